@@ -1,0 +1,91 @@
+using Scrubdown.Engine;
+
+namespace Scrubdown.Desktop;
+
+/// <summary>Sets up the runtime, its log and data folder, registers the scenes and runs the chosen host.</summary>
+internal static class GameLauncher
+{
+    public static int Run(LaunchOptions options)
+    {
+        try
+        {
+            Directory.CreateDirectory(options.DataDirectory);
+            string probe = Path.Combine(options.DataDirectory, ".write-test");
+            File.WriteAllText(probe, string.Empty);
+            File.Delete(probe);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The data folder '{options.DataDirectory}' cannot be written: {e.Message}");
+            return 1;
+        }
+
+        using var runtime = new GameRuntime(new RuntimeOptions { DataDirectory = options.DataDirectory, Headless = options.Headless });
+        EngineLog.Default = runtime.Log;
+        runtime.Log.AddSink(new ConsoleLogSink());
+        FileLogSink? fileSink = null;
+        try
+        {
+            fileSink = new FileLogSink(options.LogFile ?? Path.Combine(options.DataDirectory, "logs", "scrubdown.log"));
+            runtime.Log.AddSink(fileSink);
+            if (options.LogFile is not null && !Path.GetFullPath(options.LogFile).StartsWith(options.DataDirectory, StringComparison.Ordinal))
+            {
+                runtime.Log.AddSink(new FileLogSink(Path.Combine(options.DataDirectory, "logs", "scrubdown.log")));
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The log file cannot be opened: {e.Message}");
+            return 1;
+        }
+
+        ReportUnavailable(options);
+        runtime.Log.Write(LogLevel.Info, $"Scrubdown {runtime.Options.Version} starting ({(options.Headless ? "headless" : "window")}), data folder {options.DataDirectory}");
+        StartupScenes.Register(runtime);
+        string first = options.Scene ?? runtime.Scenes.NameOf(0);
+        if (!runtime.Scenes.Contains(first))
+        {
+            Console.Error.WriteLine($"There is no scene named '{first}'.");
+            return 2;
+        }
+
+        runtime.Scenes.LoadNow(first);
+        int code;
+        if (options.Headless)
+        {
+            var host = new HeadlessHost(runtime)
+            {
+                FixedStepSeconds = options.FixedStepHz is double hz ? 1.0 / hz : null,
+                StopAfterGameSeconds = options.Seconds,
+            };
+            code = host.Run();
+        }
+        else
+        {
+            Console.Error.WriteLine("The window is not available yet; run with --headless.");
+            code = 1;
+        }
+
+        runtime.Log.Write(LogLevel.Info, $"Scrubdown quit with exit code {code} at {runtime.Clock.GameTime:0.00} s of game time after {runtime.Clock.FrameCount} frames");
+        fileSink?.Dispose();
+        return code;
+    }
+
+    private static void ReportUnavailable(LaunchOptions o)
+    {
+        void Unavailable(bool given, string option)
+        {
+            if (given)
+            {
+                Log.Warning($"{option} is accepted but not available yet.");
+            }
+        }
+
+        Unavailable(o.Autoplay, "--autoplay");
+        Unavailable(o.ScreenshotFile is not null || o.ScreenshotAt is not null, "--screenshot");
+        Unavailable(o.DeviceProfile is not null, "--device-profile");
+        Unavailable(o.RemoteConfig is not null, "--remote-config");
+        Unavailable(o.AdsConfig is not null, "--ads-config");
+        Unavailable(o.Offline, "--offline");
+    }
+}

@@ -1,0 +1,35 @@
+namespace Scrubdown.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+public sealed class LaunchOptions
+{
+    public string DataDirectory { get; set; } = Scrubdown.Engine.RuntimeOptions.DefaultDataDirectory();
+
+    public bool Headless { get; set; }
+
+    public double? FixedStepHz { get; set; }
+
+    public double? Seconds { get; set; }
+
+    public string? Scene { get; set; }
+
+    public bool Autoplay { get; set; }
+
+    public string? ScreenshotFile { get; set; }
+
+    public double? ScreenshotAt { get; set; }
+
+    public string? LogFile { get; set; }
+
+    public string? DeviceProfile { get; set; }
+
+    public string? RemoteConfig { get; set; }
+
+    public string? AdsConfig { get; set; }
+
+    public bool Offline { get; set; }
+
+    public int? Width { get; set; }
+
+    public int? Height { get; set; }
+}

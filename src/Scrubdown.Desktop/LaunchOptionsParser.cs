@@ -1,0 +1,143 @@
+using System.CommandLine;
+using System.Globalization;
+
+namespace Scrubdown.Desktop;
+
+/// <summary>Turns the command line into <see cref="LaunchOptions"/> and runs the matching command.</summary>
+internal sealed class LaunchOptionsParser
+{
+    private readonly Option<string?> dataDir = new("--data-dir") { Description = "Folder for saves, preferences, settings, logs and the analytics database" };
+    private readonly Option<bool> headless = new("--headless") { Description = "No window and no audio device; the same game loop" };
+    private readonly Option<double?> fixedStep = new("--fixed-step") { Description = "Every frame advances game and real clocks by 1/HZ s" };
+    private readonly Option<double?> seconds = new("--seconds") { Description = "Quit through the normal quit path after N s of game clock" };
+    private readonly Option<string?> scene = new("--scene") { Description = "Start at another scene (MainMenu, GamePlay)" };
+    private readonly Option<bool> autoplay = new("--autoplay") { Description = "A bot plays the game through the player's own inputs" };
+    private readonly Option<string?> screenshot = new("--screenshot") { Description = "Save the window's picture to FILE (PNG)" };
+    private readonly Option<double?> screenshotAt = new("--screenshot-at") { Description = "When to take the screenshot, in seconds of game clock" };
+    private readonly Option<string?> log = new("--log") { Description = "Also write the engine log to FILE" };
+    private readonly Option<string?> deviceProfile = new("--device-profile") { Description = "Device values from a JSON file" };
+    private readonly Option<string?> remoteConfig = new("--remote-config") { Description = "Remote configuration document: a file or an http(s) address" };
+    private readonly Option<string?> adsConfig = new("--ads-config") { Description = "Behaviour of the simulated ad network" };
+    private readonly Option<bool> offline = new("--offline") { Description = "Behave as if there were no network" };
+    private readonly Option<int?> width = new("--width") { Description = "Window width in pixels (default 1280)" };
+    private readonly Option<int?> height = new("--height") { Description = "Window height in pixels (default 720)" };
+
+    public int Run(string[] args)
+    {
+        var root = new RootCommand("Scrubdown: a first-person cleanup game.");
+        foreach (Option option in AllOptions())
+        {
+            root.Options.Add(option);
+        }
+
+        var reportDataDir = new Option<string?>("--data-dir") { Description = "The data folder to summarise" };
+        var report = new Command("report", "Print the analytics summary of the data folder");
+        report.Options.Add(reportDataDir);
+        report.SetAction(result => ReportCommand.Run(result.GetValue(reportDataDir) ?? Scrubdown.Engine.RuntimeOptions.DefaultDataDirectory()));
+        root.Subcommands.Add(report);
+
+        root.SetAction(result =>
+        {
+            LaunchOptions options = Read(result);
+            string? problem = Validate(options);
+            if (problem is not null)
+            {
+                Console.Error.WriteLine(problem);
+                return 2;
+            }
+
+            return GameLauncher.Run(options);
+        });
+
+        ParseResult parsed = root.Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            foreach (var error in parsed.Errors)
+            {
+                Console.Error.WriteLine(error.Message);
+            }
+
+            Console.Error.WriteLine("Usage: scrubdown [options] | scrubdown report [--data-dir DIR]   (scrubdown --help lists the options)");
+            return 2;
+        }
+
+        return parsed.Invoke();
+    }
+
+    private IEnumerable<Option> AllOptions()
+    {
+        yield return dataDir;
+        yield return headless;
+        yield return fixedStep;
+        yield return seconds;
+        yield return scene;
+        yield return autoplay;
+        yield return screenshot;
+        yield return screenshotAt;
+        yield return log;
+        yield return deviceProfile;
+        yield return remoteConfig;
+        yield return adsConfig;
+        yield return offline;
+        yield return width;
+        yield return height;
+    }
+
+    private LaunchOptions Read(ParseResult r)
+    {
+        var o = new LaunchOptions
+        {
+            Headless = r.GetValue(headless),
+            FixedStepHz = r.GetValue(fixedStep),
+            Seconds = r.GetValue(seconds),
+            Scene = r.GetValue(scene),
+            Autoplay = r.GetValue(autoplay),
+            ScreenshotFile = r.GetValue(screenshot),
+            ScreenshotAt = r.GetValue(screenshotAt),
+            LogFile = r.GetValue(log),
+            DeviceProfile = r.GetValue(deviceProfile),
+            RemoteConfig = r.GetValue(remoteConfig),
+            AdsConfig = r.GetValue(adsConfig),
+            Offline = r.GetValue(offline),
+            Width = r.GetValue(width),
+            Height = r.GetValue(height),
+        };
+        string? dir = r.GetValue(dataDir);
+        if (!string.IsNullOrWhiteSpace(dir))
+        {
+            o.DataDirectory = Path.GetFullPath(dir);
+        }
+
+        return o;
+    }
+
+    internal static string? Validate(LaunchOptions o)
+    {
+        if (o.FixedStepHz is double hz && (hz <= 0 || double.IsNaN(hz) || double.IsInfinity(hz) || hz > 10000))
+        {
+            return string.Create(CultureInfo.InvariantCulture, $"--fixed-step must be a rate in Hz above 0 and at most 10000 (got {hz}).");
+        }
+
+        if (o.Seconds is double s && (s <= 0 || double.IsNaN(s) || double.IsInfinity(s)))
+        {
+            return "--seconds must be a number of seconds above 0.";
+        }
+
+        if (o.ScreenshotAt is double at && (at < 0 || double.IsNaN(at) || double.IsInfinity(at)))
+        {
+            return "--screenshot-at must be a number of seconds, 0 or more.";
+        }
+
+        if (o.Width is int w && (w < 320 || w > 16384))
+        {
+            return "--width must be between 320 and 16384 pixels.";
+        }
+
+        if (o.Height is int h && (h < 240 || h > 16384))
+        {
+            return "--height must be between 240 and 16384 pixels.";
+        }
+
+        return null;
+    }
+}
