@@ -125,7 +125,7 @@ public sealed class SequenceTests : IDisposable
         r.StartCoroutine(Await());
         host.Step(5);
         Assert.Empty(r.Marks);
-        Task.Run(() => gate.SetResult(7)).GetAwaiter().GetResult();
+        RunOnOtherThread(() => gate.SetResult(7));
         host.Step();
         Assert.Equal(new[] { "done:7" }, r.Marks);
     }
@@ -158,9 +158,16 @@ public sealed class SequenceTests : IDisposable
     {
         int mainThread = Environment.CurrentManagedThreadId;
         int ranOn = -1;
-        Task.Run(() => host.Runtime.Dispatcher.Post(() => ranOn = Environment.CurrentManagedThreadId)).GetAwaiter().GetResult();
+        RunOnOtherThread(() => host.Runtime.Dispatcher.Post(() => ranOn = Environment.CurrentManagedThreadId));
         Assert.Equal(-1, ranOn);
         host.Step();
         Assert.Equal(mainThread, ranOn);
+    }
+
+    private static void RunOnOtherThread(Action action)
+    {
+        var thread = new Thread(() => action());
+        thread.Start();
+        thread.Join();
     }
 }
