@@ -21,6 +21,7 @@ internal static class GameLauncher
         }
 
         using var runtime = new GameRuntime(new RuntimeOptions { DataDirectory = options.DataDirectory, Headless = options.Headless });
+        runtime.AddStandardSystems();
         EngineLog.Default = runtime.Log;
         runtime.Log.AddSink(new ConsoleLogSink());
         FileLogSink? fileSink = null;

@@ -22,6 +22,7 @@ public sealed class TestHost : IDisposable
         Runtime = new GameRuntime(new RuntimeOptions { DataDirectory = DataDirectory, Headless = true });
         Runtime.Log.AddSink(LogCapture);
         Runtime.ExceptionCaught += (e, _) => caught.Add(e);
+        Runtime.AddStandardSystems();
         foreach (Action<TestHost> setup in Setups)
         {
             setup(this);

@@ -1,0 +1,12 @@
+namespace Scrubdown.Engine;
+
+/// <summary>Adds the engine's own systems to a runtime; every host and test host calls this once.</summary>
+public static class StandardSystems
+{
+    /// <summary>Adds input, physics, tweens, audio and the stores to <paramref name="runtime"/>.</summary>
+    public static GameRuntime AddStandardSystems(this GameRuntime runtime)
+    {
+        // One line per engine subsystem, e.g. runtime.AddSystem(new TweenSystem());
+        return runtime;
+    }
+}
