@@ -74,7 +74,7 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     /// <summary>The colour as "#RRGGBBAA".</summary>
     public string ToHex()
     {
-        static byte B(float v) => (byte)Math.Clamp(MathF.Round(v * 255f), 0f, 255f);
-        return string.Create(CultureInfo.InvariantCulture, $"#{B(R):X2}{B(G):X2}{B(B):X2}{B(A):X2}");
+        static byte ToByte(float v) => (byte)Math.Clamp(MathF.Round(v * 255f), 0f, 255f);
+        return string.Create(CultureInfo.InvariantCulture, $"#{ToByte(R):X2}{ToByte(G):X2}{ToByte(B):X2}{ToByte(A):X2}");
     }
 }
