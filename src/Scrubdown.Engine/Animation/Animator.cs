@@ -75,6 +75,7 @@ public sealed class Animator : Component
     /// <summary>True when a trigger is waiting to play.</summary>
     public bool IsTriggerPending(string name) => pendingTriggers.Contains(name);
 
+    /// <inheritdoc />
     protected internal override void Awake()
     {
         foreach (Binding binding in bindings)
@@ -100,6 +101,7 @@ public sealed class Animator : Component
         binding.Targets = targets;
     }
 
+    /// <inheritdoc />
     protected internal override void Update()
     {
         if (playing is null)
