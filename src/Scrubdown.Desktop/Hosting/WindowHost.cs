@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Reflection;
+using System.Text.RegularExpressions;
 using Raylib_cs;
 using Scrubdown.Desktop.Rendering;
 using Scrubdown.Engine;
@@ -17,6 +19,8 @@ internal sealed class WindowHost : IDisposable
     private readonly WindowHostOptions options;
     private readonly RenderSystem world;
     private SceneRenderer? renderer;
+    private AudioDevice? audio;
+    private bool cursorLocked;
     private bool open;
     private bool everFocused;
     private bool applicationActive = true;
@@ -50,7 +54,9 @@ internal sealed class WindowHost : IDisposable
         Raylib.InitWindow(options.Width, options.Height, runtime.Options.ProductName);
         Raylib.SetWindowMinSize(320, 240);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(options.VSync ? 0 : options.MaxFrameRate);
+        // Vsync is only a hint (a virtual display ignores it), so cap at the monitor's rate as well.
+        int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        Raylib.SetTargetFPS(options.VSync ? (refresh > 0 ? refresh : 60) : options.MaxFrameRate);
         open = true;
         if (options.Fullscreen)
         {
@@ -61,7 +67,8 @@ internal sealed class WindowHost : IDisposable
         runtime.Log.Write(
             LogLevel.Info,
             $"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} ({(options.VSync ? "vsync on" : "vsync off")}{(options.Fullscreen ? ", fullscreen" : string.Empty)}); "
-            + $"{GraphicsInfo.Describe()}; Raylib-cs {typeof(Raylib).Assembly.GetName().Version}; .NET {Environment.Version}");
+            + $"{GraphicsInfo.Describe()}; Raylib-cs {RaylibVersion()}; .NET {Environment.Version}");
+        audio = AudioDevice.Open(runtime.Log);
         if (!renderer.ShaderCompiled)
         {
             runtime.Log.Write(LogLevel.Error, "The surface shader did not compile; surfaces are drawn unlit.");
@@ -99,6 +106,7 @@ internal sealed class WindowHost : IDisposable
         }
 
         TrackFocus();
+        ApplyCursor();
         if (Raylib.IsKeyPressed(KeyboardKey.F11))
         {
             Raylib.ToggleBorderlessWindowed();
@@ -132,12 +140,54 @@ internal sealed class WindowHost : IDisposable
 
     public void Dispose()
     {
+        audio?.Dispose();
+        audio = null;
         renderer?.Dispose();
         renderer = null;
         if (open)
         {
             Raylib.CloseWindow();
             open = false;
+        }
+    }
+
+    // Raylib-cs carries no assembly version; the dependency manifest beside the program names the package.
+    private static string RaylibVersion()
+    {
+        string? version = typeof(Raylib).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
+        if (!string.IsNullOrEmpty(version))
+        {
+            return version;
+        }
+
+        string manifest = Path.Combine(AppContext.BaseDirectory, Path.GetFileNameWithoutExtension(Environment.ProcessPath ?? "scrubdown") + ".deps.json");
+        try
+        {
+            Match match = Regex.Match(File.Exists(manifest) ? File.ReadAllText(manifest) : string.Empty, "\"Raylib-cs/([0-9A-Za-z.\\-]+)\"");
+            return match.Success ? match.Groups[1].Value : "(version unknown)";
+        }
+        catch (IOException)
+        {
+            return "(version unknown)";
+        }
+    }
+
+    private void ApplyCursor()
+    {
+        bool locked = world.CursorLockState == CursorLockMode.Locked && applicationActive;
+        if (locked == cursorLocked)
+        {
+            return;
+        }
+
+        cursorLocked = locked;
+        if (locked)
+        {
+            Raylib.DisableCursor();
+        }
+        else
+        {
+            Raylib.EnableCursor();
         }
     }
 
