@@ -1,3 +1,4 @@
+using Scrubdown.Desktop.Hosting;
 using Scrubdown.Engine;
 
 namespace Scrubdown.Desktop;
@@ -7,6 +8,12 @@ internal static class GameLauncher
 {
     public static int Run(LaunchOptions options)
     {
+        if (!options.Headless && !DisplayCheck.HasDisplay())
+        {
+            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+            return 1;
+        }
+
         try
         {
             Directory.CreateDirectory(options.DataDirectory);
@@ -63,8 +70,19 @@ internal static class GameLauncher
         }
         else
         {
-            Console.Error.WriteLine("The window is not available yet; run with --headless.");
-            code = 1;
+            DisplaySettings display = DisplaySettings.Load(options.DataDirectory);
+            using var window = new WindowHost(runtime, new WindowHostOptions
+            {
+                Width = options.Width ?? 1280,
+                Height = options.Height ?? 720,
+                VSync = display.VSync,
+                Fullscreen = display.Fullscreen,
+                FixedStepSeconds = options.FixedStepHz is double hz ? 1.0 / hz : null,
+                StopAfterGameSeconds = options.Seconds,
+                ScreenshotFile = options.ScreenshotFile,
+                ScreenshotAtSeconds = options.ScreenshotAt,
+            });
+            code = window.Run();
         }
 
         runtime.Log.Write(LogLevel.Info, $"Scrubdown quit with exit code {code} at {runtime.Clock.GameTime:0.00} s of game time after {runtime.Clock.FrameCount} frames");
@@ -83,7 +101,15 @@ internal static class GameLauncher
         }
 
         Unavailable(o.Autoplay, "--autoplay");
-        Unavailable(o.ScreenshotFile is not null || o.ScreenshotAt is not null, "--screenshot");
+        if (o.Headless && (o.ScreenshotFile is not null || o.ScreenshotAt is not null))
+        {
+            Log.Warning("--screenshot needs the window; it is ignored with --headless.");
+        }
+
+        if (o.ScreenshotAt is not null && o.ScreenshotFile is null)
+        {
+            Log.Warning("--screenshot-at has no effect without --screenshot FILE.");
+        }
         Unavailable(o.DeviceProfile is not null, "--device-profile");
         Unavailable(o.RemoteConfig is not null, "--remote-config");
         Unavailable(o.AdsConfig is not null, "--ads-config");

@@ -1,3 +1,4 @@
+using Scrubdown.Desktop.Scenes;
 using Scrubdown.Engine;
 
 namespace Scrubdown.Desktop;
@@ -10,5 +11,7 @@ internal static class StartupScenes
         runtime.Scenes.Register("Loading", static scene => _ = new GameObject("Loading"));
         runtime.Scenes.Register("MainMenu", static scene => _ = new GameObject("MainMenu"));
         runtime.Scenes.Register("GamePlay", static scene => _ = new GameObject("GamePlay"));
+        runtime.Scenes.Register(RenderDemoScene.Name, static scene => RenderDemoScene.Build());
+        runtime.Scenes.Register(RenderAxesScene.Name, static scene => RenderAxesScene.Build());
     }
 }

@@ -9,6 +9,7 @@ public static class StandardSystems
         // One line per engine subsystem, e.g. runtime.AddSystem(new TweenSystem());
         runtime.AddSystem(new InputSystem());
         runtime.AddSystem(new AudioSystem());
+        runtime.AddSystem(new RenderSystem());
         return runtime;
     }
 }

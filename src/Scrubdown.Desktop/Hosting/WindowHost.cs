@@ -1,0 +1,186 @@
+using System.Diagnostics;
+using System.Globalization;
+using Raylib_cs;
+using Scrubdown.Desktop.Rendering;
+using Scrubdown.Engine;
+
+namespace Scrubdown.Desktop.Hosting;
+
+/// <summary>
+/// Runs a runtime's frames in a native window: reads the window's events, runs one engine frame, draws the
+/// world and the UI, and presents. Losing focus or being minimised tells the game it is paused; closing the
+/// window quits through the normal quit path. Only call with a display available (see <see cref="DisplayCheck"/>).
+/// </summary>
+internal sealed class WindowHost : IDisposable
+{
+    private readonly GameRuntime runtime;
+    private readonly WindowHostOptions options;
+    private readonly RenderSystem world;
+    private SceneRenderer? renderer;
+    private bool open;
+    private bool everFocused;
+    private bool applicationActive = true;
+    private bool screenshotTaken;
+    private bool firstFrameReported;
+
+    public WindowHost(GameRuntime runtime, WindowHostOptions options)
+    {
+        this.runtime = runtime;
+        this.options = options;
+        world = runtime.GetSystem<RenderSystem>() ?? runtime.AddSystem(new RenderSystem());
+    }
+
+    /// <summary>Seconds from process start to the first presented frame, once it was presented.</summary>
+    public double? FirstFrameSeconds { get; private set; }
+
+    /// <summary>The scene renderer, once the window is open.</summary>
+    public SceneRenderer? Renderer => renderer;
+
+    /// <summary>Opens the window and the GPU resources; logs what the machine offers.</summary>
+    public void Open()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        ConfigFlags flags = ConfigFlags.ResizableWindow;
+        if (options.VSync)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, runtime.Options.ProductName);
+        Raylib.SetWindowMinSize(320, 240);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(options.VSync ? 0 : options.MaxFrameRate);
+        open = true;
+        if (options.Fullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+
+        renderer = new SceneRenderer();
+        runtime.Log.Write(
+            LogLevel.Info,
+            $"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} ({(options.VSync ? "vsync on" : "vsync off")}{(options.Fullscreen ? ", fullscreen" : string.Empty)}); "
+            + $"{GraphicsInfo.Describe()}; Raylib-cs {typeof(Raylib).Assembly.GetName().Version}; .NET {Environment.Version}");
+        if (!renderer.ShaderCompiled)
+        {
+            runtime.Log.Write(LogLevel.Error, "The surface shader did not compile; surfaces are drawn unlit.");
+        }
+    }
+
+    /// <summary>Runs frames until the game or the window asks to quit, then shuts the runtime down; returns the exit code.</summary>
+    public int Run()
+    {
+        if (!open)
+        {
+            Open();
+        }
+
+        while (Tick())
+        {
+        }
+
+        runtime.Shutdown();
+        return runtime.ExitCode;
+    }
+
+    /// <summary>One frame: window events, the engine frame, drawing and presenting. False once the loop should end.</summary>
+    public bool Tick()
+    {
+        if (Raylib.WindowShouldClose())
+        {
+            runtime.RequestQuit(runtime.ExitCode);
+            return false;
+        }
+
+        if (runtime.QuitRequested)
+        {
+            return false;
+        }
+
+        TrackFocus();
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+
+        double delta = options.FixedStepSeconds ?? Raylib.GetFrameTime();
+        runtime.RunFrame(delta);
+        int width = Raylib.GetScreenWidth();
+        int height = Raylib.GetScreenHeight();
+        Raylib.BeginDrawing();
+        renderer!.Draw(world, width, height, runtime.Clock.UnscaledTime);
+        FrameDrawn?.Invoke(width, height);
+        TakeScreenshotIfDue();
+        Raylib.EndDrawing();
+        if (!firstFrameReported)
+        {
+            firstFrameReported = true;
+            ReportFirstFrame();
+        }
+
+        if (options.StopAfterGameSeconds is double limit && runtime.Clock.GameTimeExact + 1e-9 >= limit)
+        {
+            runtime.RequestQuit(runtime.ExitCode);
+        }
+
+        return !runtime.QuitRequested;
+    }
+
+    /// <summary>Raised inside each frame's drawing, after the world, with the window's size: the UI draws here.</summary>
+    public event Action<int, int>? FrameDrawn;
+
+    public void Dispose()
+    {
+        renderer?.Dispose();
+        renderer = null;
+        if (open)
+        {
+            Raylib.CloseWindow();
+            open = false;
+        }
+    }
+
+    private void TrackFocus()
+    {
+        bool focused = Raylib.IsWindowFocused();
+        everFocused |= focused;
+
+        // Under a bare X server no window manager ever gives focus; only a loss after having had it counts.
+        bool active = !Raylib.IsWindowMinimized() && (focused || !everFocused);
+        if (active != applicationActive)
+        {
+            applicationActive = active;
+            runtime.RaiseApplicationPause(!active);
+        }
+    }
+
+    private void TakeScreenshotIfDue()
+    {
+        if (screenshotTaken || options.ScreenshotFile is null || runtime.Clock.GameTimeExact + 1e-9 < (options.ScreenshotAtSeconds ?? 0))
+        {
+            return;
+        }
+
+        screenshotTaken = true;
+        string path = Path.GetFullPath(options.ScreenshotFile);
+        try
+        {
+            bool saved = ScreenCapture.SavePng(path);
+            runtime.Log.Write(saved ? LogLevel.Info : LogLevel.Error, saved
+                ? string.Create(CultureInfo.InvariantCulture, $"Screenshot saved to {path} at {runtime.Clock.GameTimeExact:0.00} s of game time")
+                : $"The screenshot could not be written to {path}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            runtime.Log.Write(LogLevel.Error, $"The screenshot could not be written to {path}: {e.Message}");
+        }
+    }
+
+    private void ReportFirstFrame()
+    {
+        using var process = Process.GetCurrentProcess();
+        FirstFrameSeconds = (WallClock.Now - process.StartTime).TotalSeconds;
+        runtime.Log.Write(LogLevel.Info, string.Create(CultureInfo.InvariantCulture, $"First frame drawn {FirstFrameSeconds * 1000.0:0} ms after process start"));
+    }
+}

@@ -1,0 +1,162 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Scrubdown.Desktop.Rendering;
+
+/// <summary>
+/// The surface shader: per-pixel light from one directional light, ambient light and up to eight point lights,
+/// a soft highlight, emission and linear distance fog, in raylib's space.
+/// </summary>
+internal sealed unsafe class LitShader : IDisposable
+{
+    public const int MaxPointLights = 8;
+
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec2 uvScale;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord * uvScale;
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 viewPos;
+        uniform vec3 ambient;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform int pointCount;
+        uniform vec3 pointPosition[8];
+        uniform vec3 pointColor[8];
+        uniform float pointRange[8];
+        uniform vec3 emission;
+        uniform float shininess;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse;
+            vec3 n = normalize(fragNormal);
+            if (!gl_FrontFacing) n = -n;
+            vec3 toEye = viewPos - fragPosition;
+            float eyeDistance = length(toEye);
+            vec3 v = toEye / max(eyeDistance, 1e-4);
+            vec3 l = -sunDirection;
+            float diffuse = max(dot(n, l), 0.0);
+            float spec = pow(max(dot(n, normalize(l + v)), 0.0), 32.0) * shininess;
+            vec3 light = ambient + sunColor * diffuse;
+            vec3 highlight = sunColor * spec * step(0.0001, diffuse);
+            for (int i = 0; i < pointCount; i++)
+            {
+                vec3 d = pointPosition[i] - fragPosition;
+                float dist = length(d);
+                vec3 pl = d / max(dist, 1e-4);
+                float fade = clamp(1.0 - dist / pointRange[i], 0.0, 1.0);
+                fade *= fade;
+                float pd = max(dot(n, pl), 0.0);
+                light += pointColor[i] * pd * fade;
+                highlight += pointColor[i] * pow(max(dot(n, normalize(pl + v)), 0.0), 32.0) * shininess * fade * step(0.0001, pd);
+            }
+            vec3 color = albedo.rgb * light + highlight + emission;
+            float fog = fogRange.y > fogRange.x ? clamp((eyeDistance - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0) : 0.0;
+            finalColor = vec4(mix(color, fogColor, fog), albedo.a);
+        }
+        """;
+
+    private readonly int viewPos;
+    private readonly int ambient;
+    private readonly int sunDirection;
+    private readonly int sunColor;
+    private readonly int pointCount;
+    private readonly int pointPosition;
+    private readonly int pointColor;
+    private readonly int pointRange;
+    private readonly int emission;
+    private readonly int shininess;
+    private readonly int fogColor;
+    private readonly int fogRange;
+    private readonly int uvScale;
+
+    public LitShader()
+    {
+        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        viewPos = Raylib.GetShaderLocation(Shader, "viewPos");
+        ambient = Raylib.GetShaderLocation(Shader, "ambient");
+        sunDirection = Raylib.GetShaderLocation(Shader, "sunDirection");
+        sunColor = Raylib.GetShaderLocation(Shader, "sunColor");
+        pointCount = Raylib.GetShaderLocation(Shader, "pointCount");
+        pointPosition = Raylib.GetShaderLocation(Shader, "pointPosition");
+        pointColor = Raylib.GetShaderLocation(Shader, "pointColor");
+        pointRange = Raylib.GetShaderLocation(Shader, "pointRange");
+        emission = Raylib.GetShaderLocation(Shader, "emission");
+        shininess = Raylib.GetShaderLocation(Shader, "shininess");
+        fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
+        fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
+        uvScale = Raylib.GetShaderLocation(Shader, "uvScale");
+        Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(Shader, "matModel");
+        Shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(Shader, "matNormal");
+    }
+
+    public Shader Shader { get; }
+
+    public bool IsValid => Shader.Id != 0 && viewPos >= 0;
+
+    public void SetFrame(Vector3 eye, Vector3 ambientLight, Vector3 sunDir, Vector3 sunLight, Vector3 fog, Vector2 fogStartEnd)
+    {
+        SetVec3(viewPos, eye);
+        SetVec3(ambient, ambientLight);
+        SetVec3(sunDirection, sunDir);
+        SetVec3(sunColor, sunLight);
+        SetVec3(fogColor, fog);
+        Raylib.SetShaderValue(Shader, fogRange, &fogStartEnd, ShaderUniformDataType.Vec2);
+    }
+
+    public void SetPointLights(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> colors, ReadOnlySpan<float> ranges)
+    {
+        int n = Math.Min(positions.Length, MaxPointLights);
+        Raylib.SetShaderValue(Shader, pointCount, &n, ShaderUniformDataType.Int);
+        if (n == 0)
+        {
+            return;
+        }
+
+        fixed (Vector3* p = positions)
+        fixed (Vector3* c = colors)
+        fixed (float* r = ranges)
+        {
+            Raylib.SetShaderValueV(Shader, pointPosition, p, ShaderUniformDataType.Vec3, n);
+            Raylib.SetShaderValueV(Shader, pointColor, c, ShaderUniformDataType.Vec3, n);
+            Raylib.SetShaderValueV(Shader, pointRange, r, ShaderUniformDataType.Float, n);
+        }
+    }
+
+    public void SetSurface(Vector3 emissionLight, float gloss, Vector2 tiling)
+    {
+        SetVec3(emission, emissionLight);
+        Raylib.SetShaderValue(Shader, shininess, &gloss, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, uvScale, &tiling, ShaderUniformDataType.Vec2);
+    }
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
+
+    private void SetVec3(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, &value, ShaderUniformDataType.Vec3);
+}

@@ -1,0 +1,371 @@
+using System.Numerics;
+using Raylib_cs;
+using Scrubdown.Engine;
+using EngineColor = Scrubdown.Engine.Color;
+using EngineMaterial = Scrubdown.Engine.Material;
+using RayColor = Raylib_cs.Color;
+using RayMaterial = Raylib_cs.Material;
+
+namespace Scrubdown.Desktop.Rendering;
+
+/// <summary>
+/// Draws the render system's world each frame: culls renderers the camera cannot see, draws opaque ones
+/// grouped by material, then outlines, then transparent ones farthest first, particles, and last the
+/// highlight glow with depth testing off (so it shows through walls). Nothing is allocated per frame once
+/// the scratch arrays have grown to the scene's size.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private readonly LitShader lit = new();
+    private readonly FlatShader flat = new();
+    private readonly GpuMeshCache meshes = new();
+    private readonly TextureCache textures = new();
+    private readonly List<MeshRenderer> highlightScratch = new(32);
+    private readonly Vector3[] pointPositions = new Vector3[LitShader.MaxPointLights];
+    private readonly Vector3[] pointColors = new Vector3[LitShader.MaxPointLights];
+    private readonly float[] pointRanges = new float[LitShader.MaxPointLights];
+    private readonly float[] pointDistances = new float[LitShader.MaxPointLights];
+    private RayMaterial litMaterial;
+    private RayMaterial flatMaterial;
+    private Texture2D particleTexture;
+    private MeshRenderer[] visible = new MeshRenderer[256];
+    private long[] opaqueKeys = new long[256];
+    private long[] transparentKeys = new long[256];
+    private FrameStats stats;
+
+    public SceneRenderer()
+    {
+        litMaterial = Raylib.LoadMaterialDefault();
+        litMaterial.Shader = lit.Shader;
+        flatMaterial = Raylib.LoadMaterialDefault();
+        flatMaterial.Shader = flat.Shader;
+        Image dot = Raylib.GenImageGradientRadial(32, 32, 0.3f, RayColor.White, new RayColor(255, 255, 255, 0));
+        particleTexture = Raylib.LoadTextureFromImage(dot);
+        Raylib.UnloadImage(dot);
+    }
+
+    public bool ShaderCompiled => lit.IsValid;
+
+    public FrameStats LastFrame => stats;
+
+    public Shader LitShaderHandle => lit.Shader;
+
+    public RayMaterial LitMaterial => litMaterial;
+
+    public GpuMeshCache Meshes => meshes;
+
+    public TextureCache Textures => textures;
+
+    /// <summary>Draws the world seen by the main camera into the current frame (inside BeginDrawing).</summary>
+    public void Draw(RenderSystem world, int width, int height, float seconds)
+    {
+        stats = default;
+        Engine.Camera? camera = world.MainCamera;
+        if (camera is null)
+        {
+            Raylib.ClearBackground(RayColor.Black);
+            return;
+        }
+
+        Raylib.ClearBackground(ToRay(camera.ClearColor));
+        float aspect = height > 0 ? (float)width / height : 1f;
+        Frustum frustum = camera.GetFrustum(aspect);
+        Vector3 eye = camera.Transform.Position;
+        Vector3 forward = camera.Transform.Forward;
+        int opaqueCount = 0;
+        int transparentCount = 0;
+        int visibleCount = 0;
+        ReadOnlySpan<MeshRenderer> renderers = world.Renderers;
+        EnsureCapacity(renderers.Length);
+        for (int i = 0; i < renderers.Length; i++)
+        {
+            MeshRenderer r = renderers[i];
+            EngineMaterial? material = r.Material;
+            if (r.Mesh is null || material is null)
+            {
+                continue;
+            }
+
+            Bounds bounds = r.WorldBounds;
+            if (!frustum.Intersects(bounds))
+            {
+                stats.MeshesCulled++;
+                continue;
+            }
+
+            int slot = visibleCount++;
+            visible[slot] = r;
+            if (material.IsTransparent)
+            {
+                float depth = MathF.Max(0f, Vector3.Dot(bounds.Center - eye, forward));
+                uint bits = BitConverter.SingleToUInt32Bits(depth);
+                transparentKeys[transparentCount++] = ((long)(uint.MaxValue - bits) << 32) | (uint)slot;
+            }
+            else
+            {
+                opaqueKeys[opaqueCount++] = ((long)material.Id << 32) | (uint)slot;
+            }
+        }
+
+        opaqueKeys.AsSpan(0, opaqueCount).Sort();
+        transparentKeys.AsSpan(0, transparentCount).Sort();
+        SetLights(world, eye);
+        Raylib.BeginMode3D(ToRay(camera));
+        DrawLitPass(opaqueKeys.AsSpan(0, opaqueCount));
+        DrawOutlines(opaqueKeys.AsSpan(0, opaqueCount));
+        Rlgl.DisableDepthMask();
+        DrawLitPass(transparentKeys.AsSpan(0, transparentCount));
+        DrawOutlines(transparentKeys.AsSpan(0, transparentCount));
+        DrawParticles(world, camera);
+        Rlgl.EnableDepthMask();
+        DrawHighlights(world, seconds);
+        Raylib.EndMode3D();
+        Array.Clear(visible, 0, visibleCount);
+        if (world.Settings.CrosshairVisible)
+        {
+            DrawCrosshair(width, height, world.Settings.CrosshairColor);
+        }
+    }
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        textures.Dispose();
+        Raylib.UnloadTexture(particleTexture);
+        lit.Dispose();
+        flat.Dispose();
+    }
+
+    internal static RayColor ToRay(EngineColor c)
+        => new((byte)Math.Clamp((int)(c.R * 255f + 0.5f), 0, 255), (byte)Math.Clamp((int)(c.G * 255f + 0.5f), 0, 255), (byte)Math.Clamp((int)(c.B * 255f + 0.5f), 0, 255), (byte)Math.Clamp((int)(c.A * 255f + 0.5f), 0, 255));
+
+    internal static Camera3D ToRay(Engine.Camera camera)
+    {
+        Engine.Transform t = camera.Transform;
+        Vector3 position = t.Position;
+        Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
+        return new Camera3D(RaylibSpace.Point(position), RaylibSpace.Point(position + t.Forward), RaylibSpace.Direction(t.Up), camera.FieldOfView, CameraProjection.Perspective);
+    }
+
+    private static Vector3 Rgb(EngineColor c, float k = 1f) => new(c.R * k, c.G * k, c.B * k);
+
+    private void EnsureCapacity(int count)
+    {
+        if (visible.Length < count)
+        {
+            int size = Math.Max(count, visible.Length * 2);
+            visible = new MeshRenderer[size];
+            opaqueKeys = new long[size];
+            transparentKeys = new long[size];
+        }
+    }
+
+    private void SetLights(RenderSystem world, Vector3 eye)
+    {
+        Vector3 sunDirection = new(0f, -1f, 0f);
+        Vector3 sunColor = Vector3.Zero;
+        int points = 0;
+        ReadOnlySpan<Light> lights = world.Lights;
+        bool sunFound = false;
+        for (int i = 0; i < lights.Length; i++)
+        {
+            Light light = lights[i];
+            if (light.Type == LightType.Directional)
+            {
+                if (!sunFound)
+                {
+                    sunFound = true;
+                    sunDirection = RaylibSpace.Direction(light.Transform.Forward);
+                    sunColor = Rgb(light.Color, light.Intensity);
+                }
+
+                continue;
+            }
+
+            // Keep the nearest point lights to the eye, by insertion into a short sorted list.
+            Vector3 position = light.Transform.Position;
+            float distance = Vector3.DistanceSquared(position, eye);
+            int at = points;
+            while (at > 0 && pointDistances[at - 1] > distance)
+            {
+                at--;
+            }
+
+            if (at >= LitShader.MaxPointLights)
+            {
+                continue;
+            }
+
+            int last = Math.Min(points, LitShader.MaxPointLights - 1);
+            for (int k = last; k > at; k--)
+            {
+                pointDistances[k] = pointDistances[k - 1];
+                pointPositions[k] = pointPositions[k - 1];
+                pointColors[k] = pointColors[k - 1];
+                pointRanges[k] = pointRanges[k - 1];
+            }
+
+            pointDistances[at] = distance;
+            pointPositions[at] = RaylibSpace.Point(position);
+            pointColors[at] = Rgb(light.Color, light.Intensity);
+            pointRanges[at] = MathF.Max(0.01f, light.Range);
+            points = Math.Min(points + 1, LitShader.MaxPointLights);
+        }
+
+        RenderSettings settings = world.Settings;
+        Vector2 fog = settings.FogEnabled ? new Vector2(settings.FogStart, settings.FogEnd) : Vector2.Zero;
+        lit.SetFrame(RaylibSpace.Point(eye), Rgb(settings.AmbientColor), sunDirection, sunColor, Rgb(settings.FogColor), fog);
+        lit.SetPointLights(pointPositions.AsSpan(0, points), pointColors.AsSpan(0, points), pointRanges.AsSpan(0, points));
+    }
+
+    private void DrawLitPass(ReadOnlySpan<long> keys)
+    {
+        EngineMaterial? current = null;
+        for (int i = 0; i < keys.Length; i++)
+        {
+            MeshRenderer r = visible[(int)(uint)keys[i]];
+            EngineMaterial material = r.Material!;
+            if (!ReferenceEquals(material, current))
+            {
+                current = material;
+                stats.MaterialSwitches++;
+                litMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.Get(material.Texture);
+                EngineColor color = material.IsTransparent ? material.Color : material.Color.WithAlpha(1f);
+                litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ToRay(color);
+                Vector3 emission = material.EmissionEnabled ? Rgb(material.EmissionColor) : Vector3.Zero;
+                lit.SetSurface(emission, material.Shininess, material.TextureScale);
+            }
+
+            Raylib.DrawMesh(meshes.Get(r.Mesh!), litMaterial, RaylibSpace.ModelMatrix(r.Transform.LocalToWorldMatrix));
+            stats.MeshesDrawn++;
+        }
+    }
+
+    private void DrawOutlines(ReadOnlySpan<long> keys)
+    {
+        bool any = false;
+        for (int i = 0; i < keys.Length; i++)
+        {
+            MeshRenderer r = visible[(int)(uint)keys[i]];
+            if (!r.OutlineEnabled)
+            {
+                continue;
+            }
+
+            if (!any)
+            {
+                any = true;
+                Rlgl.SetCullFace(0);
+            }
+
+            flatMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ToRay(r.OutlineColor);
+            Raylib.DrawMesh(meshes.Get(r.Mesh!), flatMaterial, RaylibSpace.ModelMatrix(Enlarged(r, r.OutlineWidth)));
+            stats.MeshesDrawn++;
+        }
+
+        if (any)
+        {
+            Rlgl.SetCullFace(1);
+        }
+    }
+
+    // The renderer's world matrix grown about its mesh's centre so each side moves out by `margin` metres.
+    private static Matrix4x4 Enlarged(MeshRenderer r, float margin)
+    {
+        Bounds local = r.Mesh!.Bounds;
+        Vector3 scale = r.Transform.LossyScale;
+        Vector3 size = local.Size * Vector3.Abs(scale);
+        var factor = new Vector3(Grow(size.X, margin), Grow(size.Y, margin), Grow(size.Z, margin));
+        return Matrix4x4.CreateTranslation(-local.Center) * Matrix4x4.CreateScale(factor) * Matrix4x4.CreateTranslation(local.Center) * r.Transform.LocalToWorldMatrix;
+
+        static float Grow(float extent, float m) => extent < 1e-3f ? 1f : 1f + (2f * m / extent);
+    }
+
+    private void DrawParticles(RenderSystem world, Engine.Camera camera)
+    {
+        ReadOnlySpan<Engine.ParticleSystem> systems = world.ParticleSystems;
+        if (systems.Length == 0)
+        {
+            return;
+        }
+
+        Camera3D view = ToRay(camera);
+        for (int s = 0; s < systems.Length; s++)
+        {
+            ReadOnlySpan<Particle> particles = systems[s].Particles;
+            for (int i = 0; i < particles.Length; i++)
+            {
+                Raylib.DrawBillboard(view, particleTexture, RaylibSpace.Point(particles[i].Position), particles[i].Size, ToRay(particles[i].Color));
+            }
+
+            stats.Particles += particles.Length;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    private void DrawHighlights(RenderSystem world, float seconds)
+    {
+        ReadOnlySpan<Highlighter> highlighters = world.Highlighters;
+        if (highlighters.Length == 0)
+        {
+            return;
+        }
+
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableDepthMask();
+        Raylib.BeginBlendMode(BlendMode.Additive);
+        float pulse = 0.75f + (0.25f * MathF.Sin(seconds * 4f));
+        for (int h = 0; h < highlighters.Length; h++)
+        {
+            Highlighter highlighter = highlighters[h];
+            EngineColor glow = highlighter.GlowColor;
+            List<GameObject> targets = highlighter.Targets;
+            for (int t = 0; t < targets.Count; t++)
+            {
+                GameObject target = targets[t];
+                if (!target.IsAlive() || !target.ActiveInHierarchy)
+                {
+                    continue;
+                }
+
+                highlightScratch.Clear();
+                target.GetComponentsInChildren(highlightScratch);
+                for (int i = 0; i < highlightScratch.Count; i++)
+                {
+                    MeshRenderer r = highlightScratch[i];
+                    if (r.Mesh is null || !r.IsActiveAndEnabled)
+                    {
+                        continue;
+                    }
+
+                    Raylib_cs.Mesh gpu = meshes.Get(r.Mesh);
+                    Rlgl.SetCullFace(0);
+                    flatMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ToRay(glow.WithAlpha(glow.A * 0.45f * pulse));
+                    Raylib.DrawMesh(gpu, flatMaterial, RaylibSpace.ModelMatrix(Enlarged(r, 0.06f)));
+                    Rlgl.SetCullFace(1);
+                    flatMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ToRay(glow.WithAlpha(glow.A * 0.6f * pulse));
+                    Raylib.DrawMesh(gpu, flatMaterial, RaylibSpace.ModelMatrix(r.Transform.LocalToWorldMatrix));
+                    stats.MeshesDrawn += 2;
+                }
+            }
+        }
+
+        highlightScratch.Clear();
+        Raylib.EndBlendMode();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableDepthTest();
+    }
+
+    private static void DrawCrosshair(int width, int height, EngineColor color)
+    {
+        int cx = width / 2;
+        int cy = height / 2;
+        RayColor c = ToRay(color);
+        RayColor shadow = new((byte)0, (byte)0, (byte)0, (byte)(c.A / 2));
+        Raylib.DrawRectangle(cx - 9, cy - 1, 18, 3, shadow);
+        Raylib.DrawRectangle(cx - 1, cy - 9, 3, 18, shadow);
+        Raylib.DrawRectangle(cx - 8, cy, 16, 1, c);
+        Raylib.DrawRectangle(cx, cy - 8, 1, 16, c);
+    }
+}

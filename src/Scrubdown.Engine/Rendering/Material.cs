@@ -1,0 +1,91 @@
+using System.Numerics;
+
+namespace Scrubdown.Engine;
+
+/// <summary>
+/// How a surface looks: colour (with alpha), blending, emission and an optional painted texture. Renderers
+/// that share a material are drawn together, so share one where the look is the same and copy one
+/// (<see cref="Material(Material)"/>) for a surface that changes on its own, such as a fading stain.
+/// </summary>
+public sealed class Material
+{
+    /// <summary>The keyword that switches emission on, as the game's content names it.</summary>
+    public const string EmissionKeyword = "_EMISSION";
+
+    private static int nextId;
+
+    /// <summary>A white opaque material.</summary>
+    public Material(string name = "Material")
+    {
+        Name = name;
+        Id = Interlocked.Increment(ref nextId);
+    }
+
+    /// <summary>A copy of <paramref name="source"/> that can change on its own.</summary>
+    public Material(Material source)
+        : this(source.Name)
+    {
+        Color = source.Color;
+        RenderMode = source.RenderMode;
+        EmissionEnabled = source.EmissionEnabled;
+        EmissionColor = source.EmissionColor;
+        Texture = source.Texture;
+        TextureScale = source.TextureScale;
+        Shininess = source.Shininess;
+    }
+
+    /// <summary>Name for the log.</summary>
+    public string Name { get; set; }
+
+    /// <summary>A number unique to this material in the process, the key renderers are grouped by.</summary>
+    public int Id { get; }
+
+    /// <summary>The surface colour; with <see cref="RenderMode.Transparent"/> its alpha is the opacity.</summary>
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Opaque or alpha blended.</summary>
+    public RenderMode RenderMode { get; set; } = RenderMode.Opaque;
+
+    /// <summary>Whether the surface glows with <see cref="EmissionColor"/> regardless of light (the emission keyword).</summary>
+    public bool EmissionEnabled { get; set; }
+
+    /// <summary>Light the surface gives off when emission is on; channels may exceed 1 for a stronger glow.</summary>
+    public Color EmissionColor { get; set; } = Color.Black;
+
+    /// <summary>The painted texture multiplied with <see cref="Color"/>, or null for the plain colour.</summary>
+    public ProceduralTexture? Texture { get; set; }
+
+    /// <summary>How many times the texture repeats across a face (U, V).</summary>
+    public Vector2 TextureScale { get; set; } = Vector2.One;
+
+    /// <summary>Strength of the highlights, 0 (matte) to 1 (glossy).</summary>
+    public float Shininess { get; set; } = 0.2f;
+
+    /// <summary>True for alpha-blended materials.</summary>
+    public bool IsTransparent => RenderMode == RenderMode.Transparent;
+
+    /// <summary>Switches a shader keyword on; only <see cref="EmissionKeyword"/> has an effect.</summary>
+    public void EnableKeyword(string keyword)
+    {
+        if (string.Equals(keyword, EmissionKeyword, StringComparison.Ordinal))
+        {
+            EmissionEnabled = true;
+        }
+    }
+
+    /// <summary>Switches a shader keyword off; only <see cref="EmissionKeyword"/> has an effect.</summary>
+    public void DisableKeyword(string keyword)
+    {
+        if (string.Equals(keyword, EmissionKeyword, StringComparison.Ordinal))
+        {
+            EmissionEnabled = false;
+        }
+    }
+
+    /// <summary>True when <paramref name="keyword"/> is switched on.</summary>
+    public bool IsKeywordEnabled(string keyword)
+        => string.Equals(keyword, EmissionKeyword, StringComparison.Ordinal) && EmissionEnabled;
+
+    /// <inheritdoc />
+    public override string ToString() => $"{Name} #{Id}";
+}

@@ -1,0 +1,29 @@
+namespace Scrubdown.Engine;
+
+/// <summary>Scene-wide look: ambient light, linear distance fog and the crosshair at the screen's centre.</summary>
+public sealed class RenderSettings
+{
+    /// <summary>Light that reaches every surface from all sides.</summary>
+    public Color AmbientColor { get; set; } = new(0.25f, 0.25f, 0.28f);
+
+    /// <summary>Whether distant surfaces fade into <see cref="FogColor"/>.</summary>
+    public bool FogEnabled { get; set; }
+
+    /// <summary>The colour of the fog.</summary>
+    public Color FogColor { get; set; } = new(0.6f, 0.65f, 0.7f);
+
+    /// <summary>Distance from the camera where fog begins, in metres.</summary>
+    public float FogStart { get; set; } = 20f;
+
+    /// <summary>Distance from the camera where fog hides everything, in metres (above <see cref="FogStart"/>).</summary>
+    public float FogEnd { get; set; } = 80f;
+
+    /// <summary>Whether a crosshair is drawn at the centre of the screen.</summary>
+    public bool CrosshairVisible { get; set; }
+
+    /// <summary>The crosshair's colour.</summary>
+    public Color CrosshairColor { get; set; } = new(1f, 1f, 1f, 0.85f);
+
+    /// <summary>The current runtime's settings.</summary>
+    public static RenderSettings Current => RenderSystem.Current.Settings;
+}

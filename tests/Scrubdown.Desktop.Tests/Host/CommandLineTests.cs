@@ -1,0 +1,60 @@
+using Scrubdown.Desktop.Tests.Support;
+
+namespace Scrubdown.Desktop.Tests.Host;
+
+/// <summary>Bad starts end with a clear message and the documented exit code, never a crash.</summary>
+public sealed class CommandLineTests
+{
+    [Theory]
+    [InlineData("--no-such-option")]
+    [InlineData("--fixed-step", "0")]
+    [InlineData("--fixed-step", "abc")]
+    [InlineData("--seconds", "-1")]
+    [InlineData("--screenshot-at", "-2")]
+    [InlineData("--width", "100")]
+    [InlineData("--height", "99999")]
+    public void BadOptionsExitWithTwoAndSayWhy(params string[] args)
+    {
+        string dir = ScrubdownProcess.NewFolder();
+        var (code, _, errors) = ScrubdownProcess.Run([.. args, "--headless", "--data-dir", dir]);
+
+        Assert.Equal(2, code);
+        Assert.False(string.IsNullOrWhiteSpace(errors));
+        Assert.DoesNotContain("Unhandled exception", errors, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void WithoutADisplayTheWindowIsNotOpenedAndTheWayOutIsNamed()
+    {
+        string dir = ScrubdownProcess.NewFolder();
+        var (code, _, errors) = ScrubdownProcess.Run(["--data-dir", dir, "--seconds", "0.1"], withDisplay: false);
+
+        Assert.Equal(1, code);
+        Assert.Contains("--headless", errors, StringComparison.Ordinal);
+        Assert.Contains("xvfb-run", errors, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void HeadlessRunsWithoutADisplayAndQuitsNormally()
+    {
+        string dir = ScrubdownProcess.NewFolder();
+        var (code, output, errors) = ScrubdownProcess.Run(["--headless", "--data-dir", dir, "--scene", "RenderDemo", "--fixed-step", "60", "--seconds", "1"], withDisplay: false);
+
+        Assert.True(code == 0, errors);
+        Assert.Contains("after 60 frames", output, StringComparison.Ordinal);
+        Assert.DoesNotContain("Window ", output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AnUnwritableDataFolderExitsWithOneNamingIt()
+    {
+        string dir = ScrubdownProcess.NewFolder();
+        string blocker = Path.Combine(dir, "a-file");
+        File.WriteAllText(blocker, "not a folder");
+        string dataDir = Path.Combine(blocker, "data");
+        var (code, _, errors) = ScrubdownProcess.Run(["--headless", "--data-dir", dataDir]);
+
+        Assert.Equal(1, code);
+        Assert.Contains(dataDir, errors, StringComparison.Ordinal);
+    }
+}

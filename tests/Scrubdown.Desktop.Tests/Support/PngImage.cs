@@ -1,0 +1,116 @@
+using System.Buffers.Binary;
+using System.IO.Compression;
+
+namespace Scrubdown.Desktop.Tests.Support;
+
+/// <summary>A decoded 8-bit RGB or RGBA PNG (the kind the host's screenshots are), as RGBA pixels.</summary>
+internal sealed class PngImage
+{
+    private PngImage(int width, int height, byte[] rgba)
+    {
+        Width = width;
+        Height = height;
+        Rgba = rgba;
+    }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    public byte[] Rgba { get; }
+
+    public (byte R, byte G, byte B) Pixel(int x, int y)
+    {
+        int o = ((y * Width) + x) * 4;
+        return (Rgba[o], Rgba[o + 1], Rgba[o + 2]);
+    }
+
+    public static PngImage Load(string path)
+    {
+        byte[] file = File.ReadAllBytes(path);
+        if (file.Length < 8 || BinaryPrimitives.ReadUInt64BigEndian(file) != 0x89504E470D0A1A0AUL)
+        {
+            throw new InvalidDataException($"{path} is not a PNG file.");
+        }
+
+        int width = 0, height = 0, channels = 0;
+        using var idat = new MemoryStream();
+        for (int at = 8; at + 8 <= file.Length;)
+        {
+            int length = BinaryPrimitives.ReadInt32BigEndian(file.AsSpan(at));
+            string type = System.Text.Encoding.ASCII.GetString(file, at + 4, 4);
+            ReadOnlySpan<byte> data = file.AsSpan(at + 8, length);
+            if (type == "IHDR")
+            {
+                width = BinaryPrimitives.ReadInt32BigEndian(data);
+                height = BinaryPrimitives.ReadInt32BigEndian(data[4..]);
+                if (data[8] != 8 || (data[9] != 2 && data[9] != 6) || data[12] != 0)
+                {
+                    throw new InvalidDataException("Only 8-bit, non-interlaced RGB or RGBA PNGs are read here.");
+                }
+
+                channels = data[9] == 6 ? 4 : 3;
+            }
+            else if (type == "IDAT")
+            {
+                idat.Write(data);
+            }
+
+            at += 12 + length;
+        }
+
+        idat.Position = 0;
+        using var inflater = new ZLibStream(idat, CompressionMode.Decompress);
+        using var raw = new MemoryStream();
+        inflater.CopyTo(raw);
+        return new PngImage(width, height, Unfilter(raw.ToArray(), width, height, channels));
+    }
+
+    private static byte[] Unfilter(byte[] raw, int width, int height, int channels)
+    {
+        int stride = width * channels;
+        var current = new byte[stride];
+        var previous = new byte[stride];
+        var rgba = new byte[width * height * 4];
+        for (int y = 0; y < height; y++)
+        {
+            int rowStart = y * (stride + 1);
+            byte filter = raw[rowStart];
+            for (int i = 0; i < stride; i++)
+            {
+                int left = i >= channels ? current[i - channels] : 0;
+                int up = previous[i];
+                int upLeft = i >= channels ? previous[i - channels] : 0;
+                int value = raw[rowStart + 1 + i];
+                current[i] = (byte)(filter switch
+                {
+                    1 => value + left,
+                    2 => value + up,
+                    3 => value + ((left + up) / 2),
+                    4 => value + Paeth(left, up, upLeft),
+                    _ => value,
+                });
+            }
+
+            for (int x = 0; x < width; x++)
+            {
+                int o = ((y * width) + x) * 4;
+                rgba[o] = current[x * channels];
+                rgba[o + 1] = current[(x * channels) + 1];
+                rgba[o + 2] = current[(x * channels) + 2];
+                rgba[o + 3] = channels == 4 ? current[(x * channels) + 3] : (byte)255;
+            }
+
+            (previous, current) = (current, previous);
+        }
+
+        return rgba;
+    }
+
+    private static int Paeth(int a, int b, int c)
+    {
+        int p = a + b - c;
+        int pa = Math.Abs(p - a), pb = Math.Abs(p - b), pc = Math.Abs(p - c);
+        return pa <= pb && pa <= pc ? a : pb <= pc ? b : c;
+    }
+}
