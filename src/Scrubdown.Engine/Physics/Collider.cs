@@ -43,7 +43,7 @@ public abstract class Collider : Component
 
             JQuaternion orientation = Binding.Body.Orientation;
             JVector position = Binding.Body.Position;
-            Shape.CalculateBoundingBox(ref orientation, ref position, out JBoundingBox box);
+            Shape.CalculateBoundingBox(in orientation, in position, out JBoundingBox box);
             return box.ToEngine();
         }
     }

@@ -67,7 +67,7 @@ internal sealed class PhysicsQueries
         JQuaternion rotation = Quaternion.Normalize(orientation).ToJitter();
         JVector position = center.ToJitter();
         JVector sweep = dir.ToJitter();
-        if (!world.DynamicTree.SweepCastBox(ref extents, ref rotation, ref position, ref sweep, Limit(maxDistance), sweepPre, sweepPost,
+        if (!world.DynamicTree.SweepCastBox(in extents, in rotation, in position, in sweep, Limit(maxDistance), sweepPre, sweepPost,
                 out IDynamicTreeProxy? proxy, out _, out JVector pointB, out JVector normal, out float lambda)
             || proxy is not ColliderShape shape)
         {
@@ -90,7 +90,7 @@ internal sealed class PhysicsQueries
         Configure(layerMask, triggers, null);
         JVector position = origin.ToJitter();
         JVector sweep = dir.ToJitter();
-        if (!world.DynamicTree.SweepCastSphere(radius, ref position, ref sweep, Limit(maxDistance), sweepPre, sweepPost,
+        if (!world.DynamicTree.SweepCastSphere(radius, in position, in sweep, Limit(maxDistance), sweepPre, sweepPost,
                 out IDynamicTreeProxy? proxy, out _, out JVector pointB, out JVector normal, out float lambda)
             || proxy is not ColliderShape shape)
         {
@@ -120,7 +120,7 @@ internal sealed class PhysicsQueries
         JQuaternion rotation = JQuaternion.Identity;
         JVector position = center.ToJitter();
         JVector sweep = dir.ToJitter();
-        if (!world.DynamicTree.SweepCastCapsule(radius, halfLength, ref rotation, ref position, ref sweep, distance, sweepPre, sweepPost,
+        if (!world.DynamicTree.SweepCastCapsule(radius, halfLength, in rotation, in position, in sweep, distance, sweepPre, sweepPost,
                 out IDynamicTreeProxy? proxy, out _, out _, out JVector normal, out float lambda)
             || proxy is not ColliderShape shape)
         {
@@ -151,7 +151,7 @@ internal sealed class PhysicsQueries
             var reach = new JVector(radius, radius + halfLength, radius);
             var box = new JBoundingBox(position - reach, position + reach);
             candidates.Clear();
-            world.DynamicTree.Query(candidates, ref box);
+            world.DynamicTree.Query(candidates, in box);
             bool moved = false;
             for (int i = 0; i < candidates.Count; i++)
             {
@@ -162,7 +162,7 @@ internal sealed class PhysicsQueries
 
                 JQuaternion orientation = shape.RigidBody.Orientation;
                 JVector bodyPosition = shape.RigidBody.Position;
-                if (NarrowPhase.Collision(ref capsule, ref shape, ref identity, ref orientation, ref position, ref bodyPosition,
+                if (NarrowPhase.Collision(in capsule, in shape, in identity, in orientation, in position, in bodyPosition,
                         out _, out _, out JVector normal, out float penetration) && penetration > 1e-4f)
                 {
                     // The normal runs from the capsule into the other shape; step back along it.
@@ -213,7 +213,7 @@ internal sealed class PhysicsQueries
         Configure(layerMask, triggers, null);
         var box = new JBoundingBox(min.ToJitter(), max.ToJitter());
         candidates.Clear();
-        world.DynamicTree.Query(candidates, ref box);
+        world.DynamicTree.Query(candidates, in box);
         JQuaternion rotation = Quaternion.Normalize(orientation).ToJitter();
         JVector position = center.ToJitter();
         int count = 0;
@@ -226,7 +226,7 @@ internal sealed class PhysicsQueries
 
             JQuaternion bodyOrientation = shape.RigidBody.Orientation;
             JVector bodyPosition = shape.RigidBody.Position;
-            if (NarrowPhase.Overlap(ref query, ref shape, ref rotation, ref bodyOrientation, ref position, ref bodyPosition))
+            if (NarrowPhase.Overlap(in query, in shape, in rotation, in bodyOrientation, in position, in bodyPosition))
             {
                 results[count++] = shape.Collider;
             }

@@ -42,9 +42,9 @@ internal sealed class TriggerTracker
 
             JQuaternion orientation = binding.Body.Orientation;
             JVector position = binding.Body.Position;
-            shape.CalculateBoundingBox(ref orientation, ref position, out JBoundingBox box);
+            shape.CalculateBoundingBox(in orientation, in position, out JBoundingBox box);
             candidates.Clear();
-            world.DynamicTree.Query(candidates, ref box);
+            world.DynamicTree.Query(candidates, in box);
             int triggerLayer = trigger.GameObject.Layer;
             for (int k = 0; k < candidates.Count; k++)
             {
@@ -72,7 +72,7 @@ internal sealed class TriggerTracker
 
                 JQuaternion otherOrientation = otherBinding.Body.Orientation;
                 JVector otherPosition = otherBinding.Body.Position;
-                if (NarrowPhase.Overlap(ref shape, ref otherShape, ref orientation, ref otherOrientation, ref position, ref otherPosition))
+                if (NarrowPhase.Overlap(in shape, in otherShape, in orientation, in otherOrientation, in position, in otherPosition))
                 {
                     Touch(trigger, other);
                 }
