@@ -125,7 +125,7 @@ public sealed class PhysicsSystem : EngineSystem
     {
         for (int i = 0; i < bindings.Count; i++)
         {
-            SyncBinding(bindings[i]);
+            SyncBinding(bindings[i], false);
         }
     }
 
@@ -258,7 +258,7 @@ public sealed class PhysicsSystem : EngineSystem
         if (!rb.IsKinematic)
         {
             body.SetMassInertia(rb.Mass);
-            SyncBinding(rb.Binding);
+            SyncBinding(rb.Binding, false);
         }
 
         rb.ClearPending();
@@ -336,7 +336,11 @@ public sealed class PhysicsSystem : EngineSystem
             w.SubstepCount = Math.Max(1, SubstepCount);
         }
 
-        SyncTransforms();
+        for (int i = 0; i < bindings.Count; i++)
+        {
+            SyncBinding(bindings[i], true);
+        }
+
         BuildPendingJoints(w);
         ApplyControls(dt);
         w.Step(dt, false);
@@ -345,7 +349,11 @@ public sealed class PhysicsSystem : EngineSystem
         Triggers.Evaluate();
     }
 
-    private void SyncBinding(BodyBinding binding)
+    /// <summary>
+    /// Brings a body to its transform. A kinematic rigid body that moved a little since the last step is driven there
+    /// with a velocity during the step instead, so it pushes what it meets rather than sinking into it.
+    /// </summary>
+    private void SyncBinding(BodyBinding binding, bool beforeStep)
     {
         Transform owner = binding.Owner;
         bool ownerMoved = owner.Version != binding.SyncedVersion;
@@ -361,7 +369,13 @@ public sealed class PhysicsSystem : EngineSystem
             }
         }
 
-        if (ownerMoved)
+        if (ownerMoved && beforeStep && binding.Rigidbody is { IsKinematic: true, MoveTarget: null, RotateTarget: null } kinematic
+            && IsSmallMove(binding, owner))
+        {
+            kinematic.MoveTarget = owner.Position;
+            kinematic.RotateTarget = owner.Rotation;
+        }
+        else if (ownerMoved)
         {
             Teleport(binding);
         }
@@ -371,6 +385,15 @@ public sealed class PhysicsSystem : EngineSystem
             binding.Body.Position = binding.Body.Position;
             MarkSynced(binding);
         }
+    }
+
+    private static bool IsSmallMove(BodyBinding binding, Transform owner)
+    {
+        const float LargestDriveMetres = 0.5f;
+        const float LargestDriveDot = 0.97f;
+        Vector3 distance = owner.Position - binding.Body.Position.ToEngine();
+        float turn = MathF.Abs(Quaternion.Dot(owner.Rotation, binding.Body.Orientation.ToEngine()));
+        return distance.LengthSquared() < LargestDriveMetres * LargestDriveMetres && turn > LargestDriveDot;
     }
 
     private static void MarkSynced(BodyBinding binding)

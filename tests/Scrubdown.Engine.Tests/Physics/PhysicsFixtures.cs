@@ -39,7 +39,7 @@ internal static class PhysicsFixtures
         return rb;
     }
 
-    public static PhysicsSystem System(TestHost host) => host.Runtime.GetSystem<PhysicsSystem>()!;
+    public static PhysicsSystem PhysicsOf(TestHost host) => host.Runtime.GetSystem<PhysicsSystem>()!;
 }
 
 /// <summary>Writes every trigger event it receives into a shared list, as "receiver+other" or "receiver-other".</summary>
