@@ -10,6 +10,7 @@ public static class StandardSystems
         runtime.AddSystem(new InputSystem());
         runtime.AddSystem(new AudioSystem());
         runtime.AddSystem(new RenderSystem());
+        runtime.AddSystem(new PhysicsSystem());
         return runtime;
     }
 }
