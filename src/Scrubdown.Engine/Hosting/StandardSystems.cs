@@ -7,7 +7,10 @@ public static class StandardSystems
     public static GameRuntime AddStandardSystems(this GameRuntime runtime)
     {
         // One line per engine subsystem, e.g. runtime.AddSystem(new TweenSystem());
+        runtime.AddSystem(new InputSystem());
+        runtime.AddSystem(new AudioSystem());
         runtime.AddSystem(new RenderSystem());
+        runtime.AddSystem(new PhysicsSystem());
         return runtime;
     }
 }

@@ -40,4 +40,12 @@ public readonly record struct Bounds(Vector3 Center, Vector3 Extents)
         Vector3 d = Vector3.Abs(point - Center);
         return d.X <= Extents.X && d.Y <= Extents.Y && d.Z <= Extents.Z;
     }
+
+    /// <summary>True when the two boxes overlap or touch.</summary>
+    public bool Intersects(Bounds other)
+    {
+        Vector3 d = Vector3.Abs(other.Center - Center);
+        Vector3 reach = Extents + other.Extents;
+        return d.X <= reach.X && d.Y <= reach.Y && d.Z <= reach.Z;
+    }
 }

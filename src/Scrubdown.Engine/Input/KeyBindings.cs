@@ -1,0 +1,199 @@
+using System.Text;
+using System.Text.Json;
+
+namespace Scrubdown.Engine;
+
+/// <summary>
+/// Which keys trigger which named action (see <see cref="InputActions"/>). An action may have several keys and a
+/// key may serve several actions. Saved as a small JSON document:
+/// <c>{ "bindings": { "Interact": ["E"], "Drop": ["G"] } }</c>, keys written by their <see cref="KeyCode"/> name.
+/// </summary>
+public sealed class KeyBindings
+{
+    private static readonly KeyCode[] NoKeys = Array.Empty<KeyCode>();
+
+    private readonly Dictionary<string, KeyCode[]> actions = new(StringComparer.Ordinal);
+
+    /// <summary>Grows by one on every change, so readers that cache bound keys know to look again.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>The actions that have a binding, in no particular order.</summary>
+    public IEnumerable<string> Actions => actions.Keys;
+
+    /// <summary>
+    /// The desktop layout: WASD and the arrows move, left shift runs, the left mouse button mops or swings, E
+    /// collects and interacts, F picks up, G drops, R refills, Q rinses, Tab toggles the tool wheel, 1 to 5 pick
+    /// tools, V uses vision and Escape pauses. The mouse looks (it feeds the look axes, not a binding).
+    /// </summary>
+    public static KeyBindings CreateDefaults()
+    {
+        var bindings = new KeyBindings();
+        bindings.ResetToDefaults();
+        return bindings;
+    }
+
+    /// <summary>Replaces every binding with the desktop layout of <see cref="CreateDefaults"/>.</summary>
+    public void ResetToDefaults()
+    {
+        actions.Clear();
+        actions[InputActions.MoveForward] = [KeyCode.W, KeyCode.UpArrow];
+        actions[InputActions.MoveBack] = [KeyCode.S, KeyCode.DownArrow];
+        actions[InputActions.MoveLeft] = [KeyCode.A, KeyCode.LeftArrow];
+        actions[InputActions.MoveRight] = [KeyCode.D, KeyCode.RightArrow];
+        actions[InputActions.Run] = [KeyCode.LeftShift];
+        actions[InputActions.Mop] = [KeyCode.Mouse0];
+        actions[InputActions.Collect] = [KeyCode.E];
+        actions[InputActions.Interact] = [KeyCode.E];
+        actions[InputActions.PickUp] = [KeyCode.F];
+        actions[InputActions.Drop] = [KeyCode.G];
+        actions[InputActions.Refill] = [KeyCode.R];
+        actions[InputActions.Rinse] = [KeyCode.Q];
+        actions[InputActions.ToolWheel] = [KeyCode.Tab];
+        actions[InputActions.Tool1] = [KeyCode.Alpha1];
+        actions[InputActions.Tool2] = [KeyCode.Alpha2];
+        actions[InputActions.Tool3] = [KeyCode.Alpha3];
+        actions[InputActions.Tool4] = [KeyCode.Alpha4];
+        actions[InputActions.Tool5] = [KeyCode.Alpha5];
+        actions[InputActions.Vision] = [KeyCode.V];
+        actions[InputActions.Pause] = [KeyCode.Escape];
+        Version++;
+    }
+
+    /// <summary>Binds <paramref name="action"/> to exactly <paramref name="keys"/> (none unbinds it).</summary>
+    public void Bind(string action, params KeyCode[] keys)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(action);
+        if (keys.Length == 0)
+        {
+            actions.Remove(action);
+        }
+        else
+        {
+            actions[action] = (KeyCode[])keys.Clone();
+        }
+
+        Version++;
+    }
+
+    /// <summary>The keys bound to <paramref name="action"/>; empty when it has none.</summary>
+    public IReadOnlyList<KeyCode> GetKeys(string action)
+        => actions.TryGetValue(action, out KeyCode[]? keys) ? keys : NoKeys;
+
+    /// <summary>True when <paramref name="key"/> triggers <paramref name="action"/>.</summary>
+    public bool IsBound(string action, KeyCode key)
+        => actions.TryGetValue(action, out KeyCode[]? keys) && Array.IndexOf(keys, key) >= 0;
+
+    internal KeyCode[] KeysOf(string action) => actions.TryGetValue(action, out KeyCode[]? keys) ? keys : NoKeys;
+
+    /// <summary>The bindings as the settings file's JSON text, actions sorted by name.</summary>
+    public string ToJson()
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            writer.WriteStartObject();
+            writer.WriteStartObject("bindings");
+            var names = new List<string>(actions.Keys);
+            names.Sort(StringComparer.Ordinal);
+            foreach (string name in names)
+            {
+                writer.WriteStartArray(name);
+                foreach (KeyCode key in actions[name])
+                {
+                    writer.WriteStringValue(key.ToString());
+                }
+
+                writer.WriteEndArray();
+            }
+
+            writer.WriteEndObject();
+            writer.WriteEndObject();
+        }
+
+        return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    /// <summary>
+    /// Reads bindings from the settings file's JSON text. Actions the text leaves out keep their desktop
+    /// defaults. Throws <see cref="FormatException"/> when the text is not such a document or names a key that
+    /// does not exist.
+    /// </summary>
+    public static KeyBindings FromJson(string json)
+    {
+        var bindings = CreateDefaults();
+        try
+        {
+            using JsonDocument document = JsonDocument.Parse(json);
+            if (document.RootElement.ValueKind != JsonValueKind.Object
+                || !document.RootElement.TryGetProperty("bindings", out JsonElement table)
+                || table.ValueKind != JsonValueKind.Object)
+            {
+                throw new FormatException("The key bindings file has no \"bindings\" object.");
+            }
+
+            foreach (JsonProperty action in table.EnumerateObject())
+            {
+                if (action.Value.ValueKind != JsonValueKind.Array)
+                {
+                    throw new FormatException($"The binding of '{action.Name}' is not a list of keys.");
+                }
+
+                var keys = new List<KeyCode>();
+                foreach (JsonElement item in action.Value.EnumerateArray())
+                {
+                    string? text = item.ValueKind == JsonValueKind.String ? item.GetString() : null;
+                    if (text is null || !Enum.TryParse(text, false, out KeyCode key) || !Enum.IsDefined(key) || !char.IsLetter(text[0]))
+                    {
+                        throw new FormatException($"The binding of '{action.Name}' names an unknown key '{item}'.");
+                    }
+
+                    keys.Add(key);
+                }
+
+                bindings.Bind(action.Name, keys.ToArray());
+            }
+        }
+        catch (JsonException e)
+        {
+            throw new FormatException($"The key bindings file is not valid JSON: {e.Message}", e);
+        }
+
+        return bindings;
+    }
+
+    /// <summary>
+    /// Loads the bindings file at <paramref name="path"/>. A missing file gives the defaults; a damaged one is
+    /// logged and gives the defaults too (the file is left as it is for the player to fix).
+    /// </summary>
+    public static KeyBindings Load(string path)
+    {
+        if (!File.Exists(path))
+        {
+            return CreateDefaults();
+        }
+
+        try
+        {
+            return FromJson(File.ReadAllText(path));
+        }
+        catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Key bindings in '{path}' could not be read ({e.Message}); using the default keys.");
+            return CreateDefaults();
+        }
+    }
+
+    /// <summary>Writes the bindings to <paramref name="path"/> through a temporary file, so a crash leaves the old file whole.</summary>
+    public void Save(string path)
+    {
+        string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(folder))
+        {
+            Directory.CreateDirectory(folder);
+        }
+
+        string temporary = path + ".tmp";
+        File.WriteAllText(temporary, ToJson());
+        File.Move(temporary, path, true);
+    }
+}

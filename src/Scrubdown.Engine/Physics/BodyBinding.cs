@@ -1,0 +1,42 @@
+using Jitter2.Dynamics;
+
+namespace Scrubdown.Engine;
+
+/// <summary>
+/// One Jitter2 body and the transform it follows: a rigid body's (with the colliders on it and its children),
+/// a character controller's, or a lone static collider's.
+/// </summary>
+internal sealed class BodyBinding
+{
+    public BodyBinding(RigidBody body, Transform owner, Rigidbody? rigidbody, CharacterController? controller)
+    {
+        Body = body;
+        Owner = owner;
+        Rigidbody = rigidbody;
+        Controller = controller;
+        body.Tag = this;
+    }
+
+    public RigidBody Body { get; }
+
+    public Transform Owner { get; }
+
+    public Rigidbody? Rigidbody { get; }
+
+    public CharacterController? Controller { get; }
+
+    /// <summary>True for a rigid body or a character controller: trigger volumes only report what touches one.</summary>
+    public bool CountsForTriggers => Rigidbody is not null || Controller is not null;
+
+    public List<Collider> Colliders { get; } = new(2);
+
+    /// <summary>Bodies joined to this one by a joint that does not let them collide.</summary>
+    public List<BodyBinding> IgnoredBodies { get; } = new(2);
+
+    public List<Joint> Joints { get; } = new(2);
+
+    /// <summary>The owner transform's version when body and transform last agreed.</summary>
+    public int SyncedVersion { get; set; } = -1;
+
+    public int IndexInSystem { get; set; } = -1;
+}

@@ -1,0 +1,83 @@
+using Scrubdown.Engine;
+using Scrubdown.Testing;
+
+namespace Scrubdown.Engine.Tests.Input;
+
+public sealed class KeyBindingsTests : IDisposable
+{
+    private readonly TestHost host = new();
+
+    public void Dispose() => host.Dispose();
+
+    private string PathOf(string name) => Path.Combine(host.DataDirectory, name);
+
+    [Theory]
+    [InlineData(InputActions.MoveForward, KeyCode.W)]
+    [InlineData(InputActions.MoveForward, KeyCode.UpArrow)]
+    [InlineData(InputActions.MoveLeft, KeyCode.A)]
+    [InlineData(InputActions.Run, KeyCode.LeftShift)]
+    [InlineData(InputActions.Mop, KeyCode.Mouse0)]
+    [InlineData(InputActions.Interact, KeyCode.E)]
+    [InlineData(InputActions.Collect, KeyCode.E)]
+    [InlineData(InputActions.PickUp, KeyCode.F)]
+    [InlineData(InputActions.Drop, KeyCode.G)]
+    [InlineData(InputActions.Refill, KeyCode.R)]
+    [InlineData(InputActions.Rinse, KeyCode.Q)]
+    [InlineData(InputActions.ToolWheel, KeyCode.Tab)]
+    [InlineData(InputActions.Tool5, KeyCode.Alpha5)]
+    [InlineData(InputActions.Vision, KeyCode.V)]
+    [InlineData(InputActions.Pause, KeyCode.Escape)]
+    public void Desktop_defaults(string action, KeyCode key) => Assert.True(KeyBindings.CreateDefaults().IsBound(action, key));
+
+    [Fact]
+    public void Saved_bindings_load_back_and_unlisted_actions_keep_defaults()
+    {
+        var bindings = KeyBindings.CreateDefaults();
+        bindings.Bind(InputActions.Drop, KeyCode.H, KeyCode.JoystickButton3);
+        bindings.Bind(InputActions.Vision);
+        string path = PathOf("settings/keys.json");
+        bindings.Save(path);
+
+        var loaded = KeyBindings.Load(path);
+
+        Assert.Equal(new[] { KeyCode.H, KeyCode.JoystickButton3 }, loaded.GetKeys(InputActions.Drop));
+        Assert.Equal(new[] { KeyCode.H, KeyCode.JoystickButton3 }, KeyBindings.Load(path).GetKeys(InputActions.Drop));
+        Assert.Equal(new[] { KeyCode.V }, loaded.GetKeys(InputActions.Vision));
+        Assert.Contains("\"H\"", File.ReadAllText(path), StringComparison.Ordinal);
+
+        File.WriteAllText(path, "{ \"bindings\": { \"Pause\": [\"P\"] } }");
+        loaded = KeyBindings.Load(path);
+        Assert.Equal(new[] { KeyCode.P }, loaded.GetKeys(InputActions.Pause));
+        Assert.Equal(new[] { KeyCode.G }, loaded.GetKeys(InputActions.Drop));
+    }
+
+    [Theory]
+    [InlineData("not json at all")]
+    [InlineData("{}")]
+    [InlineData("[\"E\"]")]
+    [InlineData("{ \"bindings\": { \"Drop\": \"G\" } }")]
+    [InlineData("{ \"bindings\": { \"Drop\": [\"NoSuchKey\"] } }")]
+    [InlineData("{ \"bindings\": { \"Drop\": [\"304\"] } }")]
+    [InlineData("{ \"bindings\": { \"Drop\": [7] } }")]
+    [InlineData("{ \"bindings\": { \"Drop\": [\"H\"] ")]
+    public void Damaged_file_is_logged_and_gives_the_defaults(string text)
+    {
+        string path = PathOf("keys.json");
+        File.WriteAllText(path, text);
+
+        var loaded = KeyBindings.Load(path);
+
+        Assert.Equal(new[] { KeyCode.G }, loaded.GetKeys(InputActions.Drop));
+        Assert.True(host.Logged("using the default keys"));
+        Assert.Equal(text, File.ReadAllText(path));
+    }
+
+    [Fact]
+    public void Missing_file_gives_the_defaults_quietly()
+    {
+        var loaded = KeyBindings.Load(PathOf("absent.json"));
+
+        Assert.Equal(new[] { KeyCode.E }, loaded.GetKeys(InputActions.Interact));
+        Assert.Empty(host.LogLines);
+    }
+}
