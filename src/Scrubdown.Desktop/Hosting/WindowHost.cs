@@ -3,6 +3,8 @@ using System.Globalization;
 using System.Reflection;
 using System.Text.RegularExpressions;
 using Raylib_cs;
+using Scrubdown.Desktop.Audio;
+using Scrubdown.Desktop.Input;
 using Scrubdown.Desktop.Rendering;
 using Scrubdown.Engine;
 
@@ -20,6 +22,7 @@ internal sealed class WindowHost : IDisposable
     private readonly RenderSystem world;
     private SceneRenderer? renderer;
     private AudioDevice? audio;
+    private DesktopInput? input;
     private bool cursorLocked;
     private bool open;
     private bool everFocused;
@@ -69,6 +72,11 @@ internal sealed class WindowHost : IDisposable
             $"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} ({(options.VSync ? "vsync on" : "vsync off")}{(options.Fullscreen ? ", fullscreen" : string.Empty)}); "
             + $"{GraphicsInfo.Describe()}; Raylib-cs {RaylibVersion()}; .NET {Environment.Version}");
         audio = AudioDevice.Open(runtime.Log);
+        if (audio.IsReady && runtime.GetSystem<AudioSystem>() is AudioSystem sound)
+        {
+            sound.Backend = new RaylibAudioBackend();
+        }
+        input = new DesktopInput(runtime);
         if (!renderer.ShaderCompiled)
         {
             runtime.Log.Write(LogLevel.Error, "The surface shader did not compile; surfaces are drawn unlit.");
@@ -112,6 +120,7 @@ internal sealed class WindowHost : IDisposable
             Raylib.ToggleBorderlessWindowed();
         }
 
+        input!.Poll(applicationActive);
         double delta = options.FixedStepSeconds ?? Raylib.GetFrameTime();
         runtime.RunFrame(delta);
         int width = Raylib.GetScreenWidth();
