@@ -76,7 +76,7 @@ internal static class GameLauncher
                 Width = options.Width ?? 1280,
                 Height = options.Height ?? 720,
                 VSync = display.VSync,
-                Fullscreen = display.Fullscreen,
+                Settings = display,
                 FixedStepSeconds = options.FixedStepHz is double hz ? 1.0 / hz : null,
                 StopAfterGameSeconds = options.Seconds,
                 ScreenshotFile = options.ScreenshotFile,

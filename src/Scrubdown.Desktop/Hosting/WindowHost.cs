@@ -61,7 +61,7 @@ internal sealed class WindowHost : IDisposable
         int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         Raylib.SetTargetFPS(options.VSync ? (refresh > 0 ? refresh : 60) : options.MaxFrameRate);
         open = true;
-        if (options.Fullscreen)
+        if (options.Settings?.Fullscreen == true)
         {
             Raylib.ToggleBorderlessWindowed();
         }
@@ -69,7 +69,7 @@ internal sealed class WindowHost : IDisposable
         renderer = new SceneRenderer();
         runtime.Log.Write(
             LogLevel.Info,
-            $"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} ({(options.VSync ? "vsync on" : "vsync off")}{(options.Fullscreen ? ", fullscreen" : string.Empty)}); "
+            $"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} ({(options.VSync ? "vsync on" : "vsync off")}{(options.Settings?.Fullscreen == true ? ", fullscreen" : string.Empty)}); "
             + $"{GraphicsInfo.Describe()}; Raylib-cs {RaylibVersion()}; .NET {Environment.Version}");
         audio = AudioDevice.Open(runtime.Log);
         if (audio.IsReady && runtime.GetSystem<AudioSystem>() is AudioSystem sound)
@@ -117,7 +117,7 @@ internal sealed class WindowHost : IDisposable
         ApplyCursor();
         if (Raylib.IsKeyPressed(KeyboardKey.F11))
         {
-            Raylib.ToggleBorderlessWindowed();
+            ToggleFullscreen();
         }
 
         input!.Poll(applicationActive);
@@ -197,6 +197,16 @@ internal sealed class WindowHost : IDisposable
         else
         {
             Raylib.EnableCursor();
+        }
+    }
+
+    private void ToggleFullscreen()
+    {
+        Raylib.ToggleBorderlessWindowed();
+        if (options.Settings is DisplaySettings settings)
+        {
+            settings.Fullscreen = !settings.Fullscreen;
+            settings.Save(runtime.Options.DataDirectory);
         }
     }
 
