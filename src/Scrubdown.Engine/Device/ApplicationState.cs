@@ -9,16 +9,16 @@ namespace Scrubdown.Engine;
 /// </summary>
 public sealed class ApplicationState
 {
-    private static readonly GCLatencyMode ProcessLatencyMode = GCSettings.LatencyMode;
-
     private readonly GameRuntime runtime;
     private readonly string persistentDataPath;
+    private readonly GCLatencyMode latencyModeAtStart;
     private bool persistentDataPathMade;
     private GarbageCollectorMode collectorMode;
 
     internal ApplicationState(GameRuntime runtime)
     {
         this.runtime = runtime;
+        latencyModeAtStart = GCSettings.LatencyMode;
         DataDirectory = Path.GetFullPath(runtime.Options.DataDirectory);
         persistentDataPath = Path.Combine(DataDirectory, "persistent");
         ProductName = runtime.Options.ProductName;
@@ -75,7 +75,7 @@ public sealed class ApplicationState
         {
             collectorMode = value;
             GCSettings.LatencyMode = value == GarbageCollectorMode.Enabled
-                ? ProcessLatencyMode
+                ? latencyModeAtStart
                 : GCSettings.IsServerGC ? GCLatencyMode.SustainedLowLatency : GCLatencyMode.LowLatency;
         }
     }

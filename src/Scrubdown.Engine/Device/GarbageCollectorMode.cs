@@ -9,7 +9,7 @@ namespace Scrubdown.Engine;
 /// </summary>
 public enum GarbageCollectorMode
 {
-    /// <summary>The collector runs as the runtime sees fit (the process's own latency mode).</summary>
+    /// <summary>The collector runs as the runtime sees fit (the latency mode the process had when the game started).</summary>
     Enabled,
 
     /// <summary>Automatic collections held back as far as .NET allows.</summary>
