@@ -28,6 +28,7 @@ public sealed class GameRuntime : IDisposable
         Scenes = new SceneSystem(this);
         Templates = new TemplateRegistry();
         Services = new ServiceRegistry();
+        ServiceDefaults.RegisterAll(Services, Dispatcher);
         MakeCurrent();
     }
 

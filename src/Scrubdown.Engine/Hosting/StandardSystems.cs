@@ -11,6 +11,7 @@ public static class StandardSystems
         runtime.AddSystem(new AudioSystem());
         runtime.AddSystem(new RenderSystem());
         runtime.AddSystem(new PhysicsSystem());
+        runtime.AddSystem(new PlatformSystem());
         return runtime;
     }
 }

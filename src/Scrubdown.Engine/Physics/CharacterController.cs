@@ -84,6 +84,7 @@ public sealed class CharacterController : Collider
             Transform.Position = start + motion;
             flags = CollisionFlags.None;
             IsGrounded = false;
+            Supported = false;
         }
         else if (motion.Length() < MinMoveDistance)
         {
@@ -91,8 +92,9 @@ public sealed class CharacterController : Collider
         }
         else
         {
-            flags = CharacterMotor.Move(this, System, Binding, motion, out bool grounded);
+            flags = CharacterMotor.Move(this, System, Binding, motion, out bool grounded, out bool supported);
             IsGrounded = grounded;
+            Supported = supported;
         }
 
         CollisionFlags = flags;
@@ -110,6 +112,9 @@ public sealed class CharacterController : Collider
             System?.Teleport(Binding);
         }
     }
+
+    /// <summary>True when the last move ended resting on something, walkable or not (a ledge's edge).</summary>
+    internal bool Supported { get; private set; }
 
     internal float CapsuleRadius => MathF.Max(radius, 1e-3f);
 

@@ -9,8 +9,9 @@ namespace Scrubdown.Engine;
 internal static class CharacterMotor
 {
     private const int SlideIterations = 4;
+    private const float SupportNormalY = 0.05f;
 
-    public static CollisionFlags Move(CharacterController controller, PhysicsSystem system, BodyBinding binding, Vector3 motion, out bool grounded)
+    public static CollisionFlags Move(CharacterController controller, PhysicsSystem system, BodyBinding binding, Vector3 motion, out bool grounded, out bool supported)
     {
         PhysicsQueries queries = system.Queries;
         Transform transform = controller.Transform;
@@ -26,7 +27,8 @@ internal static class CharacterMotor
         var horizontal = new Vector3(motion.X, 0f, motion.Z);
         float vertical = motion.Y;
         bool walking = horizontal.LengthSquared() > 1e-12f;
-        float stepUp = controller.IsGrounded && vertical <= 0f && walking ? MathF.Max(controller.StepOffset, 0f) : 0f;
+        // Resting on a ledge's edge counts as footing for stepping, or the controller would hang there.
+        float stepUp = controller.Supported && vertical <= 0f && walking ? MathF.Max(controller.StepOffset, 0f) : 0f;
 
         float rise = stepUp + MathF.Max(vertical, 0f);
         float risen = 0f;
@@ -46,19 +48,26 @@ internal static class CharacterMotor
         }
 
         grounded = false;
+        supported = false;
         float fall = MathF.Min(risen, stepUp) + MathF.Max(-vertical, 0f);
         if (fall > 0f)
         {
             float fallen = Sweep(queries, center, -Vector3.UnitY, fall, radius, halfLength, binding, mask, skin, out bool landed, out Vector3 ground);
             center.Y -= fallen;
             grounded = landed && ground.Y >= walkableY;
+            supported = landed && ground.Y > SupportNormalY;
         }
 
         if (!grounded)
         {
-            // Standing still on the floor is grounded too: probe just past the skin.
-            Sweep(queries, center, -Vector3.UnitY, skin * 2f + 1e-3f, radius, halfLength, binding, mask, skin, out bool touching, out Vector3 below);
-            grounded = touching && below.Y >= walkableY;
+            // Standing still on the floor is grounded too: probe just past the skin and settle onto what is there.
+            float settle = Sweep(queries, center, -Vector3.UnitY, skin * 2f + 1e-3f, radius, halfLength, binding, mask, skin, out bool touching, out Vector3 below);
+            if (touching && below.Y > SupportNormalY)
+            {
+                center.Y -= settle;
+                grounded = below.Y >= walkableY;
+                supported = true;
+            }
         }
 
         if (grounded)

@@ -13,6 +13,10 @@ namespace Scrubdown.Engine;
 /// </summary>
 public sealed class PhysicsSystem : EngineSystem
 {
+    // A kinematic body whose transform jumped further than this in one step is teleported rather than driven.
+    private const float LargestDriveMetres = 0.5f;
+    private const float LargestDriveDot = 0.97f;
+
     private readonly List<BodyBinding> bindings = new(256);
     private readonly List<Collider> colliders = new(256);
     private readonly List<Joint> joints = new(32);
@@ -389,8 +393,6 @@ public sealed class PhysicsSystem : EngineSystem
 
     private static bool IsSmallMove(BodyBinding binding, Transform owner)
     {
-        const float LargestDriveMetres = 0.5f;
-        const float LargestDriveDot = 0.97f;
         Vector3 distance = owner.Position - binding.Body.Position.ToEngine();
         float turn = MathF.Abs(Quaternion.Dot(owner.Rotation, binding.Body.Orientation.ToEngine()));
         return distance.LengthSquared() < LargestDriveMetres * LargestDriveMetres && turn > LargestDriveDot;

@@ -1,0 +1,204 @@
+using System.Text;
+using System.Text.Json;
+
+namespace Scrubdown.Engine;
+
+/// <summary>
+/// A file that is replaced whole or not at all. A write goes to a temporary file in the same folder, is flushed to
+/// disk, the current file is copied to a backup ("name.bak"), and the temporary file is renamed over the current one,
+/// so whatever instant a write is cut short at, the file holds either its complete old text or its complete new
+/// text. A read that finds the file damaged sets it aside ("name.damaged-1", "-2"...), logs one line, and falls
+/// back to the backup, which it puts back in place; a damaged file is never overwritten.
+/// </summary>
+public sealed class AtomicFile
+{
+    private static readonly UTF8Encoding Utf8NoMark = new(false);
+
+    /// <summary>Manages the file at <paramref name="path"/>; nothing is touched until it is read or written.</summary>
+    public AtomicFile(string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        Path = System.IO.Path.GetFullPath(path);
+    }
+
+    /// <summary>The file's full path.</summary>
+    public string Path { get; }
+
+    /// <summary>The previous good copy, refreshed by every write.</summary>
+    public string BackupPath => Path + ".bak";
+
+    /// <summary>Where a write puts the new text before it is renamed into place.</summary>
+    public string TemporaryPath => Path + ".tmp";
+
+    /// <summary>
+    /// Called at each step of a write (see <see cref="AtomicWriteStep"/>); an exception it throws cuts the write
+    /// short there, as a crash would. For tests of crash safety; null in normal use.
+    /// </summary>
+    public Action<AtomicWriteStep>? FaultInjector { get; set; }
+
+    /// <summary>True when the file exists.</summary>
+    public bool Exists => File.Exists(Path);
+
+    /// <summary>
+    /// Changes whenever the file is replaced, created or deleted (its last write time in ticks; a fixed value when
+    /// it is missing). Lets a store notice that someone else changed or removed its file.
+    /// </summary>
+    public long Stamp => File.GetLastWriteTimeUtc(Path).Ticks;
+
+    /// <summary>Replaces the file's content with <paramref name="text"/> (UTF-8), atomically. Creates the folder when missing.</summary>
+    public void Write(string text) => Write(Utf8NoMark.GetBytes(text));
+
+    /// <summary>Replaces the file's content with <paramref name="utf8"/>, atomically. Throws <see cref="IOException"/> when the disk refuses.</summary>
+    public void Write(ReadOnlySpan<byte> utf8)
+    {
+        string? folder = System.IO.Path.GetDirectoryName(Path);
+        if (!string.IsNullOrEmpty(folder))
+        {
+            Directory.CreateDirectory(folder);
+        }
+
+        using (var stream = new FileStream(TemporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            int half = utf8.Length / 2;
+            stream.Write(utf8[..half]);
+            FaultInjector?.Invoke(AtomicWriteStep.TemporaryHalfWritten);
+            stream.Write(utf8[half..]);
+            FaultInjector?.Invoke(AtomicWriteStep.TemporaryWritten);
+            stream.Flush(flushToDisk: true);
+        }
+
+        FaultInjector?.Invoke(AtomicWriteStep.TemporaryFlushed);
+        if (File.Exists(Path))
+        {
+            // Copied through its own temporary name so that a cut-short copy never replaces the last good backup.
+            string backupTemporary = BackupPath + ".tmp";
+            File.Copy(Path, backupTemporary, overwrite: true);
+            File.Move(backupTemporary, BackupPath, overwrite: true);
+        }
+
+        FaultInjector?.Invoke(AtomicWriteStep.BackupWritten);
+
+        // rename(2) over the old file: readers see the old file or the new one, never neither.
+        File.Move(TemporaryPath, Path, overwrite: true);
+        FaultInjector?.Invoke(AtomicWriteStep.Renamed);
+    }
+
+    /// <summary>
+    /// Reads the file and parses it with <paramref name="parse"/>, which throws <see cref="FormatException"/>
+    /// (<see cref="JsonFormatException"/>), <see cref="JsonException"/> or <see cref="InvalidDataException"/> for
+    /// a damaged text. A damaged file (or one over <paramref name="maxBytes"/>) is set aside and logged and the
+    /// backup is tried; <paramref name="description"/> names the file in that log line ("The save file").
+    /// </summary>
+    public AtomicReadResult<T> Read<T>(Func<string, T> parse, string description, long maxBytes = JsonFields.MaxTextLength)
+    {
+        ArgumentNullException.ThrowIfNull(parse);
+        if (!File.Exists(Path))
+        {
+            return new AtomicReadResult<T>(AtomicReadOutcome.Absent, default, null);
+        }
+
+        string? problem = TryParse(Path, parse, maxBytes, out T? value);
+        if (problem is null)
+        {
+            return new AtomicReadResult<T>(AtomicReadOutcome.Loaded, value, null);
+        }
+
+        string? setAside = SetAside(Path);
+        string kept = setAside is null ? "it could not be moved aside" : $"it was set aside as {System.IO.Path.GetFileName(setAside)}";
+        if (File.Exists(BackupPath))
+        {
+            string? backupProblem = TryParse(BackupPath, parse, maxBytes, out T? backupValue);
+            if (backupProblem is null)
+            {
+                string restored = "its previous good copy was restored";
+                try
+                {
+                    // Only once the damaged file is out of the way: it is never overwritten.
+                    if (setAside is not null)
+                    {
+                        Write(File.ReadAllBytes(BackupPath));
+                    }
+                    else
+                    {
+                        restored = "its previous good copy is used for now";
+                    }
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    restored = $"its previous good copy was read but could not be put back ({e.Message})";
+                }
+
+                Log.Warning($"{description} {Path} is damaged ({problem}); {kept} and {restored}.");
+                return new AtomicReadResult<T>(AtomicReadOutcome.RestoredFromBackup, backupValue, setAside);
+            }
+
+            string? backupAside = SetAside(BackupPath);
+            Log.Warning($"{description} {Path} is damaged ({problem}); {kept}. Its previous copy is damaged too ({backupProblem}) and was set aside as {System.IO.Path.GetFileName(backupAside)}; starting from defaults.");
+            return new AtomicReadResult<T>(AtomicReadOutcome.Damaged, default, setAside);
+        }
+
+        Log.Warning($"{description} {Path} is damaged ({problem}); {kept}. There is no previous good copy; starting from defaults.");
+        return new AtomicReadResult<T>(AtomicReadOutcome.Damaged, default, setAside);
+    }
+
+    /// <summary>Deletes the file, its backup and any left-over temporary file (damaged copies set aside are kept).</summary>
+    public void Delete()
+    {
+        File.Delete(TemporaryPath);
+        File.Delete(BackupPath + ".tmp");
+        File.Delete(BackupPath);
+        File.Delete(Path);
+    }
+
+    private static string? TryParse<T>(string path, Func<string, T> parse, long maxBytes, out T? value)
+    {
+        value = default;
+        try
+        {
+            long length = new FileInfo(path).Length;
+            if (length > maxBytes)
+            {
+                return $"{length} bytes, more than the {maxBytes} read";
+            }
+
+            value = parse(File.ReadAllText(path, Encoding.UTF8));
+            return null;
+        }
+        catch (Exception e) when (e is FormatException or JsonException or InvalidDataException or DecoderFallbackException)
+        {
+            return e.Message;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return "unreadable: " + e.Message;
+        }
+    }
+
+    private static string? SetAside(string path)
+    {
+        for (int n = 1; n < 10000; n++)
+        {
+            string candidate = $"{path}.damaged-{n}";
+            if (File.Exists(candidate))
+            {
+                continue;
+            }
+
+            try
+            {
+                File.Move(path, candidate, overwrite: false);
+                return candidate;
+            }
+            catch (IOException) when (File.Exists(candidate))
+            {
+                // Another process took this name at the same moment; try the next one.
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return null;
+            }
+        }
+
+        return null;
+    }
+}

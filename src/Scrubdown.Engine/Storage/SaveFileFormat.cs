@@ -1,0 +1,64 @@
+using System.Buffers;
+using System.Text.Json;
+
+namespace Scrubdown.Engine;
+
+/// <summary>
+/// The save file: one object whose keys are the save keys and whose values are the saved values in the engine's
+/// JSON form (<see cref="JsonFields"/>). No type is named in the file; a value is read as the type the caller asks for.
+/// </summary>
+internal static class SaveFileFormat
+{
+    public static byte[] Write(Dictionary<string, byte[]> entries)
+    {
+        var buffer = new ArrayBufferWriter<byte>(4096);
+        using (var writer = new Utf8JsonWriter(buffer, JsonFieldWriter.IndentedOptions))
+        {
+            writer.WriteStartObject();
+            foreach (KeyValuePair<string, byte[]> entry in entries)
+            {
+                writer.WritePropertyName(entry.Key);
+                writer.WriteRawValue(entry.Value, skipInputValidation: true);
+            }
+
+            writer.WriteEndObject();
+        }
+
+        return buffer.WrittenSpan.ToArray();
+    }
+
+    /// <summary>Splits the file's text into each key's JSON value; throws <see cref="JsonFormatException"/> when it is not one whole object.</summary>
+    public static Dictionary<string, byte[]> Read(string text)
+    {
+        byte[] utf8 = JsonFieldReader.Encode(text);
+        var entries = new Dictionary<string, byte[]>(StringComparer.Ordinal);
+        var reader = new Utf8JsonReader(utf8, JsonFieldReader.ReaderOptions);
+        try
+        {
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
+            {
+                throw JsonFieldReader.ErrorAt(utf8, reader.TokenStartIndex, "Expected the save file to be an object");
+            }
+
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                string key = reader.GetString()!;
+                reader.Read();
+                long start = reader.TokenStartIndex;
+                reader.Skip();
+                entries[key] = utf8[(int)start..(int)reader.BytesConsumed];
+            }
+
+            if (reader.TokenType != JsonTokenType.EndObject || reader.Read())
+            {
+                throw JsonFieldReader.ErrorAt(utf8, reader.TokenStartIndex, "Unexpected text in the save file");
+            }
+        }
+        catch (JsonException e)
+        {
+            throw JsonFieldReader.FromReaderError(utf8, e);
+        }
+
+        return entries;
+    }
+}

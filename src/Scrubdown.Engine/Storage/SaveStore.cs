@@ -1,0 +1,231 @@
+using System.Text.Json;
+
+namespace Scrubdown.Engine;
+
+/// <summary>
+/// The save library: typed values (numbers, booleans, strings, enumerations, lists and arrays of them, records with
+/// public fields, transforms) under string keys, kept in one file that every save rewrites atomically
+/// (<see cref="AtomicFile"/>). Before each call the file is checked for changes made behind the store's back, so
+/// deleting it makes every key read its default at once. Values are read only as the type the caller names.
+/// A damaged file is set aside and logged; a value that does not fit the asked type logs a line and gives the
+/// default. Main thread only.
+/// </summary>
+public sealed class SaveStore
+{
+    private readonly Dictionary<string, byte[]> entries = new(StringComparer.Ordinal);
+    private long loadedStamp = long.MinValue;
+
+    /// <summary>Opens the save file at <paramref name="filePath"/> (read on first use; a missing file is an empty library).</summary>
+    public SaveStore(string filePath) => File = new AtomicFile(filePath);
+
+    /// <summary>The save file (its <see cref="AtomicFile.FaultInjector"/> serves crash tests).</summary>
+    public AtomicFile File { get; }
+
+    /// <summary>
+    /// Stores <paramref name="value"/> under <paramref name="key"/> in the JSON form of <typeparamref name="T"/> and
+    /// writes the file. Throws <see cref="NotSupportedException"/> for a type with no JSON form; a disk that refuses
+    /// is logged and the value is kept in memory.
+    /// </summary>
+    public void Save<T>(string key, T value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        byte[] json = JsonFields.ToUtf8(value, typeof(T));
+        Refresh();
+        entries[key] = json;
+        WriteFile();
+    }
+
+    /// <summary>The value under <paramref name="key"/> read as <typeparamref name="T"/>; <paramref name="defaultValue"/> when absent or of another type (logged).</summary>
+    public T Load<T>(string key, T defaultValue)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        Refresh();
+        if (!entries.TryGetValue(key, out byte[]? json))
+        {
+            return defaultValue;
+        }
+
+        if (TryReadScalar(json, out T scalar))
+        {
+            return scalar;
+        }
+
+        try
+        {
+            return (T)JsonFields.ReadUtf8(json, typeof(T), null)!;
+        }
+        catch (JsonFormatException e)
+        {
+            Log.Warning($"The saved value \"{key}\" cannot be read as {typeof(T).Name} ({e.Reason}); the default is used.");
+            return defaultValue;
+        }
+    }
+
+    /// <summary>
+    /// The value under <paramref name="key"/> read as <typeparamref name="T"/>. Throws
+    /// <see cref="KeyNotFoundException"/> when nothing is saved under the key, and <see cref="InvalidDataException"/>
+    /// (after a log line) when the saved value is not a <typeparamref name="T"/>; test with <see cref="KeyExists"/>.
+    /// </summary>
+    public T Load<T>(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        Refresh();
+        if (!entries.TryGetValue(key, out byte[]? json))
+        {
+            throw new KeyNotFoundException($"Nothing is saved under the key \"{key}\" in {File.Path}.");
+        }
+
+        if (TryReadScalar(json, out T scalar))
+        {
+            return scalar;
+        }
+
+        try
+        {
+            return (T)JsonFields.ReadUtf8(json, typeof(T), null)!;
+        }
+        catch (JsonFormatException e)
+        {
+            Log.Warning($"The saved value \"{key}\" cannot be read as {typeof(T).Name} ({e.Reason}).");
+            throw new InvalidDataException($"The value saved under \"{key}\" is not a {typeof(T).Name}: {e.Reason}", e);
+        }
+    }
+
+    /// <summary>True when a value is saved under <paramref name="key"/>.</summary>
+    public bool KeyExists(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        Refresh();
+        return entries.ContainsKey(key);
+    }
+
+    /// <summary>The keys saved, in the order they were first saved.</summary>
+    public string[] GetKeys()
+    {
+        Refresh();
+        return [.. entries.Keys];
+    }
+
+    /// <summary>Removes <paramref name="key"/> and writes the file; nothing happens when it is absent.</summary>
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        Refresh();
+        if (entries.Remove(key))
+        {
+            WriteFile();
+        }
+    }
+
+    /// <summary>Deletes the save file and its backup: every key reads its default afterwards.</summary>
+    public void DeleteFile()
+    {
+        entries.Clear();
+        try
+        {
+            File.Delete();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The save file {File.Path} could not be deleted: {e.Message}");
+        }
+
+        loadedStamp = File.Stamp;
+    }
+
+    /// <summary>Stores the local position, rotation and scale of <paramref name="transform"/> under <paramref name="key"/>.</summary>
+    public void SaveTransform(string key, Transform transform)
+    {
+        ArgumentNullException.ThrowIfNull(transform);
+        Save(key, new SavedTransform
+        {
+            LocalPosition = transform.LocalPosition,
+            LocalRotation = transform.LocalRotation,
+            LocalScale = transform.LocalScale,
+        });
+    }
+
+    /// <summary>
+    /// Gives <paramref name="transform"/> the local position, rotation and scale saved under <paramref name="key"/>.
+    /// Returns false and changes nothing when the key is absent or holds something else (logged).
+    /// </summary>
+    public bool LoadInto(string key, Transform transform)
+    {
+        ArgumentNullException.ThrowIfNull(transform);
+        SavedTransform? saved = Load<SavedTransform?>(key, null);
+        if (saved is null)
+        {
+            return false;
+        }
+
+        transform.LocalPosition = saved.LocalPosition;
+        transform.LocalRotation = saved.LocalRotation;
+        transform.LocalScale = saved.LocalScale;
+        return true;
+    }
+
+    private static bool TryReadScalar<T>(byte[] json, out T value)
+    {
+        // Integers, floats and booleans are read every frame by some callers; this path neither boxes nor allocates.
+        var reader = new Utf8JsonReader(json);
+        value = default!;
+        if (!reader.Read())
+        {
+            return false;
+        }
+
+        if (typeof(T) == typeof(int) && reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out int integer))
+        {
+            value = (T)(object)integer;
+            return true;
+        }
+
+        if (typeof(T) == typeof(float) && reader.TokenType == JsonTokenType.Number && reader.TryGetSingle(out float single) && float.IsFinite(single))
+        {
+            value = (T)(object)single;
+            return true;
+        }
+
+        if (typeof(T) == typeof(bool) && reader.TokenType is JsonTokenType.True or JsonTokenType.False)
+        {
+            value = (T)(object)(reader.TokenType == JsonTokenType.True);
+            return true;
+        }
+
+        return false;
+    }
+
+    private void Refresh()
+    {
+        long stamp = File.Stamp;
+        if (stamp == loadedStamp)
+        {
+            return;
+        }
+
+        entries.Clear();
+        AtomicReadResult<Dictionary<string, byte[]>> read = File.Read(SaveFileFormat.Read, "The save file");
+        if (read.HasValue)
+        {
+            foreach (KeyValuePair<string, byte[]> entry in read.Value!)
+            {
+                entries[entry.Key] = entry.Value;
+            }
+        }
+
+        loadedStamp = File.Stamp;
+    }
+
+    private void WriteFile()
+    {
+        try
+        {
+            File.Write(SaveFileFormat.Write(entries));
+            loadedStamp = File.Stamp;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The save file {File.Path} could not be written: {e.Message}");
+        }
+    }
+}

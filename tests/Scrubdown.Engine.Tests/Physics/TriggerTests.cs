@@ -1,0 +1,163 @@
+using System.Numerics;
+using Scrubdown.Engine;
+using Scrubdown.Testing;
+using static Scrubdown.Engine.Tests.Physics.PhysicsFixtures;
+
+namespace Scrubdown.Engine.Tests.Physics;
+
+public sealed class TriggerTests
+{
+    private readonly List<string> events = new();
+
+    /// <summary>A stain's trigger volume at x = 2 and a mop whose kinematic head collider hangs off a moving arm.</summary>
+    private (TestHost Host, GameObject Arm, GameObject Head, GameObject Stain) MopAndStain()
+    {
+        var host = new TestHost();
+        host.NewScene();
+        BoxCollider stain = StaticBox(host, "Stain", new Vector3(2f, 0f, 0f), new Vector3(0.5f, 0.2f, 0.5f), trigger: true);
+        stain.GameObject.AddComponent<TriggerRecorder>().Events = events;
+        GameObject arm = host.CreateObject("Arm");
+        GameObject head = host.CreateObject("Head", arm.Transform);
+        head.Transform.LocalPosition = new Vector3(0f, 0f, 0f);
+        head.AddComponent<BoxCollider>().Size = new Vector3(0.2f);
+        head.AddComponent<Rigidbody>().IsKinematic = true;
+        head.AddComponent<TriggerRecorder>().Events = events;
+        host.Step();
+        return (host, arm, head, stain.GameObject);
+    }
+
+    [Fact]
+    public void AChildColliderSweptThroughATriggerByItsParentEntersAndExitsOnceOnBothObjects()
+    {
+        (TestHost host, GameObject arm, _, _) = MopAndStain();
+        using (host)
+        {
+            for (int i = 0; i < 80; i++)
+            {
+                arm.Transform.Position = new Vector3(i * 0.05f, 0f, 0f);
+                host.Step();
+            }
+        }
+
+        Assert.Equal(new[] { "Stain+Head", "Head+Stain", "Stain-Head", "Head-Stain" }, events);
+    }
+
+    [Fact]
+    public void AChildColliderWithoutItsOwnBodyMovedInsideAKinematicBodyEntersTheTrigger()
+    {
+        using var host = new TestHost();
+        host.NewScene();
+        StaticBox(host, "Stain", new Vector3(0f, -1f, 1f), new Vector3(0.5f, 0.2f, 0.5f), trigger: true).GameObject.AddComponent<TriggerRecorder>().Events = events;
+        GameObject mop = host.CreateObject("Mop");
+        mop.AddComponent<Rigidbody>().IsKinematic = true;
+        GameObject head = host.CreateObject("MopHead", mop.Transform);
+        head.Transform.LocalPosition = new Vector3(0f, 0f, 1f);
+        head.AddComponent<SphereCollider>().Radius = 0.1f;
+        host.Step(3);
+        Assert.Empty(events);
+
+        head.Transform.LocalPosition = new Vector3(0f, -1f, 1f);
+        host.Step(3);
+
+        Assert.Equal(new[] { "Stain+MopHead" }, events);
+    }
+
+    [Fact]
+    public void StaticCollidersDoNotTriggerEachOther()
+    {
+        using var host = new TestHost();
+        host.NewScene();
+        StaticBox(host, "Zone", Vector3.Zero, Vector3.One, trigger: true).GameObject.AddComponent<TriggerRecorder>().Events = events;
+        BoxCollider wall = StaticBox(host, "Wall", new Vector3(3f, 0f, 0f), Vector3.One);
+        host.Step();
+
+        wall.Transform.Position = Vector3.Zero;
+        host.Step(3);
+
+        Assert.Empty(events);
+    }
+
+    [Theory]
+    [InlineData("disable collider")]
+    [InlineData("deactivate object")]
+    [InlineData("deactivate parent")]
+    [InlineData("destroy object")]
+    public void AColliderSwitchedOffInsideATriggerExits(string how)
+    {
+        (TestHost host, GameObject arm, GameObject head, _) = MopAndStain();
+        using (host)
+        {
+            arm.Transform.Position = new Vector3(2f, 0f, 0f);
+            host.Step(2);
+            Assert.Equal(new[] { "Stain+Head", "Head+Stain" }, events);
+            events.Clear();
+
+            switch (how)
+            {
+                case "disable collider":
+                    head.GetComponent<BoxCollider>()!.Enabled = false;
+                    break;
+                case "deactivate object":
+                    head.SetActive(false);
+                    break;
+                case "deactivate parent":
+                    arm.SetActive(false);
+                    break;
+                default:
+                    EngineObject.Destroy(head);
+                    break;
+            }
+
+            host.Step(3);
+        }
+
+        string[] expected = how == "disable collider" ? new[] { "Stain-Head", "Head-Stain" } : new[] { "Stain-Head" };
+        Assert.Equal(expected, events);
+    }
+
+    [Fact]
+    public void AHandlerThatDestroysOrDeactivatesObjectsDoesNotBreakTheOtherDeliveries()
+    {
+        using var host = new TestHost();
+        host.NewScene();
+        BoxCollider bed = StaticBox(host, "Bed", Vector3.Zero, new Vector3(4f, 1f, 4f), trigger: true);
+        TriggerRecorder bedRecorder = bed.GameObject.AddComponent<TriggerRecorder>();
+        bedRecorder.Events = events;
+        var bodies = new List<Rigidbody>();
+        for (int i = 0; i < 4; i++)
+        {
+            Rigidbody body = DynamicBox(host, $"Body{i}", new Vector3(i - 1.5f, 3f, 0f), new Vector3(0.3f));
+            body.IsKinematic = true;
+            body.GameObject.AddComponent<TriggerRecorder>().Events = events;
+            bodies.Add(body);
+        }
+
+        bedRecorder.OnEnter = other =>
+        {
+            if (other.Name == "Body0")
+            {
+                EngineObject.Destroy(bodies[1].GameObject);
+                bodies[2].GameObject.SetActive(false);
+                EngineObject.Destroy(other.GameObject);
+            }
+        };
+        host.Step();
+
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            bodies[i].Transform.Position = new Vector3(i - 1.5f, 0f, 0f);
+        }
+
+        host.Step(3);
+
+        Assert.Contains("Bed+Body0", events);
+        Assert.Contains("Body0+Bed", events);
+        Assert.Contains("Bed+Body3", events);
+        Assert.Contains("Body3+Bed", events);
+        Assert.Equal(1, events.Count(e => e == "Bed-Body2"));
+        Assert.DoesNotContain("Bed-Body3", events);
+        Assert.DoesNotContain("Body2+Bed", events.SkipWhile(e => e != "Bed+Body0").Skip(1));
+        Assert.False(bodies[0].GameObject.IsAlive());
+        Assert.Empty(host.CaughtExceptions);
+    }
+}
