@@ -7,6 +7,7 @@ public static class StandardSystems
     public static GameRuntime AddStandardSystems(this GameRuntime runtime)
     {
         // One line per engine subsystem, e.g. runtime.AddSystem(new TweenSystem());
+        runtime.AddSystem(new UISystem());
         return runtime;
     }
 }
