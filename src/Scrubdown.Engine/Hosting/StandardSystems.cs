@@ -12,6 +12,7 @@ public static class StandardSystems
         runtime.AddSystem(new RenderSystem());
         runtime.AddSystem(new PhysicsSystem());
         runtime.AddSystem(new PlatformSystem());
+        runtime.AddSystem(new UISystem());
         return runtime;
     }
 }
