@@ -8,6 +8,7 @@ public static class StandardSystems
     {
         // One line per engine subsystem, e.g. runtime.AddSystem(new TweenSystem());
         runtime.AddSystem(new UISystem());
+        runtime.AddSystem(new TweenSystem());
         return runtime;
     }
 }
