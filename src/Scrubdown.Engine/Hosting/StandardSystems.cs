@@ -13,6 +13,7 @@ public static class StandardSystems
         runtime.AddSystem(new PhysicsSystem());
         runtime.AddSystem(new PlatformSystem());
         runtime.AddSystem(new UISystem());
+        runtime.AddSystem(new TweenSystem());
         return runtime;
     }
 }
