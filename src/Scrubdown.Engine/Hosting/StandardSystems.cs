@@ -12,6 +12,8 @@ public static class StandardSystems
         runtime.AddSystem(new RenderSystem());
         runtime.AddSystem(new PhysicsSystem());
         runtime.AddSystem(new PlatformSystem());
+        runtime.AddSystem(new UISystem());
+        runtime.AddSystem(new TweenSystem());
         return runtime;
     }
 }
