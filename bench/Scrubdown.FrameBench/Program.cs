@@ -31,6 +31,7 @@ public static class Program
         using var runtime = new GameRuntime(new RuntimeOptions { DataDirectory = data, Headless = false });
         runtime.AddStandardSystems();
         runtime.Log.AddSink(new ConsoleLogSink());
+        runtime.GetSystem<PlatformSystem>()!.Application.TargetFrameRate = -1;
         runtime.Scenes.Register("Bench", _ => RenderDemoScene.Build(meshCount));
         runtime.Scenes.LoadNow("Bench");
         using var window = new WindowHost(runtime, new WindowHostOptions { VSync = false, FixedStepSeconds = 1.0 / 60.0 });

@@ -23,6 +23,8 @@ internal sealed class WindowHost : IDisposable
     private SceneRenderer? renderer;
     private AudioDevice? audio;
     private DesktopInput? input;
+    private UiRenderer? ui;
+    private int appliedFrameRate = -2;
     private bool cursorLocked;
     private bool open;
     private bool everFocused;
@@ -58,8 +60,7 @@ internal sealed class WindowHost : IDisposable
         Raylib.SetWindowMinSize(320, 240);
         Raylib.SetExitKey(KeyboardKey.Null);
         // Vsync is only a hint (a virtual display ignores it), so cap at the monitor's rate as well.
-        int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-        Raylib.SetTargetFPS(options.VSync ? (refresh > 0 ? refresh : 60) : options.MaxFrameRate);
+        ApplyFrameRate();
         open = true;
         if (options.Settings?.Fullscreen == true)
         {
@@ -67,6 +68,13 @@ internal sealed class WindowHost : IDisposable
         }
 
         renderer = new SceneRenderer();
+        var fonts = new FontCache(FontCache.DefaultFolder);
+        if (!fonts.Available)
+        {
+            runtime.Log.Write(LogLevel.Warning, $"The fonts were not found in {FontCache.DefaultFolder}; text uses raylib's built-in font.");
+        }
+
+        ui = new UiRenderer(fonts, runtime.Log);
         runtime.Log.Write(
             LogLevel.Info,
             $"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} ({(options.VSync ? "vsync on" : "vsync off")}{(options.Settings?.Fullscreen == true ? ", fullscreen" : string.Empty)}); "
@@ -120,13 +128,21 @@ internal sealed class WindowHost : IDisposable
             ToggleFullscreen();
         }
 
-        input!.Poll(applicationActive);
-        double delta = options.FixedStepSeconds ?? Raylib.GetFrameTime();
-        runtime.RunFrame(delta);
         int width = Raylib.GetScreenWidth();
         int height = Raylib.GetScreenHeight();
+        UISystem? uiSystem = runtime.GetSystem<UISystem>();
+        ApplyScreenSize(uiSystem, width, height);
+        ApplyFrameRate();
+        input!.Poll(applicationActive, uiSystem, cursorLocked);
+        double delta = options.FixedStepSeconds ?? Raylib.GetFrameTime();
+        runtime.RunFrame(delta);
         Raylib.BeginDrawing();
         renderer!.Draw(world, width, height, runtime.Clock.UnscaledTime);
+        if (uiSystem is not null)
+        {
+            ui!.Draw(uiSystem);
+        }
+
         FrameDrawn?.Invoke(width, height);
         TakeScreenshotIfDue();
         Raylib.EndDrawing();
@@ -149,6 +165,8 @@ internal sealed class WindowHost : IDisposable
 
     public void Dispose()
     {
+        ui?.Dispose();
+        ui = null;
         audio?.Dispose();
         audio = null;
         renderer?.Dispose();
@@ -198,6 +216,43 @@ internal sealed class WindowHost : IDisposable
         {
             Raylib.EnableCursor();
         }
+    }
+
+    private void ApplyScreenSize(UISystem? uiSystem, int width, int height)
+    {
+        if (width <= 0 || height <= 0)
+        {
+            return;
+        }
+
+        uiSystem?.ScreenSize = new System.Numerics.Vector2(width, height);
+        if (runtime.GetSystem<PlatformSystem>() is PlatformSystem platform)
+        {
+            platform.Device.ScreenWidth = width;
+            platform.Device.ScreenHeight = height;
+        }
+    }
+
+    // The game's target frame rate caps the loop (0 or less: no cap of its own); with vsync the monitor's rate
+    // caps it too, since a virtual display ignores the vsync hint.
+    private void ApplyFrameRate()
+    {
+        int target = runtime.GetSystem<PlatformSystem>()?.Application.TargetFrameRate ?? 0;
+        if (target == appliedFrameRate)
+        {
+            return;
+        }
+
+        appliedFrameRate = target;
+        int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        int cap = target > 0 ? target : options.MaxFrameRate;
+        if (options.VSync)
+        {
+            int monitor = refresh > 0 ? refresh : 60;
+            cap = cap > 0 ? Math.Min(cap, monitor) : monitor;
+        }
+
+        Raylib.SetTargetFPS(cap);
     }
 
     private void ToggleFullscreen()

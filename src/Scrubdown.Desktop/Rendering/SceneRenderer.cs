@@ -39,7 +39,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         litMaterial.Shader = lit.Shader;
         flatMaterial = Raylib.LoadMaterialDefault();
         flatMaterial.Shader = flat.Shader;
-        Image dot = Raylib.GenImageGradientRadial(32, 32, 0.3f, RayColor.White, new RayColor(255, 255, 255, 0));
+        Raylib_cs.Image dot = Raylib.GenImageGradientRadial(32, 32, 0.3f, RayColor.White, new RayColor(255, 255, 255, 0));
         particleTexture = Raylib.LoadTextureFromImage(dot);
         Raylib.UnloadImage(dot);
     }

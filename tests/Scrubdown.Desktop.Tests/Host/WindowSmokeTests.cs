@@ -29,6 +29,21 @@ public sealed class WindowSmokeTests
         }
 
         Assert.True(colours.Count > 2000, $"only {colours.Count} distinct colours in the screenshot");
+
+        // The HUD's progress bar is 480 reference pixels wide at 65 %: 312 × 1280/1920 = 208 window pixels of green.
+        int longest = 0;
+        for (int y = 0; y < 200; y++)
+        {
+            int run = 0;
+            for (int x = 0; x < 640; x++)
+            {
+                var (r, g, b) = image.Pixel(x, y);
+                run = g > 150 && r < 120 && b < 120 ? run + 1 : 0;
+                longest = Math.Max(longest, run);
+            }
+        }
+
+        Assert.InRange(longest, 200, 216);
     }
 
     [WindowFact]
