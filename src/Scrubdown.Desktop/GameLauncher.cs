@@ -8,10 +8,14 @@ internal static class GameLauncher
 {
     public static int Run(LaunchOptions options)
     {
-        if (!options.Headless && !DisplayCheck.HasDisplay())
+        if (!options.Headless)
         {
-            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
-            return 1;
+            string? problem = DisplayCheck.HasDisplay() ? DisplayCheck.ProblemConnecting() : DisplayCheck.NoDisplayMessage;
+            if (problem is not null)
+            {
+                Console.Error.WriteLine(problem);
+                return 1;
+            }
         }
 
         try
@@ -48,6 +52,7 @@ internal static class GameLauncher
         }
 
         ReportUnavailable(options);
+        ApplyDeviceOptions(runtime, options);
         runtime.Log.Write(LogLevel.Info, $"Scrubdown {runtime.Options.Version} starting ({(options.Headless ? "headless" : "window")}), data folder {options.DataDirectory}");
         StartupScenes.Register(runtime);
         string first = options.Scene ?? runtime.Scenes.NameOf(0);
@@ -90,6 +95,30 @@ internal static class GameLauncher
         return code;
     }
 
+    private static void ApplyDeviceOptions(GameRuntime runtime, LaunchOptions o)
+    {
+        PlatformSystem? platform = runtime.GetSystem<PlatformSystem>();
+        if (platform is null)
+        {
+            return;
+        }
+
+        if (o.DeviceProfile is not null)
+        {
+            platform.ApplyDeviceProfile(Path.GetFullPath(o.DeviceProfile));
+        }
+
+        if (o.Offline)
+        {
+            platform.Device.Offline = true;
+        }
+
+        if (!o.Headless)
+        {
+            platform.Application.UrlOpener = SystemBrowser.Open;
+        }
+    }
+
     private static void ReportUnavailable(LaunchOptions o)
     {
         void Unavailable(bool given, string option)
@@ -110,9 +139,7 @@ internal static class GameLauncher
         {
             Log.Warning("--screenshot-at has no effect without --screenshot FILE.");
         }
-        Unavailable(o.DeviceProfile is not null, "--device-profile");
         Unavailable(o.RemoteConfig is not null, "--remote-config");
         Unavailable(o.AdsConfig is not null, "--ads-config");
-        Unavailable(o.Offline, "--offline");
     }
 }

@@ -45,8 +45,11 @@ internal sealed class WindowHost : IDisposable
     /// <summary>The scene renderer, once the window is open.</summary>
     public SceneRenderer? Renderer => renderer;
 
-    /// <summary>Opens the window and the GPU resources; logs what the machine offers.</summary>
-    public void Open()
+    /// <summary>
+    /// Opens the window and the GPU resources and logs what the machine offers. False (with the reason logged)
+    /// when the display refused the window; nothing else may be called then but <see cref="Dispose"/>.
+    /// </summary>
+    public bool Open()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         ConfigFlags flags = ConfigFlags.ResizableWindow;
@@ -57,6 +60,12 @@ internal sealed class WindowHost : IDisposable
 
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, runtime.Options.ProductName);
+        if (!Raylib.IsWindowReady())
+        {
+            runtime.Log.Write(LogLevel.Error, $"The window could not be opened. {DisplayCheck.NoDisplayHint}");
+            return false;
+        }
+
         Raylib.SetWindowMinSize(320, 240);
         Raylib.SetExitKey(KeyboardKey.Null);
         // Vsync is only a hint (a virtual display ignores it), so cap at the monitor's rate as well.
@@ -89,14 +98,16 @@ internal sealed class WindowHost : IDisposable
         {
             runtime.Log.Write(LogLevel.Error, "The surface shader did not compile; surfaces are drawn unlit.");
         }
+
+        return true;
     }
 
     /// <summary>Runs frames until the game or the window asks to quit, then shuts the runtime down; returns the exit code.</summary>
     public int Run()
     {
-        if (!open)
+        if (!open && !Open())
         {
-            Open();
+            return 1;
         }
 
         while (Tick())

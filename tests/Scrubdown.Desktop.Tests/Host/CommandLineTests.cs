@@ -35,6 +35,17 @@ public sealed class CommandLineTests
     }
 
     [Fact]
+    public void ADisplayThatDoesNotAnswerIsReportedInsteadOfCrashing()
+    {
+        string dir = ScrubdownProcess.NewFolder();
+        var (code, _, errors) = ScrubdownProcess.Run(["--data-dir", dir, "--seconds", "0.1"], display: ":87");
+
+        Assert.Equal(1, code);
+        Assert.Contains("':87' does not answer", errors, StringComparison.Ordinal);
+        Assert.Contains("--headless", errors, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void HeadlessRunsWithoutADisplayAndQuitsNormally()
     {
         string dir = ScrubdownProcess.NewFolder();

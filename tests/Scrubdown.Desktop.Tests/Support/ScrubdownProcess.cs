@@ -5,7 +5,7 @@ namespace Scrubdown.Desktop.Tests.Support;
 /// <summary>Runs the built `scrubdown` as its own process and collects what it printed and its exit code.</summary>
 internal static class ScrubdownProcess
 {
-    public static (int ExitCode, string Output, string Errors) Run(IReadOnlyList<string> arguments, bool withDisplay = true, int timeoutSeconds = 60)
+    public static (int ExitCode, string Output, string Errors) Run(IReadOnlyList<string> arguments, bool withDisplay = true, int timeoutSeconds = 60, string? display = null)
     {
         string dll = typeof(Program).Assembly.Location;
         var start = new ProcessStartInfo("dotnet")
@@ -19,6 +19,12 @@ internal static class ScrubdownProcess
         foreach (string a in arguments)
         {
             start.ArgumentList.Add(a);
+        }
+
+        if (display is not null)
+        {
+            start.Environment["DISPLAY"] = display;
+            start.Environment.Remove("WAYLAND_DISPLAY");
         }
 
         if (!withDisplay)
