@@ -27,8 +27,7 @@ internal sealed class WindowHost : IDisposable
     private int appliedFrameRate = -2;
     private bool cursorLocked;
     private bool open;
-    private bool everFocused;
-    private bool applicationActive = true;
+    private readonly FocusTracker focus = new();
     private bool screenshotTaken;
     private bool firstFrameReported;
 
@@ -144,7 +143,7 @@ internal sealed class WindowHost : IDisposable
         UISystem? uiSystem = runtime.GetSystem<UISystem>();
         ApplyScreenSize(uiSystem, width, height);
         ApplyFrameRate();
-        input!.Poll(applicationActive, uiSystem, cursorLocked);
+        input!.Poll(focus.Active, uiSystem, cursorLocked);
         double delta = options.FixedStepSeconds ?? Raylib.GetFrameTime();
         runtime.RunFrame(delta);
         Raylib.BeginDrawing();
@@ -212,7 +211,7 @@ internal sealed class WindowHost : IDisposable
 
     private void ApplyCursor()
     {
-        bool locked = world.CursorLockState == CursorLockMode.Locked && applicationActive;
+        bool locked = world.CursorLockState == CursorLockMode.Locked && focus.Active;
         if (locked == cursorLocked)
         {
             return;
@@ -278,15 +277,9 @@ internal sealed class WindowHost : IDisposable
 
     private void TrackFocus()
     {
-        bool focused = Raylib.IsWindowFocused();
-        everFocused |= focused;
-
-        // Under a bare X server no window manager ever gives focus; only a loss after having had it counts.
-        bool active = !Raylib.IsWindowMinimized() && (focused || !everFocused);
-        if (active != applicationActive)
+        if (focus.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized()) is bool paused)
         {
-            applicationActive = active;
-            runtime.RaiseApplicationPause(!active);
+            runtime.RaiseApplicationPause(paused);
         }
     }
 

@@ -9,6 +9,9 @@ namespace Scrubdown.Desktop.Rendering;
 /// </summary>
 internal sealed class FontCache : IDisposable
 {
+    // Dragging the window's edge visits many sizes; past this many atlases they are all dropped and remade.
+    private const int MaxAtlases = 48;
+
     private static readonly int[] Codepoints = BuildCodepoints();
     private readonly Dictionary<int, Font> fonts = new();
     private readonly string regularPath;
@@ -38,6 +41,13 @@ internal sealed class FontCache : IDisposable
         if (!Available)
         {
             return Raylib.GetFontDefault();
+        }
+
+        if (fonts.Count >= MaxAtlases)
+        {
+            // Text already queued this frame still points at the old atlases; draw it before they go.
+            Rlgl.DrawRenderBatchActive();
+            Dispose();
         }
 
         font = Raylib.LoadFontEx(bold ? boldPath : regularPath, pixelSize, Codepoints, Codepoints.Length);
