@@ -49,6 +49,8 @@ internal static class GameLauncher
 
         ReportUnavailable(options);
         runtime.Log.Write(LogLevel.Info, $"Scrubdown {runtime.Options.Version} starting ({(options.Headless ? "headless" : "window")}), data folder {options.DataDirectory}");
+        Scrubdown.Services.AdServicesSetup.Register(runtime, ServiceSettingsFrom(options));
+        Scrubdown.Services.AnalyticsServicesSetup.Register(runtime, ServiceSettingsFrom(options));
         StartupScenes.Register(runtime);
         string first = options.Scene ?? runtime.Scenes.NameOf(0);
         if (!runtime.Scenes.Contains(first))
@@ -115,4 +117,13 @@ internal static class GameLauncher
         Unavailable(o.AdsConfig is not null, "--ads-config");
         Unavailable(o.Offline, "--offline");
     }
+
+    private static Scrubdown.Services.ServiceSettings ServiceSettingsFrom(LaunchOptions options) => new()
+    {
+        DataDirectory = options.DataDirectory,
+        AdsConfigPath = options.AdsConfig,
+        RemoteConfigSource = options.RemoteConfig,
+        Offline = options.Offline,
+        Headless = options.Headless,
+    };
 }
