@@ -31,9 +31,9 @@ public sealed class TypeTextTests : IDisposable
     public void Typed_text_shows_each_tag_whole_with_its_first_character_and_stays_well_formed()
     {
         Text text = host.Create<Text>("Tip");
-        const string Target = "<color=red>Hi</color> <b>you</b>";
+        const string target = "<color=red>Hi</color> <b>you</b>";
 
-        List<string> seen = TypeAndRecord(text, Target, 1f);
+        List<string> seen = TypeAndRecord(text, target, 1f);
 
         Assert.Equal(
             new[]
@@ -44,7 +44,7 @@ public sealed class TypeTextTests : IDisposable
                 "<color=red>Hi</color> ",
                 "<color=red>Hi</color> <b>y</b>",
                 "<color=red>Hi</color> <b>yo</b>",
-                Target,
+                target,
             },
             seen);
     }
