@@ -54,6 +54,8 @@ internal static class GameLauncher
         ReportUnavailable(options);
         ApplyDeviceOptions(runtime, options);
         runtime.Log.Write(LogLevel.Info, $"Scrubdown {runtime.Options.Version} starting ({(options.Headless ? "headless" : "window")}), data folder {options.DataDirectory}");
+        Scrubdown.Services.AdServicesSetup.Register(runtime, ServiceSettingsFrom(options));
+        Scrubdown.Services.AnalyticsServicesSetup.Register(runtime, ServiceSettingsFrom(options));
         StartupScenes.Register(runtime);
         string first = options.Scene ?? runtime.Scenes.NameOf(0);
         if (!runtime.Scenes.Contains(first))
@@ -142,4 +144,13 @@ internal static class GameLauncher
         Unavailable(o.RemoteConfig is not null, "--remote-config");
         Unavailable(o.AdsConfig is not null, "--ads-config");
     }
+
+    private static Scrubdown.Services.ServiceSettings ServiceSettingsFrom(LaunchOptions options) => new()
+    {
+        DataDirectory = options.DataDirectory,
+        AdsConfigPath = options.AdsConfig,
+        RemoteConfigSource = options.RemoteConfig,
+        Offline = options.Offline,
+        Headless = options.Headless,
+    };
 }

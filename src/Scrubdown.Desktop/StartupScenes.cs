@@ -8,9 +8,7 @@ internal static class StartupScenes
 {
     public static void Register(GameRuntime runtime)
     {
-        runtime.Scenes.Register("Loading", static scene => _ = new GameObject("Loading"));
-        runtime.Scenes.Register("MainMenu", static scene => _ = new GameObject("MainMenu"));
-        runtime.Scenes.Register("GamePlay", static scene => _ = new GameObject("GamePlay"));
+        Scrubdown.Game.GameScenes.Register(runtime);
         runtime.Scenes.Register(RenderDemoScene.Name, static scene => RenderDemoScene.Build());
         runtime.Scenes.Register(RenderAxesScene.Name, static scene => RenderAxesScene.Build());
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Image = Raylib_cs.Image;
 using Scrubdown.Engine;
 using EngineColor = Scrubdown.Engine.Color;
 using EngineMaterial = Scrubdown.Engine.Material;

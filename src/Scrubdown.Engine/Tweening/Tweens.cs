@@ -21,6 +21,17 @@ public static class Tweens
     public static Tween Fade(CanvasGroup group, float toAlpha, float seconds)
         => Add(new CanvasGroupFadeTween(System, NotNull(group), toAlpha, seconds));
 
+    /// <summary>
+    /// Fades a material's alpha to <paramref name="toAlpha"/> over <paramref name="seconds"/> seconds of game time.
+    /// The alpha is not clamped, so it can carry a level above 1.
+    /// </summary>
+    public static Tween Fade(Material material, float toAlpha, float seconds)
+        => Add(new MaterialFadeTween(System, NotNull(material), toAlpha, seconds));
+
+    /// <summary>Blends a material's colour to <paramref name="to"/> over <paramref name="seconds"/> seconds of game time.</summary>
+    public static Tween Color(Material material, Color to, float seconds)
+        => Add(new MaterialColorTween(System, NotNull(material), to, seconds));
+
     /// <summary>Animates <paramref name="graphic"/>'s colour, alpha included, to <paramref name="to"/>.</summary>
     public static Tween Color(Graphic graphic, Color to, float seconds)
         => Add(new GraphicColorTween(System, NotNull(graphic), to, seconds));

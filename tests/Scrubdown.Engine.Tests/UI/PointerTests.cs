@@ -157,7 +157,7 @@ public sealed class PointerTests : IDisposable
                 "up <200, 480>",
             },
             handler.Events);
-        Assert.True(ui.IsPointerOverUI(3) is false);
+        Assert.False(ui.IsPointerOverUI(3));
         Assert.False(ui.IsPointerOverUI(4));
         Assert.False(ui.IsPointerOverUI(9));
         ui.PointerMove(4, new Vector2(1000f, 10f));

@@ -1,0 +1,369 @@
+using System.Collections;
+using System.Globalization;
+using Scrubdown.Engine;
+
+namespace Scrubdown.Game;
+
+/// <summary>
+/// The gameplay scene's controller: starts at the stored level, initialises every site, runs the timed
+/// interstitial, keeps the vision button up to date, clears sites, moves to the next one, ends the game after the
+/// last, and carries out the pause-menu and end-panel buttons with a loading screen.
+/// </summary>
+public class GamePlay : Component
+{
+    /// <summary>The key is shown only while the current level is below this.</summary>
+    public const int LastLevelWithKey = 2;
+
+    /// <summary>The timed-ad countdown starts here and steps once a second of game time.</summary>
+    public const int AdCountdownStart = 4;
+
+    /// <summary>Vision power-ups one rewarded ad grants.</summary>
+    public const int VisionPowerUpsPerAd = 3;
+
+    /// <summary>Seconds of the loading screen's fill and of the wait after it.</summary>
+    public const float LoadingSeconds = 1f;
+
+    /// <summary>Seconds of real time between two progress checkpoints at most.</summary>
+    public const float CheckpointIntervalSeconds = 1f;
+
+    public static GamePlay? Instance;
+
+    public CircularItemMenu? circleMenu;
+    public MenuButtonSettings? axeMenuSettings;
+    public AudioClip?[] sitesBgm = Array.Empty<AudioClip?>();
+    public AudioSource? BgmAudioSource;
+    public AudioSource? audioSource;
+    public AudioClip? itemCollect;
+    public AudioClip? menuSelect;
+    public AudioClip? doorOpen;
+    public AudioClip? deadBodyDrop;
+    public AudioClip? mopeCleaning;
+    public GameObject? pausePanel;
+    public GameObject? completePanel;
+    public GameObject? loadingPanel;
+    public Image? loadingFillBar;
+    public Site[] sites = Array.Empty<Site>();
+    public GameObject? truckIndicator;
+    public CargoBed? cargoBed;
+    public Site currentSite = null!;
+    public int currentLevel;
+    public float adTimer;
+
+    /// <summary>Raised when a progress checkpoint is stored, so the player can store its position with it.</summary>
+    public static event Action? progressCheckpointSaved;
+
+    private static readonly WaitForSeconds OneSecond = new(1f);
+    private bool adCountdownRunning;
+    private bool checkpointPending;
+    private double lastCheckpointRealTime = double.NegativeInfinity;
+
+    /// <summary>True while the timed-ad countdown runs.</summary>
+    public bool IsAdCountdownRunning => adCountdownRunning;
+
+    protected override void Awake()
+    {
+        if (!Instance.IsAlive())
+        {
+            Instance = this;
+        }
+    }
+
+    protected override void Start()
+    {
+        int stored = SaveData.Level;
+        if (stored < 0 || stored >= sites.Length)
+        {
+            Log.Warning($"The stored level {stored} is not a site of this scene (0 to {sites.Length - 1}); starting at level 0.");
+            stored = 0;
+            SaveData.Level = 0;
+        }
+
+        currentLevel = stored;
+        currentSite = sites[currentLevel];
+        foreach (Site site in sites)
+        {
+            site.Init();
+        }
+
+        SetMusic();
+        ObjectiveManager.Instance?.ShowObjective(currentSite.GetObjectiveInfo());
+        UIManager.Instance?.AddProgressObjects(currentSite);
+    }
+
+    protected override void Update()
+    {
+        if (GameSettings.Current.developerMode && Input.GetKeyDown(KeyCode.Z))
+        {
+            DeleteProgress();
+        }
+
+        adTimer += Time.DeltaTime;
+        if (!adCountdownRunning && adTimer >= AdsManager.gamePlayAdTime && AdsManager.IsInterstitialAvailable())
+        {
+            adCountdownRunning = true;
+            adTimer = 0f;
+            StartCoroutine(TimedAdSequence());
+        }
+
+        UIManager? ui = UIManager.Instance;
+        if (ui is not null && ui.visionPowerUpBtn is not null && currentSite is not null)
+        {
+            bool highlighting = currentSite.highlighter is not null && currentSite.highlighter.Enabled;
+            bool show = !highlighting && (SaveData.VisionPowerUpCount > 0 || AdsManager.IsRewardedAvailable());
+            if (ui.visionPowerUpBtn.ActiveSelf != show)
+            {
+                ui.visionPowerUpBtn.SetActive(show);
+            }
+        }
+
+        if (checkpointPending && Time.RealtimeSinceStartup >= lastCheckpointRealTime + CheckpointIntervalSeconds)
+        {
+            SaveProgressCheckpoint();
+        }
+    }
+
+    private IEnumerator TimedAdSequence()
+    {
+        UIManager? ui = UIManager.Instance;
+        int counter = AdCountdownStart;
+        SetCountdownText(ui, counter);
+        ui?.adTimerPanel?.SetActive(true);
+        while (counter > 0)
+        {
+            yield return OneSecond;
+            counter--;
+            SetCountdownText(ui, counter);
+        }
+
+        ui?.adTimerPanel?.SetActive(false);
+        adTimer = 0f;
+        adCountdownRunning = false;
+        AdsManager.ShowInterstitilAd("GamePlay_Timer_AD");
+    }
+
+    private static void SetCountdownText(UIManager? ui, int counter)
+    {
+        if (ui?.adTimerText is not null)
+        {
+            ui.adTimerText.Value = " " + counter.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    public void PlaySound(AudioClip? clip)
+    {
+        if (clip is not null)
+        {
+            audioSource?.PlayOneShot(clip);
+        }
+    }
+
+    public void ShowRewardedAD() => currentSite?.adPlacer?.ShowAd();
+
+    public void HighLightObjects()
+    {
+        if (SaveData.VisionPowerUpCount <= 0)
+        {
+            AdsManager.ShowRewardedAd(GiveVisionPowerUps, "Vision_powerup");
+            return;
+        }
+
+        SaveData.VisionPowerUpCount -= 1;
+        UIManager.Instance?.UpdateVisionCounter();
+        currentSite.StartCoroutine(currentSite.Highlighting());
+    }
+
+    public void GiveVisionPowerUps()
+    {
+        AdsManager.SendAnalyticsEvent("Rewarded_Ad_Hint");
+        SaveData.VisionPowerUpCount += VisionPowerUpsPerAd;
+        UIManager.Instance?.UpdateVisionCounter();
+        HighLightObjects();
+    }
+
+    public void AddAxeToCircleMenu()
+    {
+        if (circleMenu is null || axeMenuSettings is null || circleMenu.categories.Count == 0)
+        {
+            return;
+        }
+
+        circleMenu.categories[0].buttons.Add(axeMenuSettings);
+        circleMenu.RebuildButtons();
+        circleMenu.RefreshLayout();
+    }
+
+    public void CheckForSiteClearance()
+    {
+        Site site = currentSite;
+        if (!site.IsLitterCleared() || !site.IsStainCleaned() || !site.IsDeadBodiesPlaced())
+        {
+            return;
+        }
+
+        if (site.dataBase.keyCollected)
+        {
+            ObjectiveManager.Instance?.ShowObjective(site.GetObjectiveInfo());
+            site.dataBase.siteCleared = true;
+            currentSite = ActiveNextSite();
+            UIManager.Instance?.ResetProgressBars(currentSite);
+            RequestProgressSave();
+        }
+        else if (currentLevel <= LastLevelWithKey)
+        {
+            site.nextDoorKey?.GameObject.SetActive(true);
+        }
+        else
+        {
+            AdsManager.SendAnalyticsEvent("Level_completed");
+            Log.Info("Level_completed");
+            completePanel?.SetActive(true);
+            checkpointPending = false;
+            DeleteProgress();
+        }
+    }
+
+    public void DeleteProgress()
+    {
+        foreach (Site site in sites)
+        {
+            site.ResetProgress();
+        }
+
+        SaveData.DeleteAllProgress();
+    }
+
+    public static void SetLayerRecursively(GameObject? obj, int newLayer)
+    {
+        if (obj is null)
+        {
+            return;
+        }
+
+        obj.Layer = newLayer;
+        for (int i = 0; i < obj.Transform.ChildCount; i++)
+        {
+            SetLayerRecursively(obj.Transform.GetChild(i).GameObject, newLayer);
+        }
+    }
+
+    public Site ActiveNextSite()
+    {
+        currentLevel++;
+        SaveData.Level = SaveData.Level + 1;
+        if (currentLevel >= sites.Length)
+        {
+            // The last site ends the game before this is reached; a scene with fewer sites than levels stays put.
+            Log.Error($"There is no site for level {currentLevel}.");
+            currentLevel = sites.Length - 1;
+            return sites[currentLevel];
+        }
+
+        Site next = sites[currentLevel];
+        next.GameObject.SetActive(true);
+        return next;
+    }
+
+    public void SetMusic()
+    {
+        if (BgmAudioSource is null || currentLevel >= sitesBgm.Length)
+        {
+            return;
+        }
+
+        BgmAudioSource.Clip = sitesBgm[currentLevel];
+        BgmAudioSource.Play();
+    }
+
+    public void Pause()
+    {
+        AdsManager.ShowMrec();
+        AdsManager.ShowInterstitilAd("Pause");
+        AdsManager.SendAnalyticsEvent("Pause_clk");
+        pausePanel?.SetActive(true);
+    }
+
+    public void Resume()
+    {
+        AdsManager.HideMrec();
+        pausePanel?.SetActive(false);
+    }
+
+    public void PauseRestart()
+    {
+        AdsManager.SendAnalyticsEvent("Pause_restart_clk");
+        Restart();
+    }
+
+    public void CompleteRestart()
+    {
+        AdsManager.SendAnalyticsEvent("Level_completed_restart");
+        Restart();
+    }
+
+    public void Restart()
+    {
+        AdsManager.HideMrec();
+        StartCoroutine(LoadScene("GamePlay"));
+    }
+
+    public void Next()
+    {
+        AdsManager.HideMrec();
+        StartCoroutine(LoadScene("GamePlay"));
+    }
+
+    public void PauseHome()
+    {
+        AdsManager.SendAnalyticsEvent("Pause_Home_clk");
+        Home(true);
+    }
+
+    public void Home(bool saveProgress)
+    {
+        AdsManager.HideMrec();
+        if (saveProgress)
+        {
+            foreach (Site site in sites)
+            {
+                SaveData.SaveSiteProgress(site.ID, site.dataBase);
+            }
+        }
+
+        StartCoroutine(LoadScene("MainMenu"));
+    }
+
+    private IEnumerator LoadScene(string sceneName)
+    {
+        if (loadingFillBar is not null)
+        {
+            loadingFillBar.FillAmount = 0f;
+        }
+
+        loadingPanel?.SetActive(true);
+        if (loadingFillBar is not null)
+        {
+            Tweens.Fill(loadingFillBar, 1f, LoadingSeconds);
+        }
+
+        yield return OneSecond;
+        SceneManager.LoadSceneAsync(sceneName);
+    }
+
+    /// <summary>
+    /// Asks for every site's record (and the player's position) to be stored soon, at most once a second, so a
+    /// crash or a power cut loses at most the last second of work.
+    /// </summary>
+    public void RequestProgressSave() => checkpointPending = true;
+
+    private void SaveProgressCheckpoint()
+    {
+        checkpointPending = false;
+        lastCheckpointRealTime = Time.RealtimeSinceStartup;
+        foreach (Site site in sites)
+        {
+            SaveData.SaveSiteProgress(site.ID, site.dataBase);
+        }
+
+        progressCheckpointSaved?.Invoke();
+    }
+}

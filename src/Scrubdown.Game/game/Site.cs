@@ -1,0 +1,333 @@
+using System.Collections;
+using System.Globalization;
+using Scrubdown.Engine;
+
+namespace Scrubdown.Game;
+
+/// <summary>
+/// One cleanable location (one level): gathers its litter, stains, bodies and torture objects, counts what the
+/// player finishes, keeps the site's progress record, refreshes the HUD, asks the game flow to check clearance,
+/// runs the vision highlight and carries out the ad offers' rewards.
+/// </summary>
+public class Site : Component
+{
+    /// <summary>Share of a kind cleaned by hand since the last reward that switches the ad offer on, in percent.</summary>
+    public const float AdOfferThresholdPercent = 5f;
+
+    /// <summary>Share of a kind one reward cleans.</summary>
+    public const float RewardShare = 0.2f;
+
+    /// <summary>Length of a vision highlight in seconds of game time.</summary>
+    public const float HighlightSeconds = 6f;
+
+    public string ID = string.Empty;
+    public Color emissonColor = new(1f, 0.2f, 0.2f);
+    public SiteData dataBase = new();
+    public AdPlacer? adPlacer;
+    public Highlighter? highlighter;
+    public List<ProgressElements> progressElements = new();
+    public string[] objectivesInfo = Array.Empty<string>();
+    public List<Litter> litters = new();
+    public List<Stain> stains = new();
+    public List<DeadBody> deadBodies = new();
+    public List<TortureObject> tortureObjects = new();
+    public GameObject? siteAllItems;
+    public Key? nextDoorKey;
+    public int litterCollected;
+    public int litterCounterForAD;
+    public int stainCleaned;
+    public int stainCounterForAD;
+    public int deadBodiesCollected;
+    public int tortureObjectsCollected;
+    private int infoIndex;
+
+    private static readonly WaitForSeconds HighlightWait = new(HighlightSeconds);
+
+    /// <summary>Gathers the objects, restores the saved progress and subscribes to the objects' completion callbacks.</summary>
+    public void Init()
+    {
+        GetReferences();
+        LoadProgress();
+        foreach (Litter litter in litters)
+        {
+            if (litter.IsAlive())
+            {
+                litter.onCollect += LitterCollected;
+            }
+        }
+
+        foreach (Stain stain in stains)
+        {
+            stain.onClean += StainCleaned;
+        }
+
+        foreach (DeadBody body in deadBodies)
+        {
+            body.onPlaced += DeadBodyPlaced;
+            body.onDrop += DeadBodyDrop;
+        }
+
+        if (nextDoorKey is not null)
+        {
+            nextDoorKey.onCollect += KeyCollected;
+        }
+    }
+
+    public void GetReferences()
+    {
+        litters.Clear();
+        stains.Clear();
+        deadBodies.Clear();
+        tortureObjects.Clear();
+        Gather(litters);
+        Gather(stains);
+        Gather(deadBodies);
+        Gather(tortureObjects);
+        Log.Info("Done");
+    }
+
+    private void Gather<T>(List<T> into) where T : Component
+    {
+        foreach (T found in GameObject.GetComponentsInChildren<T>(includeInactive: false))
+        {
+            if (found.GameObject.ActiveInHierarchy && !into.Contains(found))
+            {
+                into.Add(found);
+            }
+        }
+    }
+
+    /// <summary>Restores the site from its saved record, or starts a fresh record that shares the objects' own records.</summary>
+    public void LoadProgress() => SiteProgressRestorer.Load(this);
+
+    /// <summary>Clears every flag of the site's record; the scene changes only when it starts again.</summary>
+    public void ResetProgress() => SiteProgressRestorer.Reset(this);
+
+    public void LitterCollected(Litter litter)
+    {
+        litter.onCollect -= LitterCollected;
+        int index = litters.IndexOf(litter);
+        if (index >= 0 && index < dataBase.litterData.Count)
+        {
+            dataBase.litterData[index].isCollected = true;
+        }
+
+        litterCollected++;
+        litterCounterForAD++;
+        MaybeSwitchOnOffer(litterCounterForAD, litters.Count);
+        UIManager.Instance?.UpdateProgressBars(this);
+        GamePlay.Instance?.RequestProgressSave();
+        if (litterCollected < litters.Count)
+        {
+            return;
+        }
+
+        GamePlay.Instance?.CheckForSiteClearance();
+        AdsManager.SendAnalyticsEvent($"Site_{SiteNumber()}_All_litters_collected");
+    }
+
+    public void StainCleaned(Stain stain)
+    {
+        stain.onClean -= StainCleaned;
+        int index = stains.IndexOf(stain);
+        if (index >= 0 && index < dataBase.stainData.Count)
+        {
+            dataBase.stainData[index].isCleaned = true;
+        }
+
+        stainCleaned++;
+        stainCounterForAD++;
+        MaybeSwitchOnOffer(stainCounterForAD, stains.Count);
+        UIManager.Instance?.UpdateProgressBars(this);
+        GamePlay.Instance?.RequestProgressSave();
+        if (stainCleaned < stains.Count)
+        {
+            return;
+        }
+
+        GamePlay.Instance?.CheckForSiteClearance();
+        AdsManager.SendAnalyticsEvent($"Site_{SiteNumber()}_All_blood_removed");
+    }
+
+    public void DeadBodyPlaced(DeadBody deadBody)
+    {
+        deadBody.onPlaced -= DeadBodyPlaced;
+        int index = deadBodies.IndexOf(deadBody);
+        if (index >= 0 && index < dataBase.deadBodyData.Count)
+        {
+            dataBase.deadBodyData[index].isCollected = true;
+        }
+
+        deadBodiesCollected++;
+        UIManager.Instance?.UpdateProgressBars(this);
+        GamePlay.Instance?.RequestProgressSave();
+        if (deadBodiesCollected < deadBodies.Count)
+        {
+            return;
+        }
+
+        GamePlay.Instance?.CheckForSiteClearance();
+        AdsManager.SendAnalyticsEvent($"Site_{SiteNumber()}_All_deadbodies_placed");
+    }
+
+    public void DeadBodyDrop(DeadBody deadBody)
+    {
+        int index = deadBodies.IndexOf(deadBody);
+        if (index < 0 || index >= dataBase.deadBodyData.Count)
+        {
+            return;
+        }
+
+        DeadBodyData entry = dataBase.deadBodyData[index];
+        entry.position = deadBody.Transform.Position;
+        entry.rotaion = deadBody.Transform.Rotation;
+        GamePlay.Instance?.RequestProgressSave();
+    }
+
+    public void KeyCollected()
+    {
+        dataBase.keyCollected = true;
+        if (nextDoorKey is not null)
+        {
+            nextDoorKey.onCollect -= KeyCollected;
+        }
+
+        UIManager.Instance?.UpdateProgressBars(this);
+        GamePlay.Instance?.RequestProgressSave();
+        GamePlay.Instance?.CheckForSiteClearance();
+    }
+
+    public bool IsLitterCleared() => litterCollected >= litters.Count;
+
+    public bool IsStainCleaned() => stainCleaned >= stains.Count;
+
+    public bool IsDeadBodiesPlaced() => deadBodiesCollected >= deadBodies.Count;
+
+    /// <summary>The next objective text, in turn, wrapping around.</summary>
+    public string GetObjectiveInfo()
+    {
+        if (objectivesInfo.Length == 0)
+        {
+            return string.Empty;
+        }
+
+        int taken = infoIndex < objectivesInfo.Length ? infoIndex : 0;
+        infoIndex = taken + 1;
+        return objectivesInfo[taken];
+    }
+
+    public void HighLightObjects() => StartCoroutine(Highlighting());
+
+    public IEnumerator Highlighting()
+    {
+        Log.Info("Highlighting");
+        Log.Info("Stains: " + stains.Count.ToString(CultureInfo.InvariantCulture));
+        foreach (Stain stain in stains)
+        {
+            if (stain.material is not null)
+            {
+                Log.Info("Material Found");
+                stain.material.EnableKeyword(Material.EmissionKeyword);
+                stain.material.EmissionColor = emissonColor;
+            }
+        }
+
+        if (highlighter is not null)
+        {
+            highlighter.Enabled = true;
+        }
+
+        yield return HighlightWait;
+        foreach (Stain stain in stains)
+        {
+            stain.material?.DisableKeyword(Material.EmissionKeyword);
+        }
+
+        if (highlighter is not null)
+        {
+            highlighter.Enabled = false;
+        }
+    }
+
+    /// <summary>The blood offer's reward: cleans the first fifth (rounded up, at least one) of the stains still lying.</summary>
+    public void Clean20PercentBlood()
+    {
+        stainCounterForAD = 0;
+        int total = stains.Count;
+        for (int i = 0; i < stains.Count; i++)
+        {
+            Stain stain = stains[i];
+            if (!stain.IsAlive() || !stain.GameObject.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            stain.onClean?.Invoke(stain);
+            stain.GameObject.SetActive(false);
+            if (total * RewardShare <= stainCounterForAD)
+            {
+                break;
+            }
+        }
+
+        if (adPlacer is not null)
+        {
+            adPlacer.activateAds = false;
+        }
+
+        stainCounterForAD = 0;
+    }
+
+    /// <summary>The litter offer's reward: collects the first fifth (rounded up, at least one) of the litter still lying.</summary>
+    public void Clean20PercentLitter()
+    {
+        litterCounterForAD = 0;
+        int total = litters.Count;
+        for (int i = 0; i < litters.Count; i++)
+        {
+            Litter litter = litters[i];
+            if (!litter.IsAlive() || litter.IsDestroyPending || !litter.GameObject.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            litter.onCollect?.Invoke(litter);
+            Destroy(litter.GameObject);
+            if (total * RewardShare <= litterCounterForAD)
+            {
+                break;
+            }
+        }
+
+        if (adPlacer is not null)
+        {
+            adPlacer.activateAds = false;
+        }
+
+        litterCounterForAD = 0;
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused)
+        {
+            SaveProgress();
+        }
+    }
+
+    protected override void OnApplicationQuit() => SaveProgress();
+
+    /// <summary>Stores the site's record under its <see cref="ID"/>.</summary>
+    public void SaveProgress() => SaveData.SaveSiteProgress(ID, dataBase);
+
+    private void MaybeSwitchOnOffer(int counterForAd, int count)
+    {
+        if (adPlacer is not null && (float)counterForAd / count * 100f >= AdOfferThresholdPercent)
+        {
+            adPlacer.activateAds = true;
+        }
+    }
+
+    private static string SiteNumber()
+        => ((GamePlay.Instance?.currentLevel ?? 0) + 1).ToString(CultureInfo.InvariantCulture);
+}

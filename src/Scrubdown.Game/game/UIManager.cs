@@ -1,0 +1,157 @@
+using System.Globalization;
+using Scrubdown.Engine;
+
+namespace Scrubdown.Game;
+
+/// <summary>The in-game HUD: one row per kind of work of the current site, the vision counter, and the shared HUD references.</summary>
+public class UIManager : Component
+{
+    /// <summary>Seconds a row's bar takes to reach its new fill.</summary>
+    public const float FillSeconds = 0.5f;
+
+    public static UIManager? Instance;
+
+    public PlayerInteraction? playerInteraction;
+
+    /// <summary>Name of the template of a progress row (it carries a <see cref="ProgressObject"/>).</summary>
+    public string progressObjectPrefab = "ProgressRow";
+    public Transform? progressObjectParent;
+    public List<ProgressObject> progressObjects = new();
+    public GameObject? pickBtn;
+    public GameObject? dropBtn;
+    public GameObject? refilBtn;
+    public GameObject? cleanMopeBtn;
+    public GameObject? visionPowerUpBtn;
+    public Text? visionPowerupText;
+    public GameObject? visionPowerupADIcon;
+    public GameObject? cleanMopePopup;
+    public GameObject? rewardedADPanel;
+    public GameObject? adTimerPanel;
+    public Text? rewardedTitleText;
+    public Text? rewardedDescText;
+    public Text? adTimerText;
+
+    protected override void Awake()
+    {
+        if (!Instance.IsAlive())
+        {
+            Instance = this;
+        }
+
+        UpdateVisionCounter();
+    }
+
+    public void AddProgressObjects(Site currentSite)
+    {
+        if (progressObjects.Count > 0)
+        {
+            return;
+        }
+
+        foreach (ProgressElements element in currentSite.progressElements)
+        {
+            GameObject row = GameObject.Instantiate(progressObjectPrefab, progressObjectParent);
+            ProgressObject? progress = row.GetComponent<ProgressObject>();
+            if (progress is null)
+            {
+                Log.Error($"The progress row template '{progressObjectPrefab}' has no ProgressObject.");
+                Destroy(row);
+                continue;
+            }
+
+            progressObjects.Add(progress);
+            if (progress.title is not null)
+            {
+                progress.title.Value = element.title;
+            }
+
+            progress.progressBar?.SetActive(element.hasProgressBar);
+            progress.type = element.type;
+        }
+    }
+
+    public void ResetProgressBars(Site currentSite)
+    {
+        foreach (ProgressObject row in progressObjects)
+        {
+            Destroy(row.GameObject);
+            // Hide the old row at once: its destruction takes effect at the end of the frame.
+            row.GameObject.SetActive(false);
+        }
+
+        progressObjects.Clear();
+        AddProgressObjects(currentSite);
+    }
+
+    public void UpdateProgressBars(Site currentSite)
+    {
+        if (GamePlay.Instance is null || currentSite != GamePlay.Instance.currentSite)
+        {
+            return;
+        }
+
+        if (progressObjects.Count == 0)
+        {
+            AddProgressObjects(currentSite);
+        }
+
+        foreach (ProgressObject row in progressObjects)
+        {
+            switch (row.type)
+            {
+                case ProgressBarType.Litter:
+                    UpdateRow(row, currentSite.litterCollected, currentSite.litters.Count);
+                    break;
+                case ProgressBarType.Blood:
+                    UpdateRow(row, currentSite.stainCleaned, currentSite.stains.Count);
+                    break;
+                case ProgressBarType.DeadBody:
+                    UpdateRow(row, currentSite.deadBodiesCollected, currentSite.deadBodies.Count);
+                    break;
+                case ProgressBarType.TortureObject:
+                    UpdateRow(row, currentSite.tortureObjectsCollected, currentSite.tortureObjects.Count);
+                    break;
+                case ProgressBarType.Key:
+                    if (currentSite.nextDoorKey is not null && currentSite.nextDoorKey.data.isCollected)
+                    {
+                        row.tick?.SetActive(true);
+                    }
+
+                    break;
+            }
+        }
+    }
+
+    private static void UpdateRow(ProgressObject row, int done, int count)
+    {
+        // A kind with no objects in the site shows 0% and no tick.
+        float fraction = count > 0 ? (float)done / count : 0f;
+        if (row.fillbar is not null)
+        {
+            Tweens.Fill(row.fillbar, fraction, FillSeconds);
+        }
+
+        if (row.percentageText is not null)
+        {
+            row.percentageText.Value = ((int)(fraction * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
+        }
+
+        if (fraction >= 1f && row.tick is not null && !row.tick.ActiveSelf)
+        {
+            row.percentageText?.GameObject.SetActive(false);
+            row.tick.SetActive(true);
+        }
+    }
+
+    public void UpdateVisionCounter()
+    {
+        int count = SaveData.VisionPowerUpCount;
+        if (visionPowerupText is not null)
+        {
+            visionPowerupText.Value = count.ToString(CultureInfo.InvariantCulture) + "/3";
+            visionPowerupText.GameObject.SetActive(count > 0);
+        }
+
+        visionPowerupADIcon?.SetActive(count <= 0);
+    }
+}

@@ -1,0 +1,170 @@
+using Scrubdown.Engine;
+
+namespace Scrubdown.Game;
+
+/// <summary>
+/// The game's stored keys and their defaults, over the save library and the preference store. Every read goes
+/// to its store; nothing is cached, so what one part writes the next read anywhere sees.
+/// </summary>
+public static class SaveData
+{
+    /// <summary>The cash display's refresh, registered by the most recently created display.</summary>
+    public static Action? cashUpdater;
+
+    public static int Level
+    {
+        get => SaveLibrary.Load("Level", 0);
+        set => SaveLibrary.Save("Level", value);
+    }
+
+    public static int TutorialCount
+    {
+        get => SaveLibrary.Load("TutorialCount", 0);
+        set => SaveLibrary.Save("TutorialCount", value);
+    }
+
+    public static int VisionPowerUpCount
+    {
+        get => SaveLibrary.Load("VisionPowerUpCount", 3);
+        set => SaveLibrary.Save("VisionPowerUpCount", value);
+    }
+
+    public static bool IsFirstTime
+    {
+        get => SaveLibrary.Load("IsFirstTime", true);
+        set => SaveLibrary.Save("IsFirstTime", value);
+    }
+
+    public static bool Music
+    {
+        get => SaveLibrary.Load("Music", true);
+        set => SaveLibrary.Save("Music", value);
+    }
+
+    public static bool Sound
+    {
+        get => SaveLibrary.Load("Sound", true);
+        set => SaveLibrary.Save("Sound", value);
+    }
+
+    public static bool HasAxe
+    {
+        get => SaveLibrary.Load("HasAxe", false);
+        set => SaveLibrary.Save("HasAxe", value);
+    }
+
+    public static int Cash
+    {
+        get => Preferences.GetInt("Cash", 0);
+        set
+        {
+            Preferences.SetInt("Cash", value);
+            cashUpdater?.Invoke();
+        }
+    }
+
+    /// <summary>The door keys held, or a new empty list.</summary>
+    public static List<KeyType> KeysWeHave() => SaveLibrary.Load("KeysWeHave", new List<KeyType>());
+
+    /// <summary>Appends <paramref name="keyType"/> to the held keys (the caller checks for duplicates).</summary>
+    public static void AddKeyInInventory(KeyType keyType)
+    {
+        List<KeyType> keys = KeysWeHave();
+        keys.Add(keyType);
+        SaveLibrary.Save("KeysWeHave", keys);
+    }
+
+    public static void SavePlayerPos(Transform transform) => SaveLibrary.SaveTransform("PlayerPos", transform);
+
+    /// <summary>Loads the stored player placement into <paramref name="transform"/>; without one nothing changes.</summary>
+    public static void GetPlayerPos(Transform transform)
+    {
+        if (SaveLibrary.KeyExists("PlayerPos"))
+        {
+            SaveLibrary.LoadInto("PlayerPos", transform);
+        }
+    }
+
+    public static void SaveSiteProgress(string id, SiteData siteData)
+    {
+        Log.Info("site saveing: " + id);
+        SaveLibrary.Save(id, siteData);
+    }
+
+    /// <summary>Deletes a site's record and the keys of the run through the sites.</summary>
+    public static void DeleteProgress(string id)
+    {
+        SaveLibrary.DeleteKey(id);
+        SaveLibrary.DeleteKey("KeysWeHave");
+        SaveLibrary.DeleteKey("PlayerPos");
+        SaveLibrary.DeleteKey("HasAxe");
+        SaveLibrary.DeleteKey("Level");
+    }
+
+    /// <summary>
+    /// Deletes every file and folder in the persistent-data folder, so every save-library key reads its default;
+    /// the preference store lives elsewhere and keeps its entries. Only a folder that belongs to the game is
+    /// touched, and links are removed without following them.
+    /// </summary>
+    public static void DeleteAllProgress()
+    {
+        string folder = Application.PersistentDataPath;
+        Log.Info("DI: " + folder);
+        if (!PersistentFolderGuard.IsSafeToEmpty(folder, out string reason))
+        {
+            Log.Error($"Refusing to delete the progress in '{folder}': {reason}");
+            return;
+        }
+
+        var directory = new DirectoryInfo(folder);
+        if (!directory.Exists)
+        {
+            return;
+        }
+
+        foreach (FileInfo file in directory.EnumerateFiles())
+        {
+            Log.Info("file:  " + file.FullName);
+            TryDelete(file);
+        }
+
+        foreach (DirectoryInfo sub in directory.EnumerateDirectories())
+        {
+            DeleteTreeWithoutFollowingLinks(sub);
+        }
+    }
+
+    private static void DeleteTreeWithoutFollowingLinks(DirectoryInfo directory)
+    {
+        if (directory.LinkTarget is not null)
+        {
+            // A link to a folder elsewhere: remove the link itself, never what it points at.
+            TryDelete(directory);
+            return;
+        }
+
+        foreach (FileInfo file in directory.EnumerateFiles())
+        {
+            TryDelete(file);
+        }
+
+        foreach (DirectoryInfo sub in directory.EnumerateDirectories())
+        {
+            DeleteTreeWithoutFollowingLinks(sub);
+        }
+
+        TryDelete(directory);
+    }
+
+    private static void TryDelete(FileSystemInfo entry)
+    {
+        try
+        {
+            entry.Delete();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Could not delete {entry.FullName}: {e.Message}");
+        }
+    }
+}

@@ -1,0 +1,89 @@
+using Scrubdown.Engine;
+
+namespace Scrubdown.Game;
+
+/// <summary>
+/// Deployment and developer settings, read from "settings.json" in the data folder; every field has a documented
+/// default, so the file is optional. Secrets (the save-scramble key, SDK keys) are never written to the log.
+/// </summary>
+public sealed class GameSettings
+{
+    /// <summary>File name of the settings inside the data folder.</summary>
+    public const string FileName = "settings.json";
+
+    /// <summary>Turns on developer tools such as the debug key Z that deletes every save (off by default).</summary>
+    public bool developerMode;
+
+    /// <summary>
+    /// The 7-digit key that scrambled the save file of the game's earlier version ("gamesaves.vdk61"); it must stay
+    /// the value those files were written with.
+    /// </summary>
+    public string saveScrambleKey = "4839217";
+
+    /// <summary>The privacy policy's address, opened by the main menu.</summary>
+    public string privacyPolicyUrl = "https://scrubdown.example.com/privacy";
+
+    /// <summary>The store page for rating the game; empty switches the rate button off.</summary>
+    public string ratingUrl = string.Empty;
+
+    private static GameSettings? current;
+    private static string? loadedFrom;
+
+    /// <summary>The settings of the current data folder, read once per folder.</summary>
+    public static GameSettings Current
+    {
+        get
+        {
+            string folder = Application.DataDirectory;
+            if (current is null || !string.Equals(loadedFrom, folder, StringComparison.Ordinal))
+            {
+                current = Load(Path.Combine(folder, FileName));
+                loadedFrom = folder;
+            }
+
+            return current;
+        }
+    }
+
+    /// <summary>Replaces the settings in use (tests and tools).</summary>
+    public static void Use(GameSettings settings)
+    {
+        current = settings;
+        loadedFrom = Application.DataDirectory;
+    }
+
+    /// <summary>Reads settings from <paramref name="path"/>; a missing file gives the defaults, a damaged one the defaults and a log line.</summary>
+    public static GameSettings Load(string path)
+    {
+        var settings = new GameSettings();
+        if (!File.Exists(path))
+        {
+            return settings;
+        }
+
+        try
+        {
+            var info = new FileInfo(path);
+            if (info.Length > 256 * 1024)
+            {
+                Log.Warning($"Settings file {path} is too large ({info.Length} bytes); using the defaults.");
+                return settings;
+            }
+
+            JsonFields.FromJsonOverwrite(File.ReadAllText(path), settings);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonFormatException)
+        {
+            Log.Warning($"Settings file {path} could not be read ({e.Message}); using the defaults.");
+            return new GameSettings();
+        }
+
+        if (settings.saveScrambleKey.Length != 7 || !settings.saveScrambleKey.All(char.IsAsciiDigit))
+        {
+            Log.Warning("The save-scramble key in the settings is not 7 decimal digits; using the default key.");
+            settings.saveScrambleKey = new GameSettings().saveScrambleKey;
+        }
+
+        return settings;
+    }
+}

@@ -1,0 +1,63 @@
+using Scrubdown.Engine;
+
+namespace Scrubdown.Game;
+
+/// <summary>
+/// The one way game code reaches ads and analytics. Every operation checks for the ad controller or the analytics
+/// manager first and does nothing, or answers false, while it is absent.
+/// </summary>
+public class AdsManager : Component
+{
+    /// <summary>Whether the main menu's play button shows an interstitial.</summary>
+    public static bool ShowPlayBtnAd = true;
+
+    /// <summary>Seconds of play between timed interstitials (remotely tunable).</summary>
+    public static int gamePlayAdTime = 120;
+
+    /// <summary>The reward of the rewarded ad requested last.</summary>
+    public static Action? rewardAction;
+
+    protected override void Awake() => DontDestroyOnLoad(GameObject);
+
+    public void FetchPlayBtnAdValue(RemoteConfigData data) => ShowPlayBtnAd = data.DefaultValue_Boolean;
+
+    public void FetchGameplayAdTimeValue(RemoteConfigData data) => gamePlayAdTime = data.DefaultValue_Number;
+
+    private static AdController? Controller => AdController.instance.IsAlive() ? AdController.instance : null;
+
+    public static void ShowBanner() => Controller?.ShowBannerAd(AdController.BannerAdTypes.BANNER, false);
+
+    public static void HideBanner() => Controller?.HideBannerAd(AdController.BannerAdTypes.BANNER);
+
+    public static void ShowMrec() => Controller?.ShowBannerAd(AdController.BannerAdTypes.NATIVE, false);
+
+    public static void HideMrec() => Controller?.HideBannerAd(AdController.BannerAdTypes.NATIVE);
+
+    public static bool IsInterstitialAvailable() => Controller?.IsInterstitialAdAvailable() ?? false;
+
+    public static void ShowInterstitilAd(string placement) => Controller?.ShowAd(AdController.AdType.INTERSTITIAL, placement);
+
+    public static bool IsRewardedAvailable() => Controller?.IsRewardedAdAvailable() ?? false;
+
+    public static void ShowRewardedAd(Action reward, string placement)
+    {
+        rewardAction = reward;
+        AdController.gaveRewardMethod -= GiveReward;
+        AdController.gaveRewardMethod += GiveReward;
+        Controller?.ShowAd(AdController.AdType.REWARDED, placement);
+    }
+
+    public static void GiveReward()
+    {
+        AdController.gaveRewardMethod -= GiveReward;
+        rewardAction?.Invoke();
+    }
+
+    public static void SendAnalyticsEvent(string eventName)
+    {
+        if (ZelkAnalysisManager.HasInstance)
+        {
+            ZelkAnalysisManager.Instance.CustomEvent(eventName);
+        }
+    }
+}

@@ -1,0 +1,111 @@
+using System.Numerics;
+using Scrubdown.Engine;
+
+namespace Scrubdown.Game;
+
+/// <summary>
+/// A body: a ragdoll while it lies in the world, animated with frozen limbs while carried. Dropped onto the
+/// truck's cargo bed it is placed and hidden.
+/// </summary>
+public class DeadBody : Component
+{
+    /// <summary>Seconds of game time between a drop and its callback.</summary>
+    public const float DropCallbackSeconds = 2f;
+
+    public DeadBodyData savedData = new();
+
+    /// <summary>Raised when the body lands on the cargo bed; the site listens.</summary>
+    public Action<DeadBody>? onPlaced;
+
+    /// <summary>Raised 2 s after the player drops the body; the site listens.</summary>
+    public Action<DeadBody>? onDrop;
+
+    public bool activeRagdollAtStart = true;
+    public Animator? animator;
+    private Collider[] colliders = Array.Empty<Collider>();
+    private Rigidbody[] rbs = Array.Empty<Rigidbody>();
+
+    /// <summary>True once the body has been placed on the cargo bed in this scene.</summary>
+    public bool IsPlaced { get; private set; }
+
+    protected override void Awake()
+    {
+        colliders = GetComponentsInChildren<Collider>();
+        rbs = GetComponentsInChildren<Rigidbody>();
+        animator = GetComponent<Animator>() ?? animator;
+        Ragdoll(activeRagdollAtStart);
+    }
+
+    public void Ragdoll(bool active)
+    {
+        if (animator is not null)
+        {
+            animator.Enabled = !active;
+            if (active)
+            {
+                animator.SetTrigger("Drop");
+            }
+        }
+
+        foreach (Collider c in colliders)
+        {
+            c.Enabled = active;
+        }
+
+        foreach (Rigidbody rb in rbs)
+        {
+            rb.IsKinematic = !active;
+        }
+
+        GamePlay.Instance?.truckIndicator?.SetActive(!active);
+    }
+
+    /// <summary>The drop from the player's hands: every limb is tossed up and forward relative to the body's own facing.</summary>
+    public void Ragdoll(bool active, Vector3 force)
+    {
+        _ = force;
+        if (animator is not null)
+        {
+            animator.Enabled = !active;
+        }
+
+        foreach (Collider c in colliders)
+        {
+            c.Enabled = active;
+        }
+
+        Vector3 toss = 2f * (Transform.Forward + Transform.Up);
+        foreach (Rigidbody rb in rbs)
+        {
+            rb.IsKinematic = !active;
+            if (!rb.IsKinematic)
+            {
+                rb.AddForce(toss, ForceMode.VelocityChange);
+            }
+        }
+
+        if (active)
+        {
+            GamePlay gamePlay = GamePlay.Instance!;
+            gamePlay?.PlaySound(gamePlay.deadBodyDrop);
+            Invoke(nameof(RaiseDrop), DropCallbackSeconds);
+        }
+
+        GamePlay.Instance?.truckIndicator?.SetActive(!active);
+    }
+
+    private void RaiseDrop() => onDrop?.Invoke(this);
+
+    public void ActivePickupAnimation() => animator?.SetBool("Drop", true);
+
+    /// <summary>True while the body is animated: carried, or still on its chair.</summary>
+    public bool IsAnimated => animator is not null && animator.Enabled;
+
+    public void Placed()
+    {
+        IsPlaced = true;
+        onPlaced?.Invoke(this);
+        GameObject.SetActive(false);
+        GamePlay.Instance?.truckIndicator?.SetActive(false);
+    }
+}

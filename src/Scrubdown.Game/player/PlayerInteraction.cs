@@ -1,0 +1,286 @@
+using System.Collections;
+using System.Numerics;
+using Scrubdown.Engine;
+
+namespace Scrubdown.Game;
+
+/// <summary>
+/// The player's hands: every frame a small box cast from the screen centre selects what the held tool suits and
+/// switches the context buttons; the buttons collect, switch tools, spawn and carry the bucket, refill it at a
+/// tap, rinse the mop, swing the axe, mop, and open doors whose volume the player stands in.
+/// </summary>
+public class PlayerInteraction : Component
+{
+    /// <summary>Half the edge of the selection cast's box, in metres.</summary>
+    public const float CastHalfExtent = 0.07f;
+
+    /// <summary>Name of the water bucket's template.</summary>
+    public string waterBucket = "WaterBucket";
+    public GameObject? interactBtn;
+    public GameObject? collectBtn;
+    public GameObject? mop;
+    public GameObject? trashBin;
+    public GameObject? emptyHands;
+    public GameObject? axe;
+    public Animator? mopeAnime;
+    public Mope? mopeScript;
+    public Axe? axeScript;
+    public Animator? trashAnimator;
+    public IInteractable? currentInteractable;
+    public ICollectable? collectable;
+    public CarryController? carriableController;
+    public float raycastDistance = 2.2f;
+    public WaterBucket? currentSceneBucket;
+
+    /// <summary>The camera the selection cast starts from; the main camera when null.</summary>
+    public Camera? viewCamera;
+
+    private static readonly Vector3 CastHalfExtents = new(CastHalfExtent);
+
+    /// <summary>Whether something suitable was selected by the last frame's cast (the collect button shows).</summary>
+    public bool HasSelection { get; private set; }
+
+    protected override void Awake() => emptyHands?.SetActive(true);
+
+    protected override void Start() => StartCoroutine(RestorePosition());
+
+    private IEnumerator RestorePosition()
+    {
+        yield return new WaitForSeconds(0.25f);
+        SaveData.GetPlayerPos(Transform);
+    }
+
+    protected override void OnEnable() => GamePlay.progressCheckpointSaved += SavePosition;
+
+    protected override void OnDisable() => GamePlay.progressCheckpointSaved -= SavePosition;
+
+    private void SavePosition() => SaveData.SavePlayerPos(Transform);
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused)
+        {
+            SavePosition();
+        }
+    }
+
+    protected override void OnApplicationQuit() => SavePosition();
+
+    /// <summary>The selection cast: a box of edge 0.14 m along the view ray, skipping "Ignore Raycast".</summary>
+    public bool SelectionCast(out RaycastHit hit)
+    {
+        Camera? camera = viewCamera ?? Camera.Main;
+        if (camera is null)
+        {
+            hit = default;
+            return false;
+        }
+
+        Transform view = camera.Transform;
+        Vector3 origin = view.Position + (view.Forward * camera.NearClip);
+        return Physics.BoxCast(origin, CastHalfExtents, view.Forward, out hit, Quaternion.Identity, raycastDistance, Layers.DefaultRaycastLayers, QueryTriggerInteraction.UseGlobal);
+    }
+
+    protected override void Update()
+    {
+        if (collectable is not null)
+        {
+            collectable.DeSelect();
+            collectable = null;
+        }
+
+        bool selected = false;
+        UIManager? ui = UIManager.Instance;
+        if (SelectionCast(out RaycastHit hit) && hit.Collider is not null)
+        {
+            Collider collider = hit.Collider;
+            collectable = collider.GetComponent<ICollectable>();
+            Litter? litter = collider.GetComponent<Litter>();
+            WaterTap? tap = collider.GetComponent<WaterTap>();
+            if (ui is not null)
+            {
+                bool canRefill = tap is not null && currentSceneBucket.IsAlive() && carriableController is not null
+                    && currentSceneBucket.carriableObject is not null && carriableController.carried.Contains(currentSceneBucket.carriableObject);
+                SetShown(ui.refilBtn, canRefill);
+                bool canRinse = mop is not null && mop.ActiveInHierarchy && mopeScript?.collider is not null
+                    && mopeScript.collider.Enabled && collider.GameObject.CompareTag("BucketWater");
+                SetShown(ui.cleanMopeBtn, canRinse);
+            }
+
+            bool binFits = litter is not null && collectable is not null && trashBin is not null && trashBin.ActiveInHierarchy;
+            bool handsFit = litter is null && collectable is not null && emptyHands is not null && emptyHands.ActiveInHierarchy;
+            if (binFits || handsFit)
+            {
+                collectable!.Select();
+                selected = true;
+            }
+        }
+
+        HasSelection = selected;
+        SetShown(collectBtn, selected);
+        if (ui is not null && carriableController is not null)
+        {
+            bool handsEmpty = emptyHands is not null && emptyHands.ActiveInHierarchy;
+            bool inRange = carriableController.interactionController?.interactableInRange is not null;
+            SetShown(ui.pickBtn, inRange && handsEmpty && carriableController.carried.Count == 0);
+            SetShown(ui.dropBtn, carriableController.carried.Count > 0 && handsEmpty);
+        }
+    }
+
+    private static void SetShown(GameObject? button, bool shown)
+    {
+        if (button is not null && button.ActiveSelf != shown)
+        {
+            button.SetActive(shown);
+        }
+    }
+
+    public void Collect()
+    {
+        GamePlay? gamePlay = GamePlay.Instance;
+        gamePlay?.PlaySound(gamePlay.itemCollect);
+        if (trashBin is not null && trashBin.ActiveInHierarchy)
+        {
+            trashAnimator?.SetTrigger("Pick");
+        }
+        else if (emptyHands is not null && emptyHands.ActiveInHierarchy)
+        {
+            emptyHands.GetComponent<Animator>()?.SetTrigger("Pick");
+        }
+
+        collectable?.Collect();
+    }
+
+    public void Refill()
+    {
+        if (!SelectionCast(out RaycastHit hit) || hit.Collider is null)
+        {
+            return;
+        }
+
+        WaterTap? tap = hit.Collider.GetComponent<WaterTap>();
+        carriableController?.Drop(0f);
+        tap?.RefilBucket(currentSceneBucket);
+    }
+
+    public void Mopping(bool active) => mopeAnime?.SetBool("Mopping", active);
+
+    public void HitAxe() => axeScript?.Hit();
+
+    public void CleanMope()
+    {
+        if (!SelectionCast(out RaycastHit hit) || hit.Collider is null || !hit.Collider.GameObject.CompareTag("BucketWater"))
+        {
+            return;
+        }
+
+        WaterBucket? bucket = hit.Collider.GetComponentInParent<WaterBucket>();
+        if (bucket is not null)
+        {
+            GamePlay? gamePlay = GamePlay.Instance;
+            gamePlay?.PlaySound(gamePlay.mopeCleaning);
+            bucket.CleanMope();
+        }
+
+        mopeScript?.Clean();
+    }
+
+    public void SelectItem(GameObject? obj)
+    {
+        if (carriableController is not null && carriableController.carried.Count > 0)
+        {
+            carriableController.Drop(1f);
+        }
+
+        trashBin?.SetActive(trashBin == obj);
+        mop?.SetActive(mop == obj);
+        emptyHands?.SetActive(emptyHands == obj);
+        axe?.SetActive(axe == obj);
+        UIManager.Instance?.cleanMopePopup?.SetActive(obj is not null && obj == mop && mopeScript is not null && mopeScript.isDirty);
+        GamePlay? gamePlay = GamePlay.Instance;
+        gamePlay?.PlaySound(gamePlay.menuSelect);
+        if (obj is null)
+        {
+            return;
+        }
+
+        if (obj == mop)
+        {
+            AdsManager.SendAnalyticsEvent("Mop_clk");
+        }
+        else if (obj == trashBin)
+        {
+            AdsManager.SendAnalyticsEvent("Bin_clk");
+        }
+        else if (obj == axe)
+        {
+            AdsManager.SendAnalyticsEvent("axe_clk");
+        }
+    }
+
+    public void SpwnWaterBucket()
+    {
+        AdsManager.SendAnalyticsEvent("Water_Bucket_clk");
+        bool existed = currentSceneBucket.IsAlive();
+        SelectItem(emptyHands);
+        if (existed)
+        {
+            return;
+        }
+
+        GameObject bucket = GameObject.Instantiate(waterBucket);
+        bucket.Transform.Position = Transform.Position + Transform.Forward;
+        currentSceneBucket = bucket.GetComponent<WaterBucket>();
+        CarriableObject? carriable = bucket.GetComponent<CarriableObject>();
+        CarryController? controller = GetComponentInChildren<CarryController>() ?? carriableController;
+        if (carriable is not null && controller is not null)
+        {
+            controller.Pick(carriable);
+        }
+    }
+
+    public void Interact()
+    {
+        currentInteractable?.Interact();
+        interactBtn?.SetActive(false);
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        IInteractable? interactable = other.GetComponent<IInteractable>();
+        if (interactable is null)
+        {
+            return;
+        }
+
+        currentInteractable = interactable;
+        interactBtn?.SetActive(true);
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        IInteractable? interactable = other.GetComponent<IInteractable>();
+        if (interactable is not null && interactable == currentInteractable)
+        {
+            interactBtn?.SetActive(false);
+            currentInteractable = null;
+        }
+    }
+
+    /// <summary>Opens or closes the tool wheel; opening sends "Inventory_clk".</summary>
+    public void ToggleToolMenu()
+    {
+        CircularItemMenu? menu = GamePlay.Instance?.circleMenu;
+        if (menu is null)
+        {
+            return;
+        }
+
+        if (!menu.IsOpen)
+        {
+            AdsManager.SendAnalyticsEvent("Inventory_clk");
+        }
+
+        menu.Toggle();
+    }
+}

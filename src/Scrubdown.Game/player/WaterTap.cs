@@ -1,0 +1,29 @@
+using Scrubdown.Engine;
+
+namespace Scrubdown.Game;
+
+/// <summary>A tap: fills the bucket placed under it while the water runs for 4 s.</summary>
+public class WaterTap : Component
+{
+    public Transform? bucketPosition;
+    public GameObject? waterParticle;
+
+    public void RefilBucket(WaterBucket? waterBucket)
+    {
+        if (!waterBucket.IsAlive())
+        {
+            return;
+        }
+
+        waterBucket.StartCoroutine(waterBucket.FillSequence());
+        if (bucketPosition is not null)
+        {
+            waterBucket.Transform.SetPositionAndRotation(bucketPosition.Position, bucketPosition.Rotation);
+        }
+
+        waterParticle?.SetActive(true);
+        Invoke(nameof(StopWater), WaterBucket.FillSeconds);
+    }
+
+    private void StopWater() => waterParticle?.SetActive(false);
+}

@@ -1,0 +1,20 @@
+using Scrubdown.Engine;
+
+namespace Scrubdown.Game;
+
+/// <summary>The game's scenes in build order: the start-up scene "Loading" is index 0, then "MainMenu" and "GamePlay".</summary>
+public static class GameScenes
+{
+    public const string Loading = "Loading";
+    public const string MainMenu = "MainMenu";
+    public const string GamePlay = "GamePlay";
+
+    /// <summary>Registers the game's scenes and templates on <paramref name="runtime"/>.</summary>
+    public static void Register(GameRuntime runtime)
+    {
+        runtime.Scenes.Register(Loading, static _ => StartupScene.Build());
+        runtime.Scenes.Register(MainMenu, static _ => MainMenuScene.Build());
+        runtime.Scenes.Register(GamePlay, static _ => GamePlayScene.Build());
+        GamePlayScene.RegisterTemplates(runtime.Templates);
+    }
+}

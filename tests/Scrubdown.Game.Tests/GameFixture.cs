@@ -1,0 +1,245 @@
+using System.Numerics;
+using Scrubdown.Engine;
+using Scrubdown.Game;
+using Scrubdown.Testing;
+
+namespace Scrubdown.Game.Tests;
+
+/// <summary>
+/// A small gameplay scene for the spine's tests: a controller, a HUD with a row template, an objective panel and
+/// a number of sites whose objects are built to order. Objects raise their completion callbacks directly.
+/// </summary>
+public sealed class GameFixture : IDisposable
+{
+    public GameFixture(params SiteSpec[] specs)
+        : this(null, specs)
+    {
+    }
+
+    public GameFixture(string? dataDirectory, params SiteSpec[] specs)
+    {
+        Host = new TestHost(dataDirectory: dataDirectory);
+        GameSettings.Use(new GameSettings());
+        ResetStatics();
+        Specs = specs.Length > 0 ? specs : new[] { new SiteSpec(), new SiteSpec(), new SiteSpec(), new SiteSpec() };
+        Host.Runtime.Templates.Register("ProgressRow", BuildRow);
+        Host.LoadScene("GamePlay", _ => Build());
+    }
+
+    public TestHost Host { get; }
+
+    public SiteSpec[] Specs { get; }
+
+    public GamePlay GamePlay { get; private set; } = null!;
+
+    public UIManager Ui { get; private set; } = null!;
+
+    public ObjectiveManager Objectives { get; private set; } = null!;
+
+    public Site[] Sites { get; private set; } = Array.Empty<Site>();
+
+    public GameObject RowParent { get; private set; } = null!;
+
+    public static void ResetStatics()
+    {
+        GamePlay.Instance = null;
+        UIManager.Instance = null;
+        ObjectiveManager.Instance = null;
+        AdController.instance = null;
+        AdsManager.gamePlayAdTime = 120;
+        AdsManager.ShowPlayBtnAd = true;
+        AdsManager.rewardAction = null;
+        SaveData.cashUpdater = null;
+    }
+
+    private void Build()
+    {
+        var hud = new GameObject("HUD");
+        hud.AddComponent<Canvas>();
+        RowParent = new GameObject("Rows", hud.Transform);
+        var objectivePanel = new GameObject("ObjectivePanel", hud.Transform);
+        var objectiveText = new GameObject("ObjectiveText", objectivePanel.Transform).AddComponent<Text>();
+        var adTimerPanel = new GameObject("AdTimerPanel", hud.Transform);
+        var adTimerText = new GameObject("AdTimerText", adTimerPanel.Transform).AddComponent<Text>();
+        adTimerPanel.SetActive(false);
+        var vision = new GameObject("VisionButton", hud.Transform);
+        var visionText = new GameObject("VisionText", vision.Transform).AddComponent<Text>();
+        var visionIcon = new GameObject("VisionAdIcon", vision.Transform);
+
+        var uiObject = new GameObject("UIManager");
+        uiObject.SetActive(false);
+        Ui = uiObject.AddComponent<UIManager>();
+        Ui.progressObjectParent = RowParent.Transform;
+        Ui.adTimerPanel = adTimerPanel;
+        Ui.adTimerText = adTimerText;
+        Ui.visionPowerUpBtn = vision;
+        Ui.visionPowerupText = visionText;
+        Ui.visionPowerupADIcon = visionIcon;
+        uiObject.SetActive(true);
+
+        Objectives = new GameObject("ObjectiveManager").AddComponent<ObjectiveManager>();
+        Objectives.objectivePanel = objectivePanel;
+        Objectives.objectiveText = objectiveText;
+
+        var sites = new List<Site>();
+        for (int i = 0; i < Specs.Length; i++)
+        {
+            sites.Add(BuildSite(i, Specs[i]));
+        }
+
+        Sites = sites.ToArray();
+        var controller = new GameObject("GamePlay");
+        controller.SetActive(false);
+        GamePlay = controller.AddComponent<GamePlay>();
+        GamePlay.sites = Sites;
+        GamePlay.completePanel = new GameObject("CompletePanel", hud.Transform);
+        GamePlay.completePanel.SetActive(false);
+        GamePlay.pausePanel = new GameObject("PausePanel", hud.Transform);
+        GamePlay.pausePanel.SetActive(false);
+        GamePlay.loadingPanel = new GameObject("LoadingPanel", hud.Transform);
+        GamePlay.loadingPanel.SetActive(false);
+        GamePlay.loadingFillBar = new GameObject("LoadingFill", GamePlay.loadingPanel.Transform).AddComponent<Image>();
+        var cargo = new GameObject("CargoBed");
+        GamePlay.cargoBed = cargo.AddComponent<CargoBed>();
+        controller.SetActive(true);
+    }
+
+    private static Site BuildSite(int index, SiteSpec spec)
+    {
+        var root = new GameObject($"Site{index}");
+        var site = root.AddComponent<Site>();
+        site.ID = $"Site_{index}";
+        site.objectivesInfo = spec.Objectives;
+        site.highlighter = new GameObject("Highlighter", root.Transform).AddComponent<Highlighter>();
+        site.highlighter.Enabled = false;
+        site.adPlacer = root.AddComponent<AdPlacer>();
+        site.siteAllItems = new GameObject("Items", root.Transform);
+        foreach (ProgressBarType type in spec.Rows)
+        {
+            site.progressElements.Add(new ProgressElements { type = type, title = type.ToString(), hasProgressBar = type != ProgressBarType.Key });
+        }
+
+        for (int i = 0; i < spec.Litter; i++)
+        {
+            new GameObject($"Litter{i}", site.siteAllItems.Transform).AddComponent<Litter>();
+        }
+
+        for (int i = 0; i < spec.Stains; i++)
+        {
+            new GameObject($"Stain{i}", site.siteAllItems.Transform).AddComponent<Stain>();
+        }
+
+        for (int i = 0; i < spec.Bodies; i++)
+        {
+            var body = new GameObject($"Body{i}", site.siteAllItems.Transform);
+            body.Transform.Position = new Vector3(i, 0, 5);
+            body.AddComponent<DeadBody>();
+        }
+
+        var key = new GameObject("Key", root.Transform);
+        site.nextDoorKey = key.AddComponent<Key>();
+        key.SetActive(false);
+        return site;
+    }
+
+    private static GameObject BuildRow(Transform? parent)
+    {
+        var row = new GameObject("Row", parent);
+        var progress = row.AddComponent<ProgressObject>();
+        progress.title = new GameObject("Title", row.Transform).AddComponent<Text>();
+        progress.progressBar = new GameObject("Bar", row.Transform);
+        progress.fillbar = new GameObject("Fill", progress.progressBar.Transform).AddComponent<Image>();
+        progress.fillbar.FillAmount = 0f;
+        progress.percentageText = new GameObject("Percent", progress.progressBar.Transform).AddComponent<Text>();
+        progress.percentageText.Value = "0%";
+        progress.tick = new GameObject("Tick", row.Transform);
+        progress.tick.SetActive(false);
+        return row;
+    }
+
+    /// <summary>Runs the scene's first frame (GamePlay's start-up).</summary>
+    public GameFixture Start()
+    {
+        Host.Step();
+        return this;
+    }
+
+    public void CleanStains(Site site, int count)
+    {
+        int done = 0;
+        foreach (Stain stain in site.stains.ToArray())
+        {
+            if (done == count)
+            {
+                break;
+            }
+
+            if (stain.GameObject.ActiveInHierarchy && stain.onClean is not null)
+            {
+                stain.onClean.Invoke(stain);
+                stain.GameObject.SetActive(false);
+                done++;
+            }
+        }
+    }
+
+    public void CollectAllLitter(Site site)
+    {
+        foreach (Litter litter in site.litters.ToArray())
+        {
+            litter.onCollect?.Invoke(litter);
+        }
+    }
+
+    public void PlaceAllBodies(Site site)
+    {
+        foreach (DeadBody body in site.deadBodies.ToArray())
+        {
+            body.onPlaced?.Invoke(body);
+        }
+    }
+
+    /// <summary>Finishes a site's litter, stains and bodies, then collects its key.</summary>
+    public void FinishSite(Site site)
+    {
+        CollectAllLitter(site);
+        CleanStains(site, site.stains.Count);
+        PlaceAllBodies(site);
+        site.nextDoorKey!.data.isCollected = true;
+        site.nextDoorKey.onCollect?.Invoke();
+    }
+
+    public void Dispose()
+    {
+        ResetStatics();
+        Host.Dispose();
+    }
+}
+
+/// <summary>What one test site holds.</summary>
+public sealed record SiteSpec(int Litter = 2, int Stains = 2, int Bodies = 1)
+{
+    public string[] Objectives { get; init; } = { "Clean up the mess", "Find the key", "Third text" };
+
+    public ProgressBarType[] Rows { get; init; } = { ProgressBarType.Litter, ProgressBarType.Blood, ProgressBarType.DeadBody, ProgressBarType.Key };
+}
+
+/// <summary>An ad controller that answers from fields and records what it was asked.</summary>
+public sealed class ScriptedAdController : AdController
+{
+    public bool InterstitialReady;
+    public bool RewardedReady;
+    public readonly List<string> Shown = new();
+
+    public override bool IsInterstitialAdAvailable() => InterstitialReady;
+
+    public override bool IsRewardedAdAvailable() => RewardedReady;
+
+    public override void ShowAd(AdType type, string adPlacement) => Shown.Add($"{type}:{adPlacement}");
+
+    public override void ShowBannerAd(BannerAdTypes type, bool isFirstCall) => Shown.Add($"show {type}");
+
+    public override void HideBannerAd(BannerAdTypes type) => Shown.Add($"hide {type}");
+
+    public static void PayReward() => RaiseGaveReward();
+}
