@@ -141,6 +141,12 @@ internal static class GameLauncher
         {
             Log.Warning("--screenshot-at has no effect without --screenshot FILE.");
         }
+
+        if (o.ScreenshotAt is double at && o.Seconds is double end && at > end)
+        {
+            Log.Warning(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"--screenshot-at {at} s is after --seconds {end} s; no screenshot will be taken."));
+        }
+
         Unavailable(o.RemoteConfig is not null, "--remote-config");
         Unavailable(o.AdsConfig is not null, "--ads-config");
     }

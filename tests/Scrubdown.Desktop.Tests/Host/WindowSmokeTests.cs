@@ -8,7 +8,7 @@ public sealed class WindowSmokeTests
     [WindowFact]
     public void RenderDemoScreenshotShowsTheLitRoom()
     {
-        string dir = ScrubdownProcess.NewFolder();
+        using var dir = new TempFolder();
         string png = Path.Combine(dir, "shots", "demo.png");
         var (code, output, errors) = ScrubdownProcess.Run(["--data-dir", Path.Combine(dir, "data"), "--scene", "RenderDemo", "--screenshot", png, "--screenshot-at", "0.5", "--seconds", "0.8"]);
 
@@ -49,7 +49,7 @@ public sealed class WindowSmokeTests
     [WindowFact]
     public void ObjectsToTheCameraRightAndAboveAppearRightAndAboveOnScreen()
     {
-        string dir = ScrubdownProcess.NewFolder();
+        using var dir = new TempFolder();
         string png = Path.Combine(dir, "axes.png");
         var (code, output, errors) = ScrubdownProcess.Run(["--data-dir", Path.Combine(dir, "data"), "--scene", "RenderAxes", "--width", "640", "--height", "360", "--screenshot", png, "--seconds", "0.2"]);
 

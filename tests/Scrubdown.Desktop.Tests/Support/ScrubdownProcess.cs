@@ -51,10 +51,29 @@ internal static class ScrubdownProcess
         return (process.ExitCode, output, errors);
     }
 
-    public static string NewFolder()
+}
+
+/// <summary>A fresh folder under the temporary folder, deleted with everything in it on dispose.</summary>
+internal sealed class TempFolder : IDisposable
+{
+    public TempFolder()
     {
-        string dir = Path.Combine(Path.GetTempPath(), "scrubdown-desktop-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        return dir;
+        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "scrubdown-desktop-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path);
+    }
+
+    public string Path { get; }
+
+    public static implicit operator string(TempFolder folder) => folder.Path;
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(Path, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
     }
 }
