@@ -111,6 +111,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         opaqueKeys.AsSpan(0, opaqueCount).Sort();
         transparentKeys.AsSpan(0, transparentCount).Sort();
         SetLights(world, eye);
+        Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         Raylib.BeginMode3D(ToRay(camera));
         DrawLitPass(opaqueKeys.AsSpan(0, opaqueCount));
         DrawOutlines(opaqueKeys.AsSpan(0, opaqueCount));
@@ -144,7 +145,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         Engine.Transform t = camera.Transform;
         Vector3 position = t.Position;
-        Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         return new Camera3D(RaylibSpace.Point(position), RaylibSpace.Point(position + t.Forward), RaylibSpace.Direction(t.Up), camera.FieldOfView, CameraProjection.Perspective);
     }
 
