@@ -57,6 +57,7 @@ internal static class GameLauncher
         Scrubdown.Services.AdServicesSetup.Register(runtime, ServiceSettingsFrom(options));
         Scrubdown.Services.AnalyticsServicesSetup.Register(runtime, ServiceSettingsFrom(options));
         StartupScenes.Register(runtime);
+        Scrubdown.Game.GamePlayScene.AutoplayRequested = options.Autoplay;
         string first = options.Scene ?? runtime.Scenes.NameOf(0);
         if (!runtime.Scenes.Contains(first))
         {
@@ -131,7 +132,6 @@ internal static class GameLauncher
             }
         }
 
-        Unavailable(o.Autoplay, "--autoplay");
         if (o.Headless && (o.ScreenshotFile is not null || o.ScreenshotAt is not null))
         {
             Log.Warning("--screenshot needs the window; it is ignored with --headless.");

@@ -69,7 +69,7 @@ public static class PlayerRig
         }));
         carry.carryPositions.Add((CarryKind.BoyDeadBody, new List<CarryPosition>
         {
-            new() { parent = cameraObject.Transform, localPosition = new Vector3(0.1f, -0.9f, 0.9f), localEuler = new Vector3(0f, 90f, 80f) },
+            new() { parent = cameraObject.Transform, localPosition = new Vector3(0f, -0.55f, 1.05f), localEuler = Vector3.Zero },
         }));
 
         var interaction = root.AddComponent<PlayerInteraction>();
@@ -123,7 +123,8 @@ public static class PlayerRig
             new PoseKey(0f, Vector3.Zero, Vector3.Zero),
             new PoseKey(0.25f, new Vector3(0f, -0.15f, 0f), new Vector3(0f, 0f, 25f)),
             new PoseKey(0.5f, Vector3.Zero, Vector3.Zero))));
-        mope = mop.AddComponent<Mope>();
+        // The stain asks the collider's own object for the mop, so the mop's component sits on its head.
+        mope = head.AddComponent<Mope>();
         var brush = dirt.GetComponent<MeshRenderer>()!;
         brush.Material!.Color = Palette.MopDirt.Color.WithAlpha(0f);
         mope.brush = brush;

@@ -31,7 +31,8 @@ public static class Props
     /// <summary>A blood stain: a decal on the floor whose trigger volume reaches into the floor, where the mop's head sweeps.</summary>
     public static Stain Stain(Transform parent, Vector3 position, float size, float yawDegrees, float floorY = 0f)
     {
-        var go = new GameObject("Stain", parent);
+        // Stains stay out of the aiming cast, so litter lying on a stain can still be picked.
+        var go = new GameObject("Stain", parent) { Layer = Layers.IgnoreRaycast };
         go.Transform.Position = new Vector3(position.X, floorY + 0.012f, position.Z);
         go.Transform.EulerAngles = new Vector3(0f, yawDegrees, 0f);
         go.Transform.LocalScale = new Vector3(size, 0.01f, size * 0.8f);
@@ -157,6 +158,7 @@ public static class Props
         door.doorTriggers.Add(Shapes.Trigger("BackVolume", frame.Transform, new Vector3(width * 0.5f, 1f, 0.9f), new Vector3(width + 0.6f, 2f, 1.4f)));
         foreach (Collider volume in door.doorTriggers)
         {
+            volume.GameObject.Layer = Layers.IgnoreRaycast;
             volume.GameObject.AddComponent<InteractableVolume>().target = door;
         }
 

@@ -27,7 +27,7 @@ public static class WorldTruck
             Shapes.Primitive($"Wheel{i}", PrimitiveType.Cylinder, t, new Vector3(x, 0.42f, z), new Vector3(0.8f, 0.14f, 0.8f), Palette.TruckDark, new Vector3(0f, 0f, 90f));
         }
 
-        var bedObject = new GameObject("CargoBed", t);
+        var bedObject = new GameObject("CargoBed", t) { Layer = Layers.IgnoreRaycast };
         bedObject.Transform.LocalPosition = new Vector3(0f, 1.2f, 1.1f);
         // A generous volume round the bed: a body tossed onto the truck or against its side lands in it.
         var volume = bedObject.AddComponent<BoxCollider>();

@@ -1,8 +1,612 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
 using Scrubdown.Engine;
 
 namespace Scrubdown.Game;
 
-/// <summary>Plays the game through the player's own inputs and the HUD's buttons.</summary>
+/// <summary>
+/// Plays the game to the end through the player's own inputs: it steers along the house's routes with the move
+/// and look axes, picks tools with the number keys, mops, bins, carries bodies to the truck, takes the torture
+/// tools, collects keys and the axe, opens doors, breaks the boards, and presses through the complete panel.
+/// It logs what it does, and "autoplay: complete at T s" when the game is done, then quits the normal way.
+/// </summary>
 public class AutoplayBot : Component
 {
+    /// <summary>Most turn per frame, in look-axis units (the player turns 2° per unit).</summary>
+    private const float MaxTurnPerFrame = 12f;
+
+    private readonly Dictionary<Component, int> failures = new();
+    private readonly AutoplayRoutes routes = AutoplayRoutes.ForHouse();
+    private GamePlayWorld? world;
+    private ScriptedInputSource? input;
+    private Vector3? moveTarget;
+    private Vector3? aimTarget;
+    private float aimPitchOverride = float.NaN;
+    private bool running;
+    private float sceneStart;
+
+    private PlayerInteraction Player => world!.Player.Interaction;
+
+    private Transform Body => world!.Player.Root.Transform;
+
+    private Transform View => world!.Player.Camera.Transform;
+
+    protected override void Start()
+    {
+        world = GamePlayScene.Current;
+        input = GameRuntime.Current?.GetSystem<InputSystem>()?.GetOrAddSource<ScriptedInputSource>();
+        if (world is null || input is null)
+        {
+            Log.Error("autoplay: the gameplay scene or the input wrapper is missing; the bot stays idle.");
+            return;
+        }
+
+        sceneStart = Time.GameTime;
+        Log.Info("autoplay: started");
+        StartCoroutine(Play());
+    }
+
+    protected override void Update()
+    {
+        if (world is null || input is null)
+        {
+            return;
+        }
+
+        float turn = 0f;
+        float tilt = 0f;
+        float forward = 0f;
+        bool run = false;
+        if (moveTarget is Vector3 goal)
+        {
+            Vector3 to = goal - Body.Position;
+            to.Y = 0f;
+            float yawError = YawError(to);
+            turn = Math.Clamp(yawError / world.Player.Movement.lookSpeed, -MaxTurnPerFrame, MaxTurnPerFrame);
+            forward = MathF.Abs(yawError) < 35f ? 1f : 0f;
+            run = to.Length() > 2f;
+            tilt = TiltToward(0f);
+        }
+        else if (aimTarget is Vector3 aim)
+        {
+            Vector3 to = aim - View.Position;
+            Vector3 flat = new(to.X, 0f, to.Z);
+            turn = Math.Clamp(YawError(flat) / world.Player.Movement.lookSpeed, -MaxTurnPerFrame, MaxTurnPerFrame);
+            float pitch = float.IsNaN(aimPitchOverride) ? MathF.Atan2(-to.Y, flat.Length()) * MathUtil.Rad2Deg : aimPitchOverride;
+            tilt = TiltToward(pitch);
+        }
+
+        input.SetAxis(InputAxisNames.MouseX, turn);
+        input.SetAxis(InputAxisNames.MouseY, tilt);
+        input.SetAxis(InputAxisNames.Vertical, forward);
+        input.SetAxis(InputAxisNames.Horizontal, strafe);
+        if (run)
+        {
+            input.Press(KeyCode.LeftShift);
+        }
+        else
+        {
+            input.Release(KeyCode.LeftShift);
+        }
+    }
+
+    private float strafe;
+
+    private float YawError(Vector3 flatDirection)
+    {
+        if (flatDirection.LengthSquared() < 1e-6f)
+        {
+            return 0f;
+        }
+
+        Vector3 facing = Body.Forward;
+        float current = MathF.Atan2(facing.X, facing.Z) * MathUtil.Rad2Deg;
+        float wanted = MathF.Atan2(flatDirection.X, flatDirection.Z) * MathUtil.Rad2Deg;
+        return MathUtil.Wrap180(wanted - current);
+    }
+
+    private float TiltToward(float pitchDegrees)
+    {
+        float error = world!.Player.Movement.Tilt - pitchDegrees;
+        return Math.Clamp(error / world.Player.Movement.lookSpeed, -MaxTurnPerFrame, MaxTurnPerFrame);
+    }
+
+    private IEnumerator Play()
+    {
+        running = true;
+        yield return new WaitForSeconds(0.5f);
+        while (running)
+        {
+            GamePlay gamePlay = world!.GamePlay;
+            if (gamePlay.completePanel is not null && gamePlay.completePanel.ActiveSelf)
+            {
+                yield return Finish();
+                yield break;
+            }
+
+            yield return NextTask(gamePlay.currentSite);
+        }
+    }
+
+    private IEnumerator Finish()
+    {
+        float t = Time.GameTime - sceneStart;
+        Log.Info("autoplay: complete at " + t.ToString("0.0", CultureInfo.InvariantCulture) + " s");
+        running = false;
+        Stop();
+        Application.Quit();
+        // Press the panel's button as a player would; the quit takes effect at the end of this frame.
+        PressButton("NextButton");
+        yield break;
+    }
+
+    private IEnumerator NextTask(Site site)
+    {
+        int level = world!.GamePlay.currentLevel;
+        TortureObject? tool = Nearest(site.tortureObjects, t => t.GameObject.ActiveInHierarchy);
+        if (tool is not null)
+        {
+            Vector3 chair = tool.tortureChair is not null ? tool.tortureChair.Transform.Position : tool.Transform.Position;
+            yield return Take(tool, tool.Transform.Position, "a torture tool", () => !tool.GameObject.ActiveInHierarchy, Player.emptyHands, KeyCode.Alpha3, chair);
+            yield break;
+        }
+
+        Litter? litter = Nearest(site.litters, l => l.IsAlive() && !l.IsDestroyPending && l.GameObject.ActiveInHierarchy);
+        if (litter is not null)
+        {
+            yield return Take(litter, litter.Transform.Position, "litter", () => !litter.IsAlive() || litter.IsDestroyPending, Player.trashBin, KeyCode.Alpha2);
+            yield break;
+        }
+
+        Stain? stain = Nearest(site.stains, s => s.GameObject.ActiveInHierarchy);
+        if (stain is not null)
+        {
+            yield return Mop(stain);
+            yield break;
+        }
+
+        DeadBody? body = Nearest(site.deadBodies, b => b.GameObject.ActiveInHierarchy && !b.IsPlaced && !b.IsAnimated);
+        if (body is not null)
+        {
+            yield return Carry(body);
+            yield break;
+        }
+
+        AxePickable axe = world.Axe;
+        if (level >= 1 && axe.IsAlive() && axe.GameObject.ActiveInHierarchy && !SaveData.HasAxe)
+        {
+            yield return Take(axe, axe.Transform.Position, "the axe", () => !axe.GameObject.ActiveInHierarchy, Player.emptyHands, KeyCode.Alpha3);
+            yield break;
+        }
+
+        Key? key = site.nextDoorKey;
+        if (key is not null && key.GameObject.ActiveInHierarchy)
+        {
+            yield return Take(key, key.Transform.Position, "the key", () => !key.GameObject.ActiveInHierarchy, Player.emptyHands, KeyCode.Alpha3);
+            yield break;
+        }
+
+        if (failures.Count > 0)
+        {
+            Log.Info("autoplay: retrying what could not be reached");
+            failures.Clear();
+        }
+
+        yield return new WaitForSeconds(0.5f);
+    }
+
+    private T? Nearest<T>(List<T> items, Func<T, bool> wanted) where T : Component
+    {
+        T? best = null;
+        float bestScore = float.MaxValue;
+        foreach (T item in items)
+        {
+            if (!item.IsAlive() || !wanted(item))
+            {
+                continue;
+            }
+
+            float score = Vector3.DistanceSquared(item.Transform.Position, Body.Position) + (failures.GetValueOrDefault(item) * 400f);
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = item;
+            }
+        }
+
+        return best;
+    }
+
+    private IEnumerator Take(Component target, Vector3 at, string what, Func<bool> done, GameObject? tool, KeyCode toolKey, Vector3? awayFrom = null)
+    {
+        Log.Info($"autoplay: taking {what} ({target.Name})");
+        yield return Equip(tool, toolKey);
+        var reached = new Result();
+        if (awayFrom is Vector3 obstacle)
+        {
+            // Come at it from the side away from what stands next to it (the chair), at a distance the view can tilt to.
+            Vector3 away = at - obstacle;
+            away.Y = 0f;
+            away = away.LengthSquared() > 0.01f ? Vector3.Normalize(away) : Vector3.UnitX;
+            yield return GoTo(at + (away * 1.25f), 0.3f, reached);
+        }
+        else
+        {
+            yield return GoTo(at, 1.0f, reached);
+        }
+
+        if (!reached.Ok)
+        {
+            Fail(target);
+            yield break;
+        }
+
+        aimTarget = at;
+        bool selected = false;
+        for (float waited = 0f; waited < 2.5f && !done(); waited += Time.DeltaTime)
+        {
+            if (Player.HasSelection && Player.collectable is Component c && c == target)
+            {
+                selected = true;
+                break;
+            }
+
+            yield return null;
+        }
+
+        if (selected)
+        {
+            input!.Tap(KeyCode.E);
+            for (float waited = 0f; waited < 1.5f && !done(); waited += Time.DeltaTime)
+            {
+                yield return null;
+            }
+        }
+
+        aimTarget = null;
+        if (!done())
+        {
+            Fail(target);
+        }
+    }
+
+    private IEnumerator Mop(Stain stain)
+    {
+        Log.Info($"autoplay: mopping a stain ({stain.Name})");
+        yield return Equip(Player.mop, KeyCode.Alpha1);
+        if (world!.Player.Mope.isDirty)
+        {
+            yield return Rinse();
+        }
+
+        Vector3 at = stain.Transform.Position;
+        Vector3 away = Body.Position - at;
+        away.Y = 0f;
+        away = away.LengthSquared() > 0.01f ? Vector3.Normalize(away) : Vector3.UnitZ;
+        var reached = new Result();
+        yield return GoTo(at + (away * 1.35f), 0.35f, reached);
+        if (!reached.Ok)
+        {
+            Fail(stain);
+            yield break;
+        }
+
+        aimTarget = at;
+        aimPitchOverride = 12f;
+        for (int i = 0; i < 20; i++)
+        {
+            yield return null;
+        }
+
+        input!.Press(KeyCode.Mouse0);
+        for (float waited = 0f; waited < 8f && stain.GameObject.ActiveInHierarchy && !world.Player.Mope.isDirty; waited += Time.DeltaTime)
+        {
+            yield return null;
+        }
+
+        input.Release(KeyCode.Mouse0);
+        aimTarget = null;
+        aimPitchOverride = float.NaN;
+        if (stain.GameObject.ActiveInHierarchy && !world.Player.Mope.isDirty)
+        {
+            Fail(stain);
+        }
+    }
+
+    private IEnumerator Rinse()
+    {
+        Log.Info("autoplay: rinsing the mop");
+        if (!Player.currentSceneBucket.IsAlive())
+        {
+            input!.Tap(KeyCode.Alpha4);
+            yield return new WaitForSeconds(0.3f);
+        }
+
+        // Taking the mop puts the carried bucket down in front of the player.
+        input!.Tap(KeyCode.Alpha1);
+        yield return new WaitForSeconds(1.5f);
+        WaterBucket? bucket = Player.currentSceneBucket;
+        if (!bucket.IsAlive())
+        {
+            yield break;
+        }
+
+        var reached = new Result();
+        yield return GoTo(bucket.Transform.Position, 1.1f, reached);
+        aimTarget = bucket.Transform.Position + new Vector3(0f, 0.3f, 0f);
+        for (float waited = 0f; waited < 3f; waited += Time.DeltaTime)
+        {
+            if (UIManager.Instance?.cleanMopeBtn?.ActiveSelf ?? false)
+            {
+                input.Tap(KeyCode.Q);
+                break;
+            }
+
+            yield return null;
+        }
+
+        aimTarget = null;
+        yield return new WaitForSeconds(2.6f);
+    }
+
+    private IEnumerator Carry(DeadBody body)
+    {
+        Log.Info($"autoplay: carrying a body ({body.Name}) to the truck");
+        yield return Equip(Player.emptyHands, KeyCode.Alpha3);
+        Vector3 at = LimbPosition(body);
+        var reached = new Result();
+        yield return GoTo(at, 1.1f, reached);
+        if (!reached.Ok)
+        {
+            Fail(body);
+            yield break;
+        }
+
+        aimTarget = at;
+        CarryController carry = world!.Player.Carry;
+        CarriableObject? carriable = body.GetComponent<CarriableObject>();
+        for (float waited = 0f; waited < 2.5f && carry.carried.Count == 0; waited += Time.DeltaTime)
+        {
+            if (carry.interactionController?.interactableInRange == carriable)
+            {
+                input!.Tap(KeyCode.F);
+            }
+
+            yield return null;
+        }
+
+        aimTarget = null;
+        if (carry.carried.Count == 0)
+        {
+            Fail(body);
+            yield break;
+        }
+
+        AutoplayRoutes.Node drop = routes.Nodes[routes.Nearest(new Vector3(7f, 0f, -4.7f))];
+        yield return GoTo(drop.Position, 0.3f, reached);
+        aimTarget = drop.Position + new Vector3(0f, 1.2f, -3f);
+        for (int i = 0; i < 25; i++)
+        {
+            yield return null;
+        }
+
+        input!.Tap(KeyCode.G);
+        aimTarget = null;
+        for (float waited = 0f; waited < 2.5f && !body.IsPlaced; waited += Time.DeltaTime)
+        {
+            yield return null;
+        }
+
+        if (!body.IsPlaced)
+        {
+            Fail(body);
+        }
+    }
+
+    private static Vector3 LimbPosition(DeadBody body)
+    {
+        Rigidbody? limb = body.GetComponentInChildren<Rigidbody>();
+        return limb is not null ? limb.Transform.Position : body.Transform.Position;
+    }
+
+    private IEnumerator Equip(GameObject? tool, KeyCode key)
+    {
+        if (tool is not null && !tool.ActiveInHierarchy)
+        {
+            input!.Tap(key);
+            yield return null;
+            yield return null;
+        }
+    }
+
+    private sealed class Result
+    {
+        public bool Ok { get; set; }
+    }
+
+    private IEnumerator GoTo(Vector3 point, float radius, Result result)
+    {
+        result.Ok = false;
+        int from = routes.Nearest(Body.Position);
+        int to = routes.Nearest(point);
+        List<AutoplayRoutes.Leg> route = routes.Route(from, to);
+        if (route.Count > 0 || from == to)
+        {
+            var toStart = new Result();
+            yield return Walk(routes.Nodes[from].Position, 0.6f, toStart, onlyIfFar: true);
+        }
+
+        foreach (AutoplayRoutes.Leg leg in route)
+        {
+            var passed = new Result();
+            yield return PassDoorway(leg, passed);
+            if (!passed.Ok)
+            {
+                yield break;
+            }
+
+            var walked = new Result();
+            yield return Walk(routes.Nodes[leg.To].Position, 0.6f, walked);
+            if (!walked.Ok)
+            {
+                yield break;
+            }
+        }
+
+        yield return Walk(point, radius, result);
+    }
+
+    private IEnumerator Walk(Vector3 point, float radius, Result result, bool onlyIfFar = false)
+    {
+        result.Ok = false;
+        if (onlyIfFar && Flat(point - Body.Position) < 4f)
+        {
+            result.Ok = true;
+            yield break;
+        }
+
+        moveTarget = point;
+        float best = Flat(point - Body.Position);
+        float sinceProgress = 0f;
+        int nudges = 0;
+        for (float t = 0f; t < 60f; t += Time.DeltaTime)
+        {
+            float distance = Flat(point - Body.Position);
+            if (distance <= radius)
+            {
+                result.Ok = true;
+                break;
+            }
+
+            if (distance < best - 0.25f)
+            {
+                best = distance;
+                sinceProgress = 0f;
+            }
+            else if ((sinceProgress += Time.DeltaTime) > 2.5f)
+            {
+                if (++nudges > 4)
+                {
+                    break;
+                }
+
+                // Side-step round whatever blocks the way, then try again.
+                strafe = nudges % 2 == 0 ? 1f : -1f;
+                moveTarget = null;
+                for (float s = 0f; s < 0.6f; s += Time.DeltaTime)
+                {
+                    yield return null;
+                }
+
+                strafe = 0f;
+                moveTarget = point;
+                sinceProgress = 0f;
+            }
+
+            yield return null;
+        }
+
+        moveTarget = null;
+        strafe = 0f;
+    }
+
+    private IEnumerator PassDoorway(AutoplayRoutes.Leg leg, Result result)
+    {
+        result.Ok = true;
+        if (leg.Boards && AnyBoardsLeft())
+        {
+            if (!SaveData.HasAxe)
+            {
+                result.Ok = false;
+                yield break;
+            }
+
+            Log.Info("autoplay: breaking the boards");
+            yield return Equip(Player.axe, KeyCode.Alpha5);
+            aimTarget = new Vector3(-2.75f, 1.1f, 7.8f);
+            for (float t = 0f; t < 20f && AnyBoardsLeft(); t += 0.5f)
+            {
+                input!.Tap(KeyCode.Mouse0);
+                yield return new WaitForSeconds(0.5f);
+            }
+
+            aimTarget = null;
+            yield return Equip(Player.emptyHands, KeyCode.Alpha3);
+        }
+
+        if (leg.Door < 0 || leg.Door >= world!.Doors.Count)
+        {
+            yield break;
+        }
+
+        Door door = world.Doors[leg.Door];
+        if (door.IsOpen)
+        {
+            yield break;
+        }
+
+        for (float t = 0f; t < 3f; t += Time.DeltaTime)
+        {
+            if (Player.interactBtn is not null && Player.interactBtn.ActiveSelf)
+            {
+                Log.Info($"autoplay: opening the door at {routes.Nodes[leg.From].Name}");
+                input!.Tap(KeyCode.E);
+                break;
+            }
+
+            yield return null;
+        }
+
+        yield return new WaitForSeconds(0.6f);
+        result.Ok = door.IsOpen;
+    }
+
+    private static bool AnyBoardsLeft()
+    {
+        foreach (DoorPieces board in GameObject.FindObjectsOfType<DoorPieces>())
+        {
+            if (!board.IsDestroyPending && board.GetComponent<Rigidbody>() is { IsKinematic: true })
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void Fail(Component target)
+    {
+        failures[target] = failures.GetValueOrDefault(target) + 1;
+        Log.Info($"autoplay: could not finish with {target.Name}; trying something else");
+    }
+
+    private void Stop()
+    {
+        moveTarget = null;
+        aimTarget = null;
+        input?.SetAxis(InputAxisNames.Vertical, 0f);
+        input?.SetAxis(InputAxisNames.Horizontal, 0f);
+        input?.SetAxis(InputAxisNames.MouseX, 0f);
+        input?.SetAxis(InputAxisNames.MouseY, 0f);
+        input?.Release(KeyCode.LeftShift);
+        input?.Release(KeyCode.Mouse0);
+    }
+
+    private static float Flat(Vector3 v) => MathF.Sqrt((v.X * v.X) + (v.Z * v.Z));
+
+    private static void PressButton(string name)
+    {
+        UISystem? ui = GameRuntime.Current?.GetSystem<UISystem>();
+        foreach (Button button in GameObject.FindObjectsOfType<Button>())
+        {
+            if (button.Name == name && button.GameObject.ActiveInHierarchy && ui is not null)
+            {
+                Rect rect = button.GetComponent<RectTransform>()!.GetScreenRect();
+                ui.PointerDown(0, rect.Center);
+                ui.PointerUp(0, rect.Center);
+                return;
+            }
+        }
+    }
 }

@@ -104,7 +104,7 @@ public static class GamePlaySites
         doors.Add(Props.Door(world, WorldHouse.MainDoorHinge, 0f, WorldHouse.DoorWidth, KeyType.HouseMainDoor, lockedPopup));
         doors.Add(Props.Door(world, WorldHouse.UpperDoorHinge, -90f, WorldHouse.DoorWidth, KeyType.FirstFloorRoom1, lockedPopup));
         doors.Add(Props.Door(world, WorldHouse.StoreDoorHinge, -90f, WorldHouse.DoorWidth, KeyType.StoreRoom, lockedPopup));
-        Props.Boards(world, new Vector3(-2.75f, 0f, 7.8f), 90f, WorldHouse.DoorWidth);
+        Props.Boards(world, new Vector3(-2.75f, 0f, 7.8f), -90f, WorldHouse.DoorWidth);
         taps = new[] { outdoorTap, indoorTap };
         return layouts;
     }
