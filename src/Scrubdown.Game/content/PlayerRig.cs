@@ -123,7 +123,8 @@ public static class PlayerRig
             new PoseKey(0f, Vector3.Zero, Vector3.Zero),
             new PoseKey(0.25f, new Vector3(0f, -0.15f, 0f), new Vector3(0f, 0f, 25f)),
             new PoseKey(0.5f, Vector3.Zero, Vector3.Zero))));
-        mope = mop.AddComponent<Mope>();
+        // The stains look for the mop on the collider that enters them, so the mop's component sits on its head.
+        mope = head.AddComponent<Mope>();
         var brush = dirt.GetComponent<MeshRenderer>()!;
         brush.Material!.Color = Palette.MopDirt.Color.WithAlpha(0f);
         mope.brush = brush;
