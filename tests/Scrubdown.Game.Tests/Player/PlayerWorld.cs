@@ -97,6 +97,33 @@ public sealed class PlayerWorld : IDisposable
     public void StepUntil(Func<bool> condition, int maxFrames = 600, string what = "the condition")
         => Assert.True(Host.StepUntil(condition, maxFrames), $"Timed out waiting for {what}.");
 
+    /// <summary>
+    /// A body of three loose limbs lying on the floor at <paramref name="position"/>, with its animator and the
+    /// carriable object the player picks it up by.
+    /// </summary>
+    public DeadBody AddBody(Vector3 position, bool ragdollAtStart = true, Transform? parent = null)
+    {
+        var root = new GameObject("Body", parent);
+        root.SetActive(false);
+        root.Transform.Position = position;
+        for (int i = 0; i < 3; i++)
+        {
+            GameObject limb = Shapes.Primitive($"Limb{i}", PrimitiveType.Box, root.Transform, new Vector3(0f, 0.12f, (i - 1) * 0.3f), new Vector3(0.25f, 0.2f, 0.25f), Palette.Clothes);
+            limb.AddComponent<BoxCollider>().Size = Vector3.One;
+            limb.AddComponent<Rigidbody>().Mass = 5f;
+        }
+
+        var animator = root.AddComponent<Animator>();
+        animator.AddTriggerClip("Drop", new AnimationClip("Drop", 0.2f, new TransformTrack("Limb0",
+            new PoseKey(0f, new Vector3(0f, 0.12f, -0.3f), Vector3.Zero),
+            new PoseKey(0.2f, new Vector3(0f, 0.12f, -0.3f), Vector3.Zero))));
+        var body = root.AddComponent<DeadBody>();
+        body.activeRagdollAtStart = ragdollAtStart;
+        root.AddComponent<CarriableObject>().kind = CarryKind.BoyDeadBody;
+        root.SetActive(true);
+        return body;
+    }
+
     private static GameObject Hidden(string name)
     {
         var go = new GameObject(name);
@@ -110,7 +137,7 @@ public sealed class PlayerWorld : IDisposable
         bucket.AddComponent<BoxCollider>().Size = new Vector3(0.3f, 0.35f, 0.3f);
         var rb = bucket.AddComponent<Rigidbody>();
         rb.Mass = 2f;
-        var water = Shapes.Primitive("Water", PrimitiveType.Cylinder, bucket.Transform, new Vector3(0f, 0.15f, 0f), new Vector3(0.26f, 0.02f, 0.26f), new Material(Palette.Water));
+        var water = Shapes.Primitive("Water", PrimitiveType.Cylinder, bucket.Transform, new Vector3(0f, 0.17f, 0f), new Vector3(0.26f, 0.02f, 0.26f), new Material(Palette.Water));
         water.Tag = "BucketWater";
         var waterVolume = water.AddComponent<BoxCollider>();
         waterVolume.Size = Vector3.One;
@@ -118,10 +145,11 @@ public sealed class PlayerWorld : IDisposable
         var animator = bucket.AddComponent<Animator>();
         animator.AddTriggerClip("Fill", new AnimationClip("Fill", 0.5f, new TransformTrack(
             "Water",
-            new PoseKey(0f, new Vector3(0f, 0.15f, 0f), Vector3.Zero),
-            new PoseKey(0.5f, new Vector3(0f, 0.15f, 0f), Vector3.Zero))));
+            new PoseKey(0f, new Vector3(0f, 0.17f, 0f), Vector3.Zero),
+            new PoseKey(0.5f, new Vector3(0f, 0.17f, 0f), Vector3.Zero))));
         bucket.AddComponent<CarriableObject>().kind = CarryKind.Bucket;
         var splash = new GameObject("Splash", bucket.Transform).AddComponent<ParticleSystem>();
+        splash.Stop();
         var script = bucket.AddComponent<WaterBucket>();
         script.bucketWater = water.GetComponent<MeshRenderer>();
         script.particleSystem = splash;
