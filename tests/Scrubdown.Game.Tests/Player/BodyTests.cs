@@ -102,6 +102,23 @@ public sealed class BodyTests
     }
 
     [Fact]
+    public void A_ragdoll_whose_limbs_all_land_in_the_bed_in_one_step_is_placed_once()
+    {
+        using var world = new PlayerWorld().Start();
+        DeadBody body = world.AddBody(new Vector3(3f, 0f, 0f));
+        CargoBed bed = AddBed(new Vector3(0f, 1f, 5f));
+        int placed = 0;
+        body.onPlaced += _ => placed++;
+        world.Host.Step(10);
+
+        body.Transform.Position = new Vector3(0f, 0.5f, 5f);
+        world.Host.Step(3);
+        Assert.Equal(1, placed);
+        Assert.Equal(1, bed.deadBodiesIndex);
+        Assert.False(bed.deadBodies[1].ActiveSelf);
+    }
+
+    [Fact]
     public void Placing_more_bodies_than_the_bed_has_models_shows_them_all()
     {
         using var world = new PlayerWorld().Start();
