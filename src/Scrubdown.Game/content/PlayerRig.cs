@@ -123,7 +123,7 @@ public static class PlayerRig
             new PoseKey(0f, Vector3.Zero, Vector3.Zero),
             new PoseKey(0.25f, new Vector3(0f, -0.15f, 0f), new Vector3(0f, 0f, 25f)),
             new PoseKey(0.5f, Vector3.Zero, Vector3.Zero))));
-        // The stain asks the collider's own object for the mop, so the mop's component sits on its head.
+        // The stains look for the mop on the collider that enters them, so the mop's component sits on its head.
         mope = head.AddComponent<Mope>();
         var brush = dirt.GetComponent<MeshRenderer>()!;
         brush.Material!.Color = Palette.MopDirt.Color.WithAlpha(0f);
@@ -183,7 +183,8 @@ public static class PlayerRig
             new PoseKey(0.12f, new Vector3(0f, 0.15f, -0.1f), new Vector3(-50f, 0f, 0f)),
             new PoseKey(0.25f, new Vector3(-0.1f, -0.1f, 0.55f), new Vector3(80f, 0f, 0f)),
             new PoseKey(0.45f, Vector3.Zero, Vector3.Zero))));
-        axe = root.AddComponent<Axe>();
+        // The blade's trigger volume reports what it touches to its own object, so the axe's component sits there.
+        axe = blade.AddComponent<Axe>();
         axe.animator = animator;
         return root;
     }

@@ -31,8 +31,8 @@ public class DeadBody : Component
 
     protected override void Awake()
     {
-        colliders = GetComponentsInChildren<Collider>();
-        rbs = GetComponentsInChildren<Rigidbody>();
+        colliders = ActiveBelow(GetComponentsInChildren<Collider>(includeInactive: true));
+        rbs = ActiveBelow(GetComponentsInChildren<Rigidbody>(includeInactive: true));
         restPose = new (Vector3, Quaternion)[rbs.Length];
         for (int i = 0; i < rbs.Length; i++)
         {
@@ -41,6 +41,30 @@ public class DeadBody : Component
 
         animator = GetComponent<Animator>() ?? animator;
         Ragdoll(activeRagdollAtStart);
+    }
+
+    // A body woken by its object's activation is woken before its limbs count as active, so the limbs are told
+    // apart by their own switches up to the body rather than by their state in the hierarchy.
+    private T[] ActiveBelow<T>(T[] found) where T : Component
+    {
+        var kept = new List<T>(found.Length);
+        foreach (T component in found)
+        {
+            Transform? t = component.Transform;
+            bool active = true;
+            while (t is not null && t != Transform)
+            {
+                active &= t.GameObject.ActiveSelf;
+                t = t.Parent;
+            }
+
+            if (active)
+            {
+                kept.Add(component);
+            }
+        }
+
+        return kept.ToArray();
     }
 
     public void Ragdoll(bool active)
