@@ -270,26 +270,56 @@ public sealed class GameObject : EngineObject
             return;
         }
 
-        ActiveInHierarchy = now;
+        // The whole subtree takes its new state before any component hears of it, so a component woken by the
+        // activation already sees its children active (and, going the other way, already inactive).
+        List<GameObject> changed = ChangedListPool.Count > 0 ? ChangedListPool.Pop() : new List<GameObject>(16);
+        MarkSubtree(now, changed);
         Lifecycle lifecycle = Runtime.Lifecycle;
-        if (now)
+        for (int n = 0; n < changed.Count; n++)
         {
-            for (int i = 0; i < components.Count; i++)
+            GameObject go = changed[n];
+            if (go.ActiveInHierarchy != now || go.IsDestroyed)
             {
-                lifecycle.Activate(components[i]);
+                // A hook earlier in this pass switched it back; that switch told its components already.
+                continue;
             }
-        }
-        else
-        {
-            for (int i = 0; i < components.Count; i++)
+
+            for (int i = 0; i < go.components.Count; i++)
             {
-                lifecycle.Deactivate(components[i]);
+                if (now)
+                {
+                    lifecycle.Activate(go.components[i]);
+                }
+                else
+                {
+                    lifecycle.Deactivate(go.components[i]);
+                }
             }
         }
 
+        changed.Clear();
+        ChangedListPool.Push(changed);
+    }
+
+    [ThreadStatic]
+    private static Stack<List<GameObject>>? changedListPool;
+
+    private static Stack<List<GameObject>> ChangedListPool => changedListPool ??= new Stack<List<GameObject>>();
+
+    private void MarkSubtree(bool active, List<GameObject> changed)
+    {
+        bool parentActive = Transform.Parent?.GameObject.ActiveInHierarchy ?? true;
+        bool target = active ? activeSelf && parentActive && !IsDestroyed : false;
+        if (target == ActiveInHierarchy)
+        {
+            return;
+        }
+
+        ActiveInHierarchy = target;
+        changed.Add(this);
         for (int i = 0; i < Transform.ChildCount; i++)
         {
-            Transform.GetChild(i).GameObject.RefreshActiveInHierarchy();
+            Transform.GetChild(i).GameObject.MarkSubtree(active, changed);
         }
     }
 

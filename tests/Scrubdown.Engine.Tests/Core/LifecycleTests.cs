@@ -192,4 +192,23 @@ public sealed class LifecycleTests : IDisposable
         host.Runtime.Shutdown();
         Assert.Equal(new[] { "flush:q.Quit" }, order);
     }
+
+    private sealed class ChildCounter : Component
+    {
+        public int ActiveChildrenSeenInAwake = -1;
+
+        protected override void Awake() => ActiveChildrenSeenInAwake = GetComponentsInChildren<Counter>().Length;
+    }
+
+    [Fact]
+    public void A_component_woken_by_its_objects_activation_already_sees_its_children_active()
+    {
+        var parent = host.CreateObject("Parent");
+        parent.SetActive(false);
+        var counter = parent.AddComponent<ChildCounter>();
+        host.CreateObject("A", parent.Transform).AddComponent<Counter>();
+        host.CreateObject("B", parent.Transform).AddComponent<Counter>();
+        parent.SetActive(true);
+        Assert.Equal(2, counter.ActiveChildrenSeenInAwake);
+    }
 }
