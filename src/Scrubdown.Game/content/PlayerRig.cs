@@ -172,7 +172,7 @@ public static class PlayerRig
         Shapes.Primitive("Shaft", PrimitiveType.Cylinder, swing.Transform, new Vector3(0f, 0.1f, 0f), new Vector3(0.03f, 0.3f, 0.03f), Palette.MopHandle);
         GameObject blade = Shapes.Primitive("Blade", PrimitiveType.Box, swing.Transform, new Vector3(0.06f, 0.38f, 0f), new Vector3(0.16f, 0.12f, 0.02f), Palette.Steel);
         var bladeCollider = blade.AddComponent<BoxCollider>();
-        bladeCollider.Size = new Vector3(1.5f, 1.5f, 6f);
+        bladeCollider.Size = new Vector3(1.5f, 6f, 8f);
         bladeCollider.IsTrigger = true;
         var bladeBody = blade.AddComponent<Rigidbody>();
         bladeBody.IsKinematic = true;

@@ -171,9 +171,9 @@ public static class Props
         var group = new GameObject("Boards", parent);
         group.Transform.Position = center;
         group.Transform.EulerAngles = new Vector3(0f, yawDegrees, 0f);
-        for (int i = 0; i < 4; i++)
+        for (int i = 0; i < 3; i++)
         {
-            GameObject board = Shapes.SolidBox($"Board{i}", group.Transform, new Vector3(0f, 0.45f + (i * 0.5f), 0f), new Vector3(width + 0.3f, 0.22f, 0.05f), Palette.Board, new Vector3(0f, 0f, i % 2 == 0 ? 8f : -6f));
+            GameObject board = Shapes.SolidBox($"Board{i}", group.Transform, new Vector3(0f, 0.7f + (i * 0.55f), 0f), new Vector3(width + 0.3f, 0.22f, 0.05f), Palette.Board, new Vector3(0f, 0f, i % 2 == 0 ? 8f : -6f));
             var rb = board.AddComponent<Rigidbody>();
             rb.IsKinematic = true;
             rb.Mass = 2f;

@@ -514,7 +514,7 @@ public class AutoplayBot : Component
     private IEnumerator PassDoorway(AutoplayRoutes.Leg leg, Result result)
     {
         result.Ok = true;
-        if (leg.Boards && AnyBoardsLeft())
+        if (leg.Boards && FirstBoardLeft() is not null)
         {
             if (!SaveData.HasAxe)
             {
@@ -524,9 +524,10 @@ public class AutoplayBot : Component
 
             Log.Info("autoplay: breaking the boards");
             yield return Equip(Player.axe, KeyCode.Alpha5);
-            aimTarget = new Vector3(-2.75f, 1.1f, 7.8f);
-            for (float t = 0f; t < 20f && AnyBoardsLeft(); t += 0.5f)
+            for (float t = 0f; t < 20f && FirstBoardLeft() is DoorPieces board; t += 0.5f)
             {
+                aimTarget = board.Transform.Position;
+                yield return new WaitForSeconds(0.25f);
                 input!.Tap(KeyCode.Mouse0);
                 yield return new WaitForSeconds(0.5f);
             }
@@ -562,17 +563,17 @@ public class AutoplayBot : Component
         result.Ok = door.IsOpen;
     }
 
-    private static bool AnyBoardsLeft()
+    private static DoorPieces? FirstBoardLeft()
     {
         foreach (DoorPieces board in GameObject.FindObjectsOfType<DoorPieces>())
         {
             if (!board.IsDestroyPending && board.GetComponent<Rigidbody>() is { IsKinematic: true })
             {
-                return true;
+                return board;
             }
         }
 
-        return false;
+        return null;
     }
 
     private void Fail(Component target)
