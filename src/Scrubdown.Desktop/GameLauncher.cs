@@ -58,6 +58,7 @@ internal static class GameLauncher
         Scrubdown.Services.AnalyticsServicesSetup.Register(runtime, ServiceSettingsFrom(options));
         StartupScenes.Register(runtime);
         Scrubdown.Game.GamePlayScene.AutoplayRequested = options.Autoplay;
+        Scrubdown.Game.GamePlayScene.AutoplayShotsFolder = options.Headless ? null : options.AutoplayShots;
         string first = options.Scene ?? runtime.Scenes.NameOf(0);
         if (!runtime.Scenes.Contains(first))
         {

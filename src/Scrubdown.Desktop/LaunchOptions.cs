@@ -21,6 +21,8 @@ public sealed class LaunchOptions
 
     public string? LogFile { get; set; }
 
+    public string? AutoplayShots { get; set; }
+
     public string? DeviceProfile { get; set; }
 
     public string? RemoteConfig { get; set; }

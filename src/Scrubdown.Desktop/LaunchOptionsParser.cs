@@ -14,6 +14,7 @@ internal sealed class LaunchOptionsParser
     private readonly Option<bool> autoplay = new("--autoplay") { Description = "A bot plays the game through the player's own inputs" };
     private readonly Option<string?> screenshot = new("--screenshot") { Description = "Save the window's picture to FILE (PNG)" };
     private readonly Option<double?> screenshotAt = new("--screenshot-at") { Description = "When to take the screenshot, in seconds of game clock" };
+    private readonly Option<string?> autoplayShots = new("--autoplay-shots") { Description = "With --autoplay in the window: save pictures of the run's moments into DIR" };
     private readonly Option<string?> log = new("--log") { Description = "Also write the engine log to FILE" };
     private readonly Option<string?> deviceProfile = new("--device-profile") { Description = "Device values from a JSON file" };
     private readonly Option<string?> remoteConfig = new("--remote-config") { Description = "Remote configuration document: a file or an http(s) address" };
@@ -74,6 +75,7 @@ internal sealed class LaunchOptionsParser
         yield return autoplay;
         yield return screenshot;
         yield return screenshotAt;
+        yield return autoplayShots;
         yield return log;
         yield return deviceProfile;
         yield return remoteConfig;
@@ -95,6 +97,7 @@ internal sealed class LaunchOptionsParser
             ScreenshotFile = r.GetValue(screenshot),
             ScreenshotAt = r.GetValue(screenshotAt),
             LogFile = r.GetValue(log),
+            AutoplayShots = r.GetValue(autoplayShots),
             DeviceProfile = r.GetValue(deviceProfile),
             RemoteConfig = r.GetValue(remoteConfig),
             AdsConfig = r.GetValue(adsConfig),

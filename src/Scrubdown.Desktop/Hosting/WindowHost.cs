@@ -155,6 +155,7 @@ internal sealed class WindowHost : IDisposable
 
         FrameDrawn?.Invoke(width, height);
         TakeScreenshotIfDue();
+        TakeRequestedScreenshots();
         Raylib.EndDrawing();
         if (!firstFrameReported)
         {
@@ -302,6 +303,34 @@ internal sealed class WindowHost : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             runtime.Log.Write(LogLevel.Error, $"The screenshot could not be written to {path}: {e.Message}");
+        }
+    }
+
+    private void TakeRequestedScreenshots()
+    {
+        while (ScreenshotRequests.TryTake(out string requested))
+        {
+            string path = Path.GetFullPath(requested);
+            bool saved = false;
+            try
+            {
+                string? folder = Path.GetDirectoryName(path);
+                if (!string.IsNullOrEmpty(folder))
+                {
+                    Directory.CreateDirectory(folder);
+                }
+
+                saved = ScreenCapture.SavePng(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                runtime.Log.Write(LogLevel.Error, $"The screenshot could not be written to {path}: {e.Message}");
+                continue;
+            }
+
+            runtime.Log.Write(saved ? LogLevel.Info : LogLevel.Error, saved
+                ? string.Create(CultureInfo.InvariantCulture, $"Screenshot saved to {path} at {runtime.Clock.GameTimeExact:0.00} s of game time")
+                : $"The screenshot could not be written to {path}");
         }
     }
 

@@ -92,6 +92,10 @@ public class AutoplayBot : Component
     }
 
     private float strafe;
+    private bool wheelShot;
+    private bool stainShot;
+    private bool carryShot;
+    private int visionUsedAtLevel = -1;
 
     private float YawError(Vector3 flatDirection)
     {
@@ -135,6 +139,12 @@ public class AutoplayBot : Component
         Log.Info("autoplay: complete at " + t.ToString("0.0", CultureInfo.InvariantCulture) + " s");
         running = false;
         Stop();
+        if (GamePlayScene.AutoplayShotsFolder is not null)
+        {
+            Shot("complete-panel");
+            yield return new WaitForSecondsRealtime(0.5f);
+        }
+
         Application.Quit();
         // Press the panel's button as a player would; the quit takes effect at the end of this frame.
         PressButton("NextButton");
@@ -144,6 +154,23 @@ public class AutoplayBot : Component
     private IEnumerator NextTask(Site site)
     {
         int level = world!.GamePlay.currentLevel;
+        if (level != visionUsedAtLevel && Time.GameTime - sceneStart > 2f)
+        {
+            visionUsedAtLevel = level;
+            if (level == 0)
+            {
+                Shot("site0-hud");
+            }
+
+            // A power-up at each new site shows what is left to do.
+            if (SaveData.VisionPowerUpCount > 0 && PressButton("VisionButton"))
+            {
+                Log.Info("autoplay: using vision");
+                yield return new WaitForSeconds(0.5f);
+                Shot("vision-glow-level" + level.ToString(CultureInfo.InvariantCulture));
+            }
+        }
+
         TortureObject? tool = Nearest(site.tortureObjects, t => t.GameObject.ActiveInHierarchy);
         if (tool is not null)
         {
@@ -302,6 +329,11 @@ public class AutoplayBot : Component
         input!.Press(KeyCode.Mouse0);
         for (float waited = 0f; waited < 8f && stain.GameObject.ActiveInHierarchy && !world.Player.Mope.isDirty; waited += Time.DeltaTime)
         {
+            if (!stainShot && stain.material is not null && stain.material.Color.A <= 0.62f)
+            {
+                stainShot = Shot("stain-half-wiped");
+            }
+
             yield return null;
         }
 
@@ -384,6 +416,13 @@ public class AutoplayBot : Component
         }
 
         AutoplayRoutes.Node drop = routes.Nodes[routes.Nearest(new Vector3(7f, 0f, -4.7f))];
+        if (!carryShot)
+        {
+            // Halfway to the truck, the picture shows the carried body and the marker over the truck.
+            carryShot = true;
+            StartCoroutine(ShotWhileCarrying());
+        }
+
         yield return GoTo(drop.Position, 0.3f, reached);
         aimTarget = drop.Position + new Vector3(0f, 1.2f, -3f);
         for (int i = 0; i < 25; i++)
@@ -404,6 +443,15 @@ public class AutoplayBot : Component
         }
     }
 
+    private IEnumerator ShotWhileCarrying()
+    {
+        yield return new WaitForSeconds(1.2f);
+        if (world!.Player.Carry.carried.Count > 0)
+        {
+            Shot("body-carried-to-truck");
+        }
+    }
+
     private static Vector3 LimbPosition(DeadBody body)
     {
         Rigidbody? limb = body.GetComponentInChildren<Rigidbody>();
@@ -412,12 +460,34 @@ public class AutoplayBot : Component
 
     private IEnumerator Equip(GameObject? tool, KeyCode key)
     {
-        if (tool is not null && !tool.ActiveInHierarchy)
+        if (tool is null || tool.ActiveInHierarchy)
         {
-            input!.Tap(key);
-            yield return null;
+            yield break;
+        }
+
+        // Tools come from the wheel, as a player picks them: Tab opens it, a click on the tool's button takes it.
+        string? entry = tool == Player.mop ? "Mop" : tool == Player.trashBin ? "TrashBin" : tool == Player.emptyHands ? "EmptyHands" : tool == Player.axe ? "Axe" : null;
+        input!.Tap(KeyCode.Tab);
+        for (int i = 0; i < 4; i++)
+        {
             yield return null;
         }
+
+        if (!wheelShot)
+        {
+            wheelShot = Shot("tool-wheel");
+        }
+
+        if (entry is null || !PressButton("Wheel_" + entry))
+        {
+            // No wheel button for it (yet): close the wheel and use the number key instead.
+            input.Tap(KeyCode.Tab);
+            yield return null;
+            input.Tap(key);
+        }
+
+        yield return null;
+        yield return null;
     }
 
     private sealed class Result
@@ -596,7 +666,8 @@ public class AutoplayBot : Component
 
     private static float Flat(Vector3 v) => MathF.Sqrt((v.X * v.X) + (v.Z * v.Z));
 
-    private static void PressButton(string name)
+    /// <summary>Clicks a HUD button by its object name through the pointer, as the mouse would; false when it is not shown.</summary>
+    private static bool PressButton(string name)
     {
         UISystem? ui = GameRuntime.Current?.GetSystem<UISystem>();
         foreach (Button button in GameObject.FindObjectsOfType<Button>())
@@ -606,8 +677,23 @@ public class AutoplayBot : Component
                 Rect rect = button.GetComponent<RectTransform>()!.GetScreenRect();
                 ui.PointerDown(0, rect.Center);
                 ui.PointerUp(0, rect.Center);
-                return;
+                return true;
             }
         }
+
+        return false;
+    }
+
+    /// <summary>Asks for a picture of this moment when the run records them; returns true so callers note it was taken.</summary>
+    private static bool Shot(string moment)
+    {
+        string? folder = GamePlayScene.AutoplayShotsFolder;
+        if (folder is not null)
+        {
+            ScreenshotRequests.Request(Path.Combine(folder, moment + ".png"));
+            Log.Info("autoplay: picture of " + moment);
+        }
+
+        return true;
     }
 }

@@ -12,6 +12,9 @@ public static class GamePlayScene
     /// <summary>Set by the command line's --autoplay: the bot plays the gameplay scene.</summary>
     public static bool AutoplayRequested { get; set; }
 
+    /// <summary>Where the bot saves pictures of the run's moments (window runs only), or null.</summary>
+    public static string? AutoplayShotsFolder { get; set; }
+
     /// <summary>The parts of the last scene built, for the bot and tools.</summary>
     public static GamePlayWorld? Current { get; private set; }
 
