@@ -2,13 +2,6 @@ using Scrubdown.Engine;
 
 namespace Scrubdown.Game;
 
-#pragma warning disable IDE1006 // The ad layer's delegate names are part of its published surface.
-public delegate void rewardedVideoWatched();
-
-public delegate void cancelRewardedAd();
-
-public delegate void NoRewardedAd();
-#pragma warning restore IDE1006
 
 /// <summary>
 /// The ad controller over the ad-mediation SDK. Its static events belong to the class, so a subscriber can attach
@@ -38,7 +31,11 @@ public partial class AdController : Component
         NO_AD = 4,
         OPEN_AD = 5,
         OPEN_AD_MAX = 6,
+        INTERSTITIAL_LIMITED = 7,
     }
+
+    /// <summary>Last step after the network reports its initialisation.</summary>
+    public static event mediationSDKInitializationAddition? mediationSdkInitializationAddition;
 
     /// <summary>A rewarded ad closed after the reward was granted.</summary>
     public static event rewardedVideoWatched? gaveRewardMethod;
@@ -48,6 +45,34 @@ public partial class AdController : Component
 
     /// <summary>A rewarded ad was asked for but none was available, or it failed to display.</summary>
     public static event NoRewardedAd? noRewardedVideoMethod;
+
+    /// <summary>The rate prompt passed the rate switch; the callback hub opens the rate dialog.</summary>
+    public static event reviewDialog? reviewDialogMethod;
+
+    /// <summary>The analytics manager handled freshly fetched remote values.</summary>
+    public static event RemoteConfigFetched? onRemoteConfigSuccess;
+
+    /// <summary>Game sound off (false) while a full-screen ad is up, on (true) when it is gone.</summary>
+    public static event SoundDelegate? updateGameSoundMethod;
+
+    // Offered to subscribers of the plugin's published surface; nothing raises them.
+#pragma warning disable CS0067
+    public static event bannerLoadingFailed? bannerLoadingFailedMethod;
+
+    public static event bannerLoadingSuccessful? bannerLoadingSuccessfulMethod;
+
+    public static event nativeBannerLoadingFailed? nativeBannerLoadingFailedMethod;
+
+    public static event nativeBannerShow? nativeBannerShowMethod;
+
+    public static event rewardedAdLoad? rewardedAdLoadMethod;
+
+    public static event rewardedAdLoadFailed? rewardedAdLoadFailedMethod;
+
+    public static event rewardedAdShowing? rewardedAdShowingMethod;
+
+    public static event rewardedAdShowingFailed? rewardedAdShowingFailedMethod;
+#pragma warning restore CS0067
 
     /// <summary>Shows the banner (BANNER, ADAPTIVE) or the MREC (NATIVE).</summary>
     public virtual void ShowBannerAd(BannerAdTypes type, bool isFirstCall)
@@ -75,4 +100,20 @@ public partial class AdController : Component
     internal static void RaiseCancelRewardedAd() => cancelRewardedAdMethod?.Invoke();
 
     internal static void RaiseNoRewardedVideo() => noRewardedVideoMethod?.Invoke();
+
+    private static void UpdateGameSound(bool status)
+    {
+        Log.Info("-------- Game Sound => " + (status ? "ON" : "OFF") + " --------");
+        updateGameSoundMethod?.Invoke(status);
+    }
+
+    private static void RaiseInitializationAddition() => mediationSdkInitializationAddition?.Invoke();
+
+    private static void RaiseReviewDialog() => reviewDialogMethod?.Invoke();
+
+    /// <summary>Hands fetched remote values to the subscribers of <see cref="onRemoteConfigSuccess"/>; the analytics manager calls it after each successful fetch.</summary>
+    public void OnRemoteConfigCompleteFetching(IReadOnlyDictionary<string, RemoteConfigValue> fetchValue) => onRemoteConfigSuccess?.Invoke(fetchValue);
+
+    /// <summary>Hides the banner (BANNER, ADAPTIVE) or the MREC (NATIVE); nothing is destroyed in the network.</summary>
+    public virtual void DestroyBannerAd(BannerAdTypes type) => HideBannerAd(type);
 }
