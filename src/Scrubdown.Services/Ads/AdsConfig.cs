@@ -15,7 +15,7 @@ public sealed class AdsConfig
     /// <summary>Seconds of real time a load takes before its result arrives (default 1).</summary>
     public double LoadLatencySeconds = 1.0;
 
-    /// <summary>Up to this many extra seconds are added to each load, drawn from the Seed (default 0.5).</summary>
+    /// <summary>Up to this many extra seconds are added to each load, drawn from the seed (default 0.5).</summary>
     public double LoadLatencyJitterSeconds = 0.5;
 
     /// <summary>Share of loads that are filled, 0..1 (default 0.95).</summary>
@@ -50,6 +50,9 @@ public sealed class AdsConfig
 
     /// <summary>Seconds of real time a rewarded ad must stay up to grant its reward (default 10).</summary>
     public double RewardedCountdownSeconds = 10.0;
+
+    /// <summary>Seconds of real time between fresh creatives of a visible banner or MREC (default 30).</summary>
+    public double ViewRefreshSeconds = 30.0;
 
     /// <summary>
     /// When true a full-screen ad closes by itself as soon as it may (interstitial and app-open when the close
@@ -147,6 +150,7 @@ public sealed class AdsConfig
         AppOpenRevenueUsd = NonNegative(AppOpenRevenueUsd, 0.008);
         CloseButtonDelaySeconds = NonNegative(CloseButtonDelaySeconds, 2.0);
         RewardedCountdownSeconds = NonNegative(RewardedCountdownSeconds, 10.0);
+        ViewRefreshSeconds = ViewRefreshSeconds > 0 && double.IsFinite(ViewRefreshSeconds) ? ViewRefreshSeconds : 30.0;
         ErrorCodes ??= new List<string>();
         NetworkName ??= "Simulated";
     }

@@ -330,9 +330,33 @@ public sealed class SimulatedAdNetwork : EngineSystem, IAdMediationSdk
         unit.Visible = true;
         screen.PlaceView(unit);
         PayViewImpressionIfShown(unit);
+        if (!unit.Loaded)
+        {
+            StartLoad(unit);
+        }
+        else
+        {
+            ScheduleRefresh(unit);
+        }
+    }
 
-        // A view refreshes when asked to show, so the caller hears a fresh load report.
-        StartLoad(unit);
+    /// <summary>A visible view loads a fresh creative every <see cref="AdsConfig.ViewRefreshSeconds"/>; a hidden one does not.</summary>
+    private void ScheduleRefresh(SimulatedAdUnit unit)
+    {
+        if (unit.RefreshScheduled || !unit.Visible)
+        {
+            return;
+        }
+
+        unit.RefreshScheduled = true;
+        After(config.ViewRefreshSeconds, () =>
+        {
+            unit.RefreshScheduled = false;
+            if (unit.Visible && units.ContainsKey(unit.AdUnitId))
+            {
+                StartLoad(unit);
+            }
+        });
     }
 
     private void StartLoad(SimulatedAdUnit unit)
@@ -397,6 +421,7 @@ public sealed class SimulatedAdNetwork : EngineSystem, IAdMediationSdk
         if (unit.IsView)
         {
             PayViewImpressionIfShown(unit);
+            ScheduleRefresh(unit);
         }
     }
 

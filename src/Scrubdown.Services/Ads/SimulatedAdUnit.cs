@@ -30,6 +30,9 @@ internal sealed class SimulatedAdUnit
     /// <summary>The loaded creative's impression was paid already.</summary>
     public bool ImpressionPaid { get; set; }
 
+    /// <summary>A refresh of the visible view is pending.</summary>
+    public bool RefreshScheduled { get; set; }
+
     public AdViewPosition Position { get; set; } = AdViewPosition.BottomCenter;
 
     public float WidthPixels { get; set; } = 320f;
