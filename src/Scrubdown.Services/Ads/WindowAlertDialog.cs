@@ -31,13 +31,18 @@ public sealed class WindowAlertDialog : INativeAlertDialog
         Image box = UIFactory.CreateImage(root, "AlertBox", middle, Vector2.Zero, new Vector2(900f, 420f), new Color(0.96f, 0.96f, 0.96f));
         UIFactory.CreateText(box.Transform, "AlertTitle", title, 52f, middle, new Vector2(0f, 130f), new Vector2(820f, 80f), TextAnchor.MiddleCenter, Color.Black);
         UIFactory.CreateText(box.Transform, "AlertMessage", message, 36f, middle, new Vector2(0f, 20f), new Vector2(820f, 120f), TextAnchor.MiddleCenter, new Color(0.2f, 0.2f, 0.2f));
-        UIFactory.CreateButton(box.Transform, "AlertButton", buttonText, () =>
+        UIFactory.CreateButton(box.Transform, "AlertButton", buttonText, () => alert.Complete(0), middle, new Vector2(0f, -130f), new Vector2(300f, 90f), new Color(0.3f, 0.6f, 0.95f));
+        open.Add(alert);
+
+        // However the dialog completes, it leaves the screen.
+        alert.Completed += _ =>
         {
             open.Remove(alert);
-            EngineObject.Destroy(canvas.GameObject);
-            alert.Complete(0);
-        }, middle, new Vector2(0f, -130f), new Vector2(300f, 90f), new Color(0.3f, 0.6f, 0.95f));
-        open.Add(alert);
+            if (canvas.IsAlive())
+            {
+                EngineObject.Destroy(canvas.GameObject);
+            }
+        };
         Log.Info($"Alert \"{title}\": {message}");
         return alert;
     }

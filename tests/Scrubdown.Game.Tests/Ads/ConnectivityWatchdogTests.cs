@@ -20,7 +20,7 @@ public class ConnectivityWatchdogTests
         Assert.True(rig.Host.Logged("No internet connection"));
 
         first.Complete(0);
-        NativeAlert second = Assert.Single(rig.Alerts.Open.Where(a => !a.IsCompleted));
+        NativeAlert second = Assert.Single(rig.Alerts.Open, a => !a.IsCompleted);
         Assert.NotSame(first, second);
 
         DeviceOf().Offline = false;
@@ -28,7 +28,7 @@ public class ConnectivityWatchdogTests
         Assert.False(second.IsCompleted);
         second.Complete(0);
         rig.Host.Step(5);
-        Assert.Empty(rig.Alerts.Open.Where(a => !a.IsCompleted));
+        Assert.DoesNotContain(rig.Alerts.Open, a => !a.IsCompleted);
         Assert.True(InternetAvailabilityTestScript.instance!.IsCheckPending);
     }
 
