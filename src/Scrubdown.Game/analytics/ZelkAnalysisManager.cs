@@ -1,14 +1,57 @@
+using System.Collections;
+using System.Globalization;
 using Scrubdown.Engine;
 
 namespace Scrubdown.Game;
 
-/// <summary>The analytics manager: sends the game's events to the analytics service once it has started.</summary>
-public class ZelkAnalysisManager : GenericSingletonClass<ZelkAnalysisManager>
+/// <summary>
+/// The one component through which the plugin reports to the telemetry services: it starts the analytics service
+/// with the player's consent, switches crash reporting on, forwards the game's custom events, reports which ad kinds
+/// loaded or showed, and reports every paid ad impression to the analytics service and the attribution SDK. It also
+/// owns the remote configuration (see the remote-configuration half of this class). Every report is dropped while
+/// <see cref="sendAnalytics"/> is false.
+/// </summary>
+public partial class ZelkAnalysisManager : GenericSingletonClass<ZelkAnalysisManager>
 {
+    /// <summary>The log line of the frame around the start-up outcome.</summary>
+    public const string Frame = "=================>";
+
+    private const string AdValuePrefix = "tROAS";
+
+    /// <summary>Which back end receives ad display and paid-impression reports.</summary>
+    public AnalyticsType analyticsType = AnalyticsType.ENGINE;
+
     /// <summary>False until the analytics service's dependency check has passed; events are dropped meanwhile.</summary>
     public bool sendAnalytics;
 
-    /// <summary>Sends a custom event with no parameters under its plain name.</summary>
+    /// <summary>Raised once the analytics start-up has finished, whether the service became available or not.</summary>
+    public event Action? OnAnalyticsInitialized;
+
+#pragma warning disable IDE1006 // The plugin's callers ask for the manager through this lower-case accessor.
+    /// <summary>The live manager, or null after logging that there is none.</summary>
+    public static ZelkAnalysisManager? instance
+#pragma warning restore IDE1006
+    {
+        get
+        {
+            if (HasInstance)
+            {
+                return Instance;
+            }
+
+            Log.Info("ZelkAnalysisManager instance is null. Make sure the instance is initialized before accessing it.");
+            return null;
+        }
+    }
+
+    private static ServiceRegistry? Services => GameRuntime.Current?.Services;
+
+    protected override void Start()
+    {
+        StartCoroutine(startAnalyticsService());
+    }
+
+    /// <summary>Sends a custom event with no parameters under its plain name; the "Zelk_" prefix is for the log only.</summary>
     public void CustomEvent(string eventName)
     {
         if (!sendAnalytics)
@@ -19,11 +62,204 @@ public class ZelkAnalysisManager : GenericSingletonClass<ZelkAnalysisManager>
         Log.Info("Zelk_" + eventName);
         try
         {
-            GameRuntime.Current?.Services.Get<IAnalyticsService>()?.LogEvent(eventName);
+            Services?.Get<IAnalyticsService>()?.LogEvent(eventName);
         }
         catch (Exception e)
         {
             Log.Exception(e);
         }
+    }
+
+    /// <summary>Reports that a banner kind loaded: "ad_banner", "ad_adaptive_banner" or "ad_native"; the idle MREC sends nothing.</summary>
+    public void AdAnalysis(AdController.BannerAdTypes type)
+    {
+        if (!sendAnalytics)
+        {
+            return;
+        }
+
+        string? label = type switch
+        {
+            AdController.BannerAdTypes.BANNER => "ad_banner",
+            AdController.BannerAdTypes.ADAPTIVE => "ad_adaptive_banner",
+            AdController.BannerAdTypes.NATIVE => "ad_native",
+            _ => null,
+        };
+        if (label is not null)
+        {
+            AdAnalysis(label);
+        }
+    }
+
+    /// <summary>Reports that a full-screen ad kind showed, under its "ad_..." label.</summary>
+    public void AdAnalysis(AdController.AdType type)
+    {
+        if (!sendAnalytics)
+        {
+            return;
+        }
+
+        string? label = AdLabels.Of(type);
+        if (label is not null)
+        {
+            AdAnalysis(label);
+        }
+    }
+
+    /// <summary>
+    /// Reports one paid impression (only with <see cref="AnalyticsType.SERVICE"/>): the analytics event
+    /// "ad_impression", the attribution event "paid_ad_impressions_new" and the attribution ad-revenue record, all in
+    /// US dollars. <paramref name="adString"/> is the caller's format label and is not reported.
+    /// </summary>
+    public void PaidAdAnalytics(string adString, AdInfo impressionData)
+    {
+        _ = adString;
+        if (!sendAnalytics)
+        {
+            return;
+        }
+
+        if (analyticsType == AnalyticsType.NONE)
+        {
+            Log.Info("No analytics sent");
+            return;
+        }
+
+        if (analyticsType != AnalyticsType.SERVICE || impressionData is null)
+        {
+            return;
+        }
+
+        double revenue = impressionData.RevenueUsd;
+        string network = impressionData.NetworkName ?? string.Empty;
+        string adUnit = impressionData.AdUnitId ?? string.Empty;
+        string format = impressionData.FormatName;
+
+        var impressionParameters = new List<AnalyticsParameter>(6)
+        {
+            AnalyticsParameter.Of("ad_platform", "AppLovin"),
+            AnalyticsParameter.Of("ad_source", network),
+            AnalyticsParameter.Of("ad_unit_name", adUnit),
+            AnalyticsParameter.Of("ad_format", format),
+            AnalyticsParameter.Of("value", revenue),
+            AnalyticsParameter.Of("currency", "USD"),
+        };
+        Services?.Get<IAnalyticsService>()?.LogEvent("ad_impression", impressionParameters);
+        Log.Info("ad_impression " + string.Join(", ", impressionParameters));
+
+        // Written in the invariant culture: the attribution back end reads "0.0012", never "0,0012".
+        var attributionValues = new Dictionary<string, string>(6)
+        {
+            ["ad_platform"] = "Applovin",
+            ["ad_source"] = network,
+            ["ad_unit_name"] = adUnit,
+            ["ad_format"] = format,
+            ["value"] = revenue.ToString(CultureInfo.InvariantCulture),
+            ["currency"] = "USD",
+        };
+        IAttributionSdk? attribution = Services?.Get<IAttributionSdk>();
+        attribution?.TrackEvent("paid_ad_impressions_new", attributionValues);
+        Log.Info("paid_ad_impressions_new " + MapText(attributionValues));
+
+        var extra = new Dictionary<string, string>(2)
+        {
+            ["ad_unit_name"] = adUnit,
+            ["ad_format"] = format,
+        };
+        attribution?.TrackAdRevenue(new AttributionAdRevenue(network, AttributionAdRevenue.AdMediationSdk, revenue, "USD", extra));
+    }
+
+    private void AdAnalysis(string label)
+    {
+        if (!sendAnalytics)
+        {
+            return;
+        }
+
+        if (analyticsType == AnalyticsType.NONE)
+        {
+            Log.Info("No analytics sent");
+            return;
+        }
+
+        if (analyticsType != AnalyticsType.ENGINE)
+        {
+            return;
+        }
+
+        var parameters = new Dictionary<string, object>(1) { [Application.Version] = label };
+        Services?.Get<IEngineAnalytics>()?.CustomEvent("Ads_Analysis", parameters);
+    }
+
+#pragma warning disable IDE0051, IDE1006 // The storage of the per-key "tROAS" values, under the plugin's names; no caller uses it yet.
+    private static void setAdValue(string str, string val) => Preferences.SetString(AdValuePrefix + str, val);
+
+    private static string getAdValue(string str) => Preferences.GetString(AdValuePrefix + str, "0");
+#pragma warning restore IDE0051, IDE1006
+
+    private static string MapText(Dictionary<string, string> values)
+    {
+        var text = new System.Text.StringBuilder("{");
+        bool first = true;
+        foreach (KeyValuePair<string, string> pair in values)
+        {
+            text.Append(first ? " " : ", ").Append(pair.Key).Append(": ").Append(pair.Value);
+            first = false;
+        }
+
+        return text.Append(" }").ToString();
+    }
+
+#pragma warning disable IDE1006 // The start-up sequence keeps the plugin's name for it.
+    private IEnumerator startAnalyticsService()
+#pragma warning restore IDE1006
+    {
+        IAnalyticsService? service = null;
+        Task<AnalyticsDependencyStatus>? check = null;
+        try
+        {
+            service = Services?.Get<IAnalyticsService>();
+            var consent = new Dictionary<AnalyticsConsentType, AnalyticsConsentStatus>(4)
+            {
+                [AnalyticsConsentType.AdUserData] = AnalyticsConsentStatus.Granted,
+                [AnalyticsConsentType.AnalyticsStorage] = AnalyticsConsentStatus.Granted,
+                [AnalyticsConsentType.AdPersonalization] = AnalyticsConsentStatus.Granted,
+                [AnalyticsConsentType.AdStorage] = AnalyticsConsentStatus.Granted,
+            };
+            service?.SetConsent(consent);
+            Log.Info("Checking Dependencies");
+            check = service?.CheckAndFixDependenciesAsync();
+        }
+        catch (Exception)
+        {
+            // A service that throws while starting counts as unavailable; the start-up still reports its end.
+            check = null;
+        }
+
+        if (check is not null)
+        {
+            yield return check;
+        }
+
+        try
+        {
+            Services?.Get<ICrashReporting>()?.SetCollectionEnabled(true);
+            AnalyticsDependencyStatus status = check is { IsCompletedSuccessfully: true } ? check.GetAwaiter().GetResult() : AnalyticsDependencyStatus.UnavailableOther;
+            if (status == AnalyticsDependencyStatus.Available)
+            {
+                sendAnalytics = true;
+                Log.Info(Frame + " Analytics service initialized successfully " + Frame);
+            }
+            else
+            {
+                Log.Info(Frame + " Analytics service initialization failed: " + status + " " + Frame);
+            }
+        }
+        catch (Exception)
+        {
+            // Swallowed as the start-up's contract says; the initialised event below still runs.
+        }
+
+        OnAnalyticsInitialized?.Invoke();
     }
 }
