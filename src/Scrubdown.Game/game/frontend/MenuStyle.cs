@@ -21,7 +21,7 @@ public static class MenuStyle
     public static Button MenuButton(Transform parent, string name, string label, Action onClick, Vector2 anchor, Vector2 position, bool primary = false, Vector2? size = null)
     {
         Button button = UIFactory.CreateButton(parent, name, label, onClick, anchor, position, size ?? new Vector2(460f, 92f), primary ? Hazard : Slate, 40f);
-        Text text = button.GetComponentInChildren<Text>()!;
+        Text text = button.GetComponentInChildren<Text>(includeInactive: true)!;
         text.Color = primary ? Ink : Paper;
         text.Bold = true;
         return button;
@@ -31,7 +31,7 @@ public static class MenuStyle
     public static Button StepButton(Transform parent, string name, string label, Action onClick, Vector2 position)
     {
         Button button = UIFactory.CreateButton(parent, name, label, onClick, new Vector2(1f, 0.5f), position, new Vector2(72f, 64f), Slate, 40f);
-        Text text = button.GetComponentInChildren<Text>()!;
+        Text text = button.GetComponentInChildren<Text>(includeInactive: true)!;
         text.Color = Hazard;
         text.Bold = true;
         return button;

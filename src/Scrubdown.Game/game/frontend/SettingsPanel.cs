@@ -54,7 +54,7 @@ public static class SettingsPanel
     {
         RowLabel(box, row, label);
         Button button = UIFactory.CreateButton(box, name, "ON", onClick, new Vector2(1f, 0.5f), new Vector2(-190f, RowY(row)), new Vector2(220f, 64f), MenuStyle.Hazard, 36f);
-        Text state = button.GetComponentInChildren<Text>()!;
+        Text state = button.GetComponentInChildren<Text>(includeInactive: true)!;
         state.Color = MenuStyle.Paper;
         state.Bold = true;
         return (button.GetComponent<Image>()!, state);
@@ -64,7 +64,7 @@ public static class SettingsPanel
     {
         RowLabel(box, row, label);
         Button button = UIFactory.CreateButton(box, name, string.Empty, onClick, new Vector2(1f, 0.5f), new Vector2(-190f, RowY(row)), new Vector2(220f, 64f), MenuStyle.BarBack, 36f);
-        Text value = button.GetComponentInChildren<Text>()!;
+        Text value = button.GetComponentInChildren<Text>(includeInactive: true)!;
         value.Color = MenuStyle.Hazard;
         value.Bold = true;
         return value;
