@@ -31,10 +31,14 @@ public static class Program
         using var runtime = new GameRuntime(new RuntimeOptions { DataDirectory = data, Headless = false });
         runtime.AddStandardSystems();
         runtime.Log.AddSink(new ConsoleLogSink());
+        runtime.GetSystem<PlatformSystem>()!.Application.TargetFrameRate = -1;
         runtime.Scenes.Register("Bench", _ => RenderDemoScene.Build(meshCount));
         runtime.Scenes.LoadNow("Bench");
         using var window = new WindowHost(runtime, new WindowHostOptions { VSync = false, FixedStepSeconds = 1.0 / 60.0 });
-        window.Open();
+        if (!window.Open())
+        {
+            return 1;
+        }
         for (int i = 0; i < 120; i++)
         {
             window.Tick();

@@ -8,10 +8,14 @@ internal static class GameLauncher
 {
     public static int Run(LaunchOptions options)
     {
-        if (!options.Headless && !DisplayCheck.HasDisplay())
+        if (!options.Headless)
         {
-            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
-            return 1;
+            string? problem = DisplayCheck.HasDisplay() ? DisplayCheck.ProblemConnecting() : DisplayCheck.NoDisplayMessage;
+            if (problem is not null)
+            {
+                Console.Error.WriteLine(problem);
+                return 1;
+            }
         }
 
         try
@@ -48,6 +52,7 @@ internal static class GameLauncher
         }
 
         ReportUnavailable(options);
+        ApplyDeviceOptions(runtime, options);
         runtime.Log.Write(LogLevel.Info, $"Scrubdown {runtime.Options.Version} starting ({(options.Headless ? "headless" : "window")}), data folder {options.DataDirectory}");
         Scrubdown.Services.AdServicesSetup.Register(runtime, ServiceSettingsFrom(options));
         Scrubdown.Services.AnalyticsServicesSetup.Register(runtime, ServiceSettingsFrom(options));
@@ -78,7 +83,7 @@ internal static class GameLauncher
                 Width = options.Width ?? 1280,
                 Height = options.Height ?? 720,
                 VSync = display.VSync,
-                Fullscreen = display.Fullscreen,
+                Settings = display,
                 FixedStepSeconds = options.FixedStepHz is double hz ? 1.0 / hz : null,
                 StopAfterGameSeconds = options.Seconds,
                 ScreenshotFile = options.ScreenshotFile,
@@ -90,6 +95,30 @@ internal static class GameLauncher
         runtime.Log.Write(LogLevel.Info, $"Scrubdown quit with exit code {code} at {runtime.Clock.GameTime:0.00} s of game time after {runtime.Clock.FrameCount} frames");
         fileSink?.Dispose();
         return code;
+    }
+
+    private static void ApplyDeviceOptions(GameRuntime runtime, LaunchOptions o)
+    {
+        PlatformSystem? platform = runtime.GetSystem<PlatformSystem>();
+        if (platform is null)
+        {
+            return;
+        }
+
+        if (o.DeviceProfile is not null)
+        {
+            platform.ApplyDeviceProfile(Path.GetFullPath(o.DeviceProfile));
+        }
+
+        if (o.Offline)
+        {
+            platform.Device.Offline = true;
+        }
+
+        if (!o.Headless)
+        {
+            platform.Application.UrlOpener = SystemBrowser.Open;
+        }
     }
 
     private static void ReportUnavailable(LaunchOptions o)
@@ -112,10 +141,14 @@ internal static class GameLauncher
         {
             Log.Warning("--screenshot-at has no effect without --screenshot FILE.");
         }
-        Unavailable(o.DeviceProfile is not null, "--device-profile");
+
+        if (o.ScreenshotAt is double at && o.Seconds is double end && at > end)
+        {
+            Log.Warning(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"--screenshot-at {at} s is after --seconds {end} s; no screenshot will be taken."));
+        }
+
         Unavailable(o.RemoteConfig is not null, "--remote-config");
         Unavailable(o.AdsConfig is not null, "--ads-config");
-        Unavailable(o.Offline, "--offline");
     }
 
     private static Scrubdown.Services.ServiceSettings ServiceSettingsFrom(LaunchOptions options) => new()

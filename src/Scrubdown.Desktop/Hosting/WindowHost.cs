@@ -1,6 +1,10 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Reflection;
+using System.Text.RegularExpressions;
 using Raylib_cs;
+using Scrubdown.Desktop.Audio;
+using Scrubdown.Desktop.Input;
 using Scrubdown.Desktop.Rendering;
 using Scrubdown.Engine;
 
@@ -17,9 +21,13 @@ internal sealed class WindowHost : IDisposable
     private readonly WindowHostOptions options;
     private readonly RenderSystem world;
     private SceneRenderer? renderer;
+    private AudioDevice? audio;
+    private DesktopInput? input;
+    private UiRenderer? ui;
+    private int appliedFrameRate = -2;
+    private bool cursorLocked;
     private bool open;
-    private bool everFocused;
-    private bool applicationActive = true;
+    private readonly FocusTracker focus = new();
     private bool screenshotTaken;
     private bool firstFrameReported;
 
@@ -36,8 +44,11 @@ internal sealed class WindowHost : IDisposable
     /// <summary>The scene renderer, once the window is open.</summary>
     public SceneRenderer? Renderer => renderer;
 
-    /// <summary>Opens the window and the GPU resources; logs what the machine offers.</summary>
-    public void Open()
+    /// <summary>
+    /// Opens the window and the GPU resources and logs what the machine offers. False (with the reason logged)
+    /// when the display refused the window; nothing else may be called then but <see cref="Dispose"/>.
+    /// </summary>
+    public bool Open()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         ConfigFlags flags = ConfigFlags.ResizableWindow;
@@ -48,32 +59,54 @@ internal sealed class WindowHost : IDisposable
 
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, runtime.Options.ProductName);
+        if (!Raylib.IsWindowReady())
+        {
+            runtime.Log.Write(LogLevel.Error, $"The window could not be opened. {DisplayCheck.NoDisplayHint}");
+            return false;
+        }
+
         Raylib.SetWindowMinSize(320, 240);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(options.VSync ? 0 : options.MaxFrameRate);
+        // Vsync is only a hint (a virtual display ignores it), so cap at the monitor's rate as well.
+        ApplyFrameRate();
         open = true;
-        if (options.Fullscreen)
+        if (options.Settings?.Fullscreen == true)
         {
             Raylib.ToggleBorderlessWindowed();
         }
 
         renderer = new SceneRenderer();
+        var fonts = new FontCache(FontCache.DefaultFolder);
+        if (!fonts.Available)
+        {
+            runtime.Log.Write(LogLevel.Warning, $"The fonts were not found in {FontCache.DefaultFolder}; text uses raylib's built-in font.");
+        }
+
+        ui = new UiRenderer(fonts, runtime.Log);
         runtime.Log.Write(
             LogLevel.Info,
-            $"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} ({(options.VSync ? "vsync on" : "vsync off")}{(options.Fullscreen ? ", fullscreen" : string.Empty)}); "
-            + $"{GraphicsInfo.Describe()}; Raylib-cs {typeof(Raylib).Assembly.GetName().Version}; .NET {Environment.Version}");
+            $"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} ({(options.VSync ? "vsync on" : "vsync off")}{(options.Settings?.Fullscreen == true ? ", fullscreen" : string.Empty)}); "
+            + $"{GraphicsInfo.Describe()}; Raylib-cs {RaylibVersion()}; .NET {Environment.Version}");
+        audio = AudioDevice.Open(runtime.Log);
+        if (audio.IsReady && runtime.GetSystem<AudioSystem>() is AudioSystem sound)
+        {
+            sound.Backend = new RaylibAudioBackend();
+        }
+        input = new DesktopInput(runtime);
         if (!renderer.ShaderCompiled)
         {
             runtime.Log.Write(LogLevel.Error, "The surface shader did not compile; surfaces are drawn unlit.");
         }
+
+        return true;
     }
 
     /// <summary>Runs frames until the game or the window asks to quit, then shuts the runtime down; returns the exit code.</summary>
     public int Run()
     {
-        if (!open)
+        if (!open && !Open())
         {
-            Open();
+            return 1;
         }
 
         while (Tick())
@@ -99,17 +132,27 @@ internal sealed class WindowHost : IDisposable
         }
 
         TrackFocus();
+        ApplyCursor();
         if (Raylib.IsKeyPressed(KeyboardKey.F11))
         {
-            Raylib.ToggleBorderlessWindowed();
+            ToggleFullscreen();
         }
 
-        double delta = options.FixedStepSeconds ?? Raylib.GetFrameTime();
-        runtime.RunFrame(delta);
         int width = Raylib.GetScreenWidth();
         int height = Raylib.GetScreenHeight();
+        UISystem? uiSystem = runtime.GetSystem<UISystem>();
+        ApplyScreenSize(uiSystem, width, height);
+        ApplyFrameRate();
+        input!.Poll(focus.Active, uiSystem, cursorLocked);
+        double delta = options.FixedStepSeconds ?? Raylib.GetFrameTime();
+        runtime.RunFrame(delta);
         Raylib.BeginDrawing();
         renderer!.Draw(world, width, height, runtime.Clock.UnscaledTime);
+        if (uiSystem is not null)
+        {
+            ui!.Draw(uiSystem);
+        }
+
         FrameDrawn?.Invoke(width, height);
         TakeScreenshotIfDue();
         Raylib.EndDrawing();
@@ -132,6 +175,10 @@ internal sealed class WindowHost : IDisposable
 
     public void Dispose()
     {
+        ui?.Dispose();
+        ui = null;
+        audio?.Dispose();
+        audio = null;
         renderer?.Dispose();
         renderer = null;
         if (open)
@@ -141,17 +188,98 @@ internal sealed class WindowHost : IDisposable
         }
     }
 
+    // Raylib-cs carries no assembly version; the dependency manifest beside the program names the package.
+    private static string RaylibVersion()
+    {
+        string? version = typeof(Raylib).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
+        if (!string.IsNullOrEmpty(version))
+        {
+            return version;
+        }
+
+        string manifest = Path.Combine(AppContext.BaseDirectory, Path.GetFileNameWithoutExtension(Environment.ProcessPath ?? "scrubdown") + ".deps.json");
+        try
+        {
+            Match match = Regex.Match(File.Exists(manifest) ? File.ReadAllText(manifest) : string.Empty, "\"Raylib-cs/([0-9A-Za-z.\\-]+)\"");
+            return match.Success ? match.Groups[1].Value : "(version unknown)";
+        }
+        catch (IOException)
+        {
+            return "(version unknown)";
+        }
+    }
+
+    private void ApplyCursor()
+    {
+        bool locked = world.CursorLockState == CursorLockMode.Locked && focus.Active;
+        if (locked == cursorLocked)
+        {
+            return;
+        }
+
+        cursorLocked = locked;
+        if (locked)
+        {
+            Raylib.DisableCursor();
+        }
+        else
+        {
+            Raylib.EnableCursor();
+        }
+    }
+
+    private void ApplyScreenSize(UISystem? uiSystem, int width, int height)
+    {
+        if (width <= 0 || height <= 0)
+        {
+            return;
+        }
+
+        uiSystem?.ScreenSize = new System.Numerics.Vector2(width, height);
+        if (runtime.GetSystem<PlatformSystem>() is PlatformSystem platform)
+        {
+            platform.Device.ScreenWidth = width;
+            platform.Device.ScreenHeight = height;
+        }
+    }
+
+    // The game's target frame rate caps the loop (0 or less: no cap of its own); with vsync the monitor's rate
+    // caps it too, since a virtual display ignores the vsync hint.
+    private void ApplyFrameRate()
+    {
+        int target = runtime.GetSystem<PlatformSystem>()?.Application.TargetFrameRate ?? 0;
+        if (target == appliedFrameRate)
+        {
+            return;
+        }
+
+        appliedFrameRate = target;
+        int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        int cap = target > 0 ? target : options.MaxFrameRate;
+        if (options.VSync)
+        {
+            int monitor = refresh > 0 ? refresh : 60;
+            cap = cap > 0 ? Math.Min(cap, monitor) : monitor;
+        }
+
+        Raylib.SetTargetFPS(cap);
+    }
+
+    private void ToggleFullscreen()
+    {
+        Raylib.ToggleBorderlessWindowed();
+        if (options.Settings is DisplaySettings settings)
+        {
+            settings.Fullscreen = !settings.Fullscreen;
+            settings.Save(runtime.Options.DataDirectory);
+        }
+    }
+
     private void TrackFocus()
     {
-        bool focused = Raylib.IsWindowFocused();
-        everFocused |= focused;
-
-        // Under a bare X server no window manager ever gives focus; only a loss after having had it counts.
-        bool active = !Raylib.IsWindowMinimized() && (focused || !everFocused);
-        if (active != applicationActive)
+        if (focus.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized()) is bool paused)
         {
-            applicationActive = active;
-            runtime.RaiseApplicationPause(!active);
+            runtime.RaiseApplicationPause(paused);
         }
     }
 

@@ -9,7 +9,8 @@ internal sealed class WindowHostOptions
 
     public bool VSync { get; init; } = true;
 
-    public bool Fullscreen { get; init; }
+    /// <summary>The display settings file's values; fullscreen toggled with F11 is saved back into it.</summary>
+    public DisplaySettings? Settings { get; init; }
 
     /// <summary>Frame cap when vsync is off; 0 for none.</summary>
     public int MaxFrameRate { get; init; }

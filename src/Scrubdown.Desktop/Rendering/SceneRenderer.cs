@@ -40,7 +40,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         litMaterial.Shader = lit.Shader;
         flatMaterial = Raylib.LoadMaterialDefault();
         flatMaterial.Shader = flat.Shader;
-        Image dot = Raylib.GenImageGradientRadial(32, 32, 0.3f, RayColor.White, new RayColor(255, 255, 255, 0));
+        Raylib_cs.Image dot = Raylib.GenImageGradientRadial(32, 32, 0.3f, RayColor.White, new RayColor(255, 255, 255, 0));
         particleTexture = Raylib.LoadTextureFromImage(dot);
         Raylib.UnloadImage(dot);
     }
@@ -111,6 +111,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         opaqueKeys.AsSpan(0, opaqueCount).Sort();
         transparentKeys.AsSpan(0, transparentCount).Sort();
         SetLights(world, eye);
+        Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         Raylib.BeginMode3D(ToRay(camera));
         DrawLitPass(opaqueKeys.AsSpan(0, opaqueCount));
         DrawOutlines(opaqueKeys.AsSpan(0, opaqueCount));
@@ -144,7 +145,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         Engine.Transform t = camera.Transform;
         Vector3 position = t.Position;
-        Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         return new Camera3D(RaylibSpace.Point(position), RaylibSpace.Point(position + t.Forward), RaylibSpace.Direction(t.Up), camera.FieldOfView, CameraProjection.Perspective);
     }
 

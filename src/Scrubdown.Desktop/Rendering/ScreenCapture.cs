@@ -19,7 +19,7 @@ internal static class ScreenCapture
         }
 
         Rlgl.DrawRenderBatchActive();
-        Image image = Raylib.LoadImageFromScreen();
+        Raylib_cs.Image image = Raylib.LoadImageFromScreen();
         try
         {
             return Raylib.ExportImage(image, full);

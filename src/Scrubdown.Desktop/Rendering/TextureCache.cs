@@ -11,7 +11,7 @@ internal sealed unsafe class TextureCache : IDisposable
 
     public TextureCache()
     {
-        Image white = Raylib.GenImageColor(4, 4, Raylib_cs.Color.White);
+        Raylib_cs.Image white = Raylib.GenImageColor(4, 4, Raylib_cs.Color.White);
         White = Raylib.LoadTextureFromImage(white);
         Raylib.UnloadImage(white);
     }
@@ -35,7 +35,7 @@ internal sealed unsafe class TextureCache : IDisposable
         byte[] pixels = descriptor.Paint();
         fixed (byte* data = pixels)
         {
-            var image = new Image
+            var image = new Raylib_cs.Image
             {
                 Data = data,
                 Width = descriptor.Size,

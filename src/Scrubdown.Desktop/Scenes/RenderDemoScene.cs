@@ -5,7 +5,8 @@ namespace Scrubdown.Desktop.Scenes;
 
 /// <summary>
 /// A lit room that shows what the renderer does: painted floor, walls and crates, a transparent stain decal,
-/// an outlined crate, a glowing highlighted barrel behind a pillar, a lamp, steam particles and the crosshair.
+/// an outlined crate, a glowing highlighted barrel behind a pillar, a lamp, steam particles, the crosshair and a
+/// HUD panel with rich text, a filled bar, a radial gauge and buttons (one disabled).
 /// With <c>meshCount</c> above the room's own count, rows of small boxes fill the far wall up to that many
 /// meshes (the frame benchmark's load).
 /// </summary>
@@ -93,6 +94,32 @@ internal static class RenderDemoScene
         puff.Burst(20);
 
         FillWithBoxes(meshCount - RenderSystem.Current.Renderers.Length, wood, barrel);
+        BuildPanel();
+    }
+
+    private static void BuildPanel()
+    {
+        Canvas canvas = UIFactory.CreateCanvas("HUD");
+        canvas.ReferenceResolution = new Vector2(1920f, 1080f);
+        Image panel = UIFactory.CreatePanel(canvas.Transform, "Objectives", new Vector2(0f, 1f), new Vector2(0f, 1f), new Color(0.05f, 0.07f, 0.1f, 0.72f), new Vector2(290f, -150f), new Vector2(520f, 240f));
+        panel.SpriteName = "Rounded";
+        UIFactory.CreateText(panel.Transform, "Title", "<b>Driveway</b> — clean up", 40f, new Vector2(0.5f, 1f), new Vector2(0f, -38f), new Vector2(480f, 56f), TextAnchor.MiddleLeft);
+        UIFactory.CreateText(panel.Transform, "Stains", "Stains left: <color=#FF5050>7</color> of 10 · Bags: <color=#7CFC00>3</color>", 28f, new Vector2(0.5f, 1f), new Vector2(0f, -94f), new Vector2(480f, 40f), TextAnchor.MiddleLeft);
+        UIFactory.CreateImage(panel.Transform, "Bar back", new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(480f, 30f), new Color(0.2f, 0.2f, 0.22f, 0.9f));
+        Image bar = UIFactory.CreateImage(panel.Transform, "Bar fill", new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(480f, 30f), new Color(0.3f, 0.8f, 0.35f));
+        bar.Type = ImageType.Filled;
+        bar.FillMethod = FillMethod.Horizontal;
+        bar.FillAmount = 0.65f;
+        UIFactory.CreateText(panel.Transform, "Bar label", "65 %", 24f, new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(480f, 30f), TextAnchor.MiddleCenter);
+        Image gauge = UIFactory.CreateImage(canvas.Transform, "Timer", new Vector2(1f, 1f), new Vector2(-110f, -110f), new Vector2(120f, 120f), new Color(1f, 0.8f, 0.2f, 0.9f));
+        gauge.SpriteName = "Circle";
+        gauge.Type = ImageType.Filled;
+        gauge.FillMethod = FillMethod.Radial360;
+        gauge.FillOrigin = 2;
+        gauge.FillAmount = 0.7f;
+        UIFactory.CreateButton(canvas.Transform, "Pause", "Pause", null, new Vector2(1f, 0f), new Vector2(-200f, 90f), new Vector2(280f, 90f), new Color(0.18f, 0.45f, 0.85f));
+        Button locked = UIFactory.CreateButton(canvas.Transform, "Locked", "Locked", null, new Vector2(1f, 0f), new Vector2(-520f, 90f), new Vector2(280f, 90f), new Color(0.18f, 0.45f, 0.85f));
+        locked.Interactable = false;
     }
 
     private static void FillWithBoxes(int count, Material a, Material b)

@@ -16,6 +16,9 @@ public sealed class RenderSystem : EngineSystem
     /// <summary>Ambient light, fog and the crosshair.</summary>
     public RenderSettings Settings { get; } = new();
 
+    /// <summary>What the window does with the mouse pointer (see <see cref="Cursor"/>); free unless the game locks it.</summary>
+    public CursorLockMode CursorLockState { get; set; }
+
     /// <summary>The enabled renderers on active objects, in no particular order.</summary>
     public ReadOnlySpan<MeshRenderer> Renderers => renderers.Items;
 

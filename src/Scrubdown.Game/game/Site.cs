@@ -234,6 +234,7 @@ public class Site : Component
 
         if (highlighter is not null)
         {
+            FillHighlightTargets(highlighter.Targets);
             highlighter.Enabled = true;
         }
 
@@ -246,6 +247,31 @@ public class Site : Component
         if (highlighter is not null)
         {
             highlighter.Enabled = false;
+        }
+    }
+
+    /// <summary>What the vision glow shows: the site's objects still to be dealt with, and its key once it is out.</summary>
+    private void FillHighlightTargets(List<GameObject> targets)
+    {
+        targets.Clear();
+        AddLive(targets, litters);
+        AddLive(targets, stains);
+        AddLive(targets, deadBodies);
+        AddLive(targets, tortureObjects);
+        if (nextDoorKey is not null && nextDoorKey.GameObject.ActiveInHierarchy)
+        {
+            targets.Add(nextDoorKey.GameObject);
+        }
+    }
+
+    private static void AddLive<T>(List<GameObject> targets, List<T> objects) where T : Component
+    {
+        foreach (T item in objects)
+        {
+            if (item.IsAlive() && item.GameObject.ActiveInHierarchy)
+            {
+                targets.Add(item.GameObject);
+            }
         }
     }
 

@@ -24,6 +24,7 @@ public class DeadBody : Component
     public Animator? animator;
     private Collider[] colliders = Array.Empty<Collider>();
     private Rigidbody[] rbs = Array.Empty<Rigidbody>();
+    private (Vector3 Position, Quaternion Rotation)[] restPose = Array.Empty<(Vector3, Quaternion)>();
 
     /// <summary>True once the body has been placed on the cargo bed in this scene.</summary>
     public bool IsPlaced { get; private set; }
@@ -32,6 +33,12 @@ public class DeadBody : Component
     {
         colliders = GetComponentsInChildren<Collider>();
         rbs = GetComponentsInChildren<Rigidbody>();
+        restPose = new (Vector3, Quaternion)[rbs.Length];
+        for (int i = 0; i < rbs.Length; i++)
+        {
+            restPose[i] = (rbs[i].Transform.LocalPosition, rbs[i].Transform.LocalRotation);
+        }
+
         animator = GetComponent<Animator>() ?? animator;
         Ragdoll(activeRagdollAtStart);
     }
@@ -52,9 +59,15 @@ public class DeadBody : Component
             c.Enabled = active;
         }
 
-        foreach (Rigidbody rb in rbs)
+        for (int i = 0; i < rbs.Length; i++)
         {
-            rb.IsKinematic = !active;
+            rbs[i].IsKinematic = !active;
+            if (!active)
+            {
+                // Carried or sitting, the limbs take the body's resting pose again instead of their sprawl.
+                rbs[i].Transform.LocalPosition = restPose[i].Position;
+                rbs[i].Transform.LocalRotation = restPose[i].Rotation;
+            }
         }
 
         GamePlay.Instance?.truckIndicator?.SetActive(!active);
@@ -94,7 +107,36 @@ public class DeadBody : Component
         GamePlay.Instance?.truckIndicator?.SetActive(!active);
     }
 
-    private void RaiseDrop() => onDrop?.Invoke(this);
+    private void RaiseDrop()
+    {
+        Recentre();
+        onDrop?.Invoke(this);
+    }
+
+    /// <summary>
+    /// Moves the body's root to where its first limb came to rest, keeping every limb where it lies, so the root's
+    /// position (recorded on each drop and used to pick the body up) is where the body really is.
+    /// </summary>
+    private void Recentre()
+    {
+        if (rbs.Length == 0 || !rbs[0].IsAlive())
+        {
+            return;
+        }
+
+        var poses = new (Vector3 Position, Quaternion Rotation)[rbs.Length];
+        for (int i = 0; i < rbs.Length; i++)
+        {
+            poses[i] = (rbs[i].Transform.Position, rbs[i].Transform.Rotation);
+        }
+
+        Vector3 rest = rbs[0].Transform.Position;
+        Transform.Position = new Vector3(rest.X, rest.Y - 0.15f, rest.Z);
+        for (int i = 0; i < rbs.Length; i++)
+        {
+            rbs[i].Transform.SetPositionAndRotation(poses[i].Position, poses[i].Rotation);
+        }
+    }
 
     public void ActivePickupAnimation() => animator?.SetBool("Drop", true);
 

@@ -15,7 +15,7 @@ public sealed class CommandLineTests
     [InlineData("--height", "99999")]
     public void BadOptionsExitWithTwoAndSayWhy(params string[] args)
     {
-        string dir = ScrubdownProcess.NewFolder();
+        using var dir = new TempFolder();
         var (code, _, errors) = ScrubdownProcess.Run([.. args, "--headless", "--data-dir", dir]);
 
         Assert.Equal(2, code);
@@ -26,7 +26,7 @@ public sealed class CommandLineTests
     [Fact]
     public void WithoutADisplayTheWindowIsNotOpenedAndTheWayOutIsNamed()
     {
-        string dir = ScrubdownProcess.NewFolder();
+        using var dir = new TempFolder();
         var (code, _, errors) = ScrubdownProcess.Run(["--data-dir", dir, "--seconds", "0.1"], withDisplay: false);
 
         Assert.Equal(1, code);
@@ -35,9 +35,20 @@ public sealed class CommandLineTests
     }
 
     [Fact]
+    public void ADisplayThatDoesNotAnswerIsReportedInsteadOfCrashing()
+    {
+        using var dir = new TempFolder();
+        var (code, _, errors) = ScrubdownProcess.Run(["--data-dir", dir, "--seconds", "0.1"], display: ":87");
+
+        Assert.Equal(1, code);
+        Assert.Contains("':87' does not answer", errors, StringComparison.Ordinal);
+        Assert.Contains("--headless", errors, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void HeadlessRunsWithoutADisplayAndQuitsNormally()
     {
-        string dir = ScrubdownProcess.NewFolder();
+        using var dir = new TempFolder();
         var (code, output, errors) = ScrubdownProcess.Run(["--headless", "--data-dir", dir, "--scene", "RenderDemo", "--fixed-step", "60", "--seconds", "1"], withDisplay: false);
 
         Assert.True(code == 0, errors);
@@ -48,7 +59,7 @@ public sealed class CommandLineTests
     [Fact]
     public void AnUnwritableDataFolderExitsWithOneNamingIt()
     {
-        string dir = ScrubdownProcess.NewFolder();
+        using var dir = new TempFolder();
         string blocker = Path.Combine(dir, "a-file");
         File.WriteAllText(blocker, "not a folder");
         string dataDir = Path.Combine(blocker, "data");

@@ -8,7 +8,7 @@ public sealed class WindowSmokeTests
     [WindowFact]
     public void RenderDemoScreenshotShowsTheLitRoom()
     {
-        string dir = ScrubdownProcess.NewFolder();
+        using var dir = new TempFolder();
         string png = Path.Combine(dir, "shots", "demo.png");
         var (code, output, errors) = ScrubdownProcess.Run(["--data-dir", Path.Combine(dir, "data"), "--scene", "RenderDemo", "--screenshot", png, "--screenshot-at", "0.5", "--seconds", "0.8"]);
 
@@ -29,12 +29,27 @@ public sealed class WindowSmokeTests
         }
 
         Assert.True(colours.Count > 2000, $"only {colours.Count} distinct colours in the screenshot");
+
+        // The HUD's progress bar is 480 reference pixels wide at 65 %: 312 × 1280/1920 = 208 window pixels of green.
+        int longest = 0;
+        for (int y = 0; y < 200; y++)
+        {
+            int run = 0;
+            for (int x = 0; x < 640; x++)
+            {
+                var (r, g, b) = image.Pixel(x, y);
+                run = g > 150 && r < 120 && b < 120 ? run + 1 : 0;
+                longest = Math.Max(longest, run);
+            }
+        }
+
+        Assert.InRange(longest, 200, 216);
     }
 
     [WindowFact]
     public void ObjectsToTheCameraRightAndAboveAppearRightAndAboveOnScreen()
     {
-        string dir = ScrubdownProcess.NewFolder();
+        using var dir = new TempFolder();
         string png = Path.Combine(dir, "axes.png");
         var (code, output, errors) = ScrubdownProcess.Run(["--data-dir", Path.Combine(dir, "data"), "--scene", "RenderAxes", "--width", "640", "--height", "360", "--screenshot", png, "--seconds", "0.2"]);
 

@@ -5,7 +5,7 @@ namespace Scrubdown.Desktop.Tests.Support;
 /// <summary>Runs the built `scrubdown` as its own process and collects what it printed and its exit code.</summary>
 internal static class ScrubdownProcess
 {
-    public static (int ExitCode, string Output, string Errors) Run(IReadOnlyList<string> arguments, bool withDisplay = true, int timeoutSeconds = 60)
+    public static (int ExitCode, string Output, string Errors) Run(IReadOnlyList<string> arguments, bool withDisplay = true, int timeoutSeconds = 60, string? display = null)
     {
         string dll = typeof(Program).Assembly.Location;
         var start = new ProcessStartInfo("dotnet")
@@ -19,6 +19,12 @@ internal static class ScrubdownProcess
         foreach (string a in arguments)
         {
             start.ArgumentList.Add(a);
+        }
+
+        if (display is not null)
+        {
+            start.Environment["DISPLAY"] = display;
+            start.Environment.Remove("WAYLAND_DISPLAY");
         }
 
         if (!withDisplay)
@@ -45,10 +51,29 @@ internal static class ScrubdownProcess
         return (process.ExitCode, output, errors);
     }
 
-    public static string NewFolder()
+}
+
+/// <summary>A fresh folder under the temporary folder, deleted with everything in it on dispose.</summary>
+internal sealed class TempFolder : IDisposable
+{
+    public TempFolder()
     {
-        string dir = Path.Combine(Path.GetTempPath(), "scrubdown-desktop-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        return dir;
+        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "scrubdown-desktop-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path);
+    }
+
+    public string Path { get; }
+
+    public static implicit operator string(TempFolder folder) => folder.Path;
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(Path, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
     }
 }

@@ -1,0 +1,178 @@
+using System.Numerics;
+using Raylib_cs;
+using Scrubdown.Engine;
+
+namespace Scrubdown.Desktop.Input;
+
+/// <summary>
+/// Feeds the engine's input wrapper from the window each frame: keys and mouse buttons as key states, mouse
+/// movement as the look axes ("Mouse X" right, "Mouse Y" up), the wheel, and the first connected gamepad
+/// (sticks, triggers, buttons; plugging one in or out at any time is noticed and logged). Key bindings come
+/// from settings/keybindings.json in the data folder, written with the defaults when missing.
+/// </summary>
+internal sealed class DesktopInput
+{
+    private const int MaxGamepads = 4;
+
+    private readonly KeyboardMouseSource keyboard;
+    private readonly GamepadSource gamepad;
+    private readonly EngineLog log;
+    private int activeGamepad = -1;
+    private Vector2 lastPointer = new(float.NaN);
+    private bool pointerDown;
+    private bool pointerInside;
+
+    public DesktopInput(GameRuntime runtime)
+    {
+        log = runtime.Log;
+        InputSystem input = runtime.GetSystem<InputSystem>() ?? runtime.AddSystem(new InputSystem());
+        keyboard = input.GetOrAddSource<KeyboardMouseSource>();
+        gamepad = input.GetOrAddSource<GamepadSource>();
+        string path = BindingsPath(runtime.Options.DataDirectory);
+        input.Bindings = KeyBindings.Load(path);
+        if (!File.Exists(path))
+        {
+            try
+            {
+                input.Bindings.Save(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                log.Write(LogLevel.Warning, $"The key bindings file '{path}' could not be written: {e.Message}");
+            }
+        }
+    }
+
+    public static string BindingsPath(string dataDirectory) => Path.Combine(dataDirectory, "settings", "keybindings.json");
+
+    /// <summary>Reads the devices; call once per frame before the engine frame. Nothing is fed while the window is inactive.</summary>
+    public void Poll(bool windowActive, UISystem? ui, bool cursorLocked)
+    {
+        if (!windowActive)
+        {
+            keyboard.ReleaseAll();
+            ReleaseGamepad();
+            LeavePointer(ui);
+            return;
+        }
+
+        if (ui is not null)
+        {
+            FeedPointer(ui, cursorLocked);
+        }
+
+        (KeyCode Code, KeyboardKey Key)[] keys = KeyMap.Keys;
+        for (int i = 0; i < keys.Length; i++)
+        {
+            keyboard.SetKey(keys[i].Code, Raylib.IsKeyDown(keys[i].Key));
+        }
+
+        (KeyCode Code, MouseButton Button)[] buttons = KeyMap.MouseButtons;
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            keyboard.SetKey(buttons[i].Code, Raylib.IsMouseButtonDown(buttons[i].Button));
+        }
+
+        Vector2 delta = Raylib.GetMouseDelta();
+        keyboard.AddMouseDelta(delta.X, -delta.Y);
+        keyboard.SetMouseScroll(Raylib.GetMouseWheelMove());
+        PollGamepad();
+    }
+
+    // The mouse acts as touch 0 on the UI while the pointer is free; a locked pointer is for looking only.
+    private void FeedPointer(UISystem ui, bool cursorLocked)
+    {
+        if (cursorLocked)
+        {
+            LeavePointer(ui);
+            return;
+        }
+
+        Vector2 position = Raylib.GetMousePosition();
+        pointerInside = true;
+        if (position != lastPointer)
+        {
+            lastPointer = position;
+            ui.PointerMove(0, position);
+        }
+
+        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (down != pointerDown)
+        {
+            pointerDown = down;
+            if (down)
+            {
+                ui.PointerDown(0, position);
+            }
+            else
+            {
+                ui.PointerUp(0, position);
+            }
+        }
+    }
+
+    private void LeavePointer(UISystem? ui)
+    {
+        if (pointerInside && ui is not null)
+        {
+            ui.PointerLeave(0);
+        }
+
+        pointerInside = false;
+        pointerDown = false;
+        lastPointer = new Vector2(float.NaN);
+    }
+
+    private void PollGamepad()
+    {
+        if (activeGamepad >= 0 && !Raylib.IsGamepadAvailable(activeGamepad))
+        {
+            log.Write(LogLevel.Info, $"Gamepad {activeGamepad} disconnected");
+            activeGamepad = -1;
+            ReleaseGamepad();
+        }
+
+        if (activeGamepad < 0)
+        {
+            for (int i = 0; i < MaxGamepads; i++)
+            {
+                if (Raylib.IsGamepadAvailable(i))
+                {
+                    activeGamepad = i;
+                    log.Write(LogLevel.Info, $"Gamepad {i} connected: {Raylib.GetGamepadName_(i)}");
+                    break;
+                }
+            }
+
+            if (activeGamepad < 0)
+            {
+                return;
+            }
+        }
+
+        int pad = activeGamepad;
+        var left = new Vector2(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
+        var right = new Vector2(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightX), -Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightY));
+        gamepad.SetSticks(left, right);
+
+        // Raylib reports triggers from −1 (released) to 1 (pressed).
+        gamepad.SetTrigger(GamepadTrigger.Left, (Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftTrigger) + 1f) * 0.5f);
+        gamepad.SetTrigger(GamepadTrigger.Right, (Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightTrigger) + 1f) * 0.5f);
+        GamepadButton[] map = KeyMap.GamepadButtons;
+        for (int i = 0; i < map.Length; i++)
+        {
+            gamepad.SetButton(i, Raylib.IsGamepadButtonDown(pad, map[i]));
+        }
+    }
+
+    private void ReleaseGamepad()
+    {
+        gamepad.SetSticks(Vector2.Zero, Vector2.Zero);
+        gamepad.SetTrigger(GamepadTrigger.Left, 0f);
+        gamepad.SetTrigger(GamepadTrigger.Right, 0f);
+        for (int i = 0; i < KeyMap.GamepadButtons.Length; i++)
+        {
+            gamepad.SetButton(i, false);
+        }
+    }
+}

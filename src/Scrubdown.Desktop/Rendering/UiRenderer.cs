@@ -1,0 +1,311 @@
+using System.Numerics;
+using Raylib_cs;
+using Scrubdown.Engine;
+using EngineColor = Scrubdown.Engine.Color;
+using RayColor = Raylib_cs.Color;
+
+namespace Scrubdown.Desktop.Rendering;
+
+/// <summary>
+/// Draws the UI system's draw list over the world: every canvas in order, images (plain, rounded or round,
+/// filled horizontally, vertically or radially) and text in DejaVu Sans at the exact pixel size it is shown at,
+/// with rich-text colour and bold, wrapped at word boundaries inside its rectangle. Nothing is allocated per
+/// frame once the buffers have grown to the longest text.
+/// </summary>
+internal sealed unsafe class UiRenderer : IDisposable
+{
+    private const float LineSpacing = 1.2f;
+    private const int MaxLines = 64;
+
+    private readonly FontCache fonts;
+    private readonly List<UIDrawItem> items = new(256);
+    private readonly HashSet<string> unknownSprites = new(StringComparer.Ordinal);
+    private readonly EngineLog log;
+    private readonly Vector2[] fan = new Vector2[130];
+    private readonly int[] lineStarts = new int[MaxLines];
+    private readonly int[] lineEnds = new int[MaxLines];
+    private readonly float[] lineWidths = new float[MaxLines];
+    private char[] chars = new char[256];
+    private byte[] styles = new byte[256];
+
+    public UiRenderer(FontCache fonts, EngineLog log)
+    {
+        this.fonts = fonts;
+        this.log = log;
+    }
+
+    public int LastItemCount { get; private set; }
+
+    public void Draw(UISystem ui)
+    {
+        ui.CollectDrawList(items);
+        LastItemCount = items.Count;
+        for (int i = 0; i < items.Count; i++)
+        {
+            UIDrawItem item = items[i];
+            if (item.Graphic is Engine.Image image)
+            {
+                DrawImage(image, item.ScreenRect, item.Color, item.PixelScale);
+            }
+            else if (item.Graphic is Engine.Text text)
+            {
+                DrawText(text, item.ScreenRect, item.Color, item.PixelScale);
+            }
+        }
+
+        items.Clear();
+    }
+
+    public void Dispose() => fonts.Dispose();
+
+    private void DrawImage(Engine.Image image, Rect rect, EngineColor color, float pixelScale)
+    {
+        RayColor c = SceneRenderer.ToRay(color);
+        if (image.Type == ImageType.Filled)
+        {
+            float fill = image.FillAmount;
+            if (fill <= 0f)
+            {
+                return;
+            }
+
+            switch (image.FillMethod)
+            {
+                case FillMethod.Horizontal:
+                    float w = rect.Width * fill;
+                    rect = image.FillOrigin == 1 ? new Rect(rect.XMax - w, rect.Y, w, rect.Height) : new Rect(rect.X, rect.Y, w, rect.Height);
+                    break;
+                case FillMethod.Vertical:
+                    float h = rect.Height * fill;
+                    rect = image.FillOrigin == 1 ? new Rect(rect.X, rect.Y, rect.Width, h) : new Rect(rect.X, rect.YMax - h, rect.Width, h);
+                    break;
+                default:
+                    if (fill < 1f)
+                    {
+                        DrawRadialFill(rect, fill, image.FillOrigin, image.FillClockwise, IsRound(image.SpriteName), c);
+                        return;
+                    }
+
+                    break;
+            }
+        }
+
+        DrawShape(image.SpriteName, rect, c, pixelScale);
+    }
+
+    private void DrawShape(string? sprite, Rect rect, RayColor c, float pixelScale)
+    {
+        var r = new Rectangle(rect.X, rect.Y, rect.Width, rect.Height);
+        switch (sprite)
+        {
+            case null:
+                Raylib.DrawRectangleRec(r, c);
+                return;
+            case "Circle" or "Knob":
+                Raylib.DrawEllipse((int)rect.Center.X, (int)rect.Center.Y, rect.Width * 0.5f, rect.Height * 0.5f, c);
+                return;
+            case "Rounded":
+            case "RoundedPanel":
+                float radius = 16f * pixelScale;
+                float shorter = MathF.Max(1f, MathF.Min(rect.Width, rect.Height));
+                Raylib.DrawRectangleRounded(r, Math.Clamp(2f * radius / shorter, 0f, 1f), 8, c);
+                return;
+            default:
+                if (unknownSprites.Add(sprite))
+                {
+                    log.Write(LogLevel.Warning, $"The window has no sprite named '{sprite}'; it is drawn as a plain rectangle.");
+                }
+
+                Raylib.DrawRectangleRec(r, c);
+                return;
+        }
+    }
+
+    private static bool IsRound(string? sprite) => sprite is "Circle" or "Knob";
+
+    // A pie sweep of the image's own shape (its rectangle, or the ellipse of a round sprite): rays from the
+    // centre cut the shape's edge; origin 0 starts at the bottom, 1 right, 2 top, 3 left.
+    private void DrawRadialFill(Rect rect, float fill, int origin, bool clockwise, bool round, RayColor c)
+    {
+        Vector2 centre = rect.Center;
+        Vector2 half = rect.Size * 0.5f;
+        if (half.X <= 0f || half.Y <= 0f)
+        {
+            return;
+        }
+
+        float start = origin switch { 1 => 0f, 2 => -MathF.PI / 2f, 3 => MathF.PI, _ => MathF.PI / 2f };
+        float sweep = fill * 2f * MathF.PI * (clockwise ? 1f : -1f);
+        int steps = Math.Max(2, (int)MathF.Ceiling(fill * 128f));
+        int count = 0;
+        for (int i = 0; i <= steps && count < fan.Length; i++)
+        {
+            // Screen y points down, so a growing angle turns clockwise on screen.
+            float a = start + (sweep * i / steps);
+            var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            float t = round
+                ? 1f / MathF.Sqrt(((d.X / half.X) * (d.X / half.X)) + ((d.Y / half.Y) * (d.Y / half.Y)))
+                : MathF.Min(half.X / MathF.Max(MathF.Abs(d.X), 1e-6f), half.Y / MathF.Max(MathF.Abs(d.Y), 1e-6f));
+            fan[count++] = centre + (d * t);
+        }
+
+        for (int i = 0; i + 1 < count; i++)
+        {
+            FillTriangle(centre, fan[i], fan[i + 1], c);
+        }
+    }
+
+    // Raylib keeps only triangles wound counter-clockwise on screen; with y down that is a negative cross product.
+    private static void FillTriangle(Vector2 a, Vector2 b, Vector2 c, RayColor color)
+    {
+        float cross = ((b.X - a.X) * (c.Y - a.Y)) - ((b.Y - a.Y) * (c.X - a.X));
+        if (cross > 0f)
+        {
+            Raylib.DrawTriangle(a, c, b, color);
+        }
+        else
+        {
+            Raylib.DrawTriangle(a, b, c, color);
+        }
+    }
+
+    private void DrawText(Engine.Text text, Rect rect, EngineColor color, float pixelScale)
+    {
+        IReadOnlyList<TextRun> runs = text.GetRuns();
+        int length = Flatten(runs);
+        if (length == 0)
+        {
+            return;
+        }
+
+        int size = Math.Max(6, (int)MathF.Round(text.FontSize * pixelScale));
+        Font regular = fonts.Get(size, bold: false);
+        Font bold = fonts.Get(size, bold: true);
+        int lines = BreakLines(runs, length, rect.Width, regular, bold, size);
+        float lineHeight = size * LineSpacing;
+        float blockHeight = ((lines - 1) * lineHeight) + size;
+        TextAnchor anchor = text.Alignment;
+        int row = (int)anchor / 3;
+        int column = (int)anchor % 3;
+        float y = row switch
+        {
+            0 => rect.Y,
+            1 => rect.Y + ((rect.Height - blockHeight) * 0.5f),
+            _ => rect.YMax - blockHeight,
+        };
+        for (int line = 0; line < lines; line++)
+        {
+            float x = column switch
+            {
+                0 => rect.X,
+                1 => rect.X + ((rect.Width - lineWidths[line]) * 0.5f),
+                _ => rect.XMax - lineWidths[line],
+            };
+            int end = lineEnds[line];
+            for (int i = lineStarts[line]; i < end; i++)
+            {
+                char ch = chars[i];
+                TextRun run = runs[styles[i]];
+                Font font = run.Bold ? bold : regular;
+                if (ch != ' ')
+                {
+                    Raylib.DrawTextCodepoint(font, ch, new Vector2(MathF.Round(x), MathF.Round(y)), size, SceneRenderer.ToRay(run.ResolveColor(color)));
+                }
+
+                x += Advance(font, ch, size);
+            }
+
+            y += lineHeight;
+        }
+    }
+
+    private int Flatten(IReadOnlyList<TextRun> runs)
+    {
+        int length = 0;
+        for (int r = 0; r < runs.Count && r < 256; r++)
+        {
+            string s = runs[r].Text;
+            if (length + s.Length > chars.Length)
+            {
+                Array.Resize(ref chars, Math.Max(chars.Length * 2, length + s.Length));
+                Array.Resize(ref styles, chars.Length);
+            }
+
+            for (int i = 0; i < s.Length; i++)
+            {
+                chars[length] = char.IsSurrogate(s[i]) ? '?' : s[i];
+                styles[length] = (byte)r;
+                length++;
+            }
+        }
+
+        return length;
+    }
+
+    // Greedy word wrap into at most MaxLines lines; a word longer than the line is broken where it overflows.
+    private int BreakLines(IReadOnlyList<TextRun> runs, int length, float maxWidth, Font regular, Font bold, int size)
+    {
+        int lines = 0;
+        int start = 0;
+        while (start < length && lines < MaxLines)
+        {
+            float width = 0f;
+            int lastSpace = -1;
+            float widthAtSpace = 0f;
+            int end = length;
+            int next = length;
+            for (int i = start; i < length; i++)
+            {
+                char ch = chars[i];
+                if (ch == '\n')
+                {
+                    end = i;
+                    next = i + 1;
+                    break;
+                }
+
+                float advance = Advance(runs[styles[i]].Bold ? bold : regular, ch, size);
+                if (maxWidth > 0f && i > start && width + advance > maxWidth)
+                {
+                    if (lastSpace > start)
+                    {
+                        end = lastSpace;
+                        next = lastSpace + 1;
+                        width = widthAtSpace;
+                    }
+                    else
+                    {
+                        end = i;
+                        next = i;
+                    }
+
+                    break;
+                }
+
+                if (ch == ' ')
+                {
+                    lastSpace = i;
+                    widthAtSpace = width;
+                }
+
+                width += advance;
+            }
+
+            lineStarts[lines] = start;
+            lineEnds[lines] = end;
+            lineWidths[lines] = width;
+            lines++;
+            start = next;
+        }
+
+        return lines;
+    }
+
+    private static float Advance(Font font, char ch, int size)
+    {
+        int index = Raylib.GetGlyphIndex(font, ch);
+        GlyphInfo glyph = font.Glyphs[index];
+        float scale = (float)size / font.BaseSize;
+        return (glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[index].Width) * scale;
+    }
+}

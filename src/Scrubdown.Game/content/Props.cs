@@ -1,0 +1,240 @@
+using System.Numerics;
+using Scrubdown.Engine;
+
+namespace Scrubdown.Game;
+
+/// <summary>The objects of the sites: litter, blood stains, keys, taps, the bucket, doors, boards, the axe and the chair.</summary>
+public static class Props
+{
+    private static readonly Vector3[] LitterSizes =
+    {
+        new(0.09f, 0.16f, 0.09f), new(0.22f, 0.02f, 0.28f), new(0.08f, 0.26f, 0.08f), new(0.3f, 0.2f, 0.24f), new(0.32f, 0.28f, 0.3f),
+    };
+
+    /// <summary>A piece of litter of kind <paramref name="variant"/> (can, paper, bottle, box, bag) lying at a world point.</summary>
+    public static Litter Litter(Transform parent, Vector3 position, int variant)
+    {
+        int kind = Math.Abs(variant) % LitterSizes.Length;
+        Vector3 size = LitterSizes[kind];
+        PrimitiveType shape = kind is 0 or 2 ? PrimitiveType.Cylinder : PrimitiveType.Box;
+        Vector3 scale = shape == PrimitiveType.Cylinder ? new Vector3(size.X, size.Y * 0.5f, size.Z) : size;
+        GameObject go = Shapes.Primitive($"Litter{variant}", shape, parent, Vector3.Zero, scale, Palette.LitterColors[kind], new Vector3(0f, variant * 47f % 360f, kind == 2 ? 90f : 0f));
+        go.Transform.Position = position + new Vector3(0f, (kind == 2 ? size.X : size.Y) * 0.5f + 0.02f, 0f);
+        BoxCollider collider = go.AddComponent<BoxCollider>();
+        collider.Size = Vector3.One;
+        var rb = go.AddComponent<Rigidbody>();
+        rb.Mass = 0.3f;
+        go.AddComponent<Outline>().Enabled = false;
+        return go.AddComponent<Litter>();
+    }
+
+    /// <summary>A blood stain: a decal on the floor whose trigger volume reaches into the floor, where the mop's head sweeps.</summary>
+    public static Stain Stain(Transform parent, Vector3 position, float size, float yawDegrees, float floorY = 0f)
+    {
+        var go = new GameObject("Stain", parent);
+        go.Transform.Position = new Vector3(position.X, floorY + 0.012f, position.Z);
+        go.Transform.EulerAngles = new Vector3(0f, yawDegrees, 0f);
+        go.Transform.LocalScale = new Vector3(size, 0.01f, size * 0.8f);
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.Mesh = Mesh.Get(PrimitiveType.Box);
+        renderer.Material = new Material(Palette.Blood);
+        // In the decal's own (flattened) space: 1.1 of its width, and from 0.5 m below the floor to 0.4 m above it.
+        var volume = go.AddComponent<BoxCollider>();
+        volume.IsTrigger = true;
+        volume.Size = new Vector3(1.1f, 90f, 1.15f);
+        volume.Center = new Vector3(0f, -6f, 0f);
+        return go.AddComponent<Stain>();
+    }
+
+    /// <summary>A door key lying at a point, hidden until its site is done.</summary>
+    public static Key Key(Transform parent, Vector3 position, KeyType type)
+    {
+        var go = new GameObject($"Key_{type}", parent);
+        go.Transform.Position = position + new Vector3(0f, 0.05f, 0f);
+        Shapes.Primitive("Bow", PrimitiveType.Cylinder, go.Transform, new Vector3(0f, 0f, -0.09f), new Vector3(0.1f, 0.01f, 0.1f), Palette.KeyGold);
+        Shapes.Primitive("Blade", PrimitiveType.Box, go.Transform, new Vector3(0f, 0f, 0.04f), new Vector3(0.025f, 0.02f, 0.18f), Palette.KeyGold);
+        var glow = new GameObject("Glow", go.Transform).AddComponent<Light>();
+        glow.Type = LightType.Point;
+        glow.Color = new Color(1f, 0.85f, 0.3f);
+        glow.Range = 2.5f;
+        glow.Intensity = 1.2f;
+        go.AddComponent<BoxCollider>().Size = new Vector3(0.35f, 0.3f, 0.35f);
+        go.AddComponent<Outline>().Enabled = false;
+        var key = go.AddComponent<Key>();
+        key.keyType = type;
+        go.SetActive(false);
+        return key;
+    }
+
+    /// <summary>A tap on a wall with its bucket mark and running-water effect.</summary>
+    public static WaterTap Tap(Transform parent, Vector3 position, float yawDegrees)
+    {
+        var go = new GameObject("WaterTap", parent);
+        go.Transform.Position = position;
+        go.Transform.EulerAngles = new Vector3(0f, yawDegrees, 0f);
+        Shapes.Primitive("Pipe", PrimitiveType.Cylinder, go.Transform, new Vector3(0f, 0f, 0.08f), new Vector3(0.06f, 0.08f, 0.06f), Palette.Steel, new Vector3(90f, 0f, 0f));
+        Shapes.Primitive("Spout", PrimitiveType.Cylinder, go.Transform, new Vector3(0f, -0.06f, 0.16f), new Vector3(0.05f, 0.06f, 0.05f), Palette.Steel);
+        Shapes.Primitive("Handle", PrimitiveType.Box, go.Transform, new Vector3(0f, 0.07f, 0.08f), new Vector3(0.12f, 0.03f, 0.03f), Palette.Bucket);
+        var collider = go.AddComponent<BoxCollider>();
+        collider.Size = new Vector3(0.4f, 0.5f, 0.5f);
+        collider.Center = new Vector3(0f, 0f, 0.15f);
+        var mark = new GameObject("BucketMark", go.Transform);
+        mark.Transform.LocalPosition = new Vector3(0f, -0.85f, 0.35f);
+        var water = new GameObject("RunningWater", go.Transform);
+        water.Transform.LocalPosition = new Vector3(0f, -0.12f, 0.16f);
+        var particles = water.AddComponent<ParticleSystem>();
+        particles.StartColor = new Color(0.6f, 0.78f, 1f, 0.8f);
+        particles.StartSize = 0.04f;
+        particles.EmissionRate = 60f;
+        particles.StartSpeed = 0.2f;
+        particles.ConeAngle = 5f;
+        particles.Gravity = new Vector3(0f, -9f, 0f);
+        particles.StartLifetime = 0.35f;
+        water.SetActive(false);
+        var tap = go.AddComponent<WaterTap>();
+        tap.bucketPosition = mark.Transform;
+        tap.waterParticle = water;
+        return tap;
+    }
+
+    /// <summary>The water bucket template: a pail with water tagged "BucketWater", carried as kind Bucket.</summary>
+    public static GameObject WaterBucket(Transform? parent)
+    {
+        var go = new GameObject("WaterBucket", parent);
+        Shapes.Primitive("Pail", PrimitiveType.Cylinder, go.Transform, new Vector3(0f, 0.17f, 0f), new Vector3(0.34f, 0.17f, 0.34f), Palette.Bucket);
+        GameObject water = Shapes.Primitive("Water", PrimitiveType.Cylinder, go.Transform, new Vector3(0f, 0.3f, 0f), new Vector3(0.3f, 0.02f, 0.3f), new Material(Palette.Water));
+        water.Tag = "BucketWater";
+        var waterCollider = water.AddComponent<BoxCollider>();
+        waterCollider.Size = new Vector3(1f, 4f, 1f);
+        waterCollider.IsTrigger = true;
+        var collider = go.AddComponent<BoxCollider>();
+        collider.Size = new Vector3(0.36f, 0.34f, 0.36f);
+        collider.Center = new Vector3(0f, 0.17f, 0f);
+        var rb = go.AddComponent<Rigidbody>();
+        rb.Mass = 3f;
+        rb.FreezeRotation = true;
+        var splash = new GameObject("Splash", go.Transform);
+        splash.Transform.LocalPosition = new Vector3(0f, 0.32f, 0f);
+        var particles = splash.AddComponent<ParticleSystem>();
+        particles.PlayOnAwake = false;
+        particles.StartColor = new Color(0.7f, 0.85f, 1f, 0.9f);
+        particles.StartSize = 0.05f;
+        particles.EmissionRate = 0f;
+        particles.StartSpeed = 1.2f;
+        particles.ConeAngle = 35f;
+        particles.Gravity = new Vector3(0f, -9f, 0f);
+        particles.StartLifetime = 0.6f;
+        var animator = go.AddComponent<Animator>();
+        animator.AddTriggerClip("Fill", new AnimationClip("Fill", 0.6f, new TransformTrack(
+            "Water",
+            new PoseKey(0f, new Vector3(0f, 0.22f, 0f), Vector3.Zero),
+            new PoseKey(0.6f, new Vector3(0f, 0.3f, 0f), Vector3.Zero))));
+        var carriable = go.AddComponent<CarriableObject>();
+        carriable.kind = CarryKind.Bucket;
+        var bucket = go.AddComponent<WaterBucket>();
+        bucket.bucketWater = water.GetComponent<MeshRenderer>();
+        bucket.particleSystem = particles;
+        bucket.carriableObject = carriable;
+        return go;
+    }
+
+    /// <summary>A door on a hinge, with its interaction volumes on both sides; locked by <paramref name="key"/> when given.</summary>
+    public static Door Door(Transform parent, Vector3 hinge, float yawDegrees, float width, KeyType? key, GameObject? instructionPopup)
+    {
+        var frame = new GameObject("Door", parent);
+        frame.Transform.Position = hinge;
+        frame.Transform.EulerAngles = new Vector3(0f, yawDegrees, 0f);
+        var leaf = new GameObject("Leaf", frame.Transform);
+        GameObject panel = Shapes.SolidBox("Panel", leaf.Transform, new Vector3(width * 0.5f, 1.1f, 0f), new Vector3(width, 2.2f, 0.07f), Palette.DoorWood);
+        Shapes.Primitive("Knob", PrimitiveType.Sphere, panel.Transform, new Vector3(0.4f, -0.02f, 0.9f), new Vector3(0.06f / width, 0.06f / 2.2f, 1.5f), Palette.KeyGold);
+        var door = frame.AddComponent<Door>();
+        door.door = leaf.Transform;
+        door.targetRotation = new Vector3(0f, -100f, 0f);
+        door.requireKey = key is not null;
+        door.requiredKeyType = key ?? KeyType.HouseMainDoor;
+        door.instructionPopup = instructionPopup;
+        door.doorTriggers.Add(Shapes.Trigger("FrontVolume", frame.Transform, new Vector3(width * 0.5f, 1f, -0.9f), new Vector3(width + 0.6f, 2f, 1.4f)));
+        door.doorTriggers.Add(Shapes.Trigger("BackVolume", frame.Transform, new Vector3(width * 0.5f, 1f, 0.9f), new Vector3(width + 0.6f, 2f, 1.4f)));
+        foreach (Collider volume in door.doorTriggers)
+        {
+            volume.GameObject.AddComponent<InteractableVolume>().target = door;
+        }
+
+        return door;
+    }
+
+    /// <summary>Boards nailed across a doorway (each a <see cref="DoorPieces"/>), facing along <paramref name="yawDegrees"/>.</summary>
+    public static void Boards(Transform parent, Vector3 center, float yawDegrees, float width)
+    {
+        var group = new GameObject("Boards", parent);
+        group.Transform.Position = center;
+        group.Transform.EulerAngles = new Vector3(0f, yawDegrees, 0f);
+        for (int i = 0; i < 4; i++)
+        {
+            GameObject board = Shapes.SolidBox($"Board{i}", group.Transform, new Vector3(0f, 0.45f + (i * 0.5f), 0f), new Vector3(width + 0.3f, 0.22f, 0.05f), Palette.Board, new Vector3(0f, 0f, i % 2 == 0 ? 8f : -6f));
+            var rb = board.AddComponent<Rigidbody>();
+            rb.IsKinematic = true;
+            rb.Mass = 2f;
+            board.AddComponent<DoorPieces>();
+        }
+    }
+
+    /// <summary>The axe lying on the floor, collected with empty hands.</summary>
+    public static AxePickable AxeOnFloor(Transform parent, Vector3 position)
+    {
+        var go = new GameObject("AxePickable", parent);
+        go.Transform.Position = position + new Vector3(0f, 0.04f, 0f);
+        go.Transform.EulerAngles = new Vector3(0f, 30f, 90f);
+        Shapes.Primitive("Shaft", PrimitiveType.Cylinder, go.Transform, Vector3.Zero, new Vector3(0.04f, 0.35f, 0.04f), Palette.MopHandle);
+        Shapes.Primitive("Blade", PrimitiveType.Box, go.Transform, new Vector3(0.06f, 0.3f, 0f), new Vector3(0.18f, 0.13f, 0.025f), Palette.Steel);
+        go.AddComponent<BoxCollider>().Size = new Vector3(0.3f, 0.8f, 0.2f);
+        go.AddComponent<Outline>().Enabled = false;
+        return go.AddComponent<AxePickable>();
+    }
+
+    /// <summary>A torture chair with its objects around it and the body tied to it.</summary>
+    public static TortureChair Chair(Transform parent, Vector3 position, float yawDegrees, out DeadBody body, out List<TortureObject> objects)
+    {
+        var go = new GameObject("TortureChair", parent);
+        go.Transform.Position = position;
+        go.Transform.EulerAngles = new Vector3(0f, yawDegrees, 0f);
+        Shapes.SolidBox("Seat", go.Transform, new Vector3(0f, 0.45f, 0f), new Vector3(0.55f, 0.08f, 0.55f), Palette.ChairMetal);
+        Shapes.SolidBox("Back", go.Transform, new Vector3(0f, 0.95f, -0.25f), new Vector3(0.55f, 0.9f, 0.06f), Palette.ChairMetal);
+        for (int i = 0; i < 4; i++)
+        {
+            float x = i % 2 == 0 ? -0.24f : 0.24f;
+            float z = i < 2 ? -0.24f : 0.24f;
+            Shapes.Primitive($"Leg{i}", PrimitiveType.Box, go.Transform, new Vector3(x, 0.22f, z), new Vector3(0.05f, 0.45f, 0.05f), Palette.ChairMetal);
+        }
+
+        var chair = go.AddComponent<TortureChair>();
+        body = Bodies.Build("ChairBody", parent, position + Vector3.Transform(new Vector3(0f, 0f, 0.05f), Quaternion.CreateFromYawPitchRoll(yawDegrees * MathUtil.Deg2Rad, 0f, 0f)), yawDegrees, onChair: true);
+        chair.body = body;
+        objects = new List<TortureObject>();
+        string[] names = { "Pliers", "Rope", "Hammer" };
+        Vector3[] offsets = { new(0.8f, 0f, 0.4f), new(-0.8f, 0f, 0.5f), new(0.5f, 0f, -0.8f) };
+        Material[] materials = { Palette.Steel, Palette.Rope, Palette.ChairMetal };
+        for (int i = 0; i < names.Length; i++)
+        {
+            Vector3 at = position + Vector3.Transform(offsets[i], Quaternion.CreateFromYawPitchRoll(yawDegrees * MathUtil.Deg2Rad, 0f, 0f));
+            GameObject item = Shapes.Primitive(names[i], i == 1 ? PrimitiveType.Cylinder : PrimitiveType.Box, parent, Vector3.Zero, i == 1 ? new Vector3(0.25f, 0.04f, 0.25f) : new Vector3(0.28f, 0.06f, 0.1f), materials[i]);
+            item.Transform.Position = at + new Vector3(0f, 0.05f, 0f);
+            item.AddComponent<BoxCollider>().Size = new Vector3(1.4f, 3f, 1.4f);
+            item.AddComponent<Outline>().Enabled = false;
+            var tortureObject = item.AddComponent<TortureObject>();
+            tortureObject.tortureChair = chair;
+            chair.objectsToRemove.Add(tortureObject);
+            objects.Add(tortureObject);
+        }
+
+        return chair;
+    }
+}
+
+/// <summary>Marks a trigger volume as the way to an interactable (a door): the player's trigger handler looks it up here.</summary>
+public sealed class InteractableVolume : Component, IInteractable
+{
+    public IInteractable? target;
+
+    public void Interact() => target?.Interact();
+}

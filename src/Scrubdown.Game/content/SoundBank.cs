@@ -1,0 +1,107 @@
+using Scrubdown.Engine;
+
+namespace Scrubdown.Game;
+
+/// <summary>The game's sounds, made in code once per process: one music loop per level and the effects.</summary>
+public static class SoundBank
+{
+    private const int Rate = 22050;
+    private static AudioClip?[]? music;
+    private static AudioClip? collect;
+    private static AudioClip? select;
+    private static AudioClip? door;
+    private static AudioClip? thud;
+    private static AudioClip? mop;
+    private static AudioClip? step;
+    private static AudioClip? splash;
+
+    public static AudioClip? Collect => collect ??= Chirp("Collect", 660f, 990f, 0.18);
+
+    public static AudioClip? Select => select ??= Chirp("MenuSelect", 520f, 520f, 0.08);
+
+    public static AudioClip? Door => door ??= Chirp("DoorOpen", 180f, 90f, 0.5, 0.4f);
+
+    public static AudioClip? BodyDrop => thud ??= Thump("BodyDrop", 0.35);
+
+    public static AudioClip? MopCleaning => mop ??= AudioClipGenerator.WithEnvelope(AudioClipGenerator.Noise("MopCleaning", 0.6, 0.25f, 7, Rate), 0.05, 0.3);
+
+    public static AudioClip? Step => step ??= Thump("Step", 0.08, 0.2f);
+
+    public static AudioClip? Splash => splash ??= AudioClipGenerator.WithEnvelope(AudioClipGenerator.Noise("Splash", 0.5, 0.35f, 11, Rate), 0.01, 0.4);
+
+    /// <summary>One loop per level: the same calm progression in a different key for each site.</summary>
+    public static AudioClip?[] Music => music ??= new[]
+    {
+        MusicLoop("Music_Driveway", 196.0f),
+        MusicLoop("Music_GroundFloor", 174.6f),
+        MusicLoop("Music_FirstFloor", 164.8f),
+        MusicLoop("Music_StoreRoom", 146.8f),
+    };
+
+    private static AudioClip Chirp(string name, float fromHz, float toHz, double seconds, float amplitude = 0.35f)
+    {
+        int n = (int)(seconds * Rate);
+        var samples = new float[n];
+        double phase = 0;
+        for (int i = 0; i < n; i++)
+        {
+            double t = (double)i / n;
+            double hz = fromHz + ((toHz - fromHz) * t);
+            phase += 2 * Math.PI * hz / Rate;
+            double envelope = Math.Min(1.0, t * 20) * (1 - t);
+            samples[i] = (float)(Math.Sin(phase) * envelope * amplitude);
+        }
+
+        return AudioClip.Create(name, samples, 1, Rate);
+    }
+
+    private static AudioClip Thump(string name, double seconds, float amplitude = 0.6f)
+    {
+        int n = (int)(seconds * Rate);
+        var samples = new float[n];
+        var random = new Random(3);
+        double phase = 0;
+        for (int i = 0; i < n; i++)
+        {
+            double t = (double)i / n;
+            phase += 2 * Math.PI * (90 - (50 * t)) / Rate;
+            double envelope = Math.Exp(-6 * t);
+            samples[i] = (float)(((Math.Sin(phase) * 0.8) + ((random.NextDouble() - 0.5) * 0.3)) * envelope * amplitude);
+        }
+
+        return AudioClip.Create(name, samples, 1, Rate);
+    }
+
+    private static AudioClip MusicLoop(string name, float rootHz)
+    {
+        // Four bars of a slow minor progression, two seconds each, as soft sine pads with a plucked bass.
+        float[][] chords =
+        {
+            new[] { 1f, 1.189f, 1.498f },
+            new[] { 0.891f, 1.122f, 1.335f },
+            new[] { 0.749f, 0.891f, 1.122f },
+            new[] { 0.841f, 1f, 1.26f },
+        };
+        const double barSeconds = 2.0;
+        int perBar = (int)(barSeconds * Rate);
+        var samples = new float[perBar * chords.Length];
+        for (int bar = 0; bar < chords.Length; bar++)
+        {
+            for (int i = 0; i < perBar; i++)
+            {
+                double t = (double)i / Rate;
+                double pad = 0;
+                foreach (float ratio in chords[bar])
+                {
+                    pad += Math.Sin(2 * Math.PI * rootHz * ratio * t);
+                }
+
+                double swell = Math.Min(1.0, t * 2) * Math.Min(1.0, (barSeconds - t) * 4);
+                double bass = Math.Sin(2 * Math.PI * rootHz * chords[bar][0] * 0.5 * t) * Math.Exp(-3 * (t % 0.5));
+                samples[(bar * perBar) + i] = (float)((pad * 0.05 * swell) + (bass * 0.12));
+            }
+        }
+
+        return AudioClip.Create(name, samples, 1, Rate);
+    }
+}

@@ -1,0 +1,153 @@
+using Scrubdown.Engine;
+
+namespace Scrubdown.Game;
+
+/// <summary>
+/// The desktop and gamepad controls of the player's actions: E collects or opens, R refills, Q rinses, the left
+/// mouse button mops or swings, Tab and 1–5 pick tools, V uses vision, Esc pauses. F and G (pick up, drop) are
+/// read by the carry toolkit itself. The mouse is captured while playing and freed while a panel is open.
+/// </summary>
+public class PlayerControls : Component
+{
+    public PlayerInteraction? player;
+    public GameObject? pausePanel;
+    public GameObject? completePanel;
+    public GameObject? collectButton;
+    public GameObject? interactButton;
+    public GameObject? mopButton;
+    public GameObject? axeButton;
+    public MenuButtonSettings? bucketEntry;
+    private int mopHoldFrames;
+
+    /// <summary>True while a menu or panel takes the mouse.</summary>
+    public bool IsUiOpen => (pausePanel?.ActiveSelf ?? false) || (completePanel?.ActiveSelf ?? false) || (GamePlay.Instance?.circleMenu?.IsOpen ?? false);
+
+    protected override void Update()
+    {
+        if (player is null)
+        {
+            return;
+        }
+
+        Cursor.LockState = IsUiOpen ? CursorLockMode.None : CursorLockMode.Locked;
+        bool mopInHand = player.mop is not null && player.mop.ActiveInHierarchy;
+        bool axeInHand = player.axe is not null && player.axe.ActiveInHierarchy;
+        SetShown(mopButton, mopInHand);
+        SetShown(axeButton, axeInHand);
+        SetShown(interactButton, player.interactBtn?.ActiveSelf ?? false);
+        if (Input.GetKeyDown(KeyCode.Escape))
+        {
+            TogglePause();
+        }
+
+        if (IsUiOpen)
+        {
+            if (Input.GetKeyDown(KeyCode.Tab) && (GamePlay.Instance?.circleMenu?.IsOpen ?? false))
+            {
+                player.ToggleToolMenu();
+            }
+
+            player.Mopping(false);
+            return;
+        }
+
+        if (Input.GetKeyDown(KeyCode.E))
+        {
+            if (player.interactBtn is not null && player.interactBtn.ActiveSelf)
+            {
+                player.Interact();
+            }
+            else if (player.HasSelection)
+            {
+                player.Collect();
+            }
+        }
+
+        if (Input.GetKeyDown(KeyCode.R) && (UIManager.Instance?.refilBtn?.ActiveSelf ?? false))
+        {
+            player.Refill();
+        }
+
+        if (Input.GetKeyDown(KeyCode.Q) && (UIManager.Instance?.cleanMopeBtn?.ActiveSelf ?? false))
+        {
+            player.CleanMope();
+        }
+
+        bool mopHeld = Input.GetKey(KeyCode.Mouse0) || mopHoldFrames > 0;
+        if (mopHoldFrames > 0)
+        {
+            mopHoldFrames--;
+        }
+
+        player.Mopping(mopInHand && mopHeld);
+        if (axeInHand && Input.GetKeyDown(KeyCode.Mouse0))
+        {
+            player.HitAxe();
+        }
+
+        if (Input.GetKeyDown(KeyCode.Tab))
+        {
+            player.ToggleToolMenu();
+        }
+
+        SelectByNumber(KeyCode.Alpha1, player.mop);
+        SelectByNumber(KeyCode.Alpha2, player.trashBin);
+        SelectByNumber(KeyCode.Alpha3, player.emptyHands);
+        if (Input.GetKeyDown(KeyCode.Alpha4))
+        {
+            player.SpwnWaterBucket();
+        }
+
+        if (Input.GetKeyDown(KeyCode.Alpha5) && SaveData.HasAxe)
+        {
+            player.SelectItem(player.axe);
+        }
+
+        if (Input.GetKeyDown(KeyCode.V) && (UIManager.Instance?.visionPowerUpBtn?.ActiveSelf ?? false))
+        {
+            GamePlay.Instance?.HighLightObjects();
+        }
+    }
+
+    private void SelectByNumber(KeyCode key, GameObject? tool)
+    {
+        if (Input.GetKeyDown(key) && tool is not null)
+        {
+            player!.SelectItem(tool);
+        }
+    }
+
+    /// <summary>Opens the pause menu, or closes it (the pause button and Esc).</summary>
+    public void TogglePause()
+    {
+        GamePlay? gamePlay = GamePlay.Instance;
+        if (gamePlay is null || (completePanel?.ActiveSelf ?? false))
+        {
+            return;
+        }
+
+        if (pausePanel is not null && pausePanel.ActiveSelf)
+        {
+            gamePlay.Resume();
+        }
+        else
+        {
+            gamePlay.Pause();
+        }
+    }
+
+    /// <summary>One sweep of the mop, as the on-screen mop button gives it.</summary>
+    public void MopStroke() => mopHoldFrames = 36;
+
+    /// <summary>Presses a key for one frame from an on-screen button (pick up, drop).</summary>
+    public void PressVirtualKey(KeyCode key)
+        => GameRuntime.Current?.GetSystem<InputSystem>()?.GetOrAddSource<ScriptedInputSource>().Tap(key);
+
+    private static void SetShown(GameObject? button, bool shown)
+    {
+        if (button is not null && button.ActiveSelf != shown)
+        {
+            button.SetActive(shown);
+        }
+    }
+}

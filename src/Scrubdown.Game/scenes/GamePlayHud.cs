@@ -1,0 +1,256 @@
+using System.Numerics;
+using Scrubdown.Engine;
+
+namespace Scrubdown.Game;
+
+/// <summary>
+/// The in-game HUD on a 1920×1080 reference canvas: progress rows top left, objective top centre, cash and pause
+/// top right, vision button on the right, context buttons bottom right, the tool wheel, popups and the panels.
+/// </summary>
+public sealed class GamePlayHud
+{
+    public required Canvas Canvas { get; init; }
+
+    public required UIManager Ui { get; init; }
+
+    public required ObjectiveManager Objectives { get; init; }
+
+    public required GameObject PausePanel { get; init; }
+
+    public required GameObject CompletePanel { get; init; }
+
+    public required GameObject LoadingPanel { get; init; }
+
+    public required Image LoadingBar { get; init; }
+
+    public required GameObject LockedPopup { get; init; }
+
+    public required Transform WheelRoot { get; init; }
+
+    public required GameObject WheelButton { get; init; }
+
+    public required GameObject MopButton { get; init; }
+
+    public required GameObject AxeButton { get; init; }
+
+    public required GameObject CollectButton { get; init; }
+
+    public required GameObject InteractButton { get; init; }
+
+    private static readonly Color PanelColor = new(0.08f, 0.1f, 0.13f, 0.78f);
+    private static readonly Color Accent = new(0.95f, 0.75f, 0.2f);
+    private static readonly Color ButtonBlue = new(0.2f, 0.45f, 0.8f, 0.92f);
+    private static readonly Color ButtonGreen = new(0.2f, 0.65f, 0.35f, 0.92f);
+    private static readonly Color ButtonRed = new(0.75f, 0.22f, 0.2f, 0.92f);
+
+    public static GamePlayHud Build(Transform parent)
+    {
+        Canvas canvas = UIFactory.CreateCanvas("HUD", 10, parent);
+        Transform c = canvas.Transform;
+
+        // Progress rows: a column top left, filled from the "ProgressRow" template.
+        Image rowsPanel = UIFactory.CreatePanel(c, "ProgressPanel", new Vector2(0f, 1f), new Vector2(0f, 1f), PanelColor, new Vector2(260f, -200f), new Vector2(470f, 360f));
+        rowsPanel.SpriteName = "RoundedPanel";
+        RectTransform rows = UIFactory.CreateRect(rowsPanel.Transform, "Rows", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(235f, -20f), new Vector2(440f, 10f));
+
+        // Objective, top centre.
+        Image objectivePanel = UIFactory.CreatePanel(c, "ObjectivePanel", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), PanelColor, new Vector2(0f, -70f), new Vector2(900f, 100f));
+        objectivePanel.SpriteName = "RoundedPanel";
+        Text objectiveText = UIFactory.CreateText(objectivePanel.Transform, "ObjectiveText", string.Empty, 30f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860f, 90f), TextAnchor.MiddleCenter, Color.White);
+        objectivePanel.GameObject.SetActive(false);
+
+        // Cash and pause, top right.
+        Text cashText = UIFactory.CreateText(c, "CashText", "0", 40f, new Vector2(1f, 1f), new Vector2(-300f, -60f), new Vector2(200f, 60f), TextAnchor.MiddleRight, Accent);
+        cashText.Bold = true;
+        UIFactory.CreateText(c, "CashLabel", "$", 40f, new Vector2(1f, 1f), new Vector2(-420f, -60f), new Vector2(40f, 60f), TextAnchor.MiddleRight, Accent);
+        Button pause = UIFactory.CreateButton(c, "PauseButton", "II", null, new Vector2(1f, 1f), new Vector2(-90f, -70f), new Vector2(100f, 100f), PanelColor, 44f);
+        cashText.GameObject.AddComponent<Cash>();
+
+        // Vision power-up, right side.
+        Button vision = UIFactory.CreateButton(c, "VisionButton", "VISION (V)", null, new Vector2(1f, 0.5f), new Vector2(-130f, 180f), new Vector2(210f, 120f), new Color(0.55f, 0.3f, 0.85f, 0.92f), 30f);
+        Text visionCount = UIFactory.CreateText(vision.Transform, "VisionCount", "3/3", 28f, new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(180f, 40f), TextAnchor.MiddleCenter, Color.White);
+        Image adIcon = UIFactory.CreateImage(vision.Transform, "VisionAdIcon", new Vector2(1f, 1f), new Vector2(-10f, -10f), new Vector2(60f, 36f), ButtonGreen, "Rounded");
+        UIFactory.CreateText(adIcon.Transform, "AdLabel", "AD", 24f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(60f, 36f), TextAnchor.MiddleCenter, Color.White).Bold = true;
+
+        // Context buttons, bottom right, in a column; each shows only when it can act.
+        Button collect = ContextButton(c, "CollectButton", "COLLECT (E)", 0, ButtonGreen);
+        Button interact = ContextButton(c, "InteractButton", "OPEN (E)", 0, ButtonBlue);
+        Button pick = ContextButton(c, "PickButton", "PICK UP (F)", 1, ButtonBlue);
+        Button drop = ContextButton(c, "DropButton", "DROP (G)", 1, ButtonRed);
+        Button refill = ContextButton(c, "RefillButton", "REFILL (R)", 2, ButtonBlue);
+        Button rinse = ContextButton(c, "RinseButton", "RINSE MOP (Q)", 3, ButtonBlue);
+        Button mop = ContextButton(c, "MopButton", "MOP (hold LMB)", 4, new Color(0.6f, 0.45f, 0.3f, 0.92f));
+        Button axe = ContextButton(c, "AxeButton", "SWING (LMB)", 4, new Color(0.5f, 0.5f, 0.55f, 0.92f));
+        Button wheelButton = UIFactory.CreateButton(c, "ToolWheelButton", "TOOLS (Tab)", null, new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(260f, 90f), PanelColor, 32f);
+
+        // The tool wheel, centred, shown while open.
+        RectTransform wheel = UIFactory.CreateRect(c, "ToolWheel", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(700f, 700f));
+        Image wheelDisc = UIFactory.CreateImage(wheel.Transform, "WheelDisc", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640f, 640f), new Color(0.05f, 0.06f, 0.08f, 0.6f), "Circle");
+        wheelDisc.RaycastTarget = false;
+        wheel.GameObject.SetActive(false);
+
+        // Popups.
+        Image mopPopup = Popup(c, "CleanMopePopup", "Your mop is filthy! Rinse it in the bucket's water (Q).", new Vector2(0f, -200f));
+        Image lockedPopup = Popup(c, "LockedDoorPopup", "Locked. Finish the work here to find the key.", new Vector2(0f, -120f));
+        Image adTimerPanel = Popup(c, "AdTimerPanel", "Ad break in", new Vector2(0f, 260f));
+        Text adTimerText = UIFactory.CreateText(adTimerPanel.Transform, "AdTimerText", " 4", 44f, new Vector2(1f, 0.5f), new Vector2(-60f, 0f), new Vector2(100f, 80f), TextAnchor.MiddleCenter, Accent);
+        adTimerText.Bold = true;
+
+        Image rewardedPanel = Modal(c, "RewardedADPanel", "Offer", out Text rewardedTitle);
+        Text rewardedDesc = UIFactory.CreateText(rewardedPanel.Transform, "RewardedDesc", string.Empty, 30f, new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(640f, 120f), TextAnchor.MiddleCenter, Color.White);
+        Button watch = UIFactory.CreateButton(rewardedPanel.Transform, "WatchAdButton", "WATCH AD", null, new Vector2(0.5f, 0f), new Vector2(-140f, 70f), new Vector2(240f, 80f), ButtonGreen, 30f);
+        UIFactory.CreateButton(rewardedPanel.Transform, "CloseOfferButton", "NO THANKS", () => rewardedPanel.GameObject.SetActive(false), new Vector2(0.5f, 0f), new Vector2(140f, 70f), new Vector2(240f, 80f), ButtonRed, 30f);
+
+        Image pausePanel = Modal(c, "PausePanel", "Paused", out _);
+        Button resume = UIFactory.CreateButton(pausePanel.Transform, "ResumeButton", "RESUME", null, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(360f, 80f), ButtonGreen, 32f);
+        Button restart = UIFactory.CreateButton(pausePanel.Transform, "RestartButton", "RESTART", null, new Vector2(0.5f, 0.5f), new Vector2(0f, -60f), new Vector2(360f, 80f), ButtonBlue, 32f);
+        Button home = UIFactory.CreateButton(pausePanel.Transform, "HomeButton", "SAVE & HOME", null, new Vector2(0.5f, 0.5f), new Vector2(0f, -160f), new Vector2(360f, 80f), ButtonRed, 32f);
+
+        Image completePanel = Modal(c, "CompletePanel", "All clean!", out Text completeTitle);
+        completeTitle.Color = Accent;
+        UIFactory.CreateText(completePanel.Transform, "CompleteText", "Every site is spotless. The next job starts from the driveway.", 28f, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(640f, 90f), TextAnchor.MiddleCenter, Color.White);
+        Button next = UIFactory.CreateButton(completePanel.Transform, "NextButton", "NEXT JOB", null, new Vector2(0.5f, 0.5f), new Vector2(0f, -60f), new Vector2(360f, 80f), ButtonGreen, 32f);
+        Button completeRestart = UIFactory.CreateButton(completePanel.Transform, "CompleteRestartButton", "PLAY AGAIN", null, new Vector2(0.5f, 0.5f), new Vector2(-200f, -160f), new Vector2(340f, 70f), ButtonBlue, 28f);
+        Button completeHome = UIFactory.CreateButton(completePanel.Transform, "CompleteHomeButton", "HOME", null, new Vector2(0.5f, 0.5f), new Vector2(200f, -160f), new Vector2(340f, 70f), ButtonRed, 28f);
+
+        Canvas loadingCanvas = UIFactory.CreateCanvas("LoadingCanvas", 100, parent);
+        Image loading = UIFactory.CreatePanel(loadingCanvas.Transform, "LoadingPanel", Vector2.Zero, Vector2.One, new Color(0.04f, 0.05f, 0.07f, 1f));
+        UIFactory.CreateText(loading.Transform, "LoadingText", "Loading…", 48f, new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(600f, 80f), TextAnchor.MiddleCenter, Color.White);
+        Image barBack = UIFactory.CreateImage(loading.Transform, "LoadingBarBack", new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(800f, 36f), new Color(0.2f, 0.22f, 0.26f), "Rounded");
+        Image bar = UIFactory.CreateImage(barBack.Transform, "LoadingFill", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(800f, 36f), Accent, "Rounded");
+        bar.Type = ImageType.Filled;
+        bar.FillMethod = FillMethod.Horizontal;
+        bar.FillAmount = 0f;
+        loading.GameObject.SetActive(false);
+
+        var managers = new GameObject("HUDManagers", parent);
+        managers.SetActive(false);
+        UIManager ui = managers.AddComponent<UIManager>();
+        ui.progressObjectParent = rows.Transform;
+        ui.pickBtn = pick.GameObject;
+        ui.dropBtn = drop.GameObject;
+        ui.refilBtn = refill.GameObject;
+        ui.cleanMopeBtn = rinse.GameObject;
+        ui.visionPowerUpBtn = vision.GameObject;
+        ui.visionPowerupText = visionCount;
+        ui.visionPowerupADIcon = adIcon.GameObject;
+        ui.cleanMopePopup = mopPopup.GameObject;
+        ui.rewardedADPanel = rewardedPanel.GameObject;
+        ui.adTimerPanel = adTimerPanel.GameObject;
+        ui.rewardedTitleText = rewardedTitle;
+        ui.rewardedDescText = rewardedDesc;
+        ui.adTimerText = adTimerText;
+        ObjectiveManager objectives = managers.AddComponent<ObjectiveManager>();
+        objectives.objectivePanel = objectivePanel.GameObject;
+        objectives.objectiveText = objectiveText;
+        managers.SetActive(true);
+        foreach (GameObject hidden in new[] { collect.GameObject, interact.GameObject, pick.GameObject, drop.GameObject, refill.GameObject, rinse.GameObject, mopPopup.GameObject, lockedPopup.GameObject, adTimerPanel.GameObject, rewardedPanel.GameObject, pausePanel.GameObject, completePanel.GameObject, axe.GameObject, mop.GameObject })
+        {
+            hidden.SetActive(false);
+        }
+
+        var hud = new GamePlayHud
+        {
+            Canvas = canvas,
+            Ui = ui,
+            Objectives = objectives,
+            PausePanel = pausePanel.GameObject,
+            CompletePanel = completePanel.GameObject,
+            LoadingPanel = loading.GameObject,
+            LoadingBar = bar,
+            LockedPopup = lockedPopup.GameObject,
+            WheelRoot = wheel.Transform,
+            WheelButton = wheelButton.GameObject,
+            MopButton = mop.GameObject,
+            AxeButton = axe.GameObject,
+            CollectButton = collect.GameObject,
+            InteractButton = interact.GameObject,
+        };
+        hud.pause = pause;
+        hud.vision = vision;
+        hud.buttons = (collect, interact, pick, drop, refill, rinse, mop, axe, wheelButton, watch);
+        hud.panelButtons = (resume, restart, home, next, completeRestart, completeHome);
+        return hud;
+    }
+
+    private Button? pause;
+    private Button? vision;
+    private (Button Collect, Button Interact, Button Pick, Button Drop, Button Refill, Button Rinse, Button Mop, Button Axe, Button Wheel, Button Watch) buttons;
+    private (Button Resume, Button Restart, Button Home, Button Next, Button CompleteRestart, Button CompleteHome) panelButtons;
+
+    /// <summary>Binds the buttons to the game's operations once the player and the controller exist.</summary>
+    public void Bind(GamePlay gamePlay, PlayerInteraction player, PlayerControls controls)
+    {
+        pause!.OnClick.AddListener(controls.TogglePause);
+        vision!.OnClick.AddListener(gamePlay.HighLightObjects);
+        buttons.Collect.OnClick.AddListener(player.Collect);
+        buttons.Interact.OnClick.AddListener(player.Interact);
+        buttons.Pick.OnClick.AddListener(() => controls.PressVirtualKey(KeyCode.F));
+        buttons.Drop.OnClick.AddListener(() => controls.PressVirtualKey(KeyCode.G));
+        buttons.Refill.OnClick.AddListener(player.Refill);
+        buttons.Rinse.OnClick.AddListener(player.CleanMope);
+        buttons.Mop.OnClick.AddListener(controls.MopStroke);
+        buttons.Axe.OnClick.AddListener(player.HitAxe);
+        buttons.Wheel.OnClick.AddListener(player.ToggleToolMenu);
+        buttons.Watch.OnClick.AddListener(gamePlay.ShowRewardedAD);
+        panelButtons.Resume.OnClick.AddListener(controls.TogglePause);
+        panelButtons.Restart.OnClick.AddListener(gamePlay.PauseRestart);
+        panelButtons.Home.OnClick.AddListener(gamePlay.PauseHome);
+        panelButtons.Next.OnClick.AddListener(gamePlay.Next);
+        panelButtons.CompleteRestart.OnClick.AddListener(gamePlay.CompleteRestart);
+        panelButtons.CompleteHome.OnClick.AddListener(() => gamePlay.Home(false));
+    }
+
+    /// <summary>The HUD row template: title, bar with percentage, and the tick.</summary>
+    public static GameObject BuildRow(Transform? parent)
+    {
+        // Rows being replaced are hidden at once but destroyed at the end of the frame: count only the live ones.
+        int index = 0;
+        for (int i = 0; parent is not null && i < parent.ChildCount; i++)
+        {
+            if (parent.GetChild(i).GameObject.ActiveSelf)
+            {
+                index++;
+            }
+        }
+
+        RectTransform row = UIFactory.CreateRect(parent!, "ProgressRow", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(220f, -30f - (index * 64f)), new Vector2(440f, 58f));
+        var progress = row.GameObject.AddComponent<ProgressObject>();
+        progress.title = UIFactory.CreateText(row.Transform, "Title", string.Empty, 26f, new Vector2(0f, 0.5f), new Vector2(80f, 0f), new Vector2(160f, 50f), TextAnchor.MiddleLeft, Color.White);
+        RectTransform bar = UIFactory.CreateRect(row.Transform, "Bar", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(300f, 0f), new Vector2(260f, 50f));
+        progress.progressBar = bar.GameObject;
+        UIFactory.CreateImage(bar.Transform, "Back", new Vector2(0f, 0.5f), new Vector2(90f, 0f), new Vector2(180f, 22f), new Color(0.25f, 0.27f, 0.3f), "Rounded");
+        Image fill = UIFactory.CreateImage(bar.Transform, "Fill", new Vector2(0f, 0.5f), new Vector2(90f, 0f), new Vector2(180f, 22f), new Color(0.35f, 0.8f, 0.45f), "Rounded");
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0f;
+        progress.fillbar = fill;
+        progress.percentageText = UIFactory.CreateText(bar.Transform, "Percent", "0%", 24f, new Vector2(1f, 0.5f), new Vector2(-35f, 0f), new Vector2(70f, 40f), TextAnchor.MiddleRight, Color.White);
+        Text tick = UIFactory.CreateText(row.Transform, "Tick", "DONE", 26f, new Vector2(1f, 0.5f), new Vector2(-45f, 0f), new Vector2(90f, 44f), TextAnchor.MiddleRight, new Color(0.4f, 0.95f, 0.5f));
+        tick.Bold = true;
+        progress.tick = tick.GameObject;
+        tick.GameObject.SetActive(false);
+        return row.GameObject;
+    }
+
+    private static Button ContextButton(Transform canvas, string name, string label, int slot, Color color)
+        => UIFactory.CreateButton(canvas, name, label, null, new Vector2(1f, 0f), new Vector2(-200f, 110f + (slot * 105f)), new Vector2(340f, 90f), color, 28f);
+
+    private static Image Popup(Transform canvas, string name, string text, Vector2 position)
+    {
+        Image panel = UIFactory.CreatePanel(canvas, name, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), PanelColor, position, new Vector2(820f, 90f));
+        panel.SpriteName = "RoundedPanel";
+        panel.RaycastTarget = false;
+        UIFactory.CreateText(panel.Transform, "Text", text, 28f, new Vector2(0.5f, 0.5f), new Vector2(-40f, 0f), new Vector2(700f, 80f), TextAnchor.MiddleCenter, Color.White).RaycastTarget = false;
+        return panel;
+    }
+
+    private static Image Modal(Transform canvas, string name, string title, out Text titleText)
+    {
+        Image panel = UIFactory.CreatePanel(canvas, name, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Color(0.07f, 0.08f, 0.11f, 0.95f), Vector2.Zero, new Vector2(760f, 560f));
+        panel.SpriteName = "RoundedPanel";
+        titleText = UIFactory.CreateText(panel.Transform, "Title", title, 52f, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(700f, 80f), TextAnchor.MiddleCenter, Color.White);
+        titleText.Bold = true;
+        return panel;
+    }
+}

@@ -1,0 +1,69 @@
+using Scrubdown.Desktop.Hosting;
+using Scrubdown.Desktop.Input;
+using Scrubdown.Engine;
+using Scrubdown.Testing;
+
+namespace Scrubdown.Desktop.Tests.Host;
+
+public sealed class DesktopSettingsTests
+{
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("[1, 2, 3]")]
+    [InlineData("{\"Fullscreen\": \"yes\"}")]
+    public void DamagedDisplaySettingsGiveTheDefaultsAndALogLine(string content)
+    {
+        using var host = new TestHost();
+        string path = DisplaySettings.PathIn(host.DataDirectory);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, content);
+
+        DisplaySettings settings = DisplaySettings.Load(host.DataDirectory);
+
+        Assert.False(settings.Fullscreen);
+        Assert.True(settings.VSync);
+        Assert.True(host.Logged("display settings"), string.Join("\n", host.LogLines));
+        Assert.Equal(content, File.ReadAllText(path));
+    }
+
+    [Fact]
+    public void DisplaySettingsSurviveASaveAndLoad()
+    {
+        using var host = new TestHost();
+        new DisplaySettings { Fullscreen = true, VSync = false }.Save(host.DataDirectory);
+
+        DisplaySettings loaded = DisplaySettings.Load(host.DataDirectory);
+
+        Assert.True(loaded.Fullscreen);
+        Assert.False(loaded.VSync);
+    }
+
+    [Fact]
+    public void EveryKeyTheBindingsCanNameIsReadFromTheKeyboardOrMouseExactlyOnce()
+    {
+        var mapped = new List<KeyCode>();
+        foreach (var (code, _) in KeyMap.Keys)
+        {
+            mapped.Add(code);
+        }
+
+        foreach (var (code, _) in KeyMap.MouseButtons)
+        {
+            mapped.Add(code);
+        }
+
+        foreach (KeyCode code in Enum.GetValues<KeyCode>())
+        {
+            if (code == KeyCode.None || code >= KeyCode.JoystickButton0)
+            {
+                continue;
+            }
+
+            Assert.Equal(1, mapped.Count(m => m == code));
+        }
+
+        Assert.Equal(mapped.Count, mapped.Distinct().Count());
+        Assert.Equal(KeyMap.GamepadButtons.Length, KeyMap.GamepadButtons.Distinct().Count());
+        Assert.True(KeyMap.GamepadButtons.Length <= 16);
+    }
+}

@@ -1,0 +1,34 @@
+using Scrubdown.Desktop.Hosting;
+
+namespace Scrubdown.Desktop.Tests.Host;
+
+public sealed class FocusTrackerTests
+{
+    [Fact]
+    public void AWindowThatNeverGetsFocusIsNotPaused()
+    {
+        var tracker = new FocusTracker();
+
+        Assert.Null(tracker.Update(focused: false, minimized: false));
+        Assert.Null(tracker.Update(focused: false, minimized: false));
+        Assert.True(tracker.Active);
+    }
+
+    [Fact]
+    public void LosingFocusOrMinimisingPausesOnceAndReturningResumesOnce()
+    {
+        var tracker = new FocusTracker();
+        var events = new List<bool?>
+        {
+            tracker.Update(true, false),
+            tracker.Update(false, false),
+            tracker.Update(false, false),
+            tracker.Update(true, false),
+            tracker.Update(true, true),
+            tracker.Update(false, true),
+            tracker.Update(true, false),
+        };
+
+        Assert.Equal([null, true, null, false, true, null, false], events);
+    }
+}
