@@ -29,7 +29,7 @@ public static class MenuArt
         camera.FieldOfView = 55f;
         camera.ClearColor = settings.FogColor;
         eye.Transform.Position = new Vector3(-0.6f, 1.75f, -3.4f);
-        eye.Transform.LookAt(new Vector3(1.1f, 0.55f, 1.8f));
+        eye.Transform.LookAt(new Vector3(0.15f, 0.7f, 1.8f));
         eye.AddComponent<MenuCameraDrift>();
 
         var moon = new GameObject("Moonlight", r);
@@ -71,10 +71,9 @@ public static class MenuArt
         Stain(r, blood, new Vector3(2.3f, 1.3f, 0f), new Vector3(0.8f, 0.5f, 1f), -35f);
         Stain(r, blood, new Vector3(-0.2f, 0.9f, 0f), new Vector3(0.45f, 0.35f, 1f), 60f);
         Stain(r, blood, new Vector3(1.6f, 0.4f, 0f), new Vector3(0.3f, 0.25f, 1f), 10f);
-        Shapes.Primitive("BloodSmear", PrimitiveType.Quad, r, new Vector3(3.2f, 1.3f, 4.09f), new Vector3(0.9f, 1.1f, 1f), blood, new Vector3(0f, 180f, 12f));
 
-        GameObject body = Shapes.Primitive("BodyUnderSheet", PrimitiveType.Capsule, r, new Vector3(0.9f, 0.2f, 2.3f), new Vector3(0.62f, 0.9f, 0.4f), sheet, new Vector3(0f, 70f, 90f));
-        Shapes.Primitive("SheetFold", PrimitiveType.Box, body.Transform, new Vector3(0f, 0.85f, 0f), new Vector3(1.05f, 0.25f, 1.1f), sheet);
+        Shapes.Primitive("BodyUnderSheet", PrimitiveType.Capsule, r, new Vector3(0.9f, 0.16f, 2.3f), new Vector3(0.6f, 0.78f, 0.32f), sheet, new Vector3(90f, 70f, 0f));
+        Shapes.Primitive("HeadUnderSheet", PrimitiveType.Sphere, r, new Vector3(1.45f, 0.18f, 2.5f), new Vector3(0.34f, 0.3f, 0.34f), sheet);
 
         Shapes.Primitive("Bucket", PrimitiveType.Cylinder, r, new Vector3(2.2f, 0.25f, 0.4f), new Vector3(0.5f, 0.25f, 0.5f), Palette.Bucket);
         Shapes.Primitive("BucketWater", PrimitiveType.Cylinder, r, new Vector3(2.2f, 0.46f, 0.4f), new Vector3(0.44f, 0.02f, 0.44f), Palette.Water);
@@ -103,8 +102,15 @@ public static class MenuArt
         return root;
     }
 
+    // A pool is two overlapping flat discs, so it reads as a puddle rather than a sheet of red card.
     private static void Stain(Transform parent, Material blood, Vector3 floorPoint, Vector3 size, float turnDegrees)
-        => Shapes.Primitive("BloodStain", PrimitiveType.Quad, parent, new Vector3(floorPoint.X, 0.012f, floorPoint.Y), size, blood, new Vector3(90f, turnDegrees, 0f));
+    {
+        Vector3 centre = new(floorPoint.X, 0.006f, floorPoint.Y);
+        Vector3 euler = new(0f, turnDegrees, 0f);
+        Shapes.Primitive("BloodStain", PrimitiveType.Cylinder, parent, centre, new Vector3(size.X, 0.004f, size.Y), blood, euler);
+        Vector3 offset = Vector3.Transform(new Vector3(size.X * 0.35f, 0.002f, size.Y * 0.2f), Quaternion.CreateFromYawPitchRoll(turnDegrees * MathF.PI / 180f, 0f, 0f));
+        Shapes.Primitive("BloodStainEdge", PrimitiveType.Cylinder, parent, centre + offset, new Vector3(size.X * 0.55f, 0.004f, size.Y * 0.6f), blood, euler);
+    }
 
     private static void Tape(Transform parent, Material tape, Vector3 from, Vector3 to)
     {

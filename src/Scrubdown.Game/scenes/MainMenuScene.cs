@@ -25,13 +25,13 @@ public static class MainMenuScene
         UIFactory.CreatePanel(c, "MenuColumnEdge", new Vector2(0f, 0f), new Vector2(0f, 1f), MenuStyle.Hazard, new Vector2(683f, 0f), new Vector2(6f, 0f)).RaycastTarget = false;
 
         Vector2 topLeft = new(0f, 1f);
-        MenuStyle.Label(c, "Title", "SCRUBDOWN", 118f, topLeft, new Vector2(340f, -170f), new Vector2(620f, 140f), TextAnchor.MiddleCenter, MenuStyle.Hazard, bold: true);
-        MenuStyle.Label(c, "Subtitle", "CRIME SCENE CLEANUP", 38f, topLeft, new Vector2(340f, -255f), new Vector2(620f, 50f), TextAnchor.MiddleCenter, MenuStyle.Paper);
+        MenuStyle.Label(c, "Title", "SCRUBDOWN", 96f, topLeft, new Vector2(340f, -210f), new Vector2(660f, 120f), TextAnchor.MiddleCenter, MenuStyle.Hazard, bold: true);
+        MenuStyle.Label(c, "Subtitle", "CRIME SCENE CLEANUP", 38f, topLeft, new Vector2(340f, -290f), new Vector2(620f, 50f), TextAnchor.MiddleCenter, MenuStyle.Paper);
 
         Settings settings = SettingsPanel.Build(c, AudioMixer.Main);
         GameObject settingsPanel = settings.GameObject;
 
-        float y = -420f;
+        float y = -450f;
         const float step = 118f;
         MenuStyle.MenuButton(c, "PlayButton", "PLAY", menu.Play, topLeft, new Vector2(340f, y), primary: true);
         y -= step;

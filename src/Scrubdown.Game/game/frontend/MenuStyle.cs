@@ -10,7 +10,7 @@ public static class MenuStyle
     public static readonly Color Ink = new(0.06f, 0.06f, 0.07f);
     public static readonly Color Paper = new(0.95f, 0.94f, 0.9f);
     public static readonly Color Muted = new(0.7f, 0.72f, 0.75f);
-    public static readonly Color Slate = new(0.16f, 0.18f, 0.21f, 0.94f);
+    public static readonly Color Slate = new(0.16f, 0.18f, 0.21f);
     public static readonly Color Shade = new(0.03f, 0.03f, 0.05f, 0.72f);
     public static readonly Color Dim = new(0f, 0f, 0f, 0.6f);
     public static readonly Color BarBack = new(0.12f, 0.12f, 0.14f);
@@ -30,7 +30,7 @@ public static class MenuStyle
     /// <summary>A small square button (the minus and plus of a value row).</summary>
     public static Button StepButton(Transform parent, string name, string label, Action onClick, Vector2 position)
     {
-        Button button = UIFactory.CreateButton(parent, name, label, onClick, new Vector2(1f, 0.5f), position, new Vector2(72f, 64f), Slate, 40f);
+        Button button = UIFactory.CreateButton(parent, name, label, onClick, new Vector2(1f, 0.5f), position, new Vector2(72f, 64f), BarBack, 40f);
         Text text = button.GetComponentInChildren<Text>(includeInactive: true)!;
         text.Color = Hazard;
         text.Bold = true;
