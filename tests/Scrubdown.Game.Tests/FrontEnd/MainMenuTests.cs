@@ -72,14 +72,15 @@ public sealed class MainMenuTests : IDisposable
     }
 
     [Fact]
-    public void Pressing_play_twice_while_loading_asks_for_one_ad_and_one_load()
+    public void While_loading_the_play_button_is_covered_and_a_second_play_asks_for_no_second_ad()
     {
         game.WithPlugin().OpenMainMenu();
         game.Ads!.Shown.Clear();
 
         game.Host.Click("PlayButton");
         game.Host.Step();
-        game.Host.Click("PlayButton");
+        Assert.False(game.Host.Click("PlayButton"));
+        GameObject.FindObjectOfType<MainMenu>()!.Play();
 
         Assert.Single(game.Ads.Shown);
         Assert.Equal(1, game.Host.LoggedCount("Zelk_Play_btn_clk"));
