@@ -196,8 +196,8 @@ public sealed class GameRuntime : IDisposable
     }
 
     /// <summary>
-    /// The quit path: every active component's quit hook, then <see cref="Quitting"/> (stores flush), then the
-    /// systems shut down. Runs once; later calls do nothing.
+    /// The quit path: every active component's quit hook, then <see cref="Quitting"/> (stores flush), then every
+    /// object is destroyed and the systems shut down. Runs once; later calls do nothing.
     /// </summary>
     public void Shutdown()
     {
@@ -211,6 +211,17 @@ public sealed class GameRuntime : IDisposable
         try
         {
             Quitting?.Invoke();
+        }
+        catch (Exception e)
+        {
+            ReportException(e, null);
+        }
+
+        // Everything of a finished game is gone before its systems close: static references that outlive it
+        // (single instances) must not count its objects as alive.
+        try
+        {
+            Scenes.DestroyAll();
         }
         catch (Exception e)
         {
@@ -236,7 +247,7 @@ public sealed class GameRuntime : IDisposable
         ExceptionCaught?.Invoke(e, source);
     }
 
-    /// <summary>Shuts down (if not done yet) and stops being current on this thread.</summary>
+    /// <summary>Shuts down (if not done yet), destroys every object and stops being current on this thread.</summary>
     public void Dispose()
     {
         Shutdown();

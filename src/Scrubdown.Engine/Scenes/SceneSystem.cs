@@ -163,6 +163,12 @@ public sealed class SceneSystem
         }
     }
 
+    internal void DestroyAll()
+    {
+        Unload(ActiveScene);
+        Unload(PersistentScene);
+    }
+
     private void Unload(Scene scene)
     {
         SceneUnloading?.Invoke(scene);
