@@ -233,6 +233,28 @@ public static class Props
     }
 }
 
+/// <summary>The in-game ad offers' markers: a glowing ring on the floor with a volume the player walks into.</summary>
+public static class OfferMarkers
+{
+    public static GameObject Build(Transform parent, Vector3 position, ADType type)
+    {
+        var go = new GameObject(type == ADType.CleanBlood ? "BloodOfferMarker" : "LitterOfferMarker", parent);
+        go.Transform.Position = position;
+        Color color = type == ADType.CleanBlood ? new Color(1f, 0.3f, 0.25f, 0.7f) : new Color(0.3f, 0.85f, 0.4f, 0.7f);
+        var glow = new Material("OfferGlow") { Color = color, RenderMode = RenderMode.Transparent, EmissionEnabled = true, EmissionColor = color };
+        Shapes.Primitive("Ring", PrimitiveType.Cylinder, go.Transform, new Vector3(0f, 0.02f, 0f), new Vector3(1.1f, 0.02f, 1.1f), glow);
+        Shapes.Primitive("Sign", PrimitiveType.Sphere, go.Transform, new Vector3(0f, 1.6f, 0f), new Vector3(0.35f), glow);
+        BoxCollider volume = go.AddComponent<BoxCollider>();
+        volume.IsTrigger = true;
+        volume.Size = new Vector3(1.1f, 2f, 1.1f);
+        volume.Center = new Vector3(0f, 1f, 0f);
+        go.Layer = Layers.IgnoreRaycast;
+        go.AddComponent<AdPlayPoint>().aDType = type;
+        go.SetActive(false);
+        return go;
+    }
+}
+
 /// <summary>Marks a trigger volume as the way to an interactable (a door): the player's trigger handler looks it up here.</summary>
 public sealed class InteractableVolume : Component, IInteractable
 {

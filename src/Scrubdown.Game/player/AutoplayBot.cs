@@ -153,6 +153,7 @@ public class AutoplayBot : Component
 
     private IEnumerator NextTask(Site site)
     {
+        yield return WaitForClearScreen();
         int level = world!.GamePlay.currentLevel;
         if (level != visionUsedAtLevel && Time.GameTime - sceneStart > 2f)
         {
@@ -465,6 +466,8 @@ public class AutoplayBot : Component
             yield break;
         }
 
+        yield return WaitForClearScreen();
+
         // Tools come from the wheel, as a player picks them: Tab opens it, a click on the tool's button takes it.
         string? entry = tool == Player.mop ? "Mop" : tool == Player.trashBin ? "TrashBin" : tool == Player.emptyHands ? "EmptyHands" : tool == Player.axe ? "Axe" : null;
         input!.Tap(KeyCode.Tab);
@@ -480,9 +483,14 @@ public class AutoplayBot : Component
 
         if (entry is null || !PressButton("Wheel_" + entry))
         {
-            // No wheel button for it (yet): close the wheel and use the number key instead.
-            input.Tap(KeyCode.Tab);
-            yield return null;
+            // No wheel button for it (yet), or the click was taken by something in front: close the wheel and
+            // use the number key instead.
+            if (world!.GamePlay.circleMenu?.IsOpen ?? false)
+            {
+                input.Tap(KeyCode.Tab);
+                yield return null;
+            }
+
             input.Tap(key);
         }
 
@@ -675,6 +683,13 @@ public class AutoplayBot : Component
             if (button.Name == name && button.GameObject.ActiveInHierarchy && ui is not null)
             {
                 Rect rect = button.GetComponent<RectTransform>()!.GetScreenRect();
+                // Only a click that reaches the button counts: an ad or a dialog over it takes the click instead.
+                Graphic? hit = ui.HitTest(rect.Center);
+                if (hit is null || !IsUnder(hit.Transform, button.Transform))
+                {
+                    return false;
+                }
+
                 ui.PointerDown(0, rect.Center);
                 ui.PointerUp(0, rect.Center);
                 return true;
@@ -682,6 +697,53 @@ public class AutoplayBot : Component
         }
 
         return false;
+    }
+
+    private static bool IsUnder(Transform child, Transform ancestor)
+    {
+        for (Transform? t = child; t is not null; t = t.Parent)
+        {
+            if (t == ancestor)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>True while something drawn over the game (an ad, an alert) takes the middle of the screen.</summary>
+    private static bool ScreenCovered()
+    {
+        UISystem? ui = GameRuntime.Current?.GetSystem<UISystem>();
+        Graphic? hit = ui?.HitTest(ui.ScreenSize * 0.5f);
+        return hit?.GetComponent<RectTransform>()?.FindCanvas() is Canvas canvas && canvas.SortOrder >= 1000;
+    }
+
+    /// <summary>Waits out a full-screen ad or an alert, closing it the way a player would once it can be closed.</summary>
+    private IEnumerator WaitForClearScreen()
+    {
+        for (float t = 0f; t < 30f; t += Time.UnscaledDeltaTime)
+        {
+            if (PressButton("CloseOfferButton"))
+            {
+                Log.Info("autoplay: declined an ad offer");
+            }
+
+            if (!ScreenCovered())
+            {
+                yield break;
+            }
+
+            moveTarget = null;
+            aimTarget = null;
+            if (PressButton("AlertButton") || PressButton("AdCloseButton"))
+            {
+                Log.Info("autoplay: closed what covered the screen");
+            }
+
+            yield return null;
+        }
     }
 
     /// <summary>Asks for a picture of this moment when the run records them; returns true so callers note it was taken.</summary>

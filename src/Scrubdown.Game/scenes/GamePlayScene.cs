@@ -90,6 +90,22 @@ public static class GamePlayScene
         hud.Ui.playerInteraction = player.Interaction;
         player.Interaction.interactBtn = hud.InteractButton;
         player.Interaction.collectBtn = hud.CollectButton;
+        foreach (GamePlaySites.SiteLayout layout in layouts)
+        {
+            // The placer reads the player from the HUD when it is created, so it comes after the HUD knows the player.
+            var placer = layout.Site.GameObject.AddComponent<AdPlacer>();
+            foreach (Vector3 point in layout.MarkerPoints)
+            {
+                placer.adForBlood.Add(OfferMarkers.Build(layout.Site.Transform, point, ADType.CleanBlood));
+                placer.adForLitter.Add(OfferMarkers.Build(layout.Site.Transform, point + new Vector3(1.6f, 0f, 0.8f), ADType.CollectLitter));
+            }
+
+            layout.Site.adPlacer = placer;
+        }
+
+        TutorialManager tutorial = TutorialHints.Build(hud.Canvas.Transform);
+        TutorialHints.WireToolWheel(menu, tutorial);
+        player.Root.AddComponent<PlayerOptionsApplier>().camera = player.Camera;
         var controls = player.Root.AddComponent<PlayerControls>();
         controls.player = player.Interaction;
         controls.pausePanel = hud.PausePanel;
@@ -116,6 +132,9 @@ public static class GamePlayScene
         {
             new GameObject("Autoplay").AddComponent<AutoplayBot>();
         }
+
+        // The first hint when play starts; the second when the tool wheel is first opened.
+        tutorial.ShowNextTutorial();
     }
 
     private static void Lighting(Transform world)

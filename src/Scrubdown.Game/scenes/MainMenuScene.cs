@@ -13,6 +13,10 @@ public static class MainMenuScene
     public static void Build()
     {
         MenuArt.Build();
+        if (GamePlayScene.AutoplayRequested)
+        {
+            new GameObject("AutoplayMenu").AddComponent<AutoplayMenu>();
+        }
 
         var controller = new GameObject(nameof(MainMenu));
         controller.SetActive(false);
