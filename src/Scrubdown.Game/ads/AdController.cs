@@ -2,17 +2,64 @@ using Scrubdown.Engine;
 
 namespace Scrubdown.Game;
 
-
 /// <summary>
-/// The ad controller over the ad-mediation SDK. Its static events belong to the class, so a subscriber can attach
-/// before a controller exists. The formats (banner, MREC, interstitial, rewarded, app-open) are driven by the
-/// controller's own component, which is added to the plugin's start-up object by the ad layer; until then
-/// <see cref="instance"/> stays null and the game's facade answers as if there were no ads.
+/// The one component that talks to the ad-mediation network. It keeps its single instance across scene loads,
+/// initialises the network, sets up every format once the network is ready (banner, MREC, interstitial, rewarded,
+/// app-open; one partial file each) and offers the game a small dispatch surface. Its static events belong to the
+/// class, so a subscriber can attach before a controller exists and stays attached when one is replaced.
 /// </summary>
+/// <remarks>
+/// The spacing of full-screen ads is measured in seconds of real time since start-up (a monotonic clock), not on
+/// the calendar clock, so setting the device clock back or forward never blocks or skips ads.
+/// </remarks>
 public partial class AdController : Component
 {
     /// <summary>The single live controller, or null.</summary>
     public static AdController? instance;
+
+    /// <summary>Banner width when it does not follow the screen, in screen pixels.</summary>
+    public const float StandardBannerWidth = 320f;
+
+    /// <summary>Longest retry delay after consecutive load failures, in seconds.</summary>
+    public const int MaxRetryDelaySeconds = 64;
+
+    public bool isSmartBanner;
+    public bool isAdaptiveBanner;
+    public bool showBannerOnIntialization;
+    public bool shouldHaveBannerBg;
+    public AdViewPosition bannerPosition = AdViewPosition.BottomCenter;
+    public AdViewPosition NativeBannerPos = AdViewPosition.CenterLeft;
+    public bool shouldResetIntersititialTimeOnReward = true;
+    public bool dontDestroyOnLoad = true;
+
+    public bool showMaxOpenAdOnSplashSecondTime;
+    public bool isSdkInitialized;
+    public int bannerRetryAttempt;
+    public int mRecRetryAttempt;
+    public int interstitialRetryAttempt;
+    public int rewardedRetryAttempt;
+    public int staticAdCount;
+
+    /// <summary>Reference times of the spacing, in seconds of real time since start-up.</summary>
+    public double currentTime_Interstitial;
+    public double currentTime_Rewarded;
+    public double currentTime_AppOpenAd;
+
+    public bool isBannerAdShowing;
+    public bool isMRECBannerAdShowing;
+    public bool isBannerAdisbeingLoaded;
+    public bool isMRECBannerAdisbeingLoaded;
+    public bool isInterstitialAdisbeingLoaded;
+    public bool isRewardedAdisbeingLoaded;
+    public bool isAppOpenAdisbeingLoaded;
+    public List<string> adaptersUsed = new();
+    public int appOpenRetryAttempt;
+
+    /// <summary>The no-ad alert currently open.</summary>
+    public NativeAlert? alert;
+
+    private IAdMediationSdk? sdk;
+    private bool subscribedToInitialization;
 
     public enum BannerAdTypes
     {
@@ -74,25 +121,186 @@ public partial class AdController : Component
     public static event rewardedAdShowingFailed? rewardedAdShowingFailedMethod;
 #pragma warning restore CS0067
 
-    /// <summary>Shows the banner (BANNER, ADAPTIVE) or the MREC (NATIVE).</summary>
+    /// <summary>The single controller; logs an error first when there is none.</summary>
+    public static AdController? Instance
+    {
+        get
+        {
+            if (!instance.IsAlive())
+            {
+                Log.Error("AdController instance is null. Make sure the instance is initialized before accessing it.");
+                return null;
+            }
+
+            return instance;
+        }
+    }
+
+    /// <summary>The mediation network this controller talks to.</summary>
+    protected IAdMediationSdk Sdk => sdk ??= GameRuntime.Current!.Services.Require<IAdMediationSdk>();
+
+    /// <summary>Seconds of real time since start-up: the clock of the ad spacing.</summary>
+    protected static double Now => GameRuntime.Current!.Clock.RealtimeExact;
+
+    /// <summary>Seconds to wait before the next load after the n-th consecutive failure: 2, 4, 8, 16, 32, then 64.</summary>
+    public static int RetryDelaySeconds(int failures) => 1 << Math.Clamp(failures, 1, 6);
+
+    protected override void Awake()
+    {
+        if (instance.IsAlive() && instance != this)
+        {
+            Destroy(GameObject);
+        }
+        else
+        {
+            instance = this;
+            if (dontDestroyOnLoad)
+            {
+                DontDestroyOnLoad(GameObject);
+            }
+        }
+
+        Sdk.SetHasUserConsent(true);
+        Sdk.SetDoNotSell(false);
+        AdConstants.CountGameSession();
+    }
+
+    /// <summary>Start-up: splash marker, screen kept awake, device settings applied, then the network initialised.</summary>
+    public void StartAdController()
+    {
+        int splash = Preferences.GetInt(AdConstants.AppOpenSplashKey, 0);
+        Preferences.SetInt(AdConstants.AppOpenSplashKey, 1);
+        showMaxOpenAdOnSplashSecondTime = splash != 0;
+        Device.SleepTimeout = SleepTimeout.NeverSleep;
+        ApplyDeviceSettings();
+        if (!subscribedToInitialization)
+        {
+            Sdk.InitializationCompleted += OnSdkInitialized;
+            subscribedToInitialization = true;
+        }
+
+        Sdk.Initialize(AdsIds.SDKKey());
+    }
+
+    private void OnSdkInitialized()
+    {
+        isSdkInitialized = true;
+        Log.Info("-------- Ad SDK Initialized --------");
+        InitializeBannerAds();
+        InitializeMRecAds();
+        if (showMaxOpenAdOnSplashSecondTime)
+        {
+            InitializeAppOpenAds();
+        }
+
+        InitializeInterstitialAds();
+        InitializeRewardedAds();
+        if (!showMaxOpenAdOnSplashSecondTime)
+        {
+            InitializeAppOpenAds();
+        }
+
+        mediationSdkInitializationAddition?.Invoke();
+    }
+
+    /// <summary>Shows the banner (BANNER, ADAPTIVE) or the MREC (NATIVE) while ads are allowed.</summary>
     public virtual void ShowBannerAd(BannerAdTypes type, bool isFirstCall)
     {
+        if (!AdConstants.shouldDisplayAds())
+        {
+            return;
+        }
+
+        switch (type)
+        {
+            case BannerAdTypes.BANNER:
+            case BannerAdTypes.ADAPTIVE:
+                ShowBanner();
+                break;
+            case BannerAdTypes.NATIVE:
+                ShowMRec();
+                break;
+        }
     }
 
-    /// <summary>Hides the banner (BANNER, ADAPTIVE) or the MREC (NATIVE).</summary>
+    /// <summary>Hides the banner (BANNER, ADAPTIVE) or the MREC (NATIVE); nothing is destroyed in the network.</summary>
     public virtual void HideBannerAd(BannerAdTypes type)
     {
+        switch (type)
+        {
+            case BannerAdTypes.BANNER:
+            case BannerAdTypes.ADAPTIVE:
+                HideBanner();
+                break;
+            case BannerAdTypes.NATIVE:
+                HideMRec();
+                break;
+        }
     }
 
-    /// <summary>True when an interstitial is loaded and may be shown.</summary>
-    public virtual bool IsInterstitialAdAvailable() => false;
+    /// <summary>The same as <see cref="HideBannerAd"/>.</summary>
+    public virtual void DestroyBannerAd(BannerAdTypes type) => HideBannerAd(type);
 
-    /// <summary>True when a rewarded ad is loaded.</summary>
-    public virtual bool IsRewardedAdAvailable() => false;
+    /// <summary>Loads the rewarded ad (REWARDED, REWARDED_INTERSTITIAL) or, while ads are allowed, the interstitial (STATIC, INTERSTITIAL).</summary>
+    public virtual void LoadAd(AdType type)
+    {
+        switch (type)
+        {
+            case AdType.REWARDED:
+            case AdType.REWARDED_INTERSTITIAL:
+                LoadRewardedAd();
+                break;
+            case AdType.STATIC:
+            case AdType.INTERSTITIAL:
+                if (AdConstants.shouldDisplayAds())
+                {
+                    LoadInterstitial();
+                }
 
-    /// <summary>Shows a full-screen ad of <paramref name="type"/> with a placement name.</summary>
+                break;
+        }
+    }
+
+    /// <summary>Shows the rewarded ad or, while ads are allowed, the interstitial, at the named placement.</summary>
     public virtual void ShowAd(AdType type, string adPlacement)
     {
+        switch (type)
+        {
+            case AdType.REWARDED:
+            case AdType.REWARDED_INTERSTITIAL:
+                ShowRewardedAd(adPlacement);
+                break;
+            case AdType.STATIC:
+            case AdType.INTERSTITIAL:
+                if (AdConstants.shouldDisplayAds())
+                {
+                    ShowInterstitial(adPlacement);
+                }
+
+                break;
+        }
+    }
+
+    /// <summary>While the rate switch is on: hides the MREC and raises <see cref="reviewDialogMethod"/>.</summary>
+    public void PromptRateMenu(bool ratePopUp)
+    {
+        if (!AdConstants.shouldDisplayRateMenu())
+        {
+            return;
+        }
+
+        HideMRec();
+        reviewDialogMethod?.Invoke();
+    }
+
+    /// <summary>Hands fetched remote values to the subscribers of <see cref="onRemoteConfigSuccess"/>; the analytics manager calls it after each successful fetch.</summary>
+    public void OnRemoteConfigCompleteFetching(IReadOnlyDictionary<string, RemoteConfigValue> fetchValue) => onRemoteConfigSuccess?.Invoke(fetchValue);
+
+    /// <summary>Banner visibility and game sound together: false while a full-screen ad is up, true after it.</summary>
+    public void UpdateGame_Sounds_Banners(bool status)
+    {
+        ToggleBannerVisibility(status);
+        UpdateGameSound(status);
     }
 
     internal static void RaiseGaveReward() => gaveRewardMethod?.Invoke();
@@ -101,19 +309,70 @@ public partial class AdController : Component
 
     internal static void RaiseNoRewardedVideo() => noRewardedVideoMethod?.Invoke();
 
+    /// <summary>Drops every subscriber of the static events (a fresh process, or a test).</summary>
+    internal static void ClearStaticEvents()
+    {
+        mediationSdkInitializationAddition = null;
+        gaveRewardMethod = null;
+        cancelRewardedAdMethod = null;
+        noRewardedVideoMethod = null;
+        reviewDialogMethod = null;
+        onRemoteConfigSuccess = null;
+        updateGameSoundMethod = null;
+    }
+
     private static void UpdateGameSound(bool status)
     {
         Log.Info("-------- Game Sound => " + (status ? "ON" : "OFF") + " --------");
         updateGameSoundMethod?.Invoke(status);
     }
 
-    private static void RaiseInitializationAddition() => mediationSdkInitializationAddition?.Invoke();
+    private void ApplyDeviceSettings()
+    {
+        // The device-settings component joins the plugin object with the analytics layer; until then the flags
+        // keep their start-of-process values.
+    }
 
-    private static void RaiseReviewDialog() => reviewDialogMethod?.Invoke();
+    private static void TrackAdRevenue(string adFormat, AdInfo adInfo)
+    {
+        if (ZelkAnalysisManager.HasInstance)
+        {
+            ZelkAnalysisManager.Instance.PaidAdAnalytics(adFormat, adInfo);
+        }
+    }
 
-    /// <summary>Hands fetched remote values to the subscribers of <see cref="onRemoteConfigSuccess"/>; the analytics manager calls it after each successful fetch.</summary>
-    public void OnRemoteConfigCompleteFetching(IReadOnlyDictionary<string, RemoteConfigValue> fetchValue) => onRemoteConfigSuccess?.Invoke(fetchValue);
+    private static void ReportAdDisplay(BannerAdTypes type)
+    {
+        if (ZelkAnalysisManager.HasInstance)
+        {
+            ZelkAnalysisManager.Instance.AdAnalysis(type);
+        }
+    }
 
-    /// <summary>Hides the banner (BANNER, ADAPTIVE) or the MREC (NATIVE); nothing is destroyed in the network.</summary>
-    public virtual void DestroyBannerAd(BannerAdTypes type) => HideBannerAd(type);
+    private static void ReportAdDisplay(AdType type)
+    {
+        if (ZelkAnalysisManager.HasInstance)
+        {
+            ZelkAnalysisManager.Instance.AdAnalysis(type);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (sdk is null)
+        {
+            return;
+        }
+
+        if (subscribedToInitialization)
+        {
+            sdk.InitializationCompleted -= OnSdkInitialized;
+        }
+
+        UnsubscribeBannerCallbacks();
+        UnsubscribeMRecCallbacks();
+        UnsubscribeInterstitialCallbacks();
+        UnsubscribeRewardedCallbacks();
+        UnsubscribeAppOpenCallbacks();
+    }
 }
