@@ -48,6 +48,11 @@ internal static class GameLauncher
         }
 
         ReportUnavailable(options);
+        if (options.DeviceProfile is not null)
+        {
+            runtime.GetSystem<PlatformSystem>()?.ApplyDeviceProfile(options.DeviceProfile);
+        }
+
         runtime.Log.Write(LogLevel.Info, $"Scrubdown {runtime.Options.Version} starting ({(options.Headless ? "headless" : "window")}), data folder {options.DataDirectory}");
         Scrubdown.Services.AdServicesSetup.Register(runtime, ServiceSettingsFrom(options));
         Scrubdown.Services.AnalyticsServicesSetup.Register(runtime, ServiceSettingsFrom(options));
@@ -112,10 +117,7 @@ internal static class GameLauncher
         {
             Log.Warning("--screenshot-at has no effect without --screenshot FILE.");
         }
-        Unavailable(o.DeviceProfile is not null, "--device-profile");
-        Unavailable(o.RemoteConfig is not null, "--remote-config");
         Unavailable(o.AdsConfig is not null, "--ads-config");
-        Unavailable(o.Offline, "--offline");
     }
 
     private static Scrubdown.Services.ServiceSettings ServiceSettingsFrom(LaunchOptions options) => new()
