@@ -6,6 +6,7 @@ namespace Scrubdown.Game;
 public class AdsControl
 {
     /// <summary>Seconds between full-screen ads.</summary>
+    [JsonKey("AdDelay")]
     public int AdDelay;
     public int firstAppOpenAdSession;
     public bool showAppOpenAfterEveryAd;
@@ -14,9 +15,13 @@ public class AdsControl
     public bool native;
     public bool staticAd;
     public bool interstitialAd;
+    [JsonKey("RewardedAd")]
     public bool RewardedAd;
+    [JsonKey("RewardedInterstitialAd")]
     public bool RewardedInterstitialAd;
+    [JsonKey("ApplovinAppOpenAd")]
     public bool ApplovinAppOpenAd;
+    [JsonKey("AdmobAppOpenAd")]
     public bool AdmobAppOpenAd;
 }
 

@@ -1,3 +1,5 @@
+using Scrubdown.Engine;
+
 namespace Scrubdown.Game;
 
 /// <summary>An Android device entry of the holder form.</summary>
@@ -51,11 +53,13 @@ public class DeviceSettingsJson
 /// <summary>The low-end device list as the settings holder keeps it.</summary>
 public class LowEndDevicesRoot
 {
+    [JsonKey("Devices")]
     public List<string> Devices = new();
 }
 
 /// <summary>The low-end device list document: model names that count as low-end.</summary>
 public class LowEndDevices
 {
+    [JsonKey("Devices")]
     public string[] Devices = ["Vivo 2007", "OPPO CPH1853"];
 }
