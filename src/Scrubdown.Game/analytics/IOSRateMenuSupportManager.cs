@@ -38,6 +38,8 @@ public class IOSRateMenuSupportManager : Component
     public void okButtonCLicked()
 #pragma warning restore IDE1006
     {
+        // Switched off first: the object goes at the end of the frame, and one more Update would pause the game again.
+        Enabled = false;
         Time.TimeScale = 1f;
         Destroy(GameObject);
     }
