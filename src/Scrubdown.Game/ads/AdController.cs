@@ -32,6 +32,9 @@ public partial class AdController : Component
     public bool shouldResetIntersititialTimeOnReward = true;
     public bool dontDestroyOnLoad = true;
 
+    /// <summary>Start on the controller's first frame instead of waiting for a scene listener to call <see cref="StartAdController"/>.</summary>
+    public bool startOnFirstFrame;
+
     public bool showMaxOpenAdOnSplashSecondTime;
     public bool isSdkInitialized;
     public int bannerRetryAttempt;
@@ -163,6 +166,14 @@ public partial class AdController : Component
         Sdk.SetHasUserConsent(true);
         Sdk.SetDoNotSell(false);
         AdConstants.CountGameSession();
+    }
+
+    protected override void Start()
+    {
+        if (startOnFirstFrame && instance == this)
+        {
+            StartAdController();
+        }
     }
 
     /// <summary>Start-up: splash marker, screen kept awake, device settings applied, then the network initialised.</summary>

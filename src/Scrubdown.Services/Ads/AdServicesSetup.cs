@@ -2,12 +2,34 @@ using Scrubdown.Engine;
 
 namespace Scrubdown.Services;
 
-/// <summary>Registers the local ad network and the alert dialog on a runtime.</summary>
+/// <summary>Registers the simulated ad network and the window's alert dialog on a runtime.</summary>
 public static class AdServicesSetup
 {
-    public static void Register(GameRuntime runtime, ServiceSettings settings)
+    /// <summary>
+    /// Reads the ads config (<see cref="ServiceSettings.AdsConfigPath"/>, defaults when absent), adds the simulated
+    /// network as an engine system and registers it as the <see cref="IAdMediationSdk"/>. With
+    /// <see cref="ServiceSettings.Offline"/> every load fails with the no-network code. Without a window nobody can
+    /// press a close button, so full-screen ads close by themselves, and alerts keep the engine's default dialog
+    /// (logged, closed in the next frame).
+    /// </summary>
+    public static SimulatedAdNetwork Register(GameRuntime runtime, ServiceSettings settings)
     {
-        _ = runtime;
-        _ = settings;
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(settings);
+        AdsConfig config = AdsConfig.Load(settings.AdsConfigPath);
+        if (settings.Headless)
+        {
+            config.AutoClose = true;
+        }
+
+        var network = new SimulatedAdNetwork(config, settings.Offline);
+        runtime.AddSystem(network);
+        runtime.Services.Register<IAdMediationSdk>(network);
+        if (!settings.Headless)
+        {
+            runtime.Services.Register<INativeAlertDialog>(new WindowAlertDialog());
+        }
+
+        return network;
     }
 }

@@ -1,0 +1,169 @@
+using System.Globalization;
+using System.Numerics;
+using Scrubdown.Engine;
+
+namespace Scrubdown.Services;
+
+/// <summary>
+/// Draws the simulated network's ads with engine UI on a canvas of its own above the game's: view strips at their
+/// anchors, and full-screen creatives with a close button (and a countdown for rewarded ads).
+/// </summary>
+internal sealed class SimulatedAdScreen : IDisposable
+{
+    /// <summary>Above every game canvas; alerts sit higher still.</summary>
+    public const int SortOrder = 30000;
+
+    private static readonly Vector2 MrecSize = new(300f, 250f);
+    private const float BannerHeight = 50f;
+
+    private readonly SimulatedAdNetwork network;
+    private Canvas? canvas;
+
+    public SimulatedAdScreen(SimulatedAdNetwork network) => this.network = network;
+
+    /// <summary>Builds, moves, shows or hides the view of <paramref name="unit"/> to match its state.</summary>
+    public void PlaceView(SimulatedAdUnit unit)
+    {
+        if (!unit.IsView || !unit.Created)
+        {
+            return;
+        }
+
+        if (!unit.ViewObject.IsAlive())
+        {
+            unit.ViewObject = BuildView(unit);
+        }
+
+        GameObject view = unit.ViewObject;
+        RectTransform rect = view.GetComponent<RectTransform>()!;
+        Vector2 anchor = AnchorOf(unit.Position);
+        float scale = Math.Max(0.01f, canvas!.ScaleFactor);
+        Vector2 size = unit.Format == AdFormat.MRec
+            ? MrecSize
+            : new Vector2(unit.WidthPixels / scale, BannerHeight);
+        rect.Pivot = anchor;
+        rect.Place(anchor, Vector2.Zero, size);
+        Image image = view.GetComponent<Image>()!;
+        image.Color = unit.Background ?? (unit.Format == AdFormat.MRec ? new Color(0.16f, 0.36f, 0.55f) : new Color(0.95f, 0.75f, 0.2f));
+        bool shown = unit.Visible && unit.Loaded;
+        if (view.ActiveSelf != shown)
+        {
+            view.SetActive(shown);
+        }
+    }
+
+    public void DestroyView(SimulatedAdUnit unit)
+    {
+        if (unit.ViewObject.IsAlive())
+        {
+            EngineObject.Destroy(unit.ViewObject);
+        }
+
+        unit.ViewObject = null;
+    }
+
+    public void OpenFullscreen(SimulatedFullscreenAd ad)
+    {
+        Transform parent = Canvas().Transform;
+        Image cover = UIFactory.CreatePanel(parent, "SimulatedFullscreenAd", Vector2.Zero, Vector2.One, new Color(0.05f, 0.05f, 0.08f, 0.97f));
+        ad.Root = cover.GameObject;
+        Transform root = cover.Transform;
+        Vector2 middle = new(0.5f, 0.5f);
+        UIFactory.CreateText(root, "AdTitle", TitleOf(ad.Unit.Format), 72f, middle, new Vector2(0f, 220f), new Vector2(1400f, 110f));
+        UIFactory.CreateText(root, "AdNetwork", network.Config.NetworkName + " ad network" + (string.IsNullOrEmpty(ad.Placement) ? string.Empty : " · " + ad.Placement), 36f, middle, new Vector2(0f, 130f), new Vector2(1400f, 60f), TextAnchor.MiddleCenter, new Color(0.7f, 0.7f, 0.75f));
+        UIFactory.CreateButton(root, "AdCreative", "Squeaky Clean Soap - Learn more", () => network.Click(ad.Unit, ad.Placement), middle, new Vector2(0f, -40f), new Vector2(900f, 200f), new Color(0.3f, 0.75f, 0.95f), 44f);
+        if (ad.Unit.Format == AdFormat.Rewarded)
+        {
+            ad.CountdownText = UIFactory.CreateText(root, "AdCountdown", string.Empty, 48f, middle, new Vector2(0f, -260f), new Vector2(1200f, 80f), TextAnchor.MiddleCenter, Color.Yellow);
+        }
+
+        Button close = UIFactory.CreateButton(root, "AdCloseButton", "X", () => network.CloseFullscreen(), new Vector2(1f, 1f), new Vector2(-70f, -70f), new Vector2(96f, 96f), new Color(0.9f, 0.9f, 0.9f), 48f);
+        ad.CloseButton = close.GameObject;
+        ad.CloseButton.SetActive(network.MayClose(ad));
+    }
+
+    public void UpdateFullscreen(SimulatedFullscreenAd ad, double secondsLeft)
+    {
+        if (ad.CloseButton.IsAlive() && !ad.CloseButton.ActiveSelf && network.MayClose(ad))
+        {
+            ad.CloseButton.SetActive(true);
+        }
+
+        if (ad.CountdownText is null)
+        {
+            return;
+        }
+
+        int whole = (int)Math.Ceiling(secondsLeft);
+        if (whole == ad.CountdownShown)
+        {
+            return;
+        }
+
+        ad.CountdownShown = whole;
+        ad.CountdownText.Value = whole > 0
+            ? "Reward in " + whole.ToString(CultureInfo.InvariantCulture) + " s - closing now forfeits it"
+            : "Reward granted - close the ad";
+    }
+
+    public void CloseFullscreen(SimulatedFullscreenAd ad)
+    {
+        if (ad.Root.IsAlive())
+        {
+            EngineObject.Destroy(ad.Root);
+        }
+
+        ad.Root = null;
+    }
+
+    public void Dispose()
+    {
+        if (canvas.IsAlive())
+        {
+            EngineObject.Destroy(canvas.GameObject);
+        }
+
+        canvas = null;
+    }
+
+    private GameObject BuildView(SimulatedAdUnit unit)
+    {
+        Transform parent = Canvas().Transform;
+        string label = unit.Format == AdFormat.MRec ? "Simulated MREC ad" : "Simulated banner ad";
+        Button button = UIFactory.CreateButton(parent, unit.Format == AdFormat.MRec ? "SimulatedMRec" : "SimulatedBanner", label, () => network.Click(unit, null), fontSize: unit.Format == AdFormat.MRec ? 32f : 28f);
+        button.GameObject.SetActive(false);
+        return button.GameObject;
+    }
+
+    private Canvas Canvas()
+    {
+        if (!canvas.IsAlive())
+        {
+            canvas = UIFactory.CreateCanvas("SimulatedAdNetwork", SortOrder);
+            EngineObject.DontDestroyOnLoad(canvas.GameObject);
+        }
+
+        return canvas;
+    }
+
+    private static string TitleOf(AdFormat format) => format switch
+    {
+        AdFormat.Interstitial => "Interstitial ad",
+        AdFormat.Rewarded => "Rewarded ad",
+        AdFormat.AppOpen => "App-open ad",
+        _ => "Ad",
+    };
+
+    private static Vector2 AnchorOf(AdViewPosition position) => position switch
+    {
+        AdViewPosition.TopLeft => new Vector2(0f, 1f),
+        AdViewPosition.TopCenter => new Vector2(0.5f, 1f),
+        AdViewPosition.TopRight => new Vector2(1f, 1f),
+        AdViewPosition.Centered => new Vector2(0.5f, 0.5f),
+        AdViewPosition.CenterLeft => new Vector2(0f, 0.5f),
+        AdViewPosition.CenterRight => new Vector2(1f, 0.5f),
+        AdViewPosition.BottomLeft => new Vector2(0f, 0f),
+        AdViewPosition.BottomRight => new Vector2(1f, 0f),
+        _ => new Vector2(0.5f, 0f),
+    };
+}
