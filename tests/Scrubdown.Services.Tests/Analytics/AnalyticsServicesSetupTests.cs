@@ -22,7 +22,7 @@ public class AnalyticsServicesSetupTests
         Assert.IsType<SourcedRemoteConfig>(services.Get<IRemoteConfigService>());
         Assert.IsType<ReviewSheetService>(services.Get<IStoreReviewService>());
         Task<AnalyticsDependencyStatus> check = services.Get<IAnalyticsService>()!.CheckAndFixDependenciesAsync();
-        Assert.Equal(AnalyticsDependencyStatus.Available, check.GetAwaiter().GetResult());
+        Assert.Equal(AnalyticsDependencyStatus.Available, CompletedTask.ResultOf(check));
 
         services.Get<ICrashReporting>()!.SetCollectionEnabled(true);
         host.Create<Throwing>();

@@ -57,7 +57,7 @@ public sealed class SourcedRemoteConfigTests : IDisposable
             Assert.Empty(service.AllValues);
 
             Task<bool> activation = service.ActivateAsync();
-            Assert.True(activation.IsCompletedSuccessfully && activation.GetAwaiter().GetResult());
+            Assert.True(activation.IsCompletedSuccessfully && CompletedTask.ResultOf(activation));
             Assert.Equal(45.5, service.AllValues["GamePlayAdTime"].DoubleValue);
             Assert.Equal("Scrub", service.AllValues["Name"].StringValue);
             Assert.False(service.AllValues["ShowPlayBtnAd"].BooleanValue);

@@ -15,7 +15,7 @@ public class ReviewSheetServiceTests
         Task<StoreReviewRequest> request = service.RequestReviewFlowAsync();
         Assert.False(request.IsCompleted);
         host.Step();
-        StoreReviewRequest answer = request.GetAwaiter().GetResult();
+        StoreReviewRequest answer = CompletedTask.ResultOf(request);
         Assert.True(answer.Succeeded);
 
         Task launch = service.LaunchReviewFlowAsync(answer.Info!);
@@ -46,7 +46,7 @@ public class ReviewSheetServiceTests
         service.RequestReviewFlowAsync();
         Task<StoreReviewRequest> second = service.RequestReviewFlowAsync();
         host.Step();
-        Assert.Equal(StoreReviewErrors.Declined, second.GetAwaiter().GetResult().ErrorCode);
-        Assert.Null(second.GetAwaiter().GetResult().Info);
+        Assert.Equal(StoreReviewErrors.Declined, CompletedTask.ResultOf(second).ErrorCode);
+        Assert.Null(CompletedTask.ResultOf(second).Info);
     }
 }
