@@ -37,7 +37,12 @@ public static class AnalyticsInstaller
         analytics.remote_Data.Add(GameEntry(PlayButtonAdKey, DataType.BOOLEAN, facade.FetchPlayBtnAdValue, boolean: AdsManager.ShowPlayBtnAd));
         analytics.remote_Data.Add(GameEntry(GameplayAdTimeKey, DataType.NUMBER, facade.FetchGameplayAdTimeValue, number: AdsManager.gamePlayAdTime));
         analytics.OnAnalyticsInitialized += analytics.FetchRemoteConfig;
-        analytics.OnRemoteConfigInitialized += StartAdController;
+        if (plugin.GetComponent<AdController>() is AdController controller)
+        {
+            // The controller waits for the remote values, so the device settings it applies are the fetched ones.
+            controller.startOnFirstFrame = false;
+            analytics.OnRemoteConfigInitialized += StartAdController;
+        }
 
         if (plugin.GetComponent<InappReviewManager>() is null)
         {
