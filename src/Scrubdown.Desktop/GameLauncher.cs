@@ -51,7 +51,7 @@ internal static class GameLauncher
             return 1;
         }
 
-        ReportUnavailable(options);
+        WarnAboutOptions(options);
         ApplyDeviceOptions(runtime, options);
         runtime.Log.Write(LogLevel.Info, $"Scrubdown {runtime.Options.Version} starting ({(options.Headless ? "headless" : "window")}), data folder {options.DataDirectory}");
         Scrubdown.Services.AdServicesSetup.Register(runtime, ServiceSettingsFrom(options));
@@ -123,16 +123,8 @@ internal static class GameLauncher
         }
     }
 
-    private static void ReportUnavailable(LaunchOptions o)
+    private static void WarnAboutOptions(LaunchOptions o)
     {
-        void Unavailable(bool given, string option)
-        {
-            if (given)
-            {
-                Log.Warning($"{option} is accepted but not available yet.");
-            }
-        }
-
         if (o.Headless && (o.ScreenshotFile is not null || o.ScreenshotAt is not null))
         {
             Log.Warning("--screenshot needs the window; it is ignored with --headless.");
@@ -147,9 +139,6 @@ internal static class GameLauncher
         {
             Log.Warning(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"--screenshot-at {at} s is after --seconds {end} s; no screenshot will be taken."));
         }
-
-        Unavailable(o.RemoteConfig is not null, "--remote-config");
-        Unavailable(o.AdsConfig is not null, "--ads-config");
     }
 
     private static Scrubdown.Services.ServiceSettings ServiceSettingsFrom(LaunchOptions options) => new()

@@ -12,6 +12,7 @@ internal static class AdLabels
         AdController.AdType.NO_AD => "ad_no_reward",
         AdController.AdType.OPEN_AD => "ad_app_open",
         AdController.AdType.OPEN_AD_MAX => "ad_app_open_max",
+        AdController.AdType.INTERSTITIAL_LIMITED => "ad_limited_interstitial",
         _ => null,
     };
 }

@@ -10,23 +10,25 @@ namespace Scrubdown.Game;
 public abstract class GenericSingletonClass<T> : Component where T : GenericSingletonClass<T>, new()
 {
     private static T? registered;
+    private static GameRuntime? registeredIn;
 
     /// <summary>True when a live instance is registered (without creating one).</summary>
-    public static bool HasInstance => registered.IsAlive();
+    public static bool HasInstance => IsCurrent(registered);
 
     public static T Instance
     {
         get
         {
-            if (registered.IsAlive())
+            if (IsCurrent(registered))
             {
-                return registered;
+                return registered!;
             }
 
             T? found = GameObject.FindObjectOfType<T>();
             if (found.IsAlive())
             {
                 registered = found;
+                registeredIn = GameRuntime.Current;
                 return found;
             }
 
@@ -38,12 +40,16 @@ public abstract class GenericSingletonClass<T> : Component where T : GenericSing
     protected override void Awake()
     {
         DontDestroyOnLoad(GameObject);
-        if (registered.IsAlive() && registered != this)
+        if (IsCurrent(registered) && registered != this)
         {
             Destroy(GameObject);
             return;
         }
 
         registered = (T)this;
+        registeredIn = GameRuntime.Current;
     }
+
+    // An instance left by a runtime that has ended (an earlier game in the same process) no longer counts.
+    private static bool IsCurrent(T? candidate) => candidate.IsAlive() && registeredIn == GameRuntime.Current;
 }

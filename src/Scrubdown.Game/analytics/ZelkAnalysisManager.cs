@@ -49,6 +49,7 @@ public partial class ZelkAnalysisManager : GenericSingletonClass<ZelkAnalysisMan
     protected override void Start()
     {
         StartCoroutine(startAnalyticsService());
+        SetupPluginRemoteData();
     }
 
     /// <summary>Sends a custom event with no parameters under its plain name; the "Zelk_" prefix is for the log only.</summary>

@@ -26,6 +26,9 @@ public sealed class GameSettings
     /// <summary>The store page for rating the game; empty switches the rate button off.</summary>
     public string ratingUrl = string.Empty;
 
+    /// <summary>The second attribution SDK's API key; a secret, never written to the log.</summary>
+    public string attributionApiKey = string.Empty;
+
     private static GameSettings? current;
     private static string? loadedFrom;
 

@@ -1,0 +1,30 @@
+using Microsoft.Data.Sqlite;
+
+namespace Scrubdown.Services;
+
+/// <summary>The tables of the analytics database and the journal settings that make each batch durable.</summary>
+internal static class AnalyticsSchema
+{
+    public static void Create(SqliteConnection connection)
+    {
+        UseDurableJournal(connection);
+        using SqliteCommand command = connection.CreateCommand();
+        command.CommandText = """
+            CREATE TABLE IF NOT EXISTS sessions(id INTEGER PRIMARY KEY, started_utc TEXT NOT NULL, version TEXT NOT NULL, platform TEXT NOT NULL, os TEXT NOT NULL);
+            CREATE TABLE IF NOT EXISTS events(id INTEGER PRIMARY KEY, session_id INTEGER NOT NULL, time_utc TEXT NOT NULL, source INTEGER NOT NULL, name TEXT NOT NULL);
+            CREATE TABLE IF NOT EXISTS event_params(event_id INTEGER NOT NULL REFERENCES events(id), position INTEGER NOT NULL, name TEXT NOT NULL, kind INTEGER NOT NULL, text_value TEXT, int_value INTEGER, real_value REAL, PRIMARY KEY(event_id, position));
+            CREATE TABLE IF NOT EXISTS ad_revenue(id INTEGER PRIMARY KEY, session_id INTEGER NOT NULL, time_utc TEXT NOT NULL, source INTEGER NOT NULL, network TEXT NOT NULL, mediation TEXT NOT NULL, revenue REAL NOT NULL, currency TEXT NOT NULL, ad_unit TEXT NOT NULL, ad_format TEXT NOT NULL);
+            CREATE TABLE IF NOT EXISTS consent(session_id INTEGER NOT NULL, time_utc TEXT NOT NULL, consent_type TEXT NOT NULL, status TEXT NOT NULL);
+            CREATE TABLE IF NOT EXISTS crashes(id INTEGER PRIMARY KEY, session_id INTEGER NOT NULL, time_utc TEXT NOT NULL, fatal INTEGER NOT NULL, type TEXT NOT NULL, message TEXT NOT NULL, stack TEXT NOT NULL);
+            CREATE INDEX IF NOT EXISTS events_by_session ON events(session_id, id);
+            """;
+        command.ExecuteNonQuery();
+    }
+
+    public static void UseDurableJournal(SqliteConnection connection)
+    {
+        using SqliteCommand command = connection.CreateCommand();
+        command.CommandText = "PRAGMA journal_mode=WAL; PRAGMA synchronous=FULL;";
+        command.ExecuteNonQuery();
+    }
+}

@@ -1,0 +1,126 @@
+using Microsoft.Data.Sqlite;
+using Scrubdown.Engine;
+
+namespace Scrubdown.Services.Tests.Analytics;
+
+public sealed class AnalyticsStoreTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "scrubdown-store-tests", Guid.NewGuid().ToString("N"));
+
+    private string DbPath => Path.Combine(folder, AnalyticsStore.FileName);
+
+    public void Dispose()
+    {
+        SqliteConnection.ClearAllPools();
+        try
+        {
+            Directory.Delete(folder, true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    private List<object?[]> Query(string sql)
+    {
+        using var connection = new SqliteConnection($"Data Source={DbPath};Mode=ReadOnly;Pooling=False");
+        connection.Open();
+        using SqliteCommand command = connection.CreateCommand();
+        command.CommandText = sql;
+        using SqliteDataReader reader = command.ExecuteReader();
+        var rows = new List<object?[]>();
+        while (reader.Read())
+        {
+            var row = new object?[reader.FieldCount];
+            for (int i = 0; i < row.Length; i++)
+            {
+                row[i] = reader.IsDBNull(i) ? null : reader.GetValue(i);
+            }
+
+            rows.Add(row);
+        }
+
+        return rows;
+    }
+
+    [Fact]
+    public void Events_keep_their_source_and_typed_parameters_in_order_across_a_reopen()
+    {
+        using (var store = new AnalyticsStore(DbPath))
+        {
+            store.BeginSession("0.1.0", "Unix", "Linux");
+            var service = new StoreAnalyticsService(store);
+            service.LogEvent("ad_impression", [AnalyticsParameter.Of("ad_source", "Simulated"), AnalyticsParameter.Of("value", 0.0012), AnalyticsParameter.Of("count", 3L)]);
+            new StoreAttributionSdk(store).TrackEvent("SESSION", new Dictionary<string, string> { ["SESSION"] = "Session_1_Minutes" });
+            new StoreEngineAnalytics(store).CustomEvent("Ads_Analysis", new Dictionary<string, object> { ["0.1.0"] = "ad_banner" });
+            Assert.True(store.Flush(TimeSpan.FromSeconds(10)));
+        }
+
+        Assert.Equal("wal", Query("PRAGMA journal_mode")[0][0]);
+        List<object?[]> events = Query("SELECT name, source FROM events ORDER BY id");
+        Assert.Equal(["ad_impression", "SESSION", "Ads_Analysis"], events.Select(e => (string)e[0]!).ToArray());
+        Assert.Equal([0L, 2L, 1L], events.Select(e => (long)e[1]!).ToArray());
+        List<object?[]> parameters = Query("SELECT name, kind, text_value, int_value, real_value FROM event_params WHERE event_id = 1 ORDER BY position");
+        Assert.Equal(["ad_source", "value", "count"], parameters.Select(p => (string)p[0]!).ToArray());
+        Assert.Equal("Simulated", parameters[0][2]);
+        Assert.Equal(0.0012, (double)parameters[1][4]!);
+        Assert.Equal(3L, parameters[2][3]);
+    }
+
+    [Fact]
+    public void Revenue_consent_and_crashes_are_recorded_and_a_fatal_crash_is_on_disk_when_reported()
+    {
+        using var store = new AnalyticsStore(DbPath);
+        store.BeginSession("0.1.0", "Unix", "Linux");
+        new StoreAttributionSdk(store).TrackAdRevenue(new AttributionAdRevenue("Simulated", AttributionAdRevenue.AdMediationSdk, 0.02, "USD", new Dictionary<string, string> { ["ad_unit_name"] = "u1", ["ad_format"] = "INTER" }));
+        new StoreAnalyticsService(store).SetConsent(new Dictionary<AnalyticsConsentType, AnalyticsConsentStatus> { [AnalyticsConsentType.AdUserData] = AnalyticsConsentStatus.Granted, [AnalyticsConsentType.AdStorage] = AnalyticsConsentStatus.Denied });
+        var crashes = new StoreCrashReporting(store);
+        crashes.RecordException(new InvalidOperationException("ignored while off"));
+        crashes.SetCollectionEnabled(true);
+        Exception thrown;
+        try
+        {
+            throw new InvalidOperationException("mop handle snapped");
+        }
+        catch (InvalidOperationException e)
+        {
+            thrown = e;
+        }
+
+        crashes.RecordException(thrown, fatal: true);
+
+        List<object?[]> crash = Query("SELECT fatal, type, message, stack FROM crashes");
+        Assert.Single(crash);
+        Assert.Equal(1L, crash[0][0]);
+        Assert.Equal("System.InvalidOperationException", crash[0][1]);
+        Assert.Contains(nameof(Revenue_consent_and_crashes_are_recorded_and_a_fatal_crash_is_on_disk_when_reported), (string)crash[0][3]!);
+        object?[] revenue = Assert.Single(Query("SELECT network, mediation, revenue, currency, ad_unit, ad_format FROM ad_revenue"));
+        Assert.Equal(["Simulated", AttributionAdRevenue.AdMediationSdk, 0.02, "USD", "u1", "INTER"], revenue);
+        Assert.Equal(["AdUserData Granted", "AdStorage Denied"], Query("SELECT consent_type || ' ' || status FROM consent").Select(r => (string)r[0]!).ToArray());
+    }
+
+    [Fact]
+    public void Records_from_another_thread_are_all_written()
+    {
+        using var store = new AnalyticsStore(DbPath);
+        store.BeginSession("0.1.0", "Unix", "Linux");
+        var service = new StoreAnalyticsService(store);
+        var other = new Thread(() =>
+        {
+            for (int i = 0; i < 600; i++)
+            {
+                service.LogEvent("Mop_clk");
+            }
+        });
+        other.Start();
+        for (int i = 0; i < 600; i++)
+        {
+            service.LogEvent("Bin_clk");
+        }
+
+        other.Join();
+        Assert.True(store.Flush(TimeSpan.FromSeconds(20)));
+
+        Assert.Equal(1200L, Query("SELECT COUNT(*) FROM events")[0][0]);
+    }
+}
