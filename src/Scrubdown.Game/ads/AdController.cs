@@ -183,6 +183,7 @@ public partial class AdController : Component
         Preferences.SetInt(AdConstants.AppOpenSplashKey, 1);
         showMaxOpenAdOnSplashSecondTime = splash != 0;
         Device.SleepTimeout = SleepTimeout.NeverSleep;
+        iapInstance = GetComponent<InappReviewManager>() ?? GameObject.AddComponent<InappReviewManager>();
         ApplyDeviceSettings();
         if (!subscribedToInitialization)
         {
@@ -338,10 +339,13 @@ public partial class AdController : Component
         updateGameSoundMethod?.Invoke(status);
     }
 
+    /// <summary>The in-app review component of the controller's object, taken at start-up.</summary>
+    public InappReviewManager? iapInstance;
+
     private void ApplyDeviceSettings()
     {
-        // The device-settings component joins the plugin object with the analytics layer; until then the flags
-        // keep their start-of-process values.
+        // The device settings set the format flags and the ad spacing before any format is set up.
+        GetComponent<DeviceSettingsManager>()?.ApplyDeviceSettings();
     }
 
     private static void TrackAdRevenue(string adFormat, AdInfo adInfo)
