@@ -35,38 +35,16 @@ public sealed class AdUnitSettings
     /// <summary>The app-open unit (test unit by default).</summary>
     public string appOpenAdUnitId = "90b94f842932de4c";
 
-    private static AdUnitSettings? current;
-    private static string? loadedFrom;
+    private static readonly PerDataFolder<AdUnitSettings> InUse = new(folder => Load(Path.Combine(folder, FileName)));
 
     /// <summary>The settings of the current data folder, read once per folder.</summary>
-    public static AdUnitSettings Current
-    {
-        get
-        {
-            string folder = Application.DataDirectory;
-            if (current is null || !string.Equals(loadedFrom, folder, StringComparison.Ordinal))
-            {
-                current = Load(Path.Combine(folder, FileName));
-                loadedFrom = folder;
-            }
-
-            return current;
-        }
-    }
+    public static AdUnitSettings Current => InUse.Get();
 
     /// <summary>Replaces the settings in use (tests and tools).</summary>
-    public static void Use(AdUnitSettings settings)
-    {
-        current = settings;
-        loadedFrom = Application.DataDirectory;
-    }
+    public static void Use(AdUnitSettings settings) => InUse.Use(settings);
 
     /// <summary>Forgets the settings in use, so the next read loads the data folder's file again.</summary>
-    public static void Forget()
-    {
-        current = null;
-        loadedFrom = null;
-    }
+    public static void Forget() => InUse.Forget();
 
     /// <summary>Reads settings from <paramref name="path"/>; a missing file gives the test values, a damaged one the test values and a log line.</summary>
     public static AdUnitSettings Load(string path)

@@ -69,7 +69,7 @@ public static class PlayerRig
         }));
         carry.carryPositions.Add((CarryKind.BoyDeadBody, new List<CarryPosition>
         {
-            new() { parent = cameraObject.Transform, localPosition = new Vector3(0f, -0.55f, 1.05f), localEuler = Vector3.Zero },
+            new() { parent = cameraObject.Transform, localPosition = new Vector3(0.15f, -1.05f, 1.2f), localEuler = new Vector3(0f, 70f, 0f) },
         }));
 
         var interaction = root.AddComponent<PlayerInteraction>();

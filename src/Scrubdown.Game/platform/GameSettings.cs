@@ -29,31 +29,13 @@ public sealed class GameSettings
     /// <summary>The second attribution SDK's API key; a secret, never written to the log.</summary>
     public string attributionApiKey = string.Empty;
 
-    private static GameSettings? current;
-    private static string? loadedFrom;
+    private static readonly PerDataFolder<GameSettings> InUse = new(folder => Load(Path.Combine(folder, FileName)));
 
     /// <summary>The settings of the current data folder, read once per folder.</summary>
-    public static GameSettings Current
-    {
-        get
-        {
-            string folder = Application.DataDirectory;
-            if (current is null || !string.Equals(loadedFrom, folder, StringComparison.Ordinal))
-            {
-                current = Load(Path.Combine(folder, FileName));
-                loadedFrom = folder;
-            }
-
-            return current;
-        }
-    }
+    public static GameSettings Current => InUse.Get();
 
     /// <summary>Replaces the settings in use (tests and tools).</summary>
-    public static void Use(GameSettings settings)
-    {
-        current = settings;
-        loadedFrom = Application.DataDirectory;
-    }
+    public static void Use(GameSettings settings) => InUse.Use(settings);
 
     /// <summary>Reads settings from <paramref name="path"/>; a missing file gives the defaults, a damaged one the defaults and a log line.</summary>
     public static GameSettings Load(string path)

@@ -163,11 +163,21 @@ public class AutoplayBot : Component
                 Shot("site0-hud");
             }
 
-            // A power-up at each new site shows what is left to do.
+            // A power-up at each new site shows what is left to do; look over the site first.
+            if (SaveData.VisionPowerUpCount > 0 && LookOverSite(site) is Vector3 centre)
+            {
+                aimTarget = centre;
+                for (int i = 0; i < 40; i++)
+                {
+                    yield return null;
+                }
+            }
+
             if (SaveData.VisionPowerUpCount > 0 && PressButton("VisionButton"))
             {
                 Log.Info("autoplay: using vision");
                 yield return new WaitForSeconds(0.5f);
+                aimTarget = null;
                 Shot("vision-glow-level" + level.ToString(CultureInfo.InvariantCulture));
             }
         }
@@ -222,6 +232,38 @@ public class AutoplayBot : Component
         }
 
         yield return new WaitForSeconds(0.5f);
+    }
+
+    /// <summary>The middle of the site's work still lying about, at eye height, or null when nothing is left.</summary>
+    private Vector3? LookOverSite(Site site)
+    {
+        Vector3 sum = Vector3.Zero;
+        int count = 0;
+        foreach (Stain s in site.stains)
+        {
+            if (s.GameObject.ActiveInHierarchy)
+            {
+                sum += s.Transform.Position;
+                count++;
+            }
+        }
+
+        foreach (DeadBody b in site.deadBodies)
+        {
+            if (b.GameObject.ActiveInHierarchy)
+            {
+                sum += b.Transform.Position;
+                count++;
+            }
+        }
+
+        if (count == 0)
+        {
+            return null;
+        }
+
+        Vector3 centre = sum / count;
+        return new Vector3(centre.X, View.Position.Y - 1.2f, centre.Z);
     }
 
     private T? Nearest<T>(List<T> items, Func<T, bool> wanted) where T : Component
@@ -330,9 +372,26 @@ public class AutoplayBot : Component
         input!.Press(KeyCode.Mouse0);
         for (float waited = 0f; waited < 8f && stain.GameObject.ActiveInHierarchy && !world.Player.Mope.isDirty; waited += Time.DeltaTime)
         {
-            if (!stainShot && stain.material is not null && stain.material.Color.A <= 0.62f)
+            if (!stainShot && stain.material is not null && stain.material.Color.A <= 0.62f && GamePlayScene.AutoplayShotsFolder is not null)
             {
-                stainShot = Shot("stain-half-wiped");
+                // For the record of the run: stop a moment and look down at the half-wiped stain.
+                stainShot = true;
+                input.Release(KeyCode.Mouse0);
+                aimPitchOverride = float.NaN;
+                for (int i = 0; i < 30; i++)
+                {
+                    yield return null;
+                }
+
+                Shot("stain-half-wiped");
+                yield return null;
+                aimPitchOverride = 12f;
+                for (int i = 0; i < 20; i++)
+                {
+                    yield return null;
+                }
+
+                input.Press(KeyCode.Mouse0);
             }
 
             yield return null;
@@ -478,7 +537,10 @@ public class AutoplayBot : Component
 
         if (!wheelShot)
         {
+            // Let the open wheel be drawn before the click closes it.
             wheelShot = Shot("tool-wheel");
+            yield return null;
+            yield return null;
         }
 
         if (entry is null || !PressButton("Wheel_" + entry))

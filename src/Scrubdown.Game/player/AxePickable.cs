@@ -28,22 +28,9 @@ public class AxePickable : Component, ICollectable
         }
     }
 
-    public void Select()
-    {
-        outline ??= GetComponent<Outline>();
-        if (outline is not null)
-        {
-            outline.Enabled = true;
-        }
-    }
+    public void Select() => SelectionOutline.Show(this, ref outline);
 
-    public void DeSelect()
-    {
-        if (outline is not null)
-        {
-            outline.Enabled = false;
-        }
-    }
+    public void DeSelect() => SelectionOutline.Hide(outline);
 
     /// <summary>Starts the collect; a collect already running ignores further calls.</summary>
     public void Collect()

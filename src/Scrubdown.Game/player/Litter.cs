@@ -52,22 +52,9 @@ public class Litter : Component, ICollectable, Saveable<LitterData>
         }
     }
 
-    public void Select()
-    {
-        outline ??= GetComponent<Outline>();
-        if (outline is not null)
-        {
-            outline.Enabled = true;
-        }
-    }
+    public void Select() => SelectionOutline.Show(this, ref outline);
 
-    public void DeSelect()
-    {
-        if (outline is not null)
-        {
-            outline.Enabled = false;
-        }
-    }
+    public void DeSelect() => SelectionOutline.Hide(outline);
 
     public void Collect() => StartCoroutine(CollectSequence());
 
