@@ -1,0 +1,92 @@
+using Scrubdown.Engine;
+using Scrubdown.Game;
+using Scrubdown.Testing;
+
+namespace Scrubdown.Game.Tests.World;
+
+/// <summary>The whole game, played by the bot through the player's inputs on the real gameplay scene.</summary>
+public sealed class AutoplayTests : IDisposable
+{
+    private readonly List<string> folders = new();
+
+    public void Dispose()
+    {
+        GamePlayScene.AutoplayRequested = false;
+        GameFixture.ResetStatics();
+        foreach (string folder in folders)
+        {
+            try
+            {
+                Directory.Delete(folder, true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+
+    private string NewFolder()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "scrubdown-autoplay", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        folders.Add(folder);
+        return folder;
+    }
+
+    private static TestHost StartGamePlay(string dataDirectory)
+    {
+        GameFixture.ResetStatics();
+        GamePlayScene.AutoplayRequested = true;
+        var host = new TestHost(dataDirectory: dataDirectory) { ThrowOnComponentException = true };
+        GameSettings.Use(new GameSettings());
+        GameScenes.Register(host.Runtime);
+        host.Runtime.Scenes.LoadNow(GameScenes.GamePlay);
+        return host;
+    }
+
+    [Fact]
+    public void The_bot_plays_a_new_game_through_all_four_sites_to_the_complete_panel()
+    {
+        string data = NewFolder();
+        using TestHost host = StartGamePlay(data);
+        bool done = host.StepUntil(() => host.Logged("autoplay: complete at"), 60 * 60 * 10);
+        Assert.True(done, "The bot did not finish within ten minutes of game time.");
+        Assert.True(host.Logged("Level_completed"));
+        Assert.True(host.Runtime.QuitRequested);
+        Assert.Equal(3, GamePlayScene.Current!.GamePlay.currentLevel);
+        Assert.Empty(host.CaughtExceptions);
+        Assert.True(GamePlayScene.Current.CargoBed.deadBodiesIndex >= 7);
+    }
+
+    [Fact]
+    public void A_run_cut_off_mid_game_resumes_its_saved_sites_and_finishes()
+    {
+        string first = NewFolder();
+        string copy = NewFolder();
+        using (TestHost host = StartGamePlay(first))
+        {
+            Assert.True(host.StepUntil(() => GamePlayScene.Current!.GamePlay.currentLevel >= 1 && GamePlayScene.Current.GamePlay.currentSite.litterCollected >= 1, 60 * 60 * 6));
+
+            // What is on disk now is what a power cut would leave: no pause, no quit hook has run.
+            host.StepSecondsOf(1.5);
+            CopyFolder(first, copy);
+        }
+
+        using TestHost resumed = StartGamePlay(copy);
+        resumed.Step();
+        Assert.Equal(1, GamePlayScene.Current!.GamePlay.currentLevel);
+        Assert.True(GamePlayScene.Current.GamePlay.currentSite.litterCollected >= 1);
+        Assert.True(GamePlayScene.Current.Sites[0].Site.dataBase.siteCleared);
+        Assert.True(resumed.StepUntil(() => resumed.Logged("autoplay: complete at"), 60 * 60 * 10));
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (string file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            string target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target, true);
+        }
+    }
+}
