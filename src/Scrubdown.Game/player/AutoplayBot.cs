@@ -92,6 +92,10 @@ public class AutoplayBot : Component
     }
 
     private float strafe;
+    private bool watchingRewarded;
+
+    /// <summary>Seconds of real time the bot watches a rewarded ad before closing it (past the network's countdown).</summary>
+    private const float RewardedWatchSeconds = 11f;
     private bool wheelShot;
     private bool stainShot;
     private bool carryShot;
@@ -173,7 +177,19 @@ public class AutoplayBot : Component
                 }
             }
 
-            if (SaveData.VisionPowerUpCount > 0 && PressButton("VisionButton"))
+            if (SaveData.VisionPowerUpCount <= 0 && AdsManager.IsRewardedAvailable() && PressButton("VisionButton"))
+            {
+                // No power-ups left: the vision button offers a rewarded ad that refills them.
+                Log.Info("autoplay: watching a rewarded ad for vision");
+                yield return new WaitForSecondsRealtime(0.6f);
+                Shot("rewarded-countdown");
+                watchingRewarded = true;
+                yield return WaitForClearScreen();
+                watchingRewarded = false;
+                yield return new WaitForSeconds(0.5f);
+                Shot("vision-refilled-by-rewarded-ad");
+            }
+            else if (SaveData.VisionPowerUpCount > 0 && PressButton("VisionButton"))
             {
                 Log.Info("autoplay: using vision");
                 yield return new WaitForSeconds(0.5f);
@@ -799,7 +815,10 @@ public class AutoplayBot : Component
 
             moveTarget = null;
             aimTarget = null;
-            if (PressButton("AlertButton") || PressButton("AdCloseButton"))
+
+            // A rewarded ad pays only when watched to its end: its close button waits for the countdown.
+            bool mayClose = !watchingRewarded || t > RewardedWatchSeconds;
+            if (PressButton("AlertButton") || (mayClose && PressButton("AdCloseButton")))
             {
                 Log.Info("autoplay: closed what covered the screen");
             }
