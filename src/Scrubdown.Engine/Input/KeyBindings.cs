@@ -23,7 +23,9 @@ public sealed class KeyBindings
     /// <summary>
     /// The desktop layout: WASD and the arrows move, left shift runs, the left mouse button mops or swings, E
     /// collects and interacts, F picks up, G drops, R refills, Q rinses, Tab toggles the tool wheel, 1 to 5 pick
-    /// tools, V uses vision and Escape pauses. The mouse looks (it feeds the look axes, not a binding).
+    /// tools, V uses vision and Escape pauses. A gamepad mirrors them: A collects or opens, X picks up, B drops, Y
+    /// refills, LB rinses, RB opens the wheel, Start pauses, the right stick's press uses vision (the right trigger
+    /// mops). The mouse looks (it feeds the look axes, not a binding).
     /// </summary>
     public static KeyBindings CreateDefaults()
     {
@@ -42,20 +44,20 @@ public sealed class KeyBindings
         actions[InputActions.MoveRight] = [KeyCode.D, KeyCode.RightArrow];
         actions[InputActions.Run] = [KeyCode.LeftShift];
         actions[InputActions.Mop] = [KeyCode.Mouse0];
-        actions[InputActions.Collect] = [KeyCode.E];
-        actions[InputActions.Interact] = [KeyCode.E];
-        actions[InputActions.PickUp] = [KeyCode.F];
-        actions[InputActions.Drop] = [KeyCode.G];
-        actions[InputActions.Refill] = [KeyCode.R];
-        actions[InputActions.Rinse] = [KeyCode.Q];
-        actions[InputActions.ToolWheel] = [KeyCode.Tab];
+        actions[InputActions.Collect] = [KeyCode.E, KeyCode.JoystickButton0];
+        actions[InputActions.Interact] = [KeyCode.E, KeyCode.JoystickButton0];
+        actions[InputActions.PickUp] = [KeyCode.F, KeyCode.JoystickButton2];
+        actions[InputActions.Drop] = [KeyCode.G, KeyCode.JoystickButton1];
+        actions[InputActions.Refill] = [KeyCode.R, KeyCode.JoystickButton3];
+        actions[InputActions.Rinse] = [KeyCode.Q, KeyCode.JoystickButton4];
+        actions[InputActions.ToolWheel] = [KeyCode.Tab, KeyCode.JoystickButton5];
         actions[InputActions.Tool1] = [KeyCode.Alpha1];
         actions[InputActions.Tool2] = [KeyCode.Alpha2];
         actions[InputActions.Tool3] = [KeyCode.Alpha3];
         actions[InputActions.Tool4] = [KeyCode.Alpha4];
         actions[InputActions.Tool5] = [KeyCode.Alpha5];
-        actions[InputActions.Vision] = [KeyCode.V];
-        actions[InputActions.Pause] = [KeyCode.Escape];
+        actions[InputActions.Vision] = [KeyCode.V, KeyCode.JoystickButton9];
+        actions[InputActions.Pause] = [KeyCode.Escape, KeyCode.JoystickButton7];
         Version++;
     }
 

@@ -2,44 +2,76 @@ using Scrubdown.Engine;
 
 namespace Scrubdown.Game;
 
-/// <summary>For the autoplay bot: presses the main menu's play button, as a player would, once the menu is up.</summary>
+/// <summary>
+/// For the autoplay bot: in the main menu it closes whatever ad covers the screen once it may be closed, then
+/// presses the play button, as a player would.
+/// </summary>
 public class AutoplayMenu : Component
 {
     /// <summary>Seconds of real time the bot looks at the menu before pressing play.</summary>
     public const float WaitSeconds = 1.5f;
 
+    /// <summary>Seconds of real time after which a press that led nowhere is tried again.</summary>
+    public const float RetrySeconds = 6f;
+
     private float shownAt = -1f;
-    private bool pressed;
+    private float pressedAt = -1f;
 
     protected override void Update()
     {
-        if (pressed)
-        {
-            return;
-        }
-
+        float now = Time.RealtimeSinceStartup;
         if (shownAt < 0f)
         {
-            shownAt = Time.RealtimeSinceStartup;
+            shownAt = now;
         }
 
-        if (Time.RealtimeSinceStartup - shownAt < WaitSeconds)
+        if (now - shownAt < WaitSeconds || (pressedAt >= 0f && now - pressedAt < RetrySeconds))
         {
             return;
         }
 
+        UISystem? ui = GameRuntime.Current?.GetSystem<UISystem>();
+        if (ui is null)
+        {
+            return;
+        }
+
+        if (Click(ui, "AdCloseButton") || Click(ui, "AlertButton"))
+        {
+            Log.Info("autoplay: closed what covered the menu");
+            return;
+        }
+
+        if (Click(ui, "PlayButton"))
+        {
+            pressedAt = now;
+            Log.Info("autoplay: pressed play in the main menu");
+        }
+    }
+
+    /// <summary>Clicks the named button through the pointer when the click reaches it; false otherwise.</summary>
+    private static bool Click(UISystem ui, string name)
+    {
         foreach (Button button in GameObject.FindObjectsOfType<Button>())
         {
-            if (button.Name == "PlayButton" && button.GameObject.ActiveInHierarchy)
+            if (button.Name != name || !button.GameObject.ActiveInHierarchy)
             {
-                Rect rect = button.GetComponent<RectTransform>()!.GetScreenRect();
-                UISystem? ui = GameRuntime.Current?.GetSystem<UISystem>();
-                ui?.PointerDown(0, rect.Center);
-                ui?.PointerUp(0, rect.Center);
-                pressed = true;
-                Log.Info("autoplay: pressed play in the main menu");
-                return;
+                continue;
+            }
+
+            Rect rect = button.GetComponent<RectTransform>()!.GetScreenRect();
+            Graphic? hit = ui.HitTest(rect.Center);
+            for (Transform? t = hit?.Transform; t is not null; t = t.Parent)
+            {
+                if (t == button.Transform)
+                {
+                    ui.PointerDown(0, rect.Center);
+                    ui.PointerUp(0, rect.Center);
+                    return true;
+                }
             }
         }
+
+        return false;
     }
 }

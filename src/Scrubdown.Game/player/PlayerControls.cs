@@ -35,14 +35,14 @@ public class PlayerControls : Component
         SetShown(mopButton, mopInHand);
         SetShown(axeButton, axeInHand);
         SetShown(interactButton, player.interactBtn?.ActiveSelf ?? false);
-        if (Input.GetKeyDown(KeyCode.Escape))
+        if (Input.GetButtonDown(InputActions.Pause))
         {
             TogglePause();
         }
 
         if (IsUiOpen)
         {
-            if (Input.GetKeyDown(KeyCode.Tab) && (GamePlay.Instance?.circleMenu?.IsOpen ?? false))
+            if (Input.GetButtonDown(InputActions.ToolWheel) && (GamePlay.Instance?.circleMenu?.IsOpen ?? false))
             {
                 player.ToggleToolMenu();
             }
@@ -51,7 +51,7 @@ public class PlayerControls : Component
             return;
         }
 
-        if (Input.GetKeyDown(KeyCode.E))
+        if (Input.GetButtonDown(InputActions.Collect) || Input.GetButtonDown(InputActions.Interact))
         {
             if (player.interactBtn is not null && player.interactBtn.ActiveSelf)
             {
@@ -63,55 +63,55 @@ public class PlayerControls : Component
             }
         }
 
-        if (Input.GetKeyDown(KeyCode.R) && (UIManager.Instance?.refilBtn?.ActiveSelf ?? false))
+        if (Input.GetButtonDown(InputActions.Refill) && (UIManager.Instance?.refilBtn?.ActiveSelf ?? false))
         {
             player.Refill();
         }
 
-        if (Input.GetKeyDown(KeyCode.Q) && (UIManager.Instance?.cleanMopeBtn?.ActiveSelf ?? false))
+        if (Input.GetButtonDown(InputActions.Rinse) && (UIManager.Instance?.cleanMopeBtn?.ActiveSelf ?? false))
         {
             player.CleanMope();
         }
 
-        bool mopHeld = Input.GetKey(KeyCode.Mouse0) || mopHoldFrames > 0;
+        bool mopHeld = Input.GetButton(InputActions.Mop) || mopHoldFrames > 0;
         if (mopHoldFrames > 0)
         {
             mopHoldFrames--;
         }
 
         player.Mopping(mopInHand && mopHeld);
-        if (axeInHand && Input.GetKeyDown(KeyCode.Mouse0))
+        if (axeInHand && Input.GetButtonDown(InputActions.Mop))
         {
             player.HitAxe();
         }
 
-        if (Input.GetKeyDown(KeyCode.Tab))
+        if (Input.GetButtonDown(InputActions.ToolWheel))
         {
             player.ToggleToolMenu();
         }
 
-        SelectByNumber(KeyCode.Alpha1, player.mop);
-        SelectByNumber(KeyCode.Alpha2, player.trashBin);
-        SelectByNumber(KeyCode.Alpha3, player.emptyHands);
-        if (Input.GetKeyDown(KeyCode.Alpha4))
+        SelectByAction(InputActions.Tool1, player.mop);
+        SelectByAction(InputActions.Tool2, player.trashBin);
+        SelectByAction(InputActions.Tool3, player.emptyHands);
+        if (Input.GetButtonDown(InputActions.Tool4))
         {
             player.SpwnWaterBucket();
         }
 
-        if (Input.GetKeyDown(KeyCode.Alpha5) && SaveData.HasAxe)
+        if (Input.GetButtonDown(InputActions.Tool5) && SaveData.HasAxe)
         {
             player.SelectItem(player.axe);
         }
 
-        if (Input.GetKeyDown(KeyCode.V) && (UIManager.Instance?.visionPowerUpBtn?.ActiveSelf ?? false))
+        if (Input.GetButtonDown(InputActions.Vision) && (UIManager.Instance?.visionPowerUpBtn?.ActiveSelf ?? false))
         {
             GamePlay.Instance?.HighLightObjects();
         }
     }
 
-    private void SelectByNumber(KeyCode key, GameObject? tool)
+    private void SelectByAction(string action, GameObject? tool)
     {
-        if (Input.GetKeyDown(key) && tool is not null)
+        if (Input.GetButtonDown(action) && tool is not null)
         {
             player!.SelectItem(tool);
         }

@@ -27,6 +27,11 @@ public sealed class KeyBindingsTests : IDisposable
     [InlineData(InputActions.Tool5, KeyCode.Alpha5)]
     [InlineData(InputActions.Vision, KeyCode.V)]
     [InlineData(InputActions.Pause, KeyCode.Escape)]
+    [InlineData(InputActions.Collect, KeyCode.JoystickButton0)]
+    [InlineData(InputActions.Drop, KeyCode.JoystickButton1)]
+    [InlineData(InputActions.PickUp, KeyCode.JoystickButton2)]
+    [InlineData(InputActions.ToolWheel, KeyCode.JoystickButton5)]
+    [InlineData(InputActions.Pause, KeyCode.JoystickButton7)]
     public void Desktop_defaults(string action, KeyCode key) => Assert.True(KeyBindings.CreateDefaults().IsBound(action, key));
 
     [Fact]
@@ -42,13 +47,13 @@ public sealed class KeyBindingsTests : IDisposable
 
         Assert.Equal(new[] { KeyCode.H, KeyCode.JoystickButton3 }, loaded.GetKeys(InputActions.Drop));
         Assert.Equal(new[] { KeyCode.H, KeyCode.JoystickButton3 }, KeyBindings.Load(path).GetKeys(InputActions.Drop));
-        Assert.Equal(new[] { KeyCode.V }, loaded.GetKeys(InputActions.Vision));
+        Assert.Equal(new[] { KeyCode.V, KeyCode.JoystickButton9 }, loaded.GetKeys(InputActions.Vision));
         Assert.Contains("\"H\"", File.ReadAllText(path), StringComparison.Ordinal);
 
         File.WriteAllText(path, "{ \"bindings\": { \"Pause\": [\"P\"] } }");
         loaded = KeyBindings.Load(path);
         Assert.Equal(new[] { KeyCode.P }, loaded.GetKeys(InputActions.Pause));
-        Assert.Equal(new[] { KeyCode.G }, loaded.GetKeys(InputActions.Drop));
+        Assert.Equal(new[] { KeyCode.G, KeyCode.JoystickButton1 }, loaded.GetKeys(InputActions.Drop));
     }
 
     [Theory]
@@ -67,7 +72,7 @@ public sealed class KeyBindingsTests : IDisposable
 
         var loaded = KeyBindings.Load(path);
 
-        Assert.Equal(new[] { KeyCode.G }, loaded.GetKeys(InputActions.Drop));
+        Assert.Equal(new[] { KeyCode.G, KeyCode.JoystickButton1 }, loaded.GetKeys(InputActions.Drop));
         Assert.True(host.Logged("using the default keys"));
         Assert.Equal(text, File.ReadAllText(path));
     }
@@ -77,7 +82,7 @@ public sealed class KeyBindingsTests : IDisposable
     {
         var loaded = KeyBindings.Load(PathOf("absent.json"));
 
-        Assert.Equal(new[] { KeyCode.E }, loaded.GetKeys(InputActions.Interact));
+        Assert.Equal(new[] { KeyCode.E, KeyCode.JoystickButton0 }, loaded.GetKeys(InputActions.Interact));
         Assert.Empty(host.LogLines);
     }
 }

@@ -36,7 +36,7 @@ public class CarryController : Component
 
     protected override void Update()
     {
-        if (carried.Count > 0 && Input.GetKeyDown(dropKey))
+        if (carried.Count > 0 && (Input.GetKeyDown(dropKey) || Input.GetButtonDown(InputActions.Drop)))
         {
             Drop(dropForce);
         }

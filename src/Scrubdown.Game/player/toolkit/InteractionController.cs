@@ -30,7 +30,7 @@ public class InteractionController : Component
     protected override void Update()
     {
         interactableInRange = FindInRange();
-        if (interactableInRange is not null && Input.GetKeyDown(interactionKey))
+        if (interactableInRange is not null && (Input.GetKeyDown(interactionKey) || Input.GetButtonDown(InputActions.PickUp)))
         {
             Interacted?.Invoke(interactableInRange);
         }
