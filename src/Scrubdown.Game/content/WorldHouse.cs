@@ -27,7 +27,8 @@ public static class WorldHouse
     public static void Build(Transform world)
     {
         Transform grounds = new GameObject("Grounds", world).Transform;
-        Shapes.SolidBox("Grass", grounds, new Vector3(0f, -0.25f, -5f), new Vector3(70f, 0.5f, 60f), Palette.Grass);
+        // The lawn sits a little below the floors and paths, so the house floor never fights with it for the picture.
+        Shapes.SolidBox("Grass", grounds, new Vector3(0f, -0.27f, -5f), new Vector3(70f, 0.5f, 60f), Palette.Grass);
         Shapes.Primitive("Driveway", PrimitiveType.Box, grounds, new Vector3(2f, 0.005f, -13f), new Vector3(8f, 0.01f, 26f), Palette.Asphalt);
         Shapes.Primitive("Path", PrimitiveType.Box, grounds, new Vector3(0f, 0.006f, -1.2f), new Vector3(2.4f, 0.01f, 2.4f), Palette.Concrete);
         // The property's fence keeps the player in.

@@ -29,7 +29,8 @@ public class PlayerControls : Component
             return;
         }
 
-        Cursor.LockState = IsUiOpen ? CursorLockMode.None : CursorLockMode.Locked;
+        // The mouse is captured for looking, unless a panel is open or the on-screen controls want the pointer.
+        Cursor.LockState = IsUiOpen || OnScreenControlsSwitch.Shown ? CursorLockMode.None : CursorLockMode.Locked;
         bool mopInHand = player.mop is not null && player.mop.ActiveInHierarchy;
         bool axeInHand = player.axe is not null && player.axe.ActiveInHierarchy;
         SetShown(mopButton, mopInHand);

@@ -48,6 +48,18 @@ public sealed class GamePlayHud
         Canvas canvas = UIFactory.CreateCanvas("HUD", 10, parent);
         Transform c = canvas.Transform;
 
+        // The phone layout first, under everything else: a look area over the right of the screen and a stick.
+        Image lookArea = UIFactory.CreatePanel(c, "LookArea", new Vector2(0.35f, 0f), new Vector2(1f, 1f), new Color(1f, 1f, 1f, 0f));
+        lookArea.GameObject.AddComponent<LookArea>();
+        Image stickBase = UIFactory.CreateImage(c, "VirtualStick", new Vector2(0f, 0f), new Vector2(230f, 230f), new Vector2(300f, 300f), new Color(1f, 1f, 1f, 0.18f), "Circle");
+        Image knob = UIFactory.CreateImage(stickBase.Transform, "Knob", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(130f, 130f), new Color(1f, 1f, 1f, 0.45f), "Circle");
+        knob.RaycastTarget = false;
+        var stick = stickBase.GameObject.AddComponent<VirtualStick>();
+        stick.knob = knob.GetComponent<RectTransform>();
+        var onScreen = new GameObject("OnScreenControls", parent).AddComponent<OnScreenControlsSwitch>();
+        onScreen.controls.Add(lookArea.GameObject);
+        onScreen.controls.Add(stickBase.GameObject);
+
         // Progress rows: a column top left, filled from the "ProgressRow" template.
         Image rowsPanel = UIFactory.CreatePanel(c, "ProgressPanel", new Vector2(0f, 1f), new Vector2(0f, 1f), PanelColor, new Vector2(260f, -200f), new Vector2(470f, 360f));
         rowsPanel.SpriteName = "RoundedPanel";
