@@ -752,51 +752,9 @@ public class AutoplayBot : Component
 
     private static float Flat(Vector3 v) => MathF.Sqrt((v.X * v.X) + (v.Z * v.Z));
 
-    /// <summary>Clicks a HUD button by its object name through the pointer, as the mouse would; false when it is not shown.</summary>
-    private static bool PressButton(string name)
-    {
-        UISystem? ui = GameRuntime.Current?.GetSystem<UISystem>();
-        foreach (Button button in GameObject.FindObjectsOfType<Button>())
-        {
-            if (button.Name == name && button.GameObject.ActiveInHierarchy && ui is not null)
-            {
-                Rect rect = button.GetComponent<RectTransform>()!.GetScreenRect();
-                // Only a click that reaches the button counts: an ad or a dialog over it takes the click instead.
-                Graphic? hit = ui.HitTest(rect.Center);
-                if (hit is null || !IsUnder(hit.Transform, button.Transform))
-                {
-                    return false;
-                }
+    private static bool PressButton(string name) => PointerClicks.Click(name);
 
-                ui.PointerDown(0, rect.Center);
-                ui.PointerUp(0, rect.Center);
-                return true;
-            }
-        }
-
-        return false;
-    }
-
-    private static bool IsUnder(Transform child, Transform ancestor)
-    {
-        for (Transform? t = child; t is not null; t = t.Parent)
-        {
-            if (t == ancestor)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
-    /// <summary>True while something drawn over the game (an ad, an alert) takes the middle of the screen.</summary>
-    private static bool ScreenCovered()
-    {
-        UISystem? ui = GameRuntime.Current?.GetSystem<UISystem>();
-        Graphic? hit = ui?.HitTest(ui.ScreenSize * 0.5f);
-        return hit?.GetComponent<RectTransform>()?.FindCanvas() is Canvas canvas && canvas.SortOrder >= 1000;
-    }
+    private static bool ScreenCovered() => PointerClicks.ScreenCovered();
 
     /// <summary>Waits out a full-screen ad or an alert, closing it the way a player would once it can be closed.</summary>
     private IEnumerator WaitForClearScreen()

@@ -30,48 +30,16 @@ public class AutoplayMenu : Component
             return;
         }
 
-        UISystem? ui = GameRuntime.Current?.GetSystem<UISystem>();
-        if (ui is null)
-        {
-            return;
-        }
-
-        if (Click(ui, "AdCloseButton") || Click(ui, "AlertButton"))
+        if (PointerClicks.Click("AdCloseButton") || PointerClicks.Click("AlertButton"))
         {
             Log.Info("autoplay: closed what covered the menu");
             return;
         }
 
-        if (Click(ui, "PlayButton"))
+        if (PointerClicks.Click("PlayButton"))
         {
             pressedAt = now;
             Log.Info("autoplay: pressed play in the main menu");
         }
-    }
-
-    /// <summary>Clicks the named button through the pointer when the click reaches it; false otherwise.</summary>
-    private static bool Click(UISystem ui, string name)
-    {
-        foreach (Button button in GameObject.FindObjectsOfType<Button>())
-        {
-            if (button.Name != name || !button.GameObject.ActiveInHierarchy)
-            {
-                continue;
-            }
-
-            Rect rect = button.GetComponent<RectTransform>()!.GetScreenRect();
-            Graphic? hit = ui.HitTest(rect.Center);
-            for (Transform? t = hit?.Transform; t is not null; t = t.Parent)
-            {
-                if (t == button.Transform)
-                {
-                    ui.PointerDown(0, rect.Center);
-                    ui.PointerUp(0, rect.Center);
-                    return true;
-                }
-            }
-        }
-
-        return false;
     }
 }
