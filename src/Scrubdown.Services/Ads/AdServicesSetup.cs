@@ -9,8 +9,8 @@ public static class AdServicesSetup
     /// Reads the ads config (<see cref="ServiceSettings.AdsConfigPath"/>, defaults when absent), adds the simulated
     /// network as an engine system and registers it as the <see cref="IAdMediationSdk"/>. With
     /// <see cref="ServiceSettings.Offline"/> every load fails with the no-network code. Without a window nobody can
-    /// press a close button, so full-screen ads close by themselves, and alerts keep the engine's default dialog
-    /// (logged, closed in the next frame).
+    /// press a close button, so full-screen ads close by themselves and alerts answer themselves after a few
+    /// seconds of real time.
     /// </summary>
     public static SimulatedAdNetwork Register(GameRuntime runtime, ServiceSettings settings)
     {
@@ -25,10 +25,7 @@ public static class AdServicesSetup
         var network = new SimulatedAdNetwork(config, settings.Offline);
         runtime.AddSystem(network);
         runtime.Services.Register<IAdMediationSdk>(network);
-        if (!settings.Headless)
-        {
-            runtime.Services.Register<INativeAlertDialog>(new WindowAlertDialog());
-        }
+        runtime.Services.Register<INativeAlertDialog>(settings.Headless ? new UnattendedAlertDialog() : new WindowAlertDialog());
 
         return network;
     }
