@@ -21,6 +21,7 @@ internal sealed class DesktopInput
     private Vector2 lastPointer = new(float.NaN);
     private bool pointerDown;
     private bool pointerInside;
+    private bool wasCursorLocked;
 
     public DesktopInput(GameRuntime runtime)
     {
@@ -73,8 +74,15 @@ internal sealed class DesktopInput
             keyboard.SetKey(buttons[i].Code, Raylib.IsMouseButtonDown(buttons[i].Button));
         }
 
+        // The mouse looks only while it is captured; a free pointer is for the UI and the on-screen look area.
+        // The frame the capture changes, raylib moves the pointer itself, and that jump is no look.
         Vector2 delta = Raylib.GetMouseDelta();
-        keyboard.AddMouseDelta(delta.X, -delta.Y);
+        if (cursorLocked && wasCursorLocked)
+        {
+            keyboard.AddMouseDelta(delta.X, -delta.Y);
+        }
+
+        wasCursorLocked = cursorLocked;
         keyboard.SetMouseScroll(Raylib.GetMouseWheelMove());
         PollGamepad();
     }

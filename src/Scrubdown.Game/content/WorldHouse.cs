@@ -125,6 +125,26 @@ public static class WorldHouse
 
         Furniture(h);
         RoomLights(h);
+        FrontWindows(h);
+    }
+
+    private static void FrontWindows(Transform h)
+    {
+        // Windows painted on the outside of the front and east walls, so the house reads as a house from the drive.
+        var glass = Shapes.Colored("WindowGlass", new Color(0.32f, 0.45f, 0.6f));
+        var frame = Shapes.Colored("WindowFrame", new Color(0.95f, 0.95f, 0.92f));
+        (float X, float Y)[] front = { (-5f, 1.6f), (-2.6f, 1.6f), (3f, 1.6f), (5.4f, 1.6f), (-5f, 4.6f), (-1.5f, 4.6f), (2f, 4.6f), (5.4f, 4.6f) };
+        foreach ((float x, float y) in front)
+        {
+            Shapes.Primitive("FrontFrame", PrimitiveType.Box, h, new Vector3(x, y, -0.115f), new Vector3(1.5f, 1.3f, 0.02f), frame);
+            Shapes.Primitive("FrontGlass", PrimitiveType.Box, h, new Vector3(x, y, -0.13f), new Vector3(1.3f, 1.1f, 0.02f), glass);
+        }
+
+        foreach (float z in new[] { 2.5f, 6f, 9.5f })
+        {
+            Shapes.Primitive("SideFrame", PrimitiveType.Box, h, new Vector3(8.115f, 4.6f, z), new Vector3(0.02f, 1.3f, 1.5f), frame);
+            Shapes.Primitive("SideGlass", PrimitiveType.Box, h, new Vector3(8.13f, 4.6f, z), new Vector3(0.02f, 1.1f, 1.3f), glass);
+        }
     }
 
     private static void Wall(Transform parent, string name, Vector3 bottomCenter, Vector3 size)
