@@ -11,24 +11,24 @@ namespace Scrubdown.Game.Tests;
 /// </summary>
 public sealed class GameFixture : IDisposable
 {
-    public GameFixture(params SiteSpec[] specs)
-        : this(null, specs)
+    public GameFixture(params SitePlan[] plans)
+        : this(null, plans)
     {
     }
 
-    public GameFixture(string? dataDirectory, params SiteSpec[] specs)
+    public GameFixture(string? dataDirectory, params SitePlan[] plans)
     {
         Host = new TestHost(dataDirectory: dataDirectory);
         GameSettings.Use(new GameSettings());
         ResetStatics();
-        Specs = specs.Length > 0 ? specs : new[] { new SiteSpec(), new SiteSpec(), new SiteSpec(), new SiteSpec() };
+        Plans = plans.Length > 0 ? plans : new[] { new SitePlan(), new SitePlan(), new SitePlan(), new SitePlan() };
         Host.Runtime.Templates.Register("ProgressRow", BuildRow);
         Host.LoadScene("GamePlay", _ => Build());
     }
 
     public TestHost Host { get; }
 
-    public SiteSpec[] Specs { get; }
+    public SitePlan[] Plans { get; }
 
     public GamePlay GamePlay { get; private set; } = null!;
 
@@ -82,9 +82,9 @@ public sealed class GameFixture : IDisposable
         Objectives.objectiveText = objectiveText;
 
         var sites = new List<Site>();
-        for (int i = 0; i < Specs.Length; i++)
+        for (int i = 0; i < Plans.Length; i++)
         {
-            sites.Add(BuildSite(i, Specs[i]));
+            sites.Add(BuildSite(i, Plans[i]));
         }
 
         Sites = sites.ToArray();
@@ -104,32 +104,32 @@ public sealed class GameFixture : IDisposable
         controller.SetActive(true);
     }
 
-    private static Site BuildSite(int index, SiteSpec spec)
+    private static Site BuildSite(int index, SitePlan plan)
     {
         var root = new GameObject($"Site{index}");
         var site = root.AddComponent<Site>();
         site.ID = $"Site_{index}";
-        site.objectivesInfo = spec.Objectives;
+        site.objectivesInfo = plan.Objectives;
         site.highlighter = new GameObject("Highlighter", root.Transform).AddComponent<Highlighter>();
         site.highlighter.Enabled = false;
         site.adPlacer = root.AddComponent<AdPlacer>();
         site.siteAllItems = new GameObject("Items", root.Transform);
-        foreach (ProgressBarType type in spec.Rows)
+        foreach (ProgressBarType type in plan.Rows)
         {
             site.progressElements.Add(new ProgressElements { type = type, title = type.ToString(), hasProgressBar = type != ProgressBarType.Key });
         }
 
-        for (int i = 0; i < spec.Litter; i++)
+        for (int i = 0; i < plan.Litter; i++)
         {
             new GameObject($"Litter{i}", site.siteAllItems.Transform).AddComponent<Litter>();
         }
 
-        for (int i = 0; i < spec.Stains; i++)
+        for (int i = 0; i < plan.Stains; i++)
         {
             new GameObject($"Stain{i}", site.siteAllItems.Transform).AddComponent<Stain>();
         }
 
-        for (int i = 0; i < spec.Bodies; i++)
+        for (int i = 0; i < plan.Bodies; i++)
         {
             var body = new GameObject($"Body{i}", site.siteAllItems.Transform);
             body.Transform.Position = new Vector3(i, 0, 5);
@@ -217,7 +217,7 @@ public sealed class GameFixture : IDisposable
 }
 
 /// <summary>What one test site holds.</summary>
-public sealed record SiteSpec(int Litter = 2, int Stains = 2, int Bodies = 1)
+public sealed record SitePlan(int Litter = 2, int Stains = 2, int Bodies = 1)
 {
     public string[] Objectives { get; init; } = { "Clean up the mess", "Find the key", "Third text" };
 

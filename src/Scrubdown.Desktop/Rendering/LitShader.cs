@@ -62,9 +62,9 @@ internal sealed unsafe class LitShader : IDisposable
             vec3 v = toEye / max(eyeDistance, 1e-4);
             vec3 l = -sunDirection;
             float diffuse = max(dot(n, l), 0.0);
-            float spec = pow(max(dot(n, normalize(l + v)), 0.0), 32.0) * shininess;
+            float specular = pow(max(dot(n, normalize(l + v)), 0.0), 32.0) * shininess;
             vec3 light = ambient + sunColor * diffuse;
-            vec3 highlight = sunColor * spec * step(0.0001, diffuse);
+            vec3 highlight = sunColor * specular * step(0.0001, diffuse);
             for (int i = 0; i < pointCount; i++)
             {
                 vec3 d = pointPosition[i] - fragPosition;

@@ -12,11 +12,8 @@ public class PlayerControls : Component
     public PlayerInteraction? player;
     public GameObject? pausePanel;
     public GameObject? completePanel;
-    public GameObject? collectButton;
-    public GameObject? interactButton;
     public GameObject? mopButton;
     public GameObject? axeButton;
-    public MenuButtonSettings? bucketEntry;
     private int mopHoldFrames;
 
     /// <summary>True while a menu or panel takes the mouse.</summary>
@@ -35,7 +32,6 @@ public class PlayerControls : Component
         bool axeInHand = player.axe is not null && player.axe.ActiveInHierarchy;
         SetShown(mopButton, mopInHand);
         SetShown(axeButton, axeInHand);
-        SetShown(interactButton, player.interactBtn?.ActiveSelf ?? false);
         if (Input.GetButtonDown(InputActions.Pause))
         {
             TogglePause();

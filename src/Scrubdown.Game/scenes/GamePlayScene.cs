@@ -110,8 +110,6 @@ public static class GamePlayScene
         controls.player = player.Interaction;
         controls.pausePanel = hud.PausePanel;
         controls.completePanel = hud.CompletePanel;
-        controls.collectButton = hud.CollectButton;
-        controls.interactButton = hud.InteractButton;
         controls.mopButton = hud.MopButton;
         controls.axeButton = hud.AxeButton;
         hud.Bind(gamePlay, player.Interaction, controls);

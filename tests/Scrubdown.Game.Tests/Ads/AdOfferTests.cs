@@ -10,7 +10,7 @@ public class AdOfferTests
     [Fact]
     public void A_blood_offer_through_the_marker_and_panel_cleans_a_fifth_of_the_stains()
     {
-        using var fixture = new GameFixture(new SiteSpec(Litter: 2, Stains: 10, Bodies: 1));
+        using var fixture = new GameFixture(new SitePlan(Litter: 2, Stains: 10, Bodies: 1));
         using var rig = new AdRig(host: fixture.Host);
         fixture.Start();
         Site site = fixture.Sites[0];
@@ -61,7 +61,7 @@ public class AdOfferTests
     [Fact]
     public void An_offer_closed_early_pays_nothing_and_keeps_the_panel_open()
     {
-        using var fixture = new GameFixture(new SiteSpec(Litter: 5, Stains: 2, Bodies: 1));
+        using var fixture = new GameFixture(new SitePlan(Litter: 5, Stains: 2, Bodies: 1));
         using var rig = new AdRig(host: fixture.Host);
         fixture.Start();
         Site site = fixture.Sites[0];

@@ -14,9 +14,9 @@ public sealed class PlayerWorld : IDisposable
     /// <summary>Straight ahead of the eyes, within the selection cast's reach.</summary>
     public static readonly Vector3 InView = new(0f, PlayerRig.EyeHeight, 1.2f);
 
-    public PlayerWorld(params SiteSpec[] sites)
+    public PlayerWorld(params SitePlan[] sites)
     {
-        Game = new GameFixture(sites.Length > 0 ? sites : new[] { new SiteSpec(Litter: 0, Stains: 0, Bodies: 0) });
+        Game = new GameFixture(sites.Length > 0 ? sites : new[] { new SitePlan(Litter: 0, Stains: 0, Bodies: 0) });
         Host.Runtime.Templates.Register("WaterBucket", BuildBucket);
         Floor = Shapes.SolidBox("Floor", null, new Vector3(0f, -0.5f, 0f), new Vector3(40f, 1f, 40f), Palette.Bin);
         Rig = PlayerRig.Build(null, Vector3.Zero);

@@ -11,7 +11,7 @@ public sealed class RestoreTests
     [InlineData(1)]
     public void Saved_lists_longer_or_shorter_than_the_scene_are_aligned_by_index(int savedCount)
     {
-        using var game = new GameFixture(new SiteSpec(Litter: 3, Stains: 0, Bodies: 2), new SiteSpec(0, 0, 0));
+        using var game = new GameFixture(new SitePlan(Litter: 3, Stains: 0, Bodies: 2), new SitePlan(0, 0, 0));
         var saved = new SiteData();
         for (int i = 0; i < savedCount; i++)
         {
@@ -48,7 +48,7 @@ public sealed class RestoreTests
     [Fact]
     public void Placed_bodies_of_a_finished_site_go_onto_the_bed_and_its_items_are_hidden()
     {
-        using var game = new GameFixture(new SiteSpec(Litter: 2, Stains: 1, Bodies: 2), new SiteSpec(0, 0, 0));
+        using var game = new GameFixture(new SitePlan(Litter: 2, Stains: 1, Bodies: 2), new SitePlan(0, 0, 0));
         var saved = new SiteData { siteCleared = true };
         saved.deadBodyData.Add(new DeadBodyData { isCollected = true });
         saved.deadBodyData.Add(new DeadBodyData { isCollected = true });
@@ -64,7 +64,7 @@ public sealed class RestoreTests
     [Fact]
     public void Torture_objects_saved_as_taken_on_another_site_count_and_vanish_on_that_site()
     {
-        using var game = new GameFixture(new SiteSpec(0, 0, 0), new SiteSpec(0, 0, 0));
+        using var game = new GameFixture(new SitePlan(0, 0, 0), new SitePlan(0, 0, 0));
         Site other = game.Sites[1];
         var objects = new TortureObject[2];
         for (int i = 0; i < 2; i++)
@@ -95,7 +95,7 @@ public sealed class RestoreTests
     [Fact]
     public void A_reset_clears_the_record_and_leaves_the_scene_alone()
     {
-        using var game = new GameFixture(new SiteSpec(Litter: 2, Stains: 1, Bodies: 1), new SiteSpec(0, 0, 0));
+        using var game = new GameFixture(new SitePlan(Litter: 2, Stains: 1, Bodies: 1), new SitePlan(0, 0, 0));
         var saved = new SiteData { keyCollected = true };
         saved.litterData.Add(new LitterData { isCollected = true });
         saved.stainData.Add(new StainData { isCleaned = true });

@@ -32,7 +32,7 @@ public sealed class GameFlowTests
     [Fact]
     public void Clearing_a_site_shows_its_key_and_collecting_it_moves_on_and_rebuilds_the_rows()
     {
-        using var game = new GameFixture(new SiteSpec(), new SiteSpec(), new SiteSpec(Litter: 1, Stains: 3, Bodies: 0) { Rows = new[] { ProgressBarType.Blood, ProgressBarType.Key } }, new SiteSpec());
+        using var game = new GameFixture(new SitePlan(), new SitePlan(), new SitePlan(Litter: 1, Stains: 3, Bodies: 0) { Rows = new[] { ProgressBarType.Blood, ProgressBarType.Key } }, new SitePlan());
         SaveData.Level = 1;
         game.Start();
         Site site = game.Sites[1];

@@ -8,7 +8,7 @@ public sealed class HudTests
     [Fact]
     public void Rows_show_truncated_percentages_animated_fills_and_a_tick_when_done()
     {
-        using var game = new GameFixture(new SiteSpec(Litter: 3, Stains: 0, Bodies: 4)).Start();
+        using var game = new GameFixture(new SitePlan(Litter: 3, Stains: 0, Bodies: 4)).Start();
         Site site = game.Sites[0];
         ProgressObject litterRow = game.Ui.progressObjects.Single(r => r.type == ProgressBarType.Litter);
         ProgressObject bodyRow = game.Ui.progressObjects.Single(r => r.type == ProgressBarType.DeadBody);

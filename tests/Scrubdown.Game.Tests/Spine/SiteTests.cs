@@ -11,7 +11,7 @@ public sealed class SiteTests
     [InlineData(3, 1)]
     public void A_blood_reward_cleans_a_fifth_of_the_stains_rounded_up(int stains, int cleanedByReward)
     {
-        using var game = new GameFixture(new SiteSpec(Litter: 0, Stains: stains, Bodies: 0)).Start();
+        using var game = new GameFixture(new SitePlan(Litter: 0, Stains: stains, Bodies: 0)).Start();
         Site site = game.Sites[0];
         Assert.False(site.adPlacer!.activateAds);
         game.CleanStains(site, 1);
@@ -27,7 +27,7 @@ public sealed class SiteTests
     [Fact]
     public void The_offer_switches_on_at_five_percent_cleaned_by_hand()
     {
-        using var game = new GameFixture(new SiteSpec(Litter: 40, Stains: 0, Bodies: 0)).Start();
+        using var game = new GameFixture(new SitePlan(Litter: 40, Stains: 0, Bodies: 0)).Start();
         Site site = game.Sites[0];
         site.litters[0].onCollect!.Invoke(site.litters[0]);
         Assert.False(site.adPlacer!.activateAds);
@@ -38,7 +38,7 @@ public sealed class SiteTests
     [Fact]
     public void A_reward_on_the_last_stain_completes_the_kind_and_reports_it()
     {
-        using var game = new GameFixture(new SiteSpec(Litter: 0, Stains: 1, Bodies: 0)).Start();
+        using var game = new GameFixture(new SitePlan(Litter: 0, Stains: 1, Bodies: 0)).Start();
         ZelkAnalysisManager.Instance.sendAnalytics = true;
         Site site = game.Sites[0];
         site.Clean20PercentBlood();
@@ -50,7 +50,7 @@ public sealed class SiteTests
     [Fact]
     public void A_litter_callback_raised_twice_counts_once_and_the_last_litter_reports_without_the_key()
     {
-        using var game = new GameFixture(new SiteSpec(Litter: 2, Stains: 1, Bodies: 0)).Start();
+        using var game = new GameFixture(new SitePlan(Litter: 2, Stains: 1, Bodies: 0)).Start();
         ZelkAnalysisManager.Instance.sendAnalytics = true;
         Site site = game.Sites[0];
         Litter first = site.litters[0];
@@ -66,7 +66,7 @@ public sealed class SiteTests
     [Fact]
     public void Each_drop_overwrites_the_bodys_recorded_place()
     {
-        using var game = new GameFixture(new SiteSpec(Litter: 0, Stains: 0, Bodies: 1)).Start();
+        using var game = new GameFixture(new SitePlan(Litter: 0, Stains: 0, Bodies: 1)).Start();
         Site site = game.Sites[0];
         DeadBody body = site.deadBodies[0];
         body.Transform.Position = new System.Numerics.Vector3(3, 1, 2);
@@ -81,7 +81,7 @@ public sealed class SiteTests
     [Fact]
     public void Objective_texts_are_handed_out_in_turn()
     {
-        using var game = new GameFixture(new SiteSpec(Litter: 0, Stains: 1, Bodies: 0)).Start();
+        using var game = new GameFixture(new SitePlan(Litter: 0, Stains: 1, Bodies: 0)).Start();
         Site site = game.Sites[0];
         game.CleanStains(site, 1);
         site.nextDoorKey!.onCollect!.Invoke();
@@ -94,7 +94,7 @@ public sealed class SiteTests
     [Fact]
     public void A_highlight_without_stain_materials_still_runs_its_six_seconds()
     {
-        using var game = new GameFixture(new SiteSpec(Litter: 0, Stains: 2, Bodies: 0)).Start();
+        using var game = new GameFixture(new SitePlan(Litter: 0, Stains: 2, Bodies: 0)).Start();
         Site site = game.Sites[0];
         site.HighLightObjects();
         Assert.True(site.highlighter!.Enabled);

@@ -38,6 +38,9 @@ public class CircularItemMenu : Component
     /// <summary>Raised after the buttons were rebuilt from <see cref="categories"/>.</summary>
     public event Action<CircularItemMenu>? ButtonsRebuilt;
 
+    /// <summary>Raised when the ring's layout should be refreshed without new buttons.</summary>
+    public event Action<CircularItemMenu>? LayoutRefreshed;
+
     /// <summary>Raised when the wheel opens (true) or closes (false).</summary>
     public event Action<bool>? OpenChanged;
 
@@ -74,7 +77,7 @@ public class CircularItemMenu : Component
     }
 
     /// <summary>Lays the buttons out on the ring again.</summary>
-    public void RefreshLayout() => ButtonsRebuilt?.Invoke(this);
+    public void RefreshLayout() => LayoutRefreshed?.Invoke(this);
 
     /// <summary>Presses the button named <paramref name="buttonName"/> in any category; false when there is none.</summary>
     public bool Press(string buttonName)
