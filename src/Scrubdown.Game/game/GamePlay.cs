@@ -202,15 +202,22 @@ public class GamePlay : Component
 
         if (site.dataBase.keyCollected)
         {
-            ObjectiveManager.Instance?.ShowObjective(site.GetObjectiveInfo());
             site.dataBase.siteCleared = true;
             currentSite = ActiveNextSite();
+
+            // The player is on their way to the next site: its objective, not the one just finished.
+            ObjectiveManager.Instance?.ShowObjective(currentSite.GetObjectiveInfo());
             UIManager.Instance?.ResetProgressBars(currentSite);
             RequestProgressSave();
         }
         else if (currentLevel <= LastLevelWithKey)
         {
-            site.nextDoorKey?.GameObject.SetActive(true);
+            GameObject? key = site.nextDoorKey?.GameObject;
+            if (key is not null && !key.ActiveSelf)
+            {
+                key.SetActive(true);
+                ObjectiveManager.Instance?.ShowObjective(site.GetObjectiveInfo());
+            }
         }
         else
         {

@@ -33,11 +33,11 @@ public sealed class AutoplayTests : IDisposable
         return folder;
     }
 
-    private static TestHost StartGamePlay(string dataDirectory)
+    private static TestHost StartGamePlay(string dataDirectory, double stepHz = 60)
     {
         GameFixture.ResetStatics();
         GamePlayScene.AutoplayRequested = true;
-        var host = new TestHost(dataDirectory: dataDirectory) { ThrowOnComponentException = true };
+        var host = new TestHost(stepHz, dataDirectory) { ThrowOnComponentException = true };
         GameSettings.Use(new GameSettings());
         GameScenes.Register(host.Runtime);
         host.Runtime.Scenes.LoadNow(GameScenes.GamePlay);
@@ -56,6 +56,22 @@ public sealed class AutoplayTests : IDisposable
         Assert.Equal(3, GamePlayScene.Current!.GamePlay.currentLevel);
         Assert.Empty(host.CaughtExceptions);
         Assert.True(GamePlayScene.Current.CargoBed.deadBodiesIndex >= 7);
+    }
+
+    // A slow machine's long frames and a fast one's short frames: the bot's aim, stride and turns must not depend on
+    // the frame's length (at 20 frames a second it used to stand too close to a bottle to see it, for ever).
+    [Theory]
+    [InlineData(10)]
+    [InlineData(20)]
+    [InlineData(30)]
+    [InlineData(144)]
+    public void The_bot_finishes_at_every_fixed_frame_rate(int hz)
+    {
+        using TestHost host = StartGamePlay(NewFolder(), hz);
+        bool done = host.StepUntil(() => host.Logged("autoplay: complete at"), hz * 60 * 15);
+        Assert.True(done, $"The bot did not finish within fifteen minutes of game time at {hz} Hz.");
+        Assert.True(host.Logged("Level_completed"));
+        Assert.Empty(host.CaughtExceptions);
     }
 
     [Fact]
