@@ -143,7 +143,7 @@ internal sealed class WindowHost : IDisposable
         UISystem? uiSystem = runtime.GetSystem<UISystem>();
         ApplyScreenSize(uiSystem, width, height);
         ApplyFrameRate();
-        input!.Poll(focus.Active, uiSystem, cursorLocked);
+        input!.Poll(focus.Active, cursorLocked);
         double delta = options.FixedStepSeconds ?? Raylib.GetFrameTime();
         runtime.RunFrame(delta);
         Raylib.BeginDrawing();

@@ -18,9 +18,6 @@ internal sealed class DesktopInput
     private readonly GamepadSource gamepad;
     private readonly EngineLog log;
     private int activeGamepad = -1;
-    private Vector2 lastPointer = new(float.NaN);
-    private bool pointerDown;
-    private bool pointerInside;
     private bool wasCursorLocked;
 
     public DesktopInput(GameRuntime runtime)
@@ -47,20 +44,18 @@ internal sealed class DesktopInput
     public static string BindingsPath(string dataDirectory) => Path.Combine(dataDirectory, "settings", "keybindings.json");
 
     /// <summary>Reads the devices; call once per frame before the engine frame. Nothing is fed while the window is inactive.</summary>
-    public void Poll(bool windowActive, UISystem? ui, bool cursorLocked)
+    public void Poll(bool windowActive, bool cursorLocked)
     {
         if (!windowActive)
         {
             keyboard.ReleaseAll();
+            keyboard.SetPointer(null);
             ReleaseGamepad();
-            LeavePointer(ui);
             return;
         }
 
-        if (ui is not null)
-        {
-            FeedPointer(ui, cursorLocked);
-        }
+        // The input wrapper hands the pointer to the UI only while the game has it free.
+        keyboard.SetPointer(Raylib.GetMousePosition());
 
         (KeyCode Code, KeyboardKey Key)[] keys = KeyMap.Keys;
         for (int i = 0; i < keys.Length; i++)
@@ -85,50 +80,6 @@ internal sealed class DesktopInput
         wasCursorLocked = cursorLocked;
         keyboard.SetMouseScroll(Raylib.GetMouseWheelMove());
         PollGamepad();
-    }
-
-    // The mouse acts as touch 0 on the UI while the pointer is free; a locked pointer is for looking only.
-    private void FeedPointer(UISystem ui, bool cursorLocked)
-    {
-        if (cursorLocked)
-        {
-            LeavePointer(ui);
-            return;
-        }
-
-        Vector2 position = Raylib.GetMousePosition();
-        pointerInside = true;
-        if (position != lastPointer)
-        {
-            lastPointer = position;
-            ui.PointerMove(0, position);
-        }
-
-        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
-        if (down != pointerDown)
-        {
-            pointerDown = down;
-            if (down)
-            {
-                ui.PointerDown(0, position);
-            }
-            else
-            {
-                ui.PointerUp(0, position);
-            }
-        }
-    }
-
-    private void LeavePointer(UISystem? ui)
-    {
-        if (pointerInside && ui is not null)
-        {
-            ui.PointerLeave(0);
-        }
-
-        pointerInside = false;
-        pointerDown = false;
-        lastPointer = new Vector2(float.NaN);
     }
 
     private void PollGamepad()

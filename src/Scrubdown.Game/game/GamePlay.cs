@@ -325,6 +325,19 @@ public class GamePlay : Component
         Home(true);
     }
 
+    /// <summary>QUIT TO DESKTOP in the pause menu: saves every site's progress, then quits the normal way.</summary>
+    public void SaveAndQuit()
+    {
+        AdsManager.HideMrec();
+        foreach (Site site in sites)
+        {
+            SaveData.SaveSiteProgress(site.ID, site.dataBase);
+        }
+
+        Log.Info("Quitting to the desktop from the pause menu");
+        Application.Quit();
+    }
+
     public void Home(bool saveProgress)
     {
         AdsManager.HideMrec();

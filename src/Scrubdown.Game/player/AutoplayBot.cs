@@ -198,7 +198,7 @@ public class AutoplayBot : Component
                 }
             }
 
-            if (SaveData.VisionPowerUpCount <= 0 && AdsManager.IsRewardedAvailable() && PressButton("VisionButton"))
+            if (SaveData.VisionPowerUpCount <= 0 && AdsManager.IsRewardedAvailable() && PressHudButton("VisionButton", KeyCode.V))
             {
                 // No power-ups left: the vision button offers a rewarded ad that refills them.
                 Log.Info("autoplay: watching a rewarded ad for vision");
@@ -210,7 +210,7 @@ public class AutoplayBot : Component
                 yield return new WaitForSeconds(0.5f);
                 Shot("vision-refilled-by-rewarded-ad");
             }
-            else if (SaveData.VisionPowerUpCount > 0 && PressButton("VisionButton"))
+            else if (SaveData.VisionPowerUpCount > 0 && PressHudButton("VisionButton", KeyCode.V))
             {
                 Log.Info("autoplay: using vision");
                 yield return new WaitForSeconds(0.5f);
@@ -804,6 +804,29 @@ public class AutoplayBot : Component
     private static float Flat(Vector3 v) => MathF.Sqrt((v.X * v.X) + (v.Z * v.Z));
 
     private static bool PressButton(string name) => PointerClicks.Click(name);
+
+    /// <summary>
+    /// A HUD button the way a player reaches it: with the mouse while the pointer is free (the phone layout), with
+    /// its key while the mouse is captured for looking. False when the button does not show.
+    /// </summary>
+    private bool PressHudButton(string name, KeyCode key)
+    {
+        if (Cursor.LockState != CursorLockMode.Locked)
+        {
+            return PressButton(name);
+        }
+
+        foreach (Button button in GameObject.FindObjectsOfType<Button>())
+        {
+            if (button.Name == name && button.GameObject.ActiveInHierarchy && button.Interactable)
+            {
+                input!.Tap(key);
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     private static bool ScreenCovered() => PointerClicks.ScreenCovered();
 

@@ -2,17 +2,25 @@ using Scrubdown.Engine;
 
 namespace Scrubdown.Game;
 
-/// <summary>Clicks on-screen buttons by name through the pointer, as the mouse would (for the autoplay bot).</summary>
+/// <summary>
+/// Clicks on-screen buttons by name the way a person with a mouse does (for the autoplay bot): it moves the pointer
+/// of the scripted input source to the button and presses and lets go of the left mouse button, one frame each. The
+/// click then travels the same path as the real mouse's, so a captured cursor or a panel drawn over the button
+/// takes it.
+/// </summary>
 public static class PointerClicks
 {
     /// <summary>
-    /// Presses and releases the pointer on the middle of the shown button named <paramref name="name"/>. Only a
-    /// click that reaches the button counts: an ad or a dialog drawn over it takes the click, and this answers false.
+    /// Sends a click to the middle of the shown button named <paramref name="name"/>; it lands in the next frame.
+    /// False when no such button shows, when something drawn over it would take the click (as a person would see),
+    /// or while the last click is still on its way.
     /// </summary>
     public static bool Click(string name)
     {
-        UISystem? ui = GameRuntime.Current?.GetSystem<UISystem>();
-        if (ui is null)
+        GameRuntime? runtime = GameRuntime.Current;
+        UISystem? ui = runtime?.GetSystem<UISystem>();
+        ScriptedInputSource? pointer = runtime?.GetSystem<InputSystem>()?.GetOrAddSource<ScriptedInputSource>();
+        if (ui is null || pointer is null || pointer.IsTapPending(KeyCode.Mouse0) || Input.GetKey(KeyCode.Mouse0))
         {
             return false;
         }
@@ -31,8 +39,8 @@ public static class PointerClicks
                 continue;
             }
 
-            ui.PointerDown(0, rect.Center);
-            ui.PointerUp(0, rect.Center);
+            pointer.PointerPosition = rect.Center;
+            pointer.Tap(KeyCode.Mouse0);
             return true;
         }
 

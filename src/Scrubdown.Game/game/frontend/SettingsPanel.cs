@@ -21,6 +21,7 @@ public static class SettingsPanel
         Image dim = UIFactory.CreatePanel(canvas, "SettingsPanel", Vector2.Zero, Vector2.One, MenuStyle.Dim);
         GameObject root = dim.GameObject;
         root.SetActive(false);
+        ModalPanel.On(root, () => root.SetActive(false));
 
         Image box = UIFactory.CreatePanel(root.Transform, "SettingsBox", MenuStyle.Centre, MenuStyle.Centre, MenuStyle.Slate, Vector2.Zero, new Vector2(980f, 860f));
         Transform t = box.Transform;
