@@ -209,6 +209,19 @@ public sealed class GamePlayHud
     private (Button Collect, Button Interact, Button Pick, Button Drop, Button Refill, Button Rinse, Button Mop, Button Axe, Button Wheel, Button Watch) buttons;
     private (Button Resume, Button Restart, Button Home, Button Next, Button CompleteRestart, Button CompleteHome) panelButtons;
 
+    /// <summary>
+    /// Moves the panels to the end of the HUD canvas, in the order they stack (the wheel, the offer, pause, complete,
+    /// settings), so that whatever the HUD gained after them (tutorial hints) draws beneath a panel, never over it.
+    /// </summary>
+    public void BringPanelsToFront()
+    {
+        GameObject?[] panels = { WheelRoot.GameObject, Ui.rewardedADPanel, PausePanel, CompletePanel, SettingsView };
+        foreach (GameObject? panel in panels)
+        {
+            panel?.Transform.SetSiblingIndex(Canvas.Transform.ChildCount - 1);
+        }
+    }
+
     /// <summary>Binds the buttons to the game's operations once the player and the controller exist.</summary>
     public void Bind(GamePlay gamePlay, PlayerInteraction player, PlayerControls controls)
     {

@@ -105,6 +105,7 @@ public static class GamePlayScene
 
         TutorialManager tutorial = TutorialHints.Build(hud.Canvas.Transform);
         TutorialHints.WireToolWheel(menu, tutorial);
+        hud.BringPanelsToFront();
         player.Root.AddComponent<PlayerOptionsApplier>().camera = player.Camera;
         var controls = player.Root.AddComponent<PlayerControls>();
         controls.player = player.Interaction;
