@@ -18,6 +18,12 @@ internal static class GameLauncher
             }
         }
 
+        if (File.Exists(options.DataDirectory))
+        {
+            Console.Error.WriteLine($"The data folder '{options.DataDirectory}' is a file, not a folder; choose another with --data-dir.");
+            return 1;
+        }
+
         try
         {
             Directory.CreateDirectory(options.DataDirectory);
@@ -27,7 +33,7 @@ internal static class GameLauncher
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"The data folder '{options.DataDirectory}' cannot be written: {e.Message}");
+            Console.Error.WriteLine($"The data folder '{options.DataDirectory}' is not writable ({e.Message}); choose another with --data-dir.");
             return 1;
         }
 

@@ -55,7 +55,7 @@ internal sealed class LaunchOptionsParser
         {
             foreach (var error in parsed.Errors)
             {
-                Console.Error.WriteLine(error.Message);
+                Console.Error.WriteLine(PlainMessage(error.Message));
             }
 
             Console.Error.WriteLine("Usage: scrubdown [options] | scrubdown report [--data-dir DIR]   (scrubdown --help lists the options)");
@@ -63,6 +63,27 @@ internal sealed class LaunchOptionsParser
         }
 
         return parsed.Invoke();
+    }
+
+    /// <summary>
+    /// The parser's own words for a value of the wrong kind name .NET types ("System.Nullable`1[System.Int32]"); a
+    /// player is told what the option wants instead.
+    /// </summary>
+    internal static string PlainMessage(string message)
+    {
+        System.Text.RegularExpressions.Match match = System.Text.RegularExpressions.Regex.Match(
+            message, "^Cannot parse argument '(?<value>.*)' for option '(?<option>[^']+)' as expected type '(?<type>[^']+)'");
+        if (!match.Success)
+        {
+            return message;
+        }
+
+        string type = match.Groups["type"].Value;
+        string wants = type.Contains("Int32", StringComparison.Ordinal) ? "a whole number"
+            : type.Contains("Double", StringComparison.Ordinal) || type.Contains("Single", StringComparison.Ordinal) ? "a number"
+            : type.Contains("Boolean", StringComparison.Ordinal) ? "true or false"
+            : "a different value";
+        return $"{match.Groups["option"].Value} wants {wants}, not '{match.Groups["value"].Value}'.";
     }
 
     private IEnumerable<Option> AllOptions()
@@ -129,6 +150,11 @@ internal sealed class LaunchOptionsParser
         if (o.ScreenshotAt is double at && (at < 0 || double.IsNaN(at) || double.IsInfinity(at)))
         {
             return "--screenshot-at must be a number of seconds, 0 or more.";
+        }
+
+        if (o.Scene is string named && !StartupScenes.Names.Contains(named, StringComparer.Ordinal))
+        {
+            return $"There is no scene named '{named}' (the scenes are {string.Join(", ", StartupScenes.Names)}).";
         }
 
         if (o.Width is int w && (w < 320 || w > 16384))
