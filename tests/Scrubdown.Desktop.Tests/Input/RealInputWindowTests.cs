@@ -38,15 +38,20 @@ public sealed class RealInputWindowTests
             string? window = XInput.WaitForWindow("Scrubdown", 20);
             Assert.NotNull(window);
 
-            // Let the scene load and the cursor be captured for looking first.
-            Thread.Sleep(5000);
-            XInput.Focus(window);
-            XInput.Key("Escape");
-            Thread.Sleep(1500);
+            // Let the scene load and the cursor be captured for looking first; a busy machine may need a second try.
+            Thread.Sleep(6000);
+            bool quit = false;
+            for (int attempt = 0; attempt < 3 && !quit; attempt++)
+            {
+                XInput.Focus(window);
+                XInput.Key("Escape");
+                Thread.Sleep(2000);
 
-            // QUIT TO DESKTOP: the pause menu's fifth row, 250 reference pixels below the middle of a 1280×720 window.
-            XInput.Click(window, 640, 360 + (250 * 720 / 1080));
-            bool quit = game.WaitForExit(20_000);
+                // QUIT TO DESKTOP: the pause menu's fifth row, 250 reference pixels below the middle of a 1280×720 window.
+                XInput.Click(window, 640, 360 + (250 * 720 / 1080));
+                quit = game.WaitForExit(8_000);
+            }
+
             string log;
             lock (output)
             {

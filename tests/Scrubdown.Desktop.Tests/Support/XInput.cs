@@ -24,7 +24,12 @@ internal static class XInput
         return null;
     }
 
-    public static void Focus(string window) => Run($"windowactivate --sync {window}", out _);
+    /// <summary>Gives the window the keyboard (a bare X server has no window manager to do it) with the pointer over it.</summary>
+    public static void Focus(string window)
+    {
+        Run($"mousemove --window {window} 640 360", out _);
+        Run($"windowfocus --sync {window}", out _);
+    }
 
     /// <summary>A key pressed and held a tenth of a second, longer than a frame.</summary>
     public static void Key(string key)
