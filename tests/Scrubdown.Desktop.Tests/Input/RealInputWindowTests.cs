@@ -3,7 +3,14 @@ using Scrubdown.Desktop.Tests.Support;
 
 namespace Scrubdown.Desktop.Tests.Input;
 
+/// <summary>Real X input has one pointer and one keyboard focus: these tests run alone, not beside other windows.</summary>
+[CollectionDefinition(nameof(RealInputWindowTests), DisableParallelization = true)]
+public sealed class RealInputCollection
+{
+}
+
 /// <summary>The game in a real window, driven by real X mouse and key events.</summary>
+[Collection(nameof(RealInputWindowTests))]
 public sealed class RealInputWindowTests
 {
     [WindowFact]
@@ -35,7 +42,7 @@ public sealed class RealInputWindowTests
         game.BeginErrorReadLine();
         try
         {
-            string? window = XInput.WaitForWindow("Scrubdown", 20);
+            string? window = XInput.WaitForWindow(game.Id, 20);
             Assert.NotNull(window);
 
             // Let the scene load and the cursor be captured for looking first; a busy machine may need a second try.

@@ -7,13 +7,13 @@ internal static class XInput
 {
     public static bool Available => Run("version", out _);
 
-    /// <summary>The game window's X id, waiting up to <paramref name="seconds"/> for it to appear.</summary>
-    public static string? WaitForWindow(string title, double seconds)
+    /// <summary>The X id of the window process <paramref name="pid"/> opened, waiting up to <paramref name="seconds"/> for it.</summary>
+    public static string? WaitForWindow(int pid, double seconds)
     {
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed.TotalSeconds < seconds)
         {
-            if (Run($"search --name {title}", out string found) && found.Trim().Length > 0)
+            if (Run($"search --pid {pid}", out string found) && found.Trim().Length > 0)
             {
                 return found.Split('\n', StringSplitOptions.RemoveEmptyEntries)[0].Trim();
             }
