@@ -178,6 +178,8 @@ internal sealed class WindowHost : IDisposable
     {
         ui?.Dispose();
         ui = null;
+        input?.Dispose();
+        input = null;
         audio?.Dispose();
         audio = null;
         renderer?.Dispose();

@@ -10,7 +10,7 @@ namespace Scrubdown.Desktop.Input;
 /// (sticks, triggers, buttons; plugging one in or out at any time is noticed and logged). Key bindings come
 /// from settings/keybindings.json in the data folder, written with the defaults when missing.
 /// </summary>
-internal sealed class DesktopInput
+internal sealed class DesktopInput : IDisposable
 {
     private const int MaxGamepads = 4;
 
@@ -18,7 +18,9 @@ internal sealed class DesktopInput
     private readonly GamepadSource gamepad;
     private readonly EngineLog log;
     private int activeGamepad = -1;
+    private readonly X11ButtonWatch buttonWatch = X11ButtonWatch.Start();
     private bool wasCursorLocked;
+    private int releasesSeen;
 
     public DesktopInput(GameRuntime runtime)
     {
@@ -51,8 +53,11 @@ internal sealed class DesktopInput
             keyboard.ReleaseAll();
             keyboard.SetPointer(null);
             ReleaseGamepad();
+            releasesSeen = buttonWatch.Releases;
             return;
         }
+
+        KeepQuickClick();
 
         // The input wrapper hands the pointer to the UI only while the game has it free.
         keyboard.SetPointer(Raylib.GetMousePosition());
@@ -80,6 +85,25 @@ internal sealed class DesktopInput
         wasCursorLocked = cursorLocked;
         keyboard.SetMouseScroll(Raylib.GetMouseWheelMove());
         PollGamepad();
+    }
+
+    public void Dispose() => buttonWatch.Dispose();
+
+    // A click whose press and release both fell between two of raylib's looks shows there as nothing at all; the X
+    // server's count of releases says it happened, and the button is held for this one frame instead.
+    private void KeepQuickClick()
+    {
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left))
+        {
+            releasesSeen++;
+        }
+
+        int reported = buttonWatch.Releases;
+        if (reported > releasesSeen && !Raylib.IsMouseButtonDown(MouseButton.Left))
+        {
+            keyboard.SetKey(KeyCode.Mouse0, true);
+            releasesSeen = reported;
+        }
     }
 
     private void PollGamepad()

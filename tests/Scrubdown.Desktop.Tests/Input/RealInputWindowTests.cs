@@ -14,7 +14,7 @@ public sealed class RealInputCollection
 public sealed class RealInputWindowTests
 {
     [WindowFact]
-    public void Esc_pauses_and_a_mouse_click_on_QUIT_TO_DESKTOP_saves_and_quits()
+    public void Esc_pauses_and_a_click_shorter_than_a_frame_on_QUIT_TO_DESKTOP_saves_and_quits()
     {
         if (!XInput.Available)
         {
@@ -55,7 +55,7 @@ public sealed class RealInputWindowTests
                 Thread.Sleep(2000);
 
                 // QUIT TO DESKTOP: the pause menu's fifth row, 250 reference pixels below the middle of a 1280×720 window.
-                XInput.Click(window, 640, 360 + (250 * 720 / 1080));
+                XInput.QuickClick(window, 640, 360 + (250 * 720 / 1080));
                 quit = game.WaitForExit(8_000);
             }
 

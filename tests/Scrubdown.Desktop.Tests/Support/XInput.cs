@@ -49,6 +49,17 @@ internal static class XInput
         Run("mouseup 1", out _);
     }
 
+    /// <summary>
+    /// Moves the pointer there and clicks with press and release sent together, as a touchpad tap does: both reach
+    /// the game between two of its frames.
+    /// </summary>
+    public static void QuickClick(string window, int x, int y)
+    {
+        Run($"mousemove --window {window} {x} {y}", out _);
+        Thread.Sleep(300);
+        Run("click 1", out _);
+    }
+
     private static bool Run(string arguments, out string output)
     {
         output = string.Empty;
