@@ -65,6 +65,8 @@ public static class MainMenuScene
         LoadingScreen loading = LoadingScreen.Build(loadingCanvas.Transform, "LoadingPanel", "Driving to the scene…", visible: false);
         menu.loadingPanel = loading.Panel;
         menu.loadingFillBar = loading.FillBar;
+        controller.AddComponent<PanelNavigator>().WithoutPanel = true;
+        controller.AddComponent<EscapeClosesPanels>();
         controller.SetActive(true);
     }
 }
