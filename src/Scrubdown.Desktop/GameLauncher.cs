@@ -90,6 +90,7 @@ internal static class GameLauncher
             {
                 Width = options.Width ?? 1280,
                 Height = options.Height ?? 720,
+                SizeFromCommandLine = options.Width is not null || options.Height is not null,
                 VSync = display.VSync,
                 Settings = display,
                 FixedStepSeconds = options.FixedStepHz is double hz ? 1.0 / hz : null,

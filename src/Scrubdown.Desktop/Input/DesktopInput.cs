@@ -17,10 +17,13 @@ internal sealed class DesktopInput : IDisposable
     private readonly KeyboardMouseSource keyboard;
     private readonly GamepadSource gamepad;
     private readonly EngineLog log;
+    private readonly InputSystem input;
     private int activeGamepad = -1;
     private readonly X11ButtonWatch buttonWatch = X11ButtonWatch.Start();
     private bool wasCursorLocked;
     private int releasesSeen;
+    private readonly string bindingsPath;
+    private int savedBindingsVersion;
 
     public DesktopInput(GameRuntime runtime)
     {
@@ -29,7 +32,10 @@ internal sealed class DesktopInput : IDisposable
         keyboard = input.GetOrAddSource<KeyboardMouseSource>();
         gamepad = input.GetOrAddSource<GamepadSource>();
         string path = BindingsPath(runtime.Options.DataDirectory);
+        bindingsPath = path;
+        this.input = input;
         input.Bindings = KeyBindings.Load(path);
+        savedBindingsVersion = input.Bindings.Version;
         if (!File.Exists(path))
         {
             try
@@ -58,9 +64,20 @@ internal sealed class DesktopInput : IDisposable
         }
 
         KeepQuickClick();
+        SaveChangedBindings();
 
         // The input wrapper hands the pointer to the UI only while the game has it free.
         keyboard.SetPointer(Raylib.GetMousePosition());
+
+        // Raylib queues every key press as it arrives: a tap shorter than a frame, gone from the key states by now,
+        // is still held for this one frame.
+        for (KeyboardKey pressed = (KeyboardKey)Raylib.GetKeyPressed(); pressed != KeyboardKey.Null; pressed = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            if (KeyMap.CodeOfKey.TryGetValue(pressed, out KeyCode code))
+            {
+                keyboard.SetKey(code, true);
+            }
+        }
 
         (KeyCode Code, KeyboardKey Key)[] keys = KeyMap.Keys;
         for (int i = 0; i < keys.Length; i++)
@@ -88,6 +105,27 @@ internal sealed class DesktopInput : IDisposable
     }
 
     public void Dispose() => buttonWatch.Dispose();
+
+    // The keys panel changes the bindings in place; they reach the file the frame after.
+    private void SaveChangedBindings()
+    {
+        KeyBindings bindings = input.Bindings;
+        if (bindings.Version == savedBindingsVersion)
+        {
+            return;
+        }
+
+        savedBindingsVersion = bindings.Version;
+        try
+        {
+            bindings.Save(bindingsPath);
+            log.Write(LogLevel.Info, $"Key bindings saved to {bindingsPath}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Write(LogLevel.Warning, $"The key bindings file '{bindingsPath}' could not be written: {e.Message}");
+        }
+    }
 
     // A click whose press and release both fell between two of raylib's looks shows there as nothing at all; the X
     // server's count of releases says it happened, and the button is held for this one frame instead.

@@ -111,6 +111,20 @@ public sealed class InputSystem : EngineSystem
     /// <summary>True in the one frame in which <paramref name="key"/> came up.</summary>
     public bool GetKeyUp(KeyCode key) => !Held(currentKeys, key) && Held(previousKeys, key);
 
+    /// <summary>The key, mouse button or pad button of lowest code that went down this frame; <see cref="KeyCode.None"/> when none did.</summary>
+    public KeyCode FirstKeyDown()
+    {
+        for (int i = 1; i < InputFrame.KeySlots; i++)
+        {
+            if (currentKeys[i] && !previousKeys[i])
+            {
+                return (KeyCode)i;
+            }
+        }
+
+        return KeyCode.None;
+    }
+
     /// <summary>True while the named button is held: an on-screen button of that name, or a key bound to that action.</summary>
     public bool GetButton(string name) => ButtonHeld(currentButtons, currentKeys, name);
 

@@ -18,6 +18,10 @@ public sealed class PanelNavigator : Component
 
     private readonly List<Button> candidates = new(32);
     private Selectable? focused;
+    private Image? frame;
+
+    /// <summary>Colour of the frame drawn round the focused control.</summary>
+    public Color FrameColor { get; set; } = new(0.98f, 0.78f, 0.16f);
 
     /// <summary>True when the screen's own buttons are worked while no modal panel is up (the main menu); false in play.</summary>
     public bool WithoutPanel { get; set; }
@@ -164,6 +168,42 @@ public sealed class PanelNavigator : Component
         {
             next.IsFocused = true;
         }
+
+        ShowFrame(next);
+    }
+
+    // A frame a little larger than the focused control, just beneath it, so the focus reads on a dark button too.
+    private void ShowFrame(Selectable? around)
+    {
+        RectTransform? target = around?.GetComponent<RectTransform>();
+        if (around is null || target is null || around.Transform.Parent is not Transform parent)
+        {
+            if (frame.IsAlive())
+            {
+                frame.GameObject.SetActive(false);
+            }
+
+            return;
+        }
+
+        if (!frame.IsAlive())
+        {
+            var go = new GameObject("FocusFrame", parent);
+            go.AddComponent<RectTransform>();
+            frame = go.AddComponent<Image>();
+            frame.RaycastTarget = false;
+        }
+
+        frame.Color = FrameColor;
+        frame.Transform.SetParent(parent, false);
+        RectTransform rect = frame.GetComponent<RectTransform>()!;
+        rect.SetAnchors(target.AnchorMin, target.AnchorMax);
+        rect.Pivot = target.Pivot;
+        rect.AnchoredPosition = target.AnchoredPosition;
+        rect.SizeDelta = target.SizeDelta + new Vector2(14f, 14f);
+        frame.GameObject.SetActive(true);
+        frame.Transform.SetSiblingIndex(parent.ChildCount - 1);
+        frame.Transform.SetSiblingIndex(around.Transform.SiblingIndex);
     }
 
     private static Vector2 Centre(Selectable s) => s.GetComponent<RectTransform>()?.GetScreenRect().Center ?? Vector2.Zero;
