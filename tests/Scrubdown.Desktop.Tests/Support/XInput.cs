@@ -39,6 +39,14 @@ internal static class XInput
         Run($"keyup {key}", out _);
     }
 
+    /// <summary>Holds <paramref name="key"/> down for <paramref name="milliseconds"/>.</summary>
+    public static void Hold(string key, int milliseconds)
+    {
+        Run($"keydown {key}", out _);
+        Thread.Sleep(milliseconds);
+        Run($"keyup {key}", out _);
+    }
+
     /// <summary>Moves the pointer to (<paramref name="x"/>, <paramref name="y"/>) in the window and clicks the left button.</summary>
     public static void Click(string window, int x, int y)
     {
