@@ -675,6 +675,19 @@ public class AutoplayBot : Component
         int nudges = 0;
         for (float t = 0f; t < 60f; t += Time.DeltaTime)
         {
+            // Walking into an offer's marker opens the offer, and nobody walks on behind it: turn it down first.
+            if (UIManager.Instance?.rewardedADPanel?.ActiveInHierarchy ?? false)
+            {
+                if (PressButton("CloseOfferButton"))
+                {
+                    Log.Info("autoplay: declined an ad offer");
+                }
+
+                sinceProgress = 0f;
+                yield return null;
+                continue;
+            }
+
             float distance = Flat(point - Body.Position);
             if (distance <= radius)
             {
