@@ -40,7 +40,7 @@ internal static class GameLauncher
         using var runtime = new GameRuntime(new RuntimeOptions { DataDirectory = options.DataDirectory, Headless = options.Headless });
         runtime.AddStandardSystems();
         EngineLog.Default = runtime.Log;
-        runtime.Log.AddSink(new ConsoleLogSink());
+        runtime.Log.AddSink(new PlayerConsoleLogSink(options.Verbose));
         FileLogSink? fileSink = null;
         try
         {

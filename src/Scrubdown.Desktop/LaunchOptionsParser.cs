@@ -20,6 +20,7 @@ internal sealed class LaunchOptionsParser
     private readonly Option<string?> remoteConfig = new("--remote-config") { Description = "Remote configuration document: a file or an http(s) address" };
     private readonly Option<string?> adsConfig = new("--ads-config") { Description = "Behaviour of the simulated ad network" };
     private readonly Option<bool> offline = new("--offline") { Description = "Behave as if there were no network" };
+    private readonly Option<bool> verbose = new("--verbose") { Description = "Also show the ad and analytics commentary on the console (it always goes to the log file)" };
     private readonly Option<int?> width = new("--width") { Description = "Window width in pixels (default 1280)" };
     private readonly Option<int?> height = new("--height") { Description = "Window height in pixels (default 720)" };
 
@@ -102,6 +103,7 @@ internal sealed class LaunchOptionsParser
         yield return remoteConfig;
         yield return adsConfig;
         yield return offline;
+        yield return verbose;
         yield return width;
         yield return height;
     }
@@ -123,6 +125,7 @@ internal sealed class LaunchOptionsParser
             RemoteConfig = r.GetValue(remoteConfig),
             AdsConfig = r.GetValue(adsConfig),
             Offline = r.GetValue(offline),
+            Verbose = r.GetValue(verbose),
             Width = r.GetValue(width),
             Height = r.GetValue(height),
         };

@@ -61,6 +61,26 @@ public sealed class CommandLineTests
     }
 
     [Fact]
+    public void TheConsoleShowsTheGamesOwnWordsWithoutTagsAndTheAdChatterOnlyInTheLogFileUnlessVerbose()
+    {
+        using var dir = new TempFolder();
+        var (code, output, _) = ScrubdownProcess.Run(["--headless", "--fixed-step", "60", "--seconds", "6", "--data-dir", dir], withDisplay: false);
+        string file = File.ReadAllText(Path.Combine(dir, "logs", "scrubdown.log"));
+
+        Assert.Equal(0, code);
+        Assert.Contains("starting (headless)", output, StringComparison.Ordinal);
+        Assert.Contains("-------- Interstitial loaded --------", file, StringComparison.Ordinal);
+        Assert.DoesNotContain("Interstitial loaded", output, StringComparison.Ordinal);
+        Assert.DoesNotContain("ad_impression", output, StringComparison.Ordinal);
+        Assert.DoesNotContain("<color", output, StringComparison.Ordinal);
+        Assert.DoesNotContain("<b>", output, StringComparison.Ordinal);
+
+        using var verboseDir = new TempFolder();
+        var (_, verbose, _) = ScrubdownProcess.Run(["--headless", "--fixed-step", "60", "--seconds", "6", "--verbose", "--data-dir", verboseDir], withDisplay: false);
+        Assert.Contains("Interstitial loaded", verbose, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void WithoutADisplayTheWindowIsNotOpenedAndTheWayOutIsNamed()
     {
         using var dir = new TempFolder();

@@ -14,7 +14,7 @@ public sealed class HeadlessAutoplayTests
     public void The_bot_plays_from_the_start_up_scene_to_the_end_and_never_clicks_through_a_closing_ad(string hz)
     {
         using var dir = new TempFolder();
-        var (code, output, errors) = ScrubdownProcess.Run(["--headless", "--fixed-step", hz, "--autoplay", "--data-dir", dir], withDisplay: false, timeoutSeconds: 180);
+        var (code, output, errors) = ScrubdownProcess.Run(["--headless", "--fixed-step", hz, "--autoplay", "--verbose", "--data-dir", dir], withDisplay: false, timeoutSeconds: 180);
 
         Assert.True(code == 0, $"exit {code}\n{errors}");
         Assert.Contains("autoplay: complete at", output, StringComparison.Ordinal);

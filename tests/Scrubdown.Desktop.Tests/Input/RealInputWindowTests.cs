@@ -21,7 +21,7 @@ public sealed class RealInputWindowTests
         }
 
         using var dir = new TempFolder();
-        using GameProcess game = GameProcess.Start(Path.Combine(dir, "data"), "--seconds", "60");
+        using GameProcess game = GameProcess.Start(Path.Combine(dir, "data"), "--seconds", "60", "--verbose");
         string window = game.Window();
         Assert.True(game.WaitForLog("Interstitial loaded", 20), game.Log);
         Thread.Sleep(3000);
