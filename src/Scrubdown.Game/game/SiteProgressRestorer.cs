@@ -1,3 +1,4 @@
+using System.Numerics;
 using Scrubdown.Engine;
 
 namespace Scrubdown.Game;
@@ -105,12 +106,24 @@ internal static class SiteProgressRestorer
                 GamePlay.Instance?.cargoBed?.PutDeadBody();
                 body.GameObject.SetActive(false);
             }
-            else
+            else if (IsPlacement(entry.position, entry.rotaion))
             {
                 body.Transform.SetPositionAndRotation(entry.position, entry.rotaion);
             }
+            else
+            {
+                // A body sent to no place could never be carried to the truck; it stays where the scene put it.
+                Log.Warning($"The saved place of body {i} of {site.ID} is not a finite position and rotation; it lies where it started.");
+                entry.position = body.Transform.Position;
+                entry.rotaion = body.Transform.Rotation;
+            }
         }
     }
+
+    private static bool IsPlacement(Vector3 position, Quaternion rotation)
+        => float.IsFinite(position.X) && float.IsFinite(position.Y) && float.IsFinite(position.Z)
+            && float.IsFinite(rotation.X) && float.IsFinite(rotation.Y) && float.IsFinite(rotation.Z) && float.IsFinite(rotation.W)
+            && rotation.LengthSquared() > 1e-6f;
 
     /// <summary>
     /// Makes a saved list exactly as long as the site's list: objects beyond the saved end start with their own

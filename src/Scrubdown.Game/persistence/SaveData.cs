@@ -125,13 +125,46 @@ public static class SaveData
         foreach (FileInfo file in directory.EnumerateFiles())
         {
             Log.Info("file:  " + file.FullName);
-            TryDelete(file);
+            DeleteUnlessDamagedCopy(file);
         }
 
         foreach (DirectoryInfo sub in directory.EnumerateDirectories())
         {
             DeleteTreeWithoutFollowingLinks(sub);
         }
+    }
+
+    /// <summary>
+    /// Damaged copies set aside by the stores survive a finished game: they are what a player or support needs to
+    /// get a lost save back, and the stores already keep only the newest few of each.
+    /// </summary>
+    private static void DeleteUnlessDamagedCopy(FileInfo file)
+    {
+        if (IsDamagedCopy(file.Name))
+        {
+            return;
+        }
+
+        TryDelete(file);
+    }
+
+    private static bool IsDamagedCopy(string name)
+    {
+        int at = name.LastIndexOf(AtomicFile.DamagedSuffix, StringComparison.Ordinal);
+        if (at < 0 || at + AtomicFile.DamagedSuffix.Length == name.Length)
+        {
+            return false;
+        }
+
+        foreach (char c in name.AsSpan(at + AtomicFile.DamagedSuffix.Length))
+        {
+            if (!char.IsAsciiDigit(c))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private static void DeleteTreeWithoutFollowingLinks(DirectoryInfo directory)
@@ -145,7 +178,7 @@ public static class SaveData
 
         foreach (FileInfo file in directory.EnumerateFiles())
         {
-            TryDelete(file);
+            DeleteUnlessDamagedCopy(file);
         }
 
         foreach (DirectoryInfo sub in directory.EnumerateDirectories())
@@ -153,7 +186,10 @@ public static class SaveData
             DeleteTreeWithoutFollowingLinks(sub);
         }
 
-        TryDelete(directory);
+        if (!directory.EnumerateFileSystemInfos().Any())
+        {
+            TryDelete(directory);
+        }
     }
 
     private static void TryDelete(FileSystemInfo entry)

@@ -37,6 +37,7 @@ public sealed class AnalyticsStore : IDisposable
         {
             connection.Open();
             AnalyticsSchema.Create(connection);
+            AnalyticsRetention.Default.Prune(connection, DateTime.UtcNow);
         }
 
         writer = new Thread(WriteLoop) { IsBackground = true, Name = "Analytics store writer" };
