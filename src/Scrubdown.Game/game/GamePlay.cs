@@ -317,7 +317,7 @@ public class GamePlay : Component
         {
             foreach (Site site in sites)
             {
-                SaveData.SaveSiteProgress(site.ID, site.dataBase);
+                site.SaveProgress();
             }
         }
 
@@ -353,7 +353,7 @@ public class GamePlay : Component
         lastCheckpointRealTime = Time.RealtimeSinceStartup;
         foreach (Site site in sites)
         {
-            SaveData.SaveSiteProgress(site.ID, site.dataBase);
+            site.SaveProgress();
         }
 
         progressCheckpointSaved?.Invoke();

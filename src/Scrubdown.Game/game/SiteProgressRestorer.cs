@@ -16,6 +16,7 @@ internal static class SiteProgressRestorer
         }
 
         site.dataBase = saved;
+        RestoreEntrance(site, saved);
         RestoreBodies(site, saved);
         if (saved.siteCleared)
         {
@@ -91,6 +92,31 @@ internal static class SiteProgressRestorer
         }
 
         UIManager.Instance?.UpdateProgressBars(site);
+    }
+
+    /// <summary>
+    /// Opens the way in that was open when the record was stored, so a player whose saved place is inside the site
+    /// is not shut in by a door and boards that came back with the scene.
+    /// </summary>
+    private static void RestoreEntrance(Site site, SiteData saved)
+    {
+        if (!saved.entranceOpen)
+        {
+            return;
+        }
+
+        foreach (DoorPieces board in site.entranceBoards)
+        {
+            if (board.IsAlive())
+            {
+                EngineObject.Destroy(board.GameObject);
+            }
+        }
+
+        if (site.entranceDoor is { IsOpen: false } door)
+        {
+            door.Interact();
+        }
     }
 
     private static void RestoreBodies(Site site, SiteData saved)
