@@ -46,6 +46,7 @@ public class Site : Component
     public int deadBodiesCollected;
     public int tortureObjectsCollected;
     private int infoIndex;
+    private bool entranceOpenSaved;
 
     private static readonly WaitForSeconds HighlightWait = new(HighlightSeconds);
 
@@ -352,9 +353,11 @@ public class Site : Component
     /// <summary>Stores the site's record under its <see cref="ID"/>, with the state of its way in as it is now.</summary>
     public void SaveProgress()
     {
-        if (IsEntranceOpen())
+        // Before the record: the player's place, stored after the sites, must never be inside a way still stored shut.
+        if (!entranceOpenSaved && IsEntranceOpen())
         {
-            dataBase.entranceOpen = true;
+            SaveData.SaveEntranceOpen(ID);
+            entranceOpenSaved = true;
         }
 
         SaveData.SaveSiteProgress(ID, dataBase);

@@ -8,6 +8,7 @@ internal static class SiteProgressRestorer
 {
     public static void Load(Site site)
     {
+        RestoreEntrance(site);
         SiteData? saved = SaveLibrary.KeyExists(site.ID) ? SaveLibrary.Load<SiteData?>(site.ID, null) : null;
         if (saved is null)
         {
@@ -16,7 +17,6 @@ internal static class SiteProgressRestorer
         }
 
         site.dataBase = saved;
-        RestoreEntrance(site, saved);
         RestoreBodies(site, saved);
         if (saved.siteCleared)
         {
@@ -98,9 +98,9 @@ internal static class SiteProgressRestorer
     /// Opens the way in that was open when the record was stored, so a player whose saved place is inside the site
     /// is not shut in by a door and boards that came back with the scene.
     /// </summary>
-    private static void RestoreEntrance(Site site, SiteData saved)
+    private static void RestoreEntrance(Site site)
     {
-        if (!saved.entranceOpen)
+        if ((site.entranceDoor is null && site.entranceBoards.Count == 0) || !SaveData.IsEntranceOpen(site.ID))
         {
             return;
         }

@@ -85,6 +85,18 @@ public static class SaveData
         }
     }
 
+    /// <summary>
+    /// True once the way into the site <paramref name="id"/> (its door, and the boards across it) has been opened.
+    /// Kept beside the site's record rather than in it, so the record keeps its stored form; a save written before
+    /// this was kept reads false, and the way in starts closed as it always did.
+    /// </summary>
+    public static bool IsEntranceOpen(string id) => SaveLibrary.Load(EntranceKey(id), false);
+
+    /// <summary>Stores that the way into the site <paramref name="id"/> is open.</summary>
+    public static void SaveEntranceOpen(string id) => SaveLibrary.Save(EntranceKey(id), true);
+
+    private static string EntranceKey(string id) => id + "_EntranceOpen";
+
     public static void SaveSiteProgress(string id, SiteData siteData)
     {
         Log.Info("site saveing: " + id);
@@ -95,6 +107,7 @@ public static class SaveData
     public static void DeleteProgress(string id)
     {
         SaveLibrary.DeleteKey(id);
+        SaveLibrary.DeleteKey(EntranceKey(id));
         SaveLibrary.DeleteKey("KeysWeHave");
         SaveLibrary.DeleteKey("PlayerPos");
         SaveLibrary.DeleteKey("HasAxe");

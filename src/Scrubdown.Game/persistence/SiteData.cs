@@ -9,12 +9,6 @@ public class SiteData
     public List<DeadBodyData> deadBodyData = new();
     public List<TortureObjectData> tortureObjectData = new();
     public bool keyCollected;
-
-    /// <summary>
-    /// The way into the site (its door, and the boards across it where there are any) has been opened. Files
-    /// written before this was kept lack it and read false: the way in starts closed, as it always did.
-    /// </summary>
-    public bool entranceOpen;
 }
 
 /// <summary>A litter's saved state.</summary>
