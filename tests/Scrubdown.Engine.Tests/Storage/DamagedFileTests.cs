@@ -39,6 +39,24 @@ public sealed class DamagedFileTests : IDisposable
         Assert.True(host.Logged("not valid UTF-8"), string.Join("\n", host.LogLines));
     }
 
+    [Theory]
+    [InlineData("{\"Cash\":{\"int\":5},\"Name\":{\"string\":\"\\ud800\"}}")]
+    [InlineData("{\"\\udc00\":{\"int\":5}}")]
+    public void A_preference_file_with_half_a_surrogate_pair_is_set_aside_and_the_store_keeps_working(string text)
+    {
+        string path = Path.Combine(host.DataDirectory, "damaged", "prefs.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, text);
+
+        var store = new PreferenceStore(path);
+        store.SetInt("Cash", 7);
+
+        Assert.True(store.Save());
+        Assert.Equal(text, File.ReadAllText(path + ".damaged-1"));
+        Assert.Equal(7, new PreferenceStore(path).GetInt("Cash"));
+        Assert.True(host.Logged("not a whole character"), string.Join("\n", host.LogLines));
+    }
+
     [Fact]
     public void A_file_damaged_again_and_again_keeps_only_its_newest_damaged_copies()
     {

@@ -79,6 +79,24 @@ public sealed class HostileSettingsFuzzTests
         Assert.True(report.Escapes.Count == 0, report.ToString());
     }
 
+    [Theory]
+    [InlineData("{\"saveScrambleKey\": null}")]
+    [InlineData("{\"privacyPolicyUrl\": \"\\ud800\"}")]
+    [InlineData("{\"ratingUrl\": null, \"developerMode\": true}")]
+    public void A_settings_file_with_a_null_or_half_surrogate_string_gives_the_defaults_and_a_line_naming_the_file(string text)
+    {
+        using var host = new TestHost();
+        string path = Path.Combine(host.DataDirectory, GameSettings.FileName);
+        File.WriteAllText(path, text);
+
+        GameSettings loaded = GameSettings.Load(path);
+
+        Assert.Equal(new GameSettings().saveScrambleKey, loaded.saveScrambleKey);
+        Assert.False(loaded.developerMode);
+        Assert.True(host.Logged($"Settings file {path} could not be read"), string.Join("\n", host.LogLines));
+        Assert.Equal(text, File.ReadAllText(path));
+    }
+
     [Fact]
     public void A_key_that_appears_twice_in_the_device_settings_document_is_refused_not_thrown()
     {
