@@ -61,7 +61,7 @@ public sealed record AnalyticsRetention(TimeSpan MaxAge, long MaxBytes)
                 vacuum.ExecuteNonQuery();
             }
 
-            EngineLog.Default?.Write(LogLevel.Info, string.Create(CultureInfo.InvariantCulture,
+            Log.Info(string.Create(CultureInfo.InvariantCulture,
                 $"The analytics store removed {removed} records older than {MaxAge.TotalDays:0.#} days or beyond {MaxBytes / (1024 * 1024.0):0.#} MiB; it holds {UsedBytes(connection) / (1024 * 1024.0):0.0} MiB."));
         }
 
