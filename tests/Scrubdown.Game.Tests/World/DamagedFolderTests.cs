@@ -14,44 +14,15 @@ namespace Scrubdown.Game.Tests.World;
 public sealed class DamagedFolderTests : IDisposable
 {
     private const int TenMinutes = 60 * 60 * 10;
-    private readonly List<string> folders = new();
+    private readonly WholeGameFolders folders = new();
 
-    public void Dispose()
-    {
-        GamePlayScene.AutoplayRequested = false;
-        GameFixture.ResetStatics();
-        foreach (string folder in folders)
-        {
-            try
-            {
-                Directory.Delete(folder, true);
-            }
-            catch (IOException)
-            {
-            }
-        }
-    }
+    public void Dispose() => folders.Dispose();
 
-    private string NewFolder()
-    {
-        string folder = Path.Combine(Path.GetTempPath(), "scrubdown-damaged", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        folders.Add(folder);
-        return folder;
-    }
+    private string NewFolder() => folders.NewFolder();
+
+    private static TestHost StartGamePlay(string dataDirectory) => WholeGameFolders.StartGamePlay(dataDirectory);
 
     private static string SaveFile(string data) => Path.Combine(data, "persistent", "SaveFile.json");
-
-    private static TestHost StartGamePlay(string dataDirectory)
-    {
-        GameFixture.ResetStatics();
-        GamePlayScene.AutoplayRequested = true;
-        var host = new TestHost(dataDirectory: dataDirectory) { ThrowOnComponentException = true };
-        GameSettings.Use(new GameSettings());
-        GameScenes.Register(host.Runtime);
-        host.Runtime.Scenes.LoadNow(GameScenes.GamePlay);
-        return host;
-    }
 
     /// <summary>Plays a new game until <paramref name="reached"/>, waits for the next checkpoint, and copies the folder as a kill would leave it.</summary>
     private string FolderCutOffWhen(Func<GamePlayWorld, bool> reached)
@@ -62,12 +33,7 @@ public sealed class DamagedFolderTests : IDisposable
         {
             Assert.True(host.StepUntil(() => reached(GamePlayScene.Current!), TenMinutes), "the bot never reached the point to cut off at");
             host.StepSecondsOf(1.5);
-            foreach (string file in Directory.EnumerateFiles(first, "*", SearchOption.AllDirectories))
-            {
-                string target = Path.Combine(copy, Path.GetRelativePath(first, file));
-                Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-                File.Copy(file, target, true);
-            }
+            WholeGameFolders.CopyFolder(first, copy);
         }
 
         return copy;

@@ -27,19 +27,7 @@ public sealed class HostileRemoteDocumentTests : IDisposable
 
     private SourcedRemoteConfig Service(string? location) => new(location, state, offline: false, host.Runtime.Dispatcher);
 
-    private Task Fetch(SourcedRemoteConfig service)
-    {
-        Task fetch = service.FetchAsync(TimeSpan.Zero);
-        var waited = System.Diagnostics.Stopwatch.StartNew();
-        while (!fetch.IsCompleted && waited.Elapsed < TimeSpan.FromSeconds(20))
-        {
-            host.Step();
-            Thread.Sleep(1);
-        }
-
-        Assert.True(fetch.IsCompleted, "the fetch did not finish");
-        return fetch;
-    }
+    private Task Fetch(SourcedRemoteConfig service) => host.FetchToEnd(service);
 
     /// <summary>Activates <see cref="GoodDocument"/> twice over, so the cache holds it and its previous good copy.</summary>
     private string ActivateGoodValues()
