@@ -6,8 +6,8 @@ namespace Scrubdown.Services;
 /// Remote configuration read from a file or an http(s) address (<see cref="RemoteConfigSource"/>). A fetch younger
 /// than the cache expiration (never less than <see cref="MinimumFetchInterval"/>) is answered from the last fetched
 /// values; more than <see cref="MaxFetchesPerWindow"/> reads of the source within <see cref="ThrottleWindow"/> are
-/// throttled until the window has room again. A document that is too large or not valid JSON fails the fetch with a
-/// log line and keeps the last good values. Activation makes the fetched values active at once and keeps them in the
+/// throttled until the window has room again. A document that is too large, not valid JSON or not whole within
+/// <see cref="RequestDeadline"/> fails the fetch with a log line and keeps the last good values; every fetch ends. Activation makes the fetched values active at once and keeps them in the
 /// data folder, so they are the active ones at the next start too. Fetch tasks complete on the main thread.
 /// </summary>
 public sealed class SourcedRemoteConfig : IRemoteConfigService, IDisposable
@@ -113,10 +113,9 @@ public sealed class SourcedRemoteConfig : IRemoteConfigService, IDisposable
                 var late = new TimeoutException($"no whole answer within {deadline.TotalSeconds:0.#} s", e);
                 dispatcher.Post(() => ReadFailed(late, completion));
             }
-#pragma warning disable CA1031 // Whatever the source or the document throws, the fetch must end, with a log line.
             catch (Exception e)
-#pragma warning restore CA1031
             {
+                // Whatever the source or the document throws, the fetch must end, with a log line.
                 dispatcher.Post(() => ReadFailed(e, completion));
             }
         });
