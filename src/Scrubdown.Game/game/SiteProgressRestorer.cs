@@ -8,8 +8,8 @@ internal static class SiteProgressRestorer
 {
     public static void Load(Site site)
     {
-        RestoreEntrance(site);
         SiteData? saved = SaveLibrary.KeyExists(site.ID) ? SaveLibrary.Load<SiteData?>(site.ID, null) : null;
+        RestoreEntrance(site, saved);
         if (saved is null)
         {
             StartFresh(site);
@@ -96,11 +96,12 @@ internal static class SiteProgressRestorer
 
     /// <summary>
     /// Opens the way in that was open when the record was stored, so a player whose saved place is inside the site
-    /// is not shut in by a door and boards that came back with the scene.
+    /// is not shut in by a door and boards that came back with the scene. A save written before the way in was kept
+    /// tells it by the record instead: nothing in a site can be done without going in.
     /// </summary>
-    private static void RestoreEntrance(Site site)
+    private static void RestoreEntrance(Site site, SiteData? saved)
     {
-        if ((site.entranceDoor is null && site.entranceBoards.Count == 0) || !SaveData.IsEntranceOpen(site.ID))
+        if ((site.entranceDoor is null && site.entranceBoards.Count == 0) || !(SaveData.IsEntranceOpen(site.ID) || WasEntered(saved)))
         {
             return;
         }
@@ -117,6 +118,53 @@ internal static class SiteProgressRestorer
         {
             door.Interact();
         }
+    }
+
+    private static bool WasEntered(SiteData? saved)
+    {
+        if (saved is null)
+        {
+            return false;
+        }
+
+        if (saved.siteCleared || saved.keyCollected)
+        {
+            return true;
+        }
+
+        foreach (LitterData entry in saved.litterData)
+        {
+            if (entry.isCollected)
+            {
+                return true;
+            }
+        }
+
+        foreach (StainData entry in saved.stainData)
+        {
+            if (entry.isCleaned)
+            {
+                return true;
+            }
+        }
+
+        foreach (DeadBodyData entry in saved.deadBodyData)
+        {
+            if (entry.isCollected)
+            {
+                return true;
+            }
+        }
+
+        foreach (TortureObjectData entry in saved.tortureObjectData)
+        {
+            if (entry.isCollected)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static void RestoreBodies(Site site, SiteData saved)

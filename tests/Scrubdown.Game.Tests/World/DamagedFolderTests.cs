@@ -128,10 +128,21 @@ public sealed class DamagedFolderTests : IDisposable
         AssertFinishes(host);
     }
 
-    [Fact]
-    public void A_kill_inside_the_store_room_after_the_boards_were_broken_leaves_its_way_out_open()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_kill_inside_the_store_room_after_the_boards_were_broken_leaves_its_way_out_open(bool savedBeforeTheWayInWasKept)
     {
         string data = FolderCutOffWhen(w => w.GamePlay.currentLevel >= 3 && w.GamePlay.currentSite.litterCollected >= 1);
+        if (savedBeforeTheWayInWasKept)
+        {
+            EditSave(data, save =>
+            {
+                Assert.True(save.Remove("Site_StoreRoom_EntranceOpen"), "the way into the store room was not stored");
+                save.Remove("Site_GroundFloor_EntranceOpen");
+                save.Remove("Site_FirstFloorRoom_EntranceOpen");
+            });
+        }
 
         using TestHost host = StartGamePlay(data);
         host.Step(2);
