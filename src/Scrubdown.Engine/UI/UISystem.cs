@@ -250,13 +250,28 @@ public sealed class UISystem : EngineSystem
         }
     }
 
-    /// <summary>The modal panel opened last among those still shown, or null when none is.</summary>
+    /// <summary>
+    /// The modal panel drawn on top among those still shown (the highest canvas sort order; of panels on one canvas
+    /// order, the one opened last), or null when none is. An ad opened just before the pause menu is still on top of it.
+    /// </summary>
     public ModalPanel? TopModal
     {
         get
         {
             DropDeadModals();
-            return modals.Count > 0 ? modals[^1] : null;
+            ModalPanel? top = null;
+            int topOrder = int.MinValue;
+            for (int i = 0; i < modals.Count; i++)
+            {
+                int order = modals[i].GameObject.GetComponentInParent<Canvas>(includeInactive: true)?.SortOrder ?? 0;
+                if (order >= topOrder)
+                {
+                    top = modals[i];
+                    topOrder = order;
+                }
+            }
+
+            return top;
         }
     }
 

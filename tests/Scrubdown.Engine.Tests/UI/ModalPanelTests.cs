@@ -40,6 +40,27 @@ public sealed class ModalPanelTests : IDisposable
     }
 
     [Fact]
+    public void A_panel_on_a_higher_canvas_stays_on_top_of_one_opened_after_it()
+    {
+        UISystem ui = host.UI();
+        Canvas ads = UIFactory.CreateCanvas("Ads", 1000);
+        Canvas hud = UIFactory.CreateCanvas("HUD", 10);
+        GameObject ad = UIFactory.CreatePanel(ads.Transform, "Interstitial", Vector2.Zero, Vector2.One).GameObject;
+        ModalPanel.On(ad);
+        bool resumed = false;
+        GameObject pause = UIFactory.CreatePanel(hud.Transform, "Pause", Vector2.Zero, Vector2.One).GameObject;
+        ModalPanel.On(pause, () => resumed = true);
+
+        Assert.Equal("Interstitial", ui.TopModal!.Name);
+        Assert.True(ui.EscapeTopModal());
+        Assert.False(resumed);
+
+        ad.SetActive(false);
+        Assert.True(ui.EscapeTopModal());
+        Assert.True(resumed);
+    }
+
+    [Fact]
     public void A_panel_without_an_escape_swallows_esc_and_a_destroyed_panel_leaves_the_stack()
     {
         UISystem ui = host.UI();
