@@ -50,6 +50,8 @@ public sealed class GameFixture : IDisposable
         AdsManager.ShowPlayBtnAd = true;
         AdsManager.rewardAction = null;
         SaveData.cashUpdater = null;
+        JobCatalog.Reset();
+        JobProgress.Reset();
     }
 
     private void Build()

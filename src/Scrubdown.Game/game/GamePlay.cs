@@ -28,6 +28,9 @@ public class GamePlay : Component
 
     public static GamePlay? Instance;
 
+    /// <summary>The key turns up only while the current level is at most this; the level after it ends the job.</summary>
+    public int lastLevelWithKey = LastLevelWithKey;
+
     public CircularItemMenu? circleMenu;
     public MenuButtonSettings? axeMenuSettings;
     public AudioClip?[] sitesBgm = Array.Empty<AudioClip?>();
@@ -208,7 +211,7 @@ public class GamePlay : Component
             UIManager.Instance?.ResetProgressBars(currentSite);
             RequestProgressSave();
         }
-        else if (currentLevel <= LastLevelWithKey)
+        else if (currentLevel <= lastLevelWithKey)
         {
             site.nextDoorKey?.GameObject.SetActive(true);
         }

@@ -17,7 +17,7 @@ public class AutoplayBot : Component
     private const float MaxTurnPerFrame = 12f;
 
     private readonly Dictionary<Component, int> failures = new();
-    private readonly AutoplayRoutes routes = AutoplayRoutes.ForHouse();
+    private AutoplayRoutes routes = new();
     private GamePlayWorld? world;
     private ScriptedInputSource? input;
     private Vector3? moveTarget;
@@ -42,6 +42,7 @@ public class AutoplayBot : Component
             return;
         }
 
+        routes = world.Routes;
         sceneStart = Time.GameTime;
         Log.Info("autoplay: started");
         StartCoroutine(Play());
@@ -227,8 +228,8 @@ public class AutoplayBot : Component
             yield break;
         }
 
-        AxePickable axe = world.Axe;
-        if (level >= 1 && axe.IsAlive() && axe.GameObject.ActiveInHierarchy && !SaveData.HasAxe)
+        AxePickable? axe = world.Axe;
+        if (axe is not null && level >= world.AxeLevel && axe.IsAlive() && axe.GameObject.ActiveInHierarchy && !SaveData.HasAxe)
         {
             yield return Take(axe, axe.Transform.Position, "the axe", () => !axe.GameObject.ActiveInHierarchy, Player.emptyHands, KeyCode.Alpha3);
             yield break;
@@ -491,7 +492,7 @@ public class AutoplayBot : Component
             yield break;
         }
 
-        AutoplayRoutes.Node drop = routes.Nodes[routes.Nearest(new Vector3(7f, 0f, -4.7f))];
+        AutoplayRoutes.Node drop = routes.Nodes[routes.TruckDrop];
         if (!carryShot)
         {
             // Halfway to the truck, the picture shows the carried body and the marker over the truck.
@@ -500,7 +501,7 @@ public class AutoplayBot : Component
         }
 
         yield return GoTo(drop.Position, 0.3f, reached);
-        aimTarget = drop.Position + new Vector3(0f, 1.2f, -3f);
+        aimTarget = world.CargoBed.Transform.Position;
         for (int i = 0; i < 25; i++)
         {
             yield return null;
@@ -670,7 +671,8 @@ public class AutoplayBot : Component
     private IEnumerator PassDoorway(AutoplayRoutes.Leg leg, Result result)
     {
         result.Ok = true;
-        if (leg.Boards && FirstBoardLeft() is not null)
+        Vector3 doorway = routes.Nodes[leg.To].Position;
+        if (leg.Boards && FirstBoardLeft(doorway) is not null)
         {
             if (!SaveData.HasAxe)
             {
@@ -680,7 +682,7 @@ public class AutoplayBot : Component
 
             Log.Info("autoplay: breaking the boards");
             yield return Equip(Player.axe, KeyCode.Alpha5);
-            for (float t = 0f; t < 20f && FirstBoardLeft() is DoorPieces board; t += 0.5f)
+            for (float t = 0f; t < 20f && FirstBoardLeft(doorway) is DoorPieces board; t += 0.5f)
             {
                 aimTarget = board.Transform.Position;
                 yield return new WaitForSeconds(0.25f);
@@ -719,17 +721,25 @@ public class AutoplayBot : Component
         result.Ok = door.IsOpen;
     }
 
-    private static DoorPieces? FirstBoardLeft()
+    /// <summary>The board still nailed up nearest to <paramref name="doorway"/> (within a few metres), or null.</summary>
+    private static DoorPieces? FirstBoardLeft(Vector3 doorway)
     {
+        DoorPieces? best = null;
+        float bestDistance = 16f;
         foreach (DoorPieces board in GameObject.FindObjectsOfType<DoorPieces>())
         {
             if (!board.IsDestroyPending && board.GetComponent<Rigidbody>() is { IsKinematic: true })
             {
-                return board;
+                float distance = Vector3.DistanceSquared(board.Transform.Position, doorway);
+                if (distance < bestDistance)
+                {
+                    bestDistance = distance;
+                    best = board;
+                }
             }
         }
 
-        return null;
+        return best;
     }
 
     private void Fail(Component target)
