@@ -52,6 +52,7 @@ public sealed class GameFixture : IDisposable
         SaveData.cashUpdater = null;
         JobCatalog.Reset();
         JobProgress.Reset();
+        AutoplayJobs.Reset();
     }
 
     private void Build()
