@@ -53,6 +53,7 @@ public sealed class GameFixture : IDisposable
         JobCatalog.Reset();
         JobProgress.Reset();
         AutoplayJobs.Reset();
+        GamePlay.lastClear = null;
     }
 
     private void Build()

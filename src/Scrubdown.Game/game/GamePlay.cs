@@ -55,6 +55,13 @@ public class GamePlay : Component
     /// <summary>Raised when a progress checkpoint is stored, so the player can store its position with it.</summary>
     public static event Action? progressCheckpointSaved;
 
+    /// <summary>The last finished run: its job, its time in seconds of game time, its pay and whether the time was the best.</summary>
+    public static (string JobId, float Seconds, int Pay, bool Best)? lastClear;
+
+    /// <summary>Seconds of game time spent on this job's run, across sessions.</summary>
+    public float runSeconds;
+    private bool runOver;
+
     private static readonly WaitForSeconds OneSecond = new(1f);
     private bool adCountdownRunning;
     private bool checkpointPending;
@@ -82,6 +89,7 @@ public class GamePlay : Component
         }
 
         currentLevel = stored;
+        runSeconds = JobRecords.RunSeconds;
         currentSite = sites[currentLevel];
         foreach (Site site in sites)
         {
@@ -101,6 +109,11 @@ public class GamePlay : Component
         }
 
         adTimer += Time.DeltaTime;
+        if (!runOver)
+        {
+            runSeconds += Time.DeltaTime;
+        }
+
         if (!adCountdownRunning && adTimer >= AdsManager.gamePlayAdTime && AdsManager.IsInterstitialAvailable())
         {
             adCountdownRunning = true;
@@ -207,6 +220,7 @@ public class GamePlay : Component
         {
             ObjectiveManager.Instance?.ShowObjective(site.GetObjectiveInfo());
             site.dataBase.siteCleared = true;
+            JobPay.SiteCleared(site);
             currentSite = ActiveNextSite();
             UIManager.Instance?.ResetProgressBars(currentSite);
             RequestProgressSave();
@@ -219,6 +233,10 @@ public class GamePlay : Component
         {
             AdsManager.SendAnalyticsEvent("Level_completed");
             Log.Info("Level_completed");
+            runOver = true;
+            int pay = JobPay.RunPay + JobPay.SiteCleared(site);
+            bool best = JobRecords.RecordClear(JobProgress.JobId, runSeconds);
+            lastClear = (JobProgress.JobId, runSeconds, pay, best);
             completePanel?.SetActive(true);
             checkpointPending = false;
             DeleteProgress();
@@ -309,9 +327,15 @@ public class GamePlay : Component
         StartCoroutine(LoadScene("GamePlay"));
     }
 
+    /// <summary>NEXT JOB: the job after this one on the board (this one again after the last), through the loading screen.</summary>
     public void Next()
     {
         AdsManager.HideMrec();
+        if (JobCatalog.After(JobCatalog.CurrentJobId) is JobFile next)
+        {
+            JobCatalog.CurrentJobId = next.Id;
+        }
+
         StartCoroutine(LoadScene("GamePlay"));
     }
 
@@ -330,6 +354,8 @@ public class GamePlay : Component
             {
                 SaveData.SaveSiteProgress(site.ID, site.dataBase);
             }
+
+            JobRecords.RunSeconds = runSeconds;
         }
 
         StartCoroutine(LoadScene("MainMenu"));
@@ -367,6 +393,7 @@ public class GamePlay : Component
             SaveData.SaveSiteProgress(site.ID, site.dataBase);
         }
 
+        JobRecords.RunSeconds = runSeconds;
         progressCheckpointSaved?.Invoke();
     }
 }

@@ -4,9 +4,9 @@ using Scrubdown.Engine;
 namespace Scrubdown.Game;
 
 /// <summary>
-/// The main menu: the lit crime-scene backdrop, the title and the column of buttons (play, settings, privacy
-/// policy, rate when a rating address is set, quit), the version in the lower right corner, the settings panel
-/// and the loading screen shown on the way into play.
+/// The main menu: the lit crime-scene backdrop, the title and the column of buttons (play, which opens the job
+/// board, settings, privacy policy, rate when a rating address is set, quit), the version in the lower right
+/// corner, the settings panel, the job board and the loading screen shown on the way into play.
 /// </summary>
 public static class MainMenuScene
 {
@@ -34,10 +34,11 @@ public static class MainMenuScene
 
         Settings settings = SettingsPanel.Build(c, AudioMixer.Main);
         GameObject settingsPanel = settings.GameObject;
+        GameObject board = JobBoardPanel.Build(c, menu).GameObject;
 
         float y = -450f;
         const float step = 118f;
-        MenuStyle.MenuButton(c, "PlayButton", "PLAY", menu.Play, topLeft, new Vector2(340f, y), primary: true);
+        MenuStyle.MenuButton(c, "PlayButton", "PLAY", () => board.SetActive(true), topLeft, new Vector2(340f, y), primary: true);
         y -= step;
         MenuStyle.MenuButton(c, "SettingsButton", "SETTINGS", () =>
         {
@@ -60,6 +61,7 @@ public static class MainMenuScene
         // Built before the buttons that open it, the panel moves to the end of the canvas so that, while open, its
         // dimmed backdrop draws over the menu column and catches the pointer first.
         settingsPanel.Transform.SetSiblingIndex(c.ChildCount - 1);
+        board.Transform.SetSiblingIndex(c.ChildCount - 1);
 
         Canvas loadingCanvas = UIFactory.CreateCanvas("MenuLoadingCanvas", sortOrder: 10);
         LoadingScreen loading = LoadingScreen.Build(loadingCanvas.Transform, "LoadingPanel", "Driving to the scene…", visible: false);
