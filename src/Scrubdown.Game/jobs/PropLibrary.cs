@@ -62,6 +62,12 @@ public static class PropLibrary
             new Part(PrimitiveType.Sphere, new(0f, 3.2f, 0f), new(3f, 2.6f, 3f), "Leaves", false),
         },
         ["picket"] = new[] { Look(new(0f, 0.6f, 0f), new(0.12f, 1.2f, 0.05f), "WallPaint") },
+        ["bench"] = new[]
+        {
+            Solid(new(0f, 0.42f, 0f), new(1.6f, 0.08f, 0.45f), "Board"),
+            Look(new(0f, 0.7f, -0.2f), new(1.6f, 0.4f, 0.06f), "Board"),
+            Look(new(-0.7f, 0.2f, 0f), new(0.08f, 0.4f, 0.4f), "Steel"), Look(new(0.7f, 0.2f, 0f), new(0.08f, 0.4f, 0.4f), "Steel"),
+        },
         ["bollard"] = new[] { Solid(new(0f, 0.45f, 0f), new(0.25f, 0.9f, 0.25f), "Concrete") },
     };
 

@@ -24,6 +24,8 @@ public sealed class JobAutoplayTests : IDisposable
 
     [Theory]
     [InlineData("motel")]
+    [InlineData("warehouse")]
+    [InlineData("apartment")]
     public void The_bot_finishes_the_job_to_its_complete_panel(string id)
     {
         GameFixture.ResetStatics();
