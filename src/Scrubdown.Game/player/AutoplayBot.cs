@@ -150,10 +150,50 @@ public class AutoplayBot : Component
             yield return new WaitForSecondsRealtime(0.5f);
         }
 
+        string job = world!.Job.Id;
+        Log.Info($"autoplay: job \"{job}\" done");
+        if (AutoplayJobs.ContinuesAfter(job))
+        {
+            yield return NextJob(job);
+            yield break;
+        }
+
         Application.Quit();
         // Press the panel's button as a player would; the quit takes effect at the end of this frame.
         PressButton("NextButton");
         yield break;
+    }
+
+    /// <summary>
+    /// With --all-jobs: after the first job NEXT JOB opens the next one; after later ones the bot goes home and
+    /// picks the next job on the job board, so both ways in are played.
+    /// </summary>
+    private IEnumerator NextJob(string finished)
+    {
+        yield return new WaitForSecondsRealtime(0.5f);
+        for (float waited = 0f; waited < 30f; waited += Time.UnscaledDeltaTime)
+        {
+            yield return WaitForClearScreen();
+            if (finished == JobCatalog.FirstJobId ? PressButton("NextButton") : GoHomeFor(finished))
+            {
+                yield break;
+            }
+
+            yield return null;
+        }
+
+        Log.Error("autoplay: the complete panel's buttons could not be pressed");
+    }
+
+    private static bool GoHomeFor(string finished)
+    {
+        if (!PressButton("CompleteHomeButton"))
+        {
+            return false;
+        }
+
+        JobCatalog.CurrentJobId = JobCatalog.After(finished)?.Id ?? finished;
+        return true;
     }
 
     private IEnumerator NextTask(Site site)
@@ -801,7 +841,9 @@ public class AutoplayBot : Component
         string? folder = GamePlayScene.AutoplayShotsFolder;
         if (folder is not null)
         {
-            ScreenshotRequests.Request(Path.Combine(folder, moment + ".png"));
+            // Each job's pictures carry its id, so a run through every job keeps them all.
+            string name = JobProgress.IsFirstJob ? moment : JobProgress.JobId + "-" + moment;
+            ScreenshotRequests.Request(Path.Combine(folder, name + ".png"));
             Log.Info("autoplay: picture of " + moment);
         }
 

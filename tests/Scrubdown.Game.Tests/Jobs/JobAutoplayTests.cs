@@ -52,4 +52,32 @@ public sealed class JobAutoplayTests : IDisposable
         // Its end cleared only its own progress: the first job's save file was never written.
         Assert.False(File.Exists(Path.Combine(data, "persistent", "SaveFile.json")) && SaveLibrary.KeyExists("Level"));
     }
+
+    [Fact]
+    public void With_all_jobs_the_bot_plays_every_job_in_board_order_through_next_job_and_the_board()
+    {
+        GameFixture.ResetStatics();
+        GamePlayScene.AutoplayRequested = true;
+        AutoplayJobs.AllJobs = true;
+        using var host = new TestHost(dataDirectory: data) { ThrowOnComponentException = true };
+        GameSettings.Use(new GameSettings());
+        GameScenes.Register(host.Runtime);
+        host.Runtime.Scenes.LoadNow(GameScenes.GamePlay);
+
+        List<JobFile> jobs = JobCatalog.Playable();
+        string last = jobs[^1].Id;
+        bool done = host.StepUntil(() => host.Logged($"autoplay: job \"{last}\" done"), 60 * 60 * 45);
+        Assert.True(done, "The bot did not get through every job within 45 minutes of game time.");
+        Assert.Equal(jobs.Count, host.LoggedCount("autoplay: complete at"));
+        foreach (JobFile job in jobs)
+        {
+            Assert.True(host.Logged($"autoplay: job \"{job.Id}\" done"), job.Id);
+            Assert.Equal(1, JobRecords.TimesCleared(job.Id));
+            Assert.True(JobRecords.BestSeconds(job.Id) > 0f);
+        }
+
+        Assert.True(host.Logged("autoplay: picked the job"));
+        Assert.True(host.Runtime.QuitRequested);
+        Assert.Empty(host.CaughtExceptions);
+    }
 }
