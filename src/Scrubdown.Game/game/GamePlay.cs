@@ -48,6 +48,8 @@ public class GamePlay : Component
     public Site[] sites = Array.Empty<Site>();
     public GameObject? truckIndicator;
     public CargoBed? cargoBed;
+    /// <summary>Vision power-ups one rewarded ad grants here (the extra vision charge adds one).</summary>
+    public int visionPowerUpsPerAd = VisionPowerUpsPerAd;
     public Site currentSite = null!;
     public int currentLevel;
     public float adTimer;
@@ -191,7 +193,7 @@ public class GamePlay : Component
     public void GiveVisionPowerUps()
     {
         AdsManager.SendAnalyticsEvent("Rewarded_Ad_Hint");
-        SaveData.VisionPowerUpCount += VisionPowerUpsPerAd;
+        SaveData.VisionPowerUpCount += visionPowerUpsPerAd;
         UIManager.Instance?.UpdateVisionCounter();
         HighLightObjects();
     }

@@ -116,6 +116,7 @@ public static class GamePlayScene
         controls.mopButton = hud.MopButton;
         controls.axeButton = hud.AxeButton;
         hud.Bind(gamePlay, player.Interaction, controls);
+        Upgrades.ApplyTo(player, gamePlay);
         var summary = hud.CompletePanel.AddComponent<JobCompleteSummary>();
         summary.text = hud.CompletePanel.Transform.Find("CompleteText")?.GameObject.GetComponent<Text>();
         summary.jobName = job.Name;
