@@ -57,7 +57,10 @@ public static class JobProgress
         return store;
     }
 
-    /// <summary>True when the job has progress stored: a level past the first, or any site's record.</summary>
+    /// <summary>
+    /// True when the job has work done and stored: a level past the first, or a site record with anything done.
+    /// Records of untouched sites (the quit after a finished job stores them) do not count.
+    /// </summary>
     public static bool HasProgress(JobFile job)
     {
         SaveStore s = StoreFor(job.Id);
@@ -68,7 +71,50 @@ public static class JobProgress
 
         foreach (JobSite site in job.Sites)
         {
-            if (s.KeyExists(KeyFor(job.Id, site.Id)))
+            string key = KeyFor(job.Id, site.Id);
+            if (s.KeyExists(key) && s.Load<SiteData?>(key, null) is SiteData record && AnythingDone(record))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool AnythingDone(SiteData record)
+    {
+        if (record.siteCleared || record.keyCollected)
+        {
+            return true;
+        }
+
+        foreach (LitterData l in record.litterData)
+        {
+            if (l.isCollected)
+            {
+                return true;
+            }
+        }
+
+        foreach (StainData st in record.stainData)
+        {
+            if (st.isCleaned)
+            {
+                return true;
+            }
+        }
+
+        foreach (DeadBodyData b in record.deadBodyData)
+        {
+            if (b.isCollected)
+            {
+                return true;
+            }
+        }
+
+        foreach (TortureObjectData t in record.tortureObjectData)
+        {
+            if (t.isCollected)
             {
                 return true;
             }

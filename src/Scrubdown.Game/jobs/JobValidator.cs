@@ -16,6 +16,11 @@ public static partial class JobValidator
 
     public const int MaxSites = 8;
 
+    /// <summary>Most objects of one kind in a site, and most pieces and furniture in a job: a scene the game can hold.</summary>
+    public const int MaxPerKind = 200;
+
+    public const int MaxPieces = 3000;
+
     /// <summary>Height above a walkway from which a box blocks the way (lower ones are stepped over), and the top of a walker.</summary>
     private const float StepHeight = 0.35f;
     private const float WalkerHeight = 1.6f;
@@ -41,12 +46,47 @@ public static partial class JobValidator
             errors.Add($"music: one loop per site is needed ({job.Sites.Count} sites, {job.Music.Count} loops)");
         }
 
+        if (!CheckSizes(job, errors))
+        {
+            return;
+        }
+
         CheckNames(job, errors);
         CheckLook(job, errors);
         CheckWork(job, errors);
         CheckInsideRooms(job, errors);
         var map = new JobWalkMap(job);
         CheckRoute(job, map, errors);
+    }
+
+    private static bool CheckSizes(JobFile job, List<string> errors)
+    {
+        int pieces = 0;
+        foreach (JobRoom room in AllRooms(job))
+        {
+            pieces += room.Pieces.Count + room.Furniture.Count;
+        }
+
+        bool fits = true;
+        if (pieces > MaxPieces)
+        {
+            errors.Add($"grounds: the job has {pieces} pieces and furniture; at most {MaxPieces} fit in a scene");
+            fits = false;
+        }
+
+        foreach (JobSite site in job.Sites)
+        {
+            foreach ((string kind, int count) in new[] { ("litter", site.Litter.Count), ("stains", site.Stains.Count), ("bodies", site.Bodies.Count), ("chairs", site.Chairs.Count), ("taps", site.Taps.Count), ("markers", site.Markers.Count) })
+            {
+                if (count > MaxPerKind)
+                {
+                    errors.Add($"{site.Field}.{kind}: {count} is more than the {MaxPerKind} a site may have");
+                    fits = false;
+                }
+            }
+        }
+
+        return fits;
     }
 
     private static void CheckNames(JobFile job, List<string> errors)

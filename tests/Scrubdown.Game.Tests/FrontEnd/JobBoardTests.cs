@@ -101,6 +101,17 @@ public sealed class JobBoardTests : IDisposable
     }
 
     [Fact]
+    public void Untouched_site_records_left_by_a_quit_after_the_end_do_not_count_as_progress()
+    {
+        JobRecords.RecordClear("house", 300f);
+        JobProgress.Use("motel");
+        SaveData.SaveSiteProgress("Motel_CarPark", new SiteData { litterData = { new LitterData() } });
+        JobProgress.Use(JobCatalog.FirstJobId);
+        OpenBoard();
+        Assert.Equal("AVAILABLE", TextOf("JobCard_motel", "JobState"));
+    }
+
+    [Fact]
     public void Back_closes_the_board()
     {
         OpenBoard();

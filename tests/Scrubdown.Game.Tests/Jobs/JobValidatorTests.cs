@@ -49,6 +49,13 @@ public sealed class JobValidatorTests : IDisposable
         { "opening past the wall's end", "$.sites[0].rooms[0].pieces[1].openings[0].at=5.8", "sites[0].rooms[0].pieces[1].openings[0]: the opening reaches past the wall's ends" },
         { "no tap", "$.sites[0].taps=[]", "sites: the job needs at least one tap" },
         { "not JSON", "!{ nope", "(file): not valid JSON" },
+        { "not an object", "![1, 2, 3]", "(file): expected an object { ... } at the top" },
+        { "too much litter", "$.sites[0].litter=" + ManyLitter(201), "sites[0].litter: 201 is more than the 200 a site may have" },
+        { "chair without its row", "$.sites[0].chairs=[{\"at\":[0,0,4]}]", "sites[0].rows: the site has chairs but no \"TortureObject\" row" },
+        { "unknown key type", "$.doors=[{\"id\":\"D\",\"hinge\":[0,0,6],\"key\":\"Garage\"}]", "doors[0].key: \"Garage\" is not a key" },
+        { "boards without an axe", "$.boards=[{\"id\":\"B\",\"center\":[0,0,6]}]", "boards: a boarded doorway needs the axe in one of the sites" },
+        { "two points with one name", "$.sites[0].route.points[1].name=Door", "\"Door\" names another route point too" },
+        { "wall at an angle", "$.sites[0].rooms[0].pieces[2].to=[2,7]", "sites[0].rooms[0].pieces[2]: a wall runs along x or along z" },
     };
 
     [Theory]
@@ -115,6 +122,17 @@ public sealed class JobValidatorTests : IDisposable
         JobLoadResult result = JobCatalog.Load(id);
         Assert.False(result.Ok);
         Assert.StartsWith("id:", Assert.Single(result.Errors), StringComparison.Ordinal);
+    }
+
+    private static string ManyLitter(int count)
+    {
+        var items = new List<string>();
+        for (int i = 0; i < count; i++)
+        {
+            items.Add("{\"at\":[0,0,3]}");
+        }
+
+        return "[" + string.Join(",", items) + "]";
     }
 
     /// <summary>The tiny job with a second site behind a door locked by the first site's key.</summary>
