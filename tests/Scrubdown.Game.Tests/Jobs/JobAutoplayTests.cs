@@ -54,6 +54,51 @@ public sealed class JobAutoplayTests : IDisposable
     }
 
     [Fact]
+    public void A_new_job_cut_off_mid_way_resumes_from_its_own_folder_and_leaves_the_first_jobs_keys_alone()
+    {
+        string copy = JobFixtures.NewFolder();
+        try
+        {
+            using (TestHost host = StartJob("motel", data))
+            {
+                Assert.True(host.StepUntil(() => GamePlayScene.Current!.GamePlay.currentLevel >= 1 && GamePlayScene.Current.GamePlay.currentSite.litterCollected >= 1, 60 * 60 * 6));
+                host.StepSecondsOf(1.5);
+                foreach (string file in Directory.EnumerateFiles(data, "*", SearchOption.AllDirectories))
+                {
+                    string target = Path.Combine(copy, Path.GetRelativePath(data, file));
+                    Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+                    File.Copy(file, target, true);
+                }
+            }
+
+            Assert.True(File.Exists(Path.Combine(copy, "jobs", "motel", "SaveFile.json")));
+            using TestHost resumed = StartJob("motel", copy);
+            resumed.Step();
+            Assert.Equal(1, GamePlayScene.Current!.GamePlay.currentLevel);
+            Assert.True(GamePlayScene.Current.Sites[0].Site.dataBase.siteCleared);
+            Assert.True(GamePlayScene.Current.GamePlay.currentSite.litterCollected >= 1);
+            Assert.False(SaveLibrary.KeyExists("Level"));
+            Assert.False(SaveLibrary.KeyExists("Motel_CarPark"));
+        }
+        finally
+        {
+            Directory.Delete(copy, true);
+        }
+    }
+
+    private static TestHost StartJob(string id, string folder)
+    {
+        GameFixture.ResetStatics();
+        GamePlayScene.AutoplayRequested = true;
+        var host = new TestHost(dataDirectory: folder) { ThrowOnComponentException = true };
+        GameSettings.Use(new GameSettings());
+        GameScenes.Register(host.Runtime);
+        JobCatalog.CurrentJobId = id;
+        host.Runtime.Scenes.LoadNow(GameScenes.GamePlay);
+        return host;
+    }
+
+    [Fact]
     public void With_all_jobs_the_bot_plays_every_job_in_board_order_through_next_job_and_the_board()
     {
         GameFixture.ResetStatics();
