@@ -76,21 +76,6 @@ public static class PropLibrary
 
     public static bool Has(string name) => Pieces.ContainsKey(name);
 
-    /// <summary>How far the piece reaches from its position (half its footprint's diagonal, scaled), for checks of where it stands.</summary>
-    public static float Reach(string name, Vector3 scale)
-    {
-        float reach = 0f;
-        if (Pieces.TryGetValue(name, out Part[]? parts))
-        {
-            foreach (Part p in parts)
-            {
-                reach = MathF.Max(reach, new Vector2((MathF.Abs(p.Center.X) + (p.Size.X * 0.5f)) * scale.X, (MathF.Abs(p.Center.Z) + (p.Size.Z * 0.5f)) * scale.Z).Length());
-            }
-        }
-
-        return reach;
-    }
-
     /// <summary>The world boxes (min, max) of the piece's solid parts, for checks of what stands in the way.</summary>
     public static List<(Vector3 Min, Vector3 Max)> SolidBounds(string name, Vector3 position, float yawDegrees, Vector3 scale)
     {
