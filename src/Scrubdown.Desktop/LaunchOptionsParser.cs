@@ -31,11 +31,8 @@ internal sealed class LaunchOptionsParser
             root.Options.Add(option);
         }
 
-        var reportDataDir = new Option<string?>("--data-dir") { Description = "The data folder to summarise" };
-        var report = new Command("report", "Print the analytics summary of the data folder");
-        report.Options.Add(reportDataDir);
-        report.SetAction(result => ReportCommand.Run(result.GetValue(reportDataDir) ?? Scrubdown.Engine.RuntimeOptions.DefaultDataDirectory()));
-        root.Subcommands.Add(report);
+        root.Subcommands.Add(ReportCommand.Build());
+        root.Subcommands.Add(TelemetryCommand.Build());
 
         root.SetAction(result =>
         {

@@ -29,6 +29,15 @@ public sealed class GameSettings
     /// <summary>The second attribution SDK's API key; a secret, never written to the log.</summary>
     public string attributionApiKey = string.Empty;
 
+    /// <summary>
+    /// The ClickHouse collector that analytics ship to, as http(s)://[user@]host[:port][/database]; empty (the default)
+    /// keeps every record on this machine.
+    /// </summary>
+    public string analyticsEndpoint = string.Empty;
+
+    /// <summary>The collector user's password; a secret, never written to the log.</summary>
+    public string analyticsEndpointPassword = string.Empty;
+
     private static readonly PerDataFolder<GameSettings> InUse = new(folder => Load(Path.Combine(folder, FileName)));
 
     /// <summary>The settings of the current data folder, read once per folder.</summary>
