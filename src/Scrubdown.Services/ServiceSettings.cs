@@ -21,6 +21,9 @@ public sealed class ServiceSettings
     /// <summary>The collector user's password ("analyticsEndpointPassword"); a secret, never logged.</summary>
     public string? AnalyticsEndpointPassword { get; init; }
 
+    /// <summary>How the shipping to the collector paces itself; null for the defaults.</summary>
+    public TelemetryShipperOptions? TelemetryShipping { get; init; }
+
     /// <summary>True when no window is drawn.</summary>
     public bool Headless { get; init; }
 }

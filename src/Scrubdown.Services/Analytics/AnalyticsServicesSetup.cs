@@ -74,7 +74,7 @@ public static class AnalyticsServicesSetup
 
         PlatformSystem? platform = runtime.GetSystem<PlatformSystem>();
         string installId = platform is null ? TelemetryInstallId.NewId() : TelemetryInstallId.ReadOrCreate(platform.Preferences);
-        var shipper = new TelemetryShipper(store.Path, installId, endpoint, postToMainThread: runtime.Dispatcher.Post, log: runtime.Log);
+        var shipper = new TelemetryShipper(store.Path, installId, endpoint, settings.TelemetryShipping, postToMainThread: runtime.Dispatcher.Post, log: runtime.Log);
         runtime.Log.Write(LogLevel.Info, $"Analytics ship to {endpoint} in the background.");
         shipper.Start();
         return shipper;
