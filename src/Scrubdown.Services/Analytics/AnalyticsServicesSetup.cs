@@ -74,7 +74,17 @@ public static class AnalyticsServicesSetup
 
         PlatformSystem? platform = runtime.GetSystem<PlatformSystem>();
         string installId = platform is null ? TelemetryInstallId.NewId() : TelemetryInstallId.ReadOrCreate(platform.Preferences);
-        var shipper = new TelemetryShipper(store.Path, installId, endpoint, settings.TelemetryShipping, postToMainThread: runtime.Dispatcher.Post, log: runtime.Log);
+        TelemetryShipper shipper;
+        try
+        {
+            shipper = new TelemetryShipper(store.Path, installId, endpoint, settings.TelemetryShipping, postToMainThread: runtime.Dispatcher.Post, log: runtime.Log);
+        }
+        catch (Microsoft.Data.Sqlite.SqliteException e)
+        {
+            runtime.Log.Write(LogLevel.Warning, $"Analytics cannot be shipped: the store's queue cannot be opened ({e.Message}); they stay on this machine.");
+            return null;
+        }
+
         runtime.Log.Write(LogLevel.Info, $"Analytics ship to {endpoint} in the background.");
         shipper.Start();
         return shipper;

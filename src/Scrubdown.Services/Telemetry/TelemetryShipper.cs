@@ -23,6 +23,7 @@ public sealed class TelemetryShipper : IDisposable
     private readonly CancellationTokenSource stopping = new();
     private readonly SemaphoreSlim passGate = new(1, 1);
     private readonly Dictionary<string, ShippingBatch> unanswered = [];
+    private readonly HashSet<string> lookedUpSinceStart = [];
     private Task? loop;
     private int failuresInARow;
     private bool disposed;
@@ -164,7 +165,9 @@ public sealed class TelemetryShipper : IDisposable
                 while (true)
                 {
                     cancel.ThrowIfCancellationRequested();
-                    bool resend = unanswered.Remove(table.Name, out ShippingBatch? batch);
+                    // A batch may have landed just before the last run ended without its answer: the first batch of
+                    // each table after a start is looked up too, like every batch resent after a lost answer.
+                    bool resend = unanswered.Remove(table.Name, out ShippingBatch? batch) || !lookedUpSinceStart.Contains(table.Name);
                     batch ??= queue.NextBatch(table, options.BatchRows, consent);
                     if (batch is null)
                     {
@@ -186,6 +189,7 @@ public sealed class TelemetryShipper : IDisposable
                     }
 
                     queue.MarkShipped(batch);
+                    lookedUpSinceStart.Add(table.Name);
                     rows += batch.RowCount;
                     batches += batch.RowCount > 0 ? 1 : 0;
                 }

@@ -50,6 +50,26 @@ public sealed class ClickHouseShippingTests : IDisposable
     }
 
     [ClickHouseFact]
+    public async Task A_batch_whose_answer_was_lost_as_the_game_quit_is_not_stored_again_by_the_next_run()
+    {
+        string database = fixture.NewDatabase();
+        string db = stores.WriteSession("player", AnalyticsConsentStatus.Granted, "MainMenu", "Play_btn_clk");
+        string installId = TelemetryInstallId.NewId();
+        using (var quitting = new TelemetryShipper(db, installId, Endpoint(database), SmallBatches, new LostAnswerProxy { AnswersToLose = 1 }))
+        {
+            Assert.False((await quitting.ShipPendingAsync()).Succeeded);
+        }
+
+        using var nextRun = new TelemetryShipper(db, installId, Endpoint(database), SmallBatches);
+        ShippingPass pass = await nextRun.ShipPendingAsync();
+
+        Assert.True(pass.Succeeded, pass.Failure);
+        Assert.Equal("1", fixture.Server.Query($"SELECT count() FROM {database}.sessions").Trim());
+        Assert.Equal("4", fixture.Server.Query($"SELECT count() FROM {database}.consent").Trim());
+        Assert.Equal("MainMenu\nPlay_btn_clk\n", fixture.Server.Query($"SELECT name FROM {database}.events ORDER BY row_id FORMAT TSV"));
+    }
+
+    [ClickHouseFact]
     public async Task Values_shaped_like_sql_or_escapes_arrive_exactly_as_written()
     {
         string database = fixture.NewDatabase();
