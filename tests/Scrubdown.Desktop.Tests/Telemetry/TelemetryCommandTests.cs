@@ -7,11 +7,11 @@ using Scrubdown.Testing;
 namespace Scrubdown.Desktop.Tests.Telemetry;
 
 /// <summary>The telemetry and report commands, without and with a ClickHouse server (one for the whole class).</summary>
-public sealed class TelemetryCommandTests : IClassFixture<TelemetryCommandTests.Server>
+public sealed class TelemetryCommandTests : IClassFixture<SharedClickHouseServer>
 {
-    private readonly Server server;
+    private readonly SharedClickHouseServer server;
 
-    public TelemetryCommandTests(Server server) => this.server = server;
+    public TelemetryCommandTests(SharedClickHouseServer server) => this.server = server;
 
     [Fact]
     public void The_summary_reads_the_games_own_event_names()
@@ -92,8 +92,8 @@ public sealed class TelemetryCommandTests : IClassFixture<TelemetryCommandTests.
     [ClickHouseFact]
     public async Task Simulated_players_shipped_to_the_collector_report_as_their_local_stores_merged()
     {
-        string database = server.NewDatabase();
-        TelemetryEndpoint endpoint = TelemetryEndpoint.TryParse(server.Instance.EndpointFor(database), null, out _)!;
+        string database = server.NewDatabase(TelemetrySchema.Statements);
+        TelemetryEndpoint endpoint = TelemetryEndpoint.TryParse(server.Server.EndpointFor(database), null, out _)!;
         using var scratch = new TempFolder();
         var simulation = new TelemetrySimulation(endpoint, seed: 7, workers: 2, TextWriter.Null) { ScratchFolder = scratch, KeepStores = true };
 
@@ -108,13 +108,13 @@ public sealed class TelemetryCommandTests : IClassFixture<TelemetryCommandTests.
         (TelemetrySummary remote, _) = await ClickHouseTelemetrySummary.ReadAsync(client);
         Assert.Equal(local.Format("two players"), remote.Format("two players"));
         Assert.Equal(2, remote.Installs);
-        Assert.Equal(result.RowsShipped, long.Parse(server.Instance.Query($"SELECT (SELECT count() FROM {database}.events) + (SELECT count() FROM {database}.sessions) + (SELECT count() FROM {database}.consent) + (SELECT count() FROM {database}.ad_revenue) + (SELECT count() FROM {database}.crashes)"), System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal(result.RowsShipped, long.Parse(server.Server.Query($"SELECT (SELECT count() FROM {database}.events) + (SELECT count() FROM {database}.sessions) + (SELECT count() FROM {database}.consent) + (SELECT count() FROM {database}.ad_revenue) + (SELECT count() FROM {database}.crashes)"), System.Globalization.CultureInfo.InvariantCulture));
     }
 
     [ClickHouseFact]
     public void Init_simulate_and_report_run_end_to_end_from_the_command_line()
     {
-        string endpoint = server.Instance.EndpointFor("cli_" + Guid.NewGuid().ToString("N"));
+        string endpoint = server.Server.EndpointFor("cli_" + Guid.NewGuid().ToString("N"));
 
         var (init, initOut, initErr) = ScrubdownProcess.Run(["telemetry", "init", "--endpoint", endpoint]);
         Assert.True(init == 0, initErr);
@@ -131,32 +131,5 @@ public sealed class TelemetryCommandTests : IClassFixture<TelemetryCommandTests.
         Assert.Contains("Installs: 5", reportOut, StringComparison.Ordinal);
         Assert.Contains("Site and job funnel", reportOut, StringComparison.Ordinal);
         Assert.Matches(@"Query time: \d+ ms", reportOut);
-    }
-
-    /// <summary>One ClickHouse server for the class, started on first use.</summary>
-    public sealed class Server : IDisposable
-    {
-        private readonly Lazy<ClickHouseTestServer> server = new(() => new ClickHouseTestServer());
-
-        public ClickHouseTestServer Instance => server.Value;
-
-        public string NewDatabase()
-        {
-            string name = "d_" + Guid.NewGuid().ToString("N");
-            foreach (string statement in TelemetrySchema.Statements(name))
-            {
-                Instance.Query(statement.TrimEnd(';'));
-            }
-
-            return name;
-        }
-
-        public void Dispose()
-        {
-            if (server.IsValueCreated)
-            {
-                server.Value.Dispose();
-            }
-        }
     }
 }

@@ -9,17 +9,17 @@ namespace Scrubdown.Services.Tests.Telemetry;
 public sealed class ClickHouseShippingTests : IDisposable
 {
     private static readonly TelemetryShipperOptions SmallBatches = new() { BatchRows = 3, RequestDeadline = TimeSpan.FromSeconds(20) };
-    private readonly ClickHouseServerFixture fixture;
+    private readonly SharedClickHouseServer fixture;
     private readonly TelemetryStores stores = new();
 
-    public ClickHouseShippingTests(ClickHouseServerFixture fixture) => this.fixture = fixture;
+    public ClickHouseShippingTests(SharedClickHouseServer fixture) => this.fixture = fixture;
 
     public void Dispose() => stores.Dispose();
 
     [ClickHouseFact]
     public async Task After_an_outage_and_lost_answers_every_row_arrives_once_and_in_order()
     {
-        string database = fixture.NewDatabase();
+        string database = fixture.NewDatabase(TelemetrySchema.Statements);
         string[] names = [.. Enumerable.Range(1, 20).Select(i => $"Event_{i:D2}")];
         string db = stores.WriteSession("player", AnalyticsConsentStatus.Granted, names[..10]);
         string installId = TelemetryInstallId.NewId();
@@ -52,7 +52,7 @@ public sealed class ClickHouseShippingTests : IDisposable
     [ClickHouseFact]
     public async Task A_batch_whose_answer_was_lost_as_the_game_quit_is_not_stored_again_by_the_next_run()
     {
-        string database = fixture.NewDatabase();
+        string database = fixture.NewDatabase(TelemetrySchema.Statements);
         string db = stores.WriteSession("player", AnalyticsConsentStatus.Granted, "MainMenu", "Play_btn_clk");
         string installId = TelemetryInstallId.NewId();
         using (var quitting = new TelemetryShipper(db, installId, Endpoint(database), SmallBatches, new LostAnswerProxy { AnswersToLose = 1 }))
@@ -72,7 +72,7 @@ public sealed class ClickHouseShippingTests : IDisposable
     [ClickHouseFact]
     public async Task Values_shaped_like_sql_or_escapes_arrive_exactly_as_written()
     {
-        string database = fixture.NewDatabase();
+        string database = fixture.NewDatabase(TelemetrySchema.Statements);
         string[] hostile = ["x'); DROP TABLE events; --", "back\\slash \\' quote", "tab\tnew\nline", "emoji 🧽 and é", "\"double\" {json}", "FORMAT TSV", string.Empty];
         string path = stores.Database("player");
         using (var store = new AnalyticsStore(path))
@@ -121,7 +121,7 @@ public sealed class ClickHouseShippingTests : IDisposable
     [ClickHouseFact]
     public async Task The_collector_summary_of_two_players_matches_their_local_stores_merged()
     {
-        string database = fixture.NewDatabase();
+        string database = fixture.NewDatabase(TelemetrySchema.Statements);
         string first = stores.WriteSession("one", AnalyticsConsentStatus.Granted, "MainMenu", "Play_btn_clk", "Mop_clk", "Mop_clk", "Site_1_All_litters_collected", "Site_1_All_blood_removed", "Rewarded_Ad_Hint", "Session_2_Minutes");
         stores.WriteSession("one", AnalyticsConsentStatus.Granted, "MainMenu", "Bin_clk", "Session_2_Minutes", "Session_5_Minutes");
         string second = stores.WriteSession("two", AnalyticsConsentStatus.Granted, "MainMenu", "Play_btn_clk", "Water_Bucket_clk", "Site_1_All_litters_collected", "Level_completed");
@@ -156,7 +156,7 @@ public sealed class ClickHouseShippingTests : IDisposable
     [ClickHouseFact]
     public async Task A_user_with_a_password_ships_and_a_wrong_password_is_one_failure_that_names_no_secret()
     {
-        string database = fixture.NewDatabase();
+        string database = fixture.NewDatabase(TelemetrySchema.Statements);
         string db = stores.WriteSession("player", AnalyticsConsentStatus.Granted, "MainMenu");
         TelemetryEndpoint right = TelemetryEndpoint.TryParse(fixture.Server.EndpointFor(database, "shipper"), ClickHouseTestServer.ShipperPassword, out _)!;
         TelemetryEndpoint wrong = TelemetryEndpoint.TryParse(fixture.Server.EndpointFor(database, "shipper"), "not-the-password", out _)!;

@@ -7,14 +7,14 @@ namespace Scrubdown.Services.Tests.Telemetry;
 [Collection(ClickHouseCollection.Name)]
 public sealed class GameShippingTests
 {
-    private readonly ClickHouseServerFixture fixture;
+    private readonly SharedClickHouseServer fixture;
 
-    public GameShippingTests(ClickHouseServerFixture fixture) => this.fixture = fixture;
+    public GameShippingTests(SharedClickHouseServer fixture) => this.fixture = fixture;
 
     [ClickHouseFact]
     public void A_running_game_ships_its_events_with_the_install_id_kept_in_its_preferences()
     {
-        string database = fixture.NewDatabase();
+        string database = fixture.NewDatabase(TelemetrySchema.Statements);
         using var host = new TestHost();
         host.NewScene();
         var settings = new ServiceSettings
