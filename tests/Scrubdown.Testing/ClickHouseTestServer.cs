@@ -115,7 +115,12 @@ public sealed class ClickHouseTestServer : IDisposable
         }
     }
 
-    private static string? FindServer() => Candidates.FirstOrDefault(File.Exists);
+    // SCRUBDOWN_CLICKHOUSE_SERVER names another binary; set to "none" it shows how the tests behave without one.
+    private static string? FindServer()
+    {
+        string? chosen = Environment.GetEnvironmentVariable("SCRUBDOWN_CLICKHOUSE_SERVER");
+        return string.IsNullOrEmpty(chosen) ? Candidates.FirstOrDefault(File.Exists) : File.Exists(chosen) ? chosen : null;
+    }
 
     private static int FreePort()
     {
