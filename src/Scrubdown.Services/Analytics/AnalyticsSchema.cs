@@ -8,6 +8,9 @@ namespace Scrubdown.Services;
 /// </summary>
 internal static class AnalyticsSchema
 {
+    /// <summary>The shipping marks' table, also made by the shipper itself for a store written before it existed.</summary>
+    public const string ShippedMarks = "CREATE TABLE IF NOT EXISTS shipped_marks(table_name TEXT PRIMARY KEY, up_to INTEGER NOT NULL);";
+
     public static void Create(SqliteConnection connection)
     {
         UseDurableJournal(connection);
@@ -20,8 +23,7 @@ internal static class AnalyticsSchema
             CREATE TABLE IF NOT EXISTS consent(session_id INTEGER NOT NULL, time_utc TEXT NOT NULL, consent_type TEXT NOT NULL, status TEXT NOT NULL);
             CREATE TABLE IF NOT EXISTS crashes(id INTEGER PRIMARY KEY, session_id INTEGER NOT NULL, time_utc TEXT NOT NULL, fatal INTEGER NOT NULL, type TEXT NOT NULL, message TEXT NOT NULL, stack TEXT NOT NULL);
             CREATE INDEX IF NOT EXISTS events_by_session ON events(session_id, id);
-            CREATE TABLE IF NOT EXISTS shipped_marks(table_name TEXT PRIMARY KEY, up_to INTEGER NOT NULL);
-            """;
+            """ + ShippedMarks;
         command.ExecuteNonQuery();
     }
 

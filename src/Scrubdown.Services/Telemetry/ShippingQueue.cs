@@ -27,7 +27,7 @@ public sealed class ShippingQueue : IDisposable
         connection = new SqliteConnection(AnalyticsStore.ConnectionString(databasePath, readOnly: false));
         connection.Open();
         using SqliteCommand setup = connection.CreateCommand();
-        setup.CommandText = "PRAGMA busy_timeout=10000; CREATE TABLE IF NOT EXISTS shipped_marks(table_name TEXT PRIMARY KEY, up_to INTEGER NOT NULL);";
+        setup.CommandText = "PRAGMA busy_timeout=10000; " + AnalyticsSchema.ShippedMarks;
         setup.ExecuteNonQuery();
     }
 
