@@ -209,7 +209,8 @@ public sealed class TelemetryShipper : IDisposable
 
     private async Task<bool> AlreadyThereAsync(ShippingBatch batch, CancellationToken cancel)
     {
-        string sql = $"SELECT count() FROM {client.Endpoint.Database}.{batch.Table.Name} FINAL WHERE batch_id = {ClickHouseSql.Quote(batch.BatchId)}";
+        // The install id leads the sorting key, so the server reads only this player's part of the table.
+        string sql = $"SELECT count() FROM {client.Endpoint.Database}.{batch.Table.Name} WHERE install_id = {ClickHouseSql.Quote(installId)} AND batch_id = {ClickHouseSql.Quote(batch.BatchId)}";
         string answer = await client.QueryAsync(sql, cancel).ConfigureAwait(false);
         return long.TryParse(answer.Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out long found) && found >= batch.RowCount;
     }
