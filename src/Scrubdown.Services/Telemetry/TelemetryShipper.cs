@@ -160,6 +160,12 @@ public sealed class TelemetryShipper : IDisposable
         try
         {
             ShippingConsent consent = queue.ReadConsent();
+            if (!consent.AllowsShipping)
+            {
+                // Not even a batch left unanswered before the player said no.
+                return new ShippingPass(0, 0, null);
+            }
+
             foreach (TelemetryTable table in TelemetryTable.All)
             {
                 while (true)

@@ -63,6 +63,24 @@ public sealed class TelemetryShipperFaultTests : IDisposable
     }
 
     [Fact]
+    public async Task A_batch_left_unanswered_is_not_resent_once_the_player_denies_consent()
+    {
+        string db = stores.WriteSession("player", AnalyticsConsentStatus.Granted, "MainMenu", "Mop_clk");
+        var collector = new FakeCollector { Behaviour = FakeCollector.Mode.Hang };
+        using var shipper = new TelemetryShipper(db, TelemetryInstallId.NewId(), Endpoint(), Quick, collector);
+        Assert.False((await shipper.ShipPendingAsync()).Succeeded);
+
+        stores.WriteSession("player", AnalyticsConsentStatus.Denied);
+        collector.Behaviour = FakeCollector.Mode.Accept;
+        int before = collector.Requests;
+        ShippingPass pass = await shipper.ShipPendingAsync();
+
+        Assert.True(pass.Succeeded);
+        Assert.Equal(before, collector.Requests);
+        Assert.Empty(collector.AcceptedBodies);
+    }
+
+    [Fact]
     public async Task A_session_that_denied_consent_never_ships_even_after_a_later_one_grants_it()
     {
         string db = stores.WriteSession("player", AnalyticsConsentStatus.Denied, "Secret_1", "Secret_2");
