@@ -4,12 +4,13 @@ namespace Scrubdown.Services;
 
 /// <summary>
 /// The tables of the analytics database and the journal settings that make each batch durable. "shipped_marks" holds,
-/// per table, the highest row id the collector has acknowledged; rows above it are the shipping queue.
+/// per table, the highest row id the collector has acknowledged (rows above it are the shipping queue) and, while a
+/// batch is on its way, the last row id of that batch.
 /// </summary>
 internal static class AnalyticsSchema
 {
     /// <summary>The shipping marks' table, also made by the shipper itself for a store written before it existed.</summary>
-    public const string ShippedMarks = "CREATE TABLE IF NOT EXISTS shipped_marks(table_name TEXT PRIMARY KEY, up_to INTEGER NOT NULL);";
+    public const string ShippedMarks = "CREATE TABLE IF NOT EXISTS shipped_marks(table_name TEXT PRIMARY KEY, up_to INTEGER NOT NULL, in_flight INTEGER NOT NULL DEFAULT 0);";
 
     public static void Create(SqliteConnection connection)
     {

@@ -75,9 +75,10 @@ public sealed class ShippingQueue : IDisposable
 
     /// <summary>
     /// The next batch of at most <paramref name="maxRows"/> rows of <paramref name="table"/> that consent lets go, or
-    /// null when there is none.
+    /// null when there is none. With <paramref name="lastRowId"/> the batch ends there at the latest (a batch sent by an
+    /// earlier run is rebuilt as it was, so that its batch id names the same rows).
     /// </summary>
-    public ShippingBatch? NextBatch(TelemetryTable table, int maxRows, ShippingConsent consent)
+    public ShippingBatch? NextBatch(TelemetryTable table, int maxRows, ShippingConsent consent, long lastRowId = long.MaxValue)
     {
         ArgumentNullException.ThrowIfNull(table);
         ArgumentNullException.ThrowIfNull(consent);
@@ -102,6 +103,11 @@ public sealed class ShippingQueue : IDisposable
             while (reader.Read())
             {
                 long id = reader.GetInt64(0);
+                if (id > lastRowId)
+                {
+                    break;
+                }
+
                 long session = reader.GetInt64(1);
                 ShippingConsent.Verdict verdict = consent.For(session);
                 if (verdict == ShippingConsent.Verdict.Wait)
@@ -131,12 +137,36 @@ public sealed class ShippingQueue : IDisposable
         return new ShippingBatch(table, after, last, batchId, rows, buffer.WrittenMemory.ToArray());
     }
 
+    /// <summary>
+    /// The last row id of a batch of the table that was sent and never acknowledged (the game quit or crashed while it
+    /// was on its way), or 0 when there is none.
+    /// </summary>
+    public long BatchInFlight(TelemetryTable table)
+    {
+        using SqliteCommand command = connection.CreateCommand();
+        command.CommandText = "SELECT in_flight FROM shipped_marks WHERE table_name = $t";
+        command.Parameters.AddWithValue("$t", table.Name);
+        return command.ExecuteScalar() is long inFlight ? inFlight : 0;
+    }
+
+    /// <summary>Notes that <paramref name="batch"/> is about to be sent, so that a later run looks it up before sending again.</summary>
+    public void MarkInFlight(ShippingBatch batch)
+    {
+        ArgumentNullException.ThrowIfNull(batch);
+        using SqliteCommand command = connection.CreateCommand();
+        command.CommandText = "INSERT INTO shipped_marks(table_name, up_to, in_flight) VALUES ($t, $a, $u) ON CONFLICT(table_name) DO UPDATE SET in_flight = excluded.in_flight";
+        command.Parameters.AddWithValue("$t", batch.Table.Name);
+        command.Parameters.AddWithValue("$a", batch.AfterRowId);
+        command.Parameters.AddWithValue("$u", batch.LastRowId);
+        command.ExecuteNonQuery();
+    }
+
     /// <summary>Moves the table's mark past <paramref name="batch"/>; call only after the collector acknowledged it.</summary>
     public void MarkShipped(ShippingBatch batch)
     {
         ArgumentNullException.ThrowIfNull(batch);
         using SqliteCommand command = connection.CreateCommand();
-        command.CommandText = "INSERT INTO shipped_marks(table_name, up_to) VALUES ($t, $u) ON CONFLICT(table_name) DO UPDATE SET up_to = MAX(up_to, excluded.up_to)";
+        command.CommandText = "INSERT INTO shipped_marks(table_name, up_to, in_flight) VALUES ($t, $u, 0) ON CONFLICT(table_name) DO UPDATE SET up_to = MAX(up_to, excluded.up_to), in_flight = 0";
         command.Parameters.AddWithValue("$t", batch.Table.Name);
         command.Parameters.AddWithValue("$u", batch.LastRowId);
         command.ExecuteNonQuery();

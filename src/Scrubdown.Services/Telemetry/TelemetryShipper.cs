@@ -171,10 +171,12 @@ public sealed class TelemetryShipper : IDisposable
                 while (true)
                 {
                     cancel.ThrowIfCancellationRequested();
-                    // A batch may have landed just before the last run ended without its answer: the first batch of
-                    // each table after a start is looked up too, like every batch resent after a lost answer.
-                    bool resend = unanswered.Remove(table.Name, out ShippingBatch? batch) || !lookedUpSinceStart.Contains(table.Name);
-                    batch ??= queue.NextBatch(table, options.BatchRows, consent);
+                    // A batch the last run sent without hearing back may have landed: it is looked up like every batch
+                    // resent after a lost answer.
+                    bool resend = unanswered.Remove(table.Name, out ShippingBatch? batch);
+                    long inFlight = batch is null && lookedUpSinceStart.Add(table.Name) ? queue.BatchInFlight(table) : 0;
+                    resend |= inFlight > 0;
+                    batch ??= queue.NextBatch(table, options.BatchRows, consent, inFlight > 0 ? inFlight : long.MaxValue);
                     if (batch is null)
                     {
                         break;
@@ -184,6 +186,7 @@ public sealed class TelemetryShipper : IDisposable
                     {
                         if (batch.RowCount > 0 && !(resend && await AlreadyThereAsync(batch, cancel).ConfigureAwait(false)))
                         {
+                            queue.MarkInFlight(batch);
                             await client.InsertAsync(InsertStatement(table), batch.Body, cancel).ConfigureAwait(false);
                         }
                     }
@@ -195,7 +198,6 @@ public sealed class TelemetryShipper : IDisposable
                     }
 
                     queue.MarkShipped(batch);
-                    lookedUpSinceStart.Add(table.Name);
                     rows += batch.RowCount;
                     batches += batch.RowCount > 0 ? 1 : 0;
                 }

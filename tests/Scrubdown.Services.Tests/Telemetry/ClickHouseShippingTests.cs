@@ -60,13 +60,14 @@ public sealed class ClickHouseShippingTests : IDisposable
             Assert.False((await quitting.ShipPendingAsync()).Succeeded);
         }
 
+        stores.WriteSession("player", AnalyticsConsentStatus.Granted, "Mop_clk");
         using var nextRun = new TelemetryShipper(db, installId, Endpoint(database), SmallBatches);
         ShippingPass pass = await nextRun.ShipPendingAsync();
 
         Assert.True(pass.Succeeded, pass.Failure);
-        Assert.Equal("1", fixture.Server.Query($"SELECT count() FROM {database}.sessions").Trim());
-        Assert.Equal("4", fixture.Server.Query($"SELECT count() FROM {database}.consent").Trim());
-        Assert.Equal("MainMenu\nPlay_btn_clk\n", fixture.Server.Query($"SELECT name FROM {database}.events ORDER BY row_id FORMAT TSV"));
+        Assert.Equal("2", fixture.Server.Query($"SELECT count() FROM {database}.sessions").Trim());
+        Assert.Equal("8", fixture.Server.Query($"SELECT count() FROM {database}.consent").Trim());
+        Assert.Equal("MainMenu\nPlay_btn_clk\nMop_clk\n", fixture.Server.Query($"SELECT name FROM {database}.events ORDER BY row_id FORMAT TSV"));
     }
 
     [ClickHouseFact]
