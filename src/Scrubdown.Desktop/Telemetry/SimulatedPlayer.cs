@@ -30,7 +30,8 @@ internal sealed class SimulatedPlayer
 
     public SimulatedPlayer(int seed, int index)
     {
-        random = new Random(HashCode.Combine(seed, index, 0x5c7b));
+        // Mixed by hand: HashCode is seeded afresh in every process, and a run must be repeatable.
+        random = new Random(unchecked((seed * 1_000_003) + index));
         byte[] id = new byte[16];
         random.NextBytes(id);
         InstallId = Convert.ToHexStringLower(id);

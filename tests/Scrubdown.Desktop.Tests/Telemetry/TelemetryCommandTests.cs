@@ -25,6 +25,23 @@ public sealed class TelemetryCommandTests : IClassFixture<SharedClickHouseServer
     }
 
     [Fact]
+    public void A_simulated_player_plays_the_same_under_the_same_seed_and_differently_under_another()
+    {
+        using var scratch = new TempFolder();
+        string[] runs = [.. new[] { (7, 3, "a"), (7, 3, "b"), (7, 4, "c") }.Select(run =>
+        {
+            var player = new SimulatedPlayer(run.Item1, run.Item2);
+            string folder = Path.Combine(scratch, run.Item3);
+            player.Play(Path.Combine(folder, AnalyticsStore.FileName));
+            return player.InstallId + Environment.NewLine + LocalTelemetrySummary.ForDataDirectories([folder], out _).Format("player");
+        })];
+
+        Assert.Equal(runs[0], runs[1]);
+        Assert.NotEqual(runs[0], runs[2]);
+        Assert.Contains("Installs: 1", runs[0], StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Schema_prints_the_create_statements_and_refuses_a_database_name_that_is_not_plain()
     {
         var (code, output, _) = ScrubdownProcess.Run(["telemetry", "schema", "--database", "publisher"]);
