@@ -70,15 +70,7 @@ public class GamePlay : Component
 
     protected override void Start()
     {
-        int stored = SaveData.Level;
-        if (stored < 0 || stored >= sites.Length)
-        {
-            Log.Warning($"The stored level {stored} is not a site of this scene (0 to {sites.Length - 1}); starting at level 0.");
-            stored = 0;
-            SaveData.Level = 0;
-        }
-
-        currentLevel = stored;
+        currentLevel = ProgressRepair.Repair(sites);
         currentSite = sites[currentLevel];
         foreach (Site site in sites)
         {
@@ -325,7 +317,7 @@ public class GamePlay : Component
         {
             foreach (Site site in sites)
             {
-                SaveData.SaveSiteProgress(site.ID, site.dataBase);
+                site.SaveProgress();
             }
         }
 
@@ -361,7 +353,7 @@ public class GamePlay : Component
         lastCheckpointRealTime = Time.RealtimeSinceStartup;
         foreach (Site site in sites)
         {
-            SaveData.SaveSiteProgress(site.ID, site.dataBase);
+            site.SaveProgress();
         }
 
         progressCheckpointSaved?.Invoke();

@@ -85,6 +85,18 @@ public static class SaveData
         }
     }
 
+    /// <summary>
+    /// True once the way into the site <paramref name="id"/> (its door, and the boards across it) has been opened.
+    /// Kept beside the site's record rather than in it, so the record keeps its stored form; a save written before
+    /// this was kept reads false, and the way in starts closed as it always did.
+    /// </summary>
+    public static bool IsEntranceOpen(string id) => SaveLibrary.Load(EntranceKey(id), false);
+
+    /// <summary>Stores that the way into the site <paramref name="id"/> is open.</summary>
+    public static void SaveEntranceOpen(string id) => SaveLibrary.Save(EntranceKey(id), true);
+
+    private static string EntranceKey(string id) => id + "_EntranceOpen";
+
     public static void SaveSiteProgress(string id, SiteData siteData)
     {
         Log.Info("site saveing: " + id);
@@ -95,6 +107,7 @@ public static class SaveData
     public static void DeleteProgress(string id)
     {
         SaveLibrary.DeleteKey(id);
+        SaveLibrary.DeleteKey(EntranceKey(id));
         SaveLibrary.DeleteKey("KeysWeHave");
         SaveLibrary.DeleteKey("PlayerPos");
         SaveLibrary.DeleteKey("HasAxe");
@@ -125,13 +138,46 @@ public static class SaveData
         foreach (FileInfo file in directory.EnumerateFiles())
         {
             Log.Info("file:  " + file.FullName);
-            TryDelete(file);
+            DeleteUnlessDamagedCopy(file);
         }
 
         foreach (DirectoryInfo sub in directory.EnumerateDirectories())
         {
             DeleteTreeWithoutFollowingLinks(sub);
         }
+    }
+
+    /// <summary>
+    /// Damaged copies set aside by the stores survive a finished game: they are what a player or support needs to
+    /// get a lost save back, and the stores already keep only the newest few of each.
+    /// </summary>
+    private static void DeleteUnlessDamagedCopy(FileInfo file)
+    {
+        if (IsDamagedCopy(file.Name))
+        {
+            return;
+        }
+
+        TryDelete(file);
+    }
+
+    private static bool IsDamagedCopy(string name)
+    {
+        int at = name.LastIndexOf(AtomicFile.DamagedSuffix, StringComparison.Ordinal);
+        if (at < 0 || at + AtomicFile.DamagedSuffix.Length == name.Length)
+        {
+            return false;
+        }
+
+        foreach (char c in name.AsSpan(at + AtomicFile.DamagedSuffix.Length))
+        {
+            if (!char.IsAsciiDigit(c))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private static void DeleteTreeWithoutFollowingLinks(DirectoryInfo directory)
@@ -145,7 +191,7 @@ public static class SaveData
 
         foreach (FileInfo file in directory.EnumerateFiles())
         {
-            TryDelete(file);
+            DeleteUnlessDamagedCopy(file);
         }
 
         foreach (DirectoryInfo sub in directory.EnumerateDirectories())
@@ -153,7 +199,10 @@ public static class SaveData
             DeleteTreeWithoutFollowingLinks(sub);
         }
 
-        TryDelete(directory);
+        if (!directory.EnumerateFileSystemInfos().Any())
+        {
+            TryDelete(directory);
+        }
     }
 
     private static void TryDelete(FileSystemInfo entry)

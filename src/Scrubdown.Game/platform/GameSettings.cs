@@ -38,6 +38,9 @@ public sealed class GameSettings
     /// <summary>The collector user's password; a secret, never written to the log.</summary>
     public string analyticsEndpointPassword = string.Empty;
 
+    /// <summary>The largest settings file read, in bytes.</summary>
+    public const int MaxFileBytes = 256 * 1024;
+
     private static readonly PerDataFolder<GameSettings> InUse = new(folder => Load(Path.Combine(folder, FileName)));
 
     /// <summary>The settings of the current data folder, read once per folder.</summary>
@@ -57,16 +60,9 @@ public sealed class GameSettings
 
         try
         {
-            var info = new FileInfo(path);
-            if (info.Length > 256 * 1024)
-            {
-                Log.Warning($"Settings file {path} is too large ({info.Length} bytes); using the defaults.");
-                return settings;
-            }
-
-            JsonFields.FromJsonOverwrite(File.ReadAllText(path), settings);
+            JsonFields.FromJsonOverwrite(TextFileReader.Read(path, MaxFileBytes), settings);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonFormatException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonFormatException or InvalidDataException)
         {
             Log.Warning($"Settings file {path} could not be read ({e.Message}); using the defaults.");
             return new GameSettings();

@@ -104,7 +104,13 @@ public static class GamePlaySites
         doors.Add(Props.Door(world, WorldHouse.MainDoorHinge, 0f, WorldHouse.DoorWidth, KeyType.HouseMainDoor, lockedPopup));
         doors.Add(Props.Door(world, WorldHouse.UpperDoorHinge, -90f, WorldHouse.DoorWidth, KeyType.FirstFloorRoom1, lockedPopup));
         doors.Add(Props.Door(world, WorldHouse.StoreDoorHinge, -90f, WorldHouse.DoorWidth, KeyType.StoreRoom, lockedPopup));
-        Props.Boards(world, new Vector3(-2.75f, 0f, 7.8f), -90f, WorldHouse.DoorWidth);
+        List<DoorPieces> boards = Props.Boards(world, new Vector3(-2.75f, 0f, 7.8f), -90f, WorldHouse.DoorWidth);
+
+        // Each site records whether its way in was opened, so a restart does not shut the player in.
+        ground.entranceDoor = doors[0];
+        room.entranceDoor = doors[1];
+        store.entranceDoor = doors[2];
+        store.entranceBoards.AddRange(boards);
         taps = new[] { outdoorTap, indoorTap };
         return layouts;
     }

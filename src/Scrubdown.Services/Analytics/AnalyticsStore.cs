@@ -45,11 +45,7 @@ public sealed class AnalyticsStore : IDisposable
         Path = System.IO.Path.GetFullPath(path);
         Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
         connectionString = ConnectionString(Path, readOnly: false);
-        using (var connection = new SqliteConnection(connectionString))
-        {
-            connection.Open();
-            AnalyticsSchema.Create(connection);
-        }
+        AnalyticsDatabaseOpening.Prepare(Path, connectionString);
 
         writer = new Thread(WriteLoop) { IsBackground = true, Name = "Analytics store writer" };
         writer.Start();
