@@ -165,6 +165,8 @@ internal static class GameLauncher
     private static Scrubdown.Services.ServiceSettings ServiceSettingsFrom(LaunchOptions options) => new()
     {
         DataDirectory = options.DataDirectory,
+        AnalyticsEndpoint = Scrubdown.Game.GameSettings.Current.analyticsEndpoint,
+        AnalyticsEndpointPassword = Scrubdown.Game.GameSettings.Current.analyticsEndpointPassword,
         AdsConfigPath = options.AdsConfig,
         RemoteConfigSource = options.RemoteConfig,
         Offline = options.Offline,

@@ -33,11 +33,8 @@ internal sealed class LaunchOptionsParser
             root.Options.Add(option);
         }
 
-        var reportDataDir = new Option<string?>("--data-dir") { Description = "The data folder to summarise" };
-        var report = new Command("report", "Print the analytics summary of the data folder");
-        report.Options.Add(reportDataDir);
-        report.SetAction(result => ReportCommand.Run(result.GetValue(reportDataDir) ?? Scrubdown.Engine.RuntimeOptions.DefaultDataDirectory()));
-        root.Subcommands.Add(report);
+        root.Subcommands.Add(ReportCommand.Build());
+        root.Subcommands.Add(TelemetryCommand.Build());
 
         var jobFile = new Argument<string>("FILE") { Description = "The job file to check" };
         var validateJob = new Command("validate-job", "Check a job file and list what is wrong with it");
