@@ -37,7 +37,7 @@ internal static class ProgressRepair
         int cleared = 0;
         for (int i = 0; i < sites.Length; i++)
         {
-            records[i] = SaveLibrary.KeyExists(sites[i].ID) ? SaveLibrary.Load<SiteData?>(sites[i].ID, null) : null;
+            records[i] = SaveData.HasSiteProgress(sites[i].ID) ? SaveData.LoadSiteProgress(sites[i].ID) : null;
             if (records[i]?.siteCleared == true)
             {
                 cleared = i + 1;
@@ -68,13 +68,14 @@ internal static class ProgressRepair
 
     private static int? StoredLevel()
     {
-        if (!SaveLibrary.KeyExists(LevelKey))
+        string key = JobProgress.Key(LevelKey);
+        if (!JobProgress.Store.KeyExists(key))
         {
             return 0;
         }
 
         // A sentinel no game stores tells "unreadable" apart from a stored 0.
-        int level = SaveLibrary.Load(LevelKey, int.MinValue);
+        int level = JobProgress.Store.Load(key, int.MinValue);
         return level == int.MinValue ? null : level;
     }
 
@@ -98,7 +99,7 @@ internal static class ProgressRepair
         }
 
         held.AddRange(missing);
-        SaveLibrary.Save("KeysWeHave", held);
+        JobProgress.Store.Save(JobProgress.Key("KeysWeHave"), held);
         Log.Warning($"The stored keys lacked {string.Join(", ", missing)}, which the cleared sites gave; they are held again.");
     }
 }

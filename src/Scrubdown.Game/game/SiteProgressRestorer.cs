@@ -8,7 +8,7 @@ internal static class SiteProgressRestorer
 {
     public static void Load(Site site)
     {
-        SiteData? saved = SaveLibrary.KeyExists(site.ID) ? SaveLibrary.Load<SiteData?>(site.ID, null) : null;
+        SiteData? saved = SaveData.HasSiteProgress(site.ID) ? SaveData.LoadSiteProgress(site.ID) : null;
         RestoreEntrance(site, saved);
         if (saved is null)
         {

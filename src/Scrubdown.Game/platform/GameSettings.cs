@@ -29,6 +29,15 @@ public sealed class GameSettings
     /// <summary>The second attribution SDK's API key; a secret, never written to the log.</summary>
     public string attributionApiKey = string.Empty;
 
+    /// <summary>
+    /// The ClickHouse collector that analytics ship to, as http(s)://[user@]host[:port][/database]; empty (the default)
+    /// keeps every record on this machine.
+    /// </summary>
+    public string analyticsEndpoint = string.Empty;
+
+    /// <summary>The collector user's password; a secret, never written to the log.</summary>
+    public string analyticsEndpointPassword = string.Empty;
+
     /// <summary>The largest settings file read, in bytes.</summary>
     public const int MaxFileBytes = 256 * 1024;
 

@@ -13,7 +13,7 @@ public sealed class RealInputCollection
 public sealed class RealInputWindowTests
 {
     [WindowFact]
-    public void The_X_of_the_interstitial_shown_on_PLAY_closes_it_with_a_real_click_in_play()
+    public void The_X_of_the_interstitial_shown_on_starting_a_job_closes_it_with_a_real_click_in_play()
     {
         if (!XInput.Available)
         {
@@ -26,8 +26,12 @@ public sealed class RealInputWindowTests
         Assert.True(game.WaitForLog("Interstitial loaded", 20), game.Log);
         Thread.Sleep(3000);
         XInput.Focus(window);
+
+        // PLAY opens the job board; its first card's START starts the job behind an interstitial.
         XInput.QuickClick(window, 226, 299);
-        Assert.True(game.WaitForLog("Interstitial revenue paid", 10), "PLAY showed no interstitial.\n" + game.Log);
+        Thread.Sleep(1000);
+        XInput.QuickClick(window, 216, 553);
+        Assert.True(game.WaitForLog("Interstitial revenue paid", 10), "Starting a job showed no interstitial.\n" + game.Log);
         Thread.Sleep(2500);
 
         // The X, top right: 70 reference pixels in from the corner of a 1280×720 window.
@@ -50,7 +54,9 @@ public sealed class RealInputWindowTests
             string window = menu.Window();
             Thread.Sleep(3000);
             XInput.Focus(window);
-            XInput.QuickClick(window, 226, 378);
+
+            // SETTINGS, the menu's third button.
+            XInput.QuickClick(window, 226, 449);
             Thread.Sleep(800);
             XInput.QuickClick(window, 1078, 392);
             Thread.Sleep(800);
