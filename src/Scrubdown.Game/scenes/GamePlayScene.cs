@@ -108,6 +108,8 @@ public static class GamePlayScene
 
         TutorialManager tutorial = TutorialHints.Build(hud.Canvas.Transform);
         TutorialHints.WireToolWheel(menu, tutorial);
+        hud.BringPanelsToFront();
+        hud.Canvas.GameObject.AddComponent<PanelNavigator>();
         player.Root.AddComponent<PlayerOptionsApplier>().camera = player.Camera;
         var controls = player.Root.AddComponent<PlayerControls>();
         controls.player = player.Interaction;
