@@ -12,6 +12,7 @@ public sealed class Mesh
 {
     private static readonly Mesh?[] Primitives = new Mesh?[6];
     private static readonly Lock PrimitivesLock = new();
+    private static int nextId;
 
     private Vector3[] vertices = [];
     private Vector3[] normals = [];
@@ -19,7 +20,14 @@ public sealed class Mesh
     private int[] indices = [];
 
     /// <summary>An empty mesh named <paramref name="name"/>; fill it with <see cref="SetData"/>.</summary>
-    public Mesh(string name = "Mesh") => Name = name;
+    public Mesh(string name = "Mesh")
+    {
+        Name = name;
+        Id = Interlocked.Increment(ref nextId);
+    }
+
+    /// <summary>A number unique to this mesh in the process; draws of one mesh and look are batched by it.</summary>
+    public int Id { get; }
 
     /// <summary>The mesh's name, for the log.</summary>
     public string Name { get; }
