@@ -70,7 +70,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.ClearBackground(ToRay(camera.ClearColor));
         float aspect = height > 0 ? (float)width / height : 1f;
         Vector3 eye = camera.Transform.Position;
-        drawList.Build(world, camera, aspect);
+        drawList.Build(world, camera, aspect, height);
         stats.MeshesCulled = drawList.CulledCount;
         SetLights(world, eye);
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);

@@ -5,8 +5,9 @@ namespace Scrubdown.Engine;
 /// <summary>
 /// What one frame draws, as the host should submit it: the renderers the camera can see, grouped into batches of one
 /// mesh and one material look (<see cref="Material.LookId"/>) so that each batch is a single instanced draw, each
-/// instance with its own world matrix and colour. Opaque batches are ordered by look and mesh; transparent instances
-/// are ordered farthest first and only neighbours in that order share a batch, so blending stays back to front.
+/// instance with its own world matrix and colour. Opaque batches and the instances in each are ordered nearest first,
+/// so that the depth test spares the shading of what lies behind; transparent instances are ordered farthest first and
+/// only neighbours in that order share a batch, so blending stays back to front.
 /// Outlined renderers and the highlight glow's renderers are listed for their own passes. Building a list allocates
 /// nothing once its arrays have grown to the scene's size.
 /// </summary>
@@ -19,9 +20,13 @@ public sealed class DrawList
 
     private readonly List<MeshRenderer> childScratch = new(32);
     private MeshRenderer[] visible = new MeshRenderer[256];
+    private Mesh[] slotMeshes = new Mesh[256];
     private long[] opaqueKeys = new long[256];
     private long[] transparentKeys = new long[256];
     private DrawInstance[] instances = new DrawInstance[256];
+    private float[] slotDepths = new float[256];
+    private float[] instanceDepths = new float[256];
+    private float[] batchDepths = new float[64];
     private DrawBatch[] opaqueBatches = new DrawBatch[64];
     private DrawBatch[] transparentBatches = new DrawBatch[64];
     private MeshRenderer[] opaqueOutlines = new MeshRenderer[8];
@@ -52,6 +57,12 @@ public sealed class DrawList
     /// <summary>Renderers under an enabled highlighter's targets, with the glow colour, drawn last through walls.</summary>
     public ReadOnlySpan<HighlightDraw> Highlights => highlights.AsSpan(0, highlightCount);
 
+    /// <summary>
+    /// A built-in round shape whose bounds cover a radius of fewer pixels than this on screen is drawn with its
+    /// <see cref="Mesh.CoarseVersion"/>; its outline then strays from the full shape's by well under a pixel.
+    /// </summary>
+    public float CoarseBelowPixels { get; set; } = 12f;
+
     /// <summary>Renderers the camera could see.</summary>
     public int VisibleCount { get; private set; }
 
@@ -63,12 +74,16 @@ public sealed class DrawList
 
     /// <summary>
     /// Fills the list with what <paramref name="camera"/> sees of <paramref name="world"/> on a view of width / height
-    /// <paramref name="aspect"/>. Renderers without a mesh or material are skipped.
+    /// <paramref name="aspect"/> and <paramref name="viewHeightPixels"/> pixels high (0: always the full meshes).
+    /// Renderers without a mesh or material are skipped.
     /// </summary>
-    public void Build(RenderSystem world, Camera camera, float aspect)
+    public void Build(RenderSystem world, Camera camera, float aspect, int viewHeightPixels = 0)
     {
         Clear();
         Frustum frustum = camera.GetFrustum(aspect);
+        // Pixels covered by one metre one metre away, from the vertical field of view.
+        float pixelsPerMetre = viewHeightPixels > 0 ? viewHeightPixels / (2f * MathF.Tan(camera.FieldOfView * (MathF.PI / 360f))) : 0f;
+        float coarseBelow = CoarseBelowPixels;
         Vector3 eye = camera.Transform.Position;
         Vector3 forward = camera.Transform.Forward;
         ReadOnlySpan<MeshRenderer> renderers = world.Renderers;
@@ -96,6 +111,18 @@ public sealed class DrawList
 
             int slot = visibleCount++;
             visible[slot] = r;
+            slotDepths[slot] = DistanceSquared(eye, bounds);
+            if (pixelsPerMetre > 0f && mesh.CoarseVersion is Mesh coarse)
+            {
+                float distance = Vector3.Distance(eye, bounds.Center);
+                float radius = bounds.Extents.Length();
+                if (distance > radius && radius * pixelsPerMetre < coarseBelow * distance)
+                {
+                    mesh = coarse;
+                }
+            }
+
+            slotMeshes[slot] = mesh;
             if (material.IsTransparent)
             {
                 float depth = MathF.Max(0f, Vector3.Dot(bounds.Center - eye, forward));
@@ -113,11 +140,13 @@ public sealed class DrawList
         opaqueKeys.AsSpan(0, opaqueCount).Sort();
         transparentKeys.AsSpan(0, transparentCount).Sort();
         opaqueBatchCount = Group(opaqueKeys.AsSpan(0, opaqueCount), ref opaqueBatches, transparent: false);
+        OrderNearestFirst();
         transparentBatchCount = Group(transparentKeys.AsSpan(0, transparentCount), ref transparentBatches, transparent: true);
         opaqueOutlineCount = CollectOutlines(opaqueKeys.AsSpan(0, opaqueCount), ref opaqueOutlines);
         transparentOutlineCount = CollectOutlines(transparentKeys.AsSpan(0, transparentCount), ref transparentOutlines);
         CollectHighlights(world);
         Array.Clear(visible, 0, visibleCount);
+        Array.Clear(slotMeshes, 0, visibleCount);
     }
 
     /// <summary>Empties the list and lets go of the renderers it held.</summary>
@@ -153,11 +182,35 @@ public sealed class DrawList
         {
             int size = Math.Max(count, visible.Length * 2);
             visible = new MeshRenderer[size];
+            slotMeshes = new Mesh[size];
             opaqueKeys = new long[size];
             transparentKeys = new long[size];
+            slotDepths = new float[size];
         }
 
         Grow(ref instances, count);
+        Grow(ref instanceDepths, count);
+    }
+
+    // Squared distance from the eye to the nearest point of the box: 0 inside it, so a floor under the eye comes first.
+    private static float DistanceSquared(Vector3 eye, in Bounds bounds)
+    {
+        Vector3 nearest = Vector3.Clamp(eye, bounds.Min, bounds.Max);
+        return Vector3.DistanceSquared(eye, nearest);
+    }
+
+    private void OrderNearestFirst()
+    {
+        Grow(ref batchDepths, opaqueBatchCount);
+        for (int b = 0; b < opaqueBatchCount; b++)
+        {
+            DrawBatch batch = opaqueBatches[b];
+            Span<float> depths = instanceDepths.AsSpan(batch.Start, batch.Count);
+            depths.Sort(instances.AsSpan(batch.Start, batch.Count));
+            batchDepths[b] = depths[0];
+        }
+
+        batchDepths.AsSpan(0, opaqueBatchCount).Sort(opaqueBatches.AsSpan(0, opaqueBatchCount));
     }
 
     // Appends the sorted renderers as instances and cuts a batch wherever the mesh or the look changes.
@@ -169,8 +222,9 @@ public sealed class DrawList
         int batchStart = instanceCount;
         for (int i = 0; i < keys.Length; i++)
         {
-            MeshRenderer r = visible[(int)(keys[i] & SlotMask)];
-            Mesh mesh = r.Mesh!;
+            int slot = (int)(keys[i] & SlotMask);
+            MeshRenderer r = visible[slot];
+            Mesh mesh = slotMeshes[slot];
             Material material = r.Material!;
             if (batchMaterial is null || !ReferenceEquals(mesh, batchMesh) || material.LookId != batchMaterial.LookId)
             {
@@ -186,6 +240,7 @@ public sealed class DrawList
             }
 
             Color color = transparent ? material.Color : material.Color.WithAlpha(1f);
+            instanceDepths[instanceCount] = slotDepths[slot];
             instances[instanceCount++] = new DrawInstance(r.Transform.LocalToWorldMatrix, color, r);
         }
 
