@@ -61,6 +61,12 @@ public static class Program
     private static int RunChild(string arguments)
     {
         string self = Environment.ProcessPath ?? throw new InvalidOperationException("The benchmark's own path is unknown.");
+        if (string.Equals(Path.GetFileNameWithoutExtension(self), "dotnet", StringComparison.Ordinal))
+        {
+            // Started as "dotnet Scrubdown.FrameBench.dll": the child needs the assembly named again.
+            arguments = $"\"{typeof(Program).Assembly.Location}\" {arguments}";
+        }
+
         using Process child = Process.Start(new ProcessStartInfo(self, arguments) { UseShellExecute = false })
             ?? throw new InvalidOperationException("The benchmark could not start itself.");
         child.WaitForExit();

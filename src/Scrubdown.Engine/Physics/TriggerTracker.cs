@@ -28,12 +28,6 @@ internal sealed class TriggerTracker
 
     public int PendingEventCount => events.Count;
 
-    /// <summary>Pairs currently inside each other.</summary>
-    public int PairCount => pairs.Count;
-
-    /// <summary>Bodies re-tested in the last evaluation.</summary>
-    public int LastRetestCount { get; private set; }
-
     /// <summary>Marks a body moved outside the solver (teleported, its shapes moved or changed), for a re-test at the next evaluation.</summary>
     public void MarkMoved(BodyBinding binding)
     {
@@ -75,7 +69,6 @@ internal sealed class TriggerTracker
 
         moved.Clear();
         candidates.Clear();
-        LastRetestCount = retested;
         if (retested == 0)
         {
             return;
