@@ -50,6 +50,10 @@ public sealed class GameFixture : IDisposable
         AdsManager.ShowPlayBtnAd = true;
         AdsManager.rewardAction = null;
         SaveData.cashUpdater = null;
+        JobCatalog.Reset();
+        JobProgress.Reset();
+        AutoplayJobs.Reset();
+        GamePlay.lastClear = null;
     }
 
     private void Build()
