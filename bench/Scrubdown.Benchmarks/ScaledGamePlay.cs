@@ -9,7 +9,7 @@ namespace Scrubdown.Benchmarks;
 /// The real gameplay scene grown for the scaling benchmark: the house with its four sites, plus more houses in a grid
 /// beside it and more copies of the driveway's content (five pieces of litter, four stains, four ragdolls) each on a
 /// floor of its own, then run until everything has come to rest, with the player on the driveway holding the mop.
-/// (The houses' lamps and bulbs are placed in world space by their builder, so extra houses share the first one's.)
+/// (The rooms' lamps are placed in world space by their builder, so extra houses share the first one's.)
 /// </summary>
 internal sealed class ScaledGamePlay : IDisposable
 {
@@ -31,11 +31,25 @@ internal sealed class ScaledGamePlay : IDisposable
         Host.Runtime.Scenes.LoadNow(GameScenes.GamePlay);
         var extras = new GameObject("BenchmarkExtras");
         int side = (int)Math.Ceiling(Math.Sqrt(houses));
+        JobFile houseJob = JobCatalog.Load(JobCatalog.FirstJobId).Job ?? throw new InvalidOperationException("The house job does not load.");
+        Dictionary<string, Material> houseMaterials = JobMaterials.Own(houseJob);
         for (int h = 1; h < houses; h++)
         {
+            // The house's grounds and rooms without its truck and work, which the first house already has.
             var house = new GameObject($"House{h}", extras.Transform);
             house.Transform.Position = new Vector3((h % side) * HouseSpacing, 0f, (h / side) * HouseSpacing);
-            WorldHouse.Build(house.Transform);
+            foreach (JobRoom room in houseJob.Grounds)
+            {
+                JobPlaceBuilder.BuildRoom(room, house.Transform, houseMaterials);
+            }
+
+            foreach (JobSite site in houseJob.Sites)
+            {
+                foreach (JobRoom room in site.Rooms)
+                {
+                    JobPlaceBuilder.BuildRoom(room, house.Transform, houseMaterials);
+                }
+            }
         }
 
         for (int c = 1; c < contentTimes; c++)
