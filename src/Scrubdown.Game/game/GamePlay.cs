@@ -102,6 +102,14 @@ public class GamePlay : Component
             DeleteProgress();
         }
 
+        // O switches the current site's ad offers on, as cleaning enough by hand does; the markers show when a
+        // rewarded ad is loaded.
+        if (GameSettings.Current.developerMode && Input.GetKeyDown(KeyCode.O) && currentSite?.adPlacer is { } placer)
+        {
+            placer.activateAds = true;
+            Log.Info("Developer key O: the ad offers of " + currentSite.ID + " are on");
+        }
+
         adTimer += Time.DeltaTime;
         if (!runOver)
         {

@@ -76,6 +76,7 @@ public class AdPlacer : Component
             ui.rewardedDescText.Value = description;
         }
 
+        Log.Info("========== Offer shown: " + title + " ==========");
         ui.rewardedADPanel?.SetActive(true);
     }
 

@@ -112,10 +112,16 @@ public sealed class GamePlayHud
         Text rewardedDesc = UIFactory.CreateText(rewardedPanel.Transform, "RewardedDesc", string.Empty, 30f, new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(640f, 120f), TextAnchor.MiddleCenter, Color.White);
         Button watch = UIFactory.CreateButton(rewardedPanel.Transform, "WatchAdButton", "WATCH AD", null, new Vector2(0.5f, 0f), new Vector2(-140f, 70f), new Vector2(240f, 80f), ButtonGreen, 30f);
         GameObject offer = rewardedPanel.GameObject;
-        UIFactory.CreateButton(rewardedPanel.Transform, "CloseOfferButton", "NO THANKS", () => offer.SetActive(false), new Vector2(0.5f, 0f), new Vector2(140f, 70f), new Vector2(240f, 80f), ButtonRed, 30f);
+        void Decline()
+        {
+            Log.Info("========== Offer declined ==========");
+            offer.SetActive(false);
+        }
+
+        UIFactory.CreateButton(rewardedPanel.Transform, "CloseOfferButton", "NO THANKS", Decline, new Vector2(0.5f, 0f), new Vector2(140f, 70f), new Vector2(240f, 80f), ButtonRed, 30f);
 
         // Esc on the offer is NO THANKS.
-        ModalPanel.On(offer, () => offer.SetActive(false));
+        ModalPanel.On(offer, Decline);
 
         Image pausePanel = Modal(c, "PausePanel", "Paused", out _);
         pausePanel.GetComponent<RectTransform>()!.SizeDelta = new Vector2(760f, 720f);
