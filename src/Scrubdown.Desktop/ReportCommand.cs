@@ -94,7 +94,9 @@ internal static class ReportCommand
         using var client = new ClickHouseClient(endpoint, TimeSpan.FromMinutes(5));
         try
         {
+            #pragma warning disable RS0030 // A command-line command with no game loop: it waits for the collector's answer before it prints and exits.
             (TelemetrySummary summary, TimeSpan queryTime) = ClickHouseTelemetrySummary.ReadAsync(client).GetAwaiter().GetResult();
+            #pragma warning restore RS0030
             Console.Write(summary.Format(endpoint.ToString()));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Query time: {queryTime.TotalMilliseconds:0} ms"));
             return 0;

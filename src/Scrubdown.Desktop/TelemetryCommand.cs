@@ -65,7 +65,9 @@ internal static class TelemetryCommand
         {
             foreach (string statement in TelemetrySchema.Statements(endpoint.Database))
             {
+                #pragma warning disable RS0030 // A command-line command with no game loop: each statement must be answered before the next is sent.
                 client.QueryAsync(statement.TrimEnd(';'), CancellationToken.None).GetAwaiter().GetResult();
+                #pragma warning restore RS0030
             }
 
             Console.WriteLine($"telemetry init: the tables of {endpoint} are ready.");
@@ -101,7 +103,9 @@ internal static class TelemetryCommand
         var simulation = new TelemetrySimulation(endpoint, seed, workers ?? Math.Min(Environment.ProcessorCount, 16), Console.Out);
         try
         {
+            #pragma warning disable RS0030 // A command-line command with no game loop: it waits for the simulated players before it reports and exits.
             SimulationResult result = simulation.RunAsync(players).GetAwaiter().GetResult();
+            #pragma warning restore RS0030
             Console.Write(result.Describe());
             return result.FailedPlayers == 0 ? 0 : 1;
         }

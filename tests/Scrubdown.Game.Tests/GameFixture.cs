@@ -20,7 +20,7 @@ public sealed class GameFixture : IDisposable
     {
         Host = new TestHost(dataDirectory: dataDirectory);
         GameSettings.Use(new GameSettings());
-        ResetStatics();
+        GameStatics.ResetForNewRuntime();
         Plans = plans.Length > 0 ? plans : new[] { new SitePlan(), new SitePlan(), new SitePlan(), new SitePlan() };
         Host.Runtime.Templates.Register("ProgressRow", BuildRow);
         Host.LoadScene("GamePlay", _ => Build());
@@ -39,22 +39,6 @@ public sealed class GameFixture : IDisposable
     public Site[] Sites { get; private set; } = Array.Empty<Site>();
 
     public GameObject RowParent { get; private set; } = null!;
-
-    public static void ResetStatics()
-    {
-        GamePlay.Instance = null;
-        UIManager.Instance = null;
-        ObjectiveManager.Instance = null;
-        AdController.instance = null;
-        AdsManager.gamePlayAdTime = 120;
-        AdsManager.ShowPlayBtnAd = true;
-        AdsManager.rewardAction = null;
-        SaveData.cashUpdater = null;
-        JobCatalog.Reset();
-        JobProgress.Reset();
-        AutoplayJobs.Reset();
-        GamePlay.lastClear = null;
-    }
 
     private void Build()
     {
@@ -215,7 +199,7 @@ public sealed class GameFixture : IDisposable
 
     public void Dispose()
     {
-        ResetStatics();
+        GameStatics.ResetForNewRuntime();
         Host.Dispose();
     }
 }

@@ -1,3 +1,5 @@
+using Scrubdown.Engine;
+
 namespace Scrubdown.Services.Tests;
 
 /// <summary>Reads the result of a task that the test has already seen complete (never waits).</summary>
@@ -5,7 +7,7 @@ internal static class CompletedTask
 {
     public static T ResultOf<T>(Task<T> task)
     {
-        Assert.True(task.IsCompletedSuccessfully, "the task has not completed successfully");
-        return task.GetAwaiter().GetResult();
+        Assert.True(task.TryGetResult(out T? result), "the task has not completed successfully");
+        return result!;
     }
 }

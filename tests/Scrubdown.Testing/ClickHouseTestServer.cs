@@ -73,8 +73,10 @@ public sealed class ClickHouseTestServer : IDisposable
     public string Query(string sql)
     {
         using var http = new HttpClient();
+#pragma warning disable RS0030 // Test set-up and checks talk to the local server from the test's thread, where no game loop runs.
         using HttpResponseMessage response = http.PostAsync(HttpAddress, new StringContent(sql)).GetAwaiter().GetResult();
         string text = response.Content.ReadAsStringAsync().GetAwaiter().GetResult();
+#pragma warning restore RS0030
         if (response.StatusCode != HttpStatusCode.OK)
         {
             throw new InvalidOperationException($"ClickHouse answered {(int)response.StatusCode} to {sql}: {text}");
@@ -142,7 +144,9 @@ public sealed class ClickHouseTestServer : IDisposable
 
             try
             {
+                #pragma warning disable RS0030 // Start-up polls the local server from the test's thread, where no game loop runs.
                 if (http.GetStringAsync(new Uri(HttpAddress, "/ping")).GetAwaiter().GetResult().StartsWith("Ok", StringComparison.Ordinal))
+                #pragma warning restore RS0030
                 {
                     return;
                 }

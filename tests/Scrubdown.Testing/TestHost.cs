@@ -1,3 +1,4 @@
+using System.Globalization;
 using Scrubdown.Engine;
 
 namespace Scrubdown.Testing;
@@ -23,17 +24,7 @@ public sealed class TestHost : IDisposable
         Runtime.Log.AddSink(LogCapture);
         Runtime.ExceptionCaught += (e, _) => caught.Add(e);
         Runtime.AddStandardSystems();
-        foreach (Action<TestHost> setup in Setups)
-        {
-            setup(this);
-        }
     }
-
-    /// <summary>
-    /// Extra set-up every new test host runs (engine subsystems such as physics, input or stores register
-    /// themselves here from their own test bases).
-    /// </summary>
-    public static List<Action<TestHost>> Setups { get; } = new();
 
     /// <summary>The runtime under test.</summary>
     public GameRuntime Runtime { get; }
@@ -86,20 +77,30 @@ public sealed class TestHost : IDisposable
     /// <summary>Runs as many frames as cover <paramref name="seconds"/> seconds of real time (rounded to the nearest frame).</summary>
     public void StepSecondsOf(double seconds) => Step((int)Math.Round(seconds / StepSeconds));
 
-    /// <summary>Runs frames until <paramref name="condition"/> holds, at most <paramref name="maxFrames"/>; returns whether it held.</summary>
-    public bool StepUntil(Func<bool> condition, int maxFrames = 6000)
+    /// <summary>
+    /// Runs frames until <paramref name="condition"/> holds, at most <paramref name="maxFrames"/>; when it never does,
+    /// throws a <see cref="TimeoutException"/> whose message names <paramref name="what"/> (a short phrase such as
+    /// "the play button to appear") and ends with the last log lines.
+    /// </summary>
+    public void StepUntil(string what, Func<bool> condition, int maxFrames = 6000)
     {
         for (int i = 0; i < maxFrames; i++)
         {
             if (condition())
             {
-                return true;
+                return;
             }
 
             Step();
         }
 
-        return condition();
+        if (!condition())
+        {
+            string seconds = (maxFrames * StepSeconds).ToString("0.##", CultureInfo.InvariantCulture);
+            IEnumerable<string> tail = LogLines.TakeLast(20).Select(static line => "  " + line);
+            throw new TimeoutException(
+                $"Timed out after {maxFrames} frames ({seconds} s of game time) waiting for {what}. Last log lines:\n" + string.Join("\n", tail));
+        }
     }
 
     /// <summary>Lets real time pass with no frame (the app was away).</summary>

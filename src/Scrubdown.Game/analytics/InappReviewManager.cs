@@ -29,7 +29,7 @@ public class InappReviewManager : Component
 
         Task<StoreReviewRequest> request = manager.RequestReviewFlowAsync();
         yield return request;
-        if (!request.IsCompletedSuccessfully || request.GetAwaiter().GetResult() is not { Succeeded: true, Info: StoreReviewInfo info })
+        if (!request.TryGetResult(out StoreReviewRequest? answer) || answer is not { Succeeded: true, Info: StoreReviewInfo info })
         {
             IsReviewing = false;
             yield break;

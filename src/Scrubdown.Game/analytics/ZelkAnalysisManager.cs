@@ -245,7 +245,7 @@ public partial class ZelkAnalysisManager : GenericSingletonClass<ZelkAnalysisMan
         try
         {
             Services?.Get<ICrashReporting>()?.SetCollectionEnabled(true);
-            AnalyticsDependencyStatus status = check is { IsCompletedSuccessfully: true } ? check.GetAwaiter().GetResult() : AnalyticsDependencyStatus.UnavailableOther;
+            AnalyticsDependencyStatus status = check is not null && check.TryGetResult(out AnalyticsDependencyStatus checkedStatus) ? checkedStatus : AnalyticsDependencyStatus.UnavailableOther;
             if (status == AnalyticsDependencyStatus.Available)
             {
                 sendAnalytics = true;

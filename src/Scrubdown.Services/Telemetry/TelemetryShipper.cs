@@ -96,7 +96,9 @@ public sealed class TelemetryShipper : IDisposable
         stopping.Cancel();
         try
         {
+            #pragma warning disable RS0030 // Disposal at quit waits (at most 5 s) for the background loop to leave its pass before the queue is closed under it.
             loop?.Wait(TimeSpan.FromSeconds(5));
+            #pragma warning restore RS0030
         }
         catch (AggregateException)
         {

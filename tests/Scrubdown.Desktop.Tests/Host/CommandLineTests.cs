@@ -13,7 +13,7 @@ public sealed class CommandLineTests
     [InlineData("--screenshot-at", "-2")]
     [InlineData("--width", "100")]
     [InlineData("--height", "99999")]
-    public void BadOptionsExitWithTwoAndSayWhy(params string[] args)
+    public void Bad_options_exit_with_two_and_say_why(params string[] args)
     {
         using var dir = new TempFolder();
         var (code, _, errors) = ScrubdownProcess.Run([.. args, "--headless", "--data-dir", dir]);
@@ -26,7 +26,7 @@ public sealed class CommandLineTests
     [Theory]
     [InlineData("--width", "abc", "--width wants a whole number, not 'abc'.")]
     [InlineData("--fixed-step", "fast", "--fixed-step wants a number, not 'fast'.")]
-    public void AValueOfTheWrongKindIsNamedInPlainWords(string option, string value, string expected)
+    public void A_value_of_the_wrong_kind_is_named_in_plain_words(string option, string value, string expected)
     {
         using var dir = new TempFolder();
         var (code, _, errors) = ScrubdownProcess.Run([option, value, "--headless", "--data-dir", dir]);
@@ -37,7 +37,7 @@ public sealed class CommandLineTests
     }
 
     [Fact]
-    public void AnUnknownSceneIsRefusedBeforeTheDataFolderIsMade()
+    public void An_unknown_scene_is_refused_before_the_data_folder_is_made()
     {
         using var dir = new TempFolder();
         string data = Path.Combine(dir, "never-made");
@@ -49,7 +49,7 @@ public sealed class CommandLineTests
     }
 
     [Fact]
-    public void ADataFolderThatIsAFileIsCalledSo()
+    public void A_data_folder_that_is_a_file_is_called_so()
     {
         using var dir = new TempFolder();
         string file = Path.Combine(dir, "data");
@@ -61,7 +61,7 @@ public sealed class CommandLineTests
     }
 
     [Fact]
-    public void TheConsoleShowsTheGamesOwnWordsWithoutTagsAndTheAdChatterOnlyInTheLogFileUnlessVerbose()
+    public void The_console_shows_the_games_own_words_without_tags_and_the_ad_chatter_only_in_the_log_file_unless_verbose()
     {
         using var dir = new TempFolder();
         var (code, output, _) = ScrubdownProcess.Run(["--headless", "--fixed-step", "60", "--seconds", "6", "--data-dir", dir], withDisplay: false);
@@ -81,7 +81,7 @@ public sealed class CommandLineTests
     }
 
     [Fact]
-    public void WithoutADisplayTheWindowIsNotOpenedAndTheWayOutIsNamed()
+    public void Without_a_display_the_window_is_not_opened_and_the_way_out_is_named()
     {
         using var dir = new TempFolder();
         var (code, _, errors) = ScrubdownProcess.Run(["--data-dir", dir, "--seconds", "0.1"], withDisplay: false);
@@ -92,7 +92,7 @@ public sealed class CommandLineTests
     }
 
     [Fact]
-    public void ADisplayThatDoesNotAnswerIsReportedInsteadOfCrashing()
+    public void A_display_that_does_not_answer_is_reported_instead_of_crashing()
     {
         using var dir = new TempFolder();
         var (code, _, errors) = ScrubdownProcess.Run(["--data-dir", dir, "--seconds", "0.1"], display: ":87");
@@ -103,7 +103,7 @@ public sealed class CommandLineTests
     }
 
     [Fact]
-    public void HeadlessRunsWithoutADisplayAndQuitsNormally()
+    public void Headless_runs_without_a_display_and_quits_normally()
     {
         using var dir = new TempFolder();
         var (code, output, errors) = ScrubdownProcess.Run(["--headless", "--data-dir", dir, "--scene", "RenderDemo", "--fixed-step", "60", "--seconds", "1"], withDisplay: false);
@@ -114,7 +114,7 @@ public sealed class CommandLineTests
     }
 
     [Fact]
-    public void AnUnwritableDataFolderExitsWithOneNamingIt()
+    public void An_unwritable_data_folder_exits_with_one_naming_it()
     {
         using var dir = new TempFolder();
         string blocker = Path.Combine(dir, "a-file");

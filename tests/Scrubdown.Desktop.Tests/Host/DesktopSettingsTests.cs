@@ -11,7 +11,7 @@ public sealed class DesktopSettingsTests
     [InlineData("{ not json")]
     [InlineData("[1, 2, 3]")]
     [InlineData("{\"Fullscreen\": \"yes\"}")]
-    public void DamagedDisplaySettingsGiveTheDefaultsAndALogLine(string content)
+    public void Damaged_display_settings_give_the_defaults_and_a_log_line(string content)
     {
         using var host = new TestHost();
         string path = DisplaySettings.PathIn(host.DataDirectory);
@@ -29,7 +29,7 @@ public sealed class DesktopSettingsTests
     }
 
     [Fact]
-    public void DisplaySettingsSurviveASaveAndLoad()
+    public void Display_settings_survive_a_save_and_load()
     {
         using var host = new TestHost();
         new DisplaySettings { Fullscreen = true, VSync = false }.Save(host.DataDirectory);
@@ -41,7 +41,7 @@ public sealed class DesktopSettingsTests
     }
 
     [Fact]
-    public void EveryKeyTheBindingsCanNameIsReadFromTheKeyboardOrMouseExactlyOnce()
+    public void Every_key_the_bindings_can_name_is_read_from_the_keyboard_or_mouse_exactly_once()
     {
         var mapped = new List<KeyCode>();
         foreach (var (code, _) in KeyMap.Keys)

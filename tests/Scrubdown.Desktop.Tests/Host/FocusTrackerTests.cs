@@ -5,7 +5,7 @@ namespace Scrubdown.Desktop.Tests.Host;
 public sealed class FocusTrackerTests
 {
     [Fact]
-    public void AWindowThatNeverGetsFocusIsNotPaused()
+    public void A_window_that_never_gets_focus_is_not_paused()
     {
         var tracker = new FocusTracker();
 
@@ -15,7 +15,7 @@ public sealed class FocusTrackerTests
     }
 
     [Fact]
-    public void LosingFocusOrMinimisingPausesOnceAndReturningResumesOnce()
+    public void Losing_focus_or_minimising_pauses_once_and_returning_resumes_once()
     {
         var tracker = new FocusTracker();
         var events = new List<bool?>

@@ -15,7 +15,7 @@ public sealed class CameraAndCullingTests
     [InlineData(0f, 0f, 150f, false)]
     [InlineData(10.5f, 0f, 10f, true)]
     [InlineData(0f, 0f, 0.5f, true)]
-    public void FrustumKeepsWhatTheCameraCanSee(float x, float y, float z, bool seen)
+    public void Frustum_keeps_what_the_camera_can_see(float x, float y, float z, bool seen)
     {
         using var host = new TestHost();
         host.NewScene();
@@ -31,7 +31,7 @@ public sealed class CameraAndCullingTests
     }
 
     [Fact]
-    public void FrustumFollowsTheCameraTurning()
+    public void Frustum_follows_the_camera_turning()
     {
         using var host = new TestHost();
         host.NewScene();
@@ -47,7 +47,7 @@ public sealed class CameraAndCullingTests
     }
 
     [Fact]
-    public void ViewportPointsPutRightOnTheRightAndUpAtTheTop()
+    public void Viewport_points_put_right_on_the_right_and_up_at_the_top()
     {
         using var host = new TestHost();
         host.NewScene();
@@ -64,7 +64,7 @@ public sealed class CameraAndCullingTests
     }
 
     [Fact]
-    public void MainCameraIsTheTaggedOneAndGoesWithIt()
+    public void Main_camera_is_the_tagged_one_and_goes_with_it()
     {
         using var host = new TestHost();
         host.NewScene();

@@ -38,7 +38,7 @@ public sealed class DrawListTests
     }
 
     [Fact]
-    public void EveryVisibleRendererIsDrawnExactlyOnceInABatchOfItsOwnMeshAndLookWithItsOwnColour()
+    public void Every_visible_renderer_is_drawn_exactly_once_in_a_batch_of_its_own_mesh_and_look_with_its_own_colour()
     {
         (TestHost host, RenderSystem world, Camera eye) = Scene();
         using (host)
@@ -87,7 +87,7 @@ public sealed class DrawListTests
     }
 
     [Fact]
-    public void RenderersOutsideTheViewAreCulledAndEmptyBatchesDoNotAppear()
+    public void Renderers_outside_the_view_are_culled_and_empty_batches_do_not_appear()
     {
         (TestHost host, RenderSystem world, Camera eye) = Scene();
         using (host)
@@ -113,7 +113,7 @@ public sealed class DrawListTests
     }
 
     [Fact]
-    public void TransparentInstancesAreDrawnFarthestFirstAndAnotherLookBetweenSplitsTheirBatch()
+    public void Transparent_instances_are_drawn_farthest_first_and_another_look_between_splits_their_batch()
     {
         (TestHost host, RenderSystem world, Camera eye) = Scene();
         using (host)
@@ -134,7 +134,7 @@ public sealed class DrawListTests
     }
 
     [Fact]
-    public void OutlinesAndHighlightGlowListTheirRenderersAndCountTheirDraws()
+    public void Outlines_and_highlight_glow_list_their_renderers_and_count_their_draws()
     {
         (TestHost host, RenderSystem world, Camera eye) = Scene();
         using (host)
@@ -165,7 +165,7 @@ public sealed class DrawListTests
     }
 
     [Fact]
-    public void OpaqueBatchesAndTheirInstancesAreDrawnNearestFirst()
+    public void Opaque_batches_and_their_instances_are_drawn_nearest_first()
     {
         (TestHost host, RenderSystem world, Camera eye) = Scene();
         using (host)
@@ -187,7 +187,7 @@ public sealed class DrawListTests
     [InlineData(3f, 720, false)]
     [InlineData(60f, 720, true)]
     [InlineData(60f, 0, false)]
-    public void RoundShapesFarAwayAreDrawnWithTheirCoarseMeshAndNearOnesWithTheFullOne(float distance, int viewHeight, bool coarse)
+    public void Round_shapes_far_away_are_drawn_with_their_coarse_mesh_and_near_ones_with_the_full_one(float distance, int viewHeight, bool coarse)
     {
         (TestHost host, RenderSystem world, Camera eye) = Scene();
         using (host)
@@ -216,7 +216,7 @@ public sealed class DrawListTests
     [InlineData("shininess", false)]
     [InlineData("tiling", false)]
     [InlineData("blending", false)]
-    public void CopiesOfAMaterialShareALookUntilSomethingOtherThanTheColourChanges(string change, bool shared)
+    public void Copies_of_a_material_share_a_look_until_something_other_than_the_colour_changes(string change, bool shared)
     {
         var original = new Material("Board") { Texture = ProceduralTexture.Wood(new Color(0.5f, 0.35f, 0.2f), new Color(0.3f, 0.2f, 0.1f)) };
         var copy = new Material(original);

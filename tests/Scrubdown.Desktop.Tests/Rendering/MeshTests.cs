@@ -17,7 +17,7 @@ public sealed class MeshTests
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void PrimitivesHaveTheirSizeUnitNormalsAndClockwiseOutwardTriangles(PrimitiveType type, Vector3 size)
+    public void Primitives_have_their_size_unit_normals_and_clockwise_outward_triangles(PrimitiveType type, Vector3 size)
     {
         Mesh mesh = Mesh.Get(type);
 
@@ -51,7 +51,7 @@ public sealed class MeshTests
     }
 
     [Fact]
-    public void MeshesBuiltInCodeGetBoundsFaceNormalsAndANewVersion()
+    public void Meshes_built_in_code_get_bounds_face_normals_and_a_new_version()
     {
         var mesh = new Mesh("Ramp");
         int before = mesh.Version;
@@ -71,7 +71,7 @@ public sealed class MeshTests
     [InlineData(3, 0, 0, new[] { 0, 1, 3 })]
     [InlineData(3, 2, 0, new[] { 0, 1, 2 })]
     [InlineData(3, 0, 1, new[] { 0, 1, 2 })]
-    public void BadGeometryIsRefused(int vertexCount, int normalCount, int uvCount, int[] indices)
+    public void Bad_geometry_is_refused(int vertexCount, int normalCount, int uvCount, int[] indices)
     {
         var mesh = new Mesh();
         Assert.Throws<ArgumentException>(() => mesh.SetData(new Vector3[vertexCount], new Vector3[normalCount], new Vector2[uvCount], indices));
@@ -79,7 +79,7 @@ public sealed class MeshTests
     }
 
     [Fact]
-    public void TransformedBoundsEncloseTheTurnedAndScaledBox()
+    public void Transformed_bounds_enclose_the_turned_and_scaled_box()
     {
         var box = new Bounds(new Vector3(1, 0, 0), new Vector3(1, 0.5f, 0.25f));
         Matrix4x4 m = Matrix4x4.CreateScale(2f) * Matrix4x4.CreateRotationY(MathF.PI / 2) * Matrix4x4.CreateTranslation(0, 3, 0);

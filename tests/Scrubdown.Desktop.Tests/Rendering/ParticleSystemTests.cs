@@ -7,7 +7,7 @@ namespace Scrubdown.Desktop.Tests.Rendering;
 public sealed class ParticleSystemTests
 {
     [Fact]
-    public void RateEmitsAboutThatManyPerSecondAndParticlesDieAfterTheirLifetime()
+    public void Rate_emits_about_that_many_per_second_and_particles_die_after_their_lifetime()
     {
         using var host = new TestHost();
         host.NewScene();
@@ -24,7 +24,7 @@ public sealed class ParticleSystemTests
     }
 
     [Fact]
-    public void BurstIsCappedByThePoolAndParticlesFlyAlongTheForwardCone()
+    public void Burst_is_capped_by_the_pool_and_particles_fly_along_the_forward_cone()
     {
         using var host = new TestHost();
         host.NewScene();

@@ -11,7 +11,7 @@ public sealed class ProceduralTextureTests
     [InlineData(TexturePattern.Asphalt)]
     [InlineData(TexturePattern.Grass)]
     [InlineData(TexturePattern.Checker)]
-    public void PatternsRepeatExactlyAndShowBothColours(TexturePattern pattern)
+    public void Patterns_repeat_exactly_and_show_both_colours(TexturePattern pattern)
     {
         var texture = new ProceduralTexture(pattern, new Color(0.9f, 0.8f, 0.7f), new Color(0.1f, 0.2f, 0.3f), Cells: 4, Size: 64);
 
@@ -39,7 +39,7 @@ public sealed class ProceduralTextureTests
     [InlineData(0)]
     [InlineData(100)]
     [InlineData(2048)]
-    public void SizesThatAreNotPowersOfTwoInRangeAreRefused(int size)
+    public void Sizes_that_are_not_powers_of_two_in_range_are_refused(int size)
     {
         var texture = new ProceduralTexture(TexturePattern.Solid, Color.White, Color.Black, Size: size);
         Assert.Throws<ArgumentException>(() => texture.Paint());

@@ -6,7 +6,7 @@ namespace Scrubdown.Desktop.Tests.Rendering;
 public sealed class RaylibSpaceTests
 {
     [Fact]
-    public void ModelMatrixOfAMirroredMeshLandsWhereTheEngineWorldPointIsMirrored()
+    public void Model_matrix_of_a_mirrored_mesh_lands_where_the_engine_world_point_is_mirrored()
     {
         Matrix4x4 engine = Matrix4x4.CreateScale(1f, 2f, 3f)
             * Matrix4x4.CreateFromYawPitchRoll(0.7f, -0.3f, 0.2f)

@@ -7,7 +7,7 @@ namespace Scrubdown.Desktop.Tests.Rendering;
 public sealed class RenderSystemTests
 {
     [Fact]
-    public void RegistryHoldsExactlyTheEnabledRenderersOfActiveObjects()
+    public void Registry_holds_exactly_the_enabled_renderers_of_active_objects()
     {
         using var host = new TestHost();
         host.NewScene();
@@ -32,7 +32,7 @@ public sealed class RenderSystemTests
     }
 
     [Fact]
-    public void LightsHighlightersAndParticleSystemsAreTrackedWhileEnabled()
+    public void Lights_highlighters_and_particle_systems_are_tracked_while_enabled()
     {
         using var host = new TestHost();
         host.NewScene();
@@ -52,7 +52,7 @@ public sealed class RenderSystemTests
     }
 
     [Fact]
-    public void WorldBoundsFollowTheTransformAndTheMesh()
+    public void World_bounds_follow_the_transform_and_the_mesh()
     {
         using var host = new TestHost();
         host.NewScene();
@@ -70,7 +70,7 @@ public sealed class RenderSystemTests
     }
 
     [Fact]
-    public void OutlineSwitchesTheRenderersOfItsObjectAndChildren()
+    public void Outline_switches_the_renderers_of_its_object_and_children()
     {
         using var host = new TestHost();
         host.NewScene();
@@ -87,7 +87,7 @@ public sealed class RenderSystemTests
     }
 
     [Fact]
-    public void EmissionKeywordDrivesTheEmissionSwitchAndCopiesAreIndependent()
+    public void Emission_keyword_drives_the_emission_switch_and_copies_are_independent()
     {
         var shared = new Material("Stain") { Color = new Color(1f, 0f, 0f, 0.8f), RenderMode = RenderMode.Transparent };
         shared.EnableKeyword(Material.EmissionKeyword);

@@ -119,7 +119,7 @@ public sealed class SequenceTests : IDisposable
         IEnumerator Await()
         {
             yield return gate.Task;
-            r.Marks.Add("done:" + gate.Task.GetAwaiter().GetResult());
+            r.Marks.Add("done:" + (gate.Task.TryGetResult(out int value) ? value : -1));
         }
 
         r.StartCoroutine(Await());

@@ -44,7 +44,7 @@ public sealed class CharacterControllerTests
     }
 
     [Fact]
-    public void WalkingIntoAWallSlidesAlongItAndStaysOnTheFloor()
+    public void Walking_into_a_wall_slides_along_it_and_stays_on_the_floor()
     {
         (TestHost host, CharacterController player) = Player();
         using (host)
@@ -65,7 +65,7 @@ public sealed class CharacterControllerTests
     }
 
     [Fact]
-    public void TheControllerIsGroundedOnTheFloorAndNotInTheAir()
+    public void The_controller_is_grounded_on_the_floor_and_not_in_the_air()
     {
         (TestHost host, CharacterController player) = Player();
         using (host)
@@ -89,7 +89,7 @@ public sealed class CharacterControllerTests
     [Theory]
     [InlineData(0.2f, true)]
     [InlineData(0.6f, false)]
-    public void TheControllerClimbsStepsLowerThanItsStepOffsetButNotWalls(float height, bool climbs)
+    public void The_controller_climbs_steps_lower_than_its_step_offset_but_not_walls(float height, bool climbs)
     {
         (TestHost host, CharacterController player) = Player();
         using (host)
@@ -116,7 +116,7 @@ public sealed class CharacterControllerTests
     }
 
     [Fact]
-    public void TheControllerEntersTriggersAndIsSeenAsTheirOtherCollider()
+    public void The_controller_enters_triggers_and_is_seen_as_their_other_collider()
     {
         (TestHost host, CharacterController player) = Player();
         using (host)

@@ -28,7 +28,7 @@ public sealed class QueryTests
     [InlineData(QueryTriggerInteraction.UseGlobal, false, "Near", 4.83f)]
     [InlineData(QueryTriggerInteraction.UseGlobal, true, "Water", 2.83f)]
     [InlineData(QueryTriggerInteraction.Collide, false, "Water", 2.83f)]
-    public void BoxCastFindsTheNearestColliderPastIgnoreRaycastAndTriggersUnlessAsked(QueryTriggerInteraction triggers, bool globalHitsTriggers, string expected, float distance)
+    public void Box_cast_finds_the_nearest_collider_past_ignore_raycast_and_triggers_unless_asked(QueryTriggerInteraction triggers, bool globalHitsTriggers, string expected, float distance)
     {
         using TestHost host = Corridor();
         PhysicsQuery.QueriesHitTriggers = globalHitsTriggers;
@@ -44,7 +44,7 @@ public sealed class QueryTests
     }
 
     [Fact]
-    public void CastsReportTagsStopAtTheirRangeAndHitIgnoreRaycastWhenTheMaskAsks()
+    public void Casts_report_tags_stop_at_their_range_and_hit_ignore_raycast_when_the_mask_asks()
     {
         using TestHost host = Corridor();
 
@@ -58,7 +58,7 @@ public sealed class QueryTests
     }
 
     [Fact]
-    public void CastsStartingInsideAColliderFindWhatLiesBeyond()
+    public void Casts_starting_inside_a_collider_find_what_lies_beyond()
     {
         using var host = new TestHost();
         host.NewScene();
@@ -77,7 +77,7 @@ public sealed class QueryTests
     }
 
     [Fact]
-    public void RaycastReportsTheRigidBodyOfACompoundChild()
+    public void Raycast_reports_the_rigid_body_of_a_compound_child()
     {
         using var host = new TestHost();
         host.NewScene();
@@ -97,7 +97,7 @@ public sealed class QueryTests
     }
 
     [Fact]
-    public void OverlapQueriesFillTheBufferWithTheCollidersTheyTouch()
+    public void Overlap_queries_fill_the_buffer_with_the_colliders_they_touch()
     {
         using TestHost host = Corridor();
         var buffer = new Collider[8];
@@ -117,7 +117,7 @@ public sealed class QueryTests
     }
 
     [Fact]
-    public void AMovedStaticColliderIsFoundWhereItNowIs()
+    public void A_moved_static_collider_is_found_where_it_now_is()
     {
         using var host = new TestHost();
         host.NewScene();
@@ -133,7 +133,7 @@ public sealed class QueryTests
     }
 
     [Fact]
-    public void DisabledCollidersAreNotFound()
+    public void Disabled_colliders_are_not_found()
     {
         using TestHost host = Corridor();
         GameObject.Find("Near")!.GetComponent<BoxCollider>()!.Enabled = false;

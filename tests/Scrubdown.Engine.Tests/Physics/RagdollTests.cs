@@ -8,7 +8,7 @@ namespace Scrubdown.Engine.Tests.Physics;
 public sealed class RagdollTests
 {
     [Fact]
-    public void ATenLimbRagdollFallsAndSettlesInOnePiece()
+    public void A_ten_limb_ragdoll_falls_and_settles_in_one_piece()
     {
         using var host = new TestHost();
         host.NewScene();
@@ -41,7 +41,7 @@ public sealed class RagdollTests
     }
 
     [Fact]
-    public void KinematicLimbsHoldTheirPoseAndFallAgainWhenReleased()
+    public void Kinematic_limbs_hold_their_pose_and_fall_again_when_released()
     {
         using var host = new TestHost();
         host.NewScene();

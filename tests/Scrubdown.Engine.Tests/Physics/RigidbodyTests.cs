@@ -9,7 +9,7 @@ namespace Scrubdown.Engine.Tests.Physics;
 public sealed class RigidbodyTests
 {
     [Fact]
-    public void ABodyDroppedFromTwoMetresComesToRestOnTheFloor()
+    public void A_body_dropped_from_two_metres_comes_to_rest_on_the_floor()
     {
         using var host = new TestHost();
         host.NewScene();
@@ -30,7 +30,7 @@ public sealed class RigidbodyTests
     [InlineData(ForceMode.Impulse, 2f, 0.5f)]
     [InlineData(ForceMode.Force, 1f, 1f / 60f)]
     [InlineData(ForceMode.Acceleration, 4f, 1f / 60f)]
-    public void ForcesChangeTheVelocityOfAFreeBodyByTheirMode(ForceMode mode, float mass, float expectedSpeedPerUnit)
+    public void Forces_change_the_velocity_of_a_free_body_by_their_mode(ForceMode mode, float mass, float expectedSpeedPerUnit)
     {
         using var host = new TestHost();
         host.NewScene();
@@ -53,7 +53,7 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
-    public void SwitchingKinematicOnFreezesAFallingBodyAndOffLetsItFallAgain()
+    public void Switching_kinematic_on_freezes_a_falling_body_and_off_lets_it_fall_again()
     {
         using var host = new TestHost();
         host.NewScene();
@@ -77,7 +77,7 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
-    public void KinematicBodiesFollowTheirTransformAndPushDynamicOnes()
+    public void Kinematic_bodies_follow_their_transform_and_push_dynamic_ones()
     {
         using var host = new TestHost();
         host.NewScene();
@@ -98,7 +98,7 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
-    public void MovePositionCarriesAKinematicBodyToItsTargetDuringTheNextStep()
+    public void Move_position_carries_a_kinematic_body_to_its_target_during_the_next_step()
     {
         using var host = new TestHost();
         host.NewScene();
@@ -117,7 +117,7 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
-    public void ChildCollidersFormOneBodyAndADynamicChildBodySetsItsWorldPose()
+    public void Child_colliders_form_one_body_and_a_dynamic_child_body_sets_its_world_pose()
     {
         using var host = new TestHost();
         host.NewScene();
@@ -152,7 +152,7 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
-    public void IgnoredLayerPairsPassThroughEachOther()
+    public void Ignored_layer_pairs_pass_through_each_other()
     {
         using var host = new TestHost();
         host.NewScene();
@@ -173,7 +173,7 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
-    public void FreezingRotationKeepsATippedBodyUpright()
+    public void Freezing_rotation_keeps_a_tipped_body_upright()
     {
         using var host = new TestHost();
         host.NewScene();
@@ -189,7 +189,7 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
-    public void TheSameSimulationRunTwiceGivesTheSamePoses()
+    public void The_same_simulation_run_twice_gives_the_same_poses()
     {
         (Vector3 Position, Quaternion Rotation)[] first = RunPile();
         (Vector3 Position, Quaternion Rotation)[] second = RunPile();

@@ -27,7 +27,7 @@ public sealed class TriggerTests
     }
 
     [Fact]
-    public void AChildColliderSweptThroughATriggerByItsParentEntersAndExitsOnceOnBothObjects()
+    public void A_child_collider_swept_through_a_trigger_by_its_parent_enters_and_exits_once_on_both_objects()
     {
         (TestHost host, GameObject arm, _, _) = MopAndStain();
         using (host)
@@ -43,7 +43,7 @@ public sealed class TriggerTests
     }
 
     [Fact]
-    public void AChildColliderWithoutItsOwnBodyMovedInsideAKinematicBodyEntersTheTrigger()
+    public void A_child_collider_without_its_own_body_moved_inside_a_kinematic_body_enters_the_trigger()
     {
         using var host = new TestHost();
         host.NewScene();
@@ -63,7 +63,7 @@ public sealed class TriggerTests
     }
 
     [Fact]
-    public void StaticCollidersDoNotTriggerEachOther()
+    public void Static_colliders_do_not_trigger_each_other()
     {
         using var host = new TestHost();
         host.NewScene();
@@ -82,7 +82,7 @@ public sealed class TriggerTests
     [InlineData("deactivate object")]
     [InlineData("deactivate parent")]
     [InlineData("destroy object")]
-    public void AColliderSwitchedOffInsideATriggerExits(string how)
+    public void A_collider_switched_off_inside_a_trigger_exits(string how)
     {
         (TestHost host, GameObject arm, GameObject head, _) = MopAndStain();
         using (host)
@@ -116,7 +116,7 @@ public sealed class TriggerTests
     }
 
     [Fact]
-    public void AHandlerThatDestroysOrDeactivatesObjectsDoesNotBreakTheOtherDeliveries()
+    public void A_handler_that_destroys_or_deactivates_objects_does_not_break_the_other_deliveries()
     {
         using var host = new TestHost();
         host.NewScene();
@@ -171,7 +171,7 @@ public sealed class TriggerTests
         stain.GameObject.AddComponent<TriggerRecorder>().Events = events;
         Rigidbody crate = DynamicBox(host, "Crate", new Vector3(0f, 1f, 0f), new Vector3(0.4f));
         crate.GameObject.AddComponent<TriggerRecorder>().Events = events;
-        Assert.True(host.StepUntil(() => crate.IsSleeping, 600), "The crate never fell asleep.");
+        host.StepUntil("the crate to fall asleep", () => crate.IsSleeping, 600);
         host.Step(30);
         Assert.True(crate.IsSleeping);
         Assert.Equal(new[] { "Stain+Crate", "Crate+Stain" }, events);
@@ -184,7 +184,7 @@ public sealed class TriggerTests
     [InlineData("teleported out asleep")]
     [InlineData("trigger moved away")]
     [InlineData("trigger switched off")]
-    public void ABodyAsleepInsideATriggerStaysInsideUntilOneSideMovesOrChangesThenExitsOnce(string how)
+    public void A_body_asleep_inside_a_trigger_stays_inside_until_one_side_moves_or_changes_then_exits_once(string how)
     {
         (TestHost host, Rigidbody crate, BoxCollider stain) = CrateAsleepInStain();
         using (host)
@@ -216,7 +216,7 @@ public sealed class TriggerTests
     }
 
     [Fact]
-    public void AStaticTriggerMovedOntoASleepingBodyEntersOnceAndKeepsItWhileBothRest()
+    public void A_static_trigger_moved_onto_a_sleeping_body_enters_once_and_keeps_it_while_both_rest()
     {
         (TestHost host, Rigidbody crate, BoxCollider stain) = CrateAsleepInStain();
         using (host)
@@ -235,7 +235,7 @@ public sealed class TriggerTests
     }
 
     [Fact]
-    public void BodiesWokenInsideATriggerThatStayInsideDoNotEnterAgain()
+    public void Bodies_woken_inside_a_trigger_that_stay_inside_do_not_enter_again()
     {
         (TestHost host, Rigidbody crate, _) = CrateAsleepInStain();
         using (host)

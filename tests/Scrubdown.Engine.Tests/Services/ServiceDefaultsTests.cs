@@ -121,7 +121,7 @@ public sealed class ServiceDefaultsTests : IDisposable
         {
             Task<StoreReviewRequest> request = Services.Require<IStoreReviewService>().RequestReviewFlowAsync();
             yield return request;
-            Answer = request.IsCompletedSuccessfully ? request.GetAwaiter().GetResult() : null;
+            Answer = request.TryGetResult(out StoreReviewRequest? answer) ? answer : null;
         }
 
         private static ServiceRegistry Services => GameRuntime.Current!.Services;

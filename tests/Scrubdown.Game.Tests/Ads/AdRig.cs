@@ -13,7 +13,7 @@ public sealed class AdRig : IDisposable
 {
     public AdRig(Action<AdsConfig>? configure = null, TestHost? host = null)
     {
-        ResetStatics();
+        ResetStatics(whole: host is null);
         Host = host ?? new TestHost();
         OwnsHost = host is null;
         var config = new AdsConfig { LoadLatencySeconds = 1, LoadLatencyJitterSeconds = 0, FillRate = 1, InitializationSeconds = 0.1, CloseButtonDelaySeconds = 1, RewardedCountdownSeconds = 3 };
@@ -58,7 +58,7 @@ public sealed class AdRig : IDisposable
         configure?.Invoke(Controller);
         go.SetActive(true);
         Controller.StartAdController();
-        Assert.True(Host.StepUntil(() => Controller.isSdkInitialized, 120));
+        Host.StepUntil("the ad SDK to initialise", () => Controller.isSdkInitialized, 120);
         Host.StepSecondsOf(1.2);
         return this;
     }
@@ -68,21 +68,22 @@ public sealed class AdRig : IDisposable
     /// <summary>Runs frames until <paramref name="seconds"/> of real time have passed.</summary>
     public void Wait(double seconds) => Host.StepSecondsOf(seconds);
 
-    public static void ResetStatics()
+    /// <summary>Everything when the rig owns its game; only the ad layer when it joined a game a fixture runs.</summary>
+    private static void ResetStatics(bool whole)
     {
-        AdController.instance = null;
-        AdController.ClearStaticEvents();
-        AdConstants.ResetToDefaults();
-        AdsManager.rewardAction = null;
-        AdUnitSettings.Forget();
-        PluginCallbacksTest.instance = null;
-        InternetAvailabilityTestScript.instance = null;
-        SecondAdNetworkCallbacks.ClearStaticEvents();
+        if (whole)
+        {
+            GameStatics.ResetForNewRuntime();
+        }
+        else
+        {
+            GameStatics.ResetAdLayer();
+        }
     }
 
     public void Dispose()
     {
-        ResetStatics();
+        ResetStatics(whole: OwnsHost);
         if (OwnsHost)
         {
             Host.Dispose();

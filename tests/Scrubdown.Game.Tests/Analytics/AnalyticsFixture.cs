@@ -11,8 +11,7 @@ public sealed class AnalyticsFixture : IDisposable
 {
     public AnalyticsFixture(bool withDeviceSettings = true, double stepHz = 60)
     {
-        GameFixture.ResetStatics();
-        AdConstants.ResetToDefaults();
+        GameStatics.ResetForNewRuntime();
         Host = new TestHost(stepHz);
         Host.NewScene();
         Services.Register<IAnalyticsService>(Analytics);
@@ -89,7 +88,6 @@ public sealed class AnalyticsFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        AdConstants.ResetToDefaults();
-        GameFixture.ResetStatics();
+        GameStatics.ResetForNewRuntime();
     }
 }

@@ -16,8 +16,7 @@ public sealed class FrontEndFixture : IDisposable
         Host = new TestHost(dataDirectory: dataDirectory);
         Host.SetScreenSize(1280, 720);
         GameSettings.Use(settings ?? new GameSettings());
-        GameFixture.ResetStatics();
-        PlayerOptions.ClearListeners();
+        GameStatics.ResetForNewRuntime();
         Host.Runtime.Scenes.Register(GameScenes.Loading, static _ => StartupScene.Build());
         Host.Runtime.Scenes.Register(GameScenes.MainMenu, static _ => MainMenuScene.Build());
         Host.Runtime.Scenes.Register(GameScenes.GamePlay, static _ => new GameObject("GamePlayStandIn"));
@@ -55,8 +54,7 @@ public sealed class FrontEndFixture : IDisposable
 
     public void Dispose()
     {
-        GameFixture.ResetStatics();
-        PlayerOptions.ClearListeners();
+        GameStatics.ResetForNewRuntime();
         Host.Dispose();
     }
 }

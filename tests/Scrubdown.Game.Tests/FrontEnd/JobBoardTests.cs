@@ -73,7 +73,7 @@ public sealed class JobBoardTests : IDisposable
 
         Assert.True(game.Host.Click("PlayJob_motel"));
         Assert.Equal("motel", JobCatalog.CurrentJobId);
-        Assert.True(game.Host.StepUntil(() => game.ActiveScene == GameScenes.GamePlay, 60 * 5));
+        game.Host.StepUntil("the gameplay scene to open", () => game.ActiveScene == GameScenes.GamePlay, 60 * 5);
     }
 
     [Fact]

@@ -68,7 +68,7 @@ public sealed class MainMenuTests : IDisposable
 
         game.Host.StepSecondsOf(0.55);
         Assert.Equal(1f, fill.FillAmount);
-        Assert.True(game.Host.StepUntil(() => game.ActiveScene == GameScenes.GamePlay, maxFrames: 30));
+        game.Host.StepUntil("the gameplay scene to open", () => game.ActiveScene == GameScenes.GamePlay, maxFrames: 30);
         Assert.NotNull(GameObject.Find("GamePlayStandIn"));
     }
 

@@ -12,7 +12,7 @@ public sealed class ShopTests : IDisposable
 
     public void Dispose()
     {
-        GameFixture.ResetStatics();
+        GameStatics.ResetForNewRuntime();
         try
         {
             Directory.Delete(data, true);
@@ -88,7 +88,7 @@ public sealed class ShopTests : IDisposable
 
     private TestHost BuildHouse()
     {
-        GameFixture.ResetStatics();
+        GameStatics.ResetForNewRuntime();
         var host = new TestHost(dataDirectory: data) { ThrowOnComponentException = true };
         GameSettings.Use(new GameSettings());
         GameScenes.Register(host.Runtime);

@@ -11,8 +11,7 @@ public sealed class JobAutoplayTests : IDisposable
 
     public void Dispose()
     {
-        GamePlayScene.AutoplayRequested = false;
-        GameFixture.ResetStatics();
+        GameStatics.ResetForNewRuntime();
         try
         {
             Directory.Delete(data, true);
@@ -28,7 +27,7 @@ public sealed class JobAutoplayTests : IDisposable
     [InlineData("apartment")]
     public void The_bot_finishes_the_job_to_its_complete_panel(string id)
     {
-        GameFixture.ResetStatics();
+        GameStatics.ResetForNewRuntime();
         GamePlayScene.AutoplayRequested = true;
         using var host = new TestHost(dataDirectory: data) { ThrowOnComponentException = true };
         GameSettings.Use(new GameSettings());
@@ -36,8 +35,7 @@ public sealed class JobAutoplayTests : IDisposable
         JobCatalog.CurrentJobId = id;
         host.Runtime.Scenes.LoadNow(GameScenes.GamePlay);
 
-        bool done = host.StepUntil(() => host.Logged("autoplay: complete at"), 60 * 60 * 12);
-        Assert.True(done, $"The bot did not finish \"{id}\" within twelve minutes of game time.");
+        host.StepUntil($"the bot to finish \"{id}\"", () => host.Logged("autoplay: complete at"), 60 * 60 * 12);
         GamePlayWorld world = GamePlayScene.Current!;
         Assert.Equal(id, world.Job.Id);
         Assert.Equal(world.Sites.Count - 1, world.GamePlay.currentLevel);
@@ -61,7 +59,7 @@ public sealed class JobAutoplayTests : IDisposable
         {
             using (TestHost host = StartJob("motel", data))
             {
-                Assert.True(host.StepUntil(() => GamePlayScene.Current!.GamePlay.currentLevel >= 1 && GamePlayScene.Current.GamePlay.currentSite.litterCollected >= 1, 60 * 60 * 6));
+                host.StepUntil("the bot to bin litter on the second site", () => GamePlayScene.Current!.GamePlay.currentLevel >= 1 && GamePlayScene.Current.GamePlay.currentSite.litterCollected >= 1, 60 * 60 * 6);
                 host.StepSecondsOf(1.5);
                 foreach (string file in Directory.EnumerateFiles(data, "*", SearchOption.AllDirectories))
                 {
@@ -88,7 +86,7 @@ public sealed class JobAutoplayTests : IDisposable
 
     private static TestHost StartJob(string id, string folder)
     {
-        GameFixture.ResetStatics();
+        GameStatics.ResetForNewRuntime();
         GamePlayScene.AutoplayRequested = true;
         var host = new TestHost(dataDirectory: folder) { ThrowOnComponentException = true };
         GameSettings.Use(new GameSettings());
@@ -101,7 +99,7 @@ public sealed class JobAutoplayTests : IDisposable
     [Fact]
     public void With_all_jobs_the_bot_plays_every_job_in_board_order_through_next_job_and_the_board()
     {
-        GameFixture.ResetStatics();
+        GameStatics.ResetForNewRuntime();
         GamePlayScene.AutoplayRequested = true;
         AutoplayJobs.AllJobs = true;
         using var host = new TestHost(dataDirectory: data) { ThrowOnComponentException = true };
@@ -111,8 +109,7 @@ public sealed class JobAutoplayTests : IDisposable
 
         List<JobFile> jobs = JobCatalog.Playable();
         string last = jobs[^1].Id;
-        bool done = host.StepUntil(() => host.Logged($"autoplay: job \"{last}\" done"), 60 * 60 * 45);
-        Assert.True(done, "The bot did not get through every job within 45 minutes of game time.");
+        host.StepUntil("the bot to get through every job", () => host.Logged($"autoplay: job \"{last}\" done"), 60 * 60 * 45);
         Assert.Equal(jobs.Count, host.LoggedCount("autoplay: complete at"));
         foreach (JobFile job in jobs)
         {

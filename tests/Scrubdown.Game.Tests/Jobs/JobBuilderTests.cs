@@ -11,7 +11,7 @@ public sealed class JobBuilderTests : IDisposable
 
     public void Dispose()
     {
-        GameFixture.ResetStatics();
+        GameStatics.ResetForNewRuntime();
         try
         {
             Directory.Delete(data, true);
@@ -23,7 +23,7 @@ public sealed class JobBuilderTests : IDisposable
 
     private TestHost Build(string jobId)
     {
-        GameFixture.ResetStatics();
+        GameStatics.ResetForNewRuntime();
         var host = new TestHost(dataDirectory: data) { ThrowOnComponentException = true };
         GameSettings.Use(new GameSettings());
         GameScenes.Register(host.Runtime);

@@ -13,7 +13,7 @@ public sealed class JobFlowTests : IDisposable
 
     public void Dispose()
     {
-        GameFixture.ResetStatics();
+        GameStatics.ResetForNewRuntime();
         foreach (string folder in new[] { data, jobs })
         {
             try
@@ -28,7 +28,7 @@ public sealed class JobFlowTests : IDisposable
 
     private TestHost StartFirstOfTwo()
     {
-        GameFixture.ResetStatics();
+        GameStatics.ResetForNewRuntime();
         JsonObject first = JobFixtures.Tiny();
         first["id"] = "first";
         JsonObject second = JobFixtures.Tiny();
@@ -80,7 +80,7 @@ public sealed class JobFlowTests : IDisposable
         using TestHost host = StartFirstOfTwo();
         MopTheStain(host);
         Assert.True(host.Click("NextButton"));
-        Assert.True(host.StepUntil(() => GamePlayScene.Current?.Job.Id == "second", 60 * 5));
+        host.StepUntil("the second job's gameplay scene", () => GamePlayScene.Current?.Job.Id == "second", 60 * 5);
         Assert.Equal("second", JobProgress.JobId);
         Assert.Equal(0, GamePlayScene.Current!.GamePlay.currentLevel);
     }

@@ -11,7 +11,7 @@ public sealed class JobProgressTests : IDisposable
 
     public void Dispose()
     {
-        GameFixture.ResetStatics();
+        GameStatics.ResetForNewRuntime();
         try
         {
             Directory.Delete(data, true);
@@ -23,7 +23,7 @@ public sealed class JobProgressTests : IDisposable
 
     private TestHost Start()
     {
-        GameFixture.ResetStatics();
+        GameStatics.ResetForNewRuntime();
         return new TestHost(dataDirectory: data);
     }
 

@@ -9,7 +9,7 @@ public sealed class LinkedPersistentFolderTests : IDisposable
 {
     private readonly string root = Path.Combine(Path.GetTempPath(), "scrubdown-linked", Guid.NewGuid().ToString("N"));
 
-    public LinkedPersistentFolderTests() => GameFixture.ResetStatics();
+    public LinkedPersistentFolderTests() => GameStatics.ResetForNewRuntime();
 
     public void Dispose()
     {

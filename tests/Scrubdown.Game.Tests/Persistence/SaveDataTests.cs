@@ -11,7 +11,7 @@ public sealed class SaveDataTests : IDisposable
     public SaveDataTests()
     {
         host.NewScene();
-        GameFixture.ResetStatics();
+        GameStatics.ResetForNewRuntime();
     }
 
     public void Dispose() => host.Dispose();

@@ -155,7 +155,7 @@ public sealed class BodyTests
 
         for (int i = 0; i < 3; i++)
         {
-            world.StepUntil(() => world.Interaction.collectable == objects[i] && world.Interaction.HasSelection, 30, $"object {i} to be selected");
+            world.StepUntil($"object {i} to be selected", () => world.Interaction.collectable == objects[i] && world.Interaction.HasSelection, 30);
             Assert.True(objects[i].GetComponent<Outline>()!.Enabled);
             world.Interaction.Collect();
             world.Interaction.Collect();

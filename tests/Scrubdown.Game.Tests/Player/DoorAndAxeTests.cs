@@ -77,7 +77,7 @@ public sealed class DoorAndAxeTests
 
         world.Interaction.HitAxe();
         double swungAt = world.Host.Runtime.Clock.GameTime;
-        world.StepUntil(() => !board.GetComponent<Rigidbody>()!.IsKinematic, 40, "the swing to reach the board");
+        world.StepUntil("the swing to reach the board", () => !board.GetComponent<Rigidbody>()!.IsKinematic, 40);
         double hitAt = world.Host.Runtime.Clock.GameTime;
         float reddest = 0f;
         for (int i = 0; i < 6; i++)

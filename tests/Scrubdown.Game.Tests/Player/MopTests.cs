@@ -44,7 +44,7 @@ public sealed class MopTests
         Assert.Equal(0.6f, afterStroke[1], 1e-4f);
         Assert.True(stain.GameObject.ActiveSelf);
 
-        world.StepUntil(() => !stain.GameObject.ActiveSelf, 60, "the third stroke to wipe the stain");
+        world.StepUntil("the third stroke to wipe the stain", () => !stain.GameObject.ActiveSelf, 60);
         world.Interaction.Mopping(false);
         Assert.Equal(0f, stain.material!.Color.A, 1e-4f);
         Assert.Equal(1, cleaned);

@@ -93,9 +93,8 @@ public sealed class PlayerWorld : IDisposable
         return go.AddComponent<T>();
     }
 
-    /// <summary>Runs frames until <paramref name="condition"/> holds; fails the test when it never does.</summary>
-    public void StepUntil(Func<bool> condition, int maxFrames = 600, string what = "the condition")
-        => Assert.True(Host.StepUntil(condition, maxFrames), $"Timed out waiting for {what}.");
+    /// <summary>Runs frames until <paramref name="condition"/> holds; fails the test, naming <paramref name="what"/>, when it never does.</summary>
+    public void StepUntil(string what, Func<bool> condition, int maxFrames = 600) => Host.StepUntil(what, condition, maxFrames);
 
     /// <summary>
     /// A body of three loose limbs lying on the floor at <paramref name="position"/>, with its animator and the

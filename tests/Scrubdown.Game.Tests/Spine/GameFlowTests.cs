@@ -230,7 +230,7 @@ public sealed class GameFlowTests
         game.GamePlay.PauseHome();
         Assert.True(game.GamePlay.loadingPanel!.ActiveSelf);
         Assert.True(SaveLibrary.KeyExists("Site_0"));
-        Assert.True(game.Host.StepUntil(() => SceneManager.ActiveScene.Name == "MainMenu", 200));
+        game.Host.StepUntil("the main menu to open", () => SceneManager.ActiveScene.Name == "MainMenu", 200);
         Assert.True(SaveLibrary.Load<SiteData>("Site_0").litterData[0].isCollected);
     }
 

@@ -20,8 +20,7 @@ public sealed class AutoplayTests : IDisposable
     {
         string data = NewFolder();
         using TestHost host = StartGamePlay(data);
-        bool done = host.StepUntil(() => host.Logged("autoplay: complete at"), 60 * 60 * 10);
-        Assert.True(done, "The bot did not finish within ten minutes of game time.");
+        host.StepUntil("the bot to finish all four sites", () => host.Logged("autoplay: complete at"), 60 * 60 * 10);
         Assert.True(host.Logged("Level_completed"));
         Assert.True(host.Runtime.QuitRequested);
         Assert.Equal(3, GamePlayScene.Current!.GamePlay.currentLevel);
@@ -39,8 +38,7 @@ public sealed class AutoplayTests : IDisposable
     public void The_bot_finishes_at_every_fixed_frame_rate(int hz)
     {
         using TestHost host = StartGamePlay(NewFolder(), hz);
-        bool done = host.StepUntil(() => host.Logged("autoplay: complete at"), hz * 60 * 15);
-        Assert.True(done, $"The bot did not finish within fifteen minutes of game time at {hz} Hz.");
+        host.StepUntil($"the bot to finish at {hz} Hz", () => host.Logged("autoplay: complete at"), hz * 60 * 15);
         Assert.True(host.Logged("Level_completed"));
         Assert.Empty(host.CaughtExceptions);
     }
@@ -52,7 +50,7 @@ public sealed class AutoplayTests : IDisposable
         string copy = NewFolder();
         using (TestHost host = StartGamePlay(first))
         {
-            Assert.True(host.StepUntil(() => GamePlayScene.Current!.GamePlay.currentLevel >= 1 && GamePlayScene.Current.GamePlay.currentSite.litterCollected >= 1, 60 * 60 * 6));
+            host.StepUntil("the bot to bin litter on the second site", () => GamePlayScene.Current!.GamePlay.currentLevel >= 1 && GamePlayScene.Current.GamePlay.currentSite.litterCollected >= 1, 60 * 60 * 6);
 
             // What is on disk now is what a power cut would leave: no pause, no quit hook has run.
             host.StepSecondsOf(1.5);
@@ -64,7 +62,7 @@ public sealed class AutoplayTests : IDisposable
         Assert.Equal(1, GamePlayScene.Current!.GamePlay.currentLevel);
         Assert.True(GamePlayScene.Current.GamePlay.currentSite.litterCollected >= 1);
         Assert.True(GamePlayScene.Current.Sites[0].Site.dataBase.siteCleared);
-        Assert.True(resumed.StepUntil(() => resumed.Logged("autoplay: complete at"), 60 * 60 * 10));
+        resumed.StepUntil("the resumed bot to finish", () => resumed.Logged("autoplay: complete at"), 60 * 60 * 10);
     }
 
     private static void CopyFolder(string from, string to) => WholeGameFolders.CopyFolder(from, to);

@@ -31,7 +31,7 @@ public sealed class DamagedFolderTests : IDisposable
         string copy = NewFolder();
         using (TestHost host = StartGamePlay(first))
         {
-            Assert.True(host.StepUntil(() => reached(GamePlayScene.Current!), TenMinutes), "the bot never reached the point to cut off at");
+            host.StepUntil("the bot to reach the point to cut off at", () => reached(GamePlayScene.Current!), TenMinutes);
             host.StepSecondsOf(1.5);
             WholeGameFolders.CopyFolder(first, copy);
         }
@@ -50,7 +50,7 @@ public sealed class DamagedFolderTests : IDisposable
 
     private static void AssertFinishes(TestHost host)
     {
-        Assert.True(host.StepUntil(() => host.Logged("autoplay: complete at"), TenMinutes), "the bot could not finish the repaired game:\n" + string.Join("\n", host.LogLines.TakeLast(20)));
+        host.StepUntil("the bot to finish the repaired game", () => host.Logged("autoplay: complete at"), TenMinutes);
         Assert.Empty(host.CaughtExceptions);
     }
 

@@ -15,7 +15,7 @@ public sealed class ModalPanelFlowTests : IDisposable
     public ModalPanelFlowTests()
     {
         Directory.CreateDirectory(folder);
-        GameFixture.ResetStatics();
+        GameStatics.ResetForNewRuntime();
         host = new TestHost(dataDirectory: folder) { ThrowOnComponentException = true };
         GameSettings.Use(new GameSettings());
         GameScenes.Register(host.Runtime);
@@ -38,7 +38,7 @@ public sealed class ModalPanelFlowTests : IDisposable
     public void Dispose()
     {
         host.Dispose();
-        GameFixture.ResetStatics();
+        GameStatics.ResetForNewRuntime();
         try
         {
             Directory.Delete(folder, true);

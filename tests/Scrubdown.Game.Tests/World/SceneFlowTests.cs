@@ -11,7 +11,7 @@ public sealed class SceneFlowTests : IDisposable
 
     public SceneFlowTests()
     {
-        GameFixture.ResetStatics();
+        GameStatics.ResetForNewRuntime();
         host = new TestHost();
         GameSettings.Use(new GameSettings());
         GameScenes.Register(host.Runtime);
@@ -20,16 +20,16 @@ public sealed class SceneFlowTests : IDisposable
 
     public void Dispose()
     {
-        GameFixture.ResetStatics();
+        GameStatics.ResetForNewRuntime();
         host.Dispose();
     }
 
     private void PlayFromMenu()
     {
-        Assert.True(host.StepUntil(() => UITestExtensions.FindButton("PlayButton") is not null, 60 * 10));
+        host.StepUntil("the play button to appear", () => UITestExtensions.FindButton("PlayButton") is not null, 60 * 10);
         Assert.True(host.Click("PlayButton"));
         Assert.True(host.Click("PlayJob_" + JobCatalog.CurrentJobId));
-        Assert.True(host.StepUntil(() => SceneManager.ActiveScene.Name == GameScenes.GamePlay, 60 * 15));
+        host.StepUntil("the gameplay scene to open", () => SceneManager.ActiveScene.Name == GameScenes.GamePlay, 60 * 15);
         host.Step(30);
     }
 
@@ -37,7 +37,7 @@ public sealed class SceneFlowTests : IDisposable
     public void Going_home_from_the_pause_menu_and_playing_again_resumes_the_same_site()
     {
         host.Runtime.Scenes.LoadNow(GameScenes.Loading);
-        Assert.True(host.StepUntil(() => SceneManager.ActiveScene.Name == GameScenes.MainMenu, 60 * 10));
+        host.StepUntil("the main menu to open", () => SceneManager.ActiveScene.Name == GameScenes.MainMenu, 60 * 10);
         PlayFromMenu();
 
         // Finish the driveway and collect one piece of the ground floor's litter.
@@ -67,7 +67,7 @@ public sealed class SceneFlowTests : IDisposable
         Assert.True(host.Click("PauseButton"));
         host.Step();
         Assert.True(host.Click("HomeButton"));
-        Assert.True(host.StepUntil(() => SceneManager.ActiveScene.Name == GameScenes.MainMenu, 60 * 10));
+        host.StepUntil("the main menu to open", () => SceneManager.ActiveScene.Name == GameScenes.MainMenu, 60 * 10);
         PlayFromMenu();
 
         GamePlay again = GamePlay.Instance!;

@@ -14,8 +14,7 @@ public sealed class WholeGameFolders : IDisposable
 
     public void Dispose()
     {
-        GamePlayScene.AutoplayRequested = false;
-        GameFixture.ResetStatics();
+        GameStatics.ResetForNewRuntime();
         foreach (string folder in folders)
         {
             try
@@ -39,7 +38,7 @@ public sealed class WholeGameFolders : IDisposable
     /// <summary>A headless game on <paramref name="dataDirectory"/> that has loaded the gameplay scene with the bot in it.</summary>
     public static TestHost StartGamePlay(string dataDirectory, double stepHz = 60)
     {
-        GameFixture.ResetStatics();
+        GameStatics.ResetForNewRuntime();
         GamePlayScene.AutoplayRequested = true;
         var host = new TestHost(stepHz, dataDirectory) { ThrowOnComponentException = true };
         GameSettings.Use(new GameSettings());

@@ -15,7 +15,7 @@ public class SimulatedAdNetworkTests
         var network = new SimulatedAdNetwork(config, offline);
         host.Runtime.AddSystem(network);
         network.Initialize("key");
-        host.StepUntil(() => network.IsInitialized, 120);
+        host.StepUntil("the ad network to initialise", () => network.IsInitialized, 120);
         return (host, network);
     }
 

@@ -182,7 +182,9 @@ public sealed class HostileRemoteDocumentTests : IDisposable
             listener.Stop();
             try
             {
+#pragma warning disable RS0030 // The test's own server: disposal waits for its loop to end before the token it reads is disposed.
                 serving.Wait(TimeSpan.FromSeconds(5));
+#pragma warning restore RS0030
             }
             catch (AggregateException)
             {

@@ -1,0 +1,54 @@
+namespace Scrubdown.Game;
+
+/// <summary>
+/// The game's process-wide state in one place: the single instances, the facade's and the ad layer's flags, the
+/// static callbacks and the chosen job. A new runtime in the same process (each test, or a second game after the
+/// first quit) starts from here. A new mutable static belongs in <see cref="ResetForNewRuntime"/> beside the others.
+/// </summary>
+/// <remarks>
+/// <see cref="GenericSingletonClass{T}"/> needs no entry: its registration belongs to the runtime that made it and
+/// reads as empty under any other.
+/// </remarks>
+public static class GameStatics
+{
+    /// <summary>Puts every mutable static of the game back to its start-of-process value.</summary>
+    public static void ResetForNewRuntime()
+    {
+        GamePlay.Instance = null;
+        GamePlay.lastClear = null;
+        UIManager.Instance = null;
+        ObjectiveManager.Instance = null;
+        ZelkSessionAnalyticsManager.Instance = null;
+        ZelkSessionTimeManager.instance = null;
+        AttributionSdkInitializer.initializer = null;
+        ResetAdLayer();
+
+        AdsManager.gamePlayAdTime = 120;
+        AdsManager.ShowPlayBtnAd = true;
+        SaveData.cashUpdater = null;
+        EventManager.OnGameLoadingDone = null;
+        PlayerOptions.ClearListeners();
+
+        GamePlayScene.AutoplayRequested = false;
+        GamePlayScene.AutoplayShotsFolder = null;
+        JobCatalog.Reset();
+        JobProgress.Reset();
+        AutoplayJobs.Reset();
+    }
+
+    /// <summary>
+    /// The ad layer's part of <see cref="ResetForNewRuntime"/>: its single instances, static events, policy flags,
+    /// deployment settings and the pending reward. For an ad controller added to a game that is already running.
+    /// </summary>
+    public static void ResetAdLayer()
+    {
+        AdController.instance = null;
+        AdController.ClearStaticEvents();
+        SecondAdNetworkCallbacks.ClearStaticEvents();
+        PluginCallbacksTest.instance = null;
+        InternetAvailabilityTestScript.instance = null;
+        AdConstants.ResetToDefaults();
+        AdUnitSettings.Forget();
+        AdsManager.rewardAction = null;
+    }
+}
