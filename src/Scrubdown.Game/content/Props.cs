@@ -11,14 +11,15 @@ public static class Props
         new(0.09f, 0.16f, 0.09f), new(0.22f, 0.02f, 0.28f), new(0.08f, 0.26f, 0.08f), new(0.3f, 0.2f, 0.24f), new(0.32f, 0.28f, 0.3f),
     };
 
-    /// <summary>A piece of litter of kind <paramref name="variant"/> (can, paper, bottle, box, bag) lying at a world point.</summary>
+    /// <summary>A piece of litter of kind <paramref name="variant"/> (can, crumpled paper, bottle, pizza boxes, takeaway bag and cups) lying at a world point.</summary>
     public static Litter Litter(Transform parent, Vector3 position, int variant)
     {
         int kind = Math.Abs(variant) % LitterSizes.Length;
         Vector3 size = LitterSizes[kind];
         PrimitiveType shape = kind is 0 or 2 ? PrimitiveType.Cylinder : PrimitiveType.Box;
         Vector3 scale = shape == PrimitiveType.Cylinder ? new Vector3(size.X, size.Y * 0.5f, size.Z) : size;
-        GameObject go = Shapes.Primitive($"Litter{variant}", shape, parent, Vector3.Zero, scale, Palette.LitterColors[kind], new Vector3(0f, variant * 47f % 360f, kind == 2 ? 90f : 0f));
+        GameObject go = Shapes.Primitive($"Litter{variant}", shape, parent, Vector3.Zero, scale, Swatch.Material, new Vector3(0f, variant * 47f % 360f, kind == 2 ? 90f : 0f));
+        go.GetComponent<MeshRenderer>()!.Mesh = LitterModels.For(kind);
         go.Transform.Position = position + new Vector3(0f, (kind == 2 ? size.X : size.Y) * 0.5f + 0.02f, 0f);
         BoxCollider collider = go.AddComponent<BoxCollider>();
         collider.Size = Vector3.One;
@@ -28,7 +29,7 @@ public static class Props
         return go.AddComponent<Litter>();
     }
 
-    /// <summary>A blood stain: a decal on the floor whose trigger volume reaches into the floor, where the mop's head sweeps.</summary>
+    /// <summary>A blood stain (a splatter, smear or pool chosen by its floor point): a decal on the floor whose trigger volume reaches into the floor, where the mop's head sweeps.</summary>
     public static Stain Stain(Transform parent, Vector3 position, float size, float yawDegrees, float floorY = 0f)
     {
         // Stains stay out of the aiming cast, so litter lying on a stain can still be picked.
@@ -38,7 +39,7 @@ public static class Props
         go.Transform.LocalScale = new Vector3(size, 0.01f, size * 0.8f);
         var renderer = go.AddComponent<MeshRenderer>();
         renderer.Mesh = Mesh.Get(PrimitiveType.Box);
-        renderer.Material = new Material(Palette.Blood);
+        renderer.Material = new Material(StainLooks.Get(StainLooks.For(position)));
         // In the decal's own (flattened) space: 1.1 of its width, and from 0.5 m below the floor to 0.4 m above it.
         var volume = go.AddComponent<BoxCollider>();
         volume.IsTrigger = true;
@@ -102,7 +103,7 @@ public static class Props
     public static GameObject WaterBucket(Transform? parent)
     {
         var go = new GameObject("WaterBucket", parent);
-        Shapes.Primitive("Pail", PrimitiveType.Cylinder, go.Transform, new Vector3(0f, 0.17f, 0f), new Vector3(0.34f, 0.17f, 0.34f), Palette.Bucket);
+        BucketPail().BuildRenderer("Pail", go.Transform);
         GameObject water = Shapes.Primitive("Water", PrimitiveType.Cylinder, go.Transform, new Vector3(0f, 0.3f, 0f), new Vector3(0.3f, 0.02f, 0.3f), new Material(Palette.Water));
         water.Tag = "BucketWater";
         var waterCollider = water.AddComponent<BoxCollider>();
@@ -137,6 +138,31 @@ public static class Props
         bucket.particleSystem = particles;
         bucket.carriableObject = carriable;
         return go;
+    }
+
+    // An open pail (staves round a base, so the water inside shows), a rim, a wire handle and its lugs.
+    private static ModelBuilder BucketPail()
+    {
+        var b = new ModelBuilder { FloorY = 0f, FloorReach = 0.12f };
+        b.Cylinder(new Vector3(0f, 0.015f, 0f), 0.3f, 0.03f, Swatch.BucketBlue);
+        const int staves = 16;
+        for (int i = 0; i < staves; i++)
+        {
+            float a = i * MathF.Tau / staves;
+            var towards = new Vector3(MathF.Sin(a), 0f, MathF.Cos(a));
+            b.Box((towards * 0.158f) + new Vector3(0f, 0.17f, 0f), new Vector3(0.068f, 0.34f, 0.018f), Swatch.BucketBlue, new Vector3(-5f, a * MathUtil.Rad2Deg, 0f));
+            b.Box((towards * 0.172f) + new Vector3(0f, 0.335f, 0f), new Vector3(0.072f, 0.03f, 0.03f), Swatch.BucketBlue, new Vector3(0f, a * MathUtil.Rad2Deg, 0f));
+        }
+
+        for (int i = 0; i <= 10; i++)
+        {
+            float a = MathF.PI * i / 10f;
+            b.Box(new Vector3(MathF.Cos(a) * 0.17f, 0.36f + (MathF.Sin(a) * 0.14f), 0f), new Vector3(0.012f, 0.05f, 0.012f), Swatch.Steel, new Vector3(0f, 0f, (a * MathUtil.Rad2Deg) - 90f));
+        }
+
+        b.Box(new Vector3(-0.175f, 0.33f, 0f), new Vector3(0.02f, 0.06f, 0.04f), Swatch.Steel)
+            .Box(new Vector3(0.175f, 0.33f, 0f), new Vector3(0.02f, 0.06f, 0.04f), Swatch.Steel);
+        return b;
     }
 
     /// <summary>A door on a hinge, with its interaction volumes on both sides; locked by <paramref name="key"/> when given.</summary>

@@ -66,8 +66,8 @@ public static class WorldHouse
         Shapes.SolidBox("GarageNorth", g, new Vector3(-12.5f, 1.5f, -2f), new Vector3(7f, 3f, 0.2f), Palette.WallOutside);
         Shapes.SolidBox("GarageSouth", g, new Vector3(-12.5f, 1.5f, -12f), new Vector3(7f, 3f, 0.2f), Palette.WallOutside);
         Shapes.SolidBox("GarageRoof", g, new Vector3(-12.5f, 3.1f, -7f), new Vector3(7.4f, 0.2f, 10.4f), Palette.Roof);
-        Shapes.SolidBox("Workbench", g, new Vector3(-15.3f, 0.45f, -5f), new Vector3(1f, 0.9f, 2.5f), Palette.Furniture);
-        Shapes.SolidBox("Shelf", g, new Vector3(-15.5f, 1f, -10f), new Vector3(0.6f, 2f, 1.8f), Palette.Furniture);
+        Game.Furniture.Build("Workbench", g, new Vector3(-15.3f, 0.45f, -5f), new Vector3(1f, 0.9f, 2.5f), Game.Furniture.Front.PlusX);
+        Game.Furniture.Build("Shelves", g, new Vector3(-15.5f, 1f, -10f), new Vector3(0.6f, 2f, 1.8f), Game.Furniture.Front.PlusX);
         var lamp = new GameObject("GarageLamp", g);
         lamp.Transform.Position = new Vector3(-12.5f, 2.7f, -7f);
         Light light = lamp.AddComponent<Light>();
@@ -152,12 +152,12 @@ public static class WorldHouse
 
     private static void Furniture(Transform h)
     {
-        Shapes.SolidBox("Sofa", h, new Vector3(-6.8f, 0.4f, 1.8f), new Vector3(1f, 0.8f, 2.4f), Palette.Fabric);
-        Shapes.SolidBox("Table", h, new Vector3(3f, 0.4f, 8.5f), new Vector3(1.6f, 0.08f, 1f), Palette.Furniture);
-        Shapes.SolidBox("Cupboard", h, new Vector3(1f, 1f, 11.6f), new Vector3(2f, 2f, 0.6f), Palette.Furniture);
-        Shapes.SolidBox("Bed", h, new Vector3(-6.5f, FirstFloor + 0.3f, 10.5f), new Vector3(2f, 0.6f, 2.4f), Palette.Fabric);
-        Shapes.SolidBox("Crates", h, new Vector3(-7.2f, 0.5f, 11.2f), new Vector3(1f, 1f, 1f), Palette.Board);
-        Shapes.SolidBox("Crates2", h, new Vector3(-7.3f, 0.4f, 5f), new Vector3(0.8f, 0.8f, 0.8f), Palette.Board);
+        Game.Furniture.Build("Sofa", h, new Vector3(-6.8f, 0.4f, 1.8f), new Vector3(1f, 0.8f, 2.4f), Game.Furniture.Front.PlusX);
+        Game.Furniture.Build("Table", h, new Vector3(3f, 0.4f, 8.5f), new Vector3(1.6f, 0.08f, 1f), Game.Furniture.Front.MinusZ, floorY: 0f);
+        Game.Furniture.Build("KitchenCounter", h, new Vector3(1f, 1f, 11.6f), new Vector3(2f, 2f, 0.6f), Game.Furniture.Front.MinusZ);
+        Game.Furniture.Build("Bed", h, new Vector3(-6.5f, FirstFloor + 0.3f, 10.5f), new Vector3(2f, 0.6f, 2.4f), Game.Furniture.Front.PlusZ);
+        Game.Furniture.Build("Crates", h, new Vector3(-7.2f, 0.5f, 11.2f), new Vector3(1f, 1f, 1f), Game.Furniture.Front.PlusX);
+        Game.Furniture.Build("Crates", h, new Vector3(-7.3f, 0.4f, 5f), new Vector3(0.8f, 0.8f, 0.8f), Game.Furniture.Front.PlusX);
     }
 
     private static void RoomLights(Transform h)
