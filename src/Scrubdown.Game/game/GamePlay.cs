@@ -40,6 +40,12 @@ public class GamePlay : Component
     public AudioClip? mopeCleaning;
     public GameObject? pausePanel;
     public GameObject? completePanel;
+
+    /// <summary>The run's strokes, rinses, refills and start time, shown when the house is done.</summary>
+    public readonly RunTally tally = new();
+
+    /// <summary>Raised once when the last site is done, just before the complete panel opens.</summary>
+    public Action<GamePlay>? onAllClean;
     public GameObject? loadingPanel;
     public Image? loadingFillBar;
     public Site[] sites = Array.Empty<Site>();
@@ -70,6 +76,7 @@ public class GamePlay : Component
 
     protected override void Start()
     {
+        tally.startedAt = Time.GameTime;
         int stored = SaveData.Level;
         if (stored < 0 || stored >= sites.Length)
         {
@@ -216,6 +223,7 @@ public class GamePlay : Component
         {
             AdsManager.SendAnalyticsEvent("Level_completed");
             Log.Info("Level_completed");
+            onAllClean?.Invoke(this);
             completePanel?.SetActive(true);
             checkpointPending = false;
             DeleteProgress();

@@ -128,7 +128,8 @@ public class UIManager : Component
         float fraction = count > 0 ? (float)done / count : 0f;
         if (row.fillbar is not null)
         {
-            Tweens.Fill(row.fillbar, fraction, FillSeconds);
+            // Unscaled: a prompt that stops time as the last body lands must not leave the bar short of its figure.
+            Tweens.Fill(row.fillbar, fraction, FillSeconds).SetUnscaled();
         }
 
         if (row.percentageText is not null)

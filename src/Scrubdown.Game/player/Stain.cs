@@ -46,6 +46,11 @@ public class Stain : Component
         }
 
         mope.SetMopeDirty();
+        if (GamePlay.Instance is { } gamePlay)
+        {
+            gamePlay.tally.strokes++;
+        }
+
         float a = material.Color.A;
         Tweens.Fade(material, a - StrokeFade, 0.2f);
         if (a <= FinalStrokeAlpha)
