@@ -7,8 +7,10 @@ namespace Scrubdown.Game;
 /// the "No Internet Connection" alert and checks again when the alert is dismissed or the retry button is pressed.
 /// </summary>
 /// <remarks>
-/// At most one check is ever pending: a retry press while the per-frame checks run joins them instead of starting
-/// a second chain. The pending check is a flag read in <see cref="Update"/>, so checking allocates nothing.
+/// A scheduled check runs on the frame after the one that scheduled it, so the first check comes on the watchdog's
+/// second frame. At most one check is ever pending: a retry press while the per-frame checks run joins them instead
+/// of starting a second chain. The pending check is a frame number read in <see cref="Update"/>, so checking
+/// allocates nothing.
 /// </remarks>
 public class InternetAvailabilityTestScript : Component
 {
@@ -25,17 +27,18 @@ public class InternetAvailabilityTestScript : Component
     public bool hasInternet;
 
     private bool checkPending;
+    private int checkDueFrame;
 
     /// <summary>True while a check is due on the next frame.</summary>
     public bool IsCheckPending => checkPending;
 
     protected override void Awake() => instance = this;
 
-    protected override void Start() => checkPending = true;
+    protected override void Start() => ScheduleCheck();
 
     protected override void Update()
     {
-        if (!checkPending)
+        if (!checkPending || Time.FrameCount < checkDueFrame)
         {
             return;
         }
@@ -51,7 +54,7 @@ public class InternetAvailabilityTestScript : Component
         {
             case NetworkReachability.ReachableViaLocalAreaNetwork:
             case NetworkReachability.ReachableViaCarrierDataNetwork:
-                checkPending = true;
+                ScheduleCheck();
                 break;
             case NetworkReachability.NotReachable:
                 Log.Info(OfflineLogLine);
@@ -65,6 +68,12 @@ public class InternetAvailabilityTestScript : Component
 #pragma warning restore IDE1006
 
     private void Internet() => CheckConnection();
+
+    private void ScheduleCheck()
+    {
+        checkPending = true;
+        checkDueFrame = Time.FrameCount + 1;
+    }
 
     private void ShowNativeAlert()
     {

@@ -6,8 +6,9 @@ namespace Scrubdown.Game;
 
 /// <summary>
 /// The remote-configuration half of the analytics manager: named entries with local defaults that the fetched
-/// values overwrite (an entry matches every remote key its name contains), the two entries of the device-tuning
-/// documents, and the hand-over of all values to the ad controller.
+/// values overwrite (an entry matches every remote key its name contains, so an empty key reaches every entry), the
+/// two entries of the device-tuning documents, and the hand-over of all values to the ad controller. Whatever key
+/// brings a value, a number is read strictly and clamped and a device-settings document must parse before it is kept.
 /// </summary>
 public partial class ZelkAnalysisManager
 {
@@ -176,12 +177,6 @@ public partial class ZelkAnalysisManager
             IReadOnlyDictionary<string, RemoteConfigValue> values = service.AllValues;
             foreach (KeyValuePair<string, RemoteConfigValue> pair in values)
             {
-                // An empty key is contained in every name; a document carrying one would overwrite every entry.
-                if (string.IsNullOrEmpty(pair.Key))
-                {
-                    continue;
-                }
-
                 foreach (RemoteConfigData entry in remote_Data)
                 {
                     if (entry.name.Contains(pair.Key, StringComparison.Ordinal))

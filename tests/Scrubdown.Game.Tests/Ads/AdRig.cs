@@ -77,6 +77,7 @@ public sealed class AdRig : IDisposable
         AdUnitSettings.Forget();
         PluginCallbacksTest.instance = null;
         InternetAvailabilityTestScript.instance = null;
+        SecondAdNetworkCallbacks.ClearStaticEvents();
     }
 
     public void Dispose()

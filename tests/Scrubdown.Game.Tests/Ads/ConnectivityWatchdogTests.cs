@@ -33,6 +33,37 @@ public class ConnectivityWatchdogTests
     }
 
     [Fact]
+    public void Started_offline_the_first_check_opens_the_alert_on_the_second_frame()
+    {
+        using var rig = new AdRig();
+        DeviceOf().Offline = true;
+        rig.Host.Create<InternetAvailabilityTestScript>();
+
+        rig.Host.Step(1);
+        Assert.Empty(rig.Alerts.Open);
+        Assert.False(rig.Host.Logged("No internet connection"));
+
+        rig.Host.Step(1);
+        Assert.Single(rig.Alerts.Open);
+        Assert.True(rig.Host.Logged("No internet connection"));
+    }
+
+    [Fact]
+    public void A_connection_lost_during_play_opens_the_alert_at_the_next_frames_check()
+    {
+        using var rig = new AdRig();
+        DeviceOf().InternetReachability = NetworkReachability.ReachableViaLocalAreaNetwork;
+        rig.Host.Create<InternetAvailabilityTestScript>();
+        rig.Host.Step(4);
+        Assert.Empty(rig.Alerts.Open);
+
+        DeviceOf().Offline = true;
+        rig.Host.Step(1);
+
+        Assert.Single(rig.Alerts.Open);
+    }
+
+    [Fact]
     public void Retry_presses_while_connected_keep_one_check_chain()
     {
         using var rig = new AdRig();

@@ -99,6 +99,37 @@ public class RemoteConfigTests
         }
     }
 
+    [Theory]
+    [InlineData("1", 1, true)]
+    [InlineData("1e12", int.MaxValue, false)]
+    [InlineData("twelve", 120, false)]
+    public void An_empty_key_reaches_every_entry_through_the_same_number_and_document_checks(string remote, int number, bool boolean)
+    {
+        using var f = new AnalyticsFixture();
+        var time = new RemoteConfigData { name = "GamePlayAdTime", type = DataType.NUMBER, DefaultValue_Number = 120 };
+        var play = new RemoteConfigData { name = "ShowPlayBtnAd", type = DataType.BOOLEAN, DefaultValue_Boolean = !boolean };
+        var label = new RemoteConfigData { name = "MenuLabel", type = DataType.STRING, DefaultValue_String = "local" };
+        var raised = new List<string>();
+        foreach (RemoteConfigData entry in new[] { time, play, label })
+        {
+            entry.onFetched += e => raised.Add(e.name);
+            f.Manager.remote_Data.Add(entry);
+        }
+
+        f.StartWith();
+        f.DeviceSettings!.deviceSettingsJson = GoodDocument;
+        f.Remote.Values[string.Empty] = new RemoteConfigValue(remote);
+
+        f.Manager.FetchRemoteConfig();
+        f.Host.Step(2);
+
+        Assert.Equal(["GamePlayAdTime", "ShowPlayBtnAd", "MenuLabel"], raised);
+        Assert.Equal((number, boolean, remote), (time.DefaultValue_Number, play.DefaultValue_Boolean, label.DefaultValue_String));
+        Assert.Equal(remote, f.Manager.DeviceSettingsEntry!.DefaultValue_Json);
+        Assert.Equal(remote, f.Manager.LowEndDevicesEntry!.DefaultValue_Json);
+        Assert.Equal(GoodDocument, f.DeviceSettings.deviceSettingsJson);
+    }
+
     [Fact]
     public void The_facade_handlers_take_the_game_entries_values()
     {
