@@ -86,7 +86,7 @@ public sealed class ModelBuilder
 
     private ModelBuilder Add(PrimitiveType type, Vector3 center, Vector3 scale, int swatch, Quaternion rotation)
     {
-        Mesh source = Mesh.Get(type);
+        Mesh source = LowPolyShapes.For(type);
         ReadOnlySpan<Vector3> p = source.Vertices;
         ReadOnlySpan<Vector3> n = source.Normals;
         ReadOnlySpan<int> tri = source.Indices;

@@ -259,25 +259,63 @@ public static class Props
     }
 }
 
-/// <summary>The in-game ad offers' markers: a glowing ring on the floor with a volume the player walks into.</summary>
+/// <summary>
+/// The in-game ad offers' markers: a glowing ring on the floor with a volume the player walks into, and a sign
+/// on a post whose board turns to the player, labelled on the HUD with the ad badge and what the offer does.
+/// </summary>
 public static class OfferMarkers
 {
-    public static GameObject Build(Transform parent, Vector3 position, ADType type)
+    public static GameObject Build(Transform parent, Vector3 position, ADType type, Canvas? hud = null)
     {
         var go = new GameObject(type == ADType.CleanBlood ? "BloodOfferMarker" : "LitterOfferMarker", parent);
         go.Transform.Position = position;
         Color color = type == ADType.CleanBlood ? new Color(1f, 0.3f, 0.25f, 0.7f) : new Color(0.3f, 0.85f, 0.4f, 0.7f);
         var glow = new Material("OfferGlow") { Color = color, RenderMode = RenderMode.Transparent, EmissionEnabled = true, EmissionColor = color };
         Shapes.Primitive("Ring", PrimitiveType.Cylinder, go.Transform, new Vector3(0f, 0.02f, 0f), new Vector3(1.1f, 0.02f, 1.1f), glow);
-        Shapes.Primitive("Sign", PrimitiveType.Sphere, go.Transform, new Vector3(0f, 1.6f, 0f), new Vector3(0.35f), glow);
+        new ModelBuilder { FloorY = 0f }.Cylinder(new Vector3(0f, 0.6f, 0f), 0.05f, 1.2f, Swatch.Steel).BuildRenderer("Post", go.Transform);
+        var board = new GameObject("Board", go.Transform);
+        board.Transform.LocalPosition = new Vector3(0f, 1.45f, 0f);
+        new ModelBuilder()
+            .Box(Vector3.Zero, new Vector3(0.7f, 0.5f, 0.05f), Swatch.TruckTrim)
+            .Box(new Vector3(0f, 0f, 0.03f), new Vector3(0.62f, 0.42f, 0.02f), type == ADType.CleanBlood ? Swatch.CanRed : Swatch.ShirtGreen)
+            .Box(new Vector3(-0.16f, 0.02f, 0.045f), new Vector3(0.2f, 0.2f, 0.02f), Swatch.Label)
+            .Box(new Vector3(-0.15f, 0.02f, 0.06f), new Vector3(0.06f, 0.1f, 0.02f), Swatch.TruckTrim, new Vector3(0f, 0f, 0f))
+            .Box(new Vector3(0.14f, 0.06f, 0.045f), new Vector3(0.26f, 0.05f, 0.02f), Swatch.ShirtWhite)
+            .Box(new Vector3(0.14f, -0.04f, 0.045f), new Vector3(0.26f, 0.05f, 0.02f), Swatch.ShirtWhite)
+            .BuildRenderer("Face", board.Transform);
         BoxCollider volume = go.AddComponent<BoxCollider>();
         volume.IsTrigger = true;
         volume.Size = new Vector3(1.1f, 2f, 1.1f);
         volume.Center = new Vector3(0f, 1f, 0f);
         go.Layer = Layers.IgnoreRaycast;
         go.AddComponent<AdPlayPoint>().aDType = type;
+        var sign = go.AddComponent<OfferSign>();
+        sign.board = board.Transform;
+        if (hud is not null)
+        {
+            sign.canvas = hud;
+            sign.label = Label(hud.Transform, type);
+        }
+
         go.SetActive(false);
         return go;
+    }
+
+    // The HUD label: a dark plate with the yellow ad badge and the offer's words.
+    private static RectTransform Label(Transform canvas, ADType type)
+    {
+        Image plate = UIFactory.CreateImage(canvas, "OfferLabel", Vector2.Zero, Vector2.Zero, new Vector2(380f, 56f), new Color(0.07f, 0.08f, 0.11f, 0.85f), "Rounded");
+        plate.RaycastTarget = false;
+        Image badge = UIFactory.CreateImage(plate.Transform, "AdBadge", new Vector2(0f, 0.5f), new Vector2(34f, 0f), new Vector2(52f, 40f), new Color(0.95f, 0.75f, 0.2f), "Rounded");
+        badge.RaycastTarget = false;
+        Text ad = UIFactory.CreateText(badge.Transform, "AdText", "AD", 20f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(52f, 40f), TextAnchor.MiddleCenter, new Color(0.07f, 0.08f, 0.11f));
+        ad.Bold = true;
+        ad.RaycastTarget = false;
+        Text words = UIFactory.CreateText(plate.Transform, "OfferText", OfferSign.Caption(type), 24f, new Vector2(0f, 0.5f), new Vector2(220f, 0f), new Vector2(310f, 44f), TextAnchor.MiddleLeft, Color.White);
+        words.RaycastTarget = false;
+        RectTransform rect = plate.GameObject.GetComponent<RectTransform>()!;
+        plate.GameObject.SetActive(false);
+        return rect;
     }
 }
 

@@ -97,8 +97,8 @@ public static class GamePlayScene
             var placer = layout.Site.GameObject.AddComponent<AdPlacer>();
             foreach (Vector3 point in layout.MarkerPoints)
             {
-                placer.adForBlood.Add(OfferMarkers.Build(layout.Site.Transform, point, ADType.CleanBlood));
-                placer.adForLitter.Add(OfferMarkers.Build(layout.Site.Transform, point + new Vector3(1.6f, 0f, 0.8f), ADType.CollectLitter));
+                placer.adForBlood.Add(OfferMarkers.Build(layout.Site.Transform, point, ADType.CleanBlood, hud.Canvas));
+                placer.adForLitter.Add(OfferMarkers.Build(layout.Site.Transform, point + new Vector3(1.6f, 0f, 0.8f), ADType.CollectLitter, hud.Canvas));
             }
 
             layout.Site.adPlacer = placer;
