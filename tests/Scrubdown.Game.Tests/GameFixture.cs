@@ -50,6 +50,8 @@ public sealed class GameFixture : IDisposable
         AdsManager.ShowPlayBtnAd = true;
         AdsManager.rewardAction = null;
         SaveData.cashUpdater = null;
+        VisualOptions.ClearListeners();
+        Swatch.Material.Texture = Swatch.Texture;
     }
 
     private void Build()

@@ -34,10 +34,13 @@ public sealed record ProceduralTexture(TexturePattern Pattern, Color Primary, Co
     /// <paramref name="colors"/>[i] (unused cells hold the first colour). Point a vertex at a cell with
     /// <see cref="SwatchUv(int, float, int)"/>.
     /// </summary>
-    public static ProceduralTexture Swatch(Color[] colors, int cellsAcross = 8)
+    /// <param name="colors">The colour of each cell.</param>
+    /// <param name="cellsAcross">Cells along each side.</param>
+    /// <param name="bakedOcclusion">False paints each cell flat, so the occlusion carried in texture coordinates has no effect.</param>
+    public static ProceduralTexture Swatch(Color[] colors, int cellsAcross = 8, bool bakedOcclusion = true)
     {
         ArgumentNullException.ThrowIfNull(colors);
-        return new(TexturePattern.Swatches, colors.Length > 0 ? colors[0] : Color.White, Color.Black, cellsAcross, 256) { Swatches = colors };
+        return new(TexturePattern.Swatches, colors.Length > 0 ? colors[0] : Color.White, Color.Black, cellsAcross, 256) { Swatches = colors, BakedOcclusion = bakedOcclusion };
     }
 
     /// <summary>A liquid mark (<see cref="TexturePattern.Splatter"/>, <see cref="TexturePattern.Smear"/> or <see cref="TexturePattern.Pool"/>): thick colour in the middle, thin colour at the rim, clear elsewhere.</summary>
@@ -57,6 +60,9 @@ public sealed record ProceduralTexture(TexturePattern Pattern, Color Primary, Co
 
     /// <summary>The colours of a <see cref="TexturePattern.Swatches"/> texture, cell by cell; null for the other patterns.</summary>
     public Color[]? Swatches { get; init; }
+
+    /// <summary>Whether a <see cref="TexturePattern.Swatches"/> texture darkens each cell towards its bottom (see <see cref="SwatchUv"/>).</summary>
+    public bool BakedOcclusion { get; init; } = true;
 
     private const float SwatchMargin = 0.15f;
     private const float FullOcclusionShade = 0.45f;
@@ -177,7 +183,7 @@ public sealed record ProceduralTexture(TexturePattern Pattern, Color Primary, Co
         int row = Math.Min((int)(v * cells), cells - 1);
         int index = (row * cells) + column;
         Color color = Swatches is { } list && index < list.Length ? list[index] : Primary;
-        float depth = Math.Clamp((Fraction(v * cells) - SwatchMargin) / (1f - (2f * SwatchMargin)), 0f, 1f);
+        float depth = BakedOcclusion ? Math.Clamp((Fraction(v * cells) - SwatchMargin) / (1f - (2f * SwatchMargin)), 0f, 1f) : 0f;
         return Scale(color, 1f - ((1f - FullOcclusionShade) * depth));
     }
 

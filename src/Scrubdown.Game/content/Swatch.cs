@@ -88,6 +88,9 @@ public static class Swatch
     /// <summary>The swatch texture of every colour above.</summary>
     public static readonly ProceduralTexture Texture = ProceduralTexture.Swatch(Colors, Cells);
 
+    /// <summary>The same colours without the baked occlusion, for the lowest graphics quality.</summary>
+    public static readonly ProceduralTexture FlatTexture = ProceduralTexture.Swatch(Colors, Cells, bakedOcclusion: false);
+
     /// <summary>The one material of every object built from swatches.</summary>
     public static readonly Material Material = new("Swatches") { Texture = Texture, Shininess = 0.25f };
 

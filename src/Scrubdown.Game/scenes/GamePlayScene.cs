@@ -86,6 +86,7 @@ public static class GamePlayScene
         gamePlay.sites = sites;
         gamePlay.truckIndicator = truckIndicator;
         AddFeedback(controller, gamePlay, hud);
+        controller.AddComponent<VisualOptionsApplier>().gamePlay = gamePlay;
         gamePlay.cargoBed = bed;
 
         hud.Ui.playerInteraction = player.Interaction;

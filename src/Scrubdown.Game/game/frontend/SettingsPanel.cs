@@ -12,8 +12,8 @@ public static class SettingsPanel
     public const string SoundOnSprite = "ui/switch-on";
     public const string SoundOffSprite = "ui/switch-off";
 
-    private const float RowHeight = 84f;
-    private const float FirstRowY = 250f;
+    private const float RowHeight = 72f;
+    private const float FirstRowY = 310f;
 
     /// <summary>Builds the panel under <paramref name="canvas"/> (object "SettingsPanel") and returns its <see cref="Settings"/>.</summary>
     public static Settings Build(Transform canvas, AudioMixer mixer)
@@ -22,7 +22,7 @@ public static class SettingsPanel
         GameObject root = dim.GameObject;
         root.SetActive(false);
 
-        Image box = UIFactory.CreatePanel(root.Transform, "SettingsBox", MenuStyle.Centre, MenuStyle.Centre, MenuStyle.Slate, Vector2.Zero, new Vector2(980f, 860f));
+        Image box = UIFactory.CreatePanel(root.Transform, "SettingsBox", MenuStyle.Centre, MenuStyle.Centre, MenuStyle.Slate, Vector2.Zero, new Vector2(980f, 1000f));
         Transform t = box.Transform;
         UIFactory.CreatePanel(t, "SettingsStripe", new Vector2(0f, 1f), new Vector2(1f, 1f), MenuStyle.Hazard, new Vector2(0f, -6f), new Vector2(0f, 12f)).RaycastTarget = false;
         MenuStyle.Label(t, "SettingsTitle", "SETTINGS", 64f, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(900f, 80f), TextAnchor.MiddleCenter, MenuStyle.Hazard, bold: true);
@@ -40,6 +40,11 @@ public static class SettingsPanel
         options.fieldOfViewText = StepRow(t, 4, "Field of view", "FieldOfView", options.FieldOfViewDown, options.FieldOfViewUp);
         options.fullscreenText = CycleRow(t, 5, "Fullscreen", "FullscreenSwitch", options.ToggleFullscreen);
         options.onScreenControlsText = CycleRow(t, 6, "On-screen controls", "OnScreenControlsSwitch", options.NextOnScreenControls);
+
+        VisualOptionsPanel look = root.AddComponent<VisualOptionsPanel>();
+        look.qualityText = CycleRow(t, 7, "Graphics quality", "GraphicsQualitySwitch", look.NextQuality);
+        look.visionColourText = CycleRow(t, 8, "Vision colour", "VisionColourSwitch", look.NextVisionColour);
+        look.visionStripesText = CycleRow(t, 9, "Vision stripes", "VisionStripesSwitch", look.ToggleVisionStripes);
 
         MenuStyle.MenuButton(t, "CloseSettingsButton", "CLOSE", () => root.SetActive(false), new Vector2(0.5f, 0f), new Vector2(0f, 70f), primary: true, size: new Vector2(360f, 84f));
         return settings;
