@@ -21,6 +21,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly FlatShader flat = new();
     private readonly GpuMeshCache meshes = new();
     private readonly TextureCache textures = new();
+    private readonly SunShadow sunShadow = new();
+    private readonly HighlightStripes stripes = new();
+    private Vector3 sunDirectionRay = new(0f, -1f, 0f);
     private readonly List<MeshRenderer> highlightScratch = new(32);
     private readonly Vector3[] pointPositions = new Vector3[LitShader.MaxPointLights];
     private readonly Vector3[] pointColors = new Vector3[LitShader.MaxPointLights];
@@ -111,6 +114,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         opaqueKeys.AsSpan(0, opaqueCount).Sort();
         transparentKeys.AsSpan(0, transparentCount).Sort();
         SetLights(world, eye);
+        PrepareShadows(world, eye);
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         Raylib.BeginMode3D(ToRay(camera));
         DrawLitPass(opaqueKeys.AsSpan(0, opaqueCount));
@@ -133,6 +137,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         meshes.Dispose();
         textures.Dispose();
+        sunShadow.Dispose();
+        stripes.Dispose();
         Raylib.UnloadTexture(particleTexture);
         lit.Dispose();
         flat.Dispose();
@@ -177,6 +183,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 {
                     sunFound = true;
                     sunDirection = RaylibSpace.Direction(light.Transform.Forward);
+                    sunDirectionRay = sunDirection;
                     sunColor = Rgb(light.Color, light.Intensity);
                 }
 
@@ -217,6 +224,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Vector2 fog = settings.FogEnabled ? new Vector2(settings.FogStart, settings.FogEnd) : Vector2.Zero;
         lit.SetFrame(RaylibSpace.Point(eye), Rgb(settings.AmbientColor), sunDirection, sunColor, Rgb(settings.FogColor), fog);
         lit.SetPointLights(pointPositions.AsSpan(0, points), pointColors.AsSpan(0, points), pointRanges.AsSpan(0, points));
+    }
+
+    // The sun's shadow map at the quality asked for (redrawn every few frames), and the tone-mapping switch.
+    private void PrepareShadows(RenderSystem world, Vector3 eye)
+    {
+        RenderSettings settings = world.Settings;
+        lit.SetToneMap(settings.ToneMapping);
+        if (settings.Shadows == ShadowQuality.Off)
+        {
+            lit.SetShadow(0, Matrix4x4.Identity, 0f);
+            litMaterial.Maps[(int)MaterialMapIndex.Occlusion].Texture = textures.White;
+            return;
+        }
+
+        int pixels = settings.Shadows == ShadowQuality.Soft ? 2048 : 1024;
+        sunShadow.Update(world.Renderers, meshes, sunDirectionRay, eye, pixels);
+        stats.ShadowDraws = sunShadow.LastDrawCalls;
+        litMaterial.Maps[(int)MaterialMapIndex.Occlusion].Texture = sunShadow.Depth;
+        lit.SetShadow(settings.Shadows == ShadowQuality.Soft ? 2 : 1, sunShadow.LightViewProjection, 1f / pixels);
     }
 
     private void DrawLitPass(ReadOnlySpan<long> keys)
@@ -317,6 +343,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableDepthMask();
         Raylib.BeginBlendMode(BlendMode.Additive);
         float pulse = 0.75f + (0.25f * MathF.Sin(seconds * 4f));
+        bool striped = world.Settings.HighlightPattern == HighlightPattern.Stripes;
+        RayMaterial glowMaterial = striped ? stripes.Material : flatMaterial;
+        if (striped)
+        {
+            stripes.SetTime(seconds);
+            pulse = 1f;
+        }
+
         for (int h = 0; h < highlighters.Length; h++)
         {
             Highlighter highlighter = highlighters[h];
@@ -342,11 +376,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
                     Raylib_cs.Mesh gpu = meshes.Get(r.Mesh);
                     Rlgl.SetCullFace(0);
-                    flatMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ToRay(glow.WithAlpha(glow.A * 0.45f * pulse));
-                    Raylib.DrawMesh(gpu, flatMaterial, RaylibSpace.ModelMatrix(Enlarged(r, 0.06f)));
+                    glowMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ToRay(glow.WithAlpha(glow.A * 0.45f * pulse));
+                    Raylib.DrawMesh(gpu, glowMaterial, RaylibSpace.ModelMatrix(Enlarged(r, 0.06f)));
                     Rlgl.SetCullFace(1);
-                    flatMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ToRay(glow.WithAlpha(glow.A * 0.6f * pulse));
-                    Raylib.DrawMesh(gpu, flatMaterial, RaylibSpace.ModelMatrix(r.Transform.LocalToWorldMatrix));
+                    glowMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ToRay(glow.WithAlpha(glow.A * 0.6f * pulse));
+                    Raylib.DrawMesh(gpu, glowMaterial, RaylibSpace.ModelMatrix(r.Transform.LocalToWorldMatrix));
                     stats.MeshesDrawn += 2;
                 }
             }
