@@ -11,19 +11,23 @@ internal sealed unsafe class HighlightStripes : IDisposable
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
         uniform mat4 mvp;
-        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        out vec2 fragTexCoord;
+        void main() { fragTexCoord = vertexTexCoord; gl_Position = mvp * vec4(vertexPosition, 1.0); }
         """;
 
     private const string FragmentSource = """
         #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform float phase;
         out vec4 finalColor;
         void main()
         {
             float band = fract((gl_FragCoord.x + gl_FragCoord.y) / 18.0 - phase);
-            finalColor = vec4(colDiffuse.rgb, colDiffuse.a * (band < 0.5 ? 1.0 : 0.15));
+            finalColor = vec4(colDiffuse.rgb, colDiffuse.a * texture(texture0, fragTexCoord).a * (band < 0.5 ? 1.0 : 0.15));
         }
         """;
 

@@ -375,6 +375,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     }
 
                     Raylib_cs.Mesh gpu = meshes.Get(r.Mesh);
+                    glowMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = GlowCutout(r);
                     Rlgl.SetCullFace(0);
                     glowMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ToRay(glow.WithAlpha(glow.A * 0.45f * pulse));
                     Raylib.DrawMesh(gpu, glowMaterial, RaylibSpace.ModelMatrix(Enlarged(r, 0.06f)));
@@ -387,10 +388,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         highlightScratch.Clear();
+        glowMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.White;
         Raylib.EndBlendMode();
         Rlgl.EnableDepthMask();
         Rlgl.EnableDepthTest();
     }
+
+    // A see-through textured surface (a stain) glows in its painted shape; anything else glows whole.
+    private Texture2D GlowCutout(MeshRenderer r)
+        => r.Material is { IsTransparent: true, Texture: { } painted } ? textures.Get(painted) : textures.White;
 
     private static void DrawCrosshair(int width, int height, EngineColor color)
     {

@@ -70,7 +70,7 @@ public static class PlayerRig
         carry.carryPositions.Add((CarryKind.BoyDeadBody, new List<CarryPosition>
         {
             // Low and off to the right, so the way ahead stays in view while a body is carried.
-            new() { parent = cameraObject.Transform, localPosition = new Vector3(0.72f, -1.25f, 1.0f), localEuler = new Vector3(0f, 70f, 0f) },
+            new() { parent = cameraObject.Transform, localPosition = new Vector3(0.62f, -0.85f, 1.15f), localEuler = new Vector3(0f, 70f, 0f) },
         }));
 
         var interaction = root.AddComponent<PlayerInteraction>();
@@ -96,11 +96,11 @@ public static class PlayerRig
         var swing = new GameObject("Swing", mop.Transform);
         // The handle runs from the head on the floor ahead back up to below the player's right shoulder.
         Vector3 headEnd = new(0f, -0.52f, 0.55f);
-        Vector3 topEnd = new(0.06f, -0.02f, -0.22f);
+        Vector3 topEnd = new(0.1f, -0.3f, -0.25f);
         Vector3 along = Vector3.Normalize(topEnd - headEnd);
         Quaternion lean = ModelBuilder.FromTo(Vector3.UnitY, along);
-        Vector3 upperHand = Vector3.Lerp(headEnd, topEnd, 0.86f);
-        Vector3 lowerHand = Vector3.Lerp(headEnd, topEnd, 0.5f);
+        Vector3 upperHand = Vector3.Lerp(headEnd, topEnd, 0.78f);
+        Vector3 lowerHand = Vector3.Lerp(headEnd, topEnd, 0.42f);
         var grip = new ModelBuilder();
         grip.Limb(headEnd, topEnd, 0.035f, Swatch.MopHandle)
             .Limb(topEnd - (along * 0.06f), topEnd + (along * 0.01f), 0.042f, Swatch.BucketBlue);
@@ -160,7 +160,7 @@ public static class PlayerRig
     }
 
     /// <summary>How much higher than its sweep's reach the mop is held at rest, in metres.</summary>
-    public const float MopLift = 0.32f;
+    public const float MopLift = 0.45f;
 
     // A strip mop in the head's unit box: a clamp on top and strands hanging below it.
     private static Mesh MopStrands(int cloth, int clamp)
