@@ -18,6 +18,13 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "gameplay")
+        {
+            return !DisplayCheck.HasDisplay() ? 1 : GameplayFrames.Run(
+                args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 2,
+                args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 60);
+        }
+
         int meshCount = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 500;
         int framesPerRound = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 100;
         const int rounds = 4;

@@ -21,8 +21,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly FlatShader flat = new();
     private readonly GpuMeshCache meshes = new();
     private readonly TextureCache textures = new();
-    private readonly SunShadow sunShadow = new();
-    private readonly HighlightStripes stripes = new();
+    private SunShadow? sunShadow;
+    private HighlightStripes? stripes;
     private Vector3 sunDirectionRay = new(0f, -1f, 0f);
     private readonly List<MeshRenderer> highlightScratch = new(32);
     private readonly Vector3[] pointPositions = new Vector3[LitShader.MaxPointLights];
@@ -137,8 +137,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         meshes.Dispose();
         textures.Dispose();
-        sunShadow.Dispose();
-        stripes.Dispose();
+        sunShadow?.Dispose();
+        stripes?.Dispose();
         Raylib.UnloadTexture(particleTexture);
         lit.Dispose();
         flat.Dispose();
@@ -226,6 +226,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         lit.SetPointLights(pointPositions.AsSpan(0, points), pointColors.AsSpan(0, points), pointRanges.AsSpan(0, points));
     }
 
+    /// <summary>Puts the lit shader back to plain light (no shadow, no tone map), for the bare reference loop.</summary>
+    public void UsePlainLight()
+    {
+        lit.SetShadow(0, Matrix4x4.Identity, 0f);
+        lit.SetToneMap(false);
+        litMaterial.Maps[(int)MaterialMapIndex.Occlusion].Texture = textures.White;
+    }
+
     // The sun's shadow map at the quality asked for (redrawn every few frames), and the tone-mapping switch.
     private void PrepareShadows(RenderSystem world, Vector3 eye)
     {
@@ -239,6 +247,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         int pixels = settings.Shadows == ShadowQuality.Soft ? 2048 : 1024;
+        SunShadow sunShadow = this.sunShadow ??= new SunShadow();
         sunShadow.Update(world.Renderers, meshes, sunDirectionRay, eye, pixels);
         stats.ShadowDraws = sunShadow.LastDrawCalls;
         litMaterial.Maps[(int)MaterialMapIndex.Occlusion].Texture = sunShadow.Depth;
@@ -344,10 +353,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.BeginBlendMode(BlendMode.Additive);
         float pulse = 0.75f + (0.25f * MathF.Sin(seconds * 4f));
         bool striped = world.Settings.HighlightPattern == HighlightPattern.Stripes;
-        RayMaterial glowMaterial = striped ? stripes.Material : flatMaterial;
-        if (striped)
+        // Made on first use: its shader is compiled only for a player who picks the striped glow.
+        HighlightStripes? bands = striped ? stripes ??= new HighlightStripes() : null;
+        RayMaterial glowMaterial = bands is not null ? bands.Material : flatMaterial;
+        if (bands is not null)
         {
-            stripes.SetTime(seconds);
+            bands.SetTime(seconds);
             pulse = 1f;
         }
 

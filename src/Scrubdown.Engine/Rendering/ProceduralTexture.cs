@@ -44,7 +44,7 @@ public sealed record ProceduralTexture(TexturePattern Pattern, Color Primary, Co
     }
 
     /// <summary>A liquid mark (<see cref="TexturePattern.Splatter"/>, <see cref="TexturePattern.Smear"/> or <see cref="TexturePattern.Pool"/>): thick colour in the middle, thin colour at the rim, clear elsewhere.</summary>
-    public static ProceduralTexture Liquid(TexturePattern shape, Color thick, Color thin, int seed) => new(shape, thick, thin, 1, 256, seed);
+    public static ProceduralTexture Liquid(TexturePattern shape, Color thick, Color thin, int seed) => new(shape, thick, thin, 1, 128, seed);
 
     /// <summary>
     /// The texture coordinate of swatch cell <paramref name="index"/> in a grid <paramref name="cellsAcross"/> wide,
@@ -208,6 +208,12 @@ public sealed record ProceduralTexture(TexturePattern Pattern, Color Primary, Co
     {
         Vector2 d = new Vector2(u, v) - center;
         float distance = d.Length();
+        if (distance > radius * (1f + wave) + (2f / Size))
+        {
+            // Beyond the widest the rim can wave: no liquid, and no need for the angle.
+            return Vector2.Zero;
+        }
+
         float angle = MathF.Atan2(d.Y, d.X);
         float rim = radius * (1f
             + (wave * 0.5f * MathF.Sin((3f * angle) + (6.28f * Random(salt, 1))))

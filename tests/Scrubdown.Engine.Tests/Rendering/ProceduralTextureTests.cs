@@ -15,7 +15,12 @@ public sealed class ProceduralTextureTests
     [Fact]
     public void Each_swatch_cell_holds_its_colour_open_at_the_top_and_darker_where_the_occlusion_is_baked()
     {
-        Color[] colors = { new(1f, 0f, 0f), new(0f, 1f, 0f), new(0.2f, 0.4f, 1f) };
+        var colors = new Color[56];
+        for (int i = 0; i < colors.Length; i++)
+        {
+            colors[i] = new Color((i % 7) / 6f, (i / 7 % 8) / 7f, i / 55f);
+        }
+
         ProceduralTexture texture = ProceduralTexture.Swatch(colors, 8);
         byte[] rgba = texture.Paint();
         for (int i = 0; i < colors.Length; i++)
