@@ -165,6 +165,35 @@ public static class Props
         return b;
     }
 
+    // A steel chair with arm rests, a headrest and leather straps with buckles at the wrists, ankles and chest.
+    private static ModelBuilder ChairLook()
+    {
+        var b = new ModelBuilder { FloorY = 0f, FloorReach = 0.25f };
+        b.Box(new Vector3(0f, 0.45f, 0f), new Vector3(0.55f, 0.08f, 0.55f), Swatch.Metal)
+            .Box(new Vector3(0f, 0.95f, -0.25f), new Vector3(0.55f, 0.9f, 0.06f), Swatch.Metal)
+            .Box(new Vector3(0f, 1.45f, -0.25f), new Vector3(0.3f, 0.16f, 0.08f), Swatch.Leather);
+        for (int i = 0; i < 4; i++)
+        {
+            float x = i % 2 == 0 ? -0.24f : 0.24f;
+            float z = i < 2 ? -0.24f : 0.24f;
+            b.Box(new Vector3(x, 0.22f, z), new Vector3(0.05f, 0.45f, 0.05f), Swatch.Metal);
+        }
+
+        for (int side = -1; side <= 1; side += 2)
+        {
+            b.Box(new Vector3(side * 0.3f, 0.68f, 0.02f), new Vector3(0.07f, 0.04f, 0.5f), Swatch.Metal)
+                .Box(new Vector3(side * 0.3f, 0.57f, 0.24f), new Vector3(0.04f, 0.2f, 0.04f), Swatch.Metal)
+                .Box(new Vector3(side * 0.3f, 0.69f, 0.1f), new Vector3(0.09f, 0.06f, 0.07f), Swatch.Leather)
+                .Box(new Vector3(side * 0.3f, 0.72f, 0.1f), new Vector3(0.03f, 0.01f, 0.03f), Swatch.Chrome)
+                .Box(new Vector3(side * 0.2f, 0.12f, 0.24f), new Vector3(0.09f, 0.06f, 0.07f), Swatch.Leather)
+                .Box(new Vector3(side * 0.2f, 0.12f, 0.28f), new Vector3(0.03f, 0.03f, 0.01f), Swatch.Chrome);
+        }
+
+        b.Box(new Vector3(0f, 1.05f, -0.21f), new Vector3(0.58f, 0.07f, 0.03f), Swatch.Leather)
+            .Box(new Vector3(0f, 1.05f, -0.19f), new Vector3(0.04f, 0.04f, 0.01f), Swatch.Chrome);
+        return b;
+    }
+
     /// <summary>A door on a hinge, with its interaction volumes on both sides; locked by <paramref name="key"/> when given.</summary>
     public static Door Door(Transform parent, Vector3 hinge, float yawDegrees, float width, KeyType? key, GameObject? instructionPopup)
     {
@@ -226,15 +255,9 @@ public static class Props
         var go = new GameObject("TortureChair", parent);
         go.Transform.Position = position;
         go.Transform.EulerAngles = new Vector3(0f, yawDegrees, 0f);
-        Shapes.SolidBox("Seat", go.Transform, new Vector3(0f, 0.45f, 0f), new Vector3(0.55f, 0.08f, 0.55f), Palette.ChairMetal);
-        Shapes.SolidBox("Back", go.Transform, new Vector3(0f, 0.95f, -0.25f), new Vector3(0.55f, 0.9f, 0.06f), Palette.ChairMetal);
-        for (int i = 0; i < 4; i++)
-        {
-            float x = i % 2 == 0 ? -0.24f : 0.24f;
-            float z = i < 2 ? -0.24f : 0.24f;
-            Shapes.Primitive($"Leg{i}", PrimitiveType.Box, go.Transform, new Vector3(x, 0.22f, z), new Vector3(0.05f, 0.45f, 0.05f), Palette.ChairMetal);
-        }
-
+        Shapes.Blocker("Seat", go.Transform, new Vector3(0f, 0.45f, 0f), new Vector3(0.55f, 0.08f, 0.55f));
+        Shapes.Blocker("Back", go.Transform, new Vector3(0f, 0.95f, -0.25f), new Vector3(0.55f, 0.9f, 0.06f));
+        ChairLook().BuildRenderer("Look", go.Transform);
         var chair = go.AddComponent<TortureChair>();
         body = Bodies.Build("ChairBody", parent, position + Vector3.Transform(new Vector3(0f, 0f, 0.05f), Quaternion.CreateFromYawPitchRoll(yawDegrees * MathUtil.Deg2Rad, 0f, 0f)), yawDegrees, onChair: true);
         chair.body = body;

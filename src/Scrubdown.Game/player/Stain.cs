@@ -46,6 +46,7 @@ public class Stain : Component
         }
 
         mope.SetMopeDirty();
+        mope.Stroked(new System.Numerics.Vector3(mope.Transform.Position.X, Transform.Position.Y, mope.Transform.Position.Z));
         if (GamePlay.Instance is { } gamePlay)
         {
             gamePlay.tally.strokes++;

@@ -93,6 +93,26 @@ public sealed class FeedbackTests
         Assert.Equal(1f, bodyRow.fillbar!.FillAmount, 3);
     }
 
+    [Fact]
+    public void Each_stroke_throws_droplets_and_leaves_a_wet_streak_that_dries_away()
+    {
+        using var world = new PlayerWorld().Start();
+        world.Choose(world.Interaction.mop);
+        world.Host.Step();
+        Stain stain = world.AddStain(alpha: 1f);
+        MopStrokeEffects effects = world.Rig.Mope.GetComponent<MopStrokeEffects>()!;
+        world.Host.Step();
+        Assert.Equal(0, effects.WetStreaks);
+        world.Interaction.Mopping(true);
+        world.Host.StepSecondsOf(0.6);
+        world.Interaction.Mopping(false);
+        Assert.Equal(0.8f, stain.material!.Color.A, 1e-4f);
+        Assert.Equal(1, effects.WetStreaks);
+        Assert.True(effects.droplets!.ParticleCount > 0);
+        world.Host.StepSecondsOf(MopStrokeEffects.StreakSeconds + 0.1);
+        Assert.Equal(0, effects.WetStreaks);
+    }
+
     [Theory]
     [InlineData(1.2f, false)]
     [InlineData(3.5f, true)]
