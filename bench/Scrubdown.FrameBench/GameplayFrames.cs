@@ -76,10 +76,11 @@ internal static class GameplayFrames
         }
 
         FrameStats stats = renderer.LastFrame;
+        RenderSettings look = runtime.GetSystem<RenderSystem>()!.Settings;
         double game = Median(gameTimes);
         double reference = Median(bareTimes);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"""
-            Gameplay frame benchmark at quality {quality} (0 Low, 1 Medium, 2 High), {rounds}x{framesPerRound} frames each, 1280x720, vsync off
+            Gameplay frame benchmark at quality {quality} (0 Low, 1 Medium, 2 High: shadows {look.Shadows}, tone mapping {look.ToneMapping}), {rounds}x{framesPerRound} frames each, 1280x720, vsync off
               game frame   median {game:0.00} ms = {1000.0 / game:0.0} fps (meshes drawn {stats.MeshesDrawn}, culled {stats.MeshesCulled}, shadow-map draws {stats.ShadowDraws} on its last frame)
               bare raylib  median {reference:0.00} ms = {1000.0 / reference:0.0} fps over {bare.MeshCount} meshes, plain light, no shadows
               ratio        {game / reference:0.000} (bar at High: at most 1)
