@@ -59,7 +59,28 @@ internal static class GameLauncher
         StartupScenes.Register(runtime);
         Scrubdown.Game.GamePlayScene.AutoplayRequested = options.Autoplay;
         Scrubdown.Game.GamePlayScene.AutoplayShotsFolder = options.Headless ? null : options.AutoplayShots;
-        string first = options.Scene ?? runtime.Scenes.NameOf(0);
+        string? scene = options.Scene;
+        if (options.Job is not null || options.AllJobs)
+        {
+            string id = options.Job ?? Scrubdown.Game.JobCatalog.FirstJobId;
+            Scrubdown.Game.JobLoadResult chosen = Scrubdown.Game.JobCatalog.Load(id);
+            if (!chosen.Ok)
+            {
+                Console.Error.WriteLine($"The job \"{id}\" cannot be played:");
+                foreach (string error in chosen.Errors)
+                {
+                    Console.Error.WriteLine("  " + error);
+                }
+
+                return 2;
+            }
+
+            Scrubdown.Game.JobCatalog.CurrentJobId = id;
+            Scrubdown.Game.AutoplayJobs.AllJobs = options.AllJobs;
+            scene ??= "GamePlay";
+        }
+
+        string first = scene ?? runtime.Scenes.NameOf(0);
         if (!runtime.Scenes.Contains(first))
         {
             Console.Error.WriteLine($"There is no scene named '{first}'.");
@@ -144,6 +165,8 @@ internal static class GameLauncher
     private static Scrubdown.Services.ServiceSettings ServiceSettingsFrom(LaunchOptions options) => new()
     {
         DataDirectory = options.DataDirectory,
+        AnalyticsEndpoint = Scrubdown.Game.GameSettings.Current.analyticsEndpoint,
+        AnalyticsEndpointPassword = Scrubdown.Game.GameSettings.Current.analyticsEndpointPassword,
         AdsConfigPath = options.AdsConfig,
         RemoteConfigSource = options.RemoteConfig,
         Offline = options.Offline,

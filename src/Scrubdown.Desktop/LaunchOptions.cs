@@ -15,6 +15,12 @@ public sealed class LaunchOptions
 
     public bool Autoplay { get; set; }
 
+    /// <summary>The job to play (its id); the game starts in its gameplay scene.</summary>
+    public string? Job { get; set; }
+
+    /// <summary>With --autoplay: play every job in board order, each to its end.</summary>
+    public bool AllJobs { get; set; }
+
     public string? ScreenshotFile { get; set; }
 
     public double? ScreenshotAt { get; set; }

@@ -12,6 +12,8 @@ internal sealed class LaunchOptionsParser
     private readonly Option<double?> seconds = new("--seconds") { Description = "Quit through the normal quit path after N s of game clock" };
     private readonly Option<string?> scene = new("--scene") { Description = "Start at another scene (MainMenu, GamePlay)" };
     private readonly Option<bool> autoplay = new("--autoplay") { Description = "A bot plays the game through the player's own inputs" };
+    private readonly Option<string?> job = new("--job") { Description = "Start the job with this id (see content/jobs)" };
+    private readonly Option<bool> allJobs = new("--all-jobs") { Description = "With --autoplay: play every job in board order, each to its end" };
     private readonly Option<string?> screenshot = new("--screenshot") { Description = "Save the window's picture to FILE (PNG)" };
     private readonly Option<double?> screenshotAt = new("--screenshot-at") { Description = "When to take the screenshot, in seconds of game clock" };
     private readonly Option<string?> autoplayShots = new("--autoplay-shots") { Description = "With --autoplay in the window: save pictures of the run's moments into DIR" };
@@ -31,11 +33,14 @@ internal sealed class LaunchOptionsParser
             root.Options.Add(option);
         }
 
-        var reportDataDir = new Option<string?>("--data-dir") { Description = "The data folder to summarise" };
-        var report = new Command("report", "Print the analytics summary of the data folder");
-        report.Options.Add(reportDataDir);
-        report.SetAction(result => ReportCommand.Run(result.GetValue(reportDataDir) ?? Scrubdown.Engine.RuntimeOptions.DefaultDataDirectory()));
-        root.Subcommands.Add(report);
+        root.Subcommands.Add(ReportCommand.Build());
+        root.Subcommands.Add(TelemetryCommand.Build());
+
+        var jobFile = new Argument<string>("FILE") { Description = "The job file to check" };
+        var validateJob = new Command("validate-job", "Check a job file and list what is wrong with it");
+        validateJob.Arguments.Add(jobFile);
+        validateJob.SetAction(result => ValidateJobCommand.Run(result.GetValue(jobFile) ?? string.Empty, Console.Out));
+        root.Subcommands.Add(validateJob);
 
         root.SetAction(result =>
         {
@@ -58,7 +63,7 @@ internal sealed class LaunchOptionsParser
                 Console.Error.WriteLine(error.Message);
             }
 
-            Console.Error.WriteLine("Usage: scrubdown [options] | scrubdown report [--data-dir DIR]   (scrubdown --help lists the options)");
+            Console.Error.WriteLine("Usage: scrubdown [options] | scrubdown report [--data-dir DIR] | scrubdown validate-job FILE   (scrubdown --help lists the options)");
             return 2;
         }
 
@@ -73,6 +78,8 @@ internal sealed class LaunchOptionsParser
         yield return seconds;
         yield return scene;
         yield return autoplay;
+        yield return job;
+        yield return allJobs;
         yield return screenshot;
         yield return screenshotAt;
         yield return autoplayShots;
@@ -94,6 +101,8 @@ internal sealed class LaunchOptionsParser
             Seconds = r.GetValue(seconds),
             Scene = r.GetValue(scene),
             Autoplay = r.GetValue(autoplay),
+            Job = r.GetValue(job),
+            AllJobs = r.GetValue(allJobs),
             ScreenshotFile = r.GetValue(screenshot),
             ScreenshotAt = r.GetValue(screenshotAt),
             LogFile = r.GetValue(log),
@@ -129,6 +138,21 @@ internal sealed class LaunchOptionsParser
         if (o.ScreenshotAt is double at && (at < 0 || double.IsNaN(at) || double.IsInfinity(at)))
         {
             return "--screenshot-at must be a number of seconds, 0 or more.";
+        }
+
+        if (o.Job is string id && !Scrubdown.Game.JobCatalog.IsValidId(id))
+        {
+            return $"--job must be a job id: 1 to 32 lower-case letters, digits and dashes (got \"{id}\").";
+        }
+
+        if (o.AllJobs && !o.Autoplay)
+        {
+            return "--all-jobs plays the jobs with the bot: give --autoplay too.";
+        }
+
+        if (o.AllJobs && o.Job is not null)
+        {
+            return "--all-jobs plays every job from the first: leave out --job.";
         }
 
         if (o.Width is int w && (w < 320 || w > 16384))

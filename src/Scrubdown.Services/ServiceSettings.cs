@@ -15,6 +15,15 @@ public sealed class ServiceSettings
     /// <summary>True when the game must behave as if there were no network.</summary>
     public bool Offline { get; init; }
 
+    /// <summary>The ClickHouse collector the analytics store ships to ("analyticsEndpoint"); null or empty keeps everything on this machine.</summary>
+    public string? AnalyticsEndpoint { get; init; }
+
+    /// <summary>The collector user's password ("analyticsEndpointPassword"); a secret, never logged.</summary>
+    public string? AnalyticsEndpointPassword { get; init; }
+
+    /// <summary>How the shipping to the collector paces itself; null for the defaults.</summary>
+    public TelemetryShipperOptions? TelemetryShipping { get; init; }
+
     /// <summary>True when no window is drawn.</summary>
     public bool Headless { get; init; }
 }

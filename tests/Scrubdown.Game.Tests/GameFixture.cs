@@ -52,6 +52,10 @@ public sealed class GameFixture : IDisposable
         SaveData.cashUpdater = null;
         VisualOptions.ClearListeners();
         Swatch.Material.Texture = Swatch.Texture;
+        JobCatalog.Reset();
+        JobProgress.Reset();
+        AutoplayJobs.Reset();
+        GamePlay.lastClear = null;
     }
 
     private void Build()

@@ -5,13 +5,16 @@ namespace Scrubdown.Desktop.Hosting;
 
 /// <summary>
 /// The window's settings file (settings/display.json in the data folder): fullscreen and vertical sync.
-/// A missing file gives the defaults; a damaged one gives the defaults and a log line.
+/// A missing file gives the defaults; a damaged one gives the defaults and a log line, and is set aside.
 /// </summary>
 internal sealed class DisplaySettings
 {
     public bool Fullscreen { get; set; }
 
     public bool VSync { get; set; } = true;
+
+    /// <summary>The largest settings file read, in bytes.</summary>
+    public const int MaxFileBytes = 64 * 1024;
 
     public static string PathIn(string dataDirectory) => Path.Combine(dataDirectory, "settings", "display.json");
 
@@ -25,9 +28,19 @@ internal sealed class DisplaySettings
 
         try
         {
-            return JsonSerializer.Deserialize<DisplaySettings>(File.ReadAllText(path)) ?? new DisplaySettings();
+            string text = TextFileReader.Read(path, MaxFileBytes);
+            JsonText.Check(System.Text.Encoding.UTF8.GetBytes(text));
+            return JsonSerializer.Deserialize<DisplaySettings>(text) ?? new DisplaySettings();
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or FormatException or InvalidDataException)
+        {
+            // Set aside, so that saving the settings later does not write over what the player may want back.
+            string? aside = new AtomicFile(path).SetAsideDamaged();
+            string kept = aside is null ? "it could not be moved aside" : $"it was set aside as {Path.GetFileName(aside)}";
+            Log.Warning($"The display settings '{path}' could not be read ({e.Message}); {kept}; using the defaults.");
+            return new DisplaySettings();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"The display settings '{path}' could not be read ({e.Message}); using the defaults.");
             return new DisplaySettings();

@@ -86,7 +86,7 @@ public sealed class DeviceProfile
                 return false;
             }
 
-            profile = Parse(File.ReadAllText(path));
+            profile = Parse(TextFileReader.Read(path, MaxFileBytes));
             return true;
         }
         catch (Exception e) when (e is FormatException or InvalidDataException or IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

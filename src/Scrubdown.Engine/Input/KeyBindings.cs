@@ -125,6 +125,8 @@ public sealed class KeyBindings
         var bindings = CreateDefaults();
         try
         {
+            // Refuses invalid UTF-8 and half-surrogate escapes before the document hands out its strings.
+            JsonText.Check(Encoding.UTF8.GetBytes(json));
             using JsonDocument document = JsonDocument.Parse(json);
             if (document.RootElement.ValueKind != JsonValueKind.Object
                 || !document.RootElement.TryGetProperty("bindings", out JsonElement table)
@@ -165,7 +167,8 @@ public sealed class KeyBindings
 
     /// <summary>
     /// Loads the bindings file at <paramref name="path"/>. A missing file gives the defaults; a damaged one is
-    /// logged and gives the defaults too (the file is left as it is for the player to fix).
+    /// logged, set aside as "name.damaged-N" (so that saving the bindings later does not write over it) and gives
+    /// the defaults too.
     /// </summary>
     public static KeyBindings Load(string path)
     {
@@ -176,14 +179,24 @@ public sealed class KeyBindings
 
         try
         {
-            return FromJson(File.ReadAllText(path));
+            return FromJson(TextFileReader.Read(path, MaxFileBytes));
         }
-        catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is FormatException or InvalidDataException)
+        {
+            string? aside = new AtomicFile(path).SetAsideDamaged();
+            string kept = aside is null ? "it could not be moved aside" : $"it was set aside as {Path.GetFileName(aside)}";
+            Log.Warning($"Key bindings in '{path}' could not be read ({e.Message}); {kept}; using the default keys.");
+            return CreateDefaults();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"Key bindings in '{path}' could not be read ({e.Message}); using the default keys.");
             return CreateDefaults();
         }
     }
+
+    /// <summary>The largest key bindings file read, in bytes.</summary>
+    public const int MaxFileBytes = 64 * 1024;
 
     /// <summary>Writes the bindings to <paramref name="path"/> through a temporary file, so a crash leaves the old file whole.</summary>
     public void Save(string path)

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Reflection;
 using System.Text;
 using System.Text.Json;
 
@@ -47,7 +48,7 @@ internal sealed class JsonFieldReader
         try
         {
             state.Next(ref reader);
-            object? value = state.ReadValue(ref reader, type, existing);
+            object? value = state.ReadValue(ref reader, type, existing, null);
             if (reader.Read())
             {
                 throw state.Error(ref reader, "Unexpected text after the value");
@@ -102,6 +103,22 @@ internal sealed class JsonFieldReader
         return new JsonFormatException(reason, offset, line, (int)(offset - lineStart) + 1);
     }
 
+    /// <summary>
+    /// The string or key at the reader's token. A token whose bytes are not UTF-8 or whose escapes stand for half a
+    /// surrogate pair ("\ud800") is a malformed text, not a failure of the caller: it throws <see cref="JsonFormatException"/>.
+    /// </summary>
+    public static string GetText(ref Utf8JsonReader reader, byte[] utf8)
+    {
+        try
+        {
+            return reader.GetString() ?? string.Empty;
+        }
+        catch (InvalidOperationException)
+        {
+            throw ErrorAt(utf8, reader.TokenStartIndex, "A string is not valid UTF-8 or holds an escape that is not a whole character");
+        }
+    }
+
     private void Next(ref Utf8JsonReader reader)
     {
         if (!reader.Read())
@@ -110,12 +127,17 @@ internal sealed class JsonFieldReader
         }
     }
 
-    private object? ReadValue(ref Utf8JsonReader reader, Type type, object? existing)
+    /// <remarks>
+    /// <paramref name="nullability"/> is what the field (or list element) was declared as; null where that is not
+    /// known (the document itself). A null for a field declared never to be null is refused like any other value
+    /// that does not fit, so a record never comes back with a null where its code expects a list or a string.
+    /// </remarks>
+    private object? ReadValue(ref Utf8JsonReader reader, Type type, object? existing, NullabilityInfo? nullability)
     {
         JsonTypeShape shape = JsonTypeShape.For(type);
         if (reader.TokenType == JsonTokenType.Null)
         {
-            if (shape.IsValueType && shape.Kind != JsonShapeKind.Nullable)
+            if ((shape.IsValueType && shape.Kind != JsonShapeKind.Nullable) || nullability?.ReadState == NullabilityState.NotNull)
             {
                 throw Mismatch(ref reader, shape);
             }
@@ -141,25 +163,25 @@ internal sealed class JsonFieldReader
             case JsonShapeKind.Double:
                 return ReadDouble(ref reader, shape);
             case JsonShapeKind.String:
-                return reader.TokenType == JsonTokenType.String ? reader.GetString() : throw Mismatch(ref reader, shape);
+                return reader.TokenType == JsonTokenType.String ? GetText(ref reader, utf8) : throw Mismatch(ref reader, shape);
             case JsonShapeKind.Character:
-                string? text = reader.TokenType == JsonTokenType.String ? reader.GetString() : null;
+                string? text = reader.TokenType == JsonTokenType.String ? GetText(ref reader, utf8) : null;
                 return text is { Length: 1 } ? text[0] : throw Mismatch(ref reader, shape);
             case JsonShapeKind.Nullable:
-                return ReadValue(ref reader, shape.ElementType!, null);
+                return ReadValue(ref reader, shape.ElementType!, null, null);
             case JsonShapeKind.Array:
-                IList items = ReadItems(ref reader, shape, new List<object?>());
+                IList items = ReadItems(ref reader, shape, new List<object?>(), nullability?.ElementType);
                 Array array = Array.CreateInstance(shape.ElementType!, items.Count);
                 items.CopyTo(array, 0);
                 return array;
             case JsonShapeKind.List:
-                return ReadItems(ref reader, shape, shape.CreateList());
+                return ReadItems(ref reader, shape, shape.CreateList(), nullability?.GenericTypeArguments[0]);
             default:
                 return ReadRecord(ref reader, shape, existing);
         }
     }
 
-    private IList ReadItems(ref Utf8JsonReader reader, JsonTypeShape shape, IList into)
+    private IList ReadItems(ref Utf8JsonReader reader, JsonTypeShape shape, IList into, NullabilityInfo? elementNullability)
     {
         if (reader.TokenType != JsonTokenType.StartArray)
         {
@@ -170,7 +192,7 @@ internal sealed class JsonFieldReader
         while (reader.TokenType != JsonTokenType.EndArray)
         {
             path.Add($"[{into.Count}]");
-            into.Add(ReadValue(ref reader, shape.ElementType!, null));
+            into.Add(ReadValue(ref reader, shape.ElementType!, null, elementNullability));
             path.RemoveAt(path.Count - 1);
             Next(ref reader);
         }
@@ -189,7 +211,7 @@ internal sealed class JsonFieldReader
         Next(ref reader);
         while (reader.TokenType != JsonTokenType.EndObject)
         {
-            string key = reader.GetString()!;
+            string key = GetText(ref reader, utf8);
             Next(ref reader);
             if (!shape.FieldsByKey.TryGetValue(key, out JsonFieldShape? field))
             {
@@ -200,7 +222,7 @@ internal sealed class JsonFieldReader
 
             path.Add("." + key);
             object? current = JsonTypeShape.For(field.FieldType).Kind == JsonShapeKind.Record ? field.Field.GetValue(record) : null;
-            field.Field.SetValue(record, ReadValue(ref reader, field.FieldType, current));
+            field.Field.SetValue(record, ReadValue(ref reader, field.FieldType, current, field.Nullability));
             path.RemoveAt(path.Count - 1);
             Next(ref reader);
         }
@@ -239,7 +261,7 @@ internal sealed class JsonFieldReader
     {
         if (reader.TokenType == JsonTokenType.String)
         {
-            return reader.GetString() switch
+            return GetText(ref reader, utf8) switch
             {
                 "NaN" => float.NaN,
                 "Infinity" => float.PositiveInfinity,
@@ -260,7 +282,7 @@ internal sealed class JsonFieldReader
     {
         if (reader.TokenType == JsonTokenType.String)
         {
-            return reader.GetString() switch
+            return GetText(ref reader, utf8) switch
             {
                 "NaN" => double.NaN,
                 "Infinity" => double.PositiveInfinity,

@@ -9,6 +9,7 @@ internal sealed class JsonFieldShape
     {
         Key = key;
         Field = field;
+        Nullability = new NullabilityInfoContext().Create(field);
     }
 
     public string Key { get; }
@@ -16,4 +17,7 @@ internal sealed class JsonFieldShape
     public FieldInfo Field { get; }
 
     public Type FieldType => Field.FieldType;
+
+    /// <summary>Whether the field, and the elements of a list or array field, were declared to take null.</summary>
+    public NullabilityInfo Nullability { get; }
 }

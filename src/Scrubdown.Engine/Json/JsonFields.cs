@@ -12,7 +12,8 @@ namespace Scrubdown.Engine;
 /// booleans are true/false; floats take their shortest form that reads back to the same value, in the invariant
 /// culture (0.5, 3, -1.25, 1E-05), with NaN and the infinities as the strings "NaN", "Infinity", "-Infinity".
 /// Read-only fields and fields marked <see cref="NonSerializedAttribute"/> are left out. Reading is strict: a value
-/// that does not fit its field is an error, as are malformed text, comments, trailing commas, texts longer than
+/// that does not fit its field is an error (null too, for a field or list element not declared to take null), as are
+/// a string that is not UTF-8 or holds half a surrogate pair ("\ud800"), malformed text, comments, trailing commas, texts longer than
 /// <see cref="MaxTextLength"/> and nesting deeper than <see cref="MaxDepth"/>. Keys the record lacks are skipped and
 /// fields the text lacks keep their defaults. Only the types the caller names are created, never one named in the text.
 /// </summary>

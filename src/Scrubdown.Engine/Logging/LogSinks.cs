@@ -14,44 +14,6 @@ public sealed class ConsoleLogSink : ILogSink
     }
 }
 
-/// <summary>Appends log lines to a file, flushing after each line so a crash loses nothing written before it.</summary>
-public sealed class FileLogSink : ILogSink, IDisposable
-{
-    private readonly StreamWriter writer;
-
-    /// <summary>Opens (or creates) <paramref name="path"/> for appending; its folder is created when missing.</summary>
-    public FileLogSink(string path)
-    {
-        string? folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(folder))
-        {
-            Directory.CreateDirectory(folder);
-        }
-
-        writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read), new UTF8Encoding(false))
-        {
-            AutoFlush = true,
-        };
-        Path = path;
-    }
-
-    /// <summary>The file written to.</summary>
-    public string Path { get; }
-
-    /// <inheritdoc />
-    public void Write(in LogMessage message)
-    {
-        writer.WriteLine(LogFormat.Line(message));
-        if (message.Level >= LogLevel.Exception && message.StackTrace.Length > 0)
-        {
-            writer.WriteLine(message.StackTrace);
-        }
-    }
-
-    /// <inheritdoc />
-    public void Dispose() => writer.Dispose();
-}
-
 /// <summary>Keeps log lines in memory, for tests and the on-screen log mirror.</summary>
 public sealed class MemoryLogSink : ILogSink
 {

@@ -7,11 +7,18 @@ namespace Scrubdown.Engine;
 /// A file that is replaced whole or not at all. A write goes to a temporary file in the same folder, is flushed to
 /// disk, the current file is copied to a backup ("name.bak"), and the temporary file is renamed over the current one,
 /// so whatever instant a write is cut short at, the file holds either its complete old text or its complete new
-/// text. A read that finds the file damaged sets it aside ("name.damaged-1", "-2"...), logs one line, and falls
+/// text. A read that finds the file damaged (not UTF-8, or refused by its parser) sets it aside ("name.damaged-1",
+/// "-2"..., the newest few kept), logs one line, and falls
 /// back to the backup, which it puts back in place; a damaged file is never overwritten.
 /// </summary>
 public sealed class AtomicFile
 {
+    /// <summary>How many copies of one damaged file are kept set aside; older ones are removed.</summary>
+    public const int KeptDamagedCopies = 5;
+
+    /// <summary>What a damaged file's name gets, followed by its number: "save.json.damaged-3".</summary>
+    public const string DamagedSuffix = ".damaged-";
+
     private static readonly UTF8Encoding Utf8NoMark = new(false);
 
     /// <summary>Manages the file at <paramref name="path"/>; nothing is touched until it is read or written.</summary>
@@ -141,6 +148,13 @@ public sealed class AtomicFile
         return new AtomicReadResult<T>(AtomicReadOutcome.Damaged, default, setAside);
     }
 
+    /// <summary>
+    /// Moves the file aside as "name.damaged-N" (the next free number; the newest <see cref="KeptDamagedCopies"/>
+    /// are kept) so that nothing writes over it. Returns the new path, or null when the file could not be moved.
+    /// For readers that find a file damaged outside <see cref="Read{T}"/>.
+    /// </summary>
+    public string? SetAsideDamaged() => File.Exists(Path) ? SetAside(Path) : null;
+
     /// <summary>Deletes the file, its backup and any left-over temporary file (damaged copies set aside are kept).</summary>
     public void Delete()
     {
@@ -161,7 +175,8 @@ public sealed class AtomicFile
                 return $"{length} bytes, more than the {maxBytes} read";
             }
 
-            value = parse(File.ReadAllText(path, Encoding.UTF8));
+            // Strict: bytes that are not UTF-8 are damage to set aside, never quietly turned into replacement characters.
+            value = parse(JsonText.DecodeStrict(File.ReadAllBytes(path)));
             return null;
         }
         catch (Exception e) when (e is FormatException or JsonException or InvalidDataException or DecoderFallbackException)
@@ -176,9 +191,13 @@ public sealed class AtomicFile
 
     private static string? SetAside(string path)
     {
-        for (int n = 1; n < 10000; n++)
+        string folder = System.IO.Path.GetDirectoryName(path) ?? ".";
+        string prefix = System.IO.Path.GetFileName(path) + DamagedSuffix;
+        List<int> taken = DamagedCopyNumbers(folder, prefix);
+        int next = taken.Count == 0 ? 1 : taken[^1] + 1;
+        for (int attempt = 0; attempt < 100; attempt++, next++)
         {
-            string candidate = $"{path}.damaged-{n}";
+            string candidate = $"{path}{DamagedSuffix}{next}";
             if (File.Exists(candidate))
             {
                 continue;
@@ -187,6 +206,7 @@ public sealed class AtomicFile
             try
             {
                 File.Move(path, candidate, overwrite: false);
+                PruneDamagedCopies(folder, prefix);
                 return candidate;
             }
             catch (IOException) when (File.Exists(candidate))
@@ -200,5 +220,49 @@ public sealed class AtomicFile
         }
 
         return null;
+    }
+
+    /// <summary>
+    /// Keeps the newest <see cref="KeptDamagedCopies"/> copies of this file set aside, so a file that is damaged
+    /// again and again cannot fill the disk, while the latest evidence always stays for the player or support.
+    /// </summary>
+    private static void PruneDamagedCopies(string folder, string prefix)
+    {
+        List<int> numbers = DamagedCopyNumbers(folder, prefix);
+        for (int i = 0; i < numbers.Count - KeptDamagedCopies; i++)
+        {
+            try
+            {
+                File.Delete(System.IO.Path.Combine(folder, prefix + numbers[i].ToString(System.Globalization.CultureInfo.InvariantCulture)));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"An old damaged copy in {folder} could not be removed: {e.Message}");
+            }
+        }
+    }
+
+    /// <summary>The numbers of the damaged copies of one file, lowest (oldest) first.</summary>
+    private static List<int> DamagedCopyNumbers(string folder, string prefix)
+    {
+        var numbers = new List<int>();
+        try
+        {
+            foreach (string file in Directory.EnumerateFiles(folder, prefix + "*"))
+            {
+                string tail = System.IO.Path.GetFileName(file)[prefix.Length..];
+                if (int.TryParse(tail, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n) && n > 0)
+                {
+                    numbers.Add(n);
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // An unreadable folder has no copies to count; the move that follows reports its own failure.
+        }
+
+        numbers.Sort();
+        return numbers;
     }
 }

@@ -57,16 +57,16 @@ internal static class PreferenceFileFormat
             Expect(ref reader, utf8, JsonTokenType.StartObject, "the preference file to be an object");
             while (Advance(ref reader, utf8) != JsonTokenType.EndObject)
             {
-                string key = reader.GetString()!;
+                string key = JsonFieldReader.GetText(ref reader, utf8);
                 Expect(ref reader, utf8, JsonTokenType.StartObject, $"an object naming the type of \"{key}\"");
                 Expect(ref reader, utf8, JsonTokenType.PropertyName, $"the type of \"{key}\"");
-                string tag = reader.GetString()!;
+                string tag = JsonFieldReader.GetText(ref reader, utf8);
                 Advance(ref reader, utf8);
                 values[key] = tag switch
                 {
                     IntegerTag when reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out int integer) => PreferenceValue.Of(integer),
                     FloatTag => PreferenceValue.Of(ReadFloat(ref reader, utf8, key)),
-                    StringTag when reader.TokenType == JsonTokenType.String => PreferenceValue.Of(reader.GetString()!),
+                    StringTag when reader.TokenType == JsonTokenType.String => PreferenceValue.Of(JsonFieldReader.GetText(ref reader, utf8)),
                     _ => throw JsonFieldReader.ErrorAt(utf8, reader.TokenStartIndex, $"\"{key}\" holds no integer, float or string"),
                 };
                 Expect(ref reader, utf8, JsonTokenType.EndObject, $"one value under \"{key}\"");
@@ -94,7 +94,7 @@ internal static class PreferenceFileFormat
 
         if (reader.TokenType == JsonTokenType.String)
         {
-            switch (reader.GetString())
+            switch (JsonFieldReader.GetText(ref reader, utf8))
             {
                 case "NaN":
                     return float.NaN;

@@ -42,7 +42,7 @@ internal static class SaveFileFormat
 
             while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
             {
-                string key = reader.GetString()!;
+                string key = JsonFieldReader.GetText(ref reader, utf8);
                 reader.Read();
                 long start = reader.TokenStartIndex;
                 reader.Skip();

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text.Json;
 
 namespace Scrubdown.Engine;
@@ -52,7 +53,15 @@ public sealed class SaveStore
 
         try
         {
-            return (T)JsonFields.ReadUtf8(json, typeof(T), null)!;
+            object? value = JsonFields.ReadUtf8(json, typeof(T), null);
+            if (value is null && defaultValue is not null)
+            {
+                // A stored null where the caller has a value to fall back on (a list, a record) would reach code that never expects one.
+                Log.Warning($"The saved value \"{key}\" is null, not a {typeof(T).Name}; the default is used.");
+                return defaultValue;
+            }
+
+            return (T)value!;
         }
         catch (JsonFormatException e)
         {
@@ -158,10 +167,28 @@ public sealed class SaveStore
             return false;
         }
 
+        if (!IsUsable(saved))
+        {
+            // NaN or infinite coordinates would put the object nowhere and poison the physics step.
+            Log.Warning($"The saved transform \"{key}\" holds a value that is not a finite number or a rotation of no length; it is not used.");
+            return false;
+        }
+
         transform.LocalPosition = saved.LocalPosition;
         transform.LocalRotation = saved.LocalRotation;
         transform.LocalScale = saved.LocalScale;
         return true;
+    }
+
+    private static bool IsUsable(SavedTransform saved)
+    {
+        Vector3 p = saved.LocalPosition;
+        Vector3 s = saved.LocalScale;
+        Quaternion r = saved.LocalRotation;
+        return float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z)
+            && float.IsFinite(s.X) && float.IsFinite(s.Y) && float.IsFinite(s.Z)
+            && float.IsFinite(r.X) && float.IsFinite(r.Y) && float.IsFinite(r.Z) && float.IsFinite(r.W)
+            && r.LengthSquared() > 1e-6f;
     }
 
     private static bool TryReadScalar<T>(byte[] json, out T value)

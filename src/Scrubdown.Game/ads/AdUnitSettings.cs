@@ -57,16 +57,9 @@ public sealed class AdUnitSettings
 
         try
         {
-            var info = new FileInfo(path);
-            if (info.Length > 64 * 1024)
-            {
-                Log.Warning($"Ad unit settings {path} are too large ({info.Length} bytes); using the test units.");
-                return settings;
-            }
-
-            JsonFields.FromJsonOverwrite(File.ReadAllText(path), settings);
+            JsonFields.FromJsonOverwrite(TextFileReader.Read(path, 64 * 1024), settings);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonFormatException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonFormatException or InvalidDataException)
         {
             // The message names the file and the fault, never the values: the test panel mirrors the log on screen.
             Log.Warning($"Ad unit settings {path} could not be read ({e.GetType().Name}); using the test units.");

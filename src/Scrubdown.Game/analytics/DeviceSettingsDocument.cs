@@ -40,6 +40,7 @@ public static class DeviceSettingsDocument
 
         try
         {
+            JsonText.Check(System.Text.Encoding.UTF8.GetBytes(text));
             if (JsonNode.Parse(text, documentOptions: Strict) is not JsonObject root)
             {
                 error = "the document is not a JSON object";
@@ -52,7 +53,8 @@ public static class DeviceSettingsDocument
             document = JsonFields.FromJson<DeviceSettingsJson>(root.ToJsonString()) ?? throw new InvalidDataException("the document is null");
             return true;
         }
-        catch (Exception e) when (e is JsonException or JsonFormatException or InvalidDataException or InvalidOperationException or FormatException)
+        // ArgumentException: a key that appears twice in one object, found by the node tree when it is first read.
+        catch (Exception e) when (e is JsonException or JsonFormatException or InvalidDataException or InvalidOperationException or FormatException or ArgumentException or OverflowException)
         {
             document = new DeviceSettingsJson();
             error = e.Message;

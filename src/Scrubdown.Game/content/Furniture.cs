@@ -29,6 +29,27 @@ public static class Furniture
     /// <exception cref="ArgumentException">For a kind not in <see cref="Kinds"/>.</exception>
     public static GameObject Build(string kind, Transform parent, Vector3 center, Vector3 size, Front front, float? floorY = null)
     {
+        GameObject go = BuildLook(kind, parent, center, size, front, floorY);
+        Shapes.Blocker("Block", parent, center, size);
+        return go;
+    }
+
+    /// <summary>The look and front of the job props this library draws (by prop name), or null for a prop it does not.</summary>
+    public static (string Kind, Front Front)? ForProp(string prop) => prop switch
+    {
+        "sofa" or "armchair" => ("Sofa", Front.PlusX),
+        "cupboard" or "counter" => ("KitchenCounter", Front.MinusZ),
+        "workbench" => ("Workbench", Front.PlusX),
+        "shelf" => ("Shelves", Front.PlusX),
+        "bed" => ("Bed", Front.PlusZ),
+        "crate" => ("Crates", Front.PlusX),
+        _ => null,
+    };
+
+    /// <summary>Like <see cref="Build"/> but only the drawn piece, for a caller that makes its own collision.</summary>
+    /// <exception cref="ArgumentException">For a kind not in <see cref="Kinds"/>.</exception>
+    public static GameObject BuildLook(string kind, Transform parent, Vector3 center, Vector3 size, Front front, float? floorY = null)
+    {
         float floor = floorY ?? (center.Y - (size.Y * 0.5f));
         bool across = front is Front.PlusX or Front.MinusX;
         // In the piece's own frame: width runs along X, depth along Z with the front at +Z, height up from the floor.
@@ -49,7 +70,6 @@ public static class Furniture
         go.Transform.LocalPosition = new Vector3(center.X, floor, center.Z);
         go.Transform.LocalEulerAngles = new Vector3(0f, Yaw(front), 0f);
         look.BuildRenderer("Look", go.Transform);
-        Shapes.Blocker("Block", parent, center, size);
         return go;
     }
 

@@ -221,8 +221,9 @@ public static class Props
     }
 
     /// <summary>Boards nailed across a doorway (each a <see cref="DoorPieces"/>), facing along <paramref name="yawDegrees"/>.</summary>
-    public static void Boards(Transform parent, Vector3 center, float yawDegrees, float width)
+    public static List<DoorPieces> Boards(Transform parent, Vector3 center, float yawDegrees, float width)
     {
+        var boards = new List<DoorPieces>(3);
         var group = new GameObject("Boards", parent);
         group.Transform.Position = center;
         group.Transform.EulerAngles = new Vector3(0f, yawDegrees, 0f);
@@ -232,8 +233,10 @@ public static class Props
             var rb = board.AddComponent<Rigidbody>();
             rb.IsKinematic = true;
             rb.Mass = 2f;
-            board.AddComponent<DoorPieces>();
+            boards.Add(board.AddComponent<DoorPieces>());
         }
+
+        return boards;
     }
 
     /// <summary>The axe lying on the floor, collected with empty hands.</summary>

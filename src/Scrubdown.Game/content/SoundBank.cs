@@ -6,6 +6,7 @@ namespace Scrubdown.Game;
 public static class SoundBank
 {
     private const int Rate = 22050;
+    private static readonly Dictionary<(string Name, float Root, float Bar), AudioClip> Loops = new();
     private static AudioClip?[]? music;
     private static AudioClip? collect;
     private static AudioClip? select;
@@ -100,7 +101,19 @@ public static class SoundBank
         return AudioClip.Create(name, samples, 1, Rate);
     }
 
-    private static AudioClip MusicLoop(string name, float rootHz)
+    /// <summary>A music loop of the slow progression at root <paramref name="rootHz"/>, <paramref name="barSeconds"/> a chord, made once per process.</summary>
+    public static AudioClip MusicLoop(string name, float rootHz, float barSeconds = 2f)
+    {
+        if (!Loops.TryGetValue((name, rootHz, barSeconds), out AudioClip? clip))
+        {
+            clip = MakeLoop(name, rootHz, barSeconds);
+            Loops[(name, rootHz, barSeconds)] = clip;
+        }
+
+        return clip;
+    }
+
+    private static AudioClip MakeLoop(string name, float rootHz, double barSeconds)
     {
         // Four bars of a slow minor progression, two seconds each, as soft sine pads with a plucked bass.
         float[][] chords =
@@ -110,7 +123,6 @@ public static class SoundBank
             new[] { 0.749f, 0.891f, 1.122f },
             new[] { 0.841f, 1f, 1.26f },
         };
-        const double barSeconds = 2.0;
         int perBar = (int)(barSeconds * Rate);
         var samples = new float[perBar * chords.Length];
         for (int bar = 0; bar < chords.Length; bar++)

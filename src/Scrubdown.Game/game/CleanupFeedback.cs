@@ -94,5 +94,5 @@ public sealed class CleanupFeedback : Component
         }
     }
 
-    private void AllClean(GamePlay run) => summary?.Show(run, Time.GameTime);
+    private void AllClean(GamePlay run) => summary?.Show(run);
 }

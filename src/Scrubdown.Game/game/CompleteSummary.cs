@@ -15,8 +15,8 @@ public sealed class CompleteSummary : Component
     public Image? bodyBar;
     public Text? bodyCount;
 
-    /// <summary>Fills the figures from the sites of <paramref name="run"/>, ended at game time <paramref name="now"/>.</summary>
-    public void Show(GamePlay run, float now)
+    /// <summary>Fills the figures from the sites and the run time of <paramref name="run"/>.</summary>
+    public void Show(GamePlay run)
     {
         int stains = 0, stainsDone = 0, litter = 0, litterDone = 0, bodies = 0, bodiesDone = 0;
         foreach (Site site in run.sites)
@@ -31,7 +31,7 @@ public sealed class CompleteSummary : Component
 
         if (time is not null)
         {
-            time.Value = "Time " + RunTally.Clock(now - run.tally.startedAt);
+            time.Value = "Time " + RunTally.Clock(run.runSeconds);
         }
 
         if (effort is not null)

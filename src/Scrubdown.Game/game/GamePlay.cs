@@ -28,6 +28,9 @@ public class GamePlay : Component
 
     public static GamePlay? Instance;
 
+    /// <summary>The key turns up only while the current level is at most this; the level after it ends the job.</summary>
+    public int lastLevelWithKey = LastLevelWithKey;
+
     public CircularItemMenu? circleMenu;
     public MenuButtonSettings? axeMenuSettings;
     public AudioClip?[] sitesBgm = Array.Empty<AudioClip?>();
@@ -41,7 +44,7 @@ public class GamePlay : Component
     public GameObject? pausePanel;
     public GameObject? completePanel;
 
-    /// <summary>The run's strokes, rinses, refills and start time, shown when the house is done.</summary>
+    /// <summary>The run's strokes, rinses and refills, shown when the job is done.</summary>
     public readonly RunTally tally = new();
 
     /// <summary>Raised once when the last site is done, just before the complete panel opens.</summary>
@@ -51,12 +54,21 @@ public class GamePlay : Component
     public Site[] sites = Array.Empty<Site>();
     public GameObject? truckIndicator;
     public CargoBed? cargoBed;
+    /// <summary>Vision power-ups one rewarded ad grants here (the extra vision charge adds one).</summary>
+    public int visionPowerUpsPerAd = VisionPowerUpsPerAd;
     public Site currentSite = null!;
     public int currentLevel;
     public float adTimer;
 
     /// <summary>Raised when a progress checkpoint is stored, so the player can store its position with it.</summary>
     public static event Action? progressCheckpointSaved;
+
+    /// <summary>The last finished run: its job, its time in seconds of game time, its pay and whether the time was the best.</summary>
+    public static (string JobId, float Seconds, int Pay, bool Best)? lastClear;
+
+    /// <summary>Seconds of game time spent on this job's run, across sessions.</summary>
+    public float runSeconds;
+    private bool runOver;
 
     private static readonly WaitForSeconds OneSecond = new(1f);
     private bool adCountdownRunning;
@@ -76,16 +88,8 @@ public class GamePlay : Component
 
     protected override void Start()
     {
-        tally.startedAt = Time.GameTime;
-        int stored = SaveData.Level;
-        if (stored < 0 || stored >= sites.Length)
-        {
-            Log.Warning($"The stored level {stored} is not a site of this scene (0 to {sites.Length - 1}); starting at level 0.");
-            stored = 0;
-            SaveData.Level = 0;
-        }
-
-        currentLevel = stored;
+        currentLevel = ProgressRepair.Repair(sites);
+        runSeconds = JobRecords.RunSeconds;
         currentSite = sites[currentLevel];
         foreach (Site site in sites)
         {
@@ -105,6 +109,11 @@ public class GamePlay : Component
         }
 
         adTimer += Time.DeltaTime;
+        if (!runOver)
+        {
+            runSeconds += Time.DeltaTime;
+        }
+
         if (!adCountdownRunning && adTimer >= AdsManager.gamePlayAdTime && AdsManager.IsInterstitialAvailable())
         {
             adCountdownRunning = true;
@@ -182,7 +191,7 @@ public class GamePlay : Component
     public void GiveVisionPowerUps()
     {
         AdsManager.SendAnalyticsEvent("Rewarded_Ad_Hint");
-        SaveData.VisionPowerUpCount += VisionPowerUpsPerAd;
+        SaveData.VisionPowerUpCount += visionPowerUpsPerAd;
         UIManager.Instance?.UpdateVisionCounter();
         HighLightObjects();
     }
@@ -211,11 +220,12 @@ public class GamePlay : Component
         {
             ObjectiveManager.Instance?.ShowObjective(site.GetObjectiveInfo());
             site.dataBase.siteCleared = true;
+            JobPay.SiteCleared(site);
             currentSite = ActiveNextSite();
             UIManager.Instance?.ResetProgressBars(currentSite);
             RequestProgressSave();
         }
-        else if (currentLevel <= LastLevelWithKey)
+        else if (currentLevel <= lastLevelWithKey)
         {
             site.nextDoorKey?.GameObject.SetActive(true);
         }
@@ -223,6 +233,10 @@ public class GamePlay : Component
         {
             AdsManager.SendAnalyticsEvent("Level_completed");
             Log.Info("Level_completed");
+            runOver = true;
+            int pay = JobPay.RunPay + JobPay.SiteCleared(site);
+            bool best = JobRecords.RecordClear(JobProgress.JobId, runSeconds);
+            lastClear = (JobProgress.JobId, runSeconds, pay, best);
             onAllClean?.Invoke(this);
             completePanel?.SetActive(true);
             checkpointPending = false;
@@ -314,9 +328,15 @@ public class GamePlay : Component
         StartCoroutine(LoadScene("GamePlay"));
     }
 
+    /// <summary>NEXT JOB: the job after this one on the board (this one again after the last), through the loading screen.</summary>
     public void Next()
     {
         AdsManager.HideMrec();
+        if (JobCatalog.After(JobCatalog.CurrentJobId) is JobFile next)
+        {
+            JobCatalog.CurrentJobId = next.Id;
+        }
+
         StartCoroutine(LoadScene("GamePlay"));
     }
 
@@ -333,8 +353,10 @@ public class GamePlay : Component
         {
             foreach (Site site in sites)
             {
-                SaveData.SaveSiteProgress(site.ID, site.dataBase);
+                site.SaveProgress();
             }
+
+            JobRecords.RunSeconds = runSeconds;
         }
 
         StartCoroutine(LoadScene("MainMenu"));
@@ -369,9 +391,10 @@ public class GamePlay : Component
         lastCheckpointRealTime = Time.RealtimeSinceStartup;
         foreach (Site site in sites)
         {
-            SaveData.SaveSiteProgress(site.ID, site.dataBase);
+            site.SaveProgress();
         }
 
+        JobRecords.RunSeconds = runSeconds;
         progressCheckpointSaved?.Invoke();
     }
 }

@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Scrubdown.Game;
 
-/// <summary>What the player did in this run of the house, for the complete panel: strokes, rinses, refills and the time.</summary>
+/// <summary>What the player did in this run, for the complete panel: strokes, rinses and refills.</summary>
 public sealed class RunTally
 {
     /// <summary>Mop strokes that took blood off a stain.</summary>
@@ -13,9 +13,6 @@ public sealed class RunTally
 
     /// <summary>Refills of the bucket at a tap.</summary>
     public int refills;
-
-    /// <summary>Game time, in seconds, when the run began.</summary>
-    public float startedAt;
 
     /// <summary>A duration as minutes and seconds, "m:ss".</summary>
     public static string Clock(float seconds)

@@ -33,6 +33,12 @@ public class Site : Component
     public List<TortureObject> tortureObjects = new();
     public GameObject? siteAllItems;
     public Key? nextDoorKey;
+
+    /// <summary>The door the player comes through into this site, if any; its state is kept in the site's record.</summary>
+    public Door? entranceDoor;
+
+    /// <summary>Boards nailed across the way in, knocked out with the axe; their state is kept with the door's.</summary>
+    public List<DoorPieces> entranceBoards = new();
     public int litterCollected;
     public int litterCounterForAD;
     public int stainCleaned;
@@ -40,6 +46,7 @@ public class Site : Component
     public int deadBodiesCollected;
     public int tortureObjectsCollected;
     private int infoIndex;
+    private bool entranceOpenSaved;
 
     private static readonly WaitForSeconds HighlightWait = new(HighlightSeconds);
 
@@ -349,8 +356,42 @@ public class Site : Component
 
     protected override void OnApplicationQuit() => SaveProgress();
 
-    /// <summary>Stores the site's record under its <see cref="ID"/>.</summary>
-    public void SaveProgress() => SaveData.SaveSiteProgress(ID, dataBase);
+    /// <summary>Stores the site's record under its <see cref="ID"/>, with the state of its way in as it is now.</summary>
+    public void SaveProgress()
+    {
+        // Before the record: the player's place, stored after the sites, must never be inside a way still stored shut.
+        if (!entranceOpenSaved && IsEntranceOpen())
+        {
+            SaveData.SaveEntranceOpen(ID);
+            entranceOpenSaved = true;
+        }
+
+        SaveData.SaveSiteProgress(ID, dataBase);
+    }
+
+    /// <summary>True when the site has a way in and its door is open and every board across it is knocked out.</summary>
+    public bool IsEntranceOpen()
+    {
+        if (entranceDoor is null && entranceBoards.Count == 0)
+        {
+            return false;
+        }
+
+        if (entranceDoor is not null && !entranceDoor.IsOpen)
+        {
+            return false;
+        }
+
+        foreach (DoorPieces board in entranceBoards)
+        {
+            if (board.IsAlive() && !board.IsDestroyPending && board.GetComponent<Rigidbody>() is { IsKinematic: true })
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
 
     private void MaybeSwitchOnOffer(int counterForAd, int count)
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Scrubdown.Engine;
 
 namespace Scrubdown.Game;
@@ -7,7 +8,8 @@ internal static class SiteProgressRestorer
 {
     public static void Load(Site site)
     {
-        SiteData? saved = SaveLibrary.KeyExists(site.ID) ? SaveLibrary.Load<SiteData?>(site.ID, null) : null;
+        SiteData? saved = SaveData.HasSiteProgress(site.ID) ? SaveData.LoadSiteProgress(site.ID) : null;
+        RestoreEntrance(site, saved);
         if (saved is null)
         {
             StartFresh(site);
@@ -92,6 +94,79 @@ internal static class SiteProgressRestorer
         UIManager.Instance?.UpdateProgressBars(site);
     }
 
+    /// <summary>
+    /// Opens the way in that was open when the record was stored, so a player whose saved place is inside the site
+    /// is not shut in by a door and boards that came back with the scene. A save written before the way in was kept
+    /// tells it by the record instead: nothing in a site can be done without going in.
+    /// </summary>
+    private static void RestoreEntrance(Site site, SiteData? saved)
+    {
+        if ((site.entranceDoor is null && site.entranceBoards.Count == 0) || !(SaveData.IsEntranceOpen(site.ID) || WasEntered(saved)))
+        {
+            return;
+        }
+
+        foreach (DoorPieces board in site.entranceBoards)
+        {
+            if (board.IsAlive())
+            {
+                EngineObject.Destroy(board.GameObject);
+            }
+        }
+
+        if (site.entranceDoor is { IsOpen: false } door)
+        {
+            door.Interact();
+        }
+    }
+
+    private static bool WasEntered(SiteData? saved)
+    {
+        if (saved is null)
+        {
+            return false;
+        }
+
+        if (saved.siteCleared || saved.keyCollected)
+        {
+            return true;
+        }
+
+        foreach (LitterData entry in saved.litterData)
+        {
+            if (entry.isCollected)
+            {
+                return true;
+            }
+        }
+
+        foreach (StainData entry in saved.stainData)
+        {
+            if (entry.isCleaned)
+            {
+                return true;
+            }
+        }
+
+        foreach (DeadBodyData entry in saved.deadBodyData)
+        {
+            if (entry.isCollected)
+            {
+                return true;
+            }
+        }
+
+        foreach (TortureObjectData entry in saved.tortureObjectData)
+        {
+            if (entry.isCollected)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     private static void RestoreBodies(Site site, SiteData saved)
     {
         Align(saved.deadBodyData, site.deadBodies, static b => b.savedData);
@@ -105,12 +180,24 @@ internal static class SiteProgressRestorer
                 GamePlay.Instance?.cargoBed?.PutDeadBody();
                 body.GameObject.SetActive(false);
             }
-            else
+            else if (IsPlacement(entry.position, entry.rotaion))
             {
                 body.Transform.SetPositionAndRotation(entry.position, entry.rotaion);
             }
+            else
+            {
+                // A body sent to no place could never be carried to the truck; it stays where the scene put it.
+                Log.Warning($"The saved place of body {i} of {site.ID} is not a finite position and rotation; it lies where it started.");
+                entry.position = body.Transform.Position;
+                entry.rotaion = body.Transform.Rotation;
+            }
         }
     }
+
+    private static bool IsPlacement(Vector3 position, Quaternion rotation)
+        => float.IsFinite(position.X) && float.IsFinite(position.Y) && float.IsFinite(position.Z)
+            && float.IsFinite(rotation.X) && float.IsFinite(rotation.Y) && float.IsFinite(rotation.Z) && float.IsFinite(rotation.W)
+            && rotation.LengthSquared() > 1e-6f;
 
     /// <summary>
     /// Makes a saved list exactly as long as the site's list: objects beyond the saved end start with their own

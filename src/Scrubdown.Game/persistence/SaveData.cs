@@ -4,7 +4,9 @@ namespace Scrubdown.Game;
 
 /// <summary>
 /// The game's stored keys and their defaults, over the save library and the preference store. Every read goes
-/// to its store; nothing is cached, so what one part writes the next read anywhere sees.
+/// to its store; nothing is cached, so what one part writes the next read anywhere sees. The keys of a run through
+/// a job's sites (level, keys held, axe, player position, site records) go to the current job's store
+/// (<see cref="JobProgress"/>): for the first job, the save library under the original keys.
 /// </summary>
 public static class SaveData
 {
@@ -13,8 +15,8 @@ public static class SaveData
 
     public static int Level
     {
-        get => SaveLibrary.Load("Level", 0);
-        set => SaveLibrary.Save("Level", value);
+        get => JobProgress.Store.Load(JobProgress.Key("Level"), 0);
+        set => JobProgress.Store.Save(JobProgress.Key("Level"), value);
     }
 
     public static int TutorialCount
@@ -49,8 +51,8 @@ public static class SaveData
 
     public static bool HasAxe
     {
-        get => SaveLibrary.Load("HasAxe", false);
-        set => SaveLibrary.Save("HasAxe", value);
+        get => JobProgress.Store.Load(JobProgress.Key("HasAxe"), false);
+        set => JobProgress.Store.Save(JobProgress.Key("HasAxe"), value);
     }
 
     public static int Cash
@@ -64,50 +66,78 @@ public static class SaveData
     }
 
     /// <summary>The door keys held, or a new empty list.</summary>
-    public static List<KeyType> KeysWeHave() => SaveLibrary.Load("KeysWeHave", new List<KeyType>());
+    public static List<KeyType> KeysWeHave() => JobProgress.Store.Load(JobProgress.Key("KeysWeHave"), new List<KeyType>());
 
     /// <summary>Appends <paramref name="keyType"/> to the held keys (the caller checks for duplicates).</summary>
     public static void AddKeyInInventory(KeyType keyType)
     {
         List<KeyType> keys = KeysWeHave();
         keys.Add(keyType);
-        SaveLibrary.Save("KeysWeHave", keys);
+        JobProgress.Store.Save(JobProgress.Key("KeysWeHave"), keys);
     }
 
-    public static void SavePlayerPos(Transform transform) => SaveLibrary.SaveTransform("PlayerPos", transform);
+    public static void SavePlayerPos(Transform transform) => JobProgress.Store.SaveTransform(JobProgress.Key("PlayerPos"), transform);
 
     /// <summary>Loads the stored player placement into <paramref name="transform"/>; without one nothing changes.</summary>
     public static void GetPlayerPos(Transform transform)
     {
-        if (SaveLibrary.KeyExists("PlayerPos"))
+        string key = JobProgress.Key("PlayerPos");
+        if (JobProgress.Store.KeyExists(key))
         {
-            SaveLibrary.LoadInto("PlayerPos", transform);
+            JobProgress.Store.LoadInto(key, transform);
         }
     }
+
+    /// <summary>
+    /// True once the way into the site <paramref name="id"/> (its door, and the boards across it) has been opened.
+    /// Kept beside the site's record rather than in it, so the record keeps its stored form; a save written before
+    /// this was kept reads false, and the way in starts closed as it always did.
+    /// </summary>
+    public static bool IsEntranceOpen(string id) => JobProgress.Store.Load(JobProgress.Key(EntranceKey(id)), false);
+
+    /// <summary>Stores that the way into the site <paramref name="id"/> is open.</summary>
+    public static void SaveEntranceOpen(string id) => JobProgress.Store.Save(JobProgress.Key(EntranceKey(id)), true);
+
+    private static string EntranceKey(string id) => id + "_EntranceOpen";
 
     public static void SaveSiteProgress(string id, SiteData siteData)
     {
         Log.Info("site saveing: " + id);
-        SaveLibrary.Save(id, siteData);
+        JobProgress.Store.Save(JobProgress.Key(id), siteData);
     }
+
+    /// <summary>True when a record is stored for the site <paramref name="id"/> of the current job.</summary>
+    public static bool HasSiteProgress(string id) => JobProgress.Store.KeyExists(JobProgress.Key(id));
+
+    /// <summary>The stored record of the site <paramref name="id"/> of the current job, or null.</summary>
+    public static SiteData? LoadSiteProgress(string id) => JobProgress.Store.Load<SiteData?>(JobProgress.Key(id), null);
 
     /// <summary>Deletes a site's record and the keys of the run through the sites.</summary>
     public static void DeleteProgress(string id)
     {
-        SaveLibrary.DeleteKey(id);
-        SaveLibrary.DeleteKey("KeysWeHave");
-        SaveLibrary.DeleteKey("PlayerPos");
-        SaveLibrary.DeleteKey("HasAxe");
-        SaveLibrary.DeleteKey("Level");
+        SaveStore store = JobProgress.Store;
+        store.DeleteKey(JobProgress.Key(id));
+        store.DeleteKey(JobProgress.Key(EntranceKey(id)));
+        store.DeleteKey(JobProgress.Key("KeysWeHave"));
+        store.DeleteKey(JobProgress.Key("PlayerPos"));
+        store.DeleteKey(JobProgress.Key("HasAxe"));
+        store.DeleteKey(JobProgress.Key("Level"));
     }
 
     /// <summary>
     /// Deletes every file and folder in the persistent-data folder, so every save-library key reads its default;
     /// the preference store lives elsewhere and keeps its entries. Only a folder that belongs to the game is
-    /// touched, and links are removed without following them.
+    /// touched, and links are removed without following them. For a job other than the first, only that job's
+    /// own progress folder is emptied.
     /// </summary>
     public static void DeleteAllProgress()
     {
+        if (!JobProgress.IsFirstJob)
+        {
+            DeleteJobProgress(JobProgress.FolderFor(JobProgress.JobId));
+            return;
+        }
+
         string folder = Application.PersistentDataPath;
         Log.Info("DI: " + folder);
         if (!PersistentFolderGuard.IsSafeToEmpty(folder, out string reason))
@@ -125,13 +155,71 @@ public static class SaveData
         foreach (FileInfo file in directory.EnumerateFiles())
         {
             Log.Info("file:  " + file.FullName);
-            TryDelete(file);
+            DeleteUnlessDamagedCopy(file);
         }
 
         foreach (DirectoryInfo sub in directory.EnumerateDirectories())
         {
             DeleteTreeWithoutFollowingLinks(sub);
         }
+    }
+
+    private static void DeleteJobProgress(string folder)
+    {
+        var directory = new DirectoryInfo(folder);
+        if (!directory.Exists)
+        {
+            return;
+        }
+
+        if (directory.LinkTarget is not null)
+        {
+            Log.Error($"Refusing to delete the job progress in '{folder}': it is a link.");
+            return;
+        }
+
+        foreach (FileInfo file in directory.EnumerateFiles())
+        {
+            DeleteUnlessDamagedCopy(file);
+        }
+
+        foreach (DirectoryInfo sub in directory.EnumerateDirectories())
+        {
+            DeleteTreeWithoutFollowingLinks(sub);
+        }
+    }
+
+    /// <summary>
+    /// Damaged copies set aside by the stores survive a finished game: they are what a player or support needs to
+    /// get a lost save back, and the stores already keep only the newest few of each.
+    /// </summary>
+    private static void DeleteUnlessDamagedCopy(FileInfo file)
+    {
+        if (IsDamagedCopy(file.Name))
+        {
+            return;
+        }
+
+        TryDelete(file);
+    }
+
+    private static bool IsDamagedCopy(string name)
+    {
+        int at = name.LastIndexOf(AtomicFile.DamagedSuffix, StringComparison.Ordinal);
+        if (at < 0 || at + AtomicFile.DamagedSuffix.Length == name.Length)
+        {
+            return false;
+        }
+
+        foreach (char c in name.AsSpan(at + AtomicFile.DamagedSuffix.Length))
+        {
+            if (!char.IsAsciiDigit(c))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private static void DeleteTreeWithoutFollowingLinks(DirectoryInfo directory)
@@ -145,7 +233,7 @@ public static class SaveData
 
         foreach (FileInfo file in directory.EnumerateFiles())
         {
-            TryDelete(file);
+            DeleteUnlessDamagedCopy(file);
         }
 
         foreach (DirectoryInfo sub in directory.EnumerateDirectories())
@@ -153,7 +241,10 @@ public static class SaveData
             DeleteTreeWithoutFollowingLinks(sub);
         }
 
-        TryDelete(directory);
+        if (!directory.EnumerateFileSystemInfos().Any())
+        {
+            TryDelete(directory);
+        }
     }
 
     private static void TryDelete(FileSystemInfo entry)

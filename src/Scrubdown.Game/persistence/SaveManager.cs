@@ -48,10 +48,10 @@ public static class SaveManager
         GameData record;
         try
         {
-            string text = LockFile(File.ReadAllText(path));
+            string text = LockFile(TextFileReader.Read(path, JsonFields.MaxTextLength));
             record = JsonFields.FromJson<GameData>(text) ?? throw new JsonFormatException("the file holds no record", 0, 0, 0);
         }
-        catch (Exception e) when (e is JsonFormatException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonFormatException or InvalidDataException or IOException or UnauthorizedAccessException)
         {
             // The old file stays where it is: nothing is deleted or overwritten when it cannot be read.
             Log.Info("ERROR :" + e.Message);

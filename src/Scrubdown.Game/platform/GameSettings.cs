@@ -29,6 +29,18 @@ public sealed class GameSettings
     /// <summary>The second attribution SDK's API key; a secret, never written to the log.</summary>
     public string attributionApiKey = string.Empty;
 
+    /// <summary>
+    /// The ClickHouse collector that analytics ship to, as http(s)://[user@]host[:port][/database]; empty (the default)
+    /// keeps every record on this machine.
+    /// </summary>
+    public string analyticsEndpoint = string.Empty;
+
+    /// <summary>The collector user's password; a secret, never written to the log.</summary>
+    public string analyticsEndpointPassword = string.Empty;
+
+    /// <summary>The largest settings file read, in bytes.</summary>
+    public const int MaxFileBytes = 256 * 1024;
+
     private static readonly PerDataFolder<GameSettings> InUse = new(folder => Load(Path.Combine(folder, FileName)));
 
     /// <summary>The settings of the current data folder, read once per folder.</summary>
@@ -48,16 +60,9 @@ public sealed class GameSettings
 
         try
         {
-            var info = new FileInfo(path);
-            if (info.Length > 256 * 1024)
-            {
-                Log.Warning($"Settings file {path} is too large ({info.Length} bytes); using the defaults.");
-                return settings;
-            }
-
-            JsonFields.FromJsonOverwrite(File.ReadAllText(path), settings);
+            JsonFields.FromJsonOverwrite(TextFileReader.Read(path, MaxFileBytes), settings);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonFormatException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonFormatException or InvalidDataException)
         {
             Log.Warning($"Settings file {path} could not be read ({e.Message}); using the defaults.");
             return new GameSettings();

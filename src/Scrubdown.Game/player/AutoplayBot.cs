@@ -17,7 +17,7 @@ public class AutoplayBot : Component
     private const float MaxTurnPerFrame = 12f;
 
     private readonly Dictionary<Component, int> failures = new();
-    private readonly AutoplayRoutes routes = AutoplayRoutes.ForHouse();
+    private AutoplayRoutes routes = new();
     private GamePlayWorld? world;
     private ScriptedInputSource? input;
     private Vector3? moveTarget;
@@ -42,6 +42,7 @@ public class AutoplayBot : Component
             return;
         }
 
+        routes = world.Routes;
         sceneStart = Time.GameTime;
         Log.Info("autoplay: started");
         StartCoroutine(Play());
@@ -151,10 +152,50 @@ public class AutoplayBot : Component
             yield return new WaitForSecondsRealtime(0.5f);
         }
 
+        string job = world!.Job.Id;
+        Log.Info($"autoplay: job \"{job}\" done");
+        if (AutoplayJobs.ContinuesAfter(job))
+        {
+            yield return NextJob(job);
+            yield break;
+        }
+
         Application.Quit();
         // Press the panel's button as a player would; the quit takes effect at the end of this frame.
         PressButton("NextButton");
         yield break;
+    }
+
+    /// <summary>
+    /// With --all-jobs: after the first job NEXT JOB opens the next one; after later ones the bot goes home and
+    /// picks the next job on the job board, so both ways in are played.
+    /// </summary>
+    private IEnumerator NextJob(string finished)
+    {
+        yield return new WaitForSecondsRealtime(0.5f);
+        for (float waited = 0f; waited < 30f; waited += Time.UnscaledDeltaTime)
+        {
+            yield return WaitForClearScreen();
+            if (finished == JobCatalog.FirstJobId ? PressButton("NextButton") : GoHomeFor(finished))
+            {
+                yield break;
+            }
+
+            yield return null;
+        }
+
+        Log.Error("autoplay: the complete panel's buttons could not be pressed");
+    }
+
+    private static bool GoHomeFor(string finished)
+    {
+        if (!PressButton("CompleteHomeButton"))
+        {
+            return false;
+        }
+
+        JobCatalog.CurrentJobId = JobCatalog.After(finished)?.Id ?? finished;
+        return true;
     }
 
     private IEnumerator NextTask(Site site)
@@ -236,8 +277,8 @@ public class AutoplayBot : Component
             yield break;
         }
 
-        AxePickable axe = world.Axe;
-        if (level >= 1 && axe.IsAlive() && axe.GameObject.ActiveInHierarchy && !SaveData.HasAxe)
+        AxePickable? axe = world.Axe;
+        if (axe is not null && level >= world.AxeLevel && axe.IsAlive() && axe.GameObject.ActiveInHierarchy && !SaveData.HasAxe)
         {
             yield return Take(axe, axe.Transform.Position, "the axe", () => !axe.GameObject.ActiveInHierarchy, Player.emptyHands, KeyCode.Alpha3);
             yield break;
@@ -500,7 +541,7 @@ public class AutoplayBot : Component
             yield break;
         }
 
-        AutoplayRoutes.Node drop = routes.Nodes[routes.Nearest(new Vector3(7f, 0f, -4.7f))];
+        AutoplayRoutes.Node drop = routes.Nodes[routes.TruckDrop];
         if (!carryShot)
         {
             // Halfway to the truck, the picture shows the carried body and the marker over the truck.
@@ -509,7 +550,7 @@ public class AutoplayBot : Component
         }
 
         yield return GoTo(drop.Position, 0.3f, reached);
-        aimTarget = drop.Position + new Vector3(0f, 1.2f, -3f);
+        aimTarget = world.CargoBed.Transform.Position;
         for (int i = 0; i < 25; i++)
         {
             yield return null;
@@ -704,7 +745,8 @@ public class AutoplayBot : Component
     private IEnumerator PassDoorway(AutoplayRoutes.Leg leg, Result result)
     {
         result.Ok = true;
-        if (leg.Boards && FirstBoardLeft() is not null)
+        Vector3 doorway = routes.Nodes[leg.To].Position;
+        if (leg.Boards && FirstBoardLeft(doorway) is not null)
         {
             if (!SaveData.HasAxe)
             {
@@ -714,7 +756,7 @@ public class AutoplayBot : Component
 
             Log.Info("autoplay: breaking the boards");
             yield return Equip(Player.axe, KeyCode.Alpha5);
-            for (float t = 0f; t < 20f && FirstBoardLeft() is DoorPieces board; t += 0.5f)
+            for (float t = 0f; t < 20f && FirstBoardLeft(doorway) is DoorPieces board; t += 0.5f)
             {
                 aimTarget = board.Transform.Position;
                 yield return new WaitForSeconds(0.25f);
@@ -753,17 +795,25 @@ public class AutoplayBot : Component
         result.Ok = door.IsOpen;
     }
 
-    private static DoorPieces? FirstBoardLeft()
+    /// <summary>The board still nailed up nearest to <paramref name="doorway"/> (within a few metres), or null.</summary>
+    private static DoorPieces? FirstBoardLeft(Vector3 doorway)
     {
+        DoorPieces? best = null;
+        float bestDistance = 16f;
         foreach (DoorPieces board in GameObject.FindObjectsOfType<DoorPieces>())
         {
             if (!board.IsDestroyPending && board.GetComponent<Rigidbody>() is { IsKinematic: true })
             {
-                return board;
+                float distance = Vector3.DistanceSquared(board.Transform.Position, doorway);
+                if (distance < bestDistance)
+                {
+                    bestDistance = distance;
+                    best = board;
+                }
             }
         }
 
-        return null;
+        return best;
     }
 
     private void Fail(Component target)
@@ -825,7 +875,9 @@ public class AutoplayBot : Component
         string? folder = GamePlayScene.AutoplayShotsFolder;
         if (folder is not null)
         {
-            ScreenshotRequests.Request(Path.Combine(folder, moment + ".png"));
+            // Each job's pictures carry its id, so a run through every job keeps them all.
+            string name = JobProgress.IsFirstJob ? moment : JobProgress.JobId + "-" + moment;
+            ScreenshotRequests.Request(Path.Combine(folder, name + ".png"));
             Log.Info("autoplay: picture of " + moment);
         }
 

@@ -15,6 +15,11 @@ public class Mope : Component
     /// <summary>Seconds the rinse fade takes.</summary>
     public const float RinseFadeSeconds = 1f;
 
+    /// <summary>This mop's dirt per stroke and rinse times (a bigger bucket and a faster rinse lower them).</summary>
+    public float dirtPerStroke = DirtPerStroke;
+    public float rinseLockSeconds = RinseLockSeconds;
+    public float rinseFadeSeconds = RinseFadeSeconds;
+
     public MeshRenderer? brush;
     public ParticleSystem? waterParticle;
     public bool isDirty;
@@ -41,7 +46,7 @@ public class Mope : Component
         }
 
         float a = brush.Material.Color.A;
-        Tweens.Fade(brush.Material, a + DirtPerStroke, 0f);
+        Tweens.Fade(brush.Material, a + dirtPerStroke, 0f);
         if (a >= 1f)
         {
             isDirty = true;
@@ -65,14 +70,14 @@ public class Mope : Component
         UIManager.Instance?.cleanMopePopup?.SetActive(false);
         if (brush?.Material is not null)
         {
-            Tweens.Fade(brush.Material, 0f, RinseFadeSeconds).OnComplete(Rinsed);
+            Tweens.Fade(brush.Material, 0f, rinseFadeSeconds).OnComplete(Rinsed);
         }
         else
         {
             Rinsed();
         }
 
-        Invoke(nameof(EnableCollider), RinseLockSeconds);
+        Invoke(nameof(EnableCollider), rinseLockSeconds);
     }
 
     private void Rinsed()

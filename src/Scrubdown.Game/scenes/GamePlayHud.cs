@@ -126,8 +126,10 @@ public sealed class GamePlayHud
 
         Image completePanel = Modal(c, "CompletePanel", "All clean!", out Text completeTitle);
         completeTitle.Color = Accent;
+        // The job's own line (pay and best time) sits under the title; the figures of the run below it.
+        UIFactory.CreateText(completePanel.Transform, "CompleteText", "Every site is spotless.", 22f, new Vector2(0.5f, 0.5f), new Vector2(0f, 142f), new Vector2(700f, 60f), TextAnchor.MiddleCenter, Color.White);
         CompleteSummary summary = SummaryFigures(completePanel.Transform);
-        Button next = UIFactory.CreateButton(completePanel.Transform, "NextButton", "NEXT JOB", null, new Vector2(0.5f, 0.5f), new Vector2(0f, -125f), new Vector2(360f, 70f), ButtonGreen, 30f);
+        Button next = UIFactory.CreateButton(completePanel.Transform, "NextButton", "NEXT JOB", null, new Vector2(0.5f, 0.5f), new Vector2(0f, -118f), new Vector2(360f, 70f), ButtonGreen, 30f);
         Button completeRestart = UIFactory.CreateButton(completePanel.Transform, "CompleteRestartButton", "PLAY AGAIN", null, new Vector2(0.5f, 0.5f), new Vector2(-190f, -215f), new Vector2(330f, 64f), ButtonBlue, 26f);
         Button completeHome = UIFactory.CreateButton(completePanel.Transform, "CompleteHomeButton", "HOME", null, new Vector2(0.5f, 0.5f), new Vector2(190f, -215f), new Vector2(330f, 64f), ButtonRed, 26f);
         Image moveCloser = Popup(c, "MoveCloserPopup", "Move closer", new Vector2(0f, -150f));
@@ -270,11 +272,11 @@ public sealed class GamePlayHud
     private static CompleteSummary SummaryFigures(Transform panel)
     {
         var summary = panel.GameObject.AddComponent<CompleteSummary>();
-        summary.time = UIFactory.CreateText(panel, "TimeTaken", "Time 0:00", 30f, new Vector2(0.5f, 0.5f), new Vector2(0f, 150f), new Vector2(640f, 44f), TextAnchor.MiddleCenter, Accent);
-        (summary.stainBar, summary.stainCount) = SummaryRow(panel, "Stains", 95f);
-        (summary.litterBar, summary.litterCount) = SummaryRow(panel, "Litter", 50f);
-        (summary.bodyBar, summary.bodyCount) = SummaryRow(panel, "Bodies", 5f);
-        summary.effort = UIFactory.CreateText(panel, "Effort", string.Empty, 24f, new Vector2(0.5f, 0.5f), new Vector2(0f, -45f), new Vector2(680f, 40f), TextAnchor.MiddleCenter, Color.White);
+        summary.time = UIFactory.CreateText(panel, "TimeTaken", "Time 0:00", 28f, new Vector2(0.5f, 0.5f), new Vector2(0f, 95f), new Vector2(640f, 44f), TextAnchor.MiddleCenter, Accent);
+        (summary.stainBar, summary.stainCount) = SummaryRow(panel, "Stains", 58f);
+        (summary.litterBar, summary.litterCount) = SummaryRow(panel, "Litter", 24f);
+        (summary.bodyBar, summary.bodyCount) = SummaryRow(panel, "Bodies", -10f);
+        summary.effort = UIFactory.CreateText(panel, "Effort", string.Empty, 24f, new Vector2(0.5f, 0.5f), new Vector2(0f, -48f), new Vector2(680f, 36f), TextAnchor.MiddleCenter, Color.White);
         return summary;
     }
 

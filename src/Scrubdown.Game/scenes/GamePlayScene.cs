@@ -3,12 +3,9 @@ using Scrubdown.Engine;
 
 namespace Scrubdown.Game;
 
-/// <summary>The gameplay scene: the house with its four sites, the truck, the player, the HUD and the controller.</summary>
+/// <summary>The gameplay scene: the current job's place and sites (built from its file), the truck, the player, the HUD and the controller.</summary>
 public static class GamePlayScene
 {
-    /// <summary>Where the player starts a new game: at the end of the driveway, facing the house.</summary>
-    public static readonly Vector3 PlayerStart = new(1.5f, 0.1f, -22f);
-
     /// <summary>Set by the command line's --autoplay: the bot plays the gameplay scene.</summary>
     public static bool AutoplayRequested { get; set; }
 
@@ -26,15 +23,20 @@ public static class GamePlayScene
 
     public static void Build()
     {
+        JobFile job = JobSelection.JobToBuild();
+        JobProgress.Use(job.Id);
+        Log.Info($"job: {job.Id}, {job.Sites.Count} sites");
         var world = new GameObject("World");
-        Lighting(world.Transform);
-        WorldHouse.Build(world.Transform);
-        CargoBed bed = WorldTruck.Build(world.Transform, out GameObject truckIndicator);
+        Lighting(world.Transform, job.Look);
+        JobPlace place = JobBuilder.BuildPlace(job, world.Transform);
+        CargoBed bed = place.CargoBed;
+        GameObject truckIndicator = place.TruckIndicator;
 
         var ui = new GameObject("UI");
         GamePlayHud hud = GamePlayHud.Build(ui.Transform);
-        List<GamePlaySites.SiteLayout> layouts = GamePlaySites.Build(world.Transform, hud.LockedPopup, out WaterTap[] taps, out AxePickable axe, out List<Door> doors);
-        PlayerRig.Parts player = PlayerRig.Build(null, PlayerStart);
+        JobWork work = JobBuilder.BuildSites(job, world.Transform, hud.LockedPopup);
+        List<GamePlaySites.SiteLayout> layouts = work.Sites;
+        PlayerRig.Parts player = PlayerRig.Build(null, job.PlayerStart);
 
         var audioObject = new GameObject("Audio");
         var music = audioObject.AddComponent<AudioSource>();
@@ -65,7 +67,7 @@ public static class GamePlayScene
         var gamePlay = controller.AddComponent<GamePlay>();
         gamePlay.circleMenu = menu;
         gamePlay.axeMenuSettings = new MenuButtonSettings { name = "Axe", label = "Axe", onClick = () => hands.SelectItem(hands.axe) };
-        gamePlay.sitesBgm = SoundBank.Music;
+        gamePlay.sitesBgm = JobMusicClips(job);
         gamePlay.BgmAudioSource = music;
         gamePlay.audioSource = effects;
         gamePlay.itemCollect = SoundBank.Collect;
@@ -84,6 +86,7 @@ public static class GamePlayScene
         }
 
         gamePlay.sites = sites;
+        gamePlay.lastLevelWithKey = sites.Length - 2;
         gamePlay.truckIndicator = truckIndicator;
         AddFeedback(controller, gamePlay, hud);
         controller.AddComponent<VisualOptionsApplier>().gamePlay = gamePlay;
@@ -116,16 +119,23 @@ public static class GamePlayScene
         controls.mopButton = hud.MopButton;
         controls.axeButton = hud.AxeButton;
         hud.Bind(gamePlay, player.Interaction, controls);
+        Upgrades.ApplyTo(player, gamePlay);
+        var summary = hud.CompletePanel.AddComponent<JobCompleteSummary>();
+        summary.text = hud.CompletePanel.Transform.Find("CompleteText")?.GameObject.GetComponent<Text>();
+        summary.jobName = job.Name;
 
         Current = new GamePlayWorld
         {
             GamePlay = gamePlay,
             Hud = hud,
             Player = player,
+            Job = job,
             Sites = layouts,
-            Taps = taps,
-            Axe = axe,
-            Doors = doors,
+            Taps = work.Taps,
+            Axe = work.Axe,
+            AxeLevel = work.AxeLevel,
+            Doors = work.Doors,
+            Routes = work.Routes,
             CargoBed = bed,
         };
 
@@ -164,20 +174,32 @@ public static class GamePlayScene
         hint.popup = hud.MoveCloserPopup;
     }
 
-    private static void Lighting(Transform world)
+    private static AudioClip?[] JobMusicClips(JobFile job)
+    {
+        var clips = new AudioClip?[job.Music.Count];
+        for (int i = 0; i < clips.Length; i++)
+        {
+            JobMusic m = job.Music[i];
+            clips[i] = SoundBank.MusicLoop(m.Name, m.Root, m.Bar);
+        }
+
+        return clips;
+    }
+
+    private static void Lighting(Transform world, JobLook look)
     {
         var sun = new GameObject("Sun", world);
-        sun.Transform.EulerAngles = new Vector3(50f, -35f, 0f);
+        sun.Transform.EulerAngles = look.SunAngles;
         Light light = sun.AddComponent<Light>();
         light.Type = LightType.Directional;
-        light.Color = new Color(1f, 0.95f, 0.85f);
-        light.Intensity = 0.9f;
+        light.Color = look.Sun;
+        light.Intensity = look.SunIntensity;
         RenderSettings settings = RenderSettings.Current;
-        settings.AmbientColor = new Color(0.36f, 0.38f, 0.44f);
+        settings.AmbientColor = look.Ambient;
         settings.FogEnabled = true;
-        settings.FogColor = new Color(0.62f, 0.7f, 0.8f);
-        settings.FogStart = 25f;
-        settings.FogEnd = 70f;
+        settings.FogColor = look.Fog;
+        settings.FogStart = look.FogStart;
+        settings.FogEnd = look.FogEnd;
         settings.CrosshairVisible = true;
     }
 }
@@ -185,6 +207,8 @@ public static class GamePlayScene
 /// <summary>The parts of a built gameplay scene that the bot and tools look at.</summary>
 public sealed class GamePlayWorld
 {
+    public required JobFile Job { get; init; }
+
     public required GamePlay GamePlay { get; init; }
 
     public required GamePlayHud Hud { get; init; }
@@ -195,7 +219,14 @@ public sealed class GamePlayWorld
 
     public required WaterTap[] Taps { get; init; }
 
-    public required AxePickable Axe { get; init; }
+    /// <summary>The job's axe, or null in a job without one.</summary>
+    public required AxePickable? Axe { get; init; }
+
+    /// <summary>The level from which the axe can be reached.</summary>
+    public required int AxeLevel { get; init; }
+
+    /// <summary>The bot's route graph, from the job file.</summary>
+    public required AutoplayRoutes Routes { get; init; }
 
     public required List<Door> Doors { get; init; }
 

@@ -4,9 +4,10 @@ using Scrubdown.Engine;
 namespace Scrubdown.Game;
 
 /// <summary>
-/// The main menu: the lit crime-scene backdrop, the title and the column of buttons (play, settings, privacy
-/// policy, rate when a rating address is set, quit), the version in the lower right corner, the settings panel
-/// and the loading screen shown on the way into play.
+/// The main menu: the lit crime-scene backdrop, the title and the column of buttons (play, which opens the job
+/// board, the shop of tool upgrades, settings, privacy policy, rate when a rating address is set, quit), the
+/// version in the lower right corner, the settings panel, the job board, the shop and the loading screen shown on
+/// the way into play.
 /// </summary>
 public static class MainMenuScene
 {
@@ -34,10 +35,15 @@ public static class MainMenuScene
 
         Settings settings = SettingsPanel.Build(c, AudioMixer.Main);
         GameObject settingsPanel = settings.GameObject;
+        GameObject board = JobBoardPanel.Build(c, menu).GameObject;
+        GameObject shop = ShopPanel.Build(c).GameObject;
 
         float y = -450f;
-        const float step = 118f;
-        MenuStyle.MenuButton(c, "PlayButton", "PLAY", menu.Play, topLeft, new Vector2(340f, y), primary: true);
+        bool rating = !string.IsNullOrWhiteSpace(GameSettings.Current.ratingUrl);
+        float step = rating ? 100f : 112f;
+        MenuStyle.MenuButton(c, "PlayButton", "PLAY", () => board.SetActive(true), topLeft, new Vector2(340f, y), primary: true);
+        y -= step;
+        MenuStyle.MenuButton(c, "ShopButton", "SHOP", () => shop.SetActive(true), topLeft, new Vector2(340f, y));
         y -= step;
         MenuStyle.MenuButton(c, "SettingsButton", "SETTINGS", () =>
         {
@@ -47,7 +53,7 @@ public static class MainMenuScene
         y -= step;
         MenuStyle.MenuButton(c, "PrivacyButton", "PRIVACY POLICY", menu.PrivacyPolicy, topLeft, new Vector2(340f, y));
         y -= step;
-        if (!string.IsNullOrWhiteSpace(GameSettings.Current.ratingUrl))
+        if (rating)
         {
             MenuStyle.MenuButton(c, "RateButton", "RATE US", menu.RateUs, topLeft, new Vector2(340f, y));
             y -= step;
@@ -60,6 +66,8 @@ public static class MainMenuScene
         // Built before the buttons that open it, the panel moves to the end of the canvas so that, while open, its
         // dimmed backdrop draws over the menu column and catches the pointer first.
         settingsPanel.Transform.SetSiblingIndex(c.ChildCount - 1);
+        board.Transform.SetSiblingIndex(c.ChildCount - 1);
+        shop.Transform.SetSiblingIndex(c.ChildCount - 1);
 
         Canvas loadingCanvas = UIFactory.CreateCanvas("MenuLoadingCanvas", sortOrder: 10);
         LoadingScreen loading = LoadingScreen.Build(loadingCanvas.Transform, "LoadingPanel", "Driving to the scene…", visible: false);

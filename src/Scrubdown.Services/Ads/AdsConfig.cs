@@ -83,16 +83,9 @@ public sealed class AdsConfig
 
         try
         {
-            var info = new FileInfo(path);
-            if (info.Length > 64 * 1024)
-            {
-                Log.Warning($"Ads config {path} is too large ({info.Length} bytes); the simulated ad network uses its defaults.");
-                return config;
-            }
-
-            JsonFields.FromJsonOverwrite(File.ReadAllText(path), config);
+            JsonFields.FromJsonOverwrite(TextFileReader.Read(path, 64 * 1024), config);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonFormatException or InvalidCastException or FormatException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonFormatException or InvalidCastException or FormatException or InvalidDataException)
         {
             Log.Warning($"Ads config {path} could not be read ({e.Message}); the simulated ad network uses its defaults.");
             return new AdsConfig();

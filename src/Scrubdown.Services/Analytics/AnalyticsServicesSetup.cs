@@ -47,7 +47,46 @@ public static class AnalyticsServicesSetup
         };
         AppDomain.CurrentDomain.UnhandledException += fatal;
         runtime.Quitting += () => store.Flush(TimeSpan.FromSeconds(5));
-        runtime.AddSystem(new AnalyticsStoreLifetime(store, remote, fatal));
+        TelemetryShipper? shipper = StartShipping(runtime, settings, store);
+        runtime.AddSystem(new AnalyticsStoreLifetime(store, remote, fatal, shipper));
         return store;
+    }
+
+    private static TelemetryShipper? StartShipping(GameRuntime runtime, ServiceSettings settings, AnalyticsStore store)
+    {
+        if (string.IsNullOrWhiteSpace(settings.AnalyticsEndpoint))
+        {
+            return null;
+        }
+
+        TelemetryEndpoint? endpoint = TelemetryEndpoint.TryParse(settings.AnalyticsEndpoint, settings.AnalyticsEndpointPassword, out string? problem);
+        if (endpoint is null)
+        {
+            runtime.Log.Write(LogLevel.Warning, $"The analyticsEndpoint setting cannot be used ({problem}); analytics stay on this machine.");
+            return null;
+        }
+
+        if (settings.Offline)
+        {
+            runtime.Log.Write(LogLevel.Info, $"Offline: analytics are kept for {endpoint} and ship on a later run.");
+            return null;
+        }
+
+        PlatformSystem? platform = runtime.GetSystem<PlatformSystem>();
+        string installId = platform is null ? TelemetryInstallId.NewId() : TelemetryInstallId.ReadOrCreate(platform.Preferences);
+        TelemetryShipper shipper;
+        try
+        {
+            shipper = new TelemetryShipper(store.Path, installId, endpoint, settings.TelemetryShipping, postToMainThread: runtime.Dispatcher.Post, log: runtime.Log);
+        }
+        catch (Microsoft.Data.Sqlite.SqliteException e)
+        {
+            runtime.Log.Write(LogLevel.Warning, $"Analytics cannot be shipped: the store's queue cannot be opened ({e.Message}); they stay on this machine.");
+            return null;
+        }
+
+        runtime.Log.Write(LogLevel.Info, $"Analytics ship to {endpoint} in the background.");
+        shipper.Start();
+        return shipper;
     }
 }

@@ -23,21 +23,29 @@ public sealed class AnalyticsStore : IDisposable
     private readonly Thread writer;
     private readonly object drained = new();
     private readonly string connectionString;
+    private readonly Func<DateTime> utcClock;
     private long queued;
     private long written;
     private bool disposed;
 
     /// <summary>Opens (creating when missing) the database at <paramref name="path"/> and starts the writer thread.</summary>
     public AnalyticsStore(string path)
+        : this(path, static () => DateTime.UtcNow)
     {
+    }
+
+    /// <summary>
+    /// As <see cref="AnalyticsStore(string)"/>, stamping records with <paramref name="utcClock"/> instead of the system
+    /// clock (the telemetry simulation plays hours of sessions in moments).
+    /// </summary>
+    public AnalyticsStore(string path, Func<DateTime> utcClock)
+    {
+        ArgumentNullException.ThrowIfNull(utcClock);
+        this.utcClock = utcClock;
         Path = System.IO.Path.GetFullPath(path);
         Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
         connectionString = ConnectionString(Path, readOnly: false);
-        using (var connection = new SqliteConnection(connectionString))
-        {
-            connection.Open();
-            AnalyticsSchema.Create(connection);
-        }
+        AnalyticsDatabaseOpening.Prepare(Path, connectionString);
 
         writer = new Thread(WriteLoop) { IsBackground = true, Name = "Analytics store writer" };
         writer.Start();
@@ -56,7 +64,7 @@ public sealed class AnalyticsStore : IDisposable
         connection.Open();
         using SqliteCommand command = connection.CreateCommand();
         command.CommandText = "INSERT INTO sessions(started_utc, version, platform, os) VALUES ($t, $v, $p, $o); SELECT last_insert_rowid();";
-        command.Parameters.AddWithValue("$t", Stamp(DateTime.UtcNow));
+        command.Parameters.AddWithValue("$t", Stamp(utcClock()));
         command.Parameters.AddWithValue("$v", version);
         command.Parameters.AddWithValue("$p", platform);
         command.Parameters.AddWithValue("$o", operatingSystem);
@@ -68,7 +76,7 @@ public sealed class AnalyticsStore : IDisposable
     public void AddEvent(EventSource source, string name, IReadOnlyList<AnalyticsParameter> parameters)
     {
         long session = SessionId;
-        string time = Stamp(DateTime.UtcNow);
+        string time = Stamp(utcClock());
         AnalyticsParameter[] copy = parameters.Count == 0 ? [] : [.. parameters];
         Enqueue((connection, transaction) =>
         {
@@ -102,7 +110,7 @@ public sealed class AnalyticsStore : IDisposable
     public void AddAdRevenue(EventSource source, AttributionAdRevenue revenue)
     {
         long session = SessionId;
-        string time = Stamp(DateTime.UtcNow);
+        string time = Stamp(utcClock());
         revenue.AdditionalParameters.TryGetValue("ad_unit_name", out string? unit);
         revenue.AdditionalParameters.TryGetValue("ad_format", out string? format);
         Enqueue((connection, transaction) =>
@@ -127,7 +135,7 @@ public sealed class AnalyticsStore : IDisposable
     public void AddConsent(IReadOnlyDictionary<AnalyticsConsentType, AnalyticsConsentStatus> consent)
     {
         long session = SessionId;
-        string time = Stamp(DateTime.UtcNow);
+        string time = Stamp(utcClock());
         KeyValuePair<AnalyticsConsentType, AnalyticsConsentStatus>[] copy = [.. consent];
         Enqueue((connection, transaction) =>
         {
@@ -149,7 +157,7 @@ public sealed class AnalyticsStore : IDisposable
     public void AddCrash(Exception exception, bool fatal)
     {
         long session = SessionId;
-        string time = Stamp(DateTime.UtcNow);
+        string time = Stamp(utcClock());
         string type = exception.GetType().FullName ?? exception.GetType().Name;
         string message = exception.Message;
         string stack = exception.ToString();

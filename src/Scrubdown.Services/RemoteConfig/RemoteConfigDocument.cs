@@ -30,6 +30,8 @@ public static class RemoteConfigDocument
 
         try
         {
+            // Invalid UTF-8 and half-surrogate escapes are refused here, before the document hands out its strings.
+            JsonText.Check(utf8);
             using JsonDocument document = JsonDocument.Parse(utf8.ToArray(), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Disallow, AllowTrailingCommas = false, MaxDepth = 64 });
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
@@ -58,6 +60,10 @@ public static class RemoteConfigDocument
             return values;
         }
         catch (JsonException e)
+        {
+            throw new InvalidDataException("the document is not valid JSON: " + e.Message, e);
+        }
+        catch (JsonFormatException e)
         {
             throw new InvalidDataException("the document is not valid JSON: " + e.Message, e);
         }

@@ -6,8 +6,8 @@ namespace Scrubdown.Services;
 /// Remote configuration read from a file or an http(s) address (<see cref="RemoteConfigSource"/>). A fetch younger
 /// than the cache expiration (never less than <see cref="MinimumFetchInterval"/>) is answered from the last fetched
 /// values; more than <see cref="MaxFetchesPerWindow"/> reads of the source within <see cref="ThrottleWindow"/> are
-/// throttled until the window has room again. A document that is too large or not valid JSON fails the fetch with a
-/// log line and keeps the last good values. Activation makes the fetched values active at once and keeps them in the
+/// throttled until the window has room again. A document that is too large, not valid JSON or not whole within
+/// <see cref="RequestDeadline"/> fails the fetch with a log line and keeps the last good values; every fetch ends. Activation makes the fetched values active at once and keeps them in the
 /// data folder, so they are the active ones at the next start too. Fetch tasks complete on the main thread.
 /// </summary>
 public sealed class SourcedRemoteConfig : IRemoteConfigService, IDisposable
@@ -20,6 +20,7 @@ public sealed class SourcedRemoteConfig : IRemoteConfigService, IDisposable
     private readonly MainThreadDispatcher dispatcher;
     private readonly Func<DateTime> utcNow;
     private readonly string activePath;
+    private readonly AtomicFile activeFile;
     private readonly List<DateTime> recentReads = new();
     private Dictionary<string, RemoteConfigValue> active = new(StringComparer.Ordinal);
     private Dictionary<string, RemoteConfigValue>? fetched;
@@ -37,8 +38,15 @@ public sealed class SourcedRemoteConfig : IRemoteConfigService, IDisposable
         this.utcNow = utcNow ?? (static () => DateTime.UtcNow);
         Directory.CreateDirectory(stateDirectory);
         activePath = Path.Combine(stateDirectory, ActiveFileName);
+        activeFile = new AtomicFile(activePath);
         LoadActive();
     }
+
+    /// <summary>
+    /// The longest a fetch may take from its start to the last byte of the document; a source that answers more
+    /// slowly (or sends its body a byte at a time) fails the fetch with a log line and the last good values stay.
+    /// </summary>
+    public TimeSpan RequestDeadline { get; set; } = TimeSpan.FromSeconds(15);
 
     /// <summary>The shortest age at which fetched values are read again from the source.</summary>
     public TimeSpan MinimumFetchInterval { get; set; } = TimeSpan.Zero;
@@ -90,16 +98,24 @@ public sealed class SourcedRemoteConfig : IRemoteConfigService, IDisposable
         Info = Info with { Status = RemoteConfigFetchStatus.Pending, FailureReason = RemoteConfigFailureReason.None, Message = string.Empty };
         var completion = new TaskCompletionSource();
         RemoteConfigSource reading = source;
+        TimeSpan deadline = RequestDeadline;
         _ = Task.Run(async () =>
         {
+            using var timeout = new CancellationTokenSource(deadline);
             try
             {
-                byte[] bytes = await reading.ReadAsync(CancellationToken.None).ConfigureAwait(false);
+                byte[] bytes = await reading.ReadAsync(timeout.Token).ConfigureAwait(false);
                 Dictionary<string, RemoteConfigValue> values = RemoteConfigDocument.Parse(bytes);
                 dispatcher.Post(() => Fetched(values, completion));
             }
-            catch (Exception e) when (e is IOException or InvalidDataException or HttpRequestException or UnauthorizedAccessException or TaskCanceledException or System.Security.Authentication.AuthenticationException or NotSupportedException or ArgumentException)
+            catch (OperationCanceledException e) when (timeout.IsCancellationRequested)
             {
+                var late = new TimeoutException($"no whole answer within {deadline.TotalSeconds:0.#} s", e);
+                dispatcher.Post(() => ReadFailed(late, completion));
+            }
+            catch (Exception e)
+            {
+                // Whatever the source or the document throws, the fetch must end, with a log line.
                 dispatcher.Post(() => ReadFailed(e, completion));
             }
         });
@@ -164,18 +180,12 @@ public sealed class SourcedRemoteConfig : IRemoteConfigService, IDisposable
 
     private void LoadActive()
     {
-        if (!File.Exists(activePath))
+        // A damaged file is set aside and logged by the atomic file, and its previous good copy used if there is one.
+        AtomicReadResult<Dictionary<string, RemoteConfigValue>> read = activeFile.Read(
+            static text => RemoteConfigDocument.Parse(System.Text.Encoding.UTF8.GetBytes(text)), "The stored remote values", RemoteConfigDocument.MaxBytes);
+        if (read.HasValue)
         {
-            return;
-        }
-
-        try
-        {
-            active = RemoteConfigDocument.Parse(File.ReadAllBytes(activePath));
-        }
-        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
-        {
-            Log.Warning($"The stored remote values in {activePath} were not used ({e.Message}).");
+            active = read.Value!;
         }
     }
 
@@ -183,9 +193,7 @@ public sealed class SourcedRemoteConfig : IRemoteConfigService, IDisposable
     {
         try
         {
-            string temporary = activePath + ".tmp";
-            File.WriteAllText(temporary, RemoteConfigDocument.Write(active));
-            File.Move(temporary, activePath, overwrite: true);
+            activeFile.Write(RemoteConfigDocument.Write(active));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

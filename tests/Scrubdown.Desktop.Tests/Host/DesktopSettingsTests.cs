@@ -23,7 +23,9 @@ public sealed class DesktopSettingsTests
         Assert.False(settings.Fullscreen);
         Assert.True(settings.VSync);
         Assert.True(host.Logged("display settings"), string.Join("\n", host.LogLines));
-        Assert.Equal(content, File.ReadAllText(path));
+        // Set aside whole, so that the next save of the settings cannot write over it.
+        Assert.False(File.Exists(path));
+        Assert.Equal(content, File.ReadAllText(path + ".damaged-1"));
     }
 
     [Fact]

@@ -74,7 +74,9 @@ public sealed class KeyBindingsTests : IDisposable
 
         Assert.Equal(new[] { KeyCode.G, KeyCode.JoystickButton1 }, loaded.GetKeys(InputActions.Drop));
         Assert.True(host.Logged("using the default keys"));
-        Assert.Equal(text, File.ReadAllText(path));
+        // Set aside whole, so that the next save of the bindings cannot write over it.
+        Assert.False(File.Exists(path));
+        Assert.Equal(text, File.ReadAllText(path + ".damaged-1"));
     }
 
     [Fact]

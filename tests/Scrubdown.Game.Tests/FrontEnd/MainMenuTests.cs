@@ -52,6 +52,7 @@ public sealed class MainMenuTests : IDisposable
         game.Ads!.Shown.Clear();
 
         Assert.True(game.Host.Click("PlayButton"));
+        Assert.True(game.Host.Click("PlayJob_house"));
 
         Assert.Equal(showPlayButtonAd ? new[] { "INTERSTITIAL:Main_Menu" } : Array.Empty<string>(), game.Ads.Shown);
         Assert.True(game.Host.Logged("Zelk_Play_btn_clk"));
@@ -78,8 +79,10 @@ public sealed class MainMenuTests : IDisposable
         game.Ads!.Shown.Clear();
 
         game.Host.Click("PlayButton");
+        game.Host.Click("PlayJob_house");
         game.Host.Step();
         Assert.False(game.Host.Click("PlayButton"));
+        Assert.False(game.Host.Click("PlayJob_house"));
         GameObject.FindObjectOfType<MainMenu>()!.Play();
 
         Assert.Single(game.Ads.Shown);

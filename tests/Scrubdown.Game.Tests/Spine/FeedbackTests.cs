@@ -69,7 +69,7 @@ public sealed class FeedbackTests
         }
 
         Time.TimeScale = 0f;
-        summary.Show(game.GamePlay, Time.GameTime);
+        summary.Show(game.GamePlay);
         game.Host.Step(5);
         Time.TimeScale = 1f;
         Assert.Equal(1f, summary.stainBar!.FillAmount);

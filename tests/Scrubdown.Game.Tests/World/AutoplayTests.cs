@@ -7,42 +7,13 @@ namespace Scrubdown.Game.Tests.World;
 /// <summary>The whole game, played by the bot through the player's inputs on the real gameplay scene.</summary>
 public sealed class AutoplayTests : IDisposable
 {
-    private readonly List<string> folders = new();
+    private readonly WholeGameFolders folders = new();
 
-    public void Dispose()
-    {
-        GamePlayScene.AutoplayRequested = false;
-        GameFixture.ResetStatics();
-        foreach (string folder in folders)
-        {
-            try
-            {
-                Directory.Delete(folder, true);
-            }
-            catch (IOException)
-            {
-            }
-        }
-    }
+    public void Dispose() => folders.Dispose();
 
-    private string NewFolder()
-    {
-        string folder = Path.Combine(Path.GetTempPath(), "scrubdown-autoplay", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        folders.Add(folder);
-        return folder;
-    }
+    private string NewFolder() => folders.NewFolder();
 
-    private static TestHost StartGamePlay(string dataDirectory)
-    {
-        GameFixture.ResetStatics();
-        GamePlayScene.AutoplayRequested = true;
-        var host = new TestHost(dataDirectory: dataDirectory) { ThrowOnComponentException = true };
-        GameSettings.Use(new GameSettings());
-        GameScenes.Register(host.Runtime);
-        host.Runtime.Scenes.LoadNow(GameScenes.GamePlay);
-        return host;
-    }
+    private static TestHost StartGamePlay(string dataDirectory) => WholeGameFolders.StartGamePlay(dataDirectory);
 
     [Fact]
     public void The_bot_plays_a_new_game_through_all_four_sites_to_the_complete_panel()
@@ -80,13 +51,5 @@ public sealed class AutoplayTests : IDisposable
         Assert.True(resumed.StepUntil(() => resumed.Logged("autoplay: complete at"), 60 * 60 * 10));
     }
 
-    private static void CopyFolder(string from, string to)
-    {
-        foreach (string file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
-        {
-            string target = Path.Combine(to, Path.GetRelativePath(from, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target, true);
-        }
-    }
+    private static void CopyFolder(string from, string to) => WholeGameFolders.CopyFolder(from, to);
 }

@@ -28,6 +28,7 @@ public sealed class SceneFlowTests : IDisposable
     {
         Assert.True(host.StepUntil(() => UITestExtensions.FindButton("PlayButton") is not null, 60 * 10));
         Assert.True(host.Click("PlayButton"));
+        Assert.True(host.Click("PlayJob_" + JobCatalog.CurrentJobId));
         Assert.True(host.StepUntil(() => SceneManager.ActiveScene.Name == GameScenes.GamePlay, 60 * 15));
         host.Step(30);
     }

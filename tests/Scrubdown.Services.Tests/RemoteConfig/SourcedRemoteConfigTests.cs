@@ -30,19 +30,7 @@ public sealed class SourcedRemoteConfigTests : IDisposable
         return path;
     }
 
-    private Task Fetch(SourcedRemoteConfig service)
-    {
-        Task fetch = service.FetchAsync(TimeSpan.Zero);
-        var waited = System.Diagnostics.Stopwatch.StartNew();
-        while (!fetch.IsCompleted && waited.Elapsed < TimeSpan.FromSeconds(20))
-        {
-            host.Step();
-            Thread.Sleep(1);
-        }
-
-        Assert.True(fetch.IsCompleted, "the fetch did not finish");
-        return fetch;
-    }
+    private Task Fetch(SourcedRemoteConfig service) => host.FetchToEnd(service);
 
     [Fact]
     public void A_file_fetch_reads_numbers_strings_booleans_and_nested_JSON_and_activation_keeps_them_for_the_next_run()

@@ -1,0 +1,125 @@
+using System.Globalization;
+using System.Numerics;
+using Scrubdown.Engine;
+
+namespace Scrubdown.Game;
+
+/// <summary>
+/// The job board the main menu's PLAY opens: a card per job with its plan, its state (locked, available, in
+/// progress, cleared) and best time; a card's button picks the job and plays it the way PLAY always has.
+/// Refused job files get a card that says why, and the others stay playable.
+/// </summary>
+public class JobBoard : Component
+{
+    public const float CardWidth = 400f;
+    public const float CardGap = 24f;
+    private static readonly Vector2 PictureSize = new(360f, 250f);
+
+    public MainMenu? menu;
+    public Transform? cards;
+    public Text? cashText;
+
+    protected override void OnEnable() => Refresh();
+
+    /// <summary>Rebuilds the cards from the job files and the stored records.</summary>
+    public void Refresh()
+    {
+        if (cards is null)
+        {
+            return;
+        }
+
+        for (int i = cards.ChildCount - 1; i >= 0; i--)
+        {
+            Destroy(cards.GetChild(i).GameObject);
+        }
+
+        if (cashText is not null)
+        {
+            cashText.Value = "Cash $" + SaveData.Cash.ToString(CultureInfo.InvariantCulture);
+        }
+
+        List<JobLoadResult> all = JobCatalog.All();
+        int count = Math.Min(all.Count, 4);
+        float left = -((count * CardWidth) + ((count - 1) * CardGap)) * 0.5f;
+        for (int i = 0; i < count; i++)
+        {
+            Card(all[i], new Vector2(left + (CardWidth * 0.5f) + (i * (CardWidth + CardGap)), 0f));
+        }
+    }
+
+    private void Card(JobLoadResult entry, Vector2 at)
+    {
+        string id = entry.Id;
+        Image card = UIFactory.CreateImage(cards!, "JobCard_" + id, MenuStyle.Centre, at, new Vector2(CardWidth, 700f), MenuStyle.Slate);
+        card.RaycastTarget = false;
+        Transform t = card.Transform;
+        if (entry.Job is not JobFile job)
+        {
+            MenuStyle.Label(t, "JobName", id, 40f, new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(360f, 60f), TextAnchor.MiddleCenter, MenuStyle.Paper, bold: true);
+            MenuStyle.Label(t, "JobState", "REFUSED", 34f, new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(360f, 50f), TextAnchor.MiddleCenter, new Color(1f, 0.4f, 0.35f), bold: true);
+            string why = entry.Errors.Count > 0 ? entry.Errors[0] : "the job file cannot be read";
+            MenuStyle.Label(t, "JobErrors", why, 22f, new Vector2(0.5f, 1f), new Vector2(0f, -300f), new Vector2(360f, 260f), TextAnchor.UpperLeft, MenuStyle.Muted);
+            return;
+        }
+
+        JobState state = JobRecords.StateOf(job);
+        JobPlanPicture.Build(t, job, PictureSize, dimmed: state == JobState.Locked);
+        MenuStyle.Label(t, "JobName", job.Name, 38f, new Vector2(0.5f, 1f), new Vector2(0f, -310f), new Vector2(380f, 56f), TextAnchor.MiddleCenter, MenuStyle.Paper, bold: true);
+        MenuStyle.Label(t, "JobBlurb", job.Blurb, 22f, new Vector2(0.5f, 1f), new Vector2(0f, -390f), new Vector2(370f, 100f), TextAnchor.UpperCenter, MenuStyle.Muted);
+        (string label, Color color) = state switch
+        {
+            JobState.Locked => ("LOCKED", MenuStyle.Muted),
+            JobState.InProgress => ("IN PROGRESS", MenuStyle.Hazard),
+            JobState.Cleared => ("CLEARED", new Color(0.45f, 0.85f, 0.45f)),
+            _ => ("AVAILABLE", MenuStyle.Paper),
+        };
+        MenuStyle.Label(t, "JobState", label, 34f, new Vector2(0.5f, 0f), new Vector2(0f, 210f), new Vector2(360f, 50f), TextAnchor.MiddleCenter, color, bold: true);
+        float best = JobRecords.BestSeconds(id);
+        string detail = state == JobState.Locked
+            ? "Clear " + (JobCatalog.Before(id)?.Name ?? "the job before") + " first"
+            : (best > 0f ? "Best time " + JobRecords.Clock(best) : job.Sites.Count.ToString(CultureInfo.InvariantCulture) + " sites");
+        MenuStyle.Label(t, "JobBest", detail, 26f, new Vector2(0.5f, 0f), new Vector2(0f, 160f), new Vector2(370f, 44f), TextAnchor.MiddleCenter, MenuStyle.Paper);
+        if (state == JobState.Locked)
+        {
+            return;
+        }
+
+        string action = state switch
+        {
+            JobState.InProgress => "RESUME",
+            JobState.Cleared => "PLAY AGAIN",
+            _ => "START",
+        };
+        MenuStyle.MenuButton(t, "PlayJob_" + id, action, () => Play(id), new Vector2(0.5f, 0f), new Vector2(0f, 70f), primary: true, size: new Vector2(340f, 84f));
+    }
+
+    private void Play(string id)
+    {
+        JobCatalog.CurrentJobId = id;
+        menu?.Play();
+    }
+}
+
+/// <summary>Builds the job board's panel over a dimmed main menu; it starts hidden and BACK hides it again.</summary>
+public static class JobBoardPanel
+{
+    public static JobBoard Build(Transform canvas, MainMenu menu)
+    {
+        Image dim = UIFactory.CreatePanel(canvas, "JobBoardPanel", Vector2.Zero, Vector2.One, MenuStyle.Dim);
+        GameObject root = dim.GameObject;
+        root.SetActive(false);
+        Image box = UIFactory.CreatePanel(root.Transform, "JobBoardBox", MenuStyle.Centre, MenuStyle.Centre, new Color(0.1f, 0.11f, 0.13f, 0.97f), Vector2.Zero, new Vector2(1800f, 1000f));
+        Transform t = box.Transform;
+        UIFactory.CreatePanel(t, "JobBoardStripe", new Vector2(0f, 1f), new Vector2(1f, 1f), MenuStyle.Hazard, new Vector2(0f, -6f), new Vector2(0f, 12f)).RaycastTarget = false;
+        MenuStyle.Label(t, "JobBoardTitle", "JOB BOARD", 64f, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(900f, 80f), TextAnchor.MiddleCenter, MenuStyle.Hazard, bold: true);
+        Text cash = MenuStyle.Label(t, "JobBoardCash", string.Empty, 36f, new Vector2(1f, 1f), new Vector2(-200f, -70f), new Vector2(320f, 60f), TextAnchor.MiddleRight, MenuStyle.Paper, bold: true);
+        RectTransform cards = UIFactory.CreateRect(t, "JobCards", MenuStyle.Centre, MenuStyle.Centre, new Vector2(0f, -10f), new Vector2(1760f, 700f));
+        MenuStyle.MenuButton(t, "CloseBoardButton", "BACK", () => root.SetActive(false), new Vector2(0.5f, 0f), new Vector2(0f, 60f), size: new Vector2(300f, 72f));
+        var board = root.AddComponent<JobBoard>();
+        board.menu = menu;
+        board.cards = cards.Transform;
+        board.cashText = cash;
+        return board;
+    }
+}

@@ -1,0 +1,147 @@
+using System.Numerics;
+using Scrubdown.Engine;
+
+namespace Scrubdown.Game;
+
+/// <summary>Builds a job's rooms: the boxes of its floors, walls (split round their openings), stairs, lights and windows, and its furniture.</summary>
+public static class JobPlaceBuilder
+{
+    /// <summary>One solid box of a wall once its openings are cut out, in world space.</summary>
+    public readonly record struct WallPart(string Name, Vector3 Center, Vector3 Size);
+
+    public static void BuildRoom(JobRoom room, Transform parent, Dictionary<string, Material> own)
+    {
+        Transform t = new GameObject(room.Name, parent).Transform;
+        foreach (JobPiece piece in room.Pieces)
+        {
+            BuildPiece(piece, t, own);
+        }
+
+        foreach (JobFurniture f in room.Furniture)
+        {
+            PropLibrary.Build(f.Prop, t, f.Position, f.Yaw, f.Scale, own);
+        }
+    }
+
+    private static void BuildPiece(JobPiece piece, Transform t, Dictionary<string, Material> own)
+    {
+        switch (piece.Kind)
+        {
+            case JobPieceKind.Solid:
+                Shapes.SolidBox(piece.Name, t, piece.Center, piece.Size, JobMaterials.Resolve(piece.Material, own), piece.Rotation);
+                break;
+            case JobPieceKind.Patch:
+                Shapes.Primitive(piece.Name, PrimitiveType.Box, t, piece.Center, piece.Size, JobMaterials.Resolve(piece.Material, own), piece.Rotation);
+                break;
+            case JobPieceKind.Blocker:
+                Shapes.Blocker(piece.Name, t, piece.Center, piece.Size);
+                break;
+            case JobPieceKind.Wall:
+                Material paint = JobMaterials.Resolve(piece.Material, own);
+                foreach (WallPart part in WallParts(piece))
+                {
+                    Shapes.SolidBox(part.Name, t, part.Center, part.Size, paint);
+                }
+
+                break;
+            case JobPieceKind.Stairs:
+                Material steps = JobMaterials.Resolve(piece.Material, own);
+                foreach (WallPart step in StairSteps(piece))
+                {
+                    Shapes.SolidBox(step.Name, t, step.Center, step.Size, steps);
+                }
+
+                break;
+            case JobPieceKind.Light:
+                var lamp = new GameObject(piece.Name, t);
+                lamp.Transform.Position = piece.Center;
+                Light light = lamp.AddComponent<Light>();
+                light.Type = LightType.Point;
+                light.Color = piece.Color;
+                light.Range = piece.Range;
+                light.Intensity = piece.Intensity;
+                if (piece.Material != "none")
+                {
+                    Shapes.Primitive("Bulb", PrimitiveType.Sphere, lamp.Transform, Vector3.Zero, new Vector3(0.18f), new Material("Bulb") { Color = piece.Color, EmissionEnabled = true, EmissionColor = piece.Color });
+                }
+
+                break;
+            case JobPieceKind.Window:
+                Window(piece, t);
+                break;
+        }
+    }
+
+    private static readonly Material WindowGlass = Shapes.Colored("WindowGlass", new Color(0.32f, 0.45f, 0.6f));
+    private static readonly Material WindowFrame = Shapes.Colored("WindowFrame", new Color(0.95f, 0.95f, 0.92f));
+
+    private static void Window(JobPiece piece, Transform t)
+    {
+        // A frame on the wall's face and the glass just proud of it, so the place reads as a building from outside.
+        bool alongX = piece.Direction.X != 0f;
+        Vector3 Flat(float w, float h) => alongX ? new Vector3(0.02f, h, w) : new Vector3(w, h, 0.02f);
+        Shapes.Primitive("Frame", PrimitiveType.Box, t, piece.Center, Flat(piece.Size.X, piece.Size.Y), WindowFrame);
+        Shapes.Primitive("Glass", PrimitiveType.Box, t, piece.Center + (piece.Direction * 0.015f), Flat(piece.Size.X - 0.2f, piece.Size.Y - 0.2f), WindowGlass);
+    }
+
+    /// <summary>The solid boxes of a wall: the runs between its openings, and above and below each opening.</summary>
+    public static List<WallPart> WallParts(JobPiece wall)
+    {
+        var parts = new List<WallPart>();
+        Vector2 along = wall.To - wall.From;
+        float length = along.Length();
+        if (length < 1e-4f)
+        {
+            return parts;
+        }
+
+        Vector2 dir = along / length;
+        bool alongX = MathF.Abs(dir.X) >= MathF.Abs(dir.Y);
+        var openings = new List<JobOpening>(wall.Openings);
+        openings.Sort(static (a, b) => a.At.CompareTo(b.At));
+        float cursor = 0f;
+        int n = 0;
+        foreach (JobOpening o in openings)
+        {
+            float start = Math.Clamp(o.At - (o.Width * 0.5f), 0f, length);
+            float end = Math.Clamp(o.At + (o.Width * 0.5f), 0f, length);
+            Add(parts, wall, dir, alongX, cursor, start, wall.Base, wall.Height, ref n);
+            float top = wall.Base + o.Sill + o.Height;
+            Add(parts, wall, dir, alongX, start, end, top, wall.Base + wall.Height - top, ref n);
+            Add(parts, wall, dir, alongX, start, end, wall.Base, o.Sill, ref n);
+            cursor = MathF.Max(cursor, end);
+        }
+
+        Add(parts, wall, dir, alongX, cursor, length, wall.Base, wall.Height, ref n);
+        return parts;
+    }
+
+    private static void Add(List<WallPart> parts, JobPiece wall, Vector2 dir, bool alongX, float from, float to, float foot, float height, ref int n)
+    {
+        if (to - from < 0.01f || height < 0.01f)
+        {
+            return;
+        }
+
+        Vector2 mid = wall.From + (dir * ((from + to) * 0.5f));
+        float run = to - from;
+        Vector3 size = alongX ? new Vector3(run, height, wall.Thickness) : new Vector3(wall.Thickness, height, run);
+        parts.Add(new WallPart(wall.Name + n++, new Vector3(mid.X, foot + (height * 0.5f), mid.Y), size));
+    }
+
+    /// <summary>The steps of a flight: each a box from the floor up to its tread.</summary>
+    public static List<WallPart> StairSteps(JobPiece stairs)
+    {
+        var steps = new List<WallPart>();
+        bool alongX = stairs.Direction.X != 0f;
+        for (int i = 0; i < stairs.Steps; i++)
+        {
+            float top = (i + 1) * stairs.Rise;
+            Vector3 at = stairs.Center + (stairs.Direction * (i * stairs.Run));
+            Vector3 size = alongX ? new Vector3(stairs.Run, top, stairs.Width) : new Vector3(stairs.Width, top, stairs.Run);
+            steps.Add(new WallPart("Step" + i, new Vector3(at.X, stairs.Center.Y + (top * 0.5f), at.Z), size));
+        }
+
+        return steps;
+    }
+}

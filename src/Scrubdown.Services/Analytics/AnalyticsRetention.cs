@@ -1,0 +1,131 @@
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+using Scrubdown.Engine;
+
+namespace Scrubdown.Services;
+
+/// <summary>
+/// Keeps the analytics database bounded: records older than <see cref="MaxAge"/> are removed, and while the records
+/// take more than <see cref="MaxBytes"/> the oldest are removed, a slice at a time, whether or not they were ever
+/// sent anywhere. Runs when the store opens, before the game writes anything.
+/// </summary>
+public sealed record AnalyticsRetention(TimeSpan MaxAge, long MaxBytes)
+{
+    /// <summary>Thirty days and 64 MiB.</summary>
+    public static AnalyticsRetention Default { get; } = new(TimeSpan.FromDays(30), 64L * 1024 * 1024);
+
+    private static readonly string[] TimedTables = ["events", "ad_revenue", "consent", "crashes"];
+
+    /// <summary>
+    /// Prunes the database on <paramref name="connection"/> as of <paramref name="nowUtc"/>; returns the number of
+    /// records removed (a line is logged when there were any). The current session's rows are never older than
+    /// the store itself, so they are kept by the age rule; the size rule takes oldest first regardless.
+    /// </summary>
+    public long Prune(SqliteConnection connection, DateTime nowUtc)
+    {
+        ArgumentNullException.ThrowIfNull(connection);
+        string cutoff = (nowUtc - MaxAge).ToString("O", CultureInfo.InvariantCulture);
+        long removed = 0;
+        using (SqliteTransaction transaction = connection.BeginTransaction())
+        {
+            removed += Execute(connection, transaction, "DELETE FROM event_params WHERE event_id IN (SELECT id FROM events WHERE time_utc < $cut)", cutoff, countRemoved: false);
+            foreach (string table in TimedTables)
+            {
+                removed += Execute(connection, transaction, $"DELETE FROM {table} WHERE time_utc < $cut", cutoff);
+            }
+
+            Execute(connection, transaction, "DELETE FROM sessions WHERE started_utc < $cut", cutoff, countRemoved: false);
+            transaction.Commit();
+        }
+
+        bool shrank = false;
+        for (int round = 0; round < 64 && UsedBytes(connection) > MaxBytes; round++)
+        {
+            long slice = RemoveOldestSlice(connection);
+            if (slice == 0)
+            {
+                break;
+            }
+
+            removed += slice;
+            shrank = true;
+        }
+
+        if (removed > 0)
+        {
+            if (shrank)
+            {
+                // Deleted pages stay in the file until it is rebuilt; without this the file itself would not get smaller.
+                using SqliteCommand vacuum = connection.CreateCommand();
+                vacuum.CommandText = "VACUUM";
+                vacuum.ExecuteNonQuery();
+            }
+
+            Log.Info(string.Create(CultureInfo.InvariantCulture,
+                $"The analytics store removed {removed} records older than {MaxAge.TotalDays:0.#} days or beyond {MaxBytes / (1024 * 1024.0):0.#} MiB; it holds {UsedBytes(connection) / (1024 * 1024.0):0.0} MiB."));
+        }
+
+        return removed;
+    }
+
+    /// <summary>Bytes the records take (pages in use, not the free pages a delete leaves behind).</summary>
+    public static long UsedBytes(SqliteConnection connection)
+    {
+        using SqliteCommand command = connection.CreateCommand();
+        command.CommandText = "SELECT (SELECT page_count FROM pragma_page_count()) - (SELECT freelist_count FROM pragma_freelist_count()), (SELECT page_size FROM pragma_page_size())";
+        using SqliteDataReader reader = command.ExecuteReader();
+        reader.Read();
+        return reader.GetInt64(0) * reader.GetInt64(1);
+    }
+
+    /// <summary>Removes the oldest tenth (at least one) of every timed table's rows; returns how many went.</summary>
+    private static long RemoveOldestSlice(SqliteConnection connection)
+    {
+        long removed = 0;
+        using SqliteTransaction transaction = connection.BeginTransaction();
+        using (SqliteCommand command = connection.CreateCommand())
+        {
+            command.Transaction = transaction;
+            command.CommandText = """
+                CREATE TEMP TABLE IF NOT EXISTS pruned_events(id INTEGER PRIMARY KEY);
+                DELETE FROM pruned_events;
+                INSERT INTO pruned_events SELECT id FROM events ORDER BY id LIMIT max(1, (SELECT count(*) FROM events) / 10);
+                DELETE FROM event_params WHERE event_id IN (SELECT id FROM pruned_events);
+                DELETE FROM events WHERE id IN (SELECT id FROM pruned_events);
+                """;
+            command.ExecuteNonQuery();
+        }
+
+        removed += Changes(connection, transaction);
+        foreach (string table in new[] { "ad_revenue", "crashes" })
+        {
+            removed += Execute(connection, transaction, $"DELETE FROM {table} WHERE id IN (SELECT id FROM {table} ORDER BY id LIMIT max(1, (SELECT count(*) FROM {table}) / 10))", null);
+        }
+
+        removed += Execute(connection, transaction, "DELETE FROM consent WHERE rowid IN (SELECT rowid FROM consent ORDER BY rowid LIMIT max(1, (SELECT count(*) FROM consent) / 10))", null);
+        transaction.Commit();
+        return removed;
+    }
+
+    private static long Changes(SqliteConnection connection, SqliteTransaction transaction)
+    {
+        using SqliteCommand command = connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = "SELECT changes()";
+        return (long)command.ExecuteScalar()!;
+    }
+
+    private static long Execute(SqliteConnection connection, SqliteTransaction transaction, string sql, string? cutoff, bool countRemoved = true)
+    {
+        using SqliteCommand command = connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = sql;
+        if (cutoff is not null)
+        {
+            command.Parameters.AddWithValue("$cut", cutoff);
+        }
+
+        int changed = command.ExecuteNonQuery();
+        return countRemoved ? changed : 0;
+    }
+}

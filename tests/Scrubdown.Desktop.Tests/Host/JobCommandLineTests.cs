@@ -1,0 +1,57 @@
+using Scrubdown.Desktop.Tests.Support;
+
+namespace Scrubdown.Desktop.Tests.Host;
+
+/// <summary>validate-job checks a job file and names its faults; --job starts a job and refuses ids that are not job ids.</summary>
+public sealed class JobCommandLineTests
+{
+    private static string ShippedJob(string id) => Path.Combine(AppContext.BaseDirectory, "content", "jobs", id, "job.json");
+
+    [Fact]
+    public void A_shipped_job_file_validates_with_exit_code_zero()
+    {
+        var (code, output, _) = ScrubdownProcess.Run(["validate-job", ShippedJob("house")], withDisplay: false);
+        Assert.Equal(0, code);
+        Assert.Contains("job \"house\" (The House) is playable: 4 sites.", output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_broken_job_file_lists_each_fault_by_field_and_exits_with_one()
+    {
+        using var dir = new TempFolder();
+        string text = File.ReadAllText(ShippedJob("house"))
+            .Replace("\"truckDrop\": \"TruckDrop\"", "\"truckDrop\": \"Roof\"", StringComparison.Ordinal)
+            .Replace("\"prop\": \"sofa\"", "\"prop\": \"piano\"", StringComparison.Ordinal);
+        string path = Path.Combine(dir, "job.json");
+        File.WriteAllText(path, text);
+
+        var (code, output, _) = ScrubdownProcess.Run(["validate-job", path], withDisplay: false);
+        Assert.Equal(1, code);
+        Assert.Contains("truckDrop: \"Roof\" is not a route point", output, StringComparison.Ordinal);
+        Assert.Contains(".prop: \"piano\" is not in the prop library", output, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("--job", "../house")]
+    [InlineData("--job", "/tmp")]
+    [InlineData("--job", "no-such-job")]
+    [InlineData("--all-jobs")]
+    public void Bad_job_options_exit_with_two_and_say_why(params string[] args)
+    {
+        using var dir = new TempFolder();
+        var (code, _, errors) = ScrubdownProcess.Run([.. args, "--headless", "--data-dir", dir, "--seconds", "1"], withDisplay: false);
+        Assert.Equal(2, code);
+        Assert.Contains("job", errors, StringComparison.OrdinalIgnoreCase);
+        Assert.DoesNotContain("Unhandled exception", errors, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_job_chosen_on_the_command_line_starts_in_its_gameplay_scene()
+    {
+        using var dir = new TempFolder();
+        var (code, output, errors) = ScrubdownProcess.Run(["--job", "house", "--headless", "--data-dir", dir, "--fixed-step", "60", "--seconds", "2"], withDisplay: false);
+        Assert.True(code == 0, errors);
+        Assert.Contains("job: house, 4 sites", output, StringComparison.Ordinal);
+        Assert.DoesNotContain("refused", output, StringComparison.Ordinal);
+    }
+}

@@ -1,0 +1,122 @@
+using Scrubdown.Engine;
+using Scrubdown.Game;
+using Scrubdown.Game.Tests.Jobs;
+using Scrubdown.Testing;
+
+namespace Scrubdown.Game.Tests.FrontEnd;
+
+/// <summary>PLAY opens the job board; its cards show each job's state and best time, and a card plays its job.</summary>
+public sealed class JobBoardTests : IDisposable
+{
+    private readonly string data = JobFixtures.NewFolder();
+    private readonly FrontEndFixture game;
+
+    public JobBoardTests() => game = new FrontEndFixture(dataDirectory: data);
+
+    public void Dispose()
+    {
+        game.Dispose();
+        try
+        {
+            Directory.Delete(data, true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    private static string TextOf(string card, string label)
+        => GameObject.Find(card)!.Transform.Find(label)!.GameObject.GetComponent<Text>()!.Value;
+
+    private void OpenBoard()
+    {
+        game.OpenMainMenu();
+        Assert.True(game.Host.Click("PlayButton"));
+        game.Host.Step();
+        Assert.True(GameObject.Find("JobBoardPanel")!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_new_player_sees_the_first_job_available_and_the_rest_locked()
+    {
+        OpenBoard();
+        Assert.Equal("AVAILABLE", TextOf("JobCard_house", "JobState"));
+        Assert.Equal("LOCKED", TextOf("JobCard_motel", "JobState"));
+        Assert.Equal("Clear The House first", TextOf("JobCard_motel", "JobBest"));
+        Assert.Null(GameObject.Find("PlayJob_motel"));
+        Assert.NotNull(GameObject.Find("JobCard_house")!.Transform.Find("Picture"));
+    }
+
+    [Fact]
+    public void Clearing_a_job_shows_its_best_time_and_unlocks_the_next()
+    {
+        JobRecords.RecordClear("house", 512f);
+        JobRecords.RecordClear("house", 431f);
+        Assert.False(JobRecords.RecordClear("house", 600f));
+        OpenBoard();
+        Assert.Equal("CLEARED", TextOf("JobCard_house", "JobState"));
+        Assert.Equal("Best time 7:11", TextOf("JobCard_house", "JobBest"));
+        Assert.Equal("AVAILABLE", TextOf("JobCard_motel", "JobState"));
+        Assert.Equal(3, JobRecords.TimesCleared("house"));
+    }
+
+    [Fact]
+    public void A_job_with_stored_progress_is_in_progress_and_its_card_resumes_it()
+    {
+        JobRecords.RecordClear("house", 300f);
+        JobProgress.Use("motel");
+        SaveData.Level = 2;
+        JobProgress.Use(JobCatalog.FirstJobId);
+        OpenBoard();
+        Assert.Equal("IN PROGRESS", TextOf("JobCard_motel", "JobState"));
+        Assert.Equal("CLEARED", TextOf("JobCard_house", "JobState"));
+
+        Assert.True(game.Host.Click("PlayJob_motel"));
+        Assert.Equal("motel", JobCatalog.CurrentJobId);
+        Assert.True(game.Host.StepUntil(() => game.ActiveScene == GameScenes.GamePlay, 60 * 5));
+    }
+
+    [Fact]
+    public void A_refused_job_file_gets_a_card_saying_why_and_the_others_stay_playable()
+    {
+        string jobs = JobFixtures.NewFolder();
+        try
+        {
+            JobFixtures.Write(jobs, "tiny", JobFixtures.Tiny());
+            System.Text.Json.Nodes.JsonObject broken = JobFixtures.Tiny();
+            broken["id"] = "broken";
+            broken["truckDrop"] = "Nowhere";
+            JobFixtures.Write(jobs, "broken", broken);
+            JobCatalog.Folder = jobs;
+            OpenBoard();
+            Assert.Equal("REFUSED", TextOf("JobCard_broken", "JobState"));
+            Assert.Contains("truckDrop", TextOf("JobCard_broken", "JobErrors"), StringComparison.Ordinal);
+            Assert.True(game.Host.Click("PlayJob_tiny"));
+        }
+        finally
+        {
+            JobCatalog.Reset();
+            Directory.Delete(jobs, true);
+        }
+    }
+
+    [Fact]
+    public void Untouched_site_records_left_by_a_quit_after_the_end_do_not_count_as_progress()
+    {
+        JobRecords.RecordClear("house", 300f);
+        JobProgress.Use("motel");
+        SaveData.SaveSiteProgress("Motel_CarPark", new SiteData { litterData = { new LitterData() } });
+        JobProgress.Use(JobCatalog.FirstJobId);
+        OpenBoard();
+        Assert.Equal("AVAILABLE", TextOf("JobCard_motel", "JobState"));
+    }
+
+    [Fact]
+    public void Back_closes_the_board()
+    {
+        OpenBoard();
+        Assert.True(game.Host.Click("CloseBoardButton"));
+        Assert.Null(GameObject.Find("JobBoardPanel"));
+        Assert.True(game.Host.Click("PlayButton"));
+    }
+}

@@ -1,0 +1,128 @@
+using Scrubdown.Engine;
+using Scrubdown.Game;
+using Scrubdown.Testing;
+
+namespace Scrubdown.Game.Tests.Jobs;
+
+/// <summary>The bot finishes each new job headless at a fixed step, through the player's inputs, from a fresh folder.</summary>
+public sealed class JobAutoplayTests : IDisposable
+{
+    private readonly string data = JobFixtures.NewFolder();
+
+    public void Dispose()
+    {
+        GamePlayScene.AutoplayRequested = false;
+        GameFixture.ResetStatics();
+        try
+        {
+            Directory.Delete(data, true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    [Theory]
+    [InlineData("motel")]
+    [InlineData("warehouse")]
+    [InlineData("apartment")]
+    public void The_bot_finishes_the_job_to_its_complete_panel(string id)
+    {
+        GameFixture.ResetStatics();
+        GamePlayScene.AutoplayRequested = true;
+        using var host = new TestHost(dataDirectory: data) { ThrowOnComponentException = true };
+        GameSettings.Use(new GameSettings());
+        GameScenes.Register(host.Runtime);
+        JobCatalog.CurrentJobId = id;
+        host.Runtime.Scenes.LoadNow(GameScenes.GamePlay);
+
+        bool done = host.StepUntil(() => host.Logged("autoplay: complete at"), 60 * 60 * 12);
+        Assert.True(done, $"The bot did not finish \"{id}\" within twelve minutes of game time.");
+        GamePlayWorld world = GamePlayScene.Current!;
+        Assert.Equal(id, world.Job.Id);
+        Assert.Equal(world.Sites.Count - 1, world.GamePlay.currentLevel);
+        Assert.Empty(host.CaughtExceptions);
+        int bodies = 0;
+        foreach (JobSite site in world.Job.Sites)
+        {
+            bodies += site.Bodies.Count + site.Chairs.Count;
+        }
+
+        Assert.Equal(bodies, world.CargoBed.deadBodiesIndex);
+        // Its end cleared only its own progress: the first job's save file was never written.
+        Assert.False(File.Exists(Path.Combine(data, "persistent", "SaveFile.json")) && SaveLibrary.KeyExists("Level"));
+    }
+
+    [Fact]
+    public void A_new_job_cut_off_mid_way_resumes_from_its_own_folder_and_leaves_the_first_jobs_keys_alone()
+    {
+        string copy = JobFixtures.NewFolder();
+        try
+        {
+            using (TestHost host = StartJob("motel", data))
+            {
+                Assert.True(host.StepUntil(() => GamePlayScene.Current!.GamePlay.currentLevel >= 1 && GamePlayScene.Current.GamePlay.currentSite.litterCollected >= 1, 60 * 60 * 6));
+                host.StepSecondsOf(1.5);
+                foreach (string file in Directory.EnumerateFiles(data, "*", SearchOption.AllDirectories))
+                {
+                    string target = Path.Combine(copy, Path.GetRelativePath(data, file));
+                    Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+                    File.Copy(file, target, true);
+                }
+            }
+
+            Assert.True(File.Exists(Path.Combine(copy, "jobs", "motel", "SaveFile.json")));
+            using TestHost resumed = StartJob("motel", copy);
+            resumed.Step();
+            Assert.Equal(1, GamePlayScene.Current!.GamePlay.currentLevel);
+            Assert.True(GamePlayScene.Current.Sites[0].Site.dataBase.siteCleared);
+            Assert.True(GamePlayScene.Current.GamePlay.currentSite.litterCollected >= 1);
+            Assert.False(SaveLibrary.KeyExists("Level"));
+            Assert.False(SaveLibrary.KeyExists("Motel_CarPark"));
+        }
+        finally
+        {
+            Directory.Delete(copy, true);
+        }
+    }
+
+    private static TestHost StartJob(string id, string folder)
+    {
+        GameFixture.ResetStatics();
+        GamePlayScene.AutoplayRequested = true;
+        var host = new TestHost(dataDirectory: folder) { ThrowOnComponentException = true };
+        GameSettings.Use(new GameSettings());
+        GameScenes.Register(host.Runtime);
+        JobCatalog.CurrentJobId = id;
+        host.Runtime.Scenes.LoadNow(GameScenes.GamePlay);
+        return host;
+    }
+
+    [Fact]
+    public void With_all_jobs_the_bot_plays_every_job_in_board_order_through_next_job_and_the_board()
+    {
+        GameFixture.ResetStatics();
+        GamePlayScene.AutoplayRequested = true;
+        AutoplayJobs.AllJobs = true;
+        using var host = new TestHost(dataDirectory: data) { ThrowOnComponentException = true };
+        GameSettings.Use(new GameSettings());
+        GameScenes.Register(host.Runtime);
+        host.Runtime.Scenes.LoadNow(GameScenes.GamePlay);
+
+        List<JobFile> jobs = JobCatalog.Playable();
+        string last = jobs[^1].Id;
+        bool done = host.StepUntil(() => host.Logged($"autoplay: job \"{last}\" done"), 60 * 60 * 45);
+        Assert.True(done, "The bot did not get through every job within 45 minutes of game time.");
+        Assert.Equal(jobs.Count, host.LoggedCount("autoplay: complete at"));
+        foreach (JobFile job in jobs)
+        {
+            Assert.True(host.Logged($"autoplay: job \"{job.Id}\" done"), job.Id);
+            Assert.Equal(1, JobRecords.TimesCleared(job.Id));
+            Assert.True(JobRecords.BestSeconds(job.Id) > 0f);
+        }
+
+        Assert.True(host.Logged("autoplay: picked the job"));
+        Assert.True(host.Runtime.QuitRequested);
+        Assert.Empty(host.CaughtExceptions);
+    }
+}

@@ -1,0 +1,144 @@
+using Scrubdown.Engine;
+using Scrubdown.Game;
+using Scrubdown.Testing;
+
+namespace Scrubdown.Game.Tests.Jobs;
+
+/// <summary>The job builder makes the gameplay scene the components expect, from a small file and from every shipped job.</summary>
+public sealed class JobBuilderTests : IDisposable
+{
+    private readonly string data = JobFixtures.NewFolder();
+
+    public void Dispose()
+    {
+        GameFixture.ResetStatics();
+        try
+        {
+            Directory.Delete(data, true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    private TestHost Build(string jobId)
+    {
+        GameFixture.ResetStatics();
+        var host = new TestHost(dataDirectory: data) { ThrowOnComponentException = true };
+        GameSettings.Use(new GameSettings());
+        GameScenes.Register(host.Runtime);
+        if (jobId == "tiny")
+        {
+            JobCatalog.Folder = JobFixtures.Folder;
+        }
+
+        JobCatalog.CurrentJobId = jobId;
+        host.Runtime.Scenes.LoadNow(GameScenes.GamePlay);
+        host.Step();
+        return host;
+    }
+
+    [Fact]
+    public void One_room_and_one_stain_become_one_site_with_its_stain_tap_and_route()
+    {
+        using TestHost host = Build("tiny");
+        GamePlayWorld world = GamePlayScene.Current!;
+        Assert.Equal("tiny", world.Job.Id);
+        Site site = Assert.Single(world.Sites).Site;
+        Assert.Equal("Tiny_Room", site.ID);
+        Assert.Single(site.stains);
+        Assert.Empty(site.litters);
+        Assert.Empty(site.deadBodies);
+        Assert.Null(site.nextDoorKey);
+        Assert.Single(world.Taps);
+        Assert.Null(world.Axe);
+        Assert.Empty(world.Doors);
+        Assert.Equal(2, world.Routes.Nodes.Count);
+        Assert.Equal(2, world.Routes.Legs.Count);
+        Assert.Equal(-1, world.GamePlay.lastLevelWithKey);
+        Assert.Equal(new[] { "Mop the stain." }, site.objectivesInfo);
+        Assert.Equal(ProgressBarType.Blood, Assert.Single(site.progressElements).type);
+        // The front wall is cut round its doorway: two runs and a lintel.
+        Assert.Equal(3, CountNamed("Front"));
+        Assert.Empty(host.CaughtExceptions);
+    }
+
+    [Fact]
+    public void Mopping_the_only_stain_of_a_one_site_job_completes_it()
+    {
+        using TestHost host = Build("tiny");
+        Site site = GamePlayScene.Current!.Sites[0].Site;
+        Stain stain = site.stains[0];
+        stain.onClean?.Invoke(stain);
+        stain.GameObject.SetActive(false);
+        host.Step();
+        Assert.True(host.Logged("Level_completed"));
+        Assert.True(GamePlayScene.Current.GamePlay.completePanel!.ActiveSelf);
+    }
+
+    [Theory]
+    [MemberData(nameof(ShippedJobs))]
+    public void Every_shipped_job_builds_its_sites_objects_doors_and_route(string id)
+    {
+        JobFile file = JobCatalog.Load(id).Job!;
+        using TestHost host = Build(id);
+        GamePlayWorld world = GamePlayScene.Current!;
+        Assert.Equal(id, world.Job.Id);
+        Assert.Equal(file.Sites.Count, world.Sites.Count);
+        for (int i = 0; i < file.Sites.Count; i++)
+        {
+            JobSite s = file.Sites[i];
+            Site site = world.Sites[i].Site;
+            Assert.Equal(s.Id, site.ID);
+            Assert.Equal(s.Litter.Count, site.litters.Count);
+            Assert.Equal(s.Stains.Count, site.stains.Count);
+            Assert.Equal(s.Bodies.Count + s.Chairs.Count, site.deadBodies.Count);
+            Assert.Equal(s.Chairs.Count * 3, site.tortureObjects.Count);
+            Assert.Equal(s.Key is not null, site.nextDoorKey is not null);
+        }
+
+        Assert.Equal(file.Doors.Count, world.Doors.Count);
+        Assert.Equal(file.Boards.Count * 3, GameObject.FindObjectsOfType<DoorPieces>().Length);
+        Assert.NotNull(world.Axe);
+        Assert.Equal(file.Sites.Count - 2, world.GamePlay.lastLevelWithKey);
+        Assert.Equal(file.TruckDrop, world.Routes.Nodes[world.Routes.TruckDrop].Name);
+        Assert.Equal(file.Music.Count, world.GamePlay.sitesBgm.Length);
+        Assert.Empty(host.CaughtExceptions);
+    }
+
+    [Fact]
+    public void The_house_keeps_its_site_keys_and_music()
+    {
+        using TestHost host = Build(JobCatalog.FirstJobId);
+        GamePlayWorld world = GamePlayScene.Current!;
+        Assert.Equal(new[] { "Site_Driveway", "Site_GroundFloor", "Site_FirstFloorRoom", "Site_StoreRoom" }, world.Sites.Select(s => s.Site.ID));
+        Assert.Equal(SoundBank.Music, world.GamePlay.sitesBgm);
+        Assert.Equal(new[] { KeyType.HouseMainDoor, KeyType.FirstFloorRoom1, KeyType.StoreRoom }, world.Doors.Select(d => d.requiredKeyType));
+        Assert.Equal(10, world.Sites[1].Site.stains.Count);
+    }
+
+    public static TheoryData<string> ShippedJobs()
+    {
+        var ids = new TheoryData<string>();
+        foreach (JobLoadResult job in JobCatalog.All())
+        {
+            ids.Add(job.Id);
+        }
+
+        return ids;
+    }
+
+    private static int CountNamed(string prefix)
+    {
+        int n = 0;
+        foreach (MeshRenderer renderer in GameObject.FindObjectsOfType<MeshRenderer>())
+        {
+            if (renderer.GameObject.Name.StartsWith(prefix, StringComparison.Ordinal) && renderer.GameObject.Name.Length <= prefix.Length + 1)
+            {
+                n++;
+            }
+        }
+
+        return n;
+    }
+}

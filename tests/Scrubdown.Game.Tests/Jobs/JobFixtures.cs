@@ -1,0 +1,30 @@
+using System.Text.Json.Nodes;
+
+namespace Scrubdown.Game.Tests.Jobs;
+
+/// <summary>The small job files beside the tests, and copies of them changed one field at a time.</summary>
+internal static class JobFixtures
+{
+    public static string Folder => Path.Combine(AppContext.BaseDirectory, "Jobs", "fixtures");
+
+    public static string TinyPath => Path.Combine(Folder, "tiny", "job.json");
+
+    public static JsonObject Tiny() => (JsonObject)JsonNode.Parse(File.ReadAllText(TinyPath))!;
+
+    /// <summary>Writes <paramref name="job"/> as &lt;folder&gt;/&lt;id&gt;/job.json and returns the file's path.</summary>
+    public static string Write(string folder, string id, JsonNode job)
+    {
+        string dir = Path.Combine(folder, id);
+        Directory.CreateDirectory(dir);
+        string path = Path.Combine(dir, "job.json");
+        File.WriteAllText(path, job.ToJsonString());
+        return path;
+    }
+
+    public static string NewFolder()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "scrubdown-jobs", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        return folder;
+    }
+}
