@@ -137,6 +137,13 @@ public class UIManager : Component
             row.percentageText.Value = ((int)(fraction * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
         }
 
+        if (fraction >= 1f && row.fillbar is not null)
+        {
+            // A row that says DONE shows a whole bar at once, not one still on its way.
+            Tweens.Kill(row.fillbar);
+            row.fillbar.FillAmount = 1f;
+        }
+
         if (fraction >= 1f && row.tick is not null && !row.tick.ActiveSelf)
         {
             row.percentageText?.GameObject.SetActive(false);

@@ -87,6 +87,8 @@ public sealed class FeedbackTests
         using var game = new GameFixture(new SitePlan(Litter: 1, Stains: 0, Bodies: 2)).Start();
         ProgressObject bodyRow = game.Ui.progressObjects.Single(r => r.type == ProgressBarType.DeadBody);
         game.PlaceAllBodies(game.Sites[0]);
+        Assert.True(bodyRow.tick!.ActiveSelf);
+        Assert.Equal(1f, bodyRow.fillbar!.FillAmount);
         Time.TimeScale = 0f;
         game.Host.StepSecondsOf(1.0);
         Time.TimeScale = 1f;
