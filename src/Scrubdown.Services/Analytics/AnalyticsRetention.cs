@@ -55,10 +55,7 @@ public sealed record AnalyticsRetention(TimeSpan MaxAge, long MaxBytes)
         {
             if (shrank)
             {
-                // Deleted pages stay in the file until it is rebuilt; without this the file itself would not get smaller.
-                using SqliteCommand vacuum = connection.CreateCommand();
-                vacuum.CommandText = "VACUUM";
-                vacuum.ExecuteNonQuery();
+                VacuumKeepingConsentMark(connection);
             }
 
             Log.Info(string.Create(CultureInfo.InvariantCulture,
@@ -66,6 +63,40 @@ public sealed record AnalyticsRetention(TimeSpan MaxAge, long MaxBytes)
         }
 
         return removed;
+    }
+
+    /// <summary>
+    /// Rebuilds the file so that it gets smaller: deleted pages stay in it until then. The rebuild may renumber the
+    /// consent rows (the one table whose row ids are implicit), so the mark of the consent rows already shipped is
+    /// carried over by position; while a consent batch is on its way the rebuild waits for a later start, because
+    /// that batch is looked up again by its row ids.
+    /// </summary>
+    private static void VacuumKeepingConsentMark(SqliteConnection connection)
+    {
+        if (ScalarOrZero(connection, "SELECT in_flight FROM shipped_marks WHERE table_name = 'consent'") != 0)
+        {
+            Log.Info("The analytics store stays its size until the consent rows on their way to the collector are answered.");
+            return;
+        }
+
+        long shippedConsent = ScalarOrZero(connection, "SELECT count(*) FROM consent WHERE rowid <= (SELECT up_to FROM shipped_marks WHERE table_name = 'consent')");
+        using (SqliteCommand vacuum = connection.CreateCommand())
+        {
+            vacuum.CommandText = "VACUUM";
+            vacuum.ExecuteNonQuery();
+        }
+
+        using SqliteCommand remark = connection.CreateCommand();
+        remark.CommandText = "UPDATE shipped_marks SET up_to = COALESCE((SELECT rowid FROM consent ORDER BY rowid LIMIT 1 OFFSET $n - 1), 0) WHERE table_name = 'consent'";
+        remark.Parameters.AddWithValue("$n", shippedConsent);
+        remark.ExecuteNonQuery();
+    }
+
+    private static long ScalarOrZero(SqliteConnection connection, string sql)
+    {
+        using SqliteCommand command = connection.CreateCommand();
+        command.CommandText = sql;
+        return command.ExecuteScalar() is long value ? value : 0;
     }
 
     /// <summary>Bytes the records take (pages in use, not the free pages a delete leaves behind).</summary>
@@ -97,12 +128,14 @@ public sealed record AnalyticsRetention(TimeSpan MaxAge, long MaxBytes)
         }
 
         removed += Changes(connection, transaction);
+        // The small tables lose a tenth too, but never their last few rows to a slice: the events are what fill the
+        // store, and a consent or crash record costs next to nothing to keep.
         foreach (string table in new[] { "ad_revenue", "crashes" })
         {
-            removed += Execute(connection, transaction, $"DELETE FROM {table} WHERE id IN (SELECT id FROM {table} ORDER BY id LIMIT max(1, (SELECT count(*) FROM {table}) / 10))", null);
+            removed += Execute(connection, transaction, $"DELETE FROM {table} WHERE id IN (SELECT id FROM {table} ORDER BY id LIMIT (SELECT count(*) FROM {table}) / 10)", null);
         }
 
-        removed += Execute(connection, transaction, "DELETE FROM consent WHERE rowid IN (SELECT rowid FROM consent ORDER BY rowid LIMIT max(1, (SELECT count(*) FROM consent) / 10))", null);
+        removed += Execute(connection, transaction, "DELETE FROM consent WHERE rowid IN (SELECT rowid FROM consent ORDER BY rowid LIMIT (SELECT count(*) FROM consent) / 10)", null);
         transaction.Commit();
         return removed;
     }

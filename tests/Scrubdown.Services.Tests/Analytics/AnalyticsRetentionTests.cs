@@ -103,4 +103,34 @@ public sealed class AnalyticsRetentionTests : IDisposable
         Assert.True(removed > 0);
         Assert.True(new FileInfo(DbPath).Length <= retention.MaxBytes + (512 * 1024), $"the file is still {new FileInfo(DbPath).Length} bytes");
     }
+
+    [Fact]
+    public void Shrinking_the_file_keeps_the_shipped_mark_on_the_same_consent_rows()
+    {
+        Fill(DateTime.UtcNow.AddHours(-2), 20_000);
+        using (SqliteConnection connection = Open())
+        {
+            using SqliteCommand consent = connection.CreateCommand();
+            consent.CommandText = """
+                INSERT INTO consent(session_id, time_utc, consent_type, status) VALUES (1, '2026-01-01T00:00:00Z', 'analytics_storage', 'granted');
+                INSERT INTO consent(session_id, time_utc, consent_type, status) VALUES (1, '2026-01-01T00:00:01Z', 'ad_storage', 'granted');
+                INSERT INTO consent(session_id, time_utc, consent_type, status) VALUES (2, '2026-01-01T00:00:02Z', 'analytics_storage', 'denied');
+                INSERT INTO consent(session_id, time_utc, consent_type, status) VALUES (2, '2026-01-01T00:00:03Z', 'ad_storage', 'denied');
+                DELETE FROM consent WHERE rowid = 1;
+                INSERT INTO shipped_marks(table_name, up_to, in_flight) VALUES ('consent', 3, 0);
+                """;
+            consent.ExecuteNonQuery();
+        }
+
+        // Rows 2 and 3 were shipped; after the rebuild the first unsent row must still be the last one written.
+        using (SqliteConnection connection = Open())
+        {
+            new AnalyticsRetention(TimeSpan.FromDays(3650), 2L * 1024 * 1024).Prune(connection, DateTime.UtcNow);
+            long mark = Scalar(connection, "SELECT up_to FROM shipped_marks WHERE table_name = 'consent'");
+            using SqliteCommand unsent = connection.CreateCommand();
+            unsent.CommandText = "SELECT group_concat(time_utc) FROM (SELECT time_utc FROM consent WHERE rowid > $m ORDER BY rowid)";
+            unsent.Parameters.AddWithValue("$m", mark);
+            Assert.Equal("2026-01-01T00:00:03Z", unsent.ExecuteScalar() as string);
+        }
+    }
 }
