@@ -15,6 +15,9 @@ public sealed class MopStrokeEffects : Component
 
     private const float StreakAlpha = 0.45f;
 
+    // The streak's wiped shape: a smear painted in wet grey, shared by every streak.
+    private static readonly ProceduralTexture WetShape = ProceduralTexture.Liquid(TexturePattern.Smear, new Color(0.16f, 0.15f, 0.17f), new Color(0.3f, 0.28f, 0.3f), 21);
+
     public ParticleSystem? droplets;
     public Transform? view;
     private readonly List<MeshRenderer> streaks = new(4);
@@ -40,7 +43,13 @@ public sealed class MopStrokeEffects : Component
     {
         for (int i = 0; i < age.Length; i++)
         {
-            var wet = new Material("WetStreak") { Color = new Color(0.2f, 0.18f, 0.2f, 0f), RenderMode = RenderMode.Transparent, Shininess = 1f };
+            var wet = new Material("WetStreak")
+            {
+                Color = new Color(1f, 1f, 1f, 0f),
+                RenderMode = RenderMode.Transparent,
+                Shininess = 1f,
+                Texture = WetShape,
+            };
             GameObject streak = Shapes.Primitive("WetStreak", PrimitiveType.Box, null, Vector3.Zero, new Vector3(0.55f, 0.004f, 0.22f), wet);
             streak.Layer = Layers.IgnoreRaycast;
             streak.SetActive(false);
@@ -67,7 +76,8 @@ public sealed class MopStrokeEffects : Component
         age[next] = 0f;
         next = (next + 1) % streaks.Count;
         float yaw = view is not null ? MathF.Atan2(view.Forward.X, view.Forward.Z) * MathUtil.Rad2Deg : 0f;
-        streak.Transform.Position = floorPoint + new Vector3(0f, 0.006f, 0f);
+        // Clear of the stain and of a raised floor slab, so the streak never flickers into either.
+        streak.Transform.Position = floorPoint + new Vector3(0f, 0.02f, 0f);
         streak.Transform.EulerAngles = new Vector3(0f, yaw + 90f, 0f);
         streak.Material!.Color = streak.Material.Color.WithAlpha(StreakAlpha);
         streak.GameObject.SetActive(true);
