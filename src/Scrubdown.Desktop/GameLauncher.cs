@@ -18,6 +18,12 @@ internal static class GameLauncher
             }
         }
 
+        if (File.Exists(options.DataDirectory))
+        {
+            Console.Error.WriteLine($"The data folder '{options.DataDirectory}' is a file, not a folder; choose another with --data-dir.");
+            return 1;
+        }
+
         try
         {
             Directory.CreateDirectory(options.DataDirectory);
@@ -27,14 +33,14 @@ internal static class GameLauncher
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"The data folder '{options.DataDirectory}' cannot be written: {e.Message}");
+            Console.Error.WriteLine($"The data folder '{options.DataDirectory}' is not writable ({e.Message}); choose another with --data-dir.");
             return 1;
         }
 
         using var runtime = new GameRuntime(new RuntimeOptions { DataDirectory = options.DataDirectory, Headless = options.Headless });
         runtime.AddStandardSystems();
         EngineLog.Default = runtime.Log;
-        runtime.Log.AddSink(new ConsoleLogSink());
+        runtime.Log.AddSink(new PlayerConsoleLogSink(options.Verbose));
         FileLogSink? fileSink = null;
         try
         {
@@ -105,6 +111,7 @@ internal static class GameLauncher
             {
                 Width = options.Width ?? 1280,
                 Height = options.Height ?? 720,
+                SizeFromCommandLine = options.Width is not null || options.Height is not null,
                 VSync = display.VSync,
                 Settings = display,
                 FixedStepSeconds = options.FixedStepHz is double hz ? 1.0 / hz : null,

@@ -37,6 +37,9 @@ public sealed class LaunchOptions
 
     public bool Offline { get; set; }
 
+    /// <summary>True shows the ad and analytics layer's commentary on the console too, not only in the log file.</summary>
+    public bool Verbose { get; set; }
+
     public int? Width { get; set; }
 
     public int? Height { get; set; }

@@ -22,6 +22,7 @@ internal sealed class LaunchOptionsParser
     private readonly Option<string?> remoteConfig = new("--remote-config") { Description = "Remote configuration document: a file or an http(s) address" };
     private readonly Option<string?> adsConfig = new("--ads-config") { Description = "Behaviour of the simulated ad network" };
     private readonly Option<bool> offline = new("--offline") { Description = "Behave as if there were no network" };
+    private readonly Option<bool> verbose = new("--verbose") { Description = "Also show the ad and analytics commentary on the console (it always goes to the log file)" };
     private readonly Option<int?> width = new("--width") { Description = "Window width in pixels (default 1280)" };
     private readonly Option<int?> height = new("--height") { Description = "Window height in pixels (default 720)" };
 
@@ -60,7 +61,7 @@ internal sealed class LaunchOptionsParser
         {
             foreach (var error in parsed.Errors)
             {
-                Console.Error.WriteLine(error.Message);
+                Console.Error.WriteLine(PlainMessage(error.Message));
             }
 
             Console.Error.WriteLine("Usage: scrubdown [options] | scrubdown report [--data-dir DIR] | scrubdown validate-job FILE   (scrubdown --help lists the options)");
@@ -68,6 +69,27 @@ internal sealed class LaunchOptionsParser
         }
 
         return parsed.Invoke();
+    }
+
+    /// <summary>
+    /// The parser's own words for a value of the wrong kind name .NET types ("System.Nullable`1[System.Int32]"); a
+    /// player is told what the option wants instead.
+    /// </summary>
+    internal static string PlainMessage(string message)
+    {
+        System.Text.RegularExpressions.Match match = System.Text.RegularExpressions.Regex.Match(
+            message, "^Cannot parse argument '(?<value>.*)' for option '(?<option>[^']+)' as expected type '(?<type>[^']+)'");
+        if (!match.Success)
+        {
+            return message;
+        }
+
+        string type = match.Groups["type"].Value;
+        string wants = type.Contains("Int32", StringComparison.Ordinal) ? "a whole number"
+            : type.Contains("Double", StringComparison.Ordinal) || type.Contains("Single", StringComparison.Ordinal) ? "a number"
+            : type.Contains("Boolean", StringComparison.Ordinal) ? "true or false"
+            : "a different value";
+        return $"{match.Groups["option"].Value} wants {wants}, not '{match.Groups["value"].Value}'.";
     }
 
     private IEnumerable<Option> AllOptions()
@@ -88,6 +110,7 @@ internal sealed class LaunchOptionsParser
         yield return remoteConfig;
         yield return adsConfig;
         yield return offline;
+        yield return verbose;
         yield return width;
         yield return height;
     }
@@ -111,6 +134,7 @@ internal sealed class LaunchOptionsParser
             RemoteConfig = r.GetValue(remoteConfig),
             AdsConfig = r.GetValue(adsConfig),
             Offline = r.GetValue(offline),
+            Verbose = r.GetValue(verbose),
             Width = r.GetValue(width),
             Height = r.GetValue(height),
         };
@@ -138,6 +162,11 @@ internal sealed class LaunchOptionsParser
         if (o.ScreenshotAt is double at && (at < 0 || double.IsNaN(at) || double.IsInfinity(at)))
         {
             return "--screenshot-at must be a number of seconds, 0 or more.";
+        }
+
+        if (o.Scene is string named && !StartupScenes.Names.Contains(named, StringComparer.Ordinal))
+        {
+            return $"There is no scene named '{named}' (the scenes are {string.Join(", ", StartupScenes.Names)}).";
         }
 
         if (o.Job is string id && !Scrubdown.Game.JobCatalog.IsValidId(id))

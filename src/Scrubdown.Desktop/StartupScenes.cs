@@ -6,6 +6,12 @@ namespace Scrubdown.Desktop;
 /// <summary>The scenes the game starts with, in build order (the start-up scene is index 0).</summary>
 internal static class StartupScenes
 {
+    /// <summary>Every scene <see cref="Register"/> adds, so a wrong --scene is refused before anything is set up.</summary>
+    public static readonly string[] Names =
+    {
+        Scrubdown.Game.GameScenes.Loading, Scrubdown.Game.GameScenes.MainMenu, Scrubdown.Game.GameScenes.GamePlay, RenderDemoScene.Name, RenderAxesScene.Name,
+    };
+
     public static void Register(GameRuntime runtime)
     {
         Scrubdown.Game.GameScenes.Register(runtime);

@@ -25,6 +25,10 @@ internal sealed class WindowHost : IDisposable
     private DesktopInput? input;
     private UiRenderer? ui;
     private int appliedFrameRate = -2;
+    private int appliedFrameRateCap = -1;
+    private bool fullscreen;
+    private bool vsync;
+    private int appliedWindowSize = -1;
     private bool cursorLocked;
     private bool open;
     private readonly FocusTracker focus = new();
@@ -52,7 +56,8 @@ internal sealed class WindowHost : IDisposable
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         ConfigFlags flags = ConfigFlags.ResizableWindow;
-        if (options.VSync)
+        vsync = Scrubdown.Game.DisplayOptions.VSyncChosen ? Scrubdown.Game.DisplayOptions.VSync : options.VSync;
+        if (vsync)
         {
             flags |= ConfigFlags.VSyncHint;
         }
@@ -70,9 +75,20 @@ internal sealed class WindowHost : IDisposable
         // Vsync is only a hint (a virtual display ignores it), so cap at the monitor's rate as well.
         ApplyFrameRate();
         open = true;
-        if (options.Settings?.Fullscreen == true)
+
+        // The display file's fullscreen (F11's) and the settings panel's are one switch.
+        if (options.Settings?.Fullscreen == true || Scrubdown.Game.PlayerOptions.Fullscreen)
         {
             Raylib.ToggleBorderlessWindowed();
+            fullscreen = true;
+        }
+
+        Scrubdown.Game.PlayerOptions.Fullscreen = fullscreen;
+        appliedWindowSize = Scrubdown.Game.DisplayOptions.WindowSizeIndex;
+        if (appliedWindowSize >= 0 && !options.SizeFromCommandLine && !fullscreen)
+        {
+            (int w, int h) = Scrubdown.Game.DisplayOptions.WindowSizes[appliedWindowSize];
+            Raylib.SetWindowSize(w, h);
         }
 
         renderer = new SceneRenderer();
@@ -85,7 +101,7 @@ internal sealed class WindowHost : IDisposable
         ui = new UiRenderer(fonts, runtime.Log);
         runtime.Log.Write(
             LogLevel.Info,
-            $"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} ({(options.VSync ? "vsync on" : "vsync off")}{(options.Settings?.Fullscreen == true ? ", fullscreen" : string.Empty)}); "
+            $"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} ({(vsync ? "vsync on" : "vsync off")}{(fullscreen ? ", fullscreen" : string.Empty)}); "
             + $"{GraphicsInfo.Describe()}; Raylib-cs {RaylibVersion()}; .NET {Environment.Version}");
         audio = AudioDevice.Open(runtime.Log);
         if (audio.IsReady && runtime.GetSystem<AudioSystem>() is AudioSystem sound)
@@ -135,15 +151,17 @@ internal sealed class WindowHost : IDisposable
         ApplyCursor();
         if (Raylib.IsKeyPressed(KeyboardKey.F11))
         {
-            ToggleFullscreen();
+            Scrubdown.Game.PlayerOptions.Fullscreen = !Scrubdown.Game.PlayerOptions.Fullscreen;
         }
+
+        ApplyDisplayOptions();
 
         int width = Raylib.GetScreenWidth();
         int height = Raylib.GetScreenHeight();
         UISystem? uiSystem = runtime.GetSystem<UISystem>();
         ApplyScreenSize(uiSystem, width, height);
         ApplyFrameRate();
-        input!.Poll(focus.Active, uiSystem, cursorLocked);
+        input!.Poll(focus.Active, cursorLocked);
         double delta = options.FixedStepSeconds ?? Raylib.GetFrameTime();
         runtime.RunFrame(delta);
         Raylib.BeginDrawing();
@@ -178,6 +196,8 @@ internal sealed class WindowHost : IDisposable
     {
         ui?.Dispose();
         ui = null;
+        input?.Dispose();
+        input = null;
         audio?.Dispose();
         audio = null;
         renderer?.Dispose();
@@ -257,7 +277,13 @@ internal sealed class WindowHost : IDisposable
         appliedFrameRate = target;
         int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         int cap = target > 0 ? target : options.MaxFrameRate;
-        if (options.VSync)
+        int playerCap = Scrubdown.Game.DisplayOptions.FrameRateCap;
+        if (playerCap > 0)
+        {
+            cap = cap > 0 ? Math.Min(cap, playerCap) : playerCap;
+        }
+
+        if (vsync)
         {
             int monitor = refresh > 0 ? refresh : 60;
             cap = cap > 0 ? Math.Min(cap, monitor) : monitor;
@@ -266,12 +292,60 @@ internal sealed class WindowHost : IDisposable
         Raylib.SetTargetFPS(cap);
     }
 
-    private void ToggleFullscreen()
+    // The settings panel's window options, read every frame and applied the frame they change; the display file
+    // keeps fullscreen and vsync for the next start.
+    private void ApplyDisplayOptions()
     {
-        Raylib.ToggleBorderlessWindowed();
+        bool wantFullscreen = Scrubdown.Game.PlayerOptions.Fullscreen;
+        bool wantVSync = Scrubdown.Game.DisplayOptions.VSyncChosen ? Scrubdown.Game.DisplayOptions.VSync : vsync;
+        int wantSize = Scrubdown.Game.DisplayOptions.WindowSizeIndex;
+        int wantCap = Scrubdown.Game.DisplayOptions.FrameRateCap;
+        if (wantFullscreen != fullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+            fullscreen = wantFullscreen;
+            SaveDisplaySettings();
+        }
+
+        if (wantVSync != vsync)
+        {
+            vsync = wantVSync;
+            if (vsync)
+            {
+                Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            }
+            else
+            {
+                Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            }
+
+            appliedFrameRate = -2;
+            SaveDisplaySettings();
+        }
+
+        if (wantSize != appliedWindowSize)
+        {
+            appliedWindowSize = wantSize;
+            if (wantSize >= 0 && !fullscreen)
+            {
+                (int w, int h) = Scrubdown.Game.DisplayOptions.WindowSizes[wantSize];
+                Raylib.SetWindowSize(w, h);
+            }
+        }
+
+        if (wantCap != appliedFrameRateCap)
+        {
+            appliedFrameRateCap = wantCap;
+            appliedFrameRate = -2;
+        }
+    }
+
+    private void SaveDisplaySettings()
+    {
         if (options.Settings is DisplaySettings settings)
         {
-            settings.Fullscreen = !settings.Fullscreen;
+            settings.Fullscreen = fullscreen;
+            settings.VSync = vsync;
             settings.Save(runtime.Options.DataDirectory);
         }
     }

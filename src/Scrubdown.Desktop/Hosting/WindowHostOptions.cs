@@ -9,6 +9,9 @@ internal sealed class WindowHostOptions
 
     public bool VSync { get; init; } = true;
 
+    /// <summary>True when --width or --height chose the size: the settings panel's stored size does not override it.</summary>
+    public bool SizeFromCommandLine { get; init; }
+
     /// <summary>The display settings file's values; fullscreen toggled with F11 is saved back into it.</summary>
     public DisplaySettings? Settings { get; init; }
 

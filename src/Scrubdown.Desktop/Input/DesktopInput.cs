@@ -10,18 +10,20 @@ namespace Scrubdown.Desktop.Input;
 /// (sticks, triggers, buttons; plugging one in or out at any time is noticed and logged). Key bindings come
 /// from settings/keybindings.json in the data folder, written with the defaults when missing.
 /// </summary>
-internal sealed class DesktopInput
+internal sealed class DesktopInput : IDisposable
 {
     private const int MaxGamepads = 4;
 
     private readonly KeyboardMouseSource keyboard;
     private readonly GamepadSource gamepad;
     private readonly EngineLog log;
+    private readonly InputSystem input;
     private int activeGamepad = -1;
-    private Vector2 lastPointer = new(float.NaN);
-    private bool pointerDown;
-    private bool pointerInside;
+    private readonly X11ButtonWatch buttonWatch = X11ButtonWatch.Start();
     private bool wasCursorLocked;
+    private int releasesSeen;
+    private readonly string bindingsPath;
+    private int savedBindingsVersion;
 
     public DesktopInput(GameRuntime runtime)
     {
@@ -30,7 +32,10 @@ internal sealed class DesktopInput
         keyboard = input.GetOrAddSource<KeyboardMouseSource>();
         gamepad = input.GetOrAddSource<GamepadSource>();
         string path = BindingsPath(runtime.Options.DataDirectory);
+        bindingsPath = path;
+        this.input = input;
         input.Bindings = KeyBindings.Load(path);
+        savedBindingsVersion = input.Bindings.Version;
         if (!File.Exists(path))
         {
             try
@@ -47,19 +52,31 @@ internal sealed class DesktopInput
     public static string BindingsPath(string dataDirectory) => Path.Combine(dataDirectory, "settings", "keybindings.json");
 
     /// <summary>Reads the devices; call once per frame before the engine frame. Nothing is fed while the window is inactive.</summary>
-    public void Poll(bool windowActive, UISystem? ui, bool cursorLocked)
+    public void Poll(bool windowActive, bool cursorLocked)
     {
         if (!windowActive)
         {
             keyboard.ReleaseAll();
+            keyboard.SetPointer(null);
             ReleaseGamepad();
-            LeavePointer(ui);
+            releasesSeen = buttonWatch.Releases;
             return;
         }
 
-        if (ui is not null)
+        KeepQuickClick();
+        SaveChangedBindings();
+
+        // The input wrapper hands the pointer to the UI only while the game has it free.
+        keyboard.SetPointer(Raylib.GetMousePosition());
+
+        // Raylib queues every key press as it arrives: a tap shorter than a frame, gone from the key states by now,
+        // is still held for this one frame.
+        for (KeyboardKey pressed = (KeyboardKey)Raylib.GetKeyPressed(); pressed != KeyboardKey.Null; pressed = (KeyboardKey)Raylib.GetKeyPressed())
         {
-            FeedPointer(ui, cursorLocked);
+            if (KeyMap.CodeOfKey.TryGetValue(pressed, out KeyCode code))
+            {
+                keyboard.SetKey(code, true);
+            }
         }
 
         (KeyCode Code, KeyboardKey Key)[] keys = KeyMap.Keys;
@@ -87,48 +104,44 @@ internal sealed class DesktopInput
         PollGamepad();
     }
 
-    // The mouse acts as touch 0 on the UI while the pointer is free; a locked pointer is for looking only.
-    private void FeedPointer(UISystem ui, bool cursorLocked)
+    public void Dispose() => buttonWatch.Dispose();
+
+    // The keys panel changes the bindings in place; they reach the file the frame after.
+    private void SaveChangedBindings()
     {
-        if (cursorLocked)
+        KeyBindings bindings = input.Bindings;
+        if (bindings.Version == savedBindingsVersion)
         {
-            LeavePointer(ui);
             return;
         }
 
-        Vector2 position = Raylib.GetMousePosition();
-        pointerInside = true;
-        if (position != lastPointer)
+        savedBindingsVersion = bindings.Version;
+        try
         {
-            lastPointer = position;
-            ui.PointerMove(0, position);
+            bindings.Save(bindingsPath);
+            log.Write(LogLevel.Info, $"Key bindings saved to {bindingsPath}");
         }
-
-        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
-        if (down != pointerDown)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            pointerDown = down;
-            if (down)
-            {
-                ui.PointerDown(0, position);
-            }
-            else
-            {
-                ui.PointerUp(0, position);
-            }
+            log.Write(LogLevel.Warning, $"The key bindings file '{bindingsPath}' could not be written: {e.Message}");
         }
     }
 
-    private void LeavePointer(UISystem? ui)
+    // A click whose press and release both fell between two of raylib's looks shows there as nothing at all; the X
+    // server's count of releases says it happened, and the button is held for this one frame instead.
+    private void KeepQuickClick()
     {
-        if (pointerInside && ui is not null)
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left))
         {
-            ui.PointerLeave(0);
+            releasesSeen++;
         }
 
-        pointerInside = false;
-        pointerDown = false;
-        lastPointer = new Vector2(float.NaN);
+        int reported = buttonWatch.Releases;
+        if (reported > releasesSeen && !Raylib.IsMouseButtonDown(MouseButton.Left))
+        {
+            keyboard.SetKey(KeyCode.Mouse0, true);
+            releasesSeen = reported;
+        }
     }
 
     private void PollGamepad()

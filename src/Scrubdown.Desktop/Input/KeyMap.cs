@@ -8,6 +8,9 @@ internal static class KeyMap
 {
     public static readonly (KeyCode Code, KeyboardKey Key)[] Keys = BuildKeys();
 
+    /// <summary>The engine's key for a raylib key, for the keys raylib queues as they are pressed.</summary>
+    public static readonly Dictionary<KeyboardKey, KeyCode> CodeOfKey = BuildCodes();
+
     public static readonly (KeyCode Code, MouseButton Button)[] MouseButtons =
     [
         (KeyCode.Mouse0, MouseButton.Left),
@@ -34,6 +37,17 @@ internal static class KeyMap
         GamepadButton.LeftFaceRight,
         GamepadButton.Middle,
     ];
+
+    private static Dictionary<KeyboardKey, KeyCode> BuildCodes()
+    {
+        var codes = new Dictionary<KeyboardKey, KeyCode>();
+        foreach ((KeyCode code, KeyboardKey key) in Keys)
+        {
+            codes[key] = code;
+        }
+
+        return codes;
+    }
 
     private static (KeyCode, KeyboardKey)[] BuildKeys()
     {

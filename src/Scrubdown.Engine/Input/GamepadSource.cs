@@ -24,8 +24,14 @@ public sealed class GamepadSource : IInputSource
     /// </summary>
     public float DeadZone { get; set; } = 0.15f;
 
-    /// <summary>Look units per frame at full right-stick deflection; 1 by default.</summary>
+    /// <summary>
+    /// Look units per sixtieth of a second of real time at full right-stick deflection; 1 by default. A stick is held,
+    /// not moved like a mouse, so its look is scaled by the frame's length: the view turns as fast on a slow machine
+    /// as on a fast one.
+    /// </summary>
     public float LookSpeed { get; set; } = 1f;
+
+    private const float LookReferenceRate = 60f;
 
     /// <summary>Trigger travel (0..1) from which a trigger counts as pulled; 0.5 by default.</summary>
     public float TriggerThreshold { get; set; } = 0.5f;
@@ -113,8 +119,9 @@ public sealed class GamepadSource : IInputSource
 
         if (look != Vector2.Zero)
         {
-            frame.AddAxis(InputAxis.MouseX, look.X * LookSpeed);
-            frame.AddAxis(InputAxis.MouseY, look.Y * LookSpeed);
+            float perFrame = LookSpeed * LookReferenceRate * FrameSeconds();
+            frame.AddAxis(InputAxis.MouseX, look.X * perFrame);
+            frame.AddAxis(InputAxis.MouseY, look.Y * perFrame);
             used = true;
         }
 
@@ -143,5 +150,12 @@ public sealed class GamepadSource : IInputSource
         {
             frame.MarkUsed(InputDeviceKind.Gamepad);
         }
+    }
+
+    // Without a running game (a source polled on its own) a frame counts as a sixtieth of a second.
+    private static float FrameSeconds()
+    {
+        float dt = GameRuntime.Current is null ? 0f : Time.UnscaledDeltaTime;
+        return dt > 0f ? dt : 1f / LookReferenceRate;
     }
 }

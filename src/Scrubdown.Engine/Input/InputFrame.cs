@@ -20,6 +20,8 @@ public sealed class InputFrame
 
     internal InputDeviceKind? UsedDevice { get; private set; }
 
+    internal System.Numerics.Vector2? Pointer { get; private set; }
+
     internal IReadOnlyList<string> Buttons => buttons;
 
     /// <summary>
@@ -67,6 +69,12 @@ public sealed class InputFrame
         }
     }
 
+    /// <summary>
+    /// Reports where the mouse pointer is, in window pixels (origin top-left, y down); the last report of the frame
+    /// wins. The left mouse button (<see cref="KeyCode.Mouse0"/>) presses the UI there while the pointer is free.
+    /// </summary>
+    public void SetPointer(System.Numerics.Vector2 position) => Pointer = position;
+
     /// <summary>Says the player used a device of <paramref name="kind"/> this frame.</summary>
     public void MarkUsed(InputDeviceKind kind) => UsedDevice = kind;
 
@@ -82,6 +90,7 @@ public sealed class InputFrame
         Array.Clear(keys);
         buttons.Clear();
         UsedDevice = null;
+        Pointer = null;
     }
 
     internal static bool Contains(List<string> names, string name)

@@ -20,6 +20,8 @@ public sealed class InputSystem : EngineSystem
     private List<string> currentButtons = new(16);
     private List<string> previousButtons = new(16);
     private KeyBindings bindings = KeyBindings.CreateDefaults();
+    private System.Numerics.Vector2? routedPointer;
+    private bool routedPointerDown;
 
     /// <summary>Runs before the other systems so everything in the frame sees this frame's input.</summary>
     public override int Order => -1000;
@@ -39,6 +41,9 @@ public sealed class InputSystem : EngineSystem
     /// on-screen controls show until a keyboard, mouse or gamepad is seen.
     /// </summary>
     public InputDeviceKind LastDeviceKind { get; private set; } = InputDeviceKind.Touch;
+
+    /// <summary>Where the mouse pointer is this frame, in window pixels (origin top-left, y down), or null when no source reports one.</summary>
+    public System.Numerics.Vector2? PointerPosition { get; private set; }
 
     /// <summary>True in a frame in which some key or named button went down.</summary>
     public bool AnyKeyDown { get; private set; }
@@ -106,6 +111,20 @@ public sealed class InputSystem : EngineSystem
     /// <summary>True in the one frame in which <paramref name="key"/> came up.</summary>
     public bool GetKeyUp(KeyCode key) => !Held(currentKeys, key) && Held(previousKeys, key);
 
+    /// <summary>The key, mouse button or pad button of lowest code that went down this frame; <see cref="KeyCode.None"/> when none did.</summary>
+    public KeyCode FirstKeyDown()
+    {
+        for (int i = 1; i < InputFrame.KeySlots; i++)
+        {
+            if (currentKeys[i] && !previousKeys[i])
+            {
+                return (KeyCode)i;
+            }
+        }
+
+        return KeyCode.None;
+    }
+
     /// <summary>True while the named button is held: an on-screen button of that name, or a key bound to that action.</summary>
     public bool GetButton(string name) => ButtonHeld(currentButtons, currentKeys, name);
 
@@ -162,10 +181,58 @@ public sealed class InputSystem : EngineSystem
         }
 
         AnyKeyDown = FindAnyDown();
+        PointerPosition = frame.Pointer;
+        RoutePointer();
         if (frame.UsedDevice is InputDeviceKind used && used != LastDeviceKind)
         {
             LastDeviceKind = used;
             DeviceKindChanged?.Invoke(used);
+        }
+    }
+
+    // The pointer and the left mouse button press the UI as touch 0, but only while the pointer is free: a captured
+    // pointer is for looking, and whatever lies under the screen's middle then is not clicked.
+    private void RoutePointer()
+    {
+        UISystem? ui = UISystem.Of(Runtime);
+        if (ui is null)
+        {
+            return;
+        }
+
+        bool captured = Runtime.GetSystem<RenderSystem>()?.CursorLockState == CursorLockMode.Locked;
+        if (captured || PointerPosition is not System.Numerics.Vector2 position)
+        {
+            if (routedPointer is not null)
+            {
+                ui.PointerLeave(0);
+            }
+
+            routedPointer = null;
+            routedPointerDown = false;
+            return;
+        }
+
+        if (routedPointer != position)
+        {
+            routedPointer = position;
+            ui.PointerMove(0, position);
+        }
+
+        bool down = Held(currentKeys, KeyCode.Mouse0);
+        if (down == routedPointerDown)
+        {
+            return;
+        }
+
+        routedPointerDown = down;
+        if (down)
+        {
+            ui.PointerDown(0, position);
+        }
+        else
+        {
+            ui.PointerUp(0, position);
         }
     }
 

@@ -1,13 +1,16 @@
 namespace Scrubdown.Engine;
 
 /// <summary>
-/// The desktop keyboard and mouse, fed by the host: key and mouse-button states as they change, and mouse
-/// travel and wheel notches as they arrive. Movement keys reach the axes through the key bindings.
-/// Call it on the main thread.
+/// The desktop keyboard and mouse, fed by the host: key and mouse-button states as they change, the pointer's
+/// position, and mouse travel and wheel notches as they arrive. Movement keys reach the axes through the key
+/// bindings. A key pressed and let go again between two polls still reads as held for one frame, so a click or tap
+/// shorter than a frame is not lost. Call it on the main thread.
 /// </summary>
 public sealed class KeyboardMouseSource : IInputSource
 {
     private readonly bool[] held = new bool[InputFrame.KeySlots];
+    private readonly bool[] pressedSincePoll = new bool[InputFrame.KeySlots];
+    private System.Numerics.Vector2? pointer;
     private float deltaX;
     private float deltaY;
     private float scroll;
@@ -29,7 +32,15 @@ public sealed class KeyboardMouseSource : IInputSource
         }
 
         held[index] = down;
+        pressedSincePoll[index] |= down;
         usedSinceLastPoll |= down;
+    }
+
+    /// <summary>Sets where the mouse pointer is, in window pixels (origin top-left, y down); null while it is not over the window.</summary>
+    public void SetPointer(System.Numerics.Vector2? position)
+    {
+        usedSinceLastPoll |= position is not null && pointer is not null && position != pointer;
+        pointer = position;
     }
 
     /// <summary>Adds mouse travel in pixels since the last frame: right and up positive.</summary>
@@ -48,7 +59,11 @@ public sealed class KeyboardMouseSource : IInputSource
     }
 
     /// <summary>Releases every key, as when the window loses focus.</summary>
-    public void ReleaseAll() => Array.Clear(held);
+    public void ReleaseAll()
+    {
+        Array.Clear(held);
+        Array.Clear(pressedSincePoll);
+    }
 
     /// <inheritdoc />
     public void Poll(InputFrame frame)
@@ -56,11 +71,17 @@ public sealed class KeyboardMouseSource : IInputSource
         bool anyHeld = false;
         for (int i = 1; i < held.Length; i++)
         {
-            if (held[i])
+            if (held[i] || pressedSincePoll[i])
             {
                 frame.HoldKey((KeyCode)i);
                 anyHeld = true;
             }
+        }
+
+        Array.Clear(pressedSincePoll);
+        if (pointer is System.Numerics.Vector2 at)
+        {
+            frame.SetPointer(at);
         }
 
         frame.AddAxis(InputAxis.MouseX, deltaX * LookSensitivity);

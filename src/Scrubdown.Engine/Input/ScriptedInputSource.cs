@@ -16,6 +16,13 @@ public sealed class ScriptedInputSource : IInputSource
     private float lookX;
     private float lookY;
 
+    /// <summary>
+    /// Where this source puts the mouse pointer, in window pixels (origin top-left, y down), every frame until
+    /// changed; null leaves the pointer to the other sources. With <see cref="KeyCode.Mouse0"/> it clicks the UI the
+    /// way the mouse does, so only while the pointer is free.
+    /// </summary>
+    public System.Numerics.Vector2? PointerPosition { get; set; }
+
     /// <summary>The device kind this source reports while it holds anything; null reports none.</summary>
     public InputDeviceKind? DeviceKind { get; set; }
 
@@ -45,6 +52,9 @@ public sealed class ScriptedInputSource : IInputSource
         Index(key);
         taps.Add(key);
     }
+
+    /// <summary>True while a <see cref="Tap"/> of <paramref name="key"/> waits for the next frame.</summary>
+    public bool IsTapPending(KeyCode key) => taps.Contains(key);
 
     /// <summary>Holds the named button down from the next frame until <see cref="ReleaseButton"/>.</summary>
     public void PressButton(string name)
@@ -83,6 +93,7 @@ public sealed class ScriptedInputSource : IInputSource
         tappedButtons.Clear();
         lookX = 0f;
         lookY = 0f;
+        PointerPosition = null;
     }
 
     /// <inheritdoc />
@@ -130,6 +141,11 @@ public sealed class ScriptedInputSource : IInputSource
         {
             frame.HoldButton(tappedButtons[i]);
             used = true;
+        }
+
+        if (PointerPosition is System.Numerics.Vector2 at)
+        {
+            frame.SetPointer(at);
         }
 
         if (used && DeviceKind is InputDeviceKind kind)

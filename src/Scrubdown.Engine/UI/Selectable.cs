@@ -48,6 +48,12 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     /// <summary>True while a pointer is over this control.</summary>
     public bool IsHovered { get; internal set; }
 
+    /// <summary>True while a gamepad or the arrow keys have moved the focus onto the control (see <see cref="PanelNavigator"/>).</summary>
+    public bool IsFocused { get; internal set; }
+
+    /// <summary>The tint while focused by a gamepad or the keyboard: warm and a little darker, so the focus reads on any colour.</summary>
+    public Color FocusedColor { get; set; } = new(1f, 0.82f, 0.45f);
+
     /// <summary>
     /// True when the control responds now: it is <see cref="Interactable"/>, active and enabled, and no
     /// <see cref="CanvasGroup"/> above it switches interaction off.
@@ -88,6 +94,11 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
                 return PressedColor;
             }
 
+            if (IsFocused)
+            {
+                return FocusedColor;
+            }
+
             return IsHovered ? HoveredColor : NormalColor;
         }
     }
@@ -113,6 +124,15 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         }
     }
 
+    /// <summary>Does what a click does, when the control is interactable (a gamepad's A, Enter on the focus).</summary>
+    public void Submit()
+    {
+        if (IsInteractable)
+        {
+            Press();
+        }
+    }
+
     /// <summary>What the control does when clicked while interactable.</summary>
     protected abstract void Press();
 
@@ -130,5 +150,6 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     {
         IsPressed = false;
         IsHovered = false;
+        IsFocused = false;
     }
 }

@@ -17,6 +17,7 @@ public sealed class UISystem : EngineSystem
     private readonly List<Canvas> sortedCanvases = new(8);
     private readonly List<GraphicEntry> entries = new(256);
     private readonly List<PointerState> pointers = new(4);
+    private readonly List<ModalPanel> modals = new(4);
     private Vector2 screenSize = DefaultScreenSize;
 
     /// <summary>The UI system of the current runtime.</summary>
@@ -237,6 +238,85 @@ public sealed class UISystem : EngineSystem
 
         UpdateHover(state, null);
         state.Known = false;
+    }
+
+    /// <summary>True while some <see cref="ModalPanel"/> is shown: the pointer is for the UI and the view holds still.</summary>
+    public bool AnyModalOpen
+    {
+        get
+        {
+            DropDeadModals();
+            return modals.Count > 0;
+        }
+    }
+
+    /// <summary>
+    /// The modal panel drawn on top among those still shown (the highest canvas sort order; of panels on one canvas
+    /// order, the one opened last), or null when none is. An ad opened just before the pause menu is still on top of it.
+    /// </summary>
+    public ModalPanel? TopModal
+    {
+        get
+        {
+            DropDeadModals();
+            ModalPanel? top = null;
+            int topOrder = int.MinValue;
+            for (int i = 0; i < modals.Count; i++)
+            {
+                int order = modals[i].GameObject.GetComponentInParent<Canvas>(includeInactive: true)?.SortOrder ?? 0;
+                if (order >= topOrder)
+                {
+                    top = modals[i];
+                    topOrder = order;
+                }
+            }
+
+            return top;
+        }
+    }
+
+    /// <summary>
+    /// Answers Esc: runs the top modal panel's <see cref="ModalPanel.Escape"/> and returns true when a modal panel is
+    /// shown (even one Esc does nothing on, such as an ad); false when none is, so the game may pause.
+    /// </summary>
+    public bool EscapeTopModal()
+    {
+        ModalPanel? top = TopModal;
+        if (top is null)
+        {
+            return false;
+        }
+
+        try
+        {
+            top.Escape?.Invoke();
+        }
+        catch (Exception e)
+        {
+            Runtime.ReportException(e, top);
+        }
+
+        return true;
+    }
+
+    internal void OpenModal(ModalPanel panel)
+    {
+        modals.Remove(panel);
+        modals.Add(panel);
+    }
+
+    internal void CloseModal(ModalPanel panel) => modals.Remove(panel);
+
+    // A panel destroyed with its scene may never have been disabled in between.
+    private void DropDeadModals()
+    {
+        for (int i = modals.Count - 1; i >= 0; i--)
+        {
+            if (!modals[i].IsAlive() || !modals[i].IsActiveAndEnabled)
+            {
+                modals.RemoveAt(i);
+            }
+        }
     }
 
     internal void AddCanvas(Canvas canvas)

@@ -44,6 +44,8 @@ public class AdTestPanelBuilder : Component
             UIFactory.CreateButton(background.Transform, "AdTest" + i, buttons[i].Label, buttons[i].Click, new Vector2(0.5f, 1f), new Vector2(x, y), new Vector2(380f, 84f), fontSize: 28f);
         }
 
+        GameObject shown = panel;
+        ModalPanel.On(shown, () => shown.SetActive(false));
         panel.SetActive(false);
     }
 

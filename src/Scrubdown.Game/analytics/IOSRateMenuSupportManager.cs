@@ -13,6 +13,14 @@ public class IOSRateMenuSupportManager : Component
 
     protected override void Start()
     {
+        // While up it frees the pointer like any dialog; Esc answers OK once OK shows.
+        ModalPanel.On(GameObject, () =>
+        {
+            if (timer < 0f)
+            {
+                okButtonCLicked();
+            }
+        });
         Time.TimeScale = 0f;
         txt_Loading?.GameObject.SetActive(true);
         txt_Ok?.GameObject.SetActive(false);

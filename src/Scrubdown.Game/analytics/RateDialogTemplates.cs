@@ -34,6 +34,7 @@ public static class RateDialogTemplates
         UIFactory.CreatePanel(canvas.Transform, "Dim", Vector2.Zero, Vector2.One, new Color(0f, 0f, 0f, 0.6f));
         Image box = UIFactory.CreateImage(canvas.Transform, "Box", middle, Vector2.Zero, size, new Color(0.16f, 0.17f, 0.2f));
         var listener = canvas.GameObject.AddComponent<NativeAndroidRateDialogListener>();
+        ModalPanel.On(canvas.GameObject, listener.laterBtnClicked);
         listener.title = UIFactory.CreateText(box.Transform, "Title", "Enjoying", 44f, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(size.X - 60f, 80f));
         UIFactory.CreateText(box.Transform, "Question", "Tap a star to rate it", 30f, new Vector2(0.5f, 1f), new Vector2(0f, -140f), new Vector2(size.X - 60f, 50f), color: new Color(0.8f, 0.8f, 0.8f));
         listener.stars = new Image[StarCount];

@@ -218,16 +218,23 @@ public class GamePlay : Component
 
         if (site.dataBase.keyCollected)
         {
-            ObjectiveManager.Instance?.ShowObjective(site.GetObjectiveInfo());
             site.dataBase.siteCleared = true;
             JobPay.SiteCleared(site);
             currentSite = ActiveNextSite();
+
+            // The player is on their way to the next site: its objective, not the one just finished.
+            ObjectiveManager.Instance?.ShowObjective(currentSite.GetObjectiveInfo());
             UIManager.Instance?.ResetProgressBars(currentSite);
             RequestProgressSave();
         }
         else if (currentLevel <= lastLevelWithKey)
         {
-            site.nextDoorKey?.GameObject.SetActive(true);
+            GameObject? key = site.nextDoorKey?.GameObject;
+            if (key is not null && !key.ActiveSelf)
+            {
+                key.SetActive(true);
+                ObjectiveManager.Instance?.ShowObjective(site.GetObjectiveInfo());
+            }
         }
         else
         {
@@ -344,6 +351,19 @@ public class GamePlay : Component
     {
         AdsManager.SendAnalyticsEvent("Pause_Home_clk");
         Home(true);
+    }
+
+    /// <summary>QUIT TO DESKTOP in the pause menu: saves every site's progress, then quits the normal way.</summary>
+    public void SaveAndQuit()
+    {
+        AdsManager.HideMrec();
+        foreach (Site site in sites)
+        {
+            SaveData.SaveSiteProgress(site.ID, site.dataBase);
+        }
+
+        Log.Info("Quitting to the desktop from the pause menu");
+        Application.Quit();
     }
 
     public void Home(bool saveProgress)

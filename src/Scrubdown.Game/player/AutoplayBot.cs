@@ -13,8 +13,15 @@ namespace Scrubdown.Game;
 /// </summary>
 public class AutoplayBot : Component
 {
-    /// <summary>Most turn per frame, in look-axis units (the player turns 2° per unit).</summary>
-    private const float MaxTurnPerFrame = 12f;
+    /// <summary>
+    /// Fastest the bot turns or tilts the view, in degrees per second of game time. A limit per second rather than
+    /// per frame: at a low frame rate a per-frame limit turned the view so slowly that the bot walked curves into the
+    /// stair rail and stuck there.
+    /// </summary>
+    private const float MaxTurnDegreesPerSecond = 1440f;
+
+    /// <summary>Longest stride per frame, in metres, at which the bot still runs.</summary>
+    private const float MaxRunStride = 0.25f;
 
     private readonly Dictionary<Component, int> failures = new();
     private AutoplayRoutes routes = new();
@@ -23,6 +30,7 @@ public class AutoplayBot : Component
     private Vector3? moveTarget;
     private Vector3? aimTarget;
     private float aimPitchOverride = float.NaN;
+    private float aimStandoff = float.NaN;
     private bool running;
     private float sceneStart;
 
@@ -64,23 +72,32 @@ public class AutoplayBot : Component
             Vector3 to = goal - Body.Position;
             to.Y = 0f;
             float yawError = YawError(to);
-            turn = Math.Clamp(yawError / world.Player.Movement.lookSpeed, -MaxTurnPerFrame, MaxTurnPerFrame);
+            turn = Math.Clamp(yawError / world.Player.Movement.lookSpeed, -MaxTurn, MaxTurn);
             forward = MathF.Abs(yawError) < 35f ? 1f : 0f;
-            run = to.Length() > 2f;
+            // Long frames make a run's stride long enough to hop the side of the stairs and wedge behind the
+            // rail; below about 16 frames a second the bot walks.
+            run = to.Length() > 2f && world.Player.Movement.runSpeed * Time.DeltaTime <= MaxRunStride;
             tilt = TiltToward(0f);
         }
         else if (aimTarget is Vector3 aim)
         {
             Vector3 to = aim - View.Position;
             Vector3 flat = new(to.X, 0f, to.Z);
-            turn = Math.Clamp(YawError(flat) / world.Player.Movement.lookSpeed, -MaxTurnPerFrame, MaxTurnPerFrame);
+            turn = Math.Clamp(YawError(flat) / world.Player.Movement.lookSpeed, -MaxTurn, MaxTurn);
             float pitch = float.IsNaN(aimPitchOverride) ? MathF.Atan2(-to.Y, flat.Length()) * MathUtil.Rad2Deg : aimPitchOverride;
             tilt = TiltToward(pitch);
+            if (!float.IsNaN(aimStandoff) && MathF.Abs(YawError(flat)) < 20f && Time.DeltaTime > 0f)
+            {
+                // Step to the standing distance in as many frames as it takes at walking pace, so where the bot
+                // stops does not depend on how long a frame is.
+                float step = world.Player.Movement.walkSpeed * Time.DeltaTime;
+                forward = Math.Clamp((flat.Length() - aimStandoff) / step, -1f, 1f);
+            }
         }
 
         input.SetAxis(InputAxisNames.MouseX, turn);
         input.SetAxis(InputAxisNames.MouseY, tilt);
-        input.SetAxis(InputAxisNames.Vertical, forward);
+        input.SetAxis(InputAxisNames.Vertical, moveTarget is null && aimTarget is null ? backOff : forward);
         input.SetAxis(InputAxisNames.Horizontal, strafe);
         if (run)
         {
@@ -93,6 +110,7 @@ public class AutoplayBot : Component
     }
 
     private float strafe;
+    private float backOff;
     private bool watchingRewarded;
 
     /// <summary>Seconds of real time the bot watches a rewarded ad before closing it (past the network's countdown).</summary>
@@ -120,8 +138,11 @@ public class AutoplayBot : Component
     private float TiltToward(float pitchDegrees)
     {
         float error = world!.Player.Movement.Tilt - pitchDegrees;
-        return Math.Clamp(error / world.Player.Movement.lookSpeed, -MaxTurnPerFrame, MaxTurnPerFrame);
+        return Math.Clamp(error / world.Player.Movement.lookSpeed, -MaxTurn, MaxTurn);
     }
+
+    /// <summary>This frame's most turn in look-axis units (the player turns <c>lookSpeed</c> degrees per unit).</summary>
+    private float MaxTurn => MaxTurnDegreesPerSecond * Time.DeltaTime / world!.Player.Movement.lookSpeed;
 
     private IEnumerator Play()
     {
@@ -222,7 +243,7 @@ public class AutoplayBot : Component
                 Shot("site" + level.ToString(CultureInfo.InvariantCulture) + "-view");
             }
 
-            if (SaveData.VisionPowerUpCount <= 0 && AdsManager.IsRewardedAvailable() && PressButton("VisionButton"))
+            if (SaveData.VisionPowerUpCount <= 0 && AdsManager.IsRewardedAvailable() && PressHudButton("VisionButton", KeyCode.V))
             {
                 // No power-ups left: the vision button offers a rewarded ad that refills them.
                 Log.Info("autoplay: watching a rewarded ad for vision");
@@ -234,7 +255,7 @@ public class AutoplayBot : Component
                 yield return new WaitForSeconds(0.5f);
                 Shot("vision-refilled-by-rewarded-ad");
             }
-            else if (SaveData.VisionPowerUpCount > 0 && PressButton("VisionButton"))
+            else if (SaveData.VisionPowerUpCount > 0 && PressHudButton("VisionButton", KeyCode.V))
             {
                 Log.Info("autoplay: using vision");
                 yield return new WaitForSeconds(0.5f);
@@ -379,6 +400,11 @@ public class AutoplayBot : Component
         }
 
         aimTarget = at;
+        if (awayFrom is null)
+        {
+            aimStandoff = StandoffFor(at);
+        }
+
         bool selected = false;
         for (float waited = 0f; waited < 2.5f && !done(); waited += Time.DeltaTime)
         {
@@ -401,10 +427,31 @@ public class AutoplayBot : Component
         }
 
         aimTarget = null;
+        aimStandoff = float.NaN;
         if (!done())
         {
             Fail(target);
         }
+    }
+
+    /// <summary>
+    /// How far from <paramref name="at"/>, along the floor, the player should stand so the selection cast can reach
+    /// it: far enough that the view need not tilt past its limit, near enough that the cast's length still gets
+    /// there. NaN for things at or above the knees, which the walk's own stop already reaches.
+    /// </summary>
+    private float StandoffFor(Vector3 at)
+    {
+        float below = View.Position.Y - at.Y;
+        if (below < 0.3f)
+        {
+            return float.NaN;
+        }
+
+        float limit = world!.Player.Movement.lookXLimit * MathUtil.Deg2Rad;
+        float reach = Player.raycastDistance + world.Player.Camera.NearClip;
+        float untilted = below / MathF.Tan(limit - (3f * MathUtil.Deg2Rad));
+        float reachable = reach * MathF.Cos(limit);
+        return MathF.Min(untilted, reachable) - 0.03f;
     }
 
     private IEnumerator Mop(Stain stain)
@@ -703,6 +750,19 @@ public class AutoplayBot : Component
         int nudges = 0;
         for (float t = 0f; t < 60f; t += Time.DeltaTime)
         {
+            // Walking into an offer's marker opens the offer, and nobody walks on behind it: turn it down first.
+            if (UIManager.Instance?.rewardedADPanel?.ActiveInHierarchy ?? false)
+            {
+                if (PressButton("CloseOfferButton"))
+                {
+                    Log.Info("autoplay: declined an ad offer");
+                }
+
+                sinceProgress = 0f;
+                yield return null;
+                continue;
+            }
+
             float distance = Flat(point - Body.Position);
             if (distance <= radius)
             {
@@ -722,8 +782,10 @@ public class AutoplayBot : Component
                     break;
                 }
 
-                // Side-step round whatever blocks the way, then try again.
+                // Side-step round whatever blocks the way, then try again; every other time also step back, out of
+                // a corner the last stride may have ended in.
                 strafe = nudges % 2 == 0 ? 1f : -1f;
+                backOff = nudges % 2 == 0 ? -1f : 0f;
                 moveTarget = null;
                 for (float s = 0f; s < 0.6f; s += Time.DeltaTime)
                 {
@@ -731,6 +793,7 @@ public class AutoplayBot : Component
                 }
 
                 strafe = 0f;
+                backOff = 0f;
                 moveTarget = point;
                 sinceProgress = 0f;
             }
@@ -826,6 +889,7 @@ public class AutoplayBot : Component
     {
         moveTarget = null;
         aimTarget = null;
+        aimStandoff = float.NaN;
         input?.SetAxis(InputAxisNames.Vertical, 0f);
         input?.SetAxis(InputAxisNames.Horizontal, 0f);
         input?.SetAxis(InputAxisNames.MouseX, 0f);
@@ -837,6 +901,29 @@ public class AutoplayBot : Component
     private static float Flat(Vector3 v) => MathF.Sqrt((v.X * v.X) + (v.Z * v.Z));
 
     private static bool PressButton(string name) => PointerClicks.Click(name);
+
+    /// <summary>
+    /// A HUD button the way a player reaches it: with the mouse while the pointer is free (the phone layout), with
+    /// its key while the mouse is captured for looking. False when the button does not show.
+    /// </summary>
+    private bool PressHudButton(string name, KeyCode key)
+    {
+        if (Cursor.LockState != CursorLockMode.Locked)
+        {
+            return PressButton(name);
+        }
+
+        foreach (Button button in GameObject.FindObjectsOfType<Button>())
+        {
+            if (button.Name == name && button.GameObject.ActiveInHierarchy && button.Interactable)
+            {
+                input!.Tap(key);
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     private static bool ScreenCovered() => PointerClicks.ScreenCovered();
 

@@ -5,7 +5,8 @@ namespace Scrubdown.Game;
 /// <summary>
 /// The desktop and gamepad controls of the player's actions: E collects or opens, R refills, Q rinses, the left
 /// mouse button mops or swings, Tab and 1–5 pick tools, V uses vision, Esc pauses. F and G (pick up, drop) are
-/// read by the carry toolkit itself. The mouse is captured while playing and freed while a panel is open.
+/// read by the carry toolkit itself. The mouse is captured while playing and freed while any panel, ad or dialog
+/// is up; Esc closes the topmost of those and opens the pause menu only when none is.
 /// </summary>
 public class PlayerControls : Component
 {
@@ -16,8 +17,9 @@ public class PlayerControls : Component
     public GameObject? axeButton;
     private int mopHoldFrames;
 
-    /// <summary>True while a menu or panel takes the mouse.</summary>
-    public bool IsUiOpen => (pausePanel?.ActiveSelf ?? false) || (completePanel?.ActiveSelf ?? false) || (GamePlay.Instance?.circleMenu?.IsOpen ?? false);
+    /// <summary>True while a menu, panel, ad or dialog takes the mouse.</summary>
+    public bool IsUiOpen => (pausePanel?.ActiveSelf ?? false) || (completePanel?.ActiveSelf ?? false) || (GamePlay.Instance?.circleMenu?.IsOpen ?? false)
+        || (GameRuntime.Current?.GetSystem<UISystem>()?.AnyModalOpen ?? false);
 
     protected override void Update()
     {
@@ -32,7 +34,7 @@ public class PlayerControls : Component
         bool axeInHand = player.axe is not null && player.axe.ActiveInHierarchy;
         SetShown(mopButton, mopInHand);
         SetShown(axeButton, axeInHand);
-        if (Input.GetButtonDown(InputActions.Pause))
+        if (Input.GetButtonDown(InputActions.Pause) && !(GameRuntime.Current?.GetSystem<UISystem>()?.EscapeTopModal() ?? false))
         {
             TogglePause();
         }
@@ -105,6 +107,9 @@ public class PlayerControls : Component
             GamePlay.Instance?.HighLightObjects();
         }
     }
+
+    // The menu scene that follows has no one to free the pointer.
+    protected override void OnDisable() => Cursor.LockState = CursorLockMode.None;
 
     private void SelectByAction(string action, GameObject? tool)
     {

@@ -34,8 +34,10 @@ public class SimplePlayerController : Component
         Vector3 right = Transform.TransformDirection(Vector3.UnitX);
         bool isRunning = Input.GetKey(KeyCode.LeftShift);
         float speed = isRunning ? runSpeed : walkSpeed;
-        float curSpeedX = canMove ? speed * Input.GetAxis("Vertical") : 0f;
-        float curSpeedY = canMove ? speed * Input.GetAxis("Horizontal") : 0f;
+        // While a panel, an ad or a dialog is up the player neither walks nor turns behind it.
+        bool steering = canMove && !(GameRuntime.Current?.GetSystem<UISystem>()?.AnyModalOpen ?? false);
+        float curSpeedX = steering ? speed * Input.GetAxis("Vertical") : 0f;
+        float curSpeedY = steering ? speed * Input.GetAxis("Horizontal") : 0f;
         moveDirection = (forward * curSpeedX) + (right * curSpeedY);
         if (characterController is not null && !characterController.IsGrounded)
         {
@@ -43,7 +45,7 @@ public class SimplePlayerController : Component
         }
 
         characterController?.Move(moveDirection * Time.DeltaTime);
-        if (!canMove)
+        if (!steering)
         {
             return;
         }

@@ -117,12 +117,19 @@ public sealed class GamePlayHud
         Image rewardedPanel = Modal(c, "RewardedADPanel", "Offer", out Text rewardedTitle);
         Text rewardedDesc = UIFactory.CreateText(rewardedPanel.Transform, "RewardedDesc", string.Empty, 30f, new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(640f, 120f), TextAnchor.MiddleCenter, Color.White);
         Button watch = UIFactory.CreateButton(rewardedPanel.Transform, "WatchAdButton", "WATCH AD", null, new Vector2(0.5f, 0f), new Vector2(-140f, 70f), new Vector2(240f, 80f), ButtonGreen, 30f);
-        UIFactory.CreateButton(rewardedPanel.Transform, "CloseOfferButton", "NO THANKS", () => rewardedPanel.GameObject.SetActive(false), new Vector2(0.5f, 0f), new Vector2(140f, 70f), new Vector2(240f, 80f), ButtonRed, 30f);
+        GameObject offer = rewardedPanel.GameObject;
+        UIFactory.CreateButton(rewardedPanel.Transform, "CloseOfferButton", "NO THANKS", () => offer.SetActive(false), new Vector2(0.5f, 0f), new Vector2(140f, 70f), new Vector2(240f, 80f), ButtonRed, 30f);
+
+        // Esc on the offer is NO THANKS.
+        ModalPanel.On(offer, () => offer.SetActive(false));
 
         Image pausePanel = Modal(c, "PausePanel", "Paused", out _);
-        Button resume = UIFactory.CreateButton(pausePanel.Transform, "ResumeButton", "RESUME", null, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(360f, 80f), ButtonGreen, 32f);
-        Button restart = UIFactory.CreateButton(pausePanel.Transform, "RestartButton", "RESTART", null, new Vector2(0.5f, 0.5f), new Vector2(0f, -60f), new Vector2(360f, 80f), ButtonBlue, 32f);
-        Button home = UIFactory.CreateButton(pausePanel.Transform, "HomeButton", "SAVE & HOME", null, new Vector2(0.5f, 0.5f), new Vector2(0f, -160f), new Vector2(360f, 80f), ButtonRed, 32f);
+        pausePanel.GetComponent<RectTransform>()!.SizeDelta = new Vector2(760f, 720f);
+        Button resume = PauseButton(pausePanel.Transform, "ResumeButton", "RESUME", 0, ButtonGreen);
+        Button settingsButton = PauseButton(pausePanel.Transform, "PauseSettingsButton", "SETTINGS", 1, ButtonBlue);
+        Button restart = PauseButton(pausePanel.Transform, "RestartButton", "RESTART", 2, ButtonBlue);
+        Button home = PauseButton(pausePanel.Transform, "HomeButton", "SAVE & HOME", 3, ButtonRed);
+        Button quit = PauseButton(pausePanel.Transform, "QuitToDesktopButton", "QUIT TO DESKTOP", 4, ButtonRed);
 
         Image completePanel = Modal(c, "CompletePanel", "All clean!", out Text completeTitle);
         completeTitle.Color = Accent;
@@ -133,6 +140,12 @@ public sealed class GamePlayHud
         Button completeRestart = UIFactory.CreateButton(completePanel.Transform, "CompleteRestartButton", "PLAY AGAIN", null, new Vector2(0.5f, 0.5f), new Vector2(-190f, -215f), new Vector2(330f, 64f), ButtonBlue, 26f);
         Button completeHome = UIFactory.CreateButton(completePanel.Transform, "CompleteHomeButton", "HOME", null, new Vector2(0.5f, 0.5f), new Vector2(190f, -215f), new Vector2(330f, 64f), ButtonRed, 26f);
         Image moveCloser = Popup(c, "MoveCloserPopup", "Move closer", new Vector2(0f, -150f));
+        ModalPanel.On(completePanel.GameObject);
+
+        // The settings, opened from the pause menu, last on the canvas so its backdrop covers the menu beneath.
+        Settings settings = SettingsPanel.Build(c, AudioMixer.Main);
+        GameObject settingsPanel = settings.GameObject;
+        settingsButton.OnClick.AddListener(() => settingsPanel.SetActive(true));
 
         Canvas loadingCanvas = UIFactory.CreateCanvas("LoadingCanvas", 100, parent);
         Image loading = UIFactory.CreatePanel(loadingCanvas.Transform, "LoadingPanel", Vector2.Zero, Vector2.One, new Color(0.04f, 0.05f, 0.07f, 1f));
@@ -193,18 +206,40 @@ public sealed class GamePlayHud
         hud.vision = vision;
         hud.buttons = (collect, interact, pick, drop, refill, rinse, mop, axe, wheelButton, watch);
         hud.panelButtons = (resume, restart, home, next, completeRestart, completeHome);
+        hud.quit = quit;
+        hud.SettingsView = settingsPanel;
         return hud;
     }
 
+    /// <summary>The settings panel the pause menu opens.</summary>
+    public GameObject? SettingsView { get; private set; }
+
     private Button? pause;
+    private Button? quit;
     private Button? vision;
     private (Button Collect, Button Interact, Button Pick, Button Drop, Button Refill, Button Rinse, Button Mop, Button Axe, Button Wheel, Button Watch) buttons;
     private (Button Resume, Button Restart, Button Home, Button Next, Button CompleteRestart, Button CompleteHome) panelButtons;
+
+    /// <summary>
+    /// Moves the panels to the end of the HUD canvas, in the order they stack (the wheel, the offer, pause, complete,
+    /// settings), so that whatever the HUD gained after them (tutorial hints) draws beneath a panel, never over it.
+    /// </summary>
+    public void BringPanelsToFront()
+    {
+        GameObject?[] panels = { WheelRoot.GameObject, Ui.rewardedADPanel, PausePanel, CompletePanel, SettingsView };
+        foreach (GameObject? panel in panels)
+        {
+            panel?.Transform.SetSiblingIndex(Canvas.Transform.ChildCount - 1);
+        }
+    }
 
     /// <summary>Binds the buttons to the game's operations once the player and the controller exist.</summary>
     public void Bind(GamePlay gamePlay, PlayerInteraction player, PlayerControls controls)
     {
         pause!.OnClick.AddListener(controls.TogglePause);
+        quit!.OnClick.AddListener(gamePlay.SaveAndQuit);
+        ModalPanel.On(PausePanel, controls.TogglePause);
+        ModalPanel.On(WheelRoot.GameObject, player.ToggleToolMenu);
         vision!.OnClick.AddListener(gamePlay.HighLightObjects);
         buttons.Collect.OnClick.AddListener(player.Collect);
         buttons.Interact.OnClick.AddListener(player.Interact);
@@ -258,6 +293,9 @@ public sealed class GamePlayHud
 
     private static Button ContextButton(Transform canvas, string name, string label, int slot, Color color)
         => UIFactory.CreateButton(canvas, name, label, null, new Vector2(1f, 0f), new Vector2(-200f, 110f + (slot * 105f)), new Vector2(340f, 90f), color, 28f);
+
+    private static Button PauseButton(Transform panel, string name, string label, int row, Color color)
+        => UIFactory.CreateButton(panel, name, label, null, new Vector2(0.5f, 0.5f), new Vector2(0f, 150f - (row * 100f)), new Vector2(420f, 80f), color, 32f);
 
     private static Image Popup(Transform canvas, string name, string text, Vector2 position)
     {

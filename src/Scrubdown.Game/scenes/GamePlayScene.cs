@@ -110,6 +110,8 @@ public static class GamePlayScene
 
         TutorialManager tutorial = TutorialHints.Build(hud.Canvas.Transform);
         TutorialHints.WireToolWheel(menu, tutorial);
+        hud.BringPanelsToFront();
+        hud.Canvas.GameObject.AddComponent<PanelNavigator>();
         player.Root.AddComponent<PlayerOptionsApplier>().camera = player.Camera;
         AddMoveCloserHint(player, hud);
         var controls = player.Root.AddComponent<PlayerControls>();

@@ -38,6 +38,10 @@ public static class MainMenuScene
         GameObject board = JobBoardPanel.Build(c, menu).GameObject;
         GameObject shop = ShopPanel.Build(c).GameObject;
 
+        // The board and the shop take the pointer, Esc and the pad's focus while open, as every panel does.
+        ModalPanel.On(board, () => board.SetActive(false));
+        ModalPanel.On(shop, () => shop.SetActive(false));
+
         float y = -450f;
         bool rating = !string.IsNullOrWhiteSpace(GameSettings.Current.ratingUrl);
         float step = rating ? 100f : 112f;
@@ -68,11 +72,29 @@ public static class MainMenuScene
         settingsPanel.Transform.SetSiblingIndex(c.ChildCount - 1);
         board.Transform.SetSiblingIndex(c.ChildCount - 1);
         shop.Transform.SetSiblingIndex(c.ChildCount - 1);
+        (menu.addressPanel, menu.addressText) = AddressPanel(c);
 
         Canvas loadingCanvas = UIFactory.CreateCanvas("MenuLoadingCanvas", sortOrder: 10);
         LoadingScreen loading = LoadingScreen.Build(loadingCanvas.Transform, "LoadingPanel", "Driving to the scene…", visible: false);
         menu.loadingPanel = loading.Panel;
         menu.loadingFillBar = loading.FillBar;
+        controller.AddComponent<PanelNavigator>().WithoutPanel = true;
+        controller.AddComponent<EscapeClosesPanels>();
         controller.SetActive(true);
+    }
+
+    // The privacy policy's address, for a machine with no browser to open it in.
+    private static (GameObject Panel, Text Address) AddressPanel(Transform canvas)
+    {
+        Image dim = UIFactory.CreatePanel(canvas, "AddressPanel", Vector2.Zero, Vector2.One, MenuStyle.Dim);
+        GameObject root = dim.GameObject;
+        root.SetActive(false);
+        ModalPanel.On(root, () => root.SetActive(false));
+        Image box = UIFactory.CreatePanel(root.Transform, "AddressBox", MenuStyle.Centre, MenuStyle.Centre, MenuStyle.Slate, Vector2.Zero, new Vector2(1200f, 420f));
+        MenuStyle.Label(box.Transform, "AddressTitle", "PRIVACY POLICY", 52f, new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(1100f, 70f), TextAnchor.MiddleCenter, MenuStyle.Hazard, bold: true);
+        MenuStyle.Label(box.Transform, "AddressHint", "No browser could be opened here. The policy is at:", 30f, MenuStyle.Centre, new Vector2(0f, 50f), new Vector2(1100f, 50f), TextAnchor.MiddleCenter, MenuStyle.Muted);
+        Text address = MenuStyle.Label(box.Transform, "AddressText", string.Empty, 34f, MenuStyle.Centre, new Vector2(0f, -20f), new Vector2(1140f, 60f), TextAnchor.MiddleCenter, MenuStyle.Paper, bold: true);
+        MenuStyle.MenuButton(box.Transform, "CloseAddressButton", "CLOSE", () => root.SetActive(false), new Vector2(0.5f, 0f), new Vector2(0f, 70f), primary: true, size: new Vector2(300f, 80f));
+        return (root, address);
     }
 }

@@ -67,6 +67,9 @@ internal sealed class SimulatedAdScreen : IDisposable
         Transform parent = Canvas().Transform;
         Image cover = UIFactory.CreatePanel(parent, "SimulatedFullscreenAd", Vector2.Zero, Vector2.One, new Color(0.05f, 0.05f, 0.08f, 0.97f));
         ad.Root = cover.GameObject;
+
+        // An ad is closed only by its own close button, never by Esc.
+        ModalPanel.On(cover.GameObject);
         Transform root = cover.Transform;
         Vector2 middle = new(0.5f, 0.5f);
         UIFactory.CreateText(root, "AdTitle", TitleOf(ad.Unit.Format), 72f, middle, new Vector2(0f, 220f), new Vector2(1400f, 110f));

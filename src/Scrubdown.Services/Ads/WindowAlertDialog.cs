@@ -23,6 +23,7 @@ public sealed class WindowAlertDialog : INativeAlertDialog
         var alert = new NativeAlert(title, message, buttonText);
         Canvas canvas = UIFactory.CreateCanvas("AlertDialog", SortOrder + open.Count);
         EngineObject.DontDestroyOnLoad(canvas.GameObject);
+        ModalPanel.On(canvas.GameObject, () => alert.Complete(0));
         Transform root = canvas.Transform;
 
         // The full-window shade takes every pointer press, which makes the dialog modal.

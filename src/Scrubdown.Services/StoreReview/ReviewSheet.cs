@@ -25,6 +25,7 @@ public sealed class ReviewSheet : Component
         Canvas canvas = UIFactory.CreateCanvas(ReviewSheetService.SheetName, 1000);
         EngineObject.DontDestroyOnLoad(canvas.GameObject);
         ReviewSheet sheet = canvas.GameObject.AddComponent<ReviewSheet>();
+        ModalPanel.On(canvas.GameObject, sheet.Dismiss);
         sheet.secondsLeft = autoCloseSeconds;
         Vector2 bottom = new(0.5f, 0f);
         Image panel = UIFactory.CreateImage(canvas.Transform, "Sheet", bottom, new Vector2(0f, 220f), new Vector2(760f, 420f), new Color(0.96f, 0.96f, 0.97f));

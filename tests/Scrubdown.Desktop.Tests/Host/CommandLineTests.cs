@@ -23,6 +23,63 @@ public sealed class CommandLineTests
         Assert.DoesNotContain("Unhandled exception", errors, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("--width", "abc", "--width wants a whole number, not 'abc'.")]
+    [InlineData("--fixed-step", "fast", "--fixed-step wants a number, not 'fast'.")]
+    public void AValueOfTheWrongKindIsNamedInPlainWords(string option, string value, string expected)
+    {
+        using var dir = new TempFolder();
+        var (code, _, errors) = ScrubdownProcess.Run([option, value, "--headless", "--data-dir", dir]);
+
+        Assert.Equal(2, code);
+        Assert.Contains(expected, errors, StringComparison.Ordinal);
+        Assert.DoesNotContain("System.", errors, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AnUnknownSceneIsRefusedBeforeTheDataFolderIsMade()
+    {
+        using var dir = new TempFolder();
+        string data = Path.Combine(dir, "never-made");
+        var (code, _, errors) = ScrubdownProcess.Run(["--headless", "--scene", "Nowhere", "--data-dir", data]);
+
+        Assert.Equal(2, code);
+        Assert.Contains("There is no scene named 'Nowhere'", errors, StringComparison.Ordinal);
+        Assert.False(Directory.Exists(data));
+    }
+
+    [Fact]
+    public void ADataFolderThatIsAFileIsCalledSo()
+    {
+        using var dir = new TempFolder();
+        string file = Path.Combine(dir, "data");
+        File.WriteAllText(file, "not a folder");
+        var (code, _, errors) = ScrubdownProcess.Run(["--headless", "--seconds", "0.1", "--data-dir", file]);
+
+        Assert.Equal(1, code);
+        Assert.Contains("is a file, not a folder", errors, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void TheConsoleShowsTheGamesOwnWordsWithoutTagsAndTheAdChatterOnlyInTheLogFileUnlessVerbose()
+    {
+        using var dir = new TempFolder();
+        var (code, output, _) = ScrubdownProcess.Run(["--headless", "--fixed-step", "60", "--seconds", "6", "--data-dir", dir], withDisplay: false);
+        string file = File.ReadAllText(Path.Combine(dir, "logs", "scrubdown.log"));
+
+        Assert.Equal(0, code);
+        Assert.Contains("starting (headless)", output, StringComparison.Ordinal);
+        Assert.Contains("-------- Interstitial loaded --------", file, StringComparison.Ordinal);
+        Assert.DoesNotContain("Interstitial loaded", output, StringComparison.Ordinal);
+        Assert.DoesNotContain("ad_impression", output, StringComparison.Ordinal);
+        Assert.DoesNotContain("<color", output, StringComparison.Ordinal);
+        Assert.DoesNotContain("<b>", output, StringComparison.Ordinal);
+
+        using var verboseDir = new TempFolder();
+        var (_, verbose, _) = ScrubdownProcess.Run(["--headless", "--fixed-step", "60", "--seconds", "6", "--verbose", "--data-dir", verboseDir], withDisplay: false);
+        Assert.Contains("Interstitial loaded", verbose, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void WithoutADisplayTheWindowIsNotOpenedAndTheWayOutIsNamed()
     {

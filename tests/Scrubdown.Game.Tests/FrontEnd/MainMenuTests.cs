@@ -121,6 +121,24 @@ public sealed class MainMenuTests : IDisposable
         Assert.Equal(new Uri("https://example.org/scrubdown/privacy"), Assert.Single(opened));
     }
 
+    [Fact]
+    public void Privacy_policy_without_a_browser_shows_the_address_in_a_panel_that_esc_closes()
+    {
+        game.Dispose();
+        game = new FrontEndFixture(new GameSettings { privacyPolicyUrl = "https://example.org/scrubdown/privacy" });
+        game.OpenMainMenu();
+        game.Host.Runtime.GetSystem<PlatformSystem>()!.Application.UrlOpener = _ => throw new PlatformNotSupportedException("no browser");
+
+        Assert.True(game.Host.Click("PrivacyButton"));
+
+        GameObject panel = GameObject.Find("AddressPanel")!;
+        Assert.True(panel.ActiveSelf);
+        Assert.Equal("https://example.org/scrubdown/privacy", game.Host.FindText("AddressText")!.Value);
+        game.Host.Runtime.GetSystem<InputSystem>()!.GetOrAddSource<ScriptedInputSource>().Tap(KeyCode.Escape);
+        game.Host.Step(2);
+        Assert.False(panel.ActiveSelf);
+    }
+
     [Theory]
     [InlineData("", false, false)]
     [InlineData("https://store.example.com/scrubdown/reviews", true, true)]

@@ -56,6 +56,34 @@ public sealed class GameFlowTests
     }
 
     [Fact]
+    public void The_objective_follows_the_player_from_the_key_turning_up_to_the_next_site()
+    {
+        using var game = new GameFixture(new SitePlan(), new SitePlan { Objectives = new[] { "Mop the hall", "The upstairs key is out" } }, new SitePlan { Objectives = new[] { "Clear the upstairs room", "Find the store-room key" } }, new SitePlan());
+        SaveData.Level = 1;
+        game.Start();
+        game.Host.StepSecondsOf(3.0);
+        Text text = game.Objectives.objectiveText!;
+        Assert.Equal("Mop the hall", text.Value);
+
+        Site site = game.Sites[1];
+        game.CollectAllLitter(site);
+        game.PlaceAllBodies(site);
+        game.CleanStains(site, site.stains.Count);
+        game.Host.StepSecondsOf(3.0);
+        Assert.Equal("The upstairs key is out", text.Value);
+
+        // Progress reported again while the key lies there changes nothing.
+        game.GamePlay.CheckForSiteClearance();
+        game.Host.StepSecondsOf(3.0);
+        Assert.Equal("The upstairs key is out", text.Value);
+
+        site.nextDoorKey!.data.isCollected = true;
+        site.nextDoorKey.onCollect!.Invoke();
+        game.Host.StepSecondsOf(3.0);
+        Assert.Equal("Clear the upstairs room", text.Value);
+    }
+
+    [Fact]
     public void Torture_objects_left_lying_do_not_hold_up_clearance()
     {
         using var game = new GameFixture().Start();

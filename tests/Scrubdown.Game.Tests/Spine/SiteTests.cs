@@ -83,8 +83,8 @@ public sealed class SiteTests
     {
         using var game = new GameFixture(new SitePlan(Litter: 0, Stains: 1, Bodies: 0)).Start();
         Site site = game.Sites[0];
+        // The key turning up hands out the site's next text.
         game.CleanStains(site, 1);
-        site.nextDoorKey!.onCollect!.Invoke();
         game.Host.Step(200);
         Assert.Equal("Find the key", game.Objectives.objectiveText!.Value);
         Assert.Equal("Third text", site.GetObjectiveInfo());

@@ -13,7 +13,7 @@ public sealed class AutoplayTests : IDisposable
 
     private string NewFolder() => folders.NewFolder();
 
-    private static TestHost StartGamePlay(string dataDirectory) => WholeGameFolders.StartGamePlay(dataDirectory);
+    private static TestHost StartGamePlay(string dataDirectory, double stepHz = 60) => WholeGameFolders.StartGamePlay(dataDirectory, stepHz);
 
     [Fact]
     public void The_bot_plays_a_new_game_through_all_four_sites_to_the_complete_panel()
@@ -27,6 +27,22 @@ public sealed class AutoplayTests : IDisposable
         Assert.Equal(3, GamePlayScene.Current!.GamePlay.currentLevel);
         Assert.Empty(host.CaughtExceptions);
         Assert.True(GamePlayScene.Current.CargoBed.deadBodiesIndex >= 7);
+    }
+
+    // A slow machine's long frames and a fast one's short frames: the bot's aim, stride and turns must not depend on
+    // the frame's length (at 20 frames a second it used to stand too close to a bottle to see it, for ever).
+    [Theory]
+    [InlineData(10)]
+    [InlineData(20)]
+    [InlineData(30)]
+    [InlineData(144)]
+    public void The_bot_finishes_at_every_fixed_frame_rate(int hz)
+    {
+        using TestHost host = StartGamePlay(NewFolder(), hz);
+        bool done = host.StepUntil(() => host.Logged("autoplay: complete at"), hz * 60 * 15);
+        Assert.True(done, $"The bot did not finish within fifteen minutes of game time at {hz} Hz.");
+        Assert.True(host.Logged("Level_completed"));
+        Assert.Empty(host.CaughtExceptions);
     }
 
     [Fact]

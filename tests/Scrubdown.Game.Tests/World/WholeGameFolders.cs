@@ -37,11 +37,11 @@ public sealed class WholeGameFolders : IDisposable
     }
 
     /// <summary>A headless game on <paramref name="dataDirectory"/> that has loaded the gameplay scene with the bot in it.</summary>
-    public static TestHost StartGamePlay(string dataDirectory)
+    public static TestHost StartGamePlay(string dataDirectory, double stepHz = 60)
     {
         GameFixture.ResetStatics();
         GamePlayScene.AutoplayRequested = true;
-        var host = new TestHost(dataDirectory: dataDirectory) { ThrowOnComponentException = true };
+        var host = new TestHost(stepHz, dataDirectory) { ThrowOnComponentException = true };
         GameSettings.Use(new GameSettings());
         GameScenes.Register(host.Runtime);
         host.Runtime.Scenes.LoadNow(GameScenes.GamePlay);

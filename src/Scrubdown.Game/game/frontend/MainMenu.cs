@@ -19,6 +19,9 @@ public class MainMenu : Component
     public Image? loadingFillBar;
 
     private static readonly WaitForSeconds LoadingWait = new(LoadingSeconds);
+    /// <summary>The panel that shows the privacy policy's address where no browser could open it.</summary>
+    public GameObject? addressPanel;
+    public Text? addressText;
     private bool loading;
 
     protected override void Awake()
@@ -61,7 +64,17 @@ public class MainMenu : Component
     public void PrivacyPolicy()
     {
         AdsManager.SendAnalyticsEvent("Privacy_clk");
-        Application.OpenUrl(GameSettings.Current.privacyPolicyUrl);
+        string url = GameSettings.Current.privacyPolicyUrl;
+        if (!Application.OpenUrl(url) && addressPanel is not null)
+        {
+            // No browser to hand it to: the player can still read the address and type it elsewhere.
+            if (addressText is not null)
+            {
+                addressText.Value = string.IsNullOrWhiteSpace(url) ? "No privacy policy address is set up." : url;
+            }
+
+            addressPanel.SetActive(true);
+        }
     }
 
     /// <summary>Opens the configured rating address; with none configured it does nothing.</summary>

@@ -111,6 +111,9 @@ public static class PlayerOptions
         }
     }
 
+    /// <summary>Tells the listeners of <see cref="Changed"/> that a setting kept beside these options changed.</summary>
+    internal static void RaiseChanged() => Changed?.Invoke();
+
     /// <summary>Drops every listener of <see cref="Changed"/> (tests, and a host shutting down).</summary>
     public static void ClearListeners() => Changed = null;
 

@@ -5,7 +5,8 @@ namespace Scrubdown.Game;
 
 /// <summary>
 /// The settings panel's rows for the player's options: the buttons step or flip a value in
-/// <see cref="PlayerOptions"/>, and the value texts follow the store while the panel is shown.
+/// <see cref="PlayerOptions"/>, <see cref="DisplayOptions"/> or <see cref="AudioVolumes"/>, and the value texts and
+/// bars follow the store while the panel is shown. A volume applies to the mixer at once.
 /// </summary>
 public class PlayerOptionsPanel : Component
 {
@@ -20,6 +21,16 @@ public class PlayerOptionsPanel : Component
     public Text? fieldOfViewText;
     public Text? fullscreenText;
     public Text? onScreenControlsText;
+    public Text? windowSizeText;
+    public Text? frameRateCapText;
+    public Text? vsyncText;
+    public Slider? masterVolume;
+    public Slider? soundVolume;
+    public Slider? musicVolume;
+    public Text? masterVolumeText;
+    public Text? soundVolumeText;
+    public Text? musicVolumeText;
+    public AudioMixer? mixer;
 
     protected override void OnEnable()
     {
@@ -44,6 +55,45 @@ public class PlayerOptionsPanel : Component
 
     public void NextOnScreenControls() => PlayerOptions.OnScreenControls = PlayerOptions.NextOnScreenControlsMode(PlayerOptions.OnScreenControls);
 
+    public void NextWindowSize() => DisplayOptions.NextWindowSize();
+
+    public void NextFrameRateCap() => DisplayOptions.NextFrameRateCap();
+
+    public void ToggleVSync() => DisplayOptions.VSync = !DisplayOptions.VSync;
+
+    public void SetMasterVolume(float volume) => SetVolume(() => AudioVolumes.Master = volume);
+
+    public void SetSoundVolume(float volume) => SetVolume(() => AudioVolumes.Sound = volume);
+
+    public void SetMusicVolume(float volume) => SetVolume(() => AudioVolumes.Music = volume);
+
+    public void MasterVolumeDown() => SetMasterVolume(AudioVolumes.Master - AudioVolumes.Step);
+
+    public void MasterVolumeUp() => SetMasterVolume(AudioVolumes.Master + AudioVolumes.Step);
+
+    public void SoundVolumeDown() => SetSoundVolume(AudioVolumes.Sound - AudioVolumes.Step);
+
+    public void SoundVolumeUp() => SetSoundVolume(AudioVolumes.Sound + AudioVolumes.Step);
+
+    public void MusicVolumeDown() => SetMusicVolume(AudioVolumes.Music - AudioVolumes.Step);
+
+    public void MusicVolumeUp() => SetMusicVolume(AudioVolumes.Music + AudioVolumes.Step);
+
+    /// <summary>Every option of the panel back to its default: controls, window, volumes and keys.</summary>
+    public void ResetAll()
+    {
+        PlayerOptions.ResetToDefaults();
+        DisplayOptions.ResetToDefaults();
+        AudioVolumes.ResetToDefaults();
+        GameRuntime.Current?.GetSystem<InputSystem>()?.Bindings.ResetToDefaults();
+        if (mixer is not null)
+        {
+            AudioVolumes.Apply(mixer);
+        }
+
+        Refresh();
+    }
+
     public void Refresh()
     {
         SetText(sensitivityText, PlayerOptions.MouseSensitivity.ToString("0.0", CultureInfo.InvariantCulture));
@@ -56,6 +106,35 @@ public class PlayerOptionsPanel : Component
             OnScreenControlsMode.Off => "OFF",
             _ => "AUTO",
         });
+        int size = DisplayOptions.WindowSizeIndex;
+        SetText(windowSizeText, size < 0 ? "DEFAULT" : DisplayOptions.WindowSizes[size].Width.ToString(CultureInfo.InvariantCulture) + "x" + DisplayOptions.WindowSizes[size].Height.ToString(CultureInfo.InvariantCulture));
+        int cap = DisplayOptions.FrameRateCap;
+        SetText(frameRateCapText, cap == 0 ? "NONE" : cap.ToString(CultureInfo.InvariantCulture) + " FPS");
+        SetText(vsyncText, DisplayOptions.VSync ? "ON" : "OFF");
+        ShowVolume(masterVolume, masterVolumeText, AudioVolumes.Master);
+        ShowVolume(soundVolume, soundVolumeText, AudioVolumes.Sound);
+        ShowVolume(musicVolume, musicVolumeText, AudioVolumes.Music);
+    }
+
+    private void SetVolume(Action store)
+    {
+        store();
+        if (mixer is not null)
+        {
+            AudioVolumes.Apply(mixer);
+        }
+
+        Refresh();
+    }
+
+    private static void ShowVolume(Slider? bar, Text? text, float volume)
+    {
+        if (bar is not null)
+        {
+            bar.Value = volume;
+        }
+
+        SetText(text, MathF.Round(volume * 100f).ToString("0", CultureInfo.InvariantCulture) + " %");
     }
 
     private static void SetText(Text? text, string value)

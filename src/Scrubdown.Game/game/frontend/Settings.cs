@@ -4,8 +4,8 @@ namespace Scrubdown.Game;
 
 /// <summary>
 /// The settings panel's sound and music switches: each flips its stored switch, shows the matching icon and sets
-/// its mixer group to full (0 dB) or silent (−80 dB). When the panel is first shown it shows the stored switches
-/// at once and sets the mixer a tenth of a second later.
+/// its mixer group to its volume (<see cref="AudioVolumes"/>; full is 0 dB) or silent (−80 dB). When the panel is
+/// first shown it shows the stored switches at once and sets the mixer a tenth of a second later.
 /// </summary>
 public class Settings : Component
 {
@@ -35,11 +35,7 @@ public class Settings : Component
     public Text? musicStateText;
 
     /// <summary>Sets the mixer's "Music" and "Sound" from the stored switches (used once at start-up, before any panel opens).</summary>
-    public static void ApplyStoredVolumes(AudioMixer mixer)
-    {
-        mixer.SetFloat("Music", SaveData.Music ? OnDecibels : OffDecibels);
-        mixer.SetFloat("Sound", SaveData.Sound ? OnDecibels : OffDecibels);
-    }
+    public static void ApplyStoredVolumes(AudioMixer mixer) => AudioVolumes.Apply(mixer);
 
     protected override void Awake()
     {
@@ -53,7 +49,7 @@ public class Settings : Component
         SaveData.Sound = !SaveData.Sound;
         bool on = SaveData.Sound;
         ShowSwitch(soundImage, soundStateText, on);
-        mixer?.SetFloat("Sound", on ? OnDecibels : OffDecibels);
+        mixer?.SetFloat("Sound", on ? AudioVolumes.ToDecibels(AudioVolumes.Sound) : OffDecibels);
     }
 
     public void ToggleMusic()
@@ -61,7 +57,7 @@ public class Settings : Component
         SaveData.Music = !SaveData.Music;
         bool on = SaveData.Music;
         ShowSwitch(musicImage, musicStateText, on);
-        mixer?.SetFloat("Music", on ? OnDecibels : OffDecibels);
+        mixer?.SetFloat("Music", on ? AudioVolumes.ToDecibels(AudioVolumes.Music) : OffDecibels);
     }
 
     private void SetMixer()
