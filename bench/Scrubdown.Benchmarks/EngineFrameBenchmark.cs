@@ -104,9 +104,9 @@ public class EngineFrameBenchmark
 
         public int Seed { get; set; }
 
-        protected override void Start() => velocity = new Vector3(Seed % 7, 1f, Seed % 3) * 0.1f;
+        protected internal override void Start() => velocity = new Vector3(Seed % 7, 1f, Seed % 3) * 0.1f;
 
-        protected override void Update()
+        protected internal override void Update()
         {
             Vector3 position = Transform.LocalPosition + (velocity * Time.DeltaTime);
             if (position.LengthSquared() > 100f)
@@ -126,7 +126,7 @@ public class EngineFrameBenchmark
 
         public int Beats { get; private set; }
 
-        protected override void Start() => StartCoroutine(Pulse());
+        protected internal override void Start() => StartCoroutine(Pulse());
 
         private IEnumerator Pulse()
         {

@@ -18,19 +18,36 @@ internal sealed unsafe class LitShader : IDisposable
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
+        layout(location = 8) in mat4 instanceModel;
+        layout(location = 12) in vec4 instanceColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform mat4 viewProjection;
+        uniform int instanced;
         uniform vec2 uvScale;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
+        out vec4 fragTint;
         void main()
         {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord * uvScale;
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            if (instanced == 1)
+            {
+                vec4 world = instanceModel * vec4(vertexPosition, 1.0);
+                fragPosition = world.xyz;
+                fragNormal = normalize(transpose(inverse(mat3(instanceModel))) * vertexNormal);
+                fragTint = instanceColor;
+                gl_Position = viewProjection * world;
+            }
+            else
+            {
+                fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+                fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+                fragTint = vec4(1.0);
+                gl_Position = mvp * vec4(vertexPosition, 1.0);
+            }
         }
         """;
 
@@ -39,6 +56,7 @@ internal sealed unsafe class LitShader : IDisposable
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
+        in vec4 fragTint;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 viewPos;
@@ -81,7 +99,7 @@ internal sealed unsafe class LitShader : IDisposable
         }
         void main()
         {
-            vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse;
+            vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragTint;
             if (toneMap == 1) albedo.rgb = pow(albedo.rgb, vec3(2.2));
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
@@ -129,6 +147,8 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int shadowMode;
     private readonly int shadowTexel;
     private readonly int toneMap;
+    private readonly int viewProjection;
+    private readonly int instanced;
 
     public LitShader()
     {
@@ -152,11 +172,16 @@ internal sealed unsafe class LitShader : IDisposable
         toneMap = Raylib.GetShaderLocation(Shader, "toneMap");
         // The shadow map rides in the material's occlusion slot, so DrawMesh binds it with the albedo texture.
         Shader.Locs[(int)ShaderLocationIndex.MapOcclusion] = Raylib.GetShaderLocation(Shader, "shadowMap");
+        viewProjection = Raylib.GetShaderLocation(Shader, "viewProjection");
+        instanced = Raylib.GetShaderLocation(Shader, "instanced");
         Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(Shader, "matModel");
         Shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(Shader, "matNormal");
     }
 
     public Shader Shader { get; }
+
+    /// <summary>The shadow map sampler's location, for draws that bind their textures themselves.</summary>
+    public int ShadowMapLocation => Shader.Locs[(int)ShaderLocationIndex.MapOcclusion];
 
     public bool IsValid => Shader.Id != 0 && viewPos >= 0;
 
@@ -212,6 +237,20 @@ internal sealed unsafe class LitShader : IDisposable
         SetVec3(emission, emissionLight);
         Raylib.SetShaderValue(Shader, shininess, &gloss, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, uvScale, &tiling, ShaderUniformDataType.Vec2);
+    }
+
+    /// <summary>
+    /// Switches between drawing instances (model matrix and colour per instance from <see cref="InstanceBuffer"/>, the
+    /// camera's view-projection given here) and raylib's own per-mesh DrawMesh, which the shader is left ready for.
+    /// </summary>
+    public void SetInstanced(bool on, in Matrix4x4 cameraViewProjection)
+    {
+        int flag = on ? 1 : 0;
+        Raylib.SetShaderValue(Shader, instanced, &flag, ShaderUniformDataType.Int);
+        if (on)
+        {
+            Raylib.SetShaderValueMatrix(Shader, viewProjection, cameraViewProjection);
+        }
     }
 
     public void Dispose() => Raylib.UnloadShader(Shader);

@@ -14,7 +14,13 @@ internal static class RaylibSpace
     public static Vector3 Direction(Vector3 engine) => new(engine.X, engine.Y, -engine.Z);
 
     /// <summary>The raylib model matrix for an engine local-to-world matrix, already transposed the way DrawMesh expects.</summary>
-    public static Matrix4x4 ModelMatrix(in Matrix4x4 engine)
+    public static Matrix4x4 ModelMatrix(in Matrix4x4 engine) => Matrix4x4.Transpose(ColumnMajorModel(engine));
+
+    /// <summary>
+    /// The raylib model matrix for an engine local-to-world matrix, untransposed: its sixteen floats in memory order are
+    /// the column-major layout a shader attribute or uniform reads.
+    /// </summary>
+    public static Matrix4x4 ColumnMajorModel(in Matrix4x4 engine)
     {
         Matrix4x4 m = engine;
         m.M13 = -m.M13;
@@ -23,6 +29,6 @@ internal static class RaylibSpace
         m.M31 = -m.M31;
         m.M32 = -m.M32;
         m.M34 = -m.M34;
-        return Matrix4x4.Transpose(m);
+        return m;
     }
 }

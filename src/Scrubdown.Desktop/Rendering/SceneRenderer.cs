@@ -10,10 +10,10 @@ using RayMaterial = Raylib_cs.Material;
 namespace Scrubdown.Desktop.Rendering;
 
 /// <summary>
-/// Draws the render system's world each frame: culls renderers the camera cannot see, draws opaque ones
-/// grouped by material, then outlines, then transparent ones farthest first, particles, and last the
-/// highlight glow with depth testing off (so it shows through walls). Nothing is allocated per frame once
-/// the scratch arrays have grown to the scene's size.
+/// Draws the render system's world each frame. The batching stage (<see cref="DrawList"/>) culls renderers the camera
+/// cannot see and groups the rest into instanced batches of one mesh and look; this class then draws the opaque
+/// batches, their outlines, the transparent batches farthest first, particles, and last the highlight glow with depth
+/// testing off (so it shows through walls). Nothing is allocated per frame once the lists have grown to the scene's size.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -21,10 +21,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly FlatShader flat = new();
     private readonly GpuMeshCache meshes = new();
     private readonly TextureCache textures = new();
+    private readonly DrawList drawList = new();
+    private readonly BatchDrawer batches;
     private SunShadow? sunShadow;
     private HighlightStripes? stripes;
     private Vector3 sunDirectionRay = new(0f, -1f, 0f);
-    private readonly List<MeshRenderer> highlightScratch = new(32);
     private readonly Vector3[] pointPositions = new Vector3[LitShader.MaxPointLights];
     private readonly Vector3[] pointColors = new Vector3[LitShader.MaxPointLights];
     private readonly float[] pointRanges = new float[LitShader.MaxPointLights];
@@ -32,9 +33,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private RayMaterial litMaterial;
     private RayMaterial flatMaterial;
     private Texture2D particleTexture;
-    private MeshRenderer[] visible = new MeshRenderer[256];
-    private long[] opaqueKeys = new long[256];
-    private long[] transparentKeys = new long[256];
     private FrameStats stats;
 
     public SceneRenderer()
@@ -46,6 +44,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib_cs.Image dot = Raylib.GenImageGradientRadial(32, 32, 0.3f, RayColor.White, new RayColor(255, 255, 255, 0));
         particleTexture = Raylib.LoadTextureFromImage(dot);
         Raylib.UnloadImage(dot);
+        batches = new BatchDrawer(lit, meshes, textures);
     }
 
     public bool ShaderCompiled => lit.IsValid;
@@ -73,60 +72,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         Raylib.ClearBackground(ToRay(camera.ClearColor));
         float aspect = height > 0 ? (float)width / height : 1f;
-        Frustum frustum = camera.GetFrustum(aspect);
         Vector3 eye = camera.Transform.Position;
-        Vector3 forward = camera.Transform.Forward;
-        int opaqueCount = 0;
-        int transparentCount = 0;
-        int visibleCount = 0;
-        ReadOnlySpan<MeshRenderer> renderers = world.Renderers;
-        EnsureCapacity(renderers.Length);
-        for (int i = 0; i < renderers.Length; i++)
-        {
-            MeshRenderer r = renderers[i];
-            EngineMaterial? material = r.Material;
-            if (r.Mesh is null || material is null)
-            {
-                continue;
-            }
-
-            Bounds bounds = r.WorldBounds;
-            if (!frustum.Intersects(bounds))
-            {
-                stats.MeshesCulled++;
-                continue;
-            }
-
-            int slot = visibleCount++;
-            visible[slot] = r;
-            if (material.IsTransparent)
-            {
-                float depth = MathF.Max(0f, Vector3.Dot(bounds.Center - eye, forward));
-                uint bits = BitConverter.SingleToUInt32Bits(depth);
-                transparentKeys[transparentCount++] = ((long)(uint.MaxValue - bits) << 32) | (uint)slot;
-            }
-            else
-            {
-                opaqueKeys[opaqueCount++] = ((long)material.Id << 32) | (uint)slot;
-            }
-        }
-
-        opaqueKeys.AsSpan(0, opaqueCount).Sort();
-        transparentKeys.AsSpan(0, transparentCount).Sort();
+        drawList.Build(world, camera, aspect, height);
+        stats.MeshesCulled = drawList.CulledCount;
         SetLights(world, eye);
         PrepareShadows(world, eye);
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         Raylib.BeginMode3D(ToRay(camera));
-        DrawLitPass(opaqueKeys.AsSpan(0, opaqueCount));
-        DrawOutlines(opaqueKeys.AsSpan(0, opaqueCount));
+        batches.Begin(drawList);
+        batches.Draw(drawList.OpaqueBatches, ref stats);
+        DrawOutlines(drawList.OpaqueOutlines);
         Rlgl.DisableDepthMask();
-        DrawLitPass(transparentKeys.AsSpan(0, transparentCount));
-        DrawOutlines(transparentKeys.AsSpan(0, transparentCount));
+        batches.Draw(drawList.TransparentBatches, ref stats);
+        DrawOutlines(drawList.TransparentOutlines);
         DrawParticles(world, camera);
         Rlgl.EnableDepthMask();
-        DrawHighlights(world, seconds);
+        DrawHighlights(world, drawList.Highlights, seconds);
+        batches.End();
         Raylib.EndMode3D();
-        Array.Clear(visible, 0, visibleCount);
+        drawList.Clear();
         if (world.Settings.CrosshairVisible)
         {
             DrawCrosshair(width, height, world.Settings.CrosshairColor);
@@ -135,6 +99,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        batches.Dispose();
         meshes.Dispose();
         textures.Dispose();
         sunShadow?.Dispose();
@@ -155,17 +120,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     private static Vector3 Rgb(EngineColor c, float k = 1f) => new(c.R * k, c.G * k, c.B * k);
-
-    private void EnsureCapacity(int count)
-    {
-        if (visible.Length < count)
-        {
-            int size = Math.Max(count, visible.Length * 2);
-            visible = new MeshRenderer[size];
-            opaqueKeys = new long[size];
-            transparentKeys = new long[size];
-        }
-    }
 
     private void SetLights(RenderSystem world, Vector3 eye)
     {
@@ -232,6 +186,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         lit.SetShadow(0, Matrix4x4.Identity, 0f);
         lit.SetToneMap(false);
         litMaterial.Maps[(int)MaterialMapIndex.Occlusion].Texture = textures.White;
+        batches.ShadowMap = textures.White;
     }
 
     // The sun's shadow map at the quality asked for (redrawn every few frames), and the tone-mapping switch.
@@ -243,6 +198,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             lit.SetShadow(0, Matrix4x4.Identity, 0f);
             litMaterial.Maps[(int)MaterialMapIndex.Occlusion].Texture = textures.White;
+            batches.ShadowMap = textures.White;
             return;
         }
 
@@ -251,58 +207,28 @@ internal sealed unsafe class SceneRenderer : IDisposable
         sunShadow.Update(world.Renderers, meshes, sunDirectionRay, eye, pixels);
         stats.ShadowDraws = sunShadow.LastDrawCalls;
         litMaterial.Maps[(int)MaterialMapIndex.Occlusion].Texture = sunShadow.Depth;
+        batches.ShadowMap = sunShadow.Depth;
         lit.SetShadow(settings.Shadows == ShadowQuality.Soft ? 2 : 1, sunShadow.LightViewProjection, 1f / pixels);
     }
 
-    private void DrawLitPass(ReadOnlySpan<long> keys)
+    private void DrawOutlines(ReadOnlySpan<MeshRenderer> outlined)
     {
-        EngineMaterial? current = null;
-        for (int i = 0; i < keys.Length; i++)
+        if (outlined.IsEmpty)
         {
-            MeshRenderer r = visible[(int)(uint)keys[i]];
-            EngineMaterial material = r.Material!;
-            if (!ReferenceEquals(material, current))
-            {
-                current = material;
-                stats.MaterialSwitches++;
-                litMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.Get(material.Texture);
-                EngineColor color = material.IsTransparent ? material.Color : material.Color.WithAlpha(1f);
-                litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ToRay(color);
-                Vector3 emission = material.EmissionEnabled ? Rgb(material.EmissionColor) : Vector3.Zero;
-                lit.SetSurface(emission, material.Shininess, material.TextureScale);
-            }
-
-            Raylib.DrawMesh(meshes.Get(r.Mesh!), litMaterial, RaylibSpace.ModelMatrix(r.Transform.LocalToWorldMatrix));
-            stats.MeshesDrawn++;
+            return;
         }
-    }
 
-    private void DrawOutlines(ReadOnlySpan<long> keys)
-    {
-        bool any = false;
-        for (int i = 0; i < keys.Length; i++)
+        Rlgl.SetCullFace(0);
+        for (int i = 0; i < outlined.Length; i++)
         {
-            MeshRenderer r = visible[(int)(uint)keys[i]];
-            if (!r.OutlineEnabled)
-            {
-                continue;
-            }
-
-            if (!any)
-            {
-                any = true;
-                Rlgl.SetCullFace(0);
-            }
-
+            MeshRenderer r = outlined[i];
             flatMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ToRay(r.OutlineColor);
             Raylib.DrawMesh(meshes.Get(r.Mesh!), flatMaterial, RaylibSpace.ModelMatrix(Enlarged(r, r.OutlineWidth)));
             stats.MeshesDrawn++;
+            stats.DrawCalls++;
         }
 
-        if (any)
-        {
-            Rlgl.SetCullFace(1);
-        }
+        Rlgl.SetCullFace(1);
     }
 
     // The renderer's world matrix grown about its mesh's centre so each side moves out by `margin` metres.
@@ -338,12 +264,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         Rlgl.DrawRenderBatchActive();
+        if (stats.Particles > 0)
+        {
+            // The billboards go out together when raylib's own batch is flushed.
+            stats.DrawCalls++;
+        }
     }
 
-    private void DrawHighlights(RenderSystem world, float seconds)
+    private void DrawHighlights(RenderSystem world, ReadOnlySpan<HighlightDraw> highlights, float seconds)
     {
-        ReadOnlySpan<Highlighter> highlighters = world.Highlighters;
-        if (highlighters.Length == 0)
+        if (highlights.IsEmpty)
         {
             return;
         }
@@ -362,43 +292,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
             pulse = 1f;
         }
 
-        for (int h = 0; h < highlighters.Length; h++)
+        for (int i = 0; i < highlights.Length; i++)
         {
-            Highlighter highlighter = highlighters[h];
-            EngineColor glow = highlighter.GlowColor;
-            List<GameObject> targets = highlighter.Targets;
-            for (int t = 0; t < targets.Count; t++)
-            {
-                GameObject target = targets[t];
-                if (!target.IsAlive() || !target.ActiveInHierarchy)
-                {
-                    continue;
-                }
-
-                highlightScratch.Clear();
-                target.GetComponentsInChildren(highlightScratch);
-                for (int i = 0; i < highlightScratch.Count; i++)
-                {
-                    MeshRenderer r = highlightScratch[i];
-                    if (r.Mesh is null || !r.IsActiveAndEnabled)
-                    {
-                        continue;
-                    }
-
-                    Raylib_cs.Mesh gpu = meshes.Get(r.Mesh);
-                    glowMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = GlowCutout(r);
-                    Rlgl.SetCullFace(0);
-                    glowMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ToRay(glow.WithAlpha(glow.A * 0.45f * pulse));
-                    Raylib.DrawMesh(gpu, glowMaterial, RaylibSpace.ModelMatrix(Enlarged(r, 0.06f)));
-                    Rlgl.SetCullFace(1);
-                    glowMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ToRay(glow.WithAlpha(glow.A * 0.6f * pulse));
-                    Raylib.DrawMesh(gpu, glowMaterial, RaylibSpace.ModelMatrix(r.Transform.LocalToWorldMatrix));
-                    stats.MeshesDrawn += 2;
-                }
-            }
+            MeshRenderer r = highlights[i].Renderer;
+            EngineColor glow = highlights[i].Glow;
+            Raylib_cs.Mesh gpu = meshes.Get(r.Mesh!);
+            glowMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = GlowCutout(r);
+            Rlgl.SetCullFace(0);
+            glowMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ToRay(glow.WithAlpha(glow.A * 0.45f * pulse));
+            Raylib.DrawMesh(gpu, glowMaterial, RaylibSpace.ModelMatrix(Enlarged(r, 0.06f)));
+            Rlgl.SetCullFace(1);
+            glowMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ToRay(glow.WithAlpha(glow.A * 0.6f * pulse));
+            Raylib.DrawMesh(gpu, glowMaterial, RaylibSpace.ModelMatrix(r.Transform.LocalToWorldMatrix));
+            stats.MeshesDrawn += 2;
+            stats.DrawCalls += 2;
         }
 
-        highlightScratch.Clear();
         glowMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.White;
         Raylib.EndBlendMode();
         Rlgl.EnableDepthMask();

@@ -28,6 +28,9 @@ public sealed class Transform
     /// <summary>Counts every change of this transform's world placement (its own or a parent's).</summary>
     public int Version { get; private set; }
 
+    /// <summary>Told of every change of the world placement; the physics system watches the transforms its bodies follow.</summary>
+    internal ITransformObserver? Observer { get; set; }
+
     /// <summary>The topmost ancestor (this transform for a root).</summary>
     public Transform Root
     {
@@ -317,6 +320,7 @@ public sealed class Transform
     {
         worldDirty = true;
         Version++;
+        Observer?.OnTransformChanged(this);
         for (int i = 0; i < children.Count; i++)
         {
             children[i].MarkDirty();

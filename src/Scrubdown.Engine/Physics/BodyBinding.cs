@@ -39,4 +39,19 @@ internal sealed class BodyBinding
     public int SyncedVersion { get; set; } = -1;
 
     public int IndexInSystem { get; set; } = -1;
+
+    /// <summary>True while the binding waits in the system's sync queue (its transform or a collider's moved).</summary>
+    public bool SyncQueued { get; set; }
+
+    /// <summary>True while the binding is on the system's list of kinematic rigid bodies, visited every step.</summary>
+    public bool InKinematicList { get; set; }
+
+    /// <summary>True while the rigid body's pending forces wait to be applied at the next step.</summary>
+    public bool ForcesQueued { get; set; }
+
+    /// <summary>True while the trigger tracker holds the binding as moved outside the solver (teleported, reshaped).</summary>
+    public bool MoveQueued { get; set; }
+
+    /// <summary>The trigger round in which the binding's colliders were last tested against the trigger volumes.</summary>
+    public int TriggerRound { get; set; } = -1;
 }

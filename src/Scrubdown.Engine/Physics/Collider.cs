@@ -23,7 +23,11 @@ public abstract class Collider : Component
             if (isTrigger != value)
             {
                 isTrigger = value;
-                Binding?.Body.ClearContactCache();
+                if (Binding is not null)
+                {
+                    Binding.Body.ClearContactCache();
+                    System?.Triggers.MarkMoved(Binding);
+                }
             }
         }
     }

@@ -55,6 +55,9 @@ public abstract class Joint : Component
 
     internal bool IsBuilt { get; private set; }
 
+    /// <summary>True while the joint waits in the system's list of joints to build before the next step.</summary>
+    internal bool Pending { get; set; }
+
     internal BodyBinding? OwnBinding { get; private set; }
 
     internal BodyBinding? ConnectedBinding { get; private set; }

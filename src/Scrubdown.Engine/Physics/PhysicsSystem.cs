@@ -20,6 +20,10 @@ public sealed class PhysicsSystem : EngineSystem
     private readonly List<BodyBinding> bindings = new(256);
     private readonly List<Collider> colliders = new(256);
     private readonly List<Joint> joints = new(32);
+    private readonly List<Joint> pendingJoints = new(32);
+    private readonly List<BodyBinding> syncQueue = new(256);
+    private readonly List<BodyBinding> kinematicBodies = new(32);
+    private readonly List<BodyBinding> forcedBodies = new(32);
     private readonly List<Collider> scratch = new(32);
     private World? world;
     private Vector3 gravity = new(0f, -9.81f, 0f);
@@ -125,13 +129,7 @@ public sealed class PhysicsSystem : EngineSystem
     }
 
     /// <summary>Pushes every moved transform into its body now, so queries see this frame's placements.</summary>
-    public void SyncTransforms()
-    {
-        for (int i = 0; i < bindings.Count; i++)
-        {
-            SyncBinding(bindings[i], false);
-        }
-    }
+    public void SyncTransforms() => FlushSyncQueue(false);
 
     /// <inheritdoc />
     public override void Shutdown()
@@ -147,6 +145,10 @@ public sealed class PhysicsSystem : EngineSystem
         bindings.Clear();
         colliders.Clear();
         joints.Clear();
+        pendingJoints.Clear();
+        syncQueue.Clear();
+        kinematicBodies.Clear();
+        forcedBodies.Clear();
     }
 
     internal void AddCollider(Collider collider)
@@ -256,6 +258,7 @@ public sealed class PhysicsSystem : EngineSystem
         }
 
         RigidBody body = rb.Binding.Body;
+        SetKinematicListed(rb.Binding, rb.IsKinematic);
         body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         body.Velocity = JVector.Zero;
         body.AngularVelocity = JVector.Zero;
@@ -291,6 +294,7 @@ public sealed class PhysicsSystem : EngineSystem
 
         joint.System = this;
         joints.Add(joint);
+        QueueJoint(joint);
     }
 
     internal void RemoveJoint(Joint joint)
@@ -301,6 +305,11 @@ public sealed class PhysicsSystem : EngineSystem
         }
 
         joints.Remove(joint);
+        if (joint.Pending)
+        {
+            joint.Pending = false;
+            pendingJoints.Remove(joint);
+        }
     }
 
     internal void RebuildJoint(Joint joint)
@@ -308,6 +317,31 @@ public sealed class PhysicsSystem : EngineSystem
         if (joint.IsBuilt && world is not null)
         {
             joint.Release(world);
+        }
+
+        if (joints.Contains(joint))
+        {
+            QueueJoint(joint);
+        }
+    }
+
+    /// <summary>Queues a binding whose transform (or a collider's) moved, for a sync before the next step or query.</summary>
+    internal void QueueSync(BodyBinding binding)
+    {
+        if (!binding.SyncQueued)
+        {
+            binding.SyncQueued = true;
+            syncQueue.Add(binding);
+        }
+    }
+
+    /// <summary>Queues a rigid body whose forces wait for the next step.</summary>
+    internal void QueueForces(Rigidbody rb)
+    {
+        if (rb.Binding is { ForcesQueued: false } binding)
+        {
+            binding.ForcesQueued = true;
+            forcedBodies.Add(binding);
         }
     }
 
@@ -318,6 +352,7 @@ public sealed class PhysicsSystem : EngineSystem
         binding.Body.Position = owner.Position.ToJitter();
         binding.Body.Orientation = owner.Rotation.ToJitter();
         MarkSynced(binding);
+        Triggers.MarkMoved(binding);
     }
 
     private World CreateWorld()
@@ -340,17 +375,56 @@ public sealed class PhysicsSystem : EngineSystem
             w.SubstepCount = Math.Max(1, SubstepCount);
         }
 
-        for (int i = 0; i < bindings.Count; i++)
-        {
-            SyncBinding(bindings[i], true);
-        }
-
+        FlushSyncQueue(true);
         BuildPendingJoints(w);
         ApplyControls(dt);
         w.Step(dt, false);
         StepCount++;
-        WriteBack();
+        WriteBack(w);
         Triggers.Evaluate();
+    }
+
+    private void FlushSyncQueue(bool beforeStep)
+    {
+        // Handlers of a sync never move transforms, but the count is read each time in case one does.
+        for (int i = 0; i < syncQueue.Count; i++)
+        {
+            BodyBinding binding = syncQueue[i];
+            binding.SyncQueued = false;
+            if (binding.IndexInSystem >= 0)
+            {
+                SyncBinding(binding, beforeStep);
+            }
+        }
+
+        syncQueue.Clear();
+    }
+
+    private void SetKinematicListed(BodyBinding binding, bool listed)
+    {
+        if (listed == binding.InKinematicList)
+        {
+            return;
+        }
+
+        binding.InKinematicList = listed;
+        if (listed)
+        {
+            kinematicBodies.Add(binding);
+        }
+        else
+        {
+            kinematicBodies.Remove(binding);
+        }
+    }
+
+    private void QueueJoint(Joint joint)
+    {
+        if (!joint.Pending)
+        {
+            joint.Pending = true;
+            pendingJoints.Add(joint);
+        }
     }
 
     /// <summary>
@@ -388,6 +462,7 @@ public sealed class PhysicsSystem : EngineSystem
             // Re-setting the position refreshes the shapes' bounds in the tree after they moved inside the body.
             binding.Body.Position = binding.Body.Position;
             MarkSynced(binding);
+            Triggers.MarkMoved(binding);
         }
     }
 
@@ -410,10 +485,16 @@ public sealed class PhysicsSystem : EngineSystem
 
     private void BuildPendingJoints(World w)
     {
-        for (int i = 0; i < joints.Count; i++)
+        for (int i = pendingJoints.Count - 1; i >= 0; i--)
         {
-            Joint joint = joints[i];
-            if (joint.IsBuilt || !joint.IsActiveAndEnabled)
+            Joint joint = pendingJoints[i];
+            if (joint.IsBuilt)
+            {
+                RemovePendingJointAt(i);
+                continue;
+            }
+
+            if (!joint.IsActiveAndEnabled)
             {
                 continue;
             }
@@ -431,37 +512,46 @@ public sealed class PhysicsSystem : EngineSystem
             }
 
             joint.Build(w, own, connected?.Binding);
+            RemovePendingJointAt(i);
         }
+    }
+
+    private void RemovePendingJointAt(int index)
+    {
+        pendingJoints[index].Pending = false;
+        int last = pendingJoints.Count - 1;
+        pendingJoints[index] = pendingJoints[last];
+        pendingJoints.RemoveAt(last);
     }
 
     private void ApplyControls(float dt)
     {
-        for (int i = 0; i < bindings.Count; i++)
+        for (int i = 0; i < kinematicBodies.Count; i++)
         {
-            Rigidbody? rb = bindings[i].Rigidbody;
-            if (rb is null)
+            Rigidbody rb = kinematicBodies[i].Rigidbody!;
+            RigidBody body = kinematicBodies[i].Body;
+            if (rb.MoveTarget is Vector3 target)
             {
-                continue;
+                body.Velocity = ((target - body.Position.ToEngine()) / dt).ToJitter();
             }
 
-            RigidBody body = bindings[i].Body;
-            if (rb.IsKinematic)
+            if (rb.RotateTarget is Quaternion targetRotation)
             {
-                if (rb.MoveTarget is Vector3 target)
-                {
-                    body.Velocity = ((target - body.Position.ToEngine()) / dt).ToJitter();
-                }
-
-                if (rb.RotateTarget is Quaternion targetRotation)
-                {
-                    body.AngularVelocity = AngularVelocityTowards(body.Orientation.ToEngine(), targetRotation, dt).ToJitter();
-                }
-            }
-            else if (rb.HasPendingForces)
-            {
-                rb.ApplyPending(body, dt);
+                body.AngularVelocity = AngularVelocityTowards(body.Orientation.ToEngine(), targetRotation, dt).ToJitter();
             }
         }
+
+        for (int i = 0; i < forcedBodies.Count; i++)
+        {
+            BodyBinding binding = forcedBodies[i];
+            binding.ForcesQueued = false;
+            if (binding.IndexInSystem >= 0 && binding.Rigidbody is { IsKinematic: false, HasPendingForces: true } rb)
+            {
+                rb.ApplyPending(binding.Body, dt);
+            }
+        }
+
+        forcedBodies.Clear();
     }
 
     private static Vector3 AngularVelocityTowards(Quaternion from, Quaternion to, float dt)
@@ -482,47 +572,47 @@ public sealed class PhysicsSystem : EngineSystem
         return new Vector3(delta.X, delta.Y, delta.Z) / sinHalf * (angle / dt);
     }
 
-    private void WriteBack()
+    /// <summary>Sets the transforms of the kinematic bodies that were driven and of the dynamic bodies the solver moved.</summary>
+    private void WriteBack(World w)
     {
-        for (int i = 0; i < bindings.Count; i++)
+        for (int i = 0; i < kinematicBodies.Count; i++)
         {
-            BodyBinding binding = bindings[i];
-            Rigidbody? rb = binding.Rigidbody;
-            if (rb is null)
+            BodyBinding binding = kinematicBodies[i];
+            Rigidbody rb = binding.Rigidbody!;
+            if (rb.MoveTarget is null && rb.RotateTarget is null)
             {
                 continue;
             }
 
             RigidBody body = binding.Body;
-            if (rb.IsKinematic)
+            if (rb.MoveTarget is Vector3 target)
             {
-                if (rb.MoveTarget is null && rb.RotateTarget is null)
-                {
-                    continue;
-                }
-
-                if (rb.MoveTarget is Vector3 target)
-                {
-                    body.Position = target.ToJitter();
-                }
-
-                if (rb.RotateTarget is Quaternion targetRotation)
-                {
-                    body.Orientation = targetRotation.ToJitter();
-                }
-
-                body.Velocity = JVector.Zero;
-                body.AngularVelocity = JVector.Zero;
-                rb.MoveTarget = null;
-                rb.RotateTarget = null;
-            }
-            else if (!body.IsActive)
-            {
-                continue;
+                body.Position = target.ToJitter();
             }
 
+            if (rb.RotateTarget is Quaternion targetRotation)
+            {
+                body.Orientation = targetRotation.ToJitter();
+            }
+
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+            rb.MoveTarget = null;
+            rb.RotateTarget = null;
             binding.Owner.SetPositionAndRotation(body.Position.ToEngine(), body.Orientation.ToEngine());
             MarkSynced(binding);
+        }
+
+        // Sleeping and static bodies did not move: only the solver's active set is visited.
+        ReadOnlySpan<RigidBody> active = w.RigidBodies.Active;
+        for (int i = 0; i < active.Length; i++)
+        {
+            if (active[i].Tag is BodyBinding { Rigidbody: { IsKinematic: false } } binding)
+            {
+                RigidBody body = binding.Body;
+                binding.Owner.SetPositionAndRotation(body.Position.ToEngine(), body.Orientation.ToEngine());
+                MarkSynced(binding);
+            }
         }
     }
 
@@ -544,6 +634,12 @@ public sealed class PhysicsSystem : EngineSystem
         collider.Binding = binding;
         collider.Shape = shape;
         binding.Colliders.Add(collider);
+        if (collider.Transform != binding.Owner)
+        {
+            TransformWatch.Add(this, collider.Transform, binding);
+        }
+
+        Triggers.MarkMoved(binding);
         binding.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
         if (binding.Rigidbody is not null)
         {
@@ -565,6 +661,11 @@ public sealed class PhysicsSystem : EngineSystem
         }
 
         binding.Colliders.Remove(collider);
+        if (collider.Transform != binding.Owner)
+        {
+            TransformWatch.Remove(collider.Transform, binding);
+        }
+
         collider.Binding = null;
         collider.Shape = null;
         if (binding.Rigidbody is not null)
@@ -594,6 +695,7 @@ public sealed class PhysicsSystem : EngineSystem
         binding.SyncedVersion = binding.Owner.Version;
         binding.IndexInSystem = bindings.Count;
         bindings.Add(binding);
+        TransformWatch.Add(this, binding.Owner, binding);
     }
 
     private void RemoveBinding(BodyBinding binding)
@@ -601,9 +703,17 @@ public sealed class PhysicsSystem : EngineSystem
         World w = World;
         for (int i = binding.Joints.Count - 1; i >= 0; i--)
         {
-            binding.Joints[i].Release(w);
+            Joint joint = binding.Joints[i];
+            joint.Release(w);
+            if (joints.Contains(joint))
+            {
+                // Built again once both of its bodies exist.
+                QueueJoint(joint);
+            }
         }
 
+        TransformWatch.Remove(binding.Owner, binding);
+        SetKinematicListed(binding, false);
         w.Remove(binding.Body);
         int index = binding.IndexInSystem;
         int last = bindings.Count - 1;
@@ -657,6 +767,7 @@ public sealed class PhysicsSystem : EngineSystem
             if (components[i] is Collider { Binding: not null } c)
             {
                 c.Binding.Body.ClearContactCache();
+                Triggers.MarkMoved(c.Binding);
             }
         }
     }

@@ -207,6 +207,7 @@ public sealed class Rigidbody : Component
         }
 
         HasPendingForces = true;
+        System?.QueueForces(this);
     }
 
     /// <summary>
@@ -237,6 +238,7 @@ public sealed class Rigidbody : Component
         }
 
         HasPendingForces = true;
+        System?.QueueForces(this);
     }
 
     /// <summary>Moves a kinematic body to <paramref name="position"/> (world, metres) during the next step, pushing what lies in the way.</summary>

@@ -1,13 +1,18 @@
 using System.Runtime.InteropServices;
+using Jitter2;
 using Jitter2.Collision;
+using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
 namespace Scrubdown.Engine;
 
 /// <summary>
-/// Finds which colliders are inside which trigger volumes after each physics step (a tree query with the trigger's
-/// box, then an exact overlap test), turns changes into enter and exit events, and delivers them on the main thread
-/// once the frame's steps are done. Only pairs where one side is a rigid body or a character controller count.
+/// Finds which colliders are inside which trigger volumes after each physics step, turns changes into enter and exit
+/// events, and delivers them on the main thread once the frame's steps are done. Only pairs where one side is a rigid
+/// body or a character controller count. A step re-tests only what moved: the bodies the solver kept awake and those
+/// teleported, reshaped or re-layered since the last step. Each of their colliders is looked up in the broad phase's
+/// tree and tested exactly against the triggers (or, for a trigger, the colliders) it finds; a pair whose two sides
+/// are asleep or static keeps its last state, so the cost follows what moves rather than the size of the world.
 /// </summary>
 internal sealed class TriggerTracker
 {
@@ -15,12 +20,23 @@ internal sealed class TriggerTracker
     private readonly Dictionary<long, TriggerPair> pairs = new(256);
     private readonly List<TriggerEvent> events = new(256);
     private readonly List<IDynamicTreeProxy> candidates = new(64);
-    private int stamp;
+    private readonly List<BodyBinding> moved = new(64);
+    private int round;
     private bool dispatching;
 
     public TriggerTracker(PhysicsSystem system) => this.system = system;
 
     public int PendingEventCount => events.Count;
+
+    /// <summary>Marks a body moved outside the solver (teleported, its shapes moved or changed), for a re-test at the next evaluation.</summary>
+    public void MarkMoved(BodyBinding binding)
+    {
+        if (!binding.MoveQueued)
+        {
+            binding.MoveQueued = true;
+            moved.Add(binding);
+        }
+    }
 
     public void Evaluate()
     {
@@ -30,61 +46,40 @@ internal sealed class TriggerTracker
             return;
         }
 
-        stamp++;
-        List<Collider> colliders = system.Colliders;
-        for (int i = 0; i < colliders.Count; i++)
+        round++;
+        int retested = 0;
+        ReadOnlySpan<RigidBody> active = world.RigidBodies.Active;
+        for (int i = 0; i < active.Length; i++)
         {
-            Collider trigger = colliders[i];
-            if (!trigger.IsTrigger || trigger.Shape is not ColliderShape shape || trigger.Binding is not BodyBinding binding)
+            if (active[i].Tag is BodyBinding binding && Retest(world, binding))
             {
-                continue;
-            }
-
-            JQuaternion orientation = binding.Body.Orientation;
-            JVector position = binding.Body.Position;
-            shape.CalculateBoundingBox(in orientation, in position, out JBoundingBox box);
-            candidates.Clear();
-            world.DynamicTree.Query(candidates, in box);
-            int triggerLayer = trigger.GameObject.Layer;
-            for (int k = 0; k < candidates.Count; k++)
-            {
-                if (candidates[k] is not ColliderShape otherShape || otherShape == shape)
-                {
-                    continue;
-                }
-
-                Collider other = otherShape.Collider;
-                BodyBinding? otherBinding = other.Binding;
-                if (otherBinding is null || otherBinding == binding)
-                {
-                    continue;
-                }
-
-                if (!binding.CountsForTriggers && !otherBinding.CountsForTriggers)
-                {
-                    continue;
-                }
-
-                if (system.Layers.IsIgnored(triggerLayer, other.GameObject.Layer))
-                {
-                    continue;
-                }
-
-                JQuaternion otherOrientation = otherBinding.Body.Orientation;
-                JVector otherPosition = otherBinding.Body.Position;
-                if (NarrowPhase.Overlap(in shape, in otherShape, in orientation, in otherOrientation, in position, in otherPosition))
-                {
-                    Touch(trigger, other);
-                }
+                retested++;
             }
         }
 
+        for (int i = 0; i < moved.Count; i++)
+        {
+            BodyBinding binding = moved[i];
+            binding.MoveQueued = false;
+            if (binding.IndexInSystem >= 0 && Retest(world, binding))
+            {
+                retested++;
+            }
+        }
+
+        moved.Clear();
         candidates.Clear();
+        if (retested == 0)
+        {
+            return;
+        }
+
         foreach (KeyValuePair<long, TriggerPair> entry in pairs)
         {
-            if (entry.Value.Stamp != stamp)
+            TriggerPair pair = entry.Value;
+            if (pair.Round != round && (WasRetested(pair.A) || WasRetested(pair.B)))
             {
-                events.Add(new TriggerEvent(entry.Value.A, entry.Value.B, false));
+                events.Add(new TriggerEvent(pair.A, pair.B, false));
                 pairs.Remove(entry.Key);
             }
         }
@@ -128,6 +123,75 @@ internal sealed class TriggerTracker
         }
     }
 
+    private bool WasRetested(Collider collider) => collider.Binding is not BodyBinding binding || binding.TriggerRound == round;
+
+    /// <summary>Tests every collider of a moved body against what overlaps its box; false when it was already tested this round.</summary>
+    private bool Retest(World world, BodyBinding binding)
+    {
+        if (binding.TriggerRound == round)
+        {
+            return false;
+        }
+
+        binding.TriggerRound = round;
+        List<Collider> attached = binding.Colliders;
+        JQuaternion orientation = binding.Body.Orientation;
+        JVector position = binding.Body.Position;
+        for (int i = 0; i < attached.Count; i++)
+        {
+            Collider collider = attached[i];
+            if (collider.Shape is not ColliderShape shape)
+            {
+                continue;
+            }
+
+            shape.CalculateBoundingBox(in orientation, in position, out JBoundingBox box);
+            candidates.Clear();
+            world.DynamicTree.Query(candidates, in box);
+            int layer = collider.GameObject.Layer;
+            for (int k = 0; k < candidates.Count; k++)
+            {
+                if (candidates[k] is not ColliderShape otherShape || otherShape == shape)
+                {
+                    continue;
+                }
+
+                Collider other = otherShape.Collider;
+                if (!collider.IsTrigger && !other.IsTrigger)
+                {
+                    continue;
+                }
+
+                BodyBinding? otherBinding = other.Binding;
+                if (otherBinding is null || otherBinding == binding)
+                {
+                    continue;
+                }
+
+                if ((!binding.CountsForTriggers && !otherBinding.CountsForTriggers) || system.Layers.IsIgnored(layer, other.GameObject.Layer))
+                {
+                    continue;
+                }
+
+                JQuaternion otherOrientation = otherBinding.Body.Orientation;
+                JVector otherPosition = otherBinding.Body.Position;
+                if (NarrowPhase.Overlap(in shape, in otherShape, in orientation, in otherOrientation, in position, in otherPosition))
+                {
+                    if (collider.IsTrigger)
+                    {
+                        Touch(collider, other);
+                    }
+                    else
+                    {
+                        Touch(other, collider);
+                    }
+                }
+            }
+        }
+
+        return true;
+    }
+
     private void Touch(Collider a, Collider b)
     {
         long key = a.InstanceId < b.InstanceId
@@ -140,7 +204,7 @@ internal sealed class TriggerTracker
             events.Add(new TriggerEvent(a, b, true));
         }
 
-        pair.Stamp = stamp;
+        pair.Round = round;
     }
 
     private void Deliver(Collider receiver, Collider other, bool enter)
@@ -194,12 +258,12 @@ internal sealed class TriggerTracker
         {
             A = a;
             B = b;
-            Stamp = 0;
+            Round = 0;
         }
 
         public Collider A;
         public Collider B;
-        public int Stamp;
+        public int Round;
     }
 
     private readonly record struct TriggerEvent(Collider A, Collider B, bool Enter);

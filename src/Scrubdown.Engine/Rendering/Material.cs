@@ -14,6 +14,16 @@ public sealed class Material
 
     private static int nextId;
 
+    private RenderMode renderMode = RenderMode.Opaque;
+    private bool emissionEnabled;
+    private Color emissionColor = Color.Black;
+    private ProceduralTexture? texture;
+    private Vector2 textureScale = Vector2.One;
+    private float shininess = 0.2f;
+    private int lookVersion;
+    private int lookIdVersion = -1;
+    private int lookId;
+
     /// <summary>A white opaque material.</summary>
     public Material(string name = "Material")
     {
@@ -44,22 +54,71 @@ public sealed class Material
     public Color Color { get; set; } = Color.White;
 
     /// <summary>Opaque or alpha blended.</summary>
-    public RenderMode RenderMode { get; set; } = RenderMode.Opaque;
+    public RenderMode RenderMode
+    {
+        get => renderMode;
+        set => SetLook(ref renderMode, value);
+    }
 
     /// <summary>Whether the surface glows with <see cref="EmissionColor"/> regardless of light (the emission keyword).</summary>
-    public bool EmissionEnabled { get; set; }
+    public bool EmissionEnabled
+    {
+        get => emissionEnabled;
+        set => SetLook(ref emissionEnabled, value);
+    }
 
     /// <summary>Light the surface gives off when emission is on; channels may exceed 1 for a stronger glow.</summary>
-    public Color EmissionColor { get; set; } = Color.Black;
+    public Color EmissionColor
+    {
+        get => emissionColor;
+        set => SetLook(ref emissionColor, value);
+    }
 
     /// <summary>The painted texture multiplied with <see cref="Color"/>, or null for the plain colour.</summary>
-    public ProceduralTexture? Texture { get; set; }
+    public ProceduralTexture? Texture
+    {
+        get => texture;
+        set
+        {
+            if (!ReferenceEquals(texture, value))
+            {
+                texture = value;
+                lookVersion++;
+            }
+        }
+    }
 
     /// <summary>How many times the texture repeats across a face (U, V).</summary>
-    public Vector2 TextureScale { get; set; } = Vector2.One;
+    public Vector2 TextureScale
+    {
+        get => textureScale;
+        set => SetLook(ref textureScale, value);
+    }
 
     /// <summary>Strength of the highlights, 0 (matte) to 1 (glossy).</summary>
-    public float Shininess { get; set; } = 0.2f;
+    public float Shininess
+    {
+        get => shininess;
+        set => SetLook(ref shininess, value);
+    }
+
+    /// <summary>
+    /// A number shared by every material that draws alike except for its <see cref="Color"/> (same blending, emission,
+    /// texture, tiling and shininess): renderers with such materials are drawn together, each with its own colour.
+    /// </summary>
+    public int LookId
+    {
+        get
+        {
+            if (lookIdVersion != lookVersion)
+            {
+                lookId = MaterialLooks.IdOf(new MaterialLooks.Look(texture, renderMode, emissionEnabled, emissionEnabled ? emissionColor : Color.Black, textureScale, shininess));
+                lookIdVersion = lookVersion;
+            }
+
+            return lookId;
+        }
+    }
 
     /// <summary>True for alpha-blended materials.</summary>
     public bool IsTransparent => RenderMode == RenderMode.Transparent;
@@ -88,4 +147,13 @@ public sealed class Material
 
     /// <inheritdoc />
     public override string ToString() => $"{Name} #{Id}";
+
+    private void SetLook<T>(ref T field, T value)
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            lookVersion++;
+        }
+    }
 }

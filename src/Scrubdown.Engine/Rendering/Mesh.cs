@@ -11,15 +11,26 @@ namespace Scrubdown.Engine;
 public sealed class Mesh
 {
     private static readonly Mesh?[] Primitives = new Mesh?[6];
+    private static readonly Mesh?[] CoarsePrimitives = new Mesh?[6];
     private static readonly Lock PrimitivesLock = new();
+    private static int nextId;
 
     private Vector3[] vertices = [];
     private Vector3[] normals = [];
     private Vector2[] uvs = [];
     private int[] indices = [];
+    private Mesh? coarse;
+    private bool coarseLooked;
 
     /// <summary>An empty mesh named <paramref name="name"/>; fill it with <see cref="SetData"/>.</summary>
-    public Mesh(string name = "Mesh") => Name = name;
+    public Mesh(string name = "Mesh")
+    {
+        Name = name;
+        Id = Interlocked.Increment(ref nextId);
+    }
+
+    /// <summary>A number unique to this mesh in the process; draws of one mesh and look are batched by it.</summary>
+    public int Id { get; }
 
     /// <summary>The mesh's name, for the log.</summary>
     public string Name { get; }
@@ -63,6 +74,39 @@ public sealed class Mesh
             }
 
             return slot;
+        }
+    }
+
+    /// <summary>
+    /// For a built-in round shape (sphere, capsule, cylinder), the same shape with about a quarter of the triangles, which the
+    /// renderer draws in its place where it covers only a few pixels; null for every other mesh.
+    /// </summary>
+    public Mesh? CoarseVersion
+    {
+        get
+        {
+            if (coarseLooked)
+            {
+                return coarse;
+            }
+
+            if (Primitive is PrimitiveType type && type is PrimitiveType.Sphere or PrimitiveType.Capsule or PrimitiveType.Cylinder)
+            {
+                lock (PrimitivesLock)
+                {
+                    ref Mesh? slot = ref CoarsePrimitives[(int)type];
+                    if (slot is null)
+                    {
+                        slot = PrimitiveMeshes.Build(type, coarse: true);
+                        slot.Primitive = type;
+                    }
+
+                    coarse = slot;
+                }
+            }
+
+            coarseLooked = true;
+            return coarse;
         }
     }
 

@@ -8,9 +8,14 @@ internal static class PrimitiveMeshes
     private const int Segments = 24;
     private const int Rings = 12;
 
-    public static Mesh Build(PrimitiveType type)
+    /// <summary>
+    /// Builds <paramref name="type"/>; with <paramref name="coarse"/> the round shapes have half the segments and rings
+    /// (about a quarter of the triangles), for drawing them where they cover only a few pixels.
+    /// </summary>
+    public static Mesh Build(PrimitiveType type, bool coarse = false)
     {
-        var b = new Builder();
+        var b = new Builder(coarse ? Segments / 2 : Segments);
+        int rings = coarse ? Rings / 2 : Rings;
         switch (type)
         {
             case PrimitiveType.Box:
@@ -28,10 +33,10 @@ internal static class PrimitiveMeshes
                 b.Face(Vector3.Zero, Vector3.UnitX, Vector3.UnitY, 1, 1);
                 break;
             case PrimitiveType.Sphere:
-                b.Lathe(0.5f, -0.5f, 0.5f, 0f, Rings, sphereEnds: true);
+                b.Lathe(0.5f, -0.5f, 0.5f, 0f, rings, sphereEnds: true);
                 break;
             case PrimitiveType.Capsule:
-                b.Lathe(0.5f, -1f, 1f, 1f, Rings, sphereEnds: true);
+                b.Lathe(0.5f, -1f, 1f, 1f, rings, sphereEnds: true);
                 break;
             case PrimitiveType.Cylinder:
                 b.Lathe(0.5f, -1f, 1f, 2f, 1, sphereEnds: false);
@@ -40,13 +45,17 @@ internal static class PrimitiveMeshes
                 break;
         }
 
-        var mesh = new Mesh(type.ToString());
+        var mesh = new Mesh(coarse ? type + " (coarse)" : type.ToString());
         mesh.SetData(b.Vertices.ToArray(), b.Normals.ToArray(), b.Uvs.ToArray(), b.Indices.ToArray());
         return mesh;
     }
 
     private sealed class Builder
     {
+        private readonly int segments;
+
+        public Builder(int segments) => this.segments = segments;
+
         public List<Vector3> Vertices { get; } = new();
 
         public List<Vector3> Normals { get; } = new();
@@ -103,10 +112,10 @@ internal static class PrimitiveMeshes
 
             for (int row = 0; row < rows; row++)
             {
-                for (int s = 0; s < Segments; s++)
+                for (int s = 0; s < segments; s++)
                 {
-                    int a = first + (row * (Segments + 1)) + s;
-                    int c = a + Segments + 1;
+                    int a = first + (row * (segments + 1)) + s;
+                    int c = a + segments + 1;
                     Triangle(a, c + 1, c);
                     Triangle(a, a + 1, c + 1);
                 }
@@ -117,14 +126,14 @@ internal static class PrimitiveMeshes
         {
             int center = Vertices.Count;
             Add(new Vector3(0, y, 0), normal, new Vector2(0.5f, 0.5f));
-            for (int s = 0; s <= Segments; s++)
+            for (int s = 0; s <= segments; s++)
             {
-                float angle = 2f * MathF.PI * s / Segments;
+                float angle = 2f * MathF.PI * s / segments;
                 var p = new Vector3(MathF.Sin(angle) * 0.5f, y, MathF.Cos(angle) * 0.5f);
                 Add(p, normal, new Vector2(0.5f + p.X, 0.5f + p.Z));
             }
 
-            for (int s = 0; s < Segments; s++)
+            for (int s = 0; s < segments; s++)
             {
                 if (normal.Y > 0)
                 {
@@ -139,13 +148,13 @@ internal static class PrimitiveMeshes
 
         private void AddRing(float ringRadius, float y, float normalY, float normalScale, float v)
         {
-            for (int s = 0; s <= Segments; s++)
+            for (int s = 0; s <= segments; s++)
             {
-                float angle = 2f * MathF.PI * s / Segments;
+                float angle = 2f * MathF.PI * s / segments;
                 float x = MathF.Sin(angle);
                 float z = MathF.Cos(angle);
                 Vector3 n = Vector3.Normalize(new Vector3(x * normalScale, normalY, z * normalScale));
-                Add(new Vector3(x * ringRadius, y, z * ringRadius), n, new Vector2((float)s / Segments, v));
+                Add(new Vector3(x * ringRadius, y, z * ringRadius), n, new Vector2((float)s / segments, v));
             }
         }
 

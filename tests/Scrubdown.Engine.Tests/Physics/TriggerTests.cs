@@ -160,4 +160,91 @@ public sealed class TriggerTests
         Assert.False(bodies[0].GameObject.IsAlive());
         Assert.Empty(host.CaughtExceptions);
     }
+
+    /// <summary>A crate dropped onto a floor through a stain's trigger volume, left until it falls asleep inside it.</summary>
+    private (TestHost Host, Rigidbody Crate, BoxCollider Stain) CrateAsleepInStain()
+    {
+        var host = new TestHost();
+        host.NewScene();
+        Floor(host);
+        BoxCollider stain = StaticBox(host, "Stain", new Vector3(0f, 0.1f, 0f), new Vector3(2f, 0.4f, 2f), trigger: true);
+        stain.GameObject.AddComponent<TriggerRecorder>().Events = events;
+        Rigidbody crate = DynamicBox(host, "Crate", new Vector3(0f, 1f, 0f), new Vector3(0.4f));
+        crate.GameObject.AddComponent<TriggerRecorder>().Events = events;
+        Assert.True(host.StepUntil(() => crate.IsSleeping, 600), "The crate never fell asleep.");
+        host.Step(30);
+        Assert.True(crate.IsSleeping);
+        Assert.Equal(new[] { "Stain+Crate", "Crate+Stain" }, events);
+        events.Clear();
+        return (host, crate, stain);
+    }
+
+    [Theory]
+    [InlineData("woken and pushed out")]
+    [InlineData("teleported out asleep")]
+    [InlineData("trigger moved away")]
+    [InlineData("trigger switched off")]
+    public void ABodyAsleepInsideATriggerStaysInsideUntilOneSideMovesOrChangesThenExitsOnce(string how)
+    {
+        (TestHost host, Rigidbody crate, BoxCollider stain) = CrateAsleepInStain();
+        using (host)
+        {
+            host.Step(120);
+            Assert.Empty(events);
+
+            switch (how)
+            {
+                case "woken and pushed out":
+                    crate.WakeUp();
+                    crate.Velocity = new Vector3(6f, 0f, 0f);
+                    break;
+                case "teleported out asleep":
+                    crate.Transform.Position = new Vector3(5f, 0.2f, 0f);
+                    break;
+                case "trigger moved away":
+                    stain.Transform.Position = new Vector3(-6f, 0.1f, 0f);
+                    break;
+                default:
+                    stain.IsTrigger = false;
+                    break;
+            }
+
+            host.Step(90);
+        }
+
+        Assert.Equal(new[] { "Stain-Crate", "Crate-Stain" }, events);
+    }
+
+    [Fact]
+    public void AStaticTriggerMovedOntoASleepingBodyEntersOnceAndKeepsItWhileBothRest()
+    {
+        (TestHost host, Rigidbody crate, BoxCollider stain) = CrateAsleepInStain();
+        using (host)
+        {
+            stain.Transform.Position = new Vector3(-6f, 0.1f, 0f);
+            host.Step(3);
+            events.Clear();
+
+            stain.Transform.Position = new Vector3(0f, 0.1f, 0f);
+            host.Step(120);
+
+            Assert.True(crate.IsSleeping);
+        }
+
+        Assert.Equal(new[] { "Stain+Crate", "Crate+Stain" }, events);
+    }
+
+    [Fact]
+    public void BodiesWokenInsideATriggerThatStayInsideDoNotEnterAgain()
+    {
+        (TestHost host, Rigidbody crate, _) = CrateAsleepInStain();
+        using (host)
+        {
+            crate.WakeUp();
+            crate.AddForce(new Vector3(0f, 1.5f, 0f), ForceMode.VelocityChange);
+            host.Step(240);
+        }
+
+        Assert.Empty(events);
+    }
 }
