@@ -5,7 +5,8 @@ using Scrubdown.Services;
 namespace Scrubdown.Desktop;
 
 /// <summary>
-/// `scrubdown report`: prints the analytics summary of a data folder; with several --data-dir the publisher's summary
+/// `scrubdown report`: prints the analytics summary of a data folder, sessions first and then the publisher's summary
+/// of that one install; with several --data-dir the publisher's summary
 /// over all of them merged; with --endpoint the same summary over every player a ClickHouse collector holds.
 /// </summary>
 internal static class ReportCommand
@@ -43,6 +44,11 @@ internal static class ReportCommand
             }
 
             Console.Write(summary);
+
+            // The same publisher's summary the collector and a merge of stores print, over this one install.
+            TelemetrySummary install = LocalTelemetrySummary.ForDataDirectories([dataDirectory], out _);
+            Console.WriteLine();
+            Console.Write(install.Format("this data folder"));
             return 0;
         }
         catch (Microsoft.Data.Sqlite.SqliteException e)

@@ -51,6 +51,7 @@ public class AutoplayMenu : Component
     }
 
     private bool boardShot;
+    private bool lockedReported;
 
     /// <summary>On the open job board, presses the chosen job's card (the first job's unless another was chosen).</summary>
     private bool PressJobCard()
@@ -58,6 +59,7 @@ public class AutoplayMenu : Component
         string id = JobCatalog.CurrentJobId;
         if (!IsShown("PlayJob_" + id))
         {
+            StopIfLocked(id);
             return false;
         }
 
@@ -77,6 +79,30 @@ public class AutoplayMenu : Component
 
         Log.Info($"autoplay: picked the job \"{id}\" on the job board");
         return true;
+    }
+
+    /// <summary>
+    /// A job still locked on the board has no button to press: the bot says so and quits instead of pressing play
+    /// for ever, since only clearing the jobs before it opens it.
+    /// </summary>
+    private void StopIfLocked(string id)
+    {
+        if (lockedReported || !IsOpen("JobBoardPanel"))
+        {
+            return;
+        }
+
+        lockedReported = true;
+        Log.Error($"autoplay: the job \"{id}\" is locked on the job board; clear the jobs before it first (or play them all with --all-jobs).");
+
+        // Not a finished run: the exit status says so to whatever started the bot.
+        GameRuntime.Current?.RequestQuit(1);
+    }
+
+    private static bool IsOpen(string panelName)
+    {
+        GameObject? panel = GameObject.Find(panelName);
+        return panel.IsAlive() && panel.ActiveInHierarchy;
     }
 
     private static bool IsShown(string buttonName)

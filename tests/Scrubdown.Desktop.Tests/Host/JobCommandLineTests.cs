@@ -54,4 +54,13 @@ public sealed class JobCommandLineTests
         Assert.Contains("job: house, 4 sites", output, StringComparison.Ordinal);
         Assert.DoesNotContain("refused", output, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void The_bot_sent_to_a_locked_job_through_the_menu_says_so_and_exits_with_one()
+    {
+        using var dir = new TempFolder();
+        var (code, output, errors) = ScrubdownProcess.Run(["--job", "motel", "--scene", "MainMenu", "--autoplay", "--headless", "--data-dir", dir, "--fixed-step", "60", "--seconds", "60"], withDisplay: false);
+        Assert.Equal(1, code);
+        Assert.Contains("the job \"motel\" is locked on the job board", output + errors, StringComparison.Ordinal);
+    }
 }

@@ -79,6 +79,29 @@ public sealed class TelemetryCommandTests : IClassFixture<SharedClickHouseServer
     }
 
     [Fact]
+    public void Report_of_one_data_folder_ends_with_the_publishers_summary_of_that_install()
+    {
+        using var one = new TempFolder();
+        using (var store = new AnalyticsStore(Path.Combine(one.Path, AnalyticsStore.FileName)))
+        {
+            store.BeginSession("0.1.0", "Unix", "Linux");
+            var service = new StoreAnalyticsService(store);
+            foreach (string e in new[] { "MainMenu", "Play_btn_clk", "Mop_clk", "Mop_clk" })
+            {
+                service.LogEvent(e);
+            }
+        }
+
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        var (code, output, _) = ScrubdownProcess.Run(["report", "--data-dir", one]);
+
+        Assert.Equal(0, code);
+        Assert.Contains("Telemetry report: this data folder", output, StringComparison.Ordinal);
+        Assert.Contains("Installs: 1", output, StringComparison.Ordinal);
+        Assert.Contains("  Mop_clk: 2 by 1", output, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Report_with_several_data_folders_merges_their_stores()
     {
         using var one = new TempFolder();
