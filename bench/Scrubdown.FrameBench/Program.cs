@@ -151,6 +151,7 @@ public static class Program
         var groupedTimes = new List<double>();
         long allocated = 0;
         long measuredFrames = 0;
+        int shadowDraws = 0;
         var watch = new Stopwatch();
         for (int round = 0; round < Rounds; round++)
         {
@@ -162,6 +163,7 @@ public static class Program
                 watch.Stop();
                 allocated += GC.GetAllocatedBytesForCurrentThread() - before;
                 measuredFrames++;
+                shadowDraws = Math.Max(shadowDraws, renderer.LastFrame.ShadowDraws);
                 gameTimes.Add(watch.Elapsed.TotalMilliseconds);
             }
 
@@ -179,14 +181,37 @@ public static class Program
         double reference = Math.Min(sceneOrder, byMaterial);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"""
             Frame benchmark, {title} ({bare.MeshCount} drawn by the bare loop), {Rounds}x{framesPerRound} frames each, 1280x720, vsync off
-              game frame   median {game:0.00} ms = {1000.0 / game:0.0} fps, {stats.DrawCalls} draw calls (instances drawn {stats.MeshesDrawn}, culled {stats.MeshesCulled}, look switches {stats.MaterialSwitches}); shadows {look.Shadows}, tone mapping {look.ToneMapping}, shadow-map draws {stats.ShadowDraws} on its last frame
+              game frame   median {game:0.00} ms = {1000.0 / game:0.0} fps, {stats.DrawCalls} draw calls (instances drawn {stats.MeshesDrawn}, culled {stats.MeshesCulled}, look switches {stats.MaterialSwitches}); shadows {look.Shadows}, tone mapping {look.ToneMapping}, shadow-map draws {shadowDraws} on a frame that redraws the map
               bare raylib  median {sceneOrder:0.00} ms = {1000.0 / sceneOrder:0.0} fps in scene order, {byMaterial:0.00} ms = {1000.0 / byMaterial:0.0} fps grouped by material; {bare.MeshCount} draw calls, plain light, no shadows
               ratio        frame time {game / reference:0.000} of the faster bare loop; frames per second {reference / game:0.00}x the faster bare loop; draw calls {(double)stats.DrawCalls / bare.MeshCount:0.000} of the bare loop's
               allocated    {allocated} bytes over {measuredFrames} warm frames ({(double)allocated / measuredFrames:0.0} per frame)
               first frame  {window.FirstFrameSeconds * 1000.0:0} ms after process start
             """));
+        if (Environment.GetEnvironmentVariable("SCRUBDOWN_BENCH_BATCHES") == "1")
+        {
+            ListBatches(runtime.GetSystem<RenderSystem>()!);
+        }
+
         runtime.Shutdown();
         return 0;
+    }
+
+    // What the draw list makes of the scene as the camera sees it now: one line per batch, for finding what splits them.
+    private static void ListBatches(RenderSystem world)
+    {
+        var list = new DrawList();
+        list.Build(world, world.MainCamera!, 1280f / 720f, 720);
+        foreach (DrawBatch b in list.OpaqueBatches)
+        {
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  opaque      {b.Count,3} x {b.Mesh.Name} ({b.Mesh.TriangleCount} triangles), {b.Material.Name} look {b.Material.LookId}, {b.Material.Texture?.GetType().Name}"));
+        }
+
+        foreach (DrawBatch b in list.TransparentBatches)
+        {
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  transparent {b.Count,3} x {b.Mesh.Name} ({b.Mesh.TriangleCount} triangles), {b.Material.Name} look {b.Material.LookId}"));
+        }
+
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  outlines {list.OpaqueOutlines.Length + list.TransparentOutlines.Length}, highlights {list.Highlights.Length}"));
     }
 
     private static void Time(ReferenceLoop loop, int frames, Stopwatch watch, List<double> into)

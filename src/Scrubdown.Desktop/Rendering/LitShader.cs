@@ -37,7 +37,11 @@ internal sealed unsafe class LitShader : IDisposable
             {
                 vec4 world = instanceModel * vec4(vertexPosition, 1.0);
                 fragPosition = world.xyz;
-                fragNormal = normalize(transpose(inverse(mat3(instanceModel))) * vertexNormal);
+                // The normal matrix from the cofactors (the inverse transpose up to 1/det), with no inverse per vertex.
+                mat3 m = mat3(instanceModel);
+                mat3 cofactors = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
+                float handedness = dot(m[0], cofactors[0]) < 0.0 ? -1.0 : 1.0;
+                fragNormal = normalize(cofactors * vertexNormal) * handedness;
                 fragTint = instanceColor;
                 gl_Position = viewProjection * world;
             }

@@ -2,16 +2,16 @@ using System.Numerics;
 using Raylib_cs;
 using Scrubdown.Engine;
 using EngineMaterial = Scrubdown.Engine.Material;
-using RayMaterial = Raylib_cs.Material;
 
 namespace Scrubdown.Desktop.Rendering;
 
 /// <summary>
 /// The sun's shadow map: a depth picture of the opaque world seen along the sun from above the player, over a
 /// square <see cref="CoverMetres"/> across. It is redrawn every few frames (the sun never moves, and a carried
-/// body's shadow trailing by a tenth of a second does not show), so the shadows cost a fraction of a pass.
+/// body's shadow trailing by a tenth of a second does not show), so the shadows cost a fraction of a pass. The casters
+/// are drawn as the main pass draws: one instanced draw per mesh, each instance with its own model matrix.
 /// </summary>
-internal sealed class SunShadow : IDisposable
+internal sealed unsafe class SunShadow : IDisposable
 {
     /// <summary>Width of the ground the map covers round the player, in metres.</summary>
     public const float CoverMetres = 44f;
@@ -24,8 +24,9 @@ internal sealed class SunShadow : IDisposable
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
-        uniform mat4 mvp;
-        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        layout(location = 8) in mat4 instanceModel;
+        uniform mat4 viewProjection;
+        void main() { gl_Position = viewProjection * instanceModel * vec4(vertexPosition, 1.0); }
         """;
 
     private const string FragmentSource = """
@@ -34,8 +35,17 @@ internal sealed class SunShadow : IDisposable
         void main() { finalColor = vec4(1.0); }
         """;
 
+    // Sort keys carry the caster's slot in their low bits and its mesh number above it.
+    private const int SlotBits = 21;
+    private const long SlotMask = (1L << SlotBits) - 1;
+
     private readonly Shader depthShader;
-    private RayMaterial depthMaterial;
+    private readonly int viewProjectionLocation;
+    private readonly InstanceBuffer instances = new();
+    private DrawInstance[] casters = new DrawInstance[256];
+    private DrawInstance[] sorted = new DrawInstance[256];
+    private Engine.Mesh[] casterMeshes = new Engine.Mesh[256];
+    private long[] keys = new long[256];
     private RenderTexture2D target;
     private int size;
     private int framesToRedraw;
@@ -43,8 +53,7 @@ internal sealed class SunShadow : IDisposable
     public SunShadow()
     {
         depthShader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        depthMaterial = Raylib.LoadMaterialDefault();
-        depthMaterial.Shader = depthShader;
+        viewProjectionLocation = Raylib.GetShaderLocation(depthShader, "viewProjection");
     }
 
     /// <summary>The light's view and projection (raylib space) of the last redraw.</summary>
@@ -86,7 +95,29 @@ internal sealed class SunShadow : IDisposable
         Rlgl.SetClipPlanes(1f, Distance * 2f);
         Raylib.BeginMode3D(camera);
         LightViewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
-        float reach = CoverMetres * 0.75f;
+        int count = Gather(renderers, focus, CoverMetres * 0.75f);
+        if (count > 0)
+        {
+            DrawCasters(meshes, count);
+        }
+
+        Raylib.EndMode3D();
+        Raylib.EndTextureMode();
+    }
+
+    // The opaque casters within reach of the focus, as instances sorted by mesh so that each mesh is one draw.
+    private int Gather(ReadOnlySpan<MeshRenderer> renderers, Vector3 focus, float reach)
+    {
+        if (casters.Length < renderers.Length)
+        {
+            int size = Math.Max(renderers.Length, casters.Length * 2);
+            casters = new DrawInstance[size];
+            sorted = new DrawInstance[size];
+            casterMeshes = new Engine.Mesh[size];
+            keys = new long[size];
+        }
+
+        int count = 0;
         for (int i = 0; i < renderers.Length; i++)
         {
             MeshRenderer r = renderers[i];
@@ -103,16 +134,50 @@ internal sealed class SunShadow : IDisposable
                 continue;
             }
 
-            Raylib.DrawMesh(meshes.Get(r.Mesh), depthMaterial, RaylibSpace.ModelMatrix(r.Transform.LocalToWorldMatrix));
-            LastDrawCalls++;
+            casters[count] = new DrawInstance(r.Transform.LocalToWorldMatrix, default, r);
+            casterMeshes[count] = r.Mesh;
+            keys[count] = ((long)r.Mesh.Id << SlotBits) | (uint)count;
+            count++;
         }
 
-        Raylib.EndMode3D();
-        Raylib.EndTextureMode();
+        keys.AsSpan(0, count).Sort();
+        for (int i = 0; i < count; i++)
+        {
+            sorted[i] = casters[(int)(keys[i] & SlotMask)];
+        }
+
+        return count;
+    }
+
+    private void DrawCasters(GpuMeshCache meshes, int count)
+    {
+        Rlgl.DrawRenderBatchActive();
+        instances.Upload(sorted.AsSpan(0, count));
+        Matrix4x4 viewProjection = LightViewProjection;
+        int start = 0;
+        for (int i = 1; i <= count; i++)
+        {
+            if (i < count && ReferenceEquals(casterMeshes[(int)(keys[i] & SlotMask)], casterMeshes[(int)(keys[start] & SlotMask)]))
+            {
+                continue;
+            }
+
+            Rlgl.EnableShader(depthShader.Id);
+            Rlgl.SetUniformMatrix(viewProjectionLocation, viewProjection);
+            instances.Draw(meshes.Get(casterMeshes[(int)(keys[start] & SlotMask)]), start, i - start);
+            LastDrawCalls++;
+            start = i;
+        }
+
+        Rlgl.DisableShader();
+        Array.Clear(casters, 0, count);
+        Array.Clear(sorted, 0, count);
+        Array.Clear(casterMeshes, 0, count);
     }
 
     public void Dispose()
     {
+        instances.Dispose();
         if (target.Id != 0)
         {
             Rlgl.UnloadFramebuffer(target.Id);

@@ -64,7 +64,7 @@ public static class Bodies
         rb.Mass = mass;
         rb.AngularDrag = 0.6f;
         rb.Drag = 0.1f;
-        look.BuildRenderer("Mesh", limb.Transform);
+        look.BuildRenderer("Mesh", limb.Transform, shared: true);
         return rb;
     }
 

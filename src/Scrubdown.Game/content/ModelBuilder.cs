@@ -10,6 +10,10 @@ namespace Scrubdown.Game;
 /// </summary>
 public sealed class ModelBuilder
 {
+    // The meshes of shared builds by a hash of their vertices; equal hashes are told apart by comparing everything.
+    private static readonly Dictionary<int, List<Mesh>> Shared = new();
+    private static readonly Lock SharedLock = new();
+
     private readonly List<Vector3> vertices = new(512);
     private readonly List<Vector3> normals = new(512);
     private readonly List<Vector2> uvs = new(512);
@@ -72,14 +76,82 @@ public sealed class ModelBuilder
         return mesh;
     }
 
-    /// <summary>Puts the mesh on a new child of <paramref name="parent"/> drawn with the swatch material.</summary>
-    public MeshRenderer BuildRenderer(string name, Transform parent, Vector3 localPosition = default, Vector3 localEuler = default)
+    /// <summary>
+    /// The mesh of everything added, shared with any earlier shared build of exactly the same vertices: two bodies in
+    /// the same clothes, or a body's left and right arm, then use one mesh and are drawn in one batch. Only for meshes
+    /// nobody changes afterwards.
+    /// </summary>
+    public Mesh BuildShared(string name)
+    {
+        HashCode hash = default;
+        for (int i = 0; i < vertices.Count; i++)
+        {
+            hash.Add(vertices[i]);
+            hash.Add(uvs[i]);
+        }
+
+        hash.Add(indices.Count);
+        int key = hash.ToHashCode();
+        lock (SharedLock)
+        {
+            if (!Shared.TryGetValue(key, out List<Mesh>? candidates))
+            {
+                candidates = new List<Mesh>(1);
+                Shared.Add(key, candidates);
+            }
+
+            foreach (Mesh candidate in candidates)
+            {
+                if (Same(candidate))
+                {
+                    return candidate;
+                }
+            }
+
+            Mesh mesh = Build(name);
+            candidates.Add(mesh);
+            return mesh;
+        }
+    }
+
+    private bool Same(Mesh mesh)
+    {
+        ReadOnlySpan<Vector3> v = mesh.Vertices;
+        ReadOnlySpan<Vector3> n = mesh.Normals;
+        ReadOnlySpan<Vector2> t = mesh.Uvs;
+        ReadOnlySpan<int> k = mesh.Indices;
+        if (v.Length != vertices.Count || k.Length != indices.Count || n.Length != normals.Count || t.Length != uvs.Count)
+        {
+            return false;
+        }
+
+        for (int i = 0; i < v.Length; i++)
+        {
+            if (v[i] != vertices[i] || n[i] != normals[i] || t[i] != uvs[i])
+            {
+                return false;
+            }
+        }
+
+        for (int i = 0; i < k.Length; i++)
+        {
+            if (k[i] != indices[i])
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Puts the mesh on a new child of <paramref name="parent"/> drawn with the swatch material; <paramref name="shared"/> as <see cref="BuildShared"/>.</summary>
+    public MeshRenderer BuildRenderer(string name, Transform parent, Vector3 localPosition = default, Vector3 localEuler = default, bool shared = false)
     {
         var go = new GameObject(name, parent);
         go.Transform.LocalPosition = localPosition;
         go.Transform.LocalEulerAngles = localEuler;
         var renderer = go.AddComponent<MeshRenderer>();
-        renderer.Mesh = Build(name);
+        renderer.Mesh = shared ? BuildShared(name) : Build(name);
         renderer.Material = Swatch.Material;
         return renderer;
     }

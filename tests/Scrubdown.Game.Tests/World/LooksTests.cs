@@ -39,6 +39,37 @@ public sealed class LooksTests
     }
 
     [Fact]
+    public void A_bodys_left_and_right_limbs_share_one_mesh_and_bodies_in_other_clothes_do_not()
+    {
+        using var world = new PlayerWorld().Start();
+        DeadBody body = Bodies.Build("Body_Test", world.Floor.Transform, new Vector3(3f, 0f, 3f), 30f);
+        Mesh MeshOf(DeadBody b, string limb) => b.Transform.Find("Rig")!.Find(limb)!.GameObject.GetComponentInChildren<MeshRenderer>()!.Mesh!;
+        Assert.Same(MeshOf(body, "LeftArm"), MeshOf(body, "RightArm"));
+        Assert.Same(MeshOf(body, "LeftLeg"), MeshOf(body, "RightLeg"));
+        Assert.NotSame(MeshOf(body, "LeftArm"), MeshOf(body, "LeftLeg"));
+
+        // A body in another shirt (or skin) gets arms of its own.
+        string other = new[] { "Body_Garage1", "Body_Garage2", "Body_Driveway1", "Body_Driveway2", "Body_Hall", "Body_Store" }
+            .First(n => Outfit.For(n).Shirt != Outfit.For("Body_Test").Shirt);
+        DeadBody second = Bodies.Build(other, world.Floor.Transform, new Vector3(-3f, 0f, 3f), 0f);
+        Assert.NotSame(MeshOf(body, "LeftArm"), MeshOf(second, "LeftArm"));
+    }
+
+    [Fact]
+    public void A_shared_build_returns_the_earlier_mesh_only_for_exactly_the_same_parts()
+    {
+        Mesh a = new ModelBuilder().Box(Vector3.Zero, Vector3.One, Swatch.Chrome).Box(Vector3.UnitY, new Vector3(0.5f), Swatch.Leather).BuildShared("A");
+        Mesh b = new ModelBuilder().Box(Vector3.Zero, Vector3.One, Swatch.Chrome).Box(Vector3.UnitY, new Vector3(0.5f), Swatch.Leather).BuildShared("B");
+        Mesh recoloured = new ModelBuilder().Box(Vector3.Zero, Vector3.One, Swatch.Chrome).Box(Vector3.UnitY, new Vector3(0.5f), Swatch.Shoe).BuildShared("C");
+        Mesh moved = new ModelBuilder().Box(Vector3.Zero, Vector3.One, Swatch.Chrome).Box(Vector3.UnitX, new Vector3(0.5f), Swatch.Leather).BuildShared("D");
+        Mesh own = new ModelBuilder().Box(Vector3.Zero, Vector3.One, Swatch.Chrome).Box(Vector3.UnitY, new Vector3(0.5f), Swatch.Leather).Build("E");
+        Assert.Same(a, b);
+        Assert.NotSame(a, recoloured);
+        Assert.NotSame(a, moved);
+        Assert.NotSame(a, own);
+    }
+
+    [Fact]
     public void Bodies_wear_different_outfits_and_a_body_always_wears_the_same_one()
     {
         string[] names = { "Body_Garage1", "Body_Garage2", "Body_Driveway1", "Body_Driveway2", "Body_Hall", "Body_Store", "ChairBody" };
