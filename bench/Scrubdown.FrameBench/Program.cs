@@ -13,7 +13,9 @@ namespace Scrubdown.FrameBench;
 /// median frame times, frames per second, draw calls, their ratios, and the bytes the game's frame allocates once
 /// warm. Two scenes: the demonstration room scaled to a number of meshes, and the real gameplay scene (the house and
 /// its sites seen from the start of the driveway). Needs a display: run under xvfb-run -a -s "-screen 0 1280x720x24".
-/// Usage: <c>[demo MESHES | gameplay | both] [FRAMES-PER-ROUND]</c>; with "both" each scene runs in a process of its own.
+/// Usage: <c>demo MESHES [FRAMES-PER-ROUND]</c>, <c>gameplay [0|1|2|all] [FRAMES-PER-ROUND]</c> (the graphics quality
+/// Low, Medium or High, stored in the settings before the run; all of them by default) or <c>both [FRAMES-PER-ROUND]</c>;
+/// each scene and quality runs in a process of its own. The bare loop always draws with plain light and no shadows.
 /// BenchmarkDotNet is not used here because each sample is a whole presented frame of one window.
 /// </summary>
 public static class Program
@@ -42,16 +44,35 @@ public static class Program
                 int meshCount = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 500;
                 return Measure($"demo room, {meshCount} meshes", runtime => runtime.Scenes.Register("Bench", _ => RenderDemoScene.Build(meshCount)), "Bench", FramesPerRound(args, 2));
             case "gameplay":
-                return Measure("gameplay scene", RegisterGame, Scrubdown.Game.GameScenes.GamePlay, FramesPerRound(args, 1));
+                if (args.Length > 1 && int.TryParse(args[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int quality) && quality is >= 0 and <= 2)
+                {
+                    return Measure($"gameplay scene at quality {QualityNames[quality]}", RegisterGame, Scrubdown.Game.GameScenes.GamePlay, FramesPerRound(args, 2), quality);
+                }
+
+                // Every quality, each in a process of its own: "gameplay all [FRAMES-PER-ROUND]", or the older "gameplay [FRAMES-PER-ROUND]".
+                return RunQualities(args.Length > 1 && args[1] == "all" ? FramesPerRound(args, 2) : FramesPerRound(args, 1));
             case "both":
                 int frames = FramesPerRound(args, 1);
                 int demo = RunChild($"demo 500 {frames}");
-                int gameplay = RunChild($"gameplay {frames}");
+                int gameplay = RunQualities(frames);
                 return Math.Max(demo, gameplay);
             default:
-                Console.Error.WriteLine($"Unknown scene '{scene}': use demo MESHES, gameplay or both.");
+                Console.Error.WriteLine($"Unknown scene '{scene}': use demo MESHES, gameplay [0|1|2|all] or both.");
                 return 2;
         }
+    }
+
+    private static readonly string[] QualityNames = ["Low", "Medium", "High"];
+
+    private static int RunQualities(int frames)
+    {
+        int worst = 0;
+        for (int q = 0; q < QualityNames.Length; q++)
+        {
+            worst = Math.Max(worst, RunChild(string.Create(CultureInfo.InvariantCulture, $"gameplay {q} {frames}")));
+        }
+
+        return worst;
     }
 
     private static int FramesPerRound(string[] args, int index)
@@ -81,12 +102,20 @@ public static class Program
         Scrubdown.Game.GameScenes.Register(runtime);
     }
 
-    private static int Measure(string title, Action<GameRuntime> register, string sceneName, int framesPerRound)
+    // quality: the graphics quality stored in the settings before the run (0 Low, 1 Medium, 2 High), or -1 to leave it.
+    private static int Measure(string title, Action<GameRuntime> register, string sceneName, int framesPerRound, int quality = -1)
     {
-        string data = Path.Combine(Path.GetTempPath(), "scrubdown-framebench-" + sceneName);
+        string data = Path.Combine(Path.GetTempPath(), "scrubdown-framebench-" + sceneName + (quality >= 0 ? "-" + quality.ToString(CultureInfo.InvariantCulture) : string.Empty));
         if (Directory.Exists(data))
         {
             Directory.Delete(data, recursive: true);
+        }
+
+        if (quality >= 0)
+        {
+            var prefs = new PreferenceStore(Path.Combine(data, "preferences", "prefs.json"));
+            prefs.SetInt(Scrubdown.Game.VisualOptions.QualityKey, quality);
+            prefs.Save();
         }
 
         using var runtime = new GameRuntime(new RuntimeOptions { DataDirectory = data, Headless = false });
@@ -109,8 +138,10 @@ public static class Program
 
         var bare = new ReferenceLoop(window.Renderer!, runtime.GetSystem<RenderSystem>()!, groupByMaterial: false);
         var grouped = new ReferenceLoop(window.Renderer!, runtime.GetSystem<RenderSystem>()!, groupByMaterial: true);
+        SceneRenderer renderer = window.Renderer!;
         for (int i = 0; i < 30; i++)
         {
+            renderer.UsePlainLight();
             bare.DrawFrame();
             grouped.DrawFrame();
         }
@@ -120,6 +151,7 @@ public static class Program
         var groupedTimes = new List<double>();
         long allocated = 0;
         long measuredFrames = 0;
+        int shadowDraws = 0;
         var watch = new Stopwatch();
         for (int round = 0; round < Rounds; round++)
         {
@@ -131,28 +163,55 @@ public static class Program
                 watch.Stop();
                 allocated += GC.GetAllocatedBytesForCurrentThread() - before;
                 measuredFrames++;
+                shadowDraws = Math.Max(shadowDraws, renderer.LastFrame.ShadowDraws);
                 gameTimes.Add(watch.Elapsed.TotalMilliseconds);
             }
 
+            // The yardstick draws with plain light: no shadow map and no tone map, whatever the game's quality.
+            renderer.UsePlainLight();
             Time(bare, framesPerRound, watch, bareTimes);
             Time(grouped, framesPerRound, watch, groupedTimes);
         }
 
-        FrameStats stats = window.Renderer!.LastFrame;
+        FrameStats stats = renderer.LastFrame;
+        RenderSettings look = runtime.GetSystem<RenderSystem>()!.Settings;
         double game = Median(gameTimes);
         double sceneOrder = Median(bareTimes);
         double byMaterial = Median(groupedTimes);
         double reference = Math.Min(sceneOrder, byMaterial);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"""
             Frame benchmark, {title} ({bare.MeshCount} drawn by the bare loop), {Rounds}x{framesPerRound} frames each, 1280x720, vsync off
-              game frame   median {game:0.00} ms = {1000.0 / game:0.0} fps, {stats.DrawCalls} draw calls (instances drawn {stats.MeshesDrawn}, culled {stats.MeshesCulled}, look switches {stats.MaterialSwitches})
-              bare raylib  median {sceneOrder:0.00} ms = {1000.0 / sceneOrder:0.0} fps in scene order, {byMaterial:0.00} ms = {1000.0 / byMaterial:0.0} fps grouped by material; {bare.MeshCount} draw calls
+              game frame   median {game:0.00} ms = {1000.0 / game:0.0} fps, {stats.DrawCalls} draw calls (instances drawn {stats.MeshesDrawn}, culled {stats.MeshesCulled}, look switches {stats.MaterialSwitches}); shadows {look.Shadows}, tone mapping {look.ToneMapping}, shadow-map draws {shadowDraws} on a frame that redraws the map
+              bare raylib  median {sceneOrder:0.00} ms = {1000.0 / sceneOrder:0.0} fps in scene order, {byMaterial:0.00} ms = {1000.0 / byMaterial:0.0} fps grouped by material; {bare.MeshCount} draw calls, plain light, no shadows
               ratio        frame time {game / reference:0.000} of the faster bare loop; frames per second {reference / game:0.00}x the faster bare loop; draw calls {(double)stats.DrawCalls / bare.MeshCount:0.000} of the bare loop's
               allocated    {allocated} bytes over {measuredFrames} warm frames ({(double)allocated / measuredFrames:0.0} per frame)
               first frame  {window.FirstFrameSeconds * 1000.0:0} ms after process start
             """));
+        if (Environment.GetEnvironmentVariable("SCRUBDOWN_BENCH_BATCHES") == "1")
+        {
+            ListBatches(runtime.GetSystem<RenderSystem>()!);
+        }
+
         runtime.Shutdown();
         return 0;
+    }
+
+    // What the draw list makes of the scene as the camera sees it now: one line per batch, for finding what splits them.
+    private static void ListBatches(RenderSystem world)
+    {
+        var list = new DrawList();
+        list.Build(world, world.MainCamera!, 1280f / 720f, 720);
+        foreach (DrawBatch b in list.OpaqueBatches)
+        {
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  opaque      {b.Count,3} x {b.Mesh.Name} ({b.Mesh.TriangleCount} triangles), {b.Material.Name} look {b.Material.LookId}, {b.Material.Texture?.GetType().Name}"));
+        }
+
+        foreach (DrawBatch b in list.TransparentBatches)
+        {
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  transparent {b.Count,3} x {b.Mesh.Name} ({b.Mesh.TriangleCount} triangles), {b.Material.Name} look {b.Material.LookId}"));
+        }
+
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  outlines {list.OpaqueOutlines.Length + list.TransparentOutlines.Length}, highlights {list.Highlights.Length}"));
     }
 
     private static void Time(ReferenceLoop loop, int frames, Stopwatch watch, List<double> into)

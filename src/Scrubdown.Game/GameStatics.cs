@@ -28,6 +28,8 @@ public static class GameStatics
         SaveData.cashUpdater = null;
         EventManager.OnGameLoadingDone = null;
         PlayerOptions.ClearListeners();
+        VisualOptions.ClearListeners();
+        Swatch.Material.Texture = Swatch.Texture;
 
         GamePlayScene.AutoplayRequested = false;
         GamePlayScene.AutoplayShotsFolder = null;

@@ -24,6 +24,9 @@ internal sealed unsafe class BatchDrawer : IDisposable
         this.textures = textures;
     }
 
+    /// <summary>The sun's shadow map (or a white texture when shadows are off), bound beside each batch's albedo.</summary>
+    public Texture2D ShadowMap { get; set; }
+
     /// <summary>Uploads the list's instances and readies the shader for instancing; call inside the 3D mode.</summary>
     public void Begin(DrawList list)
     {
@@ -45,6 +48,8 @@ internal sealed unsafe class BatchDrawer : IDisposable
         int look = -1;
         var white = new Vector4(1f);
         int slot = 0;
+        int shadowSlot = 1;
+        int shadowLocation = lit.ShadowMapLocation;
         for (int i = 0; i < batches.Length; i++)
         {
             DrawBatch batch = batches[i];
@@ -64,11 +69,20 @@ internal sealed unsafe class BatchDrawer : IDisposable
             Rlgl.ActiveTextureSlot(0);
             Rlgl.EnableTexture(texture.Id);
             Rlgl.SetUniform(shader.Locs[(int)ShaderLocationIndex.MapAlbedo], &slot, (int)ShaderUniformDataType.Int, 1);
+            if (shadowLocation >= 0 && ShadowMap.Id != 0)
+            {
+                Rlgl.ActiveTextureSlot(shadowSlot);
+                Rlgl.EnableTexture(ShadowMap.Id);
+                Rlgl.SetUniform(shadowLocation, &shadowSlot, (int)ShaderUniformDataType.Int, 1);
+            }
+
             instances.Draw(gpu, batch.Start, batch.Count);
             stats.DrawCalls++;
             stats.MeshesDrawn += batch.Count;
         }
 
+        Rlgl.ActiveTextureSlot(1);
+        Rlgl.DisableTexture();
         Rlgl.ActiveTextureSlot(0);
         Rlgl.DisableTexture();
         Rlgl.DisableShader();

@@ -8,4 +8,5 @@ internal struct FrameStats
     public int MeshesCulled;
     public int MaterialSwitches;
     public int Particles;
+    public int ShadowDraws;
 }

@@ -5,7 +5,9 @@ namespace Scrubdown.Desktop.Rendering;
 
 /// <summary>
 /// The surface shader: per-pixel light from one directional light, ambient light and up to eight point lights,
-/// a soft highlight, emission and linear distance fog, in raylib's space.
+/// a soft highlight, emission and linear distance fog, in raylib's space; optionally the sun's shadow from a
+/// shadow map (one look-up, or four filtered for soft edges) and lighting in linear light with a filmic tone
+/// map before the fog.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
@@ -35,7 +37,11 @@ internal sealed unsafe class LitShader : IDisposable
             {
                 vec4 world = instanceModel * vec4(vertexPosition, 1.0);
                 fragPosition = world.xyz;
-                fragNormal = normalize(transpose(inverse(mat3(instanceModel))) * vertexNormal);
+                // The normal matrix from the cofactors (the inverse transpose up to 1/det), with no inverse per vertex.
+                mat3 m = mat3(instanceModel);
+                mat3 cofactors = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
+                float handedness = dot(m[0], cofactors[0]) < 0.0 ? -1.0 : 1.0;
+                fragNormal = normalize(cofactors * vertexNormal) * handedness;
                 fragTint = instanceColor;
                 gl_Position = viewProjection * world;
             }
@@ -69,10 +75,36 @@ internal sealed unsafe class LitShader : IDisposable
         uniform float shininess;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
+        uniform sampler2D shadowMap;
+        uniform mat4 lightVP;
+        uniform int shadowMode;
+        uniform float shadowTexel;
+        uniform int toneMap;
         out vec4 finalColor;
+        float sunVisible(vec3 n, vec3 l)
+        {
+            if (shadowMode == 0) return 1.0;
+            vec4 p = lightVP * vec4(fragPosition, 1.0);
+            vec3 q = (p.xyz / p.w) * 0.5 + 0.5;
+            if (q.x <= 0.0 || q.x >= 1.0 || q.y <= 0.0 || q.y >= 1.0 || q.z >= 1.0) return 1.0;
+            float depth = q.z - max(0.004 * (1.0 - dot(n, l)), 0.0012);
+            if (shadowMode == 1) return depth > texture(shadowMap, q.xy).r ? 0.0 : 1.0;
+            vec2 t = vec2(shadowTexel * 0.8);
+            vec2 f = fract(q.xy / shadowTexel);
+            float a = depth > texture(shadowMap, q.xy + vec2(-t.x, -t.y)).r ? 0.0 : 1.0;
+            float b = depth > texture(shadowMap, q.xy + vec2(t.x, -t.y)).r ? 0.0 : 1.0;
+            float c = depth > texture(shadowMap, q.xy + vec2(-t.x, t.y)).r ? 0.0 : 1.0;
+            float d = depth > texture(shadowMap, q.xy + vec2(t.x, t.y)).r ? 0.0 : 1.0;
+            return mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
+        }
+        vec3 filmic(vec3 c)
+        {
+            return clamp((c * (2.51 * c + 0.03)) / (c * (2.43 * c + 0.59) + 0.14), 0.0, 1.0);
+        }
         void main()
         {
             vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragTint;
+            if (toneMap == 1) albedo.rgb = pow(albedo.rgb, vec3(2.2));
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
             vec3 toEye = viewPos - fragPosition;
@@ -80,9 +112,10 @@ internal sealed unsafe class LitShader : IDisposable
             vec3 v = toEye / max(eyeDistance, 1e-4);
             vec3 l = -sunDirection;
             float diffuse = max(dot(n, l), 0.0);
+            float lit = diffuse > 0.0 ? sunVisible(n, l) : 1.0;
             float specular = pow(max(dot(n, normalize(l + v)), 0.0), 32.0) * shininess;
-            vec3 light = ambient + sunColor * diffuse;
-            vec3 highlight = sunColor * specular * step(0.0001, diffuse);
+            vec3 light = ambient + sunColor * diffuse * lit;
+            vec3 highlight = sunColor * specular * step(0.0001, diffuse) * lit;
             for (int i = 0; i < pointCount; i++)
             {
                 vec3 d = pointPosition[i] - fragPosition;
@@ -95,6 +128,7 @@ internal sealed unsafe class LitShader : IDisposable
                 highlight += pointColor[i] * pow(max(dot(n, normalize(pl + v)), 0.0), 32.0) * shininess * fade * step(0.0001, pd);
             }
             vec3 color = albedo.rgb * light + highlight + emission;
+            if (toneMap == 1) color = pow(filmic(color * 1.5), vec3(1.0 / 2.2));
             float fog = fogRange.y > fogRange.x ? clamp((eyeDistance - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0) : 0.0;
             finalColor = vec4(mix(color, fogColor, fog), albedo.a);
         }
@@ -113,6 +147,10 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int fogColor;
     private readonly int fogRange;
     private readonly int uvScale;
+    private readonly int lightViewProjection;
+    private readonly int shadowMode;
+    private readonly int shadowTexel;
+    private readonly int toneMap;
     private readonly int viewProjection;
     private readonly int instanced;
 
@@ -132,6 +170,12 @@ internal sealed unsafe class LitShader : IDisposable
         fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
         fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
         uvScale = Raylib.GetShaderLocation(Shader, "uvScale");
+        lightViewProjection = Raylib.GetShaderLocation(Shader, "lightVP");
+        shadowMode = Raylib.GetShaderLocation(Shader, "shadowMode");
+        shadowTexel = Raylib.GetShaderLocation(Shader, "shadowTexel");
+        toneMap = Raylib.GetShaderLocation(Shader, "toneMap");
+        // The shadow map rides in the material's occlusion slot, so DrawMesh binds it with the albedo texture.
+        Shader.Locs[(int)ShaderLocationIndex.MapOcclusion] = Raylib.GetShaderLocation(Shader, "shadowMap");
         viewProjection = Raylib.GetShaderLocation(Shader, "viewProjection");
         instanced = Raylib.GetShaderLocation(Shader, "instanced");
         Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(Shader, "matModel");
@@ -139,6 +183,9 @@ internal sealed unsafe class LitShader : IDisposable
     }
 
     public Shader Shader { get; }
+
+    /// <summary>The shadow map sampler's location, for draws that bind their textures themselves.</summary>
+    public int ShadowMapLocation => Shader.Locs[(int)ShaderLocationIndex.MapOcclusion];
 
     public bool IsValid => Shader.Id != 0 && viewPos >= 0;
 
@@ -169,6 +216,24 @@ internal sealed unsafe class LitShader : IDisposable
             Raylib.SetShaderValueV(Shader, pointColor, c, ShaderUniformDataType.Vec3, n);
             Raylib.SetShaderValueV(Shader, pointRange, r, ShaderUniformDataType.Float, n);
         }
+    }
+
+    /// <summary>The sun's shadow for the frame: 0 off, 1 hard, 2 soft; the light's view-projection and one texel of its map.</summary>
+    public void SetShadow(int mode, Matrix4x4 lightVP, float texel)
+    {
+        Raylib.SetShaderValue(Shader, shadowMode, &mode, ShaderUniformDataType.Int);
+        if (mode != 0)
+        {
+            Raylib.SetShaderValueMatrix(Shader, lightViewProjection, lightVP);
+            Raylib.SetShaderValue(Shader, shadowTexel, &texel, ShaderUniformDataType.Float);
+        }
+    }
+
+    /// <summary>Whether lighting runs in linear light and is tone mapped (1) or stays as it is (0).</summary>
+    public void SetToneMap(bool on)
+    {
+        int value = on ? 1 : 0;
+        Raylib.SetShaderValue(Shader, toneMap, &value, ShaderUniformDataType.Int);
     }
 
     public void SetSurface(Vector3 emissionLight, float gloss, Vector2 tiling)

@@ -23,6 +23,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly TextureCache textures = new();
     private readonly DrawList drawList = new();
     private readonly BatchDrawer batches;
+    private SunShadow? sunShadow;
+    private HighlightStripes? stripes;
+    private Vector3 sunDirectionRay = new(0f, -1f, 0f);
     private readonly Vector3[] pointPositions = new Vector3[LitShader.MaxPointLights];
     private readonly Vector3[] pointColors = new Vector3[LitShader.MaxPointLights];
     private readonly float[] pointRanges = new float[LitShader.MaxPointLights];
@@ -73,6 +76,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         drawList.Build(world, camera, aspect, height);
         stats.MeshesCulled = drawList.CulledCount;
         SetLights(world, eye);
+        PrepareShadows(world, eye);
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         Raylib.BeginMode3D(ToRay(camera));
         batches.Begin(drawList);
@@ -83,7 +87,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawOutlines(drawList.TransparentOutlines);
         DrawParticles(world, camera);
         Rlgl.EnableDepthMask();
-        DrawHighlights(drawList.Highlights, seconds);
+        DrawHighlights(world, drawList.Highlights, seconds);
         batches.End();
         Raylib.EndMode3D();
         drawList.Clear();
@@ -98,6 +102,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         batches.Dispose();
         meshes.Dispose();
         textures.Dispose();
+        sunShadow?.Dispose();
+        stripes?.Dispose();
         Raylib.UnloadTexture(particleTexture);
         lit.Dispose();
         flat.Dispose();
@@ -131,6 +137,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 {
                     sunFound = true;
                     sunDirection = RaylibSpace.Direction(light.Transform.Forward);
+                    sunDirectionRay = sunDirection;
                     sunColor = Rgb(light.Color, light.Intensity);
                 }
 
@@ -171,6 +178,37 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Vector2 fog = settings.FogEnabled ? new Vector2(settings.FogStart, settings.FogEnd) : Vector2.Zero;
         lit.SetFrame(RaylibSpace.Point(eye), Rgb(settings.AmbientColor), sunDirection, sunColor, Rgb(settings.FogColor), fog);
         lit.SetPointLights(pointPositions.AsSpan(0, points), pointColors.AsSpan(0, points), pointRanges.AsSpan(0, points));
+    }
+
+    /// <summary>Puts the lit shader back to plain light (no shadow, no tone map), for the bare reference loop.</summary>
+    public void UsePlainLight()
+    {
+        lit.SetShadow(0, Matrix4x4.Identity, 0f);
+        lit.SetToneMap(false);
+        litMaterial.Maps[(int)MaterialMapIndex.Occlusion].Texture = textures.White;
+        batches.ShadowMap = textures.White;
+    }
+
+    // The sun's shadow map at the quality asked for (redrawn every few frames), and the tone-mapping switch.
+    private void PrepareShadows(RenderSystem world, Vector3 eye)
+    {
+        RenderSettings settings = world.Settings;
+        lit.SetToneMap(settings.ToneMapping);
+        if (settings.Shadows == ShadowQuality.Off)
+        {
+            lit.SetShadow(0, Matrix4x4.Identity, 0f);
+            litMaterial.Maps[(int)MaterialMapIndex.Occlusion].Texture = textures.White;
+            batches.ShadowMap = textures.White;
+            return;
+        }
+
+        int pixels = settings.Shadows == ShadowQuality.Soft ? 2048 : 1024;
+        SunShadow sunShadow = this.sunShadow ??= new SunShadow();
+        sunShadow.Update(world.Renderers, meshes, sunDirectionRay, eye, pixels);
+        stats.ShadowDraws = sunShadow.LastDrawCalls;
+        litMaterial.Maps[(int)MaterialMapIndex.Occlusion].Texture = sunShadow.Depth;
+        batches.ShadowMap = sunShadow.Depth;
+        lit.SetShadow(settings.Shadows == ShadowQuality.Soft ? 2 : 1, sunShadow.LightViewProjection, 1f / pixels);
     }
 
     private void DrawOutlines(ReadOnlySpan<MeshRenderer> outlined)
@@ -233,7 +271,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawHighlights(ReadOnlySpan<HighlightDraw> highlights, float seconds)
+    private void DrawHighlights(RenderSystem world, ReadOnlySpan<HighlightDraw> highlights, float seconds)
     {
         if (highlights.IsEmpty)
         {
@@ -244,25 +282,41 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableDepthMask();
         Raylib.BeginBlendMode(BlendMode.Additive);
         float pulse = 0.75f + (0.25f * MathF.Sin(seconds * 4f));
+        bool striped = world.Settings.HighlightPattern == HighlightPattern.Stripes;
+        // Made on first use: its shader is compiled only for a player who picks the striped glow.
+        HighlightStripes? bands = striped ? stripes ??= new HighlightStripes() : null;
+        RayMaterial glowMaterial = bands is not null ? bands.Material : flatMaterial;
+        if (bands is not null)
+        {
+            bands.SetTime(seconds);
+            pulse = 1f;
+        }
+
         for (int i = 0; i < highlights.Length; i++)
         {
             MeshRenderer r = highlights[i].Renderer;
             EngineColor glow = highlights[i].Glow;
             Raylib_cs.Mesh gpu = meshes.Get(r.Mesh!);
+            glowMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = GlowCutout(r);
             Rlgl.SetCullFace(0);
-            flatMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ToRay(glow.WithAlpha(glow.A * 0.45f * pulse));
-            Raylib.DrawMesh(gpu, flatMaterial, RaylibSpace.ModelMatrix(Enlarged(r, 0.06f)));
+            glowMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ToRay(glow.WithAlpha(glow.A * 0.45f * pulse));
+            Raylib.DrawMesh(gpu, glowMaterial, RaylibSpace.ModelMatrix(Enlarged(r, 0.06f)));
             Rlgl.SetCullFace(1);
-            flatMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ToRay(glow.WithAlpha(glow.A * 0.6f * pulse));
-            Raylib.DrawMesh(gpu, flatMaterial, RaylibSpace.ModelMatrix(r.Transform.LocalToWorldMatrix));
+            glowMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ToRay(glow.WithAlpha(glow.A * 0.6f * pulse));
+            Raylib.DrawMesh(gpu, glowMaterial, RaylibSpace.ModelMatrix(r.Transform.LocalToWorldMatrix));
             stats.MeshesDrawn += 2;
             stats.DrawCalls += 2;
         }
 
+        glowMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.White;
         Raylib.EndBlendMode();
         Rlgl.EnableDepthMask();
         Rlgl.EnableDepthTest();
     }
+
+    // A see-through textured surface (a stain) glows in its painted shape; anything else glows whole.
+    private Texture2D GlowCutout(MeshRenderer r)
+        => r.Material is { IsTransparent: true, Texture: { } painted } ? textures.Get(painted) : textures.White;
 
     private static void DrawCrosshair(int width, int height, EngineColor color)
     {

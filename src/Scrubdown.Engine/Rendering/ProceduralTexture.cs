@@ -30,6 +30,44 @@ public sealed record ProceduralTexture(TexturePattern Pattern, Color Primary, Co
     public static ProceduralTexture Grass(Color baseColor, Color blade) => new(TexturePattern.Grass, baseColor, blade);
 
     /// <summary>
+    /// A grid of <paramref name="cellsAcross"/> × <paramref name="cellsAcross"/> colour cells, cell i holding
+    /// <paramref name="colors"/>[i] (unused cells hold the first colour). Point a vertex at a cell with
+    /// <see cref="SwatchUv(int, float, int)"/>.
+    /// </summary>
+    /// <param name="colors">The colour of each cell.</param>
+    /// <param name="cellsAcross">Cells along each side.</param>
+    /// <param name="bakedOcclusion">False paints each cell flat, so the occlusion carried in texture coordinates has no effect.</param>
+    public static ProceduralTexture Swatch(Color[] colors, int cellsAcross = 8, bool bakedOcclusion = true)
+    {
+        ArgumentNullException.ThrowIfNull(colors);
+        return new(TexturePattern.Swatches, colors.Length > 0 ? colors[0] : Color.White, Color.Black, cellsAcross, 256) { Swatches = colors, BakedOcclusion = bakedOcclusion };
+    }
+
+    /// <summary>A liquid mark (<see cref="TexturePattern.Splatter"/>, <see cref="TexturePattern.Smear"/> or <see cref="TexturePattern.Pool"/>): thick colour in the middle, thin colour at the rim, clear elsewhere.</summary>
+    public static ProceduralTexture Liquid(TexturePattern shape, Color thick, Color thin, int seed) => new(shape, thick, thin, 1, 128, seed);
+
+    /// <summary>
+    /// The texture coordinate of swatch cell <paramref name="index"/> in a grid <paramref name="cellsAcross"/> wide,
+    /// at <paramref name="occlusion"/> from 0 (open, full colour) to 1 (shut in, 45 % of the colour).
+    /// </summary>
+    public static Vector2 SwatchUv(int index, float occlusion, int cellsAcross = 8)
+    {
+        int column = index % cellsAcross;
+        int row = index / cellsAcross;
+        float depth = SwatchMargin + ((1f - (2f * SwatchMargin)) * Math.Clamp(occlusion, 0f, 1f));
+        return new Vector2((column + 0.5f) / cellsAcross, (row + depth) / cellsAcross);
+    }
+
+    /// <summary>The colours of a <see cref="TexturePattern.Swatches"/> texture, cell by cell; null for the other patterns.</summary>
+    public Color[]? Swatches { get; init; }
+
+    /// <summary>Whether a <see cref="TexturePattern.Swatches"/> texture darkens each cell towards its bottom (see <see cref="SwatchUv"/>).</summary>
+    public bool BakedOcclusion { get; init; } = true;
+
+    private const float SwatchMargin = 0.15f;
+    private const float FullOcclusionShade = 0.45f;
+
+    /// <summary>
     /// Paints the texture as rows of RGBA bytes (4 per pixel, top row first) into <paramref name="rgba"/>,
     /// which must hold Size × Size × 4 bytes.
     /// </summary>
@@ -126,10 +164,122 @@ public sealed record ProceduralTexture(TexturePattern Pattern, Color Primary, Co
                 return Color.Lerp(Primary, Secondary, Math.Clamp((blade * 0.6f) + (patch * 0.4f), 0f, 1f));
             }
 
+            case TexturePattern.Swatches:
+                return SwatchPixel(u, v, cells);
+            case TexturePattern.Splatter:
+                return LiquidPixel(SplatterCover(u, v), u, v);
+            case TexturePattern.Smear:
+                return LiquidPixel(SmearCover(u, v), u, v);
+            case TexturePattern.Pool:
+                return LiquidPixel(PoolCover(u, v), u, v);
             default:
                 return Primary;
         }
     }
+
+    private Color SwatchPixel(float u, float v, int cells)
+    {
+        int column = Math.Min((int)(u * cells), cells - 1);
+        int row = Math.Min((int)(v * cells), cells - 1);
+        int index = (row * cells) + column;
+        Color color = Swatches is { } list && index < list.Length ? list[index] : Primary;
+        float depth = BakedOcclusion ? Math.Clamp((Fraction(v * cells) - SwatchMargin) / (1f - (2f * SwatchMargin)), 0f, 1f) : 0f;
+        return Scale(color, 1f - ((1f - FullOcclusionShade) * depth));
+    }
+
+    // Coverage is (how much liquid is here 0..1, how deep it is 0..1); the colour runs from thin to thick with
+    // the depth and a little grain, the alpha is the coverage.
+    private Color LiquidPixel(Vector2 cover, float u, float v)
+    {
+        if (cover.X <= 0f)
+        {
+            return new Color(Secondary.R, Secondary.G, Secondary.B, 0f);
+        }
+
+        float grain = 0.9f + (0.2f * Smooth(u, v, 16));
+        Color c = Color.Lerp(Secondary, Primary, MathF.Sqrt(Math.Clamp(cover.Y, 0f, 1f)));
+        return new Color(c.R * grain, c.G * grain, c.B * grain, Math.Clamp(cover.X, 0f, 1f));
+    }
+
+    private float Random(int index, int salt) => Noise(index, salt, 11);
+
+    // A blob of radius `radius` about `center` with a rim waved by a few harmonics of the seed.
+    private Vector2 Blob(float u, float v, Vector2 center, float radius, float wave, int salt)
+    {
+        Vector2 d = new Vector2(u, v) - center;
+        float distance = d.Length();
+        if (distance > radius * (1f + wave) + (2f / Size))
+        {
+            // Beyond the widest the rim can wave: no liquid, and no need for the angle.
+            return Vector2.Zero;
+        }
+
+        float angle = MathF.Atan2(d.Y, d.X);
+        float rim = radius * (1f
+            + (wave * 0.5f * MathF.Sin((3f * angle) + (6.28f * Random(salt, 1))))
+            + (wave * 0.3f * MathF.Sin((5f * angle) + (6.28f * Random(salt, 2))))
+            + (wave * 0.2f * MathF.Sin((9f * angle) + (6.28f * Random(salt, 3)))));
+        return new Vector2(Edge(rim - distance), 1f - (distance / MathF.Max(rim, 1e-4f)));
+    }
+
+    private float Edge(float inside) => Math.Clamp((inside * Size / 1.5f) + 0.5f, 0f, 1f);
+
+    private Vector2 PoolCover(float u, float v)
+    {
+        Vector2 main = Blob(u, v, new Vector2(0.5f), 0.34f, 0.16f, 0);
+        Vector2 lobe = Blob(u, v, new Vector2(0.5f) + (0.2f * Direction(Random(4, 5))), 0.16f, 0.2f, 1);
+        return Max(main, lobe * new Vector2(1f, 0.6f));
+    }
+
+    private Vector2 SplatterCover(float u, float v)
+    {
+        Vector2 cover = Blob(u, v, new Vector2(0.5f), 0.18f, 0.35f, 0);
+        for (int i = 0; i < 16; i++)
+        {
+            Vector2 towards = Direction(Random(i, 20));
+            float reach = 0.2f + (0.24f * Random(i, 21));
+            float size = 0.012f + (0.03f * Random(i, 22) * Random(i, 23));
+            Vector2 at = new Vector2(0.5f) + (towards * reach);
+            cover = Max(cover, Blob(u, v, at, size, 0.2f, 30 + i) * new Vector2(1f, 0.5f));
+            if (i % 3 == 0)
+            {
+                // A thrown streak from the middle towards the droplet, thinning as it goes.
+                Vector2 p = new Vector2(u, v) - new Vector2(0.5f);
+                float along = Math.Clamp(Vector2.Dot(p, towards) / reach, 0f, 1f);
+                float across = MathF.Abs((p.X * towards.Y) - (p.Y * towards.X));
+                float width = size * 0.8f * (1f - (0.6f * along));
+                cover = Max(cover, new Vector2(along > 0f && along < 1f ? Edge(width - across) : 0f, 0.25f));
+            }
+        }
+
+        return cover;
+    }
+
+    private Vector2 SmearCover(float u, float v)
+    {
+        Vector2 cover = Blob(u, v, new Vector2(0.22f, 0.5f), 0.16f, 0.25f, 0);
+        for (int k = 0; k < 6; k++)
+        {
+            float start = 0.16f + (0.08f * Random(k, 40));
+            float end = 0.72f + (0.22f * Random(k, 41));
+            if (u < start || u > end)
+            {
+                continue;
+            }
+
+            float along = (u - start) / (end - start);
+            float middle = 0.34f + (0.32f * k / 5f) + (0.04f * MathF.Sin((u * 7f) + (6.28f * Random(k, 42))));
+            float width = (0.018f + (0.03f * Random(k, 43))) * (1f + (0.4f * MathF.Sin((u * 23f) + k))) * MathF.Sqrt(MathF.Sin(MathF.PI * along));
+            float strength = 1f - (0.55f * along);
+            cover = Max(cover, new Vector2(Edge(width - MathF.Abs(v - middle)) * strength, strength * 0.6f));
+        }
+
+        return cover;
+    }
+
+    private static Vector2 Direction(float turn) => new(MathF.Cos(turn * 6.2831855f), MathF.Sin(turn * 6.2831855f));
+
+    private static Vector2 Max(Vector2 a, Vector2 b) => new(MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
 
     private static float Fraction(float value) => value - MathF.Floor(value);
 

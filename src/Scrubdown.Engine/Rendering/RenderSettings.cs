@@ -24,6 +24,15 @@ public sealed class RenderSettings
     /// <summary>The crosshair's colour.</summary>
     public Color CrosshairColor { get; set; } = new(1f, 1f, 1f, 0.85f);
 
+    /// <summary>How the sun's shadows are drawn.</summary>
+    public ShadowQuality Shadows { get; set; } = ShadowQuality.Off;
+
+    /// <summary>Whether lighting runs in linear light with a tone-mapping step before the picture is shown.</summary>
+    public bool ToneMapping { get; set; }
+
+    /// <summary>How highlight glows (see <see cref="Highlighter"/>) are filled.</summary>
+    public HighlightPattern HighlightPattern { get; set; } = HighlightPattern.Solid;
+
     /// <summary>The current runtime's settings.</summary>
     public static RenderSettings Current => RenderSystem.Current.Settings;
 }

@@ -23,4 +23,19 @@ public enum TexturePattern
 
     /// <summary>Blades of grass between the two colours.</summary>
     Grass,
+
+    /// <summary>
+    /// A grid of flat colour cells taken from <see cref="ProceduralTexture.Swatches"/>, each darkening from its top
+    /// to its bottom so a mesh can carry both a colour and a baked occlusion in its texture coordinates.
+    /// </summary>
+    Swatches,
+
+    /// <summary>A splash of liquid: a ragged central blob with droplets thrown round it, on a clear ground.</summary>
+    Splatter,
+
+    /// <summary>Liquid dragged across a floor: uneven streaks running along U, on a clear ground.</summary>
+    Smear,
+
+    /// <summary>A pool of liquid: one wide blob with a wavy rim, thicker in the middle, on a clear ground.</summary>
+    Pool,
 }

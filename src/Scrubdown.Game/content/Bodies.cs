@@ -3,7 +3,11 @@ using Scrubdown.Engine;
 
 namespace Scrubdown.Game;
 
-/// <summary>Bodies: ragdolls of capsules (pelvis, chest, head, arms and legs) joined by limited joints.</summary>
+/// <summary>
+/// Bodies: ragdolls of seven capsule limbs (pelvis, chest, head, arms and legs) joined by limited joints, each
+/// limb drawn as the body parts it carries (head and hair; neck, torso and shoulders; upper and lower arm and
+/// hand; thigh, shin and foot) in the clothes and skin of the body's <see cref="Outfit"/>.
+/// </summary>
 public static class Bodies
 {
     /// <summary>
@@ -19,21 +23,22 @@ public static class Bodies
         // Lying bodies are built flat on their back; chair bodies sitting upright.
         rig.Transform.LocalEulerAngles = onChair ? Vector3.Zero : new Vector3(-90f, 0f, 0f);
         rig.Transform.LocalPosition = onChair ? new Vector3(0f, 0.55f, 0f) : new Vector3(0f, 0.18f, 0f);
+        Outfit outfit = Outfit.For(name);
 
-        Rigidbody pelvis = Limb(rig, "Pelvis", Vector3.Zero, 0.3f, 0.15f, Vector3.Zero, 4f, Palette.Clothes);
-        Rigidbody chest = Limb(rig, "Chest", new Vector3(0f, 0.42f, 0f), 0.42f, 0.17f, Vector3.Zero, 5f, Palette.Clothes);
+        Rigidbody pelvis = Limb(rig, "Pelvis", Vector3.Zero, 0.3f, 0.15f, Vector3.Zero, 4f, Humanoid.Pelvis(outfit, new ModelBuilder()));
+        Rigidbody chest = Limb(rig, "Chest", new Vector3(0f, 0.42f, 0f), 0.42f, 0.17f, Vector3.Zero, 5f, Humanoid.Chest(outfit, new ModelBuilder()));
         Ball(chest, pelvis, new Vector3(0f, -0.22f, 0f), Vector3.UnitY, 30f);
-        Rigidbody head = Limb(rig, "Head", new Vector3(0f, 0.86f, 0f), 0.08f, 0.13f, Vector3.Zero, 1.5f, Palette.Skin);
+        Rigidbody head = Limb(rig, "Head", new Vector3(0f, 0.86f, 0f), 0.08f, 0.13f, Vector3.Zero, 1.5f, Humanoid.Head(outfit, new ModelBuilder()));
         Ball(head, chest, new Vector3(0f, -0.18f, 0f), Vector3.UnitY, 40f);
         for (int side = -1; side <= 1; side += 2)
         {
             string s = side < 0 ? "Left" : "Right";
             float armAngle = onChair ? side * 20f : side * 75f;
-            Rigidbody arm = Limb(rig, s + "Arm", new Vector3(side * 0.32f, 0.45f, onChair ? 0.05f : 0f), 0.5f, 0.06f, new Vector3(0f, 0f, armAngle), 1.6f, Palette.Skin);
+            Rigidbody arm = Limb(rig, s + "Arm", new Vector3(side * 0.32f, 0.45f, onChair ? 0.05f : 0f), 0.5f, 0.06f, new Vector3(0f, 0f, armAngle), 1.6f, Humanoid.Arm(outfit, new ModelBuilder()));
             Ball(arm, chest, new Vector3(0f, 0.28f, 0f), Vector3.UnitY, 80f);
             Vector3 legPosition = onChair ? new Vector3(side * 0.12f, -0.15f, 0.32f) : new Vector3(side * 0.13f, -0.55f, 0f);
             Vector3 legEuler = onChair ? new Vector3(90f, 0f, 0f) : Vector3.Zero;
-            Rigidbody leg = Limb(rig, s + "Leg", legPosition, 0.7f, 0.08f, legEuler, 4f, Palette.Clothes);
+            Rigidbody leg = Limb(rig, s + "Leg", legPosition, 0.7f, 0.08f, legEuler, 4f, Humanoid.Leg(outfit, new ModelBuilder()));
             Ball(leg, pelvis, new Vector3(0f, 0.4f, 0f), Vector3.UnitY, 55f);
         }
 
@@ -46,7 +51,7 @@ public static class Bodies
         return body;
     }
 
-    private static Rigidbody Limb(GameObject rig, string name, Vector3 localPosition, float length, float radius, Vector3 euler, float mass, Material material)
+    private static Rigidbody Limb(GameObject rig, string name, Vector3 localPosition, float length, float radius, Vector3 euler, float mass, ModelBuilder look)
     {
         var limb = new GameObject(name, rig.Transform);
         limb.Transform.LocalPosition = localPosition;
@@ -59,7 +64,7 @@ public static class Bodies
         rb.Mass = mass;
         rb.AngularDrag = 0.6f;
         rb.Drag = 0.1f;
-        Shapes.Primitive("Mesh", PrimitiveType.Capsule, limb.Transform, Vector3.Zero, new Vector3(radius * 2f, (length + (2f * radius)) * 0.5f, radius * 2f), material);
+        look.BuildRenderer("Mesh", limb.Transform, shared: true);
         return rb;
     }
 

@@ -20,7 +20,7 @@ public static class Palette
     public static readonly Material KeyGold = Shapes.Colored("KeyGold", new Color(1f, 0.8f, 0.2f));
     public static readonly Material Board = Shapes.Colored("Board", new Color(0.6f, 0.45f, 0.28f), ProceduralTexture.Wood(new Color(0.65f, 0.48f, 0.3f), new Color(0.45f, 0.32f, 0.2f), 2));
     public static readonly Material Grass = Shapes.Colored("Grass", new Color(0.42f, 0.62f, 0.3f), ProceduralTexture.Grass(new Color(0.38f, 0.58f, 0.27f), new Color(0.5f, 0.72f, 0.35f)), 24f);
-    public static readonly Material Asphalt = Shapes.Colored("Asphalt", new Color(0.32f, 0.32f, 0.34f), ProceduralTexture.Asphalt(new Color(0.3f, 0.3f, 0.32f), new Color(0.45f, 0.45f, 0.47f)), 6f);
+    public static readonly Material Asphalt = Shapes.Colored("Asphalt", new Color(0.46f, 0.46f, 0.48f), ProceduralTexture.Asphalt(new Color(0.44f, 0.44f, 0.46f), new Color(0.6f, 0.6f, 0.62f)), 6f);
     public static readonly Material Concrete = Shapes.Colored("Concrete", new Color(0.7f, 0.69f, 0.66f), ProceduralTexture.Concrete(new Color(0.68f, 0.67f, 0.64f), new Color(0.55f, 0.54f, 0.52f)), 4f);
     public static readonly Material WoodFloor = Shapes.Colored("WoodFloor", new Color(0.72f, 0.55f, 0.36f), ProceduralTexture.Wood(new Color(0.74f, 0.56f, 0.36f), new Color(0.55f, 0.4f, 0.25f), 6), 4f);
     public static readonly Material Tiles = Shapes.Colored("Tiles", new Color(0.85f, 0.86f, 0.84f), ProceduralTexture.Tiles(new Color(0.86f, 0.87f, 0.85f), new Color(0.55f, 0.56f, 0.55f), 4), 6f);

@@ -11,14 +11,15 @@ public static class Props
         new(0.09f, 0.16f, 0.09f), new(0.22f, 0.02f, 0.28f), new(0.08f, 0.26f, 0.08f), new(0.3f, 0.2f, 0.24f), new(0.32f, 0.28f, 0.3f),
     };
 
-    /// <summary>A piece of litter of kind <paramref name="variant"/> (can, paper, bottle, box, bag) lying at a world point.</summary>
+    /// <summary>A piece of litter of kind <paramref name="variant"/> (can, crumpled paper, bottle, pizza boxes, takeaway bag and cups) lying at a world point.</summary>
     public static Litter Litter(Transform parent, Vector3 position, int variant)
     {
         int kind = Math.Abs(variant) % LitterSizes.Length;
         Vector3 size = LitterSizes[kind];
         PrimitiveType shape = kind is 0 or 2 ? PrimitiveType.Cylinder : PrimitiveType.Box;
         Vector3 scale = shape == PrimitiveType.Cylinder ? new Vector3(size.X, size.Y * 0.5f, size.Z) : size;
-        GameObject go = Shapes.Primitive($"Litter{variant}", shape, parent, Vector3.Zero, scale, Palette.LitterColors[kind], new Vector3(0f, variant * 47f % 360f, kind == 2 ? 90f : 0f));
+        GameObject go = Shapes.Primitive($"Litter{variant}", shape, parent, Vector3.Zero, scale, Swatch.Material, new Vector3(0f, variant * 47f % 360f, kind == 2 ? 90f : 0f));
+        go.GetComponent<MeshRenderer>()!.Mesh = LitterModels.For(kind);
         go.Transform.Position = position + new Vector3(0f, (kind == 2 ? size.X : size.Y) * 0.5f + 0.02f, 0f);
         BoxCollider collider = go.AddComponent<BoxCollider>();
         collider.Size = Vector3.One;
@@ -28,7 +29,7 @@ public static class Props
         return go.AddComponent<Litter>();
     }
 
-    /// <summary>A blood stain: a decal on the floor whose trigger volume reaches into the floor, where the mop's head sweeps.</summary>
+    /// <summary>A blood stain (a splatter, smear or pool chosen by its floor point): a decal on the floor whose trigger volume reaches into the floor, where the mop's head sweeps.</summary>
     public static Stain Stain(Transform parent, Vector3 position, float size, float yawDegrees, float floorY = 0f)
     {
         // Stains stay out of the aiming cast, so litter lying on a stain can still be picked.
@@ -38,7 +39,7 @@ public static class Props
         go.Transform.LocalScale = new Vector3(size, 0.01f, size * 0.8f);
         var renderer = go.AddComponent<MeshRenderer>();
         renderer.Mesh = Mesh.Get(PrimitiveType.Box);
-        renderer.Material = new Material(Palette.Blood);
+        renderer.Material = new Material(StainLooks.Get(StainLooks.For(position)));
         // In the decal's own (flattened) space: 1.1 of its width, and from 0.5 m below the floor to 0.4 m above it.
         var volume = go.AddComponent<BoxCollider>();
         volume.IsTrigger = true;
@@ -102,7 +103,7 @@ public static class Props
     public static GameObject WaterBucket(Transform? parent)
     {
         var go = new GameObject("WaterBucket", parent);
-        Shapes.Primitive("Pail", PrimitiveType.Cylinder, go.Transform, new Vector3(0f, 0.17f, 0f), new Vector3(0.34f, 0.17f, 0.34f), Palette.Bucket);
+        BucketPail().BuildRenderer("Pail", go.Transform);
         GameObject water = Shapes.Primitive("Water", PrimitiveType.Cylinder, go.Transform, new Vector3(0f, 0.3f, 0f), new Vector3(0.3f, 0.02f, 0.3f), new Material(Palette.Water));
         water.Tag = "BucketWater";
         var waterCollider = water.AddComponent<BoxCollider>();
@@ -137,6 +138,60 @@ public static class Props
         bucket.particleSystem = particles;
         bucket.carriableObject = carriable;
         return go;
+    }
+
+    // An open pail (staves round a base, so the water inside shows), a rim, a wire handle and its lugs.
+    private static ModelBuilder BucketPail()
+    {
+        var b = new ModelBuilder { FloorY = 0f, FloorReach = 0.12f };
+        b.Cylinder(new Vector3(0f, 0.015f, 0f), 0.3f, 0.03f, Swatch.BucketBlue);
+        const int staves = 16;
+        for (int i = 0; i < staves; i++)
+        {
+            float a = i * MathF.Tau / staves;
+            var towards = new Vector3(MathF.Sin(a), 0f, MathF.Cos(a));
+            b.Box((towards * 0.158f) + new Vector3(0f, 0.17f, 0f), new Vector3(0.068f, 0.34f, 0.018f), Swatch.BucketBlue, new Vector3(-5f, a * MathUtil.Rad2Deg, 0f));
+            b.Box((towards * 0.172f) + new Vector3(0f, 0.335f, 0f), new Vector3(0.072f, 0.03f, 0.03f), Swatch.BucketBlue, new Vector3(0f, a * MathUtil.Rad2Deg, 0f));
+        }
+
+        for (int i = 0; i <= 10; i++)
+        {
+            float a = MathF.PI * i / 10f;
+            b.Box(new Vector3(MathF.Cos(a) * 0.17f, 0.36f + (MathF.Sin(a) * 0.14f), 0f), new Vector3(0.012f, 0.05f, 0.012f), Swatch.Steel, new Vector3(0f, 0f, (a * MathUtil.Rad2Deg) - 90f));
+        }
+
+        b.Box(new Vector3(-0.175f, 0.33f, 0f), new Vector3(0.02f, 0.06f, 0.04f), Swatch.Steel)
+            .Box(new Vector3(0.175f, 0.33f, 0f), new Vector3(0.02f, 0.06f, 0.04f), Swatch.Steel);
+        return b;
+    }
+
+    // A steel chair with arm rests, a headrest and leather straps with buckles at the wrists, ankles and chest.
+    private static ModelBuilder ChairLook()
+    {
+        var b = new ModelBuilder { FloorY = 0f, FloorReach = 0.25f };
+        b.Box(new Vector3(0f, 0.45f, 0f), new Vector3(0.55f, 0.08f, 0.55f), Swatch.Metal)
+            .Box(new Vector3(0f, 0.95f, -0.25f), new Vector3(0.55f, 0.9f, 0.06f), Swatch.Metal)
+            .Box(new Vector3(0f, 1.45f, -0.25f), new Vector3(0.3f, 0.16f, 0.08f), Swatch.Leather);
+        for (int i = 0; i < 4; i++)
+        {
+            float x = i % 2 == 0 ? -0.24f : 0.24f;
+            float z = i < 2 ? -0.24f : 0.24f;
+            b.Box(new Vector3(x, 0.22f, z), new Vector3(0.05f, 0.45f, 0.05f), Swatch.Metal);
+        }
+
+        for (int side = -1; side <= 1; side += 2)
+        {
+            b.Box(new Vector3(side * 0.3f, 0.68f, 0.02f), new Vector3(0.07f, 0.04f, 0.5f), Swatch.Metal)
+                .Box(new Vector3(side * 0.3f, 0.57f, 0.24f), new Vector3(0.04f, 0.2f, 0.04f), Swatch.Metal)
+                .Box(new Vector3(side * 0.3f, 0.69f, 0.1f), new Vector3(0.09f, 0.06f, 0.07f), Swatch.Leather)
+                .Box(new Vector3(side * 0.3f, 0.72f, 0.1f), new Vector3(0.03f, 0.01f, 0.03f), Swatch.Chrome)
+                .Box(new Vector3(side * 0.2f, 0.12f, 0.24f), new Vector3(0.09f, 0.06f, 0.07f), Swatch.Leather)
+                .Box(new Vector3(side * 0.2f, 0.12f, 0.28f), new Vector3(0.03f, 0.03f, 0.01f), Swatch.Chrome);
+        }
+
+        b.Box(new Vector3(0f, 1.05f, -0.21f), new Vector3(0.58f, 0.07f, 0.03f), Swatch.Leather)
+            .Box(new Vector3(0f, 1.05f, -0.19f), new Vector3(0.04f, 0.04f, 0.01f), Swatch.Chrome);
+        return b;
     }
 
     /// <summary>A door on a hinge, with its interaction volumes on both sides; locked by <paramref name="key"/> when given.</summary>
@@ -203,15 +258,9 @@ public static class Props
         var go = new GameObject("TortureChair", parent);
         go.Transform.Position = position;
         go.Transform.EulerAngles = new Vector3(0f, yawDegrees, 0f);
-        Shapes.SolidBox("Seat", go.Transform, new Vector3(0f, 0.45f, 0f), new Vector3(0.55f, 0.08f, 0.55f), Palette.ChairMetal);
-        Shapes.SolidBox("Back", go.Transform, new Vector3(0f, 0.95f, -0.25f), new Vector3(0.55f, 0.9f, 0.06f), Palette.ChairMetal);
-        for (int i = 0; i < 4; i++)
-        {
-            float x = i % 2 == 0 ? -0.24f : 0.24f;
-            float z = i < 2 ? -0.24f : 0.24f;
-            Shapes.Primitive($"Leg{i}", PrimitiveType.Box, go.Transform, new Vector3(x, 0.22f, z), new Vector3(0.05f, 0.45f, 0.05f), Palette.ChairMetal);
-        }
-
+        Shapes.Blocker("Seat", go.Transform, new Vector3(0f, 0.45f, 0f), new Vector3(0.55f, 0.08f, 0.55f));
+        Shapes.Blocker("Back", go.Transform, new Vector3(0f, 0.95f, -0.25f), new Vector3(0.55f, 0.9f, 0.06f));
+        ChairLook().BuildRenderer("Look", go.Transform);
         var chair = go.AddComponent<TortureChair>();
         body = Bodies.Build("ChairBody", parent, position + Vector3.Transform(new Vector3(0f, 0f, 0.05f), Quaternion.CreateFromYawPitchRoll(yawDegrees * MathUtil.Deg2Rad, 0f, 0f)), yawDegrees, onChair: true);
         chair.body = body;
@@ -236,25 +285,63 @@ public static class Props
     }
 }
 
-/// <summary>The in-game ad offers' markers: a glowing ring on the floor with a volume the player walks into.</summary>
+/// <summary>
+/// The in-game ad offers' markers: a glowing ring on the floor with a volume the player walks into, and a sign
+/// on a post whose board turns to the player, labelled on the HUD with the ad badge and what the offer does.
+/// </summary>
 public static class OfferMarkers
 {
-    public static GameObject Build(Transform parent, Vector3 position, ADType type)
+    public static GameObject Build(Transform parent, Vector3 position, ADType type, Canvas? hud = null)
     {
         var go = new GameObject(type == ADType.CleanBlood ? "BloodOfferMarker" : "LitterOfferMarker", parent);
         go.Transform.Position = position;
         Color color = type == ADType.CleanBlood ? new Color(1f, 0.3f, 0.25f, 0.7f) : new Color(0.3f, 0.85f, 0.4f, 0.7f);
         var glow = new Material("OfferGlow") { Color = color, RenderMode = RenderMode.Transparent, EmissionEnabled = true, EmissionColor = color };
         Shapes.Primitive("Ring", PrimitiveType.Cylinder, go.Transform, new Vector3(0f, 0.02f, 0f), new Vector3(1.1f, 0.02f, 1.1f), glow);
-        Shapes.Primitive("Sign", PrimitiveType.Sphere, go.Transform, new Vector3(0f, 1.6f, 0f), new Vector3(0.35f), glow);
+        new ModelBuilder { FloorY = 0f }.Cylinder(new Vector3(0f, 0.6f, 0f), 0.05f, 1.2f, Swatch.Steel).BuildRenderer("Post", go.Transform);
+        var board = new GameObject("Board", go.Transform);
+        board.Transform.LocalPosition = new Vector3(0f, 1.45f, 0f);
+        new ModelBuilder()
+            .Box(Vector3.Zero, new Vector3(0.7f, 0.5f, 0.05f), Swatch.TruckTrim)
+            .Box(new Vector3(0f, 0f, 0.03f), new Vector3(0.62f, 0.42f, 0.02f), type == ADType.CleanBlood ? Swatch.CanRed : Swatch.ShirtGreen)
+            .Box(new Vector3(-0.16f, 0.02f, 0.045f), new Vector3(0.2f, 0.2f, 0.02f), Swatch.Label)
+            .Box(new Vector3(-0.15f, 0.02f, 0.06f), new Vector3(0.06f, 0.1f, 0.02f), Swatch.TruckTrim, new Vector3(0f, 0f, 0f))
+            .Box(new Vector3(0.14f, 0.06f, 0.045f), new Vector3(0.26f, 0.05f, 0.02f), Swatch.ShirtWhite)
+            .Box(new Vector3(0.14f, -0.04f, 0.045f), new Vector3(0.26f, 0.05f, 0.02f), Swatch.ShirtWhite)
+            .BuildRenderer("Face", board.Transform);
         BoxCollider volume = go.AddComponent<BoxCollider>();
         volume.IsTrigger = true;
         volume.Size = new Vector3(1.1f, 2f, 1.1f);
         volume.Center = new Vector3(0f, 1f, 0f);
         go.Layer = Layers.IgnoreRaycast;
         go.AddComponent<AdPlayPoint>().aDType = type;
+        var sign = go.AddComponent<OfferSign>();
+        sign.board = board.Transform;
+        if (hud is not null)
+        {
+            sign.canvas = hud;
+            sign.label = Label(hud.Transform, type);
+        }
+
         go.SetActive(false);
         return go;
+    }
+
+    // The HUD label: a dark plate with the yellow ad badge and the offer's words.
+    private static RectTransform Label(Transform canvas, ADType type)
+    {
+        Image plate = UIFactory.CreateImage(canvas, "OfferLabel", Vector2.Zero, Vector2.Zero, new Vector2(380f, 56f), new Color(0.07f, 0.08f, 0.11f, 0.85f), "Rounded");
+        plate.RaycastTarget = false;
+        Image badge = UIFactory.CreateImage(plate.Transform, "AdBadge", new Vector2(0f, 0.5f), new Vector2(34f, 0f), new Vector2(52f, 40f), new Color(0.95f, 0.75f, 0.2f), "Rounded");
+        badge.RaycastTarget = false;
+        Text ad = UIFactory.CreateText(badge.Transform, "AdText", "AD", 20f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(52f, 40f), TextAnchor.MiddleCenter, new Color(0.07f, 0.08f, 0.11f));
+        ad.Bold = true;
+        ad.RaycastTarget = false;
+        Text words = UIFactory.CreateText(plate.Transform, "OfferText", OfferSign.Caption(type), 24f, new Vector2(0f, 0.5f), new Vector2(220f, 0f), new Vector2(310f, 44f), TextAnchor.MiddleLeft, Color.White);
+        words.RaycastTarget = false;
+        RectTransform rect = plate.GameObject.GetComponent<RectTransform>()!;
+        plate.GameObject.SetActive(false);
+        return rect;
     }
 }
 

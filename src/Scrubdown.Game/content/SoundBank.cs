@@ -15,6 +15,8 @@ public static class SoundBank
     private static AudioClip? mop;
     private static AudioClip? step;
     private static AudioClip? splash;
+    private static AudioClip? done;
+    private static AudioClip? fanfare;
 
     public static AudioClip? Collect => collect ??= Chirp("Collect", 660f, 990f, 0.18);
 
@@ -29,6 +31,12 @@ public static class SoundBank
     public static AudioClip? Step => step ??= Thump("Step", 0.08, 0.2f);
 
     public static AudioClip? Splash => splash ??= AudioClipGenerator.WithEnvelope(AudioClipGenerator.Noise("Splash", 0.5, 0.35f, 11, Rate), 0.01, 0.4);
+
+    /// <summary>A bright two-note ding: one thing is clean.</summary>
+    public static AudioClip? Done => done ??= Notes("Done", new[] { 1046.5f, 1568f }, 0.09, 0.3f);
+
+    /// <summary>A rising major arpeggio: a whole site is clean.</summary>
+    public static AudioClip? Fanfare => fanfare ??= Notes("Fanfare", new[] { 523.3f, 659.3f, 784f, 1046.5f, 1318.5f }, 0.14, 0.32f);
 
     /// <summary>One loop per level: the same calm progression in a different key for each site.</summary>
     public static AudioClip?[] Music => music ??= new[]
@@ -51,6 +59,26 @@ public static class SoundBank
             phase += 2 * Math.PI * hz / Rate;
             double envelope = Math.Min(1.0, t * 20) * (1 - t);
             samples[i] = (float)(Math.Sin(phase) * envelope * amplitude);
+        }
+
+        return AudioClip.Create(name, samples, 1, Rate);
+    }
+
+    // Plucked sine notes one after another, each with a little of the octave above for sparkle.
+    private static AudioClip Notes(string name, float[] hz, double noteSeconds, float amplitude)
+    {
+        int perNote = (int)(noteSeconds * Rate);
+        int tail = perNote * 3;
+        var samples = new float[(perNote * (hz.Length - 1)) + tail];
+        for (int k = 0; k < hz.Length; k++)
+        {
+            for (int i = 0; i < tail; i++)
+            {
+                double t = (double)i / Rate;
+                double envelope = Math.Min(1.0, t * 200) * Math.Exp(-t * 9);
+                double tone = Math.Sin(2 * Math.PI * hz[k] * t) + (0.3 * Math.Sin(4 * Math.PI * hz[k] * t));
+                samples[(k * perNote) + i] += (float)(tone * envelope * amplitude * 0.7);
+            }
         }
 
         return AudioClip.Create(name, samples, 1, Rate);

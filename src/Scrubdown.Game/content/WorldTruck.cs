@@ -13,20 +13,14 @@ public static class WorldTruck
         var truck = new GameObject("Truck", world);
         truck.Transform.Position = Position;
         Transform t = truck.Transform;
-        Shapes.SolidBox("Chassis", t, new Vector3(0f, 0.6f, 0f), new Vector3(2.2f, 0.5f, 5.4f), Palette.TruckDark);
-        Shapes.SolidBox("Cab", t, new Vector3(0f, 1.45f, -1.6f), new Vector3(2.1f, 1.3f, 2f), Palette.TruckPaint);
-        Shapes.Primitive("Windshield", PrimitiveType.Box, t, new Vector3(0f, 1.6f, -2.62f), new Vector3(1.8f, 0.7f, 0.04f), Palette.Glass);
-        Shapes.SolidBox("BedFloor", t, new Vector3(0f, 0.9f, 1.1f), new Vector3(2.1f, 0.1f, 3.1f), Palette.TruckPaint);
-        Shapes.SolidBox("BedLeft", t, new Vector3(-1.02f, 1.2f, 1.1f), new Vector3(0.08f, 0.5f, 3.1f), Palette.TruckPaint);
-        Shapes.SolidBox("BedRight", t, new Vector3(1.02f, 1.2f, 1.1f), new Vector3(0.08f, 0.5f, 3.1f), Palette.TruckPaint);
-        Shapes.SolidBox("Tailgate", t, new Vector3(0f, 1.2f, 2.62f), new Vector3(2.1f, 0.5f, 0.08f), Palette.TruckPaint);
-        for (int i = 0; i < 4; i++)
-        {
-            float x = i % 2 == 0 ? -1.05f : 1.05f;
-            float z = i < 2 ? -1.7f : 1.7f;
-            Shapes.Primitive($"Wheel{i}", PrimitiveType.Cylinder, t, new Vector3(x, 0.42f, z), new Vector3(0.8f, 0.14f, 0.8f), Palette.TruckDark, new Vector3(0f, 0f, 90f));
-        }
-
+        Shapes.Blocker("Chassis", t, new Vector3(0f, 0.6f, 0f), new Vector3(2.2f, 0.5f, 5.4f));
+        Shapes.Blocker("Cab", t, new Vector3(0f, 1.45f, -1.6f), new Vector3(2.1f, 1.3f, 2f));
+        Shapes.Blocker("BedFloor", t, new Vector3(0f, 0.9f, 1.1f), new Vector3(2.1f, 0.1f, 3.1f));
+        Shapes.Blocker("BedLeft", t, new Vector3(-1.02f, 1.2f, 1.1f), new Vector3(0.08f, 0.5f, 3.1f));
+        Shapes.Blocker("BedRight", t, new Vector3(1.02f, 1.2f, 1.1f), new Vector3(0.08f, 0.5f, 3.1f));
+        Shapes.Blocker("Tailgate", t, new Vector3(0f, 1.2f, 2.62f), new Vector3(2.1f, 0.5f, 0.08f));
+        Body().BuildRenderer("Body", t);
+        Windows().BuildRenderer("Windows", t).Material = Palette.Glass;
         var bedObject = new GameObject("CargoBed", t) { Layer = Layers.IgnoreRaycast };
         bedObject.Transform.LocalPosition = new Vector3(0f, 1.2f, 1.1f);
         // A generous volume round the bed: a body tossed onto the truck or against its side lands in it.
@@ -39,8 +33,9 @@ public static class WorldTruck
         {
             var model = new GameObject($"BodyOnBed{i}", t);
             model.Transform.LocalPosition = new Vector3(i % 2 == 0 ? -0.45f : 0.45f, 1.12f + (i / 4 * 0.25f), 0.2f + (i / 2 % 2 * 1.3f));
-            Shapes.Primitive("Torso", PrimitiveType.Capsule, model.Transform, Vector3.Zero, new Vector3(0.34f, 0.55f, 0.34f), Palette.Clothes, new Vector3(90f, 0f, 0f));
-            Shapes.Primitive("Head", PrimitiveType.Sphere, model.Transform, new Vector3(0f, 0.05f, -0.7f), new Vector3(0.26f), Palette.Skin);
+            var look = model.AddComponent<MeshRenderer>();
+            look.Mesh = Humanoid.Lying(Outfit.For(model.Name));
+            look.Material = Swatch.Material;
             model.SetActive(false);
             models.Add(model);
         }
@@ -56,5 +51,53 @@ public static class WorldTruck
         beacon.Range = 8f;
         indicator.SetActive(false);
         return bed;
+    }
+
+    // Cab, bonnet, bed with its sides and tailgate, bumpers, lights, mirrors and four wheels with hubs.
+    private static ModelBuilder Body()
+    {
+        var b = new ModelBuilder { FloorY = 0f, FloorReach = 0.6f };
+        b.Box(new Vector3(0f, 0.62f, 0f), new Vector3(1.9f, 0.36f, 5.2f), Swatch.TruckTrim)
+            .Box(new Vector3(0f, 0.95f, -2.15f), new Vector3(2.1f, 0.55f, 1.1f), Swatch.TruckPaint)
+            .Box(new Vector3(0f, 1.45f, -1.35f), new Vector3(2.1f, 1.3f, 1.5f), Swatch.TruckPaint)
+            .Box(new Vector3(0f, 2.12f, -1.35f), new Vector3(2.0f, 0.06f, 1.4f), Swatch.TruckPaint)
+            .Box(new Vector3(0f, 0.9f, 1.1f), new Vector3(2.1f, 0.1f, 3.1f), Swatch.TruckTrim)
+            .Box(new Vector3(-1.02f, 1.2f, 1.1f), new Vector3(0.08f, 0.5f, 3.1f), Swatch.TruckPaint)
+            .Box(new Vector3(1.02f, 1.2f, 1.1f), new Vector3(0.08f, 0.5f, 3.1f), Swatch.TruckPaint)
+            .Box(new Vector3(-1.02f, 1.47f, 1.1f), new Vector3(0.1f, 0.05f, 3.12f), Swatch.TruckTrim)
+            .Box(new Vector3(1.02f, 1.47f, 1.1f), new Vector3(0.1f, 0.05f, 3.12f), Swatch.TruckTrim)
+            .Box(new Vector3(0f, 1.2f, 2.62f), new Vector3(2.1f, 0.5f, 0.08f), Swatch.TruckPaint)
+            .Box(new Vector3(0f, 1.3f, 2.67f), new Vector3(0.4f, 0.08f, 0.03f), Swatch.Chrome)
+            .Box(new Vector3(0f, 0.6f, -2.75f), new Vector3(2.2f, 0.2f, 0.12f), Swatch.Chrome)
+            .Box(new Vector3(0f, 0.6f, 2.72f), new Vector3(2.2f, 0.2f, 0.12f), Swatch.Chrome)
+            .Box(new Vector3(0f, 0.98f, -2.71f), new Vector3(1.1f, 0.3f, 0.04f), Swatch.TruckTrim)
+            .Box(new Vector3(-0.8f, 1.0f, -2.71f), new Vector3(0.3f, 0.16f, 0.04f), Swatch.Headlight)
+            .Box(new Vector3(0.8f, 1.0f, -2.71f), new Vector3(0.3f, 0.16f, 0.04f), Swatch.Headlight)
+            .Box(new Vector3(-0.9f, 1.2f, 2.67f), new Vector3(0.18f, 0.28f, 0.04f), Swatch.TailLight)
+            .Box(new Vector3(0.9f, 1.2f, 2.67f), new Vector3(0.18f, 0.28f, 0.04f), Swatch.TailLight)
+            .Box(new Vector3(-1.13f, 1.6f, -2.0f), new Vector3(0.16f, 0.14f, 0.05f), Swatch.TruckTrim)
+            .Box(new Vector3(1.13f, 1.6f, -2.0f), new Vector3(0.16f, 0.14f, 0.05f), Swatch.TruckTrim)
+            .Box(new Vector3(-1.06f, 1.25f, -1.0f), new Vector3(0.03f, 0.04f, 0.2f), Swatch.Chrome)
+            .Box(new Vector3(1.06f, 1.25f, -1.0f), new Vector3(0.03f, 0.04f, 0.2f), Swatch.Chrome);
+        for (int i = 0; i < 4; i++)
+        {
+            float x = i % 2 == 0 ? -0.98f : 0.98f;
+            float z = i < 2 ? -1.7f : 1.7f;
+            b.Cylinder(new Vector3(x, 0.42f, z), 0.84f, 0.3f, Swatch.Tyre, new Vector3(0f, 0f, 90f))
+                .Cylinder(new Vector3(x * 1.08f, 0.42f, z), 0.45f, 0.1f, Swatch.Chrome, new Vector3(0f, 0f, 90f))
+                .Box(new Vector3(x, 0.88f, z), new Vector3(0.36f, 0.08f, 1.0f), Swatch.TruckTrim);
+        }
+
+        return b;
+    }
+
+    private static ModelBuilder Windows()
+    {
+        var b = new ModelBuilder();
+        b.Box(new Vector3(0f, 1.62f, -2.11f), new Vector3(1.8f, 0.7f, 0.04f), Swatch.Label, new Vector3(-12f, 0f, 0f))
+            .Box(new Vector3(-1.06f, 1.65f, -1.35f), new Vector3(0.03f, 0.6f, 1.2f), Swatch.Label)
+            .Box(new Vector3(1.06f, 1.65f, -1.35f), new Vector3(0.03f, 0.6f, 1.2f), Swatch.Label)
+            .Box(new Vector3(0f, 1.7f, -0.59f), new Vector3(1.7f, 0.5f, 0.03f), Swatch.Label);
+        return b;
     }
 }

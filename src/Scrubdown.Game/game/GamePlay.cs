@@ -43,6 +43,12 @@ public class GamePlay : Component
     public AudioClip? mopeCleaning;
     public GameObject? pausePanel;
     public GameObject? completePanel;
+
+    /// <summary>The run's strokes, rinses and refills, shown when the job is done.</summary>
+    public readonly RunTally tally = new();
+
+    /// <summary>Raised once when the last site is done, just before the complete panel opens.</summary>
+    public Action<GamePlay>? onAllClean;
     public GameObject? loadingPanel;
     public Image? loadingFillBar;
     public Site[] sites = Array.Empty<Site>();
@@ -246,6 +252,7 @@ public class GamePlay : Component
             int pay = JobPay.RunPay + JobPay.SiteCleared(site);
             bool best = JobRecords.RecordClear(JobProgress.JobId, runSeconds);
             lastClear = (JobProgress.JobId, runSeconds, pay, best);
+            onAllClean?.Invoke(this);
             completePanel?.SetActive(true);
             checkpointPending = false;
             DeleteProgress();

@@ -110,6 +110,9 @@ public class Site : Component
     /// <summary>Clears every flag of the site's record; the scene changes only when it starts again.</summary>
     public void ResetProgress() => SiteProgressRestorer.Reset(this);
 
+    /// <summary>Raised each time one piece of litter, stain or body of this site is done, with its kind and where it was.</summary>
+    public Action<Site, ProgressBarType, System.Numerics.Vector3>? onItemDone;
+
     public void LitterCollected(Litter litter)
     {
         litter.onCollect -= LitterCollected;
@@ -120,6 +123,7 @@ public class Site : Component
         }
 
         litterCollected++;
+        onItemDone?.Invoke(this, ProgressBarType.Litter, litter.Transform.Position);
         litterCounterForAD++;
         MaybeSwitchOnOffer(litterCounterForAD, litters.Count);
         UIManager.Instance?.UpdateProgressBars(this);
@@ -143,6 +147,7 @@ public class Site : Component
         }
 
         stainCleaned++;
+        onItemDone?.Invoke(this, ProgressBarType.Blood, stain.Transform.Position);
         stainCounterForAD++;
         MaybeSwitchOnOffer(stainCounterForAD, stains.Count);
         UIManager.Instance?.UpdateProgressBars(this);
@@ -166,6 +171,7 @@ public class Site : Component
         }
 
         deadBodiesCollected++;
+        onItemDone?.Invoke(this, ProgressBarType.DeadBody, deadBody.Transform.Position);
         UIManager.Instance?.UpdateProgressBars(this);
         GamePlay.Instance?.RequestProgressSave();
         if (deadBodiesCollected < deadBodies.Count)

@@ -128,12 +128,20 @@ public class UIManager : Component
         float fraction = count > 0 ? (float)done / count : 0f;
         if (row.fillbar is not null)
         {
-            Tweens.Fill(row.fillbar, fraction, FillSeconds);
+            // Unscaled: a prompt that stops time as the last body lands must not leave the bar short of its figure.
+            Tweens.Fill(row.fillbar, fraction, FillSeconds).SetUnscaled();
         }
 
         if (row.percentageText is not null)
         {
             row.percentageText.Value = ((int)(fraction * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
+        }
+
+        if (fraction >= 1f && row.fillbar is not null)
+        {
+            // A row that says DONE shows a whole bar at once, not one still on its way.
+            Tweens.Kill(row.fillbar);
+            row.fillbar.FillAmount = 1f;
         }
 
         if (fraction >= 1f && row.tick is not null && !row.tick.ActiveSelf)

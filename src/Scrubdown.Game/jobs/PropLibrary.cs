@@ -121,6 +121,15 @@ public static class PropLibrary
         var root = new GameObject(name, parent);
         root.Transform.Position = position;
         root.Transform.EulerAngles = new Vector3(0f, yawDegrees, 0f);
+        if (Furniture.ForProp(name) is { } look)
+        {
+            // Drawn with legs, drawers and cushions over the same solid box.
+            Part body = parts[0];
+            Furniture.BuildLook(look.Kind, root.Transform, body.Center * scale, body.Size * scale, look.Front);
+            Shapes.Blocker(name, root.Transform, body.Center * scale, body.Size * scale);
+            return true;
+        }
+
         foreach (Part part in parts)
         {
             Vector3 center = part.Center * scale;

@@ -118,6 +118,8 @@ public class AutoplayBot : Component
     private bool wheelShot;
     private bool stainShot;
     private bool carryShot;
+    private bool mopShot;
+    private bool signShot;
     private int visionUsedAtLevel = -1;
 
     private float YawError(Vector3 flatDirection)
@@ -237,6 +239,8 @@ public class AutoplayBot : Component
                 {
                     yield return null;
                 }
+
+                Shot("site" + level.ToString(CultureInfo.InvariantCulture) + "-view");
             }
 
             if (SaveData.VisionPowerUpCount <= 0 && AdsManager.IsRewardedAvailable() && PressHudButton("VisionButton", KeyCode.V))
@@ -258,6 +262,11 @@ public class AutoplayBot : Component
                 aimTarget = null;
                 Shot("vision-glow-level" + level.ToString(CultureInfo.InvariantCulture));
             }
+        }
+
+        if (!signShot && site.adPlacer.IsAlive() && ShownSign(site.adPlacer) is not null)
+        {
+            signShot = Shot("offer-sign");
         }
 
         TortureObject? tool = Nearest(site.tortureObjects, t => t.GameObject.ActiveInHierarchy);
@@ -662,6 +671,31 @@ public class AutoplayBot : Component
 
         yield return null;
         yield return null;
+        if (!mopShot && tool == Player.mop)
+        {
+            for (int i = 0; i < 10; i++)
+            {
+                yield return null;
+            }
+
+            mopShot = Shot("mop-in-view");
+        }
+    }
+
+    private static OfferSign? ShownSign(AdPlacer placer)
+    {
+        foreach (List<GameObject> markers in new[] { placer.adForBlood, placer.adForLitter })
+        {
+            foreach (GameObject marker in markers)
+            {
+                if (marker.ActiveInHierarchy && marker.GetComponent<OfferSign>() is { LabelShown: true } sign)
+                {
+                    return sign;
+                }
+            }
+        }
+
+        return null;
     }
 
     private sealed class Result

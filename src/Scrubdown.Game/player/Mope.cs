@@ -1,3 +1,4 @@
+using System.Numerics;
 using Scrubdown.Engine;
 
 namespace Scrubdown.Game;
@@ -24,6 +25,12 @@ public class Mope : Component
     public bool isDirty;
     public Collider? collider;
     public Animator? animator;
+
+    /// <summary>Raised for each stroke that takes blood off a stain, with the stain's floor point (for the splash and the wet streak).</summary>
+    public Action<Vector3>? onStroke;
+
+    /// <summary>Tells the mop a stroke landed on a stain lying at <paramref name="floorPoint"/>.</summary>
+    public void Stroked(Vector3 floorPoint) => onStroke?.Invoke(floorPoint);
 
     protected override void Awake()
     {

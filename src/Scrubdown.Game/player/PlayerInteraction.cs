@@ -182,6 +182,11 @@ public class PlayerInteraction : Component
             bucket.CleanMope();
         }
 
+        if (GamePlay.Instance is { } run)
+        {
+            run.tally.rinses++;
+        }
+
         mopeScript?.Clean();
     }
 

@@ -46,6 +46,12 @@ public class Stain : Component
         }
 
         mope.SetMopeDirty();
+        mope.Stroked(new System.Numerics.Vector3(mope.Transform.Position.X, Transform.Position.Y, mope.Transform.Position.Z));
+        if (GamePlay.Instance is { } gamePlay)
+        {
+            gamePlay.tally.strokes++;
+        }
+
         float a = material.Color.A;
         Tweens.Fade(material, a - StrokeFade, 0.2f);
         if (a <= FinalStrokeAlpha)

@@ -14,6 +14,12 @@ public class WaterBucket : Component, ICollectable, IPickandDropable
 
     public MeshRenderer? bucketWater;
     public Color cleanColor = new(0.35f, 0.6f, 0.85f, 0.85f);
+
+    /// <summary>The colour the water turns after many rinses of a bloody mop.</summary>
+    public Color dirtyColor = new(0.32f, 0.08f, 0.06f, 0.95f);
+
+    /// <summary>How far each rinse takes the water from its colour towards <see cref="dirtyColor"/>.</summary>
+    public const float DirtPerRinse = 0.35f;
     public CarriableObject? carriableObject;
     public ParticleSystem? particleSystem;
     public float delay = 0.4f;
@@ -30,7 +36,15 @@ public class WaterBucket : Component, ICollectable, IPickandDropable
         rb = GetComponent<Rigidbody>();
     }
 
-    public void CleanMope() => StartCoroutine(Splash());
+    /// <summary>A rinse: the splash after a moment, and the water a shade dirtier.</summary>
+    public void CleanMope()
+    {
+        StartCoroutine(Splash());
+        if (bucketWater?.Material is { } water)
+        {
+            Tweens.Color(water, Color.Lerp(water.Color, dirtyColor, DirtPerRinse), Mope.RinseFadeSeconds);
+        }
+    }
 
     private IEnumerator Splash()
     {

@@ -16,6 +16,10 @@ public class WaterTap : Component
         }
 
         waterBucket.StartCoroutine(waterBucket.FillSequence());
+        if (GamePlay.Instance is { } run)
+        {
+            run.tally.refills++;
+        }
         if (bucketPosition is not null)
         {
             waterBucket.Transform.SetPositionAndRotation(bucketPosition.Position, bucketPosition.Rotation);

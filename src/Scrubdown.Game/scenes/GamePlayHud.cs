@@ -37,6 +37,12 @@ public sealed class GamePlayHud
 
     public required GameObject InteractButton { get; init; }
 
+    /// <summary>The figures on the complete panel.</summary>
+    public required CompleteSummary Summary { get; init; }
+
+    /// <summary>The "Move closer" hint shown while the mop aims at a stain out of its reach.</summary>
+    public required GameObject MoveCloserPopup { get; init; }
+
     private static readonly Color PanelColor = new(0.08f, 0.1f, 0.13f, 0.78f);
     private static readonly Color Accent = new(0.95f, 0.75f, 0.2f);
     private static readonly Color ButtonBlue = new(0.2f, 0.45f, 0.8f, 0.92f);
@@ -133,10 +139,13 @@ public sealed class GamePlayHud
 
         Image completePanel = Modal(c, "CompletePanel", "All clean!", out Text completeTitle);
         completeTitle.Color = Accent;
-        UIFactory.CreateText(completePanel.Transform, "CompleteText", "Every site is spotless. The next job starts from the driveway.", 28f, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(640f, 90f), TextAnchor.MiddleCenter, Color.White);
-        Button next = UIFactory.CreateButton(completePanel.Transform, "NextButton", "NEXT JOB", null, new Vector2(0.5f, 0.5f), new Vector2(0f, -60f), new Vector2(360f, 80f), ButtonGreen, 32f);
-        Button completeRestart = UIFactory.CreateButton(completePanel.Transform, "CompleteRestartButton", "PLAY AGAIN", null, new Vector2(0.5f, 0.5f), new Vector2(-200f, -160f), new Vector2(340f, 70f), ButtonBlue, 28f);
-        Button completeHome = UIFactory.CreateButton(completePanel.Transform, "CompleteHomeButton", "HOME", null, new Vector2(0.5f, 0.5f), new Vector2(200f, -160f), new Vector2(340f, 70f), ButtonRed, 28f);
+        // The job's own line (pay and best time) sits under the title; the figures of the run below it.
+        UIFactory.CreateText(completePanel.Transform, "CompleteText", "Every site is spotless.", 22f, new Vector2(0.5f, 0.5f), new Vector2(0f, 142f), new Vector2(700f, 60f), TextAnchor.MiddleCenter, Color.White);
+        CompleteSummary summary = SummaryFigures(completePanel.Transform);
+        Button next = UIFactory.CreateButton(completePanel.Transform, "NextButton", "NEXT JOB", null, new Vector2(0.5f, 0.5f), new Vector2(0f, -118f), new Vector2(360f, 70f), ButtonGreen, 30f);
+        Button completeRestart = UIFactory.CreateButton(completePanel.Transform, "CompleteRestartButton", "PLAY AGAIN", null, new Vector2(0.5f, 0.5f), new Vector2(-190f, -215f), new Vector2(330f, 64f), ButtonBlue, 26f);
+        Button completeHome = UIFactory.CreateButton(completePanel.Transform, "CompleteHomeButton", "HOME", null, new Vector2(0.5f, 0.5f), new Vector2(190f, -215f), new Vector2(330f, 64f), ButtonRed, 26f);
+        Image moveCloser = Popup(c, "MoveCloserPopup", "Move closer", new Vector2(0f, -150f));
         ModalPanel.On(completePanel.GameObject);
 
         // The settings, opened from the pause menu, last on the canvas so its backdrop covers the menu beneath.
@@ -175,7 +184,7 @@ public sealed class GamePlayHud
         objectives.objectivePanel = objectivePanel.GameObject;
         objectives.objectiveText = objectiveText;
         managers.SetActive(true);
-        foreach (GameObject hidden in new[] { collect.GameObject, interact.GameObject, pick.GameObject, drop.GameObject, refill.GameObject, rinse.GameObject, mopPopup.GameObject, lockedPopup.GameObject, adTimerPanel.GameObject, rewardedPanel.GameObject, pausePanel.GameObject, completePanel.GameObject, axe.GameObject, mop.GameObject })
+        foreach (GameObject hidden in new[] { collect.GameObject, interact.GameObject, pick.GameObject, drop.GameObject, refill.GameObject, rinse.GameObject, mopPopup.GameObject, lockedPopup.GameObject, moveCloser.GameObject, adTimerPanel.GameObject, rewardedPanel.GameObject, pausePanel.GameObject, completePanel.GameObject, axe.GameObject, mop.GameObject })
         {
             hidden.SetActive(false);
         }
@@ -187,6 +196,8 @@ public sealed class GamePlayHud
             Objectives = objectives,
             PausePanel = pausePanel.GameObject,
             CompletePanel = completePanel.GameObject,
+            Summary = summary,
+            MoveCloserPopup = moveCloser.GameObject,
             LoadingPanel = loading.GameObject,
             LoadingBar = bar,
             LockedPopup = lockedPopup.GameObject,
@@ -299,6 +310,30 @@ public sealed class GamePlayHud
         panel.RaycastTarget = false;
         UIFactory.CreateText(panel.Transform, "Text", text, 28f, new Vector2(0.5f, 0.5f), new Vector2(-40f, 0f), new Vector2(700f, 80f), TextAnchor.MiddleCenter, Color.White).RaycastTarget = false;
         return panel;
+    }
+
+    // Time taken, a full bar and count for each kind of work, and the effort it took.
+    private static CompleteSummary SummaryFigures(Transform panel)
+    {
+        var summary = panel.GameObject.AddComponent<CompleteSummary>();
+        summary.time = UIFactory.CreateText(panel, "TimeTaken", "Time 0:00", 28f, new Vector2(0.5f, 0.5f), new Vector2(0f, 95f), new Vector2(640f, 44f), TextAnchor.MiddleCenter, Accent);
+        (summary.stainBar, summary.stainCount) = SummaryRow(panel, "Stains", 58f);
+        (summary.litterBar, summary.litterCount) = SummaryRow(panel, "Litter", 24f);
+        (summary.bodyBar, summary.bodyCount) = SummaryRow(panel, "Bodies", -10f);
+        summary.effort = UIFactory.CreateText(panel, "Effort", string.Empty, 24f, new Vector2(0.5f, 0.5f), new Vector2(0f, -48f), new Vector2(680f, 36f), TextAnchor.MiddleCenter, Color.White);
+        return summary;
+    }
+
+    private static (Image Bar, Text Count) SummaryRow(Transform panel, string label, float y)
+    {
+        UIFactory.CreateText(panel, label + "Label", label, 26f, new Vector2(0.5f, 0.5f), new Vector2(-230f, y), new Vector2(160f, 40f), TextAnchor.MiddleLeft, Color.White);
+        UIFactory.CreateImage(panel, label + "Back", new Vector2(0.5f, 0.5f), new Vector2(20f, y), new Vector2(300f, 22f), new Color(0.25f, 0.27f, 0.3f), "Rounded");
+        Image bar = UIFactory.CreateImage(panel, label + "Bar", new Vector2(0.5f, 0.5f), new Vector2(20f, y), new Vector2(300f, 22f), new Color(0.35f, 0.8f, 0.45f), "Rounded");
+        bar.Type = ImageType.Filled;
+        bar.FillMethod = FillMethod.Horizontal;
+        bar.FillAmount = 0f;
+        Text count = UIFactory.CreateText(panel, label + "Count", "0/0", 26f, new Vector2(0.5f, 0.5f), new Vector2(240f, y), new Vector2(110f, 40f), TextAnchor.MiddleRight, Color.White);
+        return (bar, count);
     }
 
     private static Image Modal(Transform canvas, string name, string title, out Text titleText)

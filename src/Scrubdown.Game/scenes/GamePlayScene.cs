@@ -88,6 +88,8 @@ public static class GamePlayScene
         gamePlay.sites = sites;
         gamePlay.lastLevelWithKey = sites.Length - 2;
         gamePlay.truckIndicator = truckIndicator;
+        AddFeedback(controller, gamePlay, hud);
+        controller.AddComponent<VisualOptionsApplier>().gamePlay = gamePlay;
         gamePlay.cargoBed = bed;
 
         hud.Ui.playerInteraction = player.Interaction;
@@ -99,8 +101,8 @@ public static class GamePlayScene
             var placer = layout.Site.GameObject.AddComponent<AdPlacer>();
             foreach (Vector3 point in layout.MarkerPoints)
             {
-                placer.adForBlood.Add(OfferMarkers.Build(layout.Site.Transform, point, ADType.CleanBlood));
-                placer.adForLitter.Add(OfferMarkers.Build(layout.Site.Transform, point + new Vector3(1.6f, 0f, 0.8f), ADType.CollectLitter));
+                placer.adForBlood.Add(OfferMarkers.Build(layout.Site.Transform, point, ADType.CleanBlood, hud.Canvas));
+                placer.adForLitter.Add(OfferMarkers.Build(layout.Site.Transform, point + new Vector3(1.6f, 0f, 0.8f), ADType.CollectLitter, hud.Canvas));
             }
 
             layout.Site.adPlacer = placer;
@@ -111,6 +113,7 @@ public static class GamePlayScene
         hud.BringPanelsToFront();
         hud.Canvas.GameObject.AddComponent<PanelNavigator>();
         player.Root.AddComponent<PlayerOptionsApplier>().camera = player.Camera;
+        AddMoveCloserHint(player, hud);
         var controls = player.Root.AddComponent<PlayerControls>();
         controls.player = player.Interaction;
         controls.pausePanel = hud.PausePanel;
@@ -145,6 +148,32 @@ public static class GamePlayScene
 
         // The first hint when play starts; the second when the tool wheel is first opened.
         tutorial.ShowNextTutorial();
+    }
+
+    private static void AddFeedback(GameObject controller, GamePlay gamePlay, GamePlayHud hud)
+    {
+        var feedback = controller.AddComponent<CleanupFeedback>();
+        feedback.gamePlay = gamePlay;
+        feedback.summary = hud.Summary;
+        var sparkleObject = new GameObject("Sparkle", controller.Transform);
+        var sparkle = sparkleObject.AddComponent<ParticleSystem>();
+        sparkle.PlayOnAwake = false;
+        sparkle.EmissionRate = 0f;
+        sparkle.StartColor = new Color(1f, 0.95f, 0.6f, 1f);
+        sparkle.StartSize = 0.07f;
+        sparkle.StartSpeed = 2.2f;
+        sparkle.ConeAngle = 70f;
+        sparkle.StartLifetime = 0.6f;
+        sparkle.Gravity = new Vector3(0f, -3f, 0f);
+        feedback.sparkle = sparkle;
+    }
+
+    private static void AddMoveCloserHint(PlayerRig.Parts player, GamePlayHud hud)
+    {
+        var hint = player.Root.AddComponent<MoveCloserHint>();
+        hint.view = player.Camera.Transform;
+        hint.mop = player.Interaction.mop;
+        hint.popup = hud.MoveCloserPopup;
     }
 
     private static AudioClip?[] JobMusicClips(JobFile job)

@@ -55,6 +55,11 @@ public static class SettingsPanel
         rows.Action(right, "Keys and pad", "KeyBindingsButton", "CHANGE KEYS", () => keysPanel.SetActive(true));
         rows.Action(right, "All settings", "ResetSettingsButton", "RESET TO DEFAULTS", options.ResetAll);
 
+        VisualOptionsPanel look = root.AddComponent<VisualOptionsPanel>();
+        look.qualityText = rows.Cycle(right, "Graphics quality", "GraphicsQualitySwitch", look.NextQuality);
+        look.visionColourText = rows.Cycle(right, "Vision colour", "VisionColourSwitch", look.NextVisionColour);
+        look.visionStripesText = rows.Cycle(left, "Vision stripes", "VisionStripesSwitch", look.ToggleVisionStripes);
+
         MenuStyle.MenuButton(t, "CloseSettingsButton", "CLOSE", () => root.SetActive(false), new Vector2(0.5f, 0f), new Vector2(0f, 64f), primary: true, size: new Vector2(360f, 84f));
 
         // The keys panel opens over the settings box: it is the panel's last child.

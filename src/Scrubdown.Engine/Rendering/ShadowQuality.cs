@@ -1,0 +1,14 @@
+namespace Scrubdown.Engine;
+
+/// <summary>How the sun's shadows are drawn.</summary>
+public enum ShadowQuality
+{
+    /// <summary>No shadows: the cheapest frame.</summary>
+    Off = 0,
+
+    /// <summary>Shadows with hard edges (one look-up of the shadow map a pixel).</summary>
+    Hard = 1,
+
+    /// <summary>Shadows with soft edges (several look-ups a pixel, filtered).</summary>
+    Soft = 2,
+}

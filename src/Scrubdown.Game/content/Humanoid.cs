@@ -1,0 +1,106 @@
+using System.Numerics;
+using Scrubdown.Engine;
+
+namespace Scrubdown.Game;
+
+/// <summary>
+/// The look of a body: a skin, hair, shirt, trousers and a few blood marks on the clothes, and the meshes of
+/// its parts in the frames of the ragdoll's seven limbs (standing, facing +Z, metres).
+/// </summary>
+public readonly record struct Outfit(int Skin, int Hair, int Shirt, int Trousers, int BloodSeed)
+{
+    private static readonly int[] Skins = { Swatch.SkinPale, Swatch.SkinTan, Swatch.SkinBrown, Swatch.SkinDark };
+    private static readonly int[] Hairs = { Swatch.HairBlack, Swatch.HairBrown, Swatch.HairBlond, Swatch.HairGrey };
+    private static readonly int[] Shirts = { Swatch.ShirtRed, Swatch.ShirtBlue, Swatch.ShirtGreen, Swatch.ShirtWhite, Swatch.ShirtYellow, Swatch.ShirtPurple };
+    private static readonly int[] TrouserColors = { Swatch.TrousersDenim, Swatch.TrousersBlack, Swatch.TrousersKhaki, Swatch.TrousersGrey };
+
+    /// <summary>The outfit a body of this name always wears (a stable hash, the same on every run).</summary>
+    public static Outfit For(string name)
+    {
+        uint h = 2166136261u;
+        foreach (char c in name)
+        {
+            h = (h ^ c) * 16777619u;
+        }
+
+        // Names differ in their last letters; mix those into every bit before picking by bit ranges.
+        h ^= h >> 16;
+        h *= 0x85EBCA6Bu;
+        h ^= h >> 13;
+        h *= 0xC2B2AE35u;
+        h ^= h >> 16;
+
+        return new Outfit(Skins[h % 4], Hairs[(h >> 3) % 4], Shirts[(h >> 6) % 6], TrouserColors[(h >> 10) % 4], (int)(h >> 14));
+    }
+}
+
+/// <summary>Builds the parts of a body, each in its ragdoll limb's own frame, from an <see cref="Outfit"/>.</summary>
+public static class Humanoid
+{
+    /// <summary>The pelvis: hips in trousers and a belt with its buckle.</summary>
+    public static ModelBuilder Pelvis(Outfit o, ModelBuilder b)
+        => b.Sphere(new Vector3(0f, 0.02f, 0f), new Vector3(0.36f, 0.3f, 0.22f), o.Trousers)
+            .Cylinder(new Vector3(0f, 0.13f, 0f), 0.33f, 0.05f, Swatch.Leather)
+            .Box(new Vector3(0f, 0.13f, 0.1f), new Vector3(0.06f, 0.045f, 0.04f), Swatch.Chrome);
+
+    /// <summary>The torso with shoulders, collar and neck, blood soaked into the shirt.</summary>
+    public static ModelBuilder Chest(Outfit o, ModelBuilder b)
+    {
+        b.Sphere(new Vector3(0f, -0.02f, 0f), new Vector3(0.38f, 0.5f, 0.23f), o.Shirt)
+            .Limb(new Vector3(-0.2f, 0.17f, 0f), new Vector3(0.2f, 0.17f, 0f), 0.14f, o.Shirt)
+            .Cylinder(new Vector3(0f, 0.3f, 0f), 0.1f, 0.14f, o.Skin)
+            .Box(new Vector3(-0.04f, 0.22f, 0.07f), new Vector3(0.08f, 0.05f, 0.03f), o.Shirt, new Vector3(-20f, 0f, 30f))
+            .Box(new Vector3(0.04f, 0.22f, 0.07f), new Vector3(0.08f, 0.05f, 0.03f), o.Shirt, new Vector3(-20f, 0f, -30f));
+        for (int i = 0; i < 3; i++)
+        {
+            float x = (((o.BloodSeed >> (i * 3)) & 7) - 3.5f) * 0.03f;
+            float y = (((o.BloodSeed >> ((i * 3) + 9)) & 7) - 3.5f) * 0.045f;
+            float size = 0.09f + (0.03f * i);
+            b.Sphere(new Vector3(x, y, 0.1f), new Vector3(size, size * 0.8f, 0.05f), i == 0 ? Swatch.BloodFresh : Swatch.BloodDried);
+        }
+
+        return b;
+    }
+
+    /// <summary>The head: face, eyes, nose, a cut lip, ears and hair.</summary>
+    public static ModelBuilder Head(Outfit o, ModelBuilder b)
+        => b.Sphere(Vector3.Zero, new Vector3(0.2f, 0.25f, 0.22f), o.Skin)
+            .Sphere(new Vector3(0f, 0.055f, -0.015f), new Vector3(0.215f, 0.17f, 0.23f), o.Hair)
+            .Sphere(new Vector3(-0.045f, 0.015f, 0.095f), new Vector3(0.03f, 0.02f, 0.02f), Swatch.HairBlack)
+            .Sphere(new Vector3(0.045f, 0.015f, 0.095f), new Vector3(0.03f, 0.02f, 0.02f), Swatch.HairBlack)
+            .Box(new Vector3(0f, -0.02f, 0.11f), new Vector3(0.03f, 0.05f, 0.04f), o.Skin, new Vector3(-15f, 0f, 0f))
+            .Box(new Vector3(0f, -0.075f, 0.095f), new Vector3(0.06f, 0.012f, 0.02f), Swatch.BloodFresh)
+            .Sphere(new Vector3(-0.1f, 0f, 0f), new Vector3(0.035f, 0.06f, 0.04f), o.Skin)
+            .Sphere(new Vector3(0.1f, 0f, 0f), new Vector3(0.035f, 0.06f, 0.04f), o.Skin);
+
+    /// <summary>An arm hanging from the shoulder (top, +Y): sleeve, forearm, hand and thumb.</summary>
+    public static ModelBuilder Arm(Outfit o, ModelBuilder b)
+        => b.Limb(new Vector3(0f, 0.28f, 0f), new Vector3(0f, 0.02f, 0f), 0.11f, o.Shirt)
+            .Limb(new Vector3(0f, 0.03f, 0f), new Vector3(0f, -0.21f, 0.02f), 0.085f, o.Skin)
+            .Box(new Vector3(0f, -0.27f, 0.03f), new Vector3(0.05f, 0.11f, 0.08f), o.Skin)
+            .Limb(new Vector3(0f, -0.24f, 0.07f), new Vector3(0f, -0.29f, 0.09f), 0.03f, o.Skin);
+
+    /// <summary>A leg from the hip (top, +Y): thigh, shin and a shoe pointing forward.</summary>
+    public static ModelBuilder Leg(Outfit o, ModelBuilder b)
+        => b.Limb(new Vector3(0f, 0.42f, 0f), new Vector3(0f, 0f, 0f), 0.16f, o.Trousers)
+            .Limb(new Vector3(0f, 0.02f, 0f), new Vector3(0f, -0.36f, -0.01f), 0.125f, o.Trousers)
+            .Box(new Vector3(0f, -0.42f, 0.05f), new Vector3(0.1f, 0.08f, 0.24f), Swatch.Shoe)
+            .Box(new Vector3(0f, -0.465f, 0.05f), new Vector3(0.105f, 0.02f, 0.25f), Swatch.TrousersBlack);
+
+    /// <summary>The whole body lying on its back as one mesh, for the bodies loaded on the truck.</summary>
+    public static Mesh Lying(Outfit o)
+    {
+        var b = new ModelBuilder();
+        Quaternion back = MathUtil.FromEulerDegrees(new Vector3(-90f, 0f, 0f));
+        Pelvis(o, b.At(Vector3.Zero, back));
+        Chest(o, b.At(Vector3.Transform(new Vector3(0f, 0.42f, 0f), back), back));
+        Head(o, b.At(Vector3.Transform(new Vector3(0f, 0.86f, 0f), back), back));
+        for (int side = -1; side <= 1; side += 2)
+        {
+            Arm(o, b.At(Vector3.Transform(new Vector3(side * 0.3f, 0.45f, 0f), back), back * MathUtil.FromEulerDegrees(new Vector3(0f, 0f, side * 12f))));
+            Leg(o, b.At(Vector3.Transform(new Vector3(side * 0.12f, -0.55f, 0f), back), back));
+        }
+
+        return b.Build("LyingBody");
+    }
+}

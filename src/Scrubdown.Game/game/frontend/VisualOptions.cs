@@ -1,0 +1,102 @@
+using Scrubdown.Engine;
+
+namespace Scrubdown.Game;
+
+/// <summary>The graphics quality: Low draws no shadows and no baked occlusion, Medium hard shadows, High soft ones.</summary>
+public enum GraphicsQuality
+{
+    Low = 0,
+    Medium = 1,
+    High = 2,
+}
+
+/// <summary>The colour of the vision glow; each is told apart from blood red and floor colours by every common kind of colour blindness.</summary>
+public enum VisionColour
+{
+    Amber = 0,
+    Sky = 1,
+    Magenta = 2,
+    White = 3,
+}
+
+/// <summary>
+/// The player's look options, kept in the preference store apart from the other options: graphics quality,
+/// and the vision glow's colour and pattern (a striped glow reads by its pattern alone).
+/// </summary>
+public static class VisualOptions
+{
+    public const string QualityKey = "GraphicsQuality";
+    public const string VisionColourKey = "VisionColour";
+    public const string VisionStripesKey = "VisionStripes";
+
+    /// <summary>Raised on the main thread after any of these options' stored value changed.</summary>
+    public static event Action? Changed;
+
+    public static GraphicsQuality Quality
+    {
+        get => Stored(QualityKey, GraphicsQuality.High);
+        set => Store(QualityKey, (int)Quality, (int)(Enum.IsDefined(value) ? value : GraphicsQuality.High));
+    }
+
+    public static VisionColour VisionColour
+    {
+        get => Stored(VisionColourKey, VisionColour.Amber);
+        set => Store(VisionColourKey, (int)VisionColour, (int)(Enum.IsDefined(value) ? value : VisionColour.Amber));
+    }
+
+    /// <summary>True fills the vision glow with crawling stripes instead of an even pulse.</summary>
+    public static bool VisionStripes
+    {
+        get => Preferences.GetInt(VisionStripesKey, 0) != 0;
+        set => Store(VisionStripesKey, VisionStripes ? 1 : 0, value ? 1 : 0);
+    }
+
+    /// <summary>The glow colour of <paramref name="colour"/> (alpha as the highlighter's default).</summary>
+    public static Color GlowOf(VisionColour colour) => colour switch
+    {
+        VisionColour.Sky => new Color(0.2f, 0.75f, 1f, 0.6f),
+        VisionColour.Magenta => new Color(1f, 0.25f, 0.95f, 0.6f),
+        VisionColour.White => new Color(1f, 1f, 1f, 0.6f),
+        _ => new Color(1f, 0.75f, 0.1f, 0.6f),
+    };
+
+    /// <summary>The shadows drawn at <paramref name="quality"/>.</summary>
+    public static ShadowQuality ShadowsOf(GraphicsQuality quality) => quality switch
+    {
+        GraphicsQuality.Low => ShadowQuality.Off,
+        GraphicsQuality.Medium => ShadowQuality.Hard,
+        _ => ShadowQuality.Soft,
+    };
+
+    /// <summary>Drops every listener of <see cref="Changed"/> (tests, and a host shutting down).</summary>
+    public static void ClearListeners() => Changed = null;
+
+    private static T Stored<T>(string key, T fallback) where T : struct, Enum
+    {
+        int stored = Preferences.GetInt(key, Convert.ToInt32(fallback, System.Globalization.CultureInfo.InvariantCulture));
+        foreach (T value in Enum.GetValues<T>())
+        {
+            if (Convert.ToInt32(value, System.Globalization.CultureInfo.InvariantCulture) == stored)
+            {
+                return value;
+            }
+        }
+
+        return fallback;
+    }
+
+    private static void Store(string key, int current, int value)
+    {
+        if (current == value && Preferences.HasKey(key))
+        {
+            return;
+        }
+
+        Preferences.SetInt(key, value);
+        Preferences.Save();
+        if (current != value)
+        {
+            Changed?.Invoke();
+        }
+    }
+}

@@ -1,0 +1,232 @@
+using System.Numerics;
+using Scrubdown.Engine;
+using Scrubdown.Game;
+using Scrubdown.Game.Tests.Player;
+using Scrubdown.Testing;
+
+namespace Scrubdown.Game.Tests.World;
+
+public sealed class LooksTests
+{
+    private static readonly string[] LimbNames = { "Pelvis", "Chest", "Head", "LeftArm", "RightArm", "LeftLeg", "RightLeg" };
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Every_body_keeps_its_seven_jointed_limbs_each_drawn_as_its_parts_in_one_mesh(bool onChair)
+    {
+        using var world = new PlayerWorld().Start();
+        DeadBody body = Bodies.Build("Body_Test", world.Floor.Transform, new Vector3(3f, 0f, 3f), 30f, onChair);
+        Transform rig = body.Transform.Find("Rig")!;
+        Rigidbody pelvis = rig.Find("Pelvis")!.GameObject.GetComponent<Rigidbody>()!;
+        foreach (string name in LimbNames)
+        {
+            GameObject limb = rig.Find(name)!.GameObject;
+            Assert.NotNull(limb.GetComponent<Rigidbody>());
+            Assert.NotNull(limb.GetComponent<CapsuleCollider>());
+            CharacterJoint? joint = limb.GetComponent<CharacterJoint>();
+            Assert.True((name == "Pelvis") == (joint is null), $"{name} is jointed wrongly");
+            if (joint is not null)
+            {
+                Assert.NotNull(joint.ConnectedBody);
+                Assert.True(name is "LeftLeg" or "RightLeg" or "Chest" ? joint.ConnectedBody == pelvis : joint.ConnectedBody != pelvis, $"{name} hangs from the wrong limb");
+            }
+
+            MeshRenderer look = limb.GetComponentInChildren<MeshRenderer>()!;
+            Assert.Same(Swatch.Material, look.Material);
+            Assert.True(look.Mesh!.TriangleCount > 200, $"{name} is drawn with only {look.Mesh.TriangleCount} triangles");
+        }
+    }
+
+    [Fact]
+    public void A_bodys_left_and_right_limbs_share_one_mesh_and_bodies_in_other_clothes_do_not()
+    {
+        using var world = new PlayerWorld().Start();
+        DeadBody body = Bodies.Build("Body_Test", world.Floor.Transform, new Vector3(3f, 0f, 3f), 30f);
+        Mesh MeshOf(DeadBody b, string limb) => b.Transform.Find("Rig")!.Find(limb)!.GameObject.GetComponentInChildren<MeshRenderer>()!.Mesh!;
+        Assert.Same(MeshOf(body, "LeftArm"), MeshOf(body, "RightArm"));
+        Assert.Same(MeshOf(body, "LeftLeg"), MeshOf(body, "RightLeg"));
+        Assert.NotSame(MeshOf(body, "LeftArm"), MeshOf(body, "LeftLeg"));
+
+        // A body in another shirt (or skin) gets arms of its own.
+        string other = new[] { "Body_Garage1", "Body_Garage2", "Body_Driveway1", "Body_Driveway2", "Body_Hall", "Body_Store" }
+            .First(n => Outfit.For(n).Shirt != Outfit.For("Body_Test").Shirt);
+        DeadBody second = Bodies.Build(other, world.Floor.Transform, new Vector3(-3f, 0f, 3f), 0f);
+        Assert.NotSame(MeshOf(body, "LeftArm"), MeshOf(second, "LeftArm"));
+    }
+
+    [Fact]
+    public void A_shared_build_returns_the_earlier_mesh_only_for_exactly_the_same_parts()
+    {
+        Mesh a = new ModelBuilder().Box(Vector3.Zero, Vector3.One, Swatch.Chrome).Box(Vector3.UnitY, new Vector3(0.5f), Swatch.Leather).BuildShared("A");
+        Mesh b = new ModelBuilder().Box(Vector3.Zero, Vector3.One, Swatch.Chrome).Box(Vector3.UnitY, new Vector3(0.5f), Swatch.Leather).BuildShared("B");
+        Mesh recoloured = new ModelBuilder().Box(Vector3.Zero, Vector3.One, Swatch.Chrome).Box(Vector3.UnitY, new Vector3(0.5f), Swatch.Shoe).BuildShared("C");
+        Mesh moved = new ModelBuilder().Box(Vector3.Zero, Vector3.One, Swatch.Chrome).Box(Vector3.UnitX, new Vector3(0.5f), Swatch.Leather).BuildShared("D");
+        Mesh own = new ModelBuilder().Box(Vector3.Zero, Vector3.One, Swatch.Chrome).Box(Vector3.UnitY, new Vector3(0.5f), Swatch.Leather).Build("E");
+        Assert.Same(a, b);
+        Assert.NotSame(a, recoloured);
+        Assert.NotSame(a, moved);
+        Assert.NotSame(a, own);
+    }
+
+    [Fact]
+    public void Bodies_wear_different_outfits_and_a_body_always_wears_the_same_one()
+    {
+        string[] names = { "Body_Garage1", "Body_Garage2", "Body_Driveway1", "Body_Driveway2", "Body_Hall", "Body_Store", "ChairBody" };
+        var outfits = new HashSet<Outfit>();
+        foreach (string name in names)
+        {
+            Assert.Equal(Outfit.For(name), Outfit.For(name));
+            outfits.Add(Outfit.For(name));
+        }
+
+        Assert.True(outfits.Count >= 5, $"only {outfits.Count} different outfits among {names.Length} bodies");
+        int shirts = outfits.Select(o => o.Shirt).Distinct().Count();
+        int skins = outfits.Select(o => o.Skin).Distinct().Count();
+        Assert.True(shirts >= 3 && skins >= 2, $"{shirts} shirts and {skins} skins among {names.Length} bodies");
+    }
+
+    private static Stain StainWithLook(PlayerWorld world, int look)
+    {
+        var go = new GameObject("Stain");
+        go.Transform.Position = PlayerWorld.MopSweepSpot;
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.Mesh = Mesh.Get(PrimitiveType.Box);
+        renderer.Material = new Material(StainLooks.Get(look));
+        var volume = go.AddComponent<BoxCollider>();
+        volume.Size = PlayerWorld.MopSweepVolume;
+        volume.IsTrigger = true;
+        return go.AddComponent<Stain>();
+    }
+
+    [Fact]
+    public void Every_stain_look_fades_a_fifth_a_stroke_and_goes_on_the_third_stroke_alone_of_its_look()
+    {
+        for (int look = 0; look < StainLooks.Count; look++)
+        {
+            using var world = new PlayerWorld().Start();
+            world.Choose(world.Interaction.mop);
+            world.Host.Step();
+            Stain stain = StainWithLook(world, look);
+            Stain neighbour = StainWithLook(world, look);
+            neighbour.Transform.Position += new Vector3(0f, 0f, 30f);
+            int cleaned = 0;
+            stain.onClean += _ => cleaned++;
+            world.Host.Step();
+            float start = stain.material!.Color.A;
+            world.Interaction.Mopping(true);
+            world.Host.StepSecondsOf(0.6);
+            Assert.Equal(start - Stain.StrokeFade, stain.material.Color.A, 1e-4f);
+            world.Host.StepSecondsOf(0.6);
+            Assert.Equal(start - (2f * Stain.StrokeFade), stain.material.Color.A, 1e-4f);
+            world.StepUntil($"the third stroke to wipe a stain of look {look}", () => !stain.GameObject.ActiveSelf, 60);
+            world.Interaction.Mopping(false);
+            Assert.Equal(1, cleaned);
+            Assert.Equal(start, neighbour.material!.Color.A);
+            Assert.Equal(start, StainLooks.Get(look).Color.A);
+            Assert.Same(StainLooks.Get(look).Texture, stain.material.Texture);
+        }
+    }
+
+    [Fact]
+    public void The_stains_of_the_house_use_every_look_and_keep_their_floor_size()
+    {
+        var looks = new HashSet<int>();
+        Vector3[] points = { new(-12f, 0f, -6f), new(-13.5f, 0f, -8.5f), new(0.5f, 0f, -12f), new(3f, 0f, -5f), new(-2.2f, 0f, 6.5f), new(0.5f, 0f, 3.5f), new(2.5f, 0f, 9f), new(-5f, 0f, 6f), new(-6.5f, 0f, 9f), new(-4.5f, 0f, 10.5f), new(1f, 0f, 1f), new(2f, 0f, 4f), new(-1f, 0f, 2f) };
+        foreach (Vector3 p in points)
+        {
+            looks.Add(StainLooks.For(p));
+        }
+
+        Assert.True(looks.Count >= 4, $"only {looks.Count} looks among {points.Length} stains");
+        using var world = new PlayerWorld().Start();
+        Stain stain = Props.Stain(world.Floor.Transform, new Vector3(4f, 0f, 4f), 1.2f, 30f);
+        Assert.True(Vector3.Distance(new Vector3(1.2f, 0.01f, 0.96f), stain.Transform.LocalScale) < 1e-5f, $"the stain's size changed to {stain.Transform.LocalScale}");
+        Assert.Equal(new Vector3(1.1f, 90f, 1.15f), stain.GetComponent<BoxCollider>()!.Size);
+        Assert.Equal(0.999f, stain.material!.Color.A, 1e-4f);
+    }
+
+    [Fact]
+    public void The_mop_strands_show_its_dirt_from_the_first_strokes_and_never_before_one()
+    {
+        Assert.Equal(0f, MopDirtLook.ShownAlpha(0f));
+        float previous = 0f;
+        for (int strokes = 1; strokes <= 100; strokes++)
+        {
+            float shown = MopDirtLook.ShownAlpha(strokes * Mope.DirtPerStroke);
+            Assert.True(shown > previous, $"the dirt shown did not grow at stroke {strokes}");
+            previous = shown;
+        }
+
+        Assert.True(MopDirtLook.ShownAlpha(5 * Mope.DirtPerStroke) > 0.15f);
+        Assert.Equal(MopDirtLook.ShownAlpha(1f), MopDirtLook.ShownAlpha(1.02f));
+
+        using var world = new PlayerWorld().Start();
+        world.Choose(world.Interaction.mop);
+        Mope mope = world.Rig.Mope;
+        mope.brush!.Material!.Color = mope.brush.Material.Color.WithAlpha(0.25f);
+        world.Host.Step(2);
+        MopDirtLook look = mope.GetComponent<MopDirtLook>()!;
+        Assert.Equal(MopDirtLook.ShownAlpha(0.25f), look.shown!.Color.A, 1e-4f);
+        Assert.False(mope.brush.Enabled);
+    }
+
+    [Fact]
+    public void The_mop_head_rests_in_the_view_and_its_sweep_still_reaches_the_same_floor()
+    {
+        using var world = new PlayerWorld().Start();
+        world.Choose(world.Interaction.mop);
+        world.Host.Step();
+        Camera camera = world.Rig.Camera;
+        Transform head = world.Rig.Mope.Transform;
+        Vector3 local = Vector3.Transform(head.Position, Matrix4x4.Invert(camera.Transform.LocalToWorldMatrix, out Matrix4x4 inverse) ? inverse : Matrix4x4.Identity);
+        float halfHeight = MathF.Tan(camera.FieldOfView * 0.5f * MathUtil.Deg2Rad) * local.Z;
+        Assert.True(local.Y > -halfHeight, $"the mop head rests below the view ({local.Y:F2} m at {local.Z:F2} m ahead, view reaches {-halfHeight:F2} m)");
+    }
+
+    [Fact]
+    public void Each_rinse_darkens_the_bucket_water_and_a_refill_makes_it_clean_again()
+    {
+        using var world = new PlayerWorld().Start();
+        GameObject go = GameObject.Instantiate("WaterBucket");
+        WaterBucket bucket = go.GetComponent<WaterBucket>()!;
+        Material water = bucket.bucketWater!.Material!;
+        water.Color = bucket.cleanColor;
+        float Darkness() => 1f - ((water.Color.R + water.Color.G + water.Color.B) / 3f);
+        float clean = Darkness();
+        bucket.CleanMope();
+        world.Host.StepSecondsOf(1.2);
+        float once = Darkness();
+        bucket.CleanMope();
+        world.Host.StepSecondsOf(1.2);
+        float twice = Darkness();
+        Assert.True(once > clean && twice > once, $"the water did not darken ({clean:F2}, {once:F2}, {twice:F2})");
+        bucket.FillBucket();
+        world.Host.Step(2);
+        Assert.Equal(bucket.cleanColor, water.Color);
+    }
+
+    [Fact]
+    public void Every_piece_of_furniture_blocks_the_box_it_is_given_and_an_unknown_kind_is_refused()
+    {
+        using var world = new PlayerWorld().Start();
+        Transform room = new GameObject("Room").Transform;
+        foreach (string kind in Furniture.Kinds)
+        {
+            var center = new Vector3(5f, 0.5f, 5f);
+            var size = new Vector3(1.2f, 1f, 0.8f);
+            GameObject piece = Furniture.Build(kind, room, center, size, Furniture.Front.MinusZ);
+            MeshRenderer look = piece.GetComponentInChildren<MeshRenderer>()!;
+            Assert.Same(Swatch.Material, look.Material);
+            Bounds drawn = look.WorldBounds;
+            Assert.InRange(drawn.Min.Y, -0.01f, 0.3f);
+            Assert.True(drawn.Size.X > 0.5f && drawn.Size.Z > 0.3f, $"{kind} is drawn {drawn.Size}");
+            world.Host.Step();
+            var hits = new Collider[8];
+            int count = Physics.OverlapBox(center, size * 0.4f, hits, Quaternion.Identity);
+            Assert.True(hits.Take(count).Any(c => c.GameObject.Name == "Block" && !c.IsTrigger), $"{kind} blocks nothing");
+        }
+
+        Assert.Throws<ArgumentException>(() => Furniture.Build("Throne", room, Vector3.Zero, Vector3.One, Furniture.Front.PlusX));
+    }
+}
