@@ -5,7 +5,8 @@ namespace Scrubdown.Desktop.Rendering;
 /// <summary>One flat colour per draw, for outlines and the highlight glow, cut to the alpha of the material's texture (a stain's shape).</summary>
 internal sealed class FlatShader : IDisposable
 {
-    private const string VertexSource = """
+    /// <summary>The plain transform with texture coordinates, shared with the other flat-coloured passes.</summary>
+    internal const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;

@@ -8,14 +8,7 @@ namespace Scrubdown.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class HighlightStripes : IDisposable
 {
-    private const string VertexSource = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        uniform mat4 mvp;
-        out vec2 fragTexCoord;
-        void main() { fragTexCoord = vertexTexCoord; gl_Position = mvp * vec4(vertexPosition, 1.0); }
-        """;
+    private const string VertexSource = FlatShader.VertexSource;
 
     private const string FragmentSource = """
         #version 330
