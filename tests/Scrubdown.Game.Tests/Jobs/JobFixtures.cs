@@ -27,4 +27,17 @@ internal static class JobFixtures
         Directory.CreateDirectory(folder);
         return folder;
     }
+
+    /// <summary>Ends a job test: the game's statics back to their start and the test's data folder removed.</summary>
+    public static void EndTest(string folder)
+    {
+        GameStatics.ResetForNewRuntime();
+        try
+        {
+            Directory.Delete(folder, true);
+        }
+        catch (IOException)
+        {
+        }
+    }
 }

@@ -9,17 +9,7 @@ public sealed class JobProgressTests : IDisposable
 {
     private readonly string data = JobFixtures.NewFolder();
 
-    public void Dispose()
-    {
-        GameStatics.ResetForNewRuntime();
-        try
-        {
-            Directory.Delete(data, true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Dispose() => JobFixtures.EndTest(data);
 
     private TestHost Start()
     {
