@@ -12,7 +12,7 @@ namespace Scrubdown.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class BatchDrawer : IDisposable
 {
-    private readonly LitShader lit;
+    private LitShader lit;
     private readonly GpuMeshCache meshes;
     private readonly TextureCache textures;
     private readonly InstanceBuffer instances = new();
@@ -26,6 +26,9 @@ internal sealed unsafe class BatchDrawer : IDisposable
 
     /// <summary>The sun's shadow map (or a white texture when shadows are off), bound beside each batch's albedo.</summary>
     public Texture2D ShadowMap { get; set; }
+
+    /// <summary>Draws the batches that follow with <paramref name="shader"/> (a compilation of the lit shader with other features).</summary>
+    public void UseShader(LitShader shader) => lit = shader;
 
     /// <summary>Uploads the list's instances and readies the shader for instancing; call inside the 3D mode.</summary>
     public void Begin(DrawList list)
