@@ -15,7 +15,8 @@ namespace Scrubdown.Game;
 /// This file is the runner: before each task it copies the site into a <see cref="SiteSnapshot"/>, asks
 /// <see cref="AutoplayTaskChooser"/> what to do, and runs that task's sequence; every frame it feeds the scripted
 /// input source what <see cref="AutoplaySteering"/> makes of the current move or aim target. The sequences are in
-/// the other parts of this class: the tasks (<c>AutoplayBot.Tasks.cs</c>), the walking and doorways
+/// the other parts of this class: the tasks (<c>AutoplayBot.Tasks.cs</c>), the change of tools
+/// (<c>AutoplayBot.Tools.cs</c>), the look over a new site (<c>AutoplayBot.Vision.cs</c>), the walking and doorways
 /// (<c>AutoplayBot.Walking.cs</c>), and the buttons and what covers the screen (<c>AutoplayBot.Screen.cs</c>);
 /// the pictures are <see cref="AutoplayShots"/>.
 /// </remarks>
