@@ -134,6 +134,12 @@ public partial class AutoplayBot : Component
             shots.TakeOnce(AutoplayShots.OfferSign);
         }
 
+        // Each room once, from where the bot stands after its first task inside.
+        if (AutoplayShots.Recording && AutoplayShots.RoomAround(View.Position) is string room && shots.Pending(AutoplayShots.RoomView(room)))
+        {
+            shots.TakeOnce(AutoplayShots.RoomView(room));
+        }
+
         Capture(site);
         AutoplayTask task = AutoplayTaskChooser.Choose(snapshot);
         switch (task.Kind)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Scrubdown.Engine;
 
 namespace Scrubdown.Game;
@@ -55,6 +56,40 @@ public sealed class AutoplayShots
         }
 
         return true;
+    }
+
+    /// <summary>The vision glow with the striped pattern (the colour-blind-safe option) switched on for the picture.</summary>
+    public const string VisionStripes = "vision-glow-stripes";
+
+    /// <summary>The picture's name for the inside of room <paramref name="room"/>.</summary>
+    public static string RoomView(string room) => "room-" + room;
+
+    /// <summary>
+    /// The room the camera at <paramref name="eye"/> stands well inside (a metre in from its walls), named as the job
+    /// names it, or null: of the rooms whose lamps cast shadows, the smallest that holds the eye (a store room inside a
+    /// floor is the store room).
+    /// </summary>
+    public static string? RoomAround(Vector3 eye)
+    {
+        string? room = null;
+        float smallest = float.MaxValue;
+        foreach (Light light in RenderSystem.Current.Lights)
+        {
+            if (!light.CastsShadows || light.ShadowZone is not Bounds zone || light.Transform.Parent is not Transform parent)
+            {
+                continue;
+            }
+
+            Vector3 inset = Vector3.Max(zone.Extents - new Vector3(1f, 0f, 1f), Vector3.Zero);
+            float volume = zone.Size.X * zone.Size.Y * zone.Size.Z;
+            if (new Bounds(zone.Center, inset).Contains(eye) && volume < smallest)
+            {
+                smallest = volume;
+                room = parent.GameObject.Name;
+            }
+        }
+
+        return room;
     }
 
     /// <summary>True when one of the site's ad-offer markers shows its sign.</summary>
