@@ -135,9 +135,16 @@ public partial class AutoplayBot : Component
         }
 
         // Each room once, from where the bot stands after its first task inside.
-        if (AutoplayShots.Recording && AutoplayShots.RoomAround(View.Position) is string room && shots.Pending(AutoplayShots.RoomView(room)))
+        if (AutoplayShots.Recording && AutoplayShots.RoomAround(View.Position) is var (room, zone) && shots.Pending(AutoplayShots.RoomView(room)))
         {
+            aimTarget = AutoplayShots.AcrossRoom(zone, View.Position);
+            for (int i = 0; i < 40; i++)
+            {
+                yield return null;
+            }
+
             shots.TakeOnce(AutoplayShots.RoomView(room));
+            aimTarget = null;
         }
 
         Capture(site);

@@ -66,12 +66,12 @@ public sealed class AutoplayShots
 
     /// <summary>
     /// The room the camera at <paramref name="eye"/> stands well inside (a metre in from its walls), named as the job
-    /// names it, or null: of the rooms whose lamps cast shadows, the smallest that holds the eye (a store room inside a
+    /// names it, with its box, or null: of the rooms whose lamps cast shadows, the smallest that holds the eye (a store room inside a
     /// floor is the store room).
     /// </summary>
-    public static string? RoomAround(Vector3 eye)
+    public static (string Name, Bounds Zone)? RoomAround(Vector3 eye)
     {
-        string? room = null;
+        (string, Bounds)? room = null;
         float smallest = float.MaxValue;
         foreach (Light light in RenderSystem.Current.Lights)
         {
@@ -85,11 +85,19 @@ public sealed class AutoplayShots
             if (new Bounds(zone.Center, inset).Contains(eye) && volume < smallest)
             {
                 smallest = volume;
-                room = parent.GameObject.Name;
+                room = (parent.GameObject.Name, zone);
             }
         }
 
         return room;
+    }
+
+    /// <summary>Where to look across <paramref name="zone"/> from <paramref name="eye"/>: its far corner at table height, so the picture takes in the floor, the furniture and the walls.</summary>
+    public static Vector3 AcrossRoom(Bounds zone, Vector3 eye)
+    {
+        Vector3 min = zone.Min;
+        Vector3 max = zone.Max;
+        return new Vector3(eye.X < zone.Center.X ? max.X - 0.5f : min.X + 0.5f, min.Y + 0.8f, eye.Z < zone.Center.Z ? max.Z - 0.5f : min.Z + 0.5f);
     }
 
     /// <summary>True when one of the site's ad-offer markers shows its sign.</summary>
