@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Scrubdown.Engine;
+using Transform = Scrubdown.Engine.Transform;
 using EngineMaterial = Scrubdown.Engine.Material;
 
 namespace Scrubdown.Desktop.Rendering;
@@ -8,7 +9,7 @@ namespace Scrubdown.Desktop.Rendering;
 /// <summary>
 /// A square depth picture of the opaque world seen from a light, for the lit shader's shadow look-ups. The casters are
 /// drawn as the main pass draws: one instanced draw per mesh, each instance with its own model matrix. The player's own
-/// hands and tools never cast (they hang in front of the camera).
+/// hands and tools never cast: nothing on the player's items layer, and nothing hung under the camera.
 /// </summary>
 internal sealed unsafe class DepthMap : IDisposable
 {
@@ -73,9 +74,9 @@ internal sealed unsafe class DepthMap : IDisposable
     /// <summary>
     /// Redraws the map seen by <paramref name="light"/> with depth kept from <paramref name="near"/> to <paramref name="far"/>
     /// metres, drawing the opaque casters whose box centres lie within <paramref name="reach"/> metres of
-    /// <paramref name="focus"/> (engine space) across the ground.
+    /// <paramref name="focus"/> (engine space) across the ground, leaving out whatever hangs under <paramref name="viewer"/>.
     /// </summary>
-    public void Redraw(Camera3D light, float near, float far, ReadOnlySpan<MeshRenderer> renderers, GpuMeshCache meshes, Vector3 focus, float reach)
+    public void Redraw(Camera3D light, float near, float far, ReadOnlySpan<MeshRenderer> renderers, GpuMeshCache meshes, Vector3 focus, float reach, Transform? viewer)
     {
         LastDrawCalls = 0;
         Raylib.BeginTextureMode(target);
@@ -83,7 +84,7 @@ internal sealed unsafe class DepthMap : IDisposable
         Rlgl.SetClipPlanes(near, far);
         Raylib.BeginMode3D(light);
         ViewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
-        int count = Gather(renderers, focus, reach);
+        int count = Gather(renderers, focus, reach, viewer);
         if (count > 0)
         {
             DrawCasters(meshes, count);
@@ -94,7 +95,7 @@ internal sealed unsafe class DepthMap : IDisposable
     }
 
     // The opaque casters within reach of the focus, as instances sorted by mesh so that each mesh is one draw.
-    private int Gather(ReadOnlySpan<MeshRenderer> renderers, Vector3 focus, float reach)
+    private int Gather(ReadOnlySpan<MeshRenderer> renderers, Vector3 focus, float reach, Transform? viewer)
     {
         if (casters.Length < renderers.Length)
         {
@@ -117,7 +118,7 @@ internal sealed unsafe class DepthMap : IDisposable
 
             Bounds bounds = r.WorldBounds;
             Vector3 offset = bounds.Center - focus;
-            if ((offset.X * offset.X) + (offset.Z * offset.Z) > reach * reach)
+            if ((offset.X * offset.X) + (offset.Z * offset.Z) > reach * reach || Under(r.Transform, viewer))
             {
                 continue;
             }
@@ -135,6 +136,19 @@ internal sealed unsafe class DepthMap : IDisposable
         }
 
         return count;
+    }
+
+    private static bool Under(Transform t, Transform? ancestor)
+    {
+        for (Transform? at = t.Parent; at is not null && ancestor is not null; at = at.Parent)
+        {
+            if (ReferenceEquals(at, ancestor))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void DrawCasters(GpuMeshCache meshes, int count)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Scrubdown.Engine;
+using Transform = Scrubdown.Engine.Transform;
 
 namespace Scrubdown.Desktop.Rendering;
 
@@ -37,8 +38,8 @@ internal sealed class LampShadow : IDisposable
     /// <summary>Draw calls spent on the map in the last frame (0 on frames it is not redrawn).</summary>
     public int LastDrawCalls { get; private set; }
 
-    /// <summary>Redraws the map of <paramref name="light"/> (a point light) when due, <paramref name="pixels"/> across.</summary>
-    public void Update(Light light, ReadOnlySpan<MeshRenderer> renderers, GpuMeshCache meshes, int pixels)
+    /// <summary>Redraws the map of <paramref name="light"/> (a point light) when due, <paramref name="pixels"/> across; what hangs under <paramref name="viewer"/> casts nothing.</summary>
+    public void Update(Light light, ReadOnlySpan<MeshRenderer> renderers, GpuMeshCache meshes, int pixels, Transform? viewer = null)
     {
         LastDrawCalls = 0;
         if (map.EnsureSize(pixels) || !ReferenceEquals(light, lamp))
@@ -57,7 +58,7 @@ internal sealed class LampShadow : IDisposable
         Vector3 eye = RaylibSpace.Point(at);
         var camera = new Camera3D(eye, eye - Vector3.UnitY, Vector3.UnitZ, FieldOfView, CameraProjection.Perspective);
         float range = MathF.Max(light.Range, Near * 2f);
-        map.Redraw(camera, Near, range, renderers, meshes, at, range);
+        map.Redraw(camera, Near, range, renderers, meshes, at, range, viewer);
         LastDrawCalls = map.LastDrawCalls;
     }
 

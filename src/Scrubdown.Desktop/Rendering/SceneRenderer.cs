@@ -291,7 +291,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         int pixels = settings.Shadows == ShadowQuality.Soft ? 2048 : 1024;
         SunShadow sunShadow = this.sunShadow ??= new SunShadow();
-        sunShadow.Update(world.Renderers, meshes, sunDirectionRay, eye, pixels);
+        sunShadow.Update(world.Renderers, meshes, sunDirectionRay, eye, pixels, world.MainCamera?.Transform);
         stats.ShadowDraws = sunShadow.LastDrawCalls;
         litMaterial.Maps[(int)MaterialMapIndex.Occlusion].Texture = sunShadow.Depth;
         batches.ShadowMap = sunShadow.Depth;
@@ -299,7 +299,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (shadowLamp is Light lamp)
         {
             LampShadow lampMap = lampShadow ??= new LampShadow();
-            lampMap.Update(lamp, world.Renderers, meshes, LampPixels);
+            lampMap.Update(lamp, world.Renderers, meshes, LampPixels, world.MainCamera?.Transform);
             stats.ShadowDraws += lampMap.LastDrawCalls;
             lit.SetRoomLight(RaylibSpace.Point(lamp.Transform.Position), Rgb(lamp.Color, lamp.Intensity), MathF.Max(0.01f, lamp.Range), lampMap.LightViewProjection, 1f / LampPixels);
             BindLampShadow(lampMap.Depth);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Scrubdown.Engine;
+using Transform = Scrubdown.Engine.Transform;
 
 namespace Scrubdown.Desktop.Rendering;
 
@@ -36,9 +37,10 @@ internal sealed class SunShadow : IDisposable
 
     /// <summary>
     /// Redraws the map when due, for a map of <paramref name="pixels"/> across, with the sun shining along
-    /// <paramref name="sunDirection"/> (raylib space) on the ground round <paramref name="focus"/> (engine space).
+    /// <paramref name="sunDirection"/> (raylib space) on the ground round <paramref name="focus"/> (engine space); what
+    /// hangs under <paramref name="viewer"/> (the camera's held tools) casts nothing.
     /// </summary>
-    public void Update(ReadOnlySpan<MeshRenderer> renderers, GpuMeshCache meshes, Vector3 sunDirection, Vector3 focus, int pixels)
+    public void Update(ReadOnlySpan<MeshRenderer> renderers, GpuMeshCache meshes, Vector3 sunDirection, Vector3 focus, int pixels, Transform? viewer = null)
     {
         LastDrawCalls = 0;
         if (map.EnsureSize(pixels))
@@ -55,7 +57,7 @@ internal sealed class SunShadow : IDisposable
         Vector3 centre = RaylibSpace.Point(new Vector3(MathF.Round(focus.X), 0f, MathF.Round(focus.Z)));
         Vector3 up = MathF.Abs(sunDirection.Y) > 0.95f ? Vector3.UnitX : Vector3.UnitY;
         var camera = new Camera3D(centre - (sunDirection * Distance), centre, up, CoverMetres, CameraProjection.Orthographic);
-        map.Redraw(camera, 1f, Distance * 2f, renderers, meshes, focus, CoverMetres * 0.75f);
+        map.Redraw(camera, 1f, Distance * 2f, renderers, meshes, focus, CoverMetres * 0.75f, viewer);
         LastDrawCalls = map.LastDrawCalls;
     }
 
