@@ -56,7 +56,8 @@ public partial class AutoplayBot
             AutoplayShots.Take("vision-glow-level" + level.ToString(CultureInfo.InvariantCulture));
             if (AutoplayShots.Recording && shots.Pending(AutoplayShots.VisionStripes))
             {
-                // The striped glow for one picture, then the player's own choice again.
+                // The striped glow for one picture (after the frame of the plain glow's), then the player's own choice again.
+                yield return null;
                 bool striped = VisualOptions.VisionStripes;
                 VisualOptions.VisionStripes = true;
                 yield return null;
