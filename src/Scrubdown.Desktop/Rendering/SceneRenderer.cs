@@ -54,6 +54,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public bool ShaderCompiled => lit.IsValid;
 
+    /// <summary>Starts painting the textures of <paramref name="world"/>'s renderers on worker threads (see <see cref="TextureCache.PaintAhead"/>).</summary>
+    public void PaintAhead(RenderSystem world, MainThreadDispatcher dispatcher) => textures.PaintAhead(world.Renderers, dispatcher);
+
     public FrameStats LastFrame => stats;
 
     public Shader LitShaderHandle => lit.Shader;

@@ -9,6 +9,8 @@ namespace Scrubdown.Desktop.Rendering;
 internal sealed unsafe class TextureCache : IDisposable
 {
     private readonly Dictionary<ProceduralTexture, Texture2D> textures = new();
+    // Mip chains painted ahead on worker threads and handed back on the main thread, waiting for their first use.
+    private readonly Dictionary<ProceduralTexture, byte[]?> ahead = new();
 
     public TextureCache()
     {
@@ -35,9 +37,20 @@ internal sealed unsafe class TextureCache : IDisposable
 
         int size = descriptor.Size;
         int levels = MipLevels(size);
-        byte[] pixels = new byte[MipChainBytes(size)];
-        PaintRows(descriptor, pixels);
-        MakeMipChain(pixels, size);
+        byte[] pixels;
+        if (ahead.TryGetValue(descriptor, out byte[]? painted) && painted is not null)
+        {
+            pixels = painted;
+        }
+        else
+        {
+            pixels = new byte[MipChainBytes(size)];
+            PaintRows(descriptor, pixels);
+            MakeMipChain(pixels, size);
+        }
+
+        // Needed now: a chain still being painted ahead is dropped when it comes back.
+        ahead.Remove(descriptor);
         fixed (byte* data = pixels)
         {
             var image = new Raylib_cs.Image
@@ -55,6 +68,44 @@ internal sealed unsafe class TextureCache : IDisposable
         Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
         textures[descriptor] = texture;
         return texture;
+    }
+
+    /// <summary>
+    /// Starts painting, on worker threads, every texture of <paramref name="renderers"/> not painted yet; each finished
+    /// mip chain comes back through <paramref name="dispatcher"/> (drained at the start of each frame), so the first
+    /// frame that shows a texture finds it painted instead of painting it then.
+    /// </summary>
+    public void PaintAhead(ReadOnlySpan<MeshRenderer> renderers, MainThreadDispatcher dispatcher)
+    {
+        for (int i = 0; i < renderers.Length; i++)
+        {
+            if (renderers[i].Material?.Texture is not ProceduralTexture descriptor || textures.ContainsKey(descriptor) || ahead.ContainsKey(descriptor))
+            {
+                continue;
+            }
+
+            ahead.Add(descriptor, null);
+            ThreadPool.QueueUserWorkItem(
+                static job =>
+                {
+                    (ProceduralTexture texture, MainThreadDispatcher back, TextureCache cache) = job;
+                    byte[] chain = new byte[MipChainBytes(texture.Size)];
+                    texture.PaintRows(chain.AsSpan(0, texture.Size * texture.Size * 4), 0, texture.Size);
+                    MakeMipChain(chain, texture.Size);
+                    back.Post(() => cache.Accept(texture, chain));
+                },
+                (descriptor, dispatcher, this),
+                preferLocal: false);
+        }
+    }
+
+    // A chain painted ahead is back: kept for the texture's first use, unless that use came first.
+    private void Accept(ProceduralTexture descriptor, byte[] chain)
+    {
+        if (ahead.ContainsKey(descriptor))
+        {
+            ahead[descriptor] = chain;
+        }
     }
 
     /// <summary>Levels of a full mip chain of a square <paramref name="size"/> pixels across, down to 1 × 1.</summary>
