@@ -137,7 +137,8 @@ public partial class AutoplayBot : Component
         // Each room once, from where the bot stands after its first task inside.
         if (AutoplayShots.Recording && AutoplayShots.RoomAround(View.Position) is var (room, zone) && shots.Pending(AutoplayShots.RoomView(room)))
         {
-            aimTarget = AutoplayShots.AcrossRoom(zone, View.Position);
+            // Towards the work still lying about in the room, or across the room when none is left.
+            aimTarget = LookOverSite(site) ?? AutoplayShots.AcrossRoom(zone, View.Position);
             for (int i = 0; i < 40; i++)
             {
                 yield return null;
