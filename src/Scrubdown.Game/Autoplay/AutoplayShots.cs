@@ -100,6 +100,19 @@ public sealed class AutoplayShots
         return new Vector3(eye.X < zone.Center.X ? max.X - 0.5f : min.X + 0.5f, min.Y + 0.8f, eye.Z < zone.Center.Z ? max.Z - 0.5f : min.Z + 0.5f);
     }
 
+    /// <summary><paramref name="target"/> when nothing solid stands between <paramref name="eye"/> and a point near it, else null.</summary>
+    public static Vector3? InSight(Vector3 eye, Vector3 target)
+    {
+        Vector3 towards = target - eye;
+        float distance = towards.Length();
+        if (distance < 1e-3f)
+        {
+            return target;
+        }
+
+        return Physics.Raycast(eye, towards / distance, MathF.Max(0f, distance - 1f), Layers.DefaultRaycastLayers, QueryTriggerInteraction.Ignore) ? null : target;
+    }
+
     /// <summary>True when one of the site's ad-offer markers shows its sign.</summary>
     public static bool OfferSignShows(AdPlacer placer) => SignShows(placer.adForBlood) || SignShows(placer.adForLitter);
 
