@@ -82,18 +82,20 @@ internal sealed unsafe class LitShader : IDisposable
         uniform sampler2D shadowMap;
         uniform mat4 lightVP;
         uniform float shadowTexel;
-        // 1 where the depth map at q.xy lies beyond `depth`, one look-up (hard) or four blended by position (soft).
+        // 1 where the depth map at uv lies beyond `depth`: one look-up (hard), or the four texels round uv blended (soft).
         float unshadowed(sampler2D map, vec2 uv, float depth, float texel)
         {
         #if SHADOW_MODE == 1
             return depth > texture(map, uv).r ? 0.0 : 1.0;
         #else
-            vec2 t = vec2(texel * 0.8);
-            vec2 f = fract(uv / texel);
-            float a = depth > texture(map, uv + vec2(-t.x, -t.y)).r ? 0.0 : 1.0;
-            float b = depth > texture(map, uv + vec2(t.x, -t.y)).r ? 0.0 : 1.0;
-            float c = depth > texture(map, uv + vec2(-t.x, t.y)).r ? 0.0 : 1.0;
-            float d = depth > texture(map, uv + vec2(t.x, t.y)).r ? 0.0 : 1.0;
+            // The four texel centres round uv, their results blended by where uv lies between them.
+            vec2 g = uv / texel - 0.5;
+            vec2 f = fract(g);
+            vec2 corner = (floor(g) + 0.5) * texel;
+            float a = depth > texture(map, corner).r ? 0.0 : 1.0;
+            float b = depth > texture(map, corner + vec2(texel, 0.0)).r ? 0.0 : 1.0;
+            float c = depth > texture(map, corner + vec2(0.0, texel)).r ? 0.0 : 1.0;
+            float d = depth > texture(map, corner + vec2(texel, texel)).r ? 0.0 : 1.0;
             return mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
         #endif
         }
