@@ -61,6 +61,7 @@ internal sealed unsafe class BatchDrawer : IDisposable
                 stats.MaterialSwitches++;
                 Vector3 emission = material.EmissionEnabled ? new Vector3(material.EmissionColor.R, material.EmissionColor.G, material.EmissionColor.B) : Vector3.Zero;
                 lit.SetSurface(emission, material.Shininess, material.TextureScale);
+                lit.SetChart(material.Texture is { Pattern: TexturePattern.Swatches } chart ? chart.Cells : 0);
             }
 
             Raylib_cs.Mesh gpu = meshes.Get(batch.Mesh);

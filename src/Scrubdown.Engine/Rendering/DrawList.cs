@@ -5,7 +5,7 @@ namespace Scrubdown.Engine;
 /// <summary>
 /// What one frame draws, as the host should submit it: the renderers the camera can see, grouped into batches of one
 /// mesh and one material look (<see cref="Material.LookId"/>) so that each batch is a single instanced draw, each
-/// instance with its own world matrix and colour. Opaque batches and the instances in each are ordered nearest first,
+/// instance with its own world matrix, colour, recolour cells and part of the texture. Opaque batches and the instances in each are ordered nearest first,
 /// so that the depth test spares the shading of what lies behind; transparent instances are ordered farthest first and
 /// only neighbours in that order share a batch, so blending stays back to front.
 /// Outlined renderers and the highlight glow's renderers are listed for their own passes. Building a list allocates
@@ -241,7 +241,7 @@ public sealed class DrawList
 
             Color color = transparent ? material.Color : material.Color.WithAlpha(1f);
             instanceDepths[instanceCount] = slotDepths[slot];
-            instances[instanceCount++] = new DrawInstance(r.Transform.LocalToWorldMatrix, color, r);
+            instances[instanceCount++] = new DrawInstance(r.Transform.LocalToWorldMatrix, color, r, r.Recolor.AsVector(), material.TextureRect);
         }
 
         if (batchMaterial is not null)
