@@ -178,6 +178,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Vector2 fog = settings.FogEnabled ? new Vector2(settings.FogStart, settings.FogEnd) : Vector2.Zero;
         lit.SetFrame(RaylibSpace.Point(eye), Rgb(settings.AmbientColor), sunDirection, sunColor, Rgb(settings.FogColor), fog);
         lit.SetPointLights(pointPositions.AsSpan(0, points), pointColors.AsSpan(0, points), pointRanges.AsSpan(0, points));
+        batches.SetPointLights(pointPositions.AsSpan(0, points), pointColors.AsSpan(0, points), pointRanges.AsSpan(0, points));
     }
 
     /// <summary>Puts the lit shader back to plain light (no shadow, no tone map), for the bare reference loop.</summary>

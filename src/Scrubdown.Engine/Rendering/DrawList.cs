@@ -220,6 +220,8 @@ public sealed class DrawList
         Mesh? batchMesh = null;
         Material? batchMaterial = null;
         int batchStart = instanceCount;
+        Vector3 min = default;
+        Vector3 max = default;
         for (int i = 0; i < keys.Length; i++)
         {
             int slot = (int)(keys[i] & SlotMask);
@@ -231,13 +233,19 @@ public sealed class DrawList
                 if (batchMaterial is not null)
                 {
                     Grow(ref batches, count + 1);
-                    batches[count++] = new DrawBatch(batchMesh!, batchMaterial, batchStart, instanceCount - batchStart, transparent);
+                    batches[count++] = new DrawBatch(batchMesh!, batchMaterial, batchStart, instanceCount - batchStart, transparent, Bounds.FromMinMax(min, max));
                 }
 
                 batchMesh = mesh;
                 batchMaterial = material;
                 batchStart = instanceCount;
+                min = new Vector3(float.MaxValue);
+                max = new Vector3(float.MinValue);
             }
+
+            Bounds bounds = r.WorldBounds;
+            min = Vector3.Min(min, bounds.Min);
+            max = Vector3.Max(max, bounds.Max);
 
             Color color = transparent ? material.Color : material.Color.WithAlpha(1f);
             instanceDepths[instanceCount] = slotDepths[slot];
@@ -247,7 +255,7 @@ public sealed class DrawList
         if (batchMaterial is not null)
         {
             Grow(ref batches, count + 1);
-            batches[count++] = new DrawBatch(batchMesh!, batchMaterial, batchStart, instanceCount - batchStart, transparent);
+            batches[count++] = new DrawBatch(batchMesh!, batchMaterial, batchStart, instanceCount - batchStart, transparent, Bounds.FromMinMax(min, max));
         }
 
         return count;
