@@ -78,8 +78,9 @@ public sealed class Mesh
     }
 
     /// <summary>
-    /// For a built-in round shape (sphere, capsule, cylinder), the same shape with about a quarter of the triangles, which the
-    /// renderer draws in its place where it covers only a few pixels; null for every other mesh.
+    /// A stand-in with fewer triangles that the renderer draws in this mesh's place where it covers only a few pixels
+    /// (<see cref="DrawList.CoarseBelowPixels"/>): for a built-in round shape (sphere, capsule, cylinder) the same shape
+    /// with about a quarter of the triangles, for another mesh the one given to <see cref="SetCoarseVersion"/>; else null.
     /// </summary>
     public Mesh? CoarseVersion
     {
@@ -108,6 +109,16 @@ public sealed class Mesh
             coarseLooked = true;
             return coarse;
         }
+    }
+
+    /// <summary>
+    /// Makes <paramref name="coarseMesh"/> this mesh's <see cref="CoarseVersion"/> (null: none): the same size and colours
+    /// in fewer triangles, drawn in its place where it covers only a few pixels.
+    /// </summary>
+    public void SetCoarseVersion(Mesh? coarseMesh)
+    {
+        coarse = coarseMesh;
+        coarseLooked = true;
     }
 
     /// <summary>

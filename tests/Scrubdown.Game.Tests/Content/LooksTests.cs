@@ -88,6 +88,30 @@ public sealed class LooksTests
     }
 
     [Fact]
+    public void A_model_with_round_parts_has_a_coarse_twin_of_its_size_and_colours_and_a_model_of_boxes_none()
+    {
+        Mesh leg = Humanoid.Leg(Outfit.For("Body_Hall").InSlots, new ModelBuilder()).BuildShared("Leg");
+        Mesh coarse = Assert.IsType<Mesh>(leg.CoarseVersion);
+        Assert.True(coarse.TriangleCount * 3 < leg.TriangleCount * 2, $"the coarse leg has {coarse.TriangleCount} of {leg.TriangleCount} triangles");
+        Assert.True(Vector3.Distance(leg.Bounds.Min, coarse.Bounds.Min) < 0.02f && Vector3.Distance(leg.Bounds.Max, coarse.Bounds.Max) < 0.02f, $"the coarse leg spans {coarse.Bounds} instead of {leg.Bounds}");
+        var cells = new HashSet<(int, int)>();
+        foreach (Vector2 uv in leg.Uvs)
+        {
+            cells.Add(((int)(uv.X * Swatch.Cells), (int)(uv.Y * Swatch.Cells)));
+        }
+
+        var coarseCells = new HashSet<(int, int)>();
+        foreach (Vector2 uv in coarse.Uvs)
+        {
+            coarseCells.Add(((int)(uv.X * Swatch.Cells), (int)(uv.Y * Swatch.Cells)));
+        }
+
+        Assert.Equal(cells.Order(), coarseCells.Order());
+        Assert.Same(coarse, Humanoid.Leg(Outfit.For("Body_Store").InSlots, new ModelBuilder()).BuildShared("Leg").CoarseVersion);
+        Assert.Null(new ModelBuilder().Box(Vector3.Zero, Vector3.One, Swatch.Chrome).Build("Crate").CoarseVersion);
+    }
+
+    [Fact]
     public void A_shared_build_returns_the_earlier_mesh_only_for_exactly_the_same_parts()
     {
         Mesh a = new ModelBuilder().Box(Vector3.Zero, Vector3.One, Swatch.Chrome).Box(Vector3.UnitY, new Vector3(0.5f), Swatch.Leather).BuildShared("A");
