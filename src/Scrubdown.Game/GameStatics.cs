@@ -3,7 +3,9 @@ namespace Scrubdown.Game;
 /// <summary>
 /// The game's process-wide state in one place: the single instances, the facade's and the ad layer's flags, the
 /// static callbacks and the chosen job. A new runtime in the same process (each test, or a second game after the
-/// first quit) starts from here. A new mutable static belongs in <see cref="ResetForNewRuntime"/> beside the others.
+/// first quit) starts from here. A new mutable static belongs in <see cref="ResetForNewRuntime"/> beside the others:
+/// a test sets every static field, event and auto-property of the game to another value and fails on any this
+/// reset leaves changed (the generated sounds of <c>SoundBank</c> are the one exception, made once for the process).
 /// </summary>
 /// <remarks>
 /// <see cref="GenericSingletonClass{T}"/> needs no entry: its registration belongs to the runtime that made it and
@@ -16,9 +18,11 @@ public static class GameStatics
     {
         GamePlay.Instance = null;
         GamePlay.lastClear = null;
+        GamePlay.ClearStaticEvents();
         UIManager.Instance = null;
         ObjectiveManager.Instance = null;
         ZelkSessionAnalyticsManager.Instance = null;
+        ZelkSessionAnalyticsManager.ClearStaticEvents();
         ZelkSessionTimeManager.instance = null;
         AttributionSdkInitializer.initializer = null;
         ResetAdLayer();
@@ -30,9 +34,11 @@ public static class GameStatics
         PlayerOptions.ClearListeners();
         VisualOptions.ClearListeners();
         Swatch.Material.Texture = Swatch.Texture;
+        OnScreenControlsSwitch.Forget();
 
         GamePlayScene.AutoplayRequested = false;
         GamePlayScene.AutoplayShotsFolder = null;
+        GamePlayScene.Forget();
         JobCatalog.Reset();
         JobProgress.Reset();
         AutoplayJobs.Reset();

@@ -1,3 +1,4 @@
+using System.Linq.Expressions;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using Scrubdown.Engine;
@@ -28,6 +29,187 @@ public sealed class GameStaticsTests : IDisposable
 
         GameStatics.ResetForNewRuntime();
         Assert.Empty(HeldStatics());
+    }
+
+    [Fact]
+    public void Every_mutable_static_of_the_game_is_put_back_by_the_reset()
+    {
+        // Each static the game can change (its fields, its events, its properties' stored values) is set to something
+        // else; the reset must bring every one back. A new static left out of the reset fails here by name.
+        GameStatics.ResetForNewRuntime();
+        List<FieldInfo> fields = MutableStatics();
+        var start = new Dictionary<FieldInfo, object?>();
+        var changed = new Dictionary<FieldInfo, object?>();
+        foreach (FieldInfo field in fields)
+        {
+            object? value = field.GetValue(null);
+            start[field] = value;
+            object? other = OtherValue(field.FieldType, value);
+            field.SetValue(null, other);
+            changed[field] = other;
+        }
+
+        GameStatics.ResetForNewRuntime();
+        var left = new List<string>();
+        foreach (FieldInfo field in fields)
+        {
+            object? now = field.GetValue(null);
+            if (!Restored(start[field], changed[field], now))
+            {
+                left.Add($"{field.DeclaringType!.Name}.{StaticName(field)} ({Describe(start[field])} -> {Describe(changed[field])}, after the reset {Describe(now)})");
+            }
+        }
+
+        Assert.True(fields.Count > 50, $"only {fields.Count} statics found; the scan misses the game's own");
+        Assert.True(left.Count == 0, "not put back by GameStatics.ResetForNewRuntime: " + string.Join(", ", left));
+    }
+
+    /// <summary>
+    /// Every static field of the game's own types that is neither constant nor read-only: declared fields of any
+    /// access, and the stored values behind static events and auto-properties.
+    /// </summary>
+    private static List<FieldInfo> MutableStatics()
+    {
+        var fields = new List<FieldInfo>();
+        foreach (Type type in typeof(GameStatics).Assembly.GetTypes())
+        {
+            // The generated sounds are made once and are the same for every runtime, like the swatch textures; the
+            // singletons' registration belongs to the runtime that made it (see GameStatics).
+            if (type == typeof(SoundBank) || type.ContainsGenericParameters || type.IsDefined(typeof(CompilerGeneratedAttribute), false) || IsInsideCompilerGenerated(type))
+            {
+                continue;
+            }
+
+            foreach (FieldInfo field in type.GetFields(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static | BindingFlags.DeclaredOnly))
+            {
+                if (!field.IsInitOnly && !field.IsLiteral)
+                {
+                    fields.Add(field);
+                }
+            }
+        }
+
+        return fields;
+    }
+
+    private static string Describe(object? value) => value switch
+    {
+        null => "null",
+        string or bool or int or float or double or long or Enum => value.ToString()!,
+        _ => "a " + value.GetType().Name,
+    };
+
+    private static bool IsInsideCompilerGenerated(Type type)
+    {
+        for (Type? outer = type.DeclaringType; outer is not null; outer = outer.DeclaringType)
+        {
+            if (outer.IsDefined(typeof(CompilerGeneratedAttribute), false))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>The name the game's code uses: the property's for an auto-property's stored value.</summary>
+    private static string StaticName(FieldInfo field) =>
+        field.Name.StartsWith('<') && field.Name.Contains(">k__BackingField", StringComparison.Ordinal) ? field.Name[1..field.Name.IndexOf('>', StringComparison.Ordinal)] : field.Name;
+
+    /// <summary>A value of <paramref name="type"/> other than <paramref name="value"/>.</summary>
+    private static object? OtherValue(Type type, object? value)
+    {
+        Type? underlying = Nullable.GetUnderlyingType(type);
+        if (underlying is not null)
+        {
+            return value is null ? OtherValue(underlying, RuntimeHelpers.GetUninitializedObject(underlying)) : null;
+        }
+
+        if (type == typeof(bool))
+        {
+            return !(bool)value!;
+        }
+
+        if (type == typeof(int))
+        {
+            return (int)value! + 7;
+        }
+
+        if (type == typeof(float))
+        {
+            return (float)value! + 7f;
+        }
+
+        if (type == typeof(double))
+        {
+            return (double)value! + 7d;
+        }
+
+        if (type == typeof(long))
+        {
+            return (long)value! + 7L;
+        }
+
+        if (type == typeof(string))
+        {
+            return (string?)value + "-changed";
+        }
+
+        if (type.IsEnum)
+        {
+            return Enum.ToObject(type, Convert.ToInt64(value, System.Globalization.CultureInfo.InvariantCulture) + 1);
+        }
+
+        if (typeof(Delegate).IsAssignableFrom(type))
+        {
+            return value is null ? NoOp(type) : null;
+        }
+
+        if (type.IsValueType)
+        {
+            // A tuple or other record of values: a copy with its first field changed.
+            object copy = RuntimeHelpers.GetUninitializedObject(type);
+            FieldInfo? first = type.GetFields(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance).FirstOrDefault();
+            if (first is not null)
+            {
+                first.SetValue(copy, OtherValue(first.FieldType, first.GetValue(value ?? copy)));
+            }
+
+            return copy;
+        }
+
+        if (value is not null || type.IsAbstract || type.IsInterface)
+        {
+            return null;
+        }
+
+        return type.IsArray ? Array.CreateInstance(type.GetElementType()!, 1) : RuntimeHelpers.GetUninitializedObject(type);
+    }
+
+    private static Delegate NoOp(Type delegateType)
+    {
+        MethodInfo invoke = delegateType.GetMethod("Invoke")!;
+        ParameterExpression[] parameters = invoke.GetParameters().Select(static p => Expression.Parameter(p.ParameterType, p.Name)).ToArray();
+        return Expression.Lambda(delegateType, Expression.Default(invoke.ReturnType), parameters).Compile();
+    }
+
+    /// <summary>
+    /// True when the reset brought the value back: the same value for values and strings, null for what started
+    /// null, and for an object made at start-up an object again that is not the stand-in set by the test.
+    /// </summary>
+    private static bool Restored(object? start, object? changed, object? now)
+    {
+        if (start is null)
+        {
+            return now is null;
+        }
+
+        if (start is string || start.GetType().IsValueType)
+        {
+            return Equals(start, now);
+        }
+
+        return now is not null && !ReferenceEquals(now, changed);
     }
 
     /// <summary>Every public static field or settable property of the game whose value is a component or a callback and is set.</summary>

@@ -105,8 +105,9 @@ public partial class AdController : Component
     /// <summary>Game sound off (false) while a full-screen ad is up, on (true) when it is gone.</summary>
     public static event SoundDelegate? updateGameSoundMethod;
 
-    // Offered to subscribers of the plugin's published surface; nothing raises them.
-#pragma warning disable CS0067
+    // Offered to subscribers of the plugin's published surface; nothing raises them, and only the reset of the
+    // statics drops their subscribers.
+#pragma warning disable CS0067, CS0414
     public static event bannerLoadingFailed? bannerLoadingFailedMethod;
 
     public static event bannerLoadingSuccessful? bannerLoadingSuccessfulMethod;
@@ -122,7 +123,7 @@ public partial class AdController : Component
     public static event rewardedAdShowing? rewardedAdShowingMethod;
 
     public static event rewardedAdShowingFailed? rewardedAdShowingFailedMethod;
-#pragma warning restore CS0067
+#pragma warning restore CS0067, CS0414
 
     /// <summary>The single controller; logs an error first when there is none.</summary>
     public static AdController? Instance
@@ -331,6 +332,14 @@ public partial class AdController : Component
         reviewDialogMethod = null;
         onRemoteConfigSuccess = null;
         updateGameSoundMethod = null;
+        bannerLoadingFailedMethod = null;
+        bannerLoadingSuccessfulMethod = null;
+        nativeBannerLoadingFailedMethod = null;
+        nativeBannerShowMethod = null;
+        rewardedAdLoadMethod = null;
+        rewardedAdLoadFailedMethod = null;
+        rewardedAdShowingMethod = null;
+        rewardedAdShowingFailedMethod = null;
     }
 
     private static void UpdateGameSound(bool status)

@@ -76,6 +76,19 @@ public class ZelkSessionAnalyticsManager : Component
 
     public static event on20minute? on20minuteMethod;
 
+    /// <summary>Drops every subscriber of the minute marks (a new runtime, or a test).</summary>
+    internal static void ClearStaticEvents()
+    {
+        on1minuteMethod = null;
+        on2minuteMethod = null;
+        on3minuteMethod = null;
+        on4minuteMethod = null;
+        on5minuteMethod = null;
+        on10minuteMethod = null;
+        on15minuteMethod = null;
+        on20minuteMethod = null;
+    }
+
     /// <summary>Minutes of the last mark reported; 0 after start-up.</summary>
     public int currentMinutes;
 

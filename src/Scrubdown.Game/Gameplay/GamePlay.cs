@@ -63,6 +63,9 @@ public class GamePlay : Component
     /// <summary>Raised when a progress checkpoint is stored, so the player can store its position with it.</summary>
     public static event Action? progressCheckpointSaved;
 
+    /// <summary>Drops the checkpoint's subscribers (a new runtime, or a test).</summary>
+    internal static void ClearStaticEvents() => progressCheckpointSaved = null;
+
     /// <summary>The last finished run: its job, its time in seconds of game time, its pay and whether the time was the best.</summary>
     public static (string JobId, float Seconds, int Pay, bool Best)? lastClear;
 

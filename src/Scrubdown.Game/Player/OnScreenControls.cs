@@ -70,6 +70,9 @@ public class OnScreenControlsSwitch : Component
     /// <summary>True while the on-screen controls are shown (the mouse then stays free to use them).</summary>
     public static bool Shown { get; private set; }
 
+    /// <summary>Back to hidden, as at start-up (a new runtime, or a test).</summary>
+    internal static void Forget() => Shown = false;
+
     protected override void Update()
     {
         bool keyboardSeen = Input.LastDeviceKind != InputDeviceKind.Touch;

@@ -15,6 +15,9 @@ public static class GamePlayScene
     /// <summary>The parts of the last scene built, for the bot and tools.</summary>
     public static GamePlayWorld? Current { get; private set; }
 
+    /// <summary>Forgets the last scene's parts, which belong to the runtime that built them.</summary>
+    internal static void Forget() => Current = null;
+
     public static void RegisterTemplates(TemplateRegistry templates)
     {
         templates.Register("ProgressRow", GamePlayHud.BuildRow);

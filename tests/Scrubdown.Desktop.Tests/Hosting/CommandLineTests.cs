@@ -1,6 +1,6 @@
 using Scrubdown.Desktop.Tests.Support;
 
-namespace Scrubdown.Desktop.Tests.Host;
+namespace Scrubdown.Desktop.Tests.Hosting;
 
 /// <summary>Bad starts end with a clear message and the documented exit code, never a crash.</summary>
 public sealed class CommandLineTests

@@ -3,7 +3,7 @@ using Scrubdown.Desktop.Input;
 using Scrubdown.Engine;
 using Scrubdown.Testing;
 
-namespace Scrubdown.Desktop.Tests.Host;
+namespace Scrubdown.Desktop.Tests.Hosting;
 
 public sealed class DesktopSettingsTests
 {

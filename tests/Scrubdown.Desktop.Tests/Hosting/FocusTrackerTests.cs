@@ -1,6 +1,6 @@
 using Scrubdown.Desktop.Hosting;
 
-namespace Scrubdown.Desktop.Tests.Host;
+namespace Scrubdown.Desktop.Tests.Hosting;
 
 public sealed class FocusTrackerTests
 {

@@ -1,6 +1,6 @@
 using Scrubdown.Desktop.Tests.Support;
 
-namespace Scrubdown.Desktop.Tests.Host;
+namespace Scrubdown.Desktop.Tests.Hosting;
 
 /// <summary>
 /// The README's autoplay command as a player's machine runs it: from the start-up scene through the menu's PLAY

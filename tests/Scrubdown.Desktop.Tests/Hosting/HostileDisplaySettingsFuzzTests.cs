@@ -1,7 +1,7 @@
 using Scrubdown.Desktop.Hosting;
 using Scrubdown.Testing;
 
-namespace Scrubdown.Desktop.Tests.Host;
+namespace Scrubdown.Desktop.Tests.Hosting;
 
 public sealed class HostileDisplaySettingsFuzzTests
 {

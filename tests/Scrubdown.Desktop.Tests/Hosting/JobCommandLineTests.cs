@@ -1,6 +1,6 @@
 using Scrubdown.Desktop.Tests.Support;
 
-namespace Scrubdown.Desktop.Tests.Host;
+namespace Scrubdown.Desktop.Tests.Hosting;
 
 /// <summary>validate-job checks a job file and names its faults; --job starts a job and refuses ids that are not job ids.</summary>
 public sealed class JobCommandLineTests

@@ -1,6 +1,6 @@
 using Scrubdown.Desktop.Tests.Support;
 
-namespace Scrubdown.Desktop.Tests.Host;
+namespace Scrubdown.Desktop.Tests.Hosting;
 
 /// <summary>The real window under a display server: the demonstration scene is drawn and photographed.</summary>
 public sealed class WindowSmokeTests

@@ -5,7 +5,7 @@ public sealed class WindowFactAttribute : FactAttribute
 {
     public WindowFactAttribute()
     {
-        if (!Hosting.DisplayCheck.HasDisplay())
+        if (!Scrubdown.Desktop.Hosting.DisplayCheck.HasDisplay())
         {
             Skip = "No display (DISPLAY/WAYLAND_DISPLAY unset): run the tests under xvfb-run, as .ci/run does.";
         }

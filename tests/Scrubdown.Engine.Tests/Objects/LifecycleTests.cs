@@ -1,7 +1,7 @@
 using Scrubdown.Engine;
 using Scrubdown.Testing;
 
-namespace Scrubdown.Engine.Tests.Core;
+namespace Scrubdown.Engine.Tests.Objects;
 
 public sealed class LifecycleTests : IDisposable
 {

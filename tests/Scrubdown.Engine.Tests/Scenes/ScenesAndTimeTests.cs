@@ -1,7 +1,7 @@
 using Scrubdown.Engine;
 using Scrubdown.Testing;
 
-namespace Scrubdown.Engine.Tests.Core;
+namespace Scrubdown.Engine.Tests.Scenes;
 
 public sealed class ScenesAndTimeTests : IDisposable
 {

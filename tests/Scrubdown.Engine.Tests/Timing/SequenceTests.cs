@@ -2,7 +2,7 @@ using System.Collections;
 using Scrubdown.Engine;
 using Scrubdown.Testing;
 
-namespace Scrubdown.Engine.Tests.Core;
+namespace Scrubdown.Engine.Tests.Timing;
 
 public sealed class SequenceTests : IDisposable
 {

@@ -2,7 +2,7 @@ using Scrubdown.Engine;
 using Scrubdown.Game;
 using Scrubdown.Testing;
 
-namespace Scrubdown.Game.Tests.World;
+namespace Scrubdown.Game.Tests.Autoplay;
 
 /// <summary>The whole game, played by the bot through the player's inputs on the real gameplay scene.</summary>
 public sealed class AutoplayTests : IDisposable

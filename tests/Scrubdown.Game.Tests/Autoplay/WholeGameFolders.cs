@@ -2,7 +2,7 @@ using Scrubdown.Engine;
 using Scrubdown.Game;
 using Scrubdown.Testing;
 
-namespace Scrubdown.Game.Tests.World;
+namespace Scrubdown.Game.Tests.Autoplay;
 
 /// <summary>
 /// Data folders for runs of the whole game on the real gameplay scene with the bot playing: made fresh, copied as a

@@ -4,7 +4,7 @@ using Scrubdown.Game;
 using Scrubdown.Game.Tests.Player;
 using Scrubdown.Testing;
 
-namespace Scrubdown.Game.Tests.World;
+namespace Scrubdown.Game.Tests.Content;
 
 public sealed class LooksTests
 {

@@ -3,7 +3,7 @@ using Scrubdown.Engine;
 using Scrubdown.Game;
 using Scrubdown.Game.Tests.Player;
 
-namespace Scrubdown.Game.Tests.Spine;
+namespace Scrubdown.Game.Tests.Gameplay;
 
 public sealed class FeedbackTests
 {

@@ -2,7 +2,7 @@ using Scrubdown.Engine;
 using Scrubdown.Game;
 using Scrubdown.Testing;
 
-namespace Scrubdown.Game.Tests.Spine;
+namespace Scrubdown.Game.Tests.Gameplay;
 
 public sealed class GameFlowTests
 {

@@ -1,7 +1,7 @@
 using Scrubdown.Engine;
 using Scrubdown.Game;
 
-namespace Scrubdown.Game.Tests.Spine;
+namespace Scrubdown.Game.Tests.Gameplay;
 
 public sealed class HudTests
 {

@@ -2,9 +2,10 @@ using System.Text;
 using System.Text.Json.Nodes;
 using Scrubdown.Engine;
 using Scrubdown.Game;
+using Scrubdown.Game.Tests.Autoplay;
 using Scrubdown.Testing;
 
-namespace Scrubdown.Game.Tests.World;
+namespace Scrubdown.Game.Tests.Persistence;
 
 /// <summary>
 /// The whole game on data folders left damaged or cut off at awkward moments: a partly damaged save, bytes that are

@@ -3,7 +3,7 @@ using Scrubdown.Engine;
 using Scrubdown.Game;
 using Scrubdown.Testing;
 
-namespace Scrubdown.Game.Tests.World;
+namespace Scrubdown.Game.Tests.Scenes;
 
 /// <summary>Panels, ads and dialogs over the real gameplay scene: the cursor, Esc and the view behind them.</summary>
 public sealed class ModalPanelFlowTests : IDisposable

@@ -2,7 +2,7 @@ using Scrubdown.Engine;
 using Scrubdown.Game;
 using Scrubdown.Testing;
 
-namespace Scrubdown.Game.Tests.World;
+namespace Scrubdown.Game.Tests.Scenes;
 
 /// <summary>The way through the scenes a player takes, pressing the real buttons: menu, play, pause, home and play again.</summary>
 public sealed class SceneFlowTests : IDisposable

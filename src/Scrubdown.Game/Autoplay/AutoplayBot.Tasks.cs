@@ -1,0 +1,265 @@
+using System.Collections;
+using System.Numerics;
+using Scrubdown.Engine;
+
+namespace Scrubdown.Game;
+
+/// <summary>The bot's task sequences: taking things, mopping, rinsing, carrying a body to the truck.</summary>
+public partial class AutoplayBot
+{
+    private IEnumerator Take(Component target, Vector3 at, string what, Func<bool> done, GameObject? tool, KeyCode toolKey, Vector3? awayFrom = null)
+    {
+        Log.Info($"autoplay: taking {what} ({target.Name})");
+        yield return Equip(tool, toolKey);
+        var reached = new Result();
+        if (awayFrom is Vector3 obstacle)
+        {
+            // Come at it from the side away from what stands next to it (the chair), at a distance the view can tilt to.
+            Vector3 away = at - obstacle;
+            away.Y = 0f;
+            away = away.LengthSquared() > 0.01f ? Vector3.Normalize(away) : Vector3.UnitX;
+            yield return GoTo(at + (away * 1.25f), 0.3f, reached);
+        }
+        else
+        {
+            yield return GoTo(at, 1.0f, reached);
+        }
+
+        if (!reached.Ok)
+        {
+            Fail(target);
+            yield break;
+        }
+
+        aimTarget = at;
+        if (awayFrom is null)
+        {
+            aimStandoff = StandoffFor(at);
+        }
+
+        bool selected = false;
+        for (float waited = 0f; waited < 2.5f && !done(); waited += Time.DeltaTime)
+        {
+            if (Player.HasSelection && Player.collectable is Component c && c == target)
+            {
+                selected = true;
+                break;
+            }
+
+            yield return null;
+        }
+
+        if (selected)
+        {
+            input!.Tap(KeyCode.E);
+            for (float waited = 0f; waited < 1.5f && !done(); waited += Time.DeltaTime)
+            {
+                yield return null;
+            }
+        }
+
+        aimTarget = null;
+        aimStandoff = float.NaN;
+        if (!done())
+        {
+            Fail(target);
+        }
+    }
+
+    /// <summary>
+    /// How far from <paramref name="at"/>, along the floor, the player should stand so the selection cast can reach
+    /// it: far enough that the view need not tilt past its limit, near enough that the cast's length still gets
+    /// there. NaN for things at or above the knees, which the walk's own stop already reaches.
+    /// </summary>
+    private float StandoffFor(Vector3 at)
+    {
+        float below = View.Position.Y - at.Y;
+        if (below < 0.3f)
+        {
+            return float.NaN;
+        }
+
+        float limit = world!.Player.Movement.lookXLimit * MathUtil.Deg2Rad;
+        float reach = Player.raycastDistance + world.Player.Camera.NearClip;
+        float untilted = below / MathF.Tan(limit - (3f * MathUtil.Deg2Rad));
+        float reachable = reach * MathF.Cos(limit);
+        return MathF.Min(untilted, reachable) - 0.03f;
+    }
+
+    private IEnumerator Mop(Stain stain, bool rinseFirst)
+    {
+        Log.Info($"autoplay: mopping a stain ({stain.Name})");
+        yield return Equip(Player.mop, KeyCode.Alpha1);
+        if (rinseFirst)
+        {
+            yield return Rinse();
+        }
+
+        Vector3 at = stain.Transform.Position;
+        Vector3 away = Body.Position - at;
+        away.Y = 0f;
+        away = away.LengthSquared() > 0.01f ? Vector3.Normalize(away) : Vector3.UnitZ;
+        var reached = new Result();
+        yield return GoTo(at + (away * 1.35f), 0.35f, reached);
+        if (!reached.Ok)
+        {
+            Fail(stain);
+            yield break;
+        }
+
+        aimTarget = at;
+        aimPitchOverride = 12f;
+        for (int i = 0; i < 20; i++)
+        {
+            yield return null;
+        }
+
+        Mope mop = world!.Player.Mope;
+        input!.Press(KeyCode.Mouse0);
+        for (float waited = 0f; waited < 8f && stain.GameObject.ActiveInHierarchy && !mop.isDirty; waited += Time.DeltaTime)
+        {
+            if (shots.Pending(AutoplayShots.StainHalfWiped) && AutoplayShots.Recording && stain.material is not null && stain.material.Color.A <= 0.62f)
+            {
+                // For the record of the run: stop a moment and look down at the half-wiped stain.
+                shots.MarkTaken(AutoplayShots.StainHalfWiped);
+                input.Release(KeyCode.Mouse0);
+                aimPitchOverride = float.NaN;
+                for (int i = 0; i < 30; i++)
+                {
+                    yield return null;
+                }
+
+                AutoplayShots.Take(AutoplayShots.StainHalfWiped);
+                yield return null;
+                aimPitchOverride = 12f;
+                for (int i = 0; i < 20; i++)
+                {
+                    yield return null;
+                }
+
+                input.Press(KeyCode.Mouse0);
+            }
+
+            yield return null;
+        }
+
+        input.Release(KeyCode.Mouse0);
+        aimTarget = null;
+        aimPitchOverride = float.NaN;
+        if (stain.GameObject.ActiveInHierarchy && !mop.isDirty)
+        {
+            Fail(stain);
+        }
+    }
+
+    private IEnumerator Rinse()
+    {
+        Log.Info("autoplay: rinsing the mop");
+        if (!Player.currentSceneBucket.IsAlive())
+        {
+            input!.Tap(KeyCode.Alpha4);
+            yield return new WaitForSeconds(0.3f);
+        }
+
+        // Taking the mop puts the carried bucket down in front of the player.
+        input!.Tap(KeyCode.Alpha1);
+        yield return new WaitForSeconds(1.5f);
+        WaterBucket? bucket = Player.currentSceneBucket;
+        if (!bucket.IsAlive())
+        {
+            yield break;
+        }
+
+        var reached = new Result();
+        yield return GoTo(bucket.Transform.Position, 1.1f, reached);
+        aimTarget = bucket.Transform.Position + new Vector3(0f, 0.3f, 0f);
+        for (float waited = 0f; waited < 3f; waited += Time.DeltaTime)
+        {
+            if (UIManager.Instance?.cleanMopeBtn?.ActiveSelf ?? false)
+            {
+                input.Tap(KeyCode.Q);
+                break;
+            }
+
+            yield return null;
+        }
+
+        aimTarget = null;
+        yield return new WaitForSeconds(2.6f);
+    }
+
+    private IEnumerator Carry(DeadBody body, Vector3 dropAt)
+    {
+        Log.Info($"autoplay: carrying a body ({body.Name}) to the truck");
+        yield return Equip(Player.emptyHands, KeyCode.Alpha3);
+        Vector3 at = LimbPosition(body);
+        var reached = new Result();
+        yield return GoTo(at, 1.1f, reached);
+        if (!reached.Ok)
+        {
+            Fail(body);
+            yield break;
+        }
+
+        aimTarget = at;
+        CarryController carry = world!.Player.Carry;
+        CarriableObject? carriable = body.GetComponent<CarriableObject>();
+        for (float waited = 0f; waited < 2.5f && carry.carried.Count == 0; waited += Time.DeltaTime)
+        {
+            if (carry.interactionController?.interactableInRange == carriable)
+            {
+                input!.Tap(KeyCode.F);
+            }
+
+            yield return null;
+        }
+
+        aimTarget = null;
+        if (carry.carried.Count == 0)
+        {
+            Fail(body);
+            yield break;
+        }
+
+        if (shots.Pending(AutoplayShots.BodyCarried))
+        {
+            // Halfway to the truck, the picture shows the carried body and the marker over the truck.
+            shots.MarkTaken(AutoplayShots.BodyCarried);
+            StartCoroutine(ShotWhileCarrying());
+        }
+
+        yield return GoTo(dropAt, 0.3f, reached);
+        aimTarget = world.CargoBed.Transform.Position;
+        for (int i = 0; i < 25; i++)
+        {
+            yield return null;
+        }
+
+        input!.Tap(KeyCode.G);
+        aimTarget = null;
+        for (float waited = 0f; waited < 2.5f && !body.IsPlaced; waited += Time.DeltaTime)
+        {
+            yield return null;
+        }
+
+        if (!body.IsPlaced)
+        {
+            Fail(body);
+        }
+    }
+
+    private IEnumerator ShotWhileCarrying()
+    {
+        yield return new WaitForSeconds(1.2f);
+        if (world!.Player.Carry.carried.Count > 0)
+        {
+            AutoplayShots.Take(AutoplayShots.BodyCarried);
+        }
+    }
+
+    private static Vector3 LimbPosition(DeadBody body)
+    {
+        Rigidbody? limb = body.GetComponentInChildren<Rigidbody>();
+        return limb is not null ? limb.Transform.Position : body.Transform.Position;
+    }
+}

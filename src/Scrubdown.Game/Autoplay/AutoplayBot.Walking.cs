@@ -1,0 +1,191 @@
+using System.Collections;
+using System.Numerics;
+using Scrubdown.Engine;
+
+namespace Scrubdown.Game;
+
+/// <summary>The bot's walking: along the site's route, through its doorways, round what blocks the way.</summary>
+public partial class AutoplayBot
+{
+    private sealed class Result
+    {
+        public bool Ok { get; set; }
+    }
+
+    private IEnumerator GoTo(Vector3 point, float radius, Result result)
+    {
+        result.Ok = false;
+        int from = routes.Nearest(Body.Position);
+        int to = routes.Nearest(point);
+        List<AutoplayRoutes.Leg> route = routes.Route(from, to);
+        if (route.Count > 0 || from == to)
+        {
+            var toStart = new Result();
+            yield return Walk(routes.Nodes[from].Position, 0.6f, toStart, onlyIfFar: true);
+        }
+
+        foreach (AutoplayRoutes.Leg leg in route)
+        {
+            var passed = new Result();
+            yield return PassDoorway(leg, passed);
+            if (!passed.Ok)
+            {
+                yield break;
+            }
+
+            var walked = new Result();
+            yield return Walk(routes.Nodes[leg.To].Position, 0.6f, walked);
+            if (!walked.Ok)
+            {
+                yield break;
+            }
+        }
+
+        yield return Walk(point, radius, result);
+    }
+
+    private IEnumerator Walk(Vector3 point, float radius, Result result, bool onlyIfFar = false)
+    {
+        result.Ok = false;
+        if (onlyIfFar && Flat(point - Body.Position) < 4f)
+        {
+            result.Ok = true;
+            yield break;
+        }
+
+        moveTarget = point;
+        float best = Flat(point - Body.Position);
+        float sinceProgress = 0f;
+        int nudges = 0;
+        for (float t = 0f; t < 60f; t += Time.DeltaTime)
+        {
+            // Walking into an offer's marker opens the offer, and nobody walks on behind it: turn it down first.
+            if (UIManager.Instance?.rewardedADPanel?.ActiveInHierarchy ?? false)
+            {
+                if (PressButton("CloseOfferButton"))
+                {
+                    Log.Info("autoplay: declined an ad offer");
+                }
+
+                sinceProgress = 0f;
+                yield return null;
+                continue;
+            }
+
+            if (AutoplaySteering.Arrived(Body.Position, point, radius))
+            {
+                result.Ok = true;
+                break;
+            }
+
+            float distance = Flat(point - Body.Position);
+            if (distance < best - 0.25f)
+            {
+                best = distance;
+                sinceProgress = 0f;
+            }
+            else if ((sinceProgress += Time.DeltaTime) > 2.5f)
+            {
+                if (++nudges > 4)
+                {
+                    break;
+                }
+
+                // Side-step round whatever blocks the way, then try again; every other time also step back, out of
+                // a corner the last stride may have ended in.
+                strafe = nudges % 2 == 0 ? 1f : -1f;
+                backOff = nudges % 2 == 0 ? -1f : 0f;
+                moveTarget = null;
+                for (float s = 0f; s < 0.6f; s += Time.DeltaTime)
+                {
+                    yield return null;
+                }
+
+                strafe = 0f;
+                backOff = 0f;
+                moveTarget = point;
+                sinceProgress = 0f;
+            }
+
+            yield return null;
+        }
+
+        moveTarget = null;
+        strafe = 0f;
+    }
+
+    private IEnumerator PassDoorway(AutoplayRoutes.Leg leg, Result result)
+    {
+        result.Ok = true;
+        Vector3 doorway = routes.Nodes[leg.To].Position;
+        Door? door = leg.Door >= 0 && leg.Door < world!.Doors.Count ? world.Doors[leg.Door] : null;
+        DoorwayStep step = AutoplayTaskChooser.AtDoorway(leg.Boards, leg.Boards && FirstBoardLeft(doorway) is not null, SaveData.HasAxe, door is { IsOpen: false });
+        if (step == DoorwayStep.Blocked)
+        {
+            result.Ok = false;
+            yield break;
+        }
+
+        if (step == DoorwayStep.BreakBoards)
+        {
+            Log.Info("autoplay: breaking the boards");
+            yield return Equip(Player.axe, KeyCode.Alpha5);
+            for (float t = 0f; t < 20f && FirstBoardLeft(doorway) is DoorPieces board; t += 0.5f)
+            {
+                aimTarget = board.Transform.Position;
+                yield return new WaitForSeconds(0.25f);
+                input!.Tap(KeyCode.Mouse0);
+                yield return new WaitForSeconds(0.5f);
+            }
+
+            aimTarget = null;
+            yield return Equip(Player.emptyHands, KeyCode.Alpha3);
+
+            // The boards are down (or the time for them is up): what is left is the door behind them.
+            step = AutoplayTaskChooser.AtDoorway(false, false, SaveData.HasAxe, door is { IsOpen: false });
+        }
+
+        if (step != DoorwayStep.OpenDoor)
+        {
+            yield break;
+        }
+
+        for (float t = 0f; t < 3f; t += Time.DeltaTime)
+        {
+            if (Player.interactBtn is not null && Player.interactBtn.ActiveSelf)
+            {
+                Log.Info($"autoplay: opening the door at {routes.Nodes[leg.From].Name}");
+                input!.Tap(KeyCode.E);
+                break;
+            }
+
+            yield return null;
+        }
+
+        yield return new WaitForSeconds(0.6f);
+        result.Ok = door!.IsOpen;
+    }
+
+    /// <summary>The board still nailed up nearest to <paramref name="doorway"/> (within a few metres), or null.</summary>
+    private static DoorPieces? FirstBoardLeft(Vector3 doorway)
+    {
+        DoorPieces? best = null;
+        float bestDistance = 16f;
+        foreach (DoorPieces board in GameObject.FindObjectsOfType<DoorPieces>())
+        {
+            if (!board.IsDestroyPending && board.GetComponent<Rigidbody>() is { IsKinematic: true })
+            {
+                float distance = Vector3.DistanceSquared(board.Transform.Position, doorway);
+                if (distance < bestDistance)
+                {
+                    bestDistance = distance;
+                    best = board;
+                }
+            }
+        }
+
+        return best;
+    }
+
+    private static float Flat(Vector3 v) => AutoplaySteering.FlatDistance(v);
+}
