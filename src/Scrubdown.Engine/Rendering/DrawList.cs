@@ -59,7 +59,8 @@ public sealed class DrawList
 
     /// <summary>
     /// A built-in round shape whose bounds cover a radius of fewer pixels than this on screen is drawn with its
-    /// <see cref="Mesh.CoarseVersion"/>; its outline then strays from the full shape's by well under a pixel.
+    /// <see cref="Mesh.CoarseVersion"/>; its outline then strays from the full shape's by well under a pixel. A mesh of
+    /// several parts is judged by its largest round part (<see cref="Mesh.CoarseDetailFraction"/>).
     /// </summary>
     public float CoarseBelowPixels { get; set; } = 12f;
 
@@ -116,7 +117,7 @@ public sealed class DrawList
             {
                 float distance = Vector3.Distance(eye, bounds.Center);
                 float radius = bounds.Extents.Length();
-                if (distance > radius && radius * pixelsPerMetre < coarseBelow * distance)
+                if (distance > radius && radius * mesh.CoarseDetailFraction * pixelsPerMetre < coarseBelow * distance)
                 {
                     mesh = coarse;
                 }

@@ -77,8 +77,26 @@ public sealed class ModelBuilder
     {
         var mesh = new Mesh(name);
         mesh.SetData(vertices.ToArray(), normals.ToArray(), uvs.ToArray(), indices.ToArray());
-        mesh.SetCoarseVersion(BuildCoarse(name));
+        mesh.SetCoarseVersion(BuildCoarse(name), LargestRoundRadius());
         return mesh;
+    }
+
+    // The radius across the widest round part, where eight sides instead of twelve would show first.
+    private float LargestRoundRadius()
+    {
+        float largest = 0f;
+        foreach (Part part in parts)
+        {
+            float across = part.Type switch
+            {
+                PrimitiveType.Sphere => MathF.Max(part.Scale.X, MathF.Max(part.Scale.Y, part.Scale.Z)),
+                PrimitiveType.Capsule or PrimitiveType.Cylinder => MathF.Max(part.Scale.X, part.Scale.Z),
+                _ => 0f,
+            };
+            largest = MathF.Max(largest, across * 0.5f);
+        }
+
+        return largest;
     }
 
     // The same parts from the coarse shapes, or null when no part is round (the coarse model would be the same).

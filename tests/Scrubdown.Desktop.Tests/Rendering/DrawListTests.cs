@@ -247,6 +247,31 @@ public sealed class DrawListTests
     }
 
     [Theory]
+    [InlineData(10f, 0f, false)] // a 1 m model judged by its whole size covers ~54 px at 10 m
+    [InlineData(10f, 0.1f, true)] // its largest round part, 0.1 m across, only ~5 px
+    [InlineData(1.5f, 0.1f, false)] // the same part close up
+    public void A_model_of_parts_turns_coarse_by_the_size_of_its_largest_round_part_on_screen(float distance, float detailRadius, bool coarse)
+    {
+        (TestHost host, RenderSystem world, Camera eye) = Scene();
+        using (host)
+        {
+            var model = new Mesh("Model");
+            Mesh box = Mesh.Get(PrimitiveType.Box);
+            model.SetData(box.Vertices, box.Normals, box.Uvs, box.Indices);
+            var twin = new Mesh("Model (coarse)");
+            twin.SetData(box.Vertices, box.Normals, box.Uvs, box.Indices);
+            model.SetCoarseVersion(twin, detailRadius);
+            MeshRenderer r = Put(host, "Model", PrimitiveType.Box, Steel, new Vector3(0f, 0f, distance));
+            r.Mesh = model;
+            var list = new DrawList();
+
+            list.Build(world, eye, 16f / 9f, 720);
+
+            Assert.Same(coarse ? twin : model, Assert.Single(list.OpaqueBatches.ToArray()).Mesh);
+        }
+    }
+
+    [Theory]
     [InlineData(3f, 720, false)]
     [InlineData(60f, 720, true)]
     [InlineData(60f, 0, false)]
