@@ -8,7 +8,8 @@ namespace Scrubdown.Desktop.Rendering;
 /// <summary>
 /// Submits a <see cref="DrawList"/>'s batches: the frame's instances go to the GPU once, then each batch is one
 /// instanced draw of the lit shader, with the surface (texture, emission, shininess, tiling) set only when the look
-/// changes from the batch before.
+/// changes from the batch before. Each batch is lit only by the frame's point lights whose range reaches its box:
+/// the others add nothing there, and on the software renderer every light a pixel loops over costs.
 /// </summary>
 internal sealed unsafe class BatchDrawer : IDisposable
 {
@@ -16,6 +17,14 @@ internal sealed unsafe class BatchDrawer : IDisposable
     private readonly GpuMeshCache meshes;
     private readonly TextureCache textures;
     private readonly InstanceBuffer instances = new();
+    private readonly Vector3[] lightPositions = new Vector3[LitShader.MaxPointLights];
+    private readonly Vector3[] lightColors = new Vector3[LitShader.MaxPointLights];
+    private readonly float[] lightRanges = new float[LitShader.MaxPointLights];
+    private readonly Vector3[] reachPositions = new Vector3[LitShader.MaxPointLights];
+    private readonly Vector3[] reachColors = new Vector3[LitShader.MaxPointLights];
+    private readonly float[] reachRanges = new float[LitShader.MaxPointLights];
+    private int lightCount;
+    private int shaderLights = -1;
 
     public BatchDrawer(LitShader lit, GpuMeshCache meshes, TextureCache textures)
     {
@@ -28,7 +37,67 @@ internal sealed unsafe class BatchDrawer : IDisposable
     public Texture2D ShadowMap { get; set; }
 
     /// <summary>Draws the batches that follow with <paramref name="shader"/> (a compilation of the lit shader with other features).</summary>
-    public void UseShader(LitShader shader) => lit = shader;
+    public void UseShader(LitShader shader)
+    {
+        lit = shader;
+        // The new compilation holds none of the lights handed to the last one.
+        shaderLights = -1;
+    }
+
+    /// <summary>The frame's point lights (raylib space), as the lit shader was given them; each batch gets those that reach it.</summary>
+    public void SetPointLights(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> colors, ReadOnlySpan<float> ranges)
+    {
+        lightCount = Math.Min(positions.Length, LitShader.MaxPointLights);
+        positions[..lightCount].CopyTo(lightPositions);
+        colors[..lightCount].CopyTo(lightColors);
+        ranges[..lightCount].CopyTo(lightRanges);
+        shaderLights = AllLights;
+    }
+
+    /// <summary>
+    /// Which of <paramref name="positions"/> (centres) with <paramref name="ranges"/> (metres) light some point of
+    /// <paramref name="box"/>, one bit each from the first: a light lights nothing at or beyond its range.
+    /// </summary>
+    internal static int LightsReaching(in Bounds box, ReadOnlySpan<Vector3> positions, ReadOnlySpan<float> ranges)
+    {
+        int mask = 0;
+        for (int i = 0; i < positions.Length; i++)
+        {
+            Vector3 nearest = Vector3.Clamp(positions[i], box.Min, box.Max);
+            if (Vector3.DistanceSquared(nearest, positions[i]) < ranges[i] * ranges[i])
+            {
+                mask |= 1 << i;
+            }
+        }
+
+        return mask;
+    }
+
+    private int AllLights => (1 << lightCount) - 1;
+
+    // Gives the shader the lights of `mask` unless it has them already.
+    private void UseLights(int mask)
+    {
+        if (mask == shaderLights)
+        {
+            return;
+        }
+
+        int n = 0;
+        for (int i = 0; i < lightCount; i++)
+        {
+            if ((mask & (1 << i)) != 0)
+            {
+                reachPositions[n] = lightPositions[i];
+                reachColors[n] = lightColors[i];
+                reachRanges[n] = lightRanges[i];
+                n++;
+            }
+        }
+
+        lit.SetPointLights(reachPositions.AsSpan(0, n), reachColors.AsSpan(0, n), reachRanges.AsSpan(0, n));
+        shaderLights = mask;
+    }
 
     /// <summary>Uploads the list's instances and readies the shader for instancing; call inside the 3D mode.</summary>
     public void Begin(DrawList list)
@@ -64,8 +133,12 @@ internal sealed unsafe class BatchDrawer : IDisposable
                 stats.MaterialSwitches++;
                 Vector3 emission = material.EmissionEnabled ? new Vector3(material.EmissionColor.R, material.EmissionColor.G, material.EmissionColor.B) : Vector3.Zero;
                 lit.SetSurface(emission, material.Shininess, material.TextureScale);
+                lit.SetChart(material.Texture is { Pattern: TexturePattern.Swatches } chart ? chart.Cells : 0);
             }
 
+            // The batch's box in raylib's space (Z mirrored), against the lights given in that space.
+            var box = new Bounds(RaylibSpace.Point(batch.Bounds.Center), batch.Bounds.Extents);
+            UseLights(LightsReaching(box, lightPositions.AsSpan(0, lightCount), lightRanges.AsSpan(0, lightCount)));
             Raylib_cs.Mesh gpu = meshes.Get(batch.Mesh);
             Rlgl.EnableShader(shader.Id);
             Rlgl.SetUniform(shader.Locs[(int)ShaderLocationIndex.ColorDiffuse], &white, (int)ShaderUniformDataType.Vec4, 1);
@@ -91,8 +164,12 @@ internal sealed unsafe class BatchDrawer : IDisposable
         Rlgl.DisableShader();
     }
 
-    /// <summary>Leaves the shader ready for raylib's per-mesh DrawMesh again.</summary>
-    public void End() => lit.SetInstanced(false, Matrix4x4.Identity);
+    /// <summary>Leaves the shader ready for raylib's per-mesh DrawMesh again, with every point light of the frame.</summary>
+    public void End()
+    {
+        UseLights(AllLights);
+        lit.SetInstanced(false, Matrix4x4.Identity);
+    }
 
     public void Dispose() => instances.Dispose();
 }

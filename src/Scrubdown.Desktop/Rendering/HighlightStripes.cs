@@ -30,11 +30,16 @@ internal sealed unsafe class HighlightStripes : IDisposable
     {
         Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
         phase = Raylib.GetShaderLocation(Shader, "phase");
+        TextureRectLocation = Raylib.GetShaderLocation(Shader, "textureRect");
+        FlatShader.SetTextureRect(Shader, TextureRectLocation, new System.Numerics.Vector4(0f, 0f, 1f, 1f));
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
     }
 
     public Shader Shader { get; }
+
+    /// <summary>Where the glow's part of the texture goes (see <see cref="FlatShader.SetTextureRect"/>).</summary>
+    public int TextureRectLocation { get; }
 
     public Material Material;
 

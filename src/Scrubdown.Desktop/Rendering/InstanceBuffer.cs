@@ -7,8 +7,10 @@ namespace Scrubdown.Desktop.Rendering;
 
 /// <summary>
 /// The per-instance data of a frame's batches on the GPU: for each instance its model matrix in raylib's space
-/// (column-major, four vec4 attributes from <see cref="ModelLocation"/>) and its colour (a vec4 at
-/// <see cref="ColorLocation"/>), uploaded once per frame into one buffer that every batch reads from at its own offset.
+/// (column-major, four vec4 attributes from <see cref="ModelLocation"/>), its colour (a vec4 at
+/// <see cref="ColorLocation"/>), its recolour cells (a vec4 at <see cref="RecolorLocation"/>) and the part of the texture
+/// it shows (a vec4 at <see cref="TextureRectLocation"/>), uploaded once per frame into one buffer that every batch
+/// reads from at its own offset.
 /// </summary>
 internal sealed unsafe class InstanceBuffer : IDisposable
 {
@@ -18,7 +20,13 @@ internal sealed unsafe class InstanceBuffer : IDisposable
     /// <summary>The attribute location of the instance colour in the lit shader.</summary>
     public const uint ColorLocation = 12;
 
-    private const int FloatsPerInstance = 20;
+    /// <summary>The attribute location of the instance's recolour cells in the lit shader.</summary>
+    public const uint RecolorLocation = 13;
+
+    /// <summary>The attribute location of the instance's part of the texture in the lit shader.</summary>
+    public const uint TextureRectLocation = 14;
+
+    private const int FloatsPerInstance = 28;
     private const int Stride = FloatsPerInstance * sizeof(float);
     private const int GlFloat = 0x1406;
 
@@ -50,6 +58,16 @@ internal sealed unsafe class InstanceBuffer : IDisposable
             data[at + 17] = c.G;
             data[at + 18] = c.B;
             data[at + 19] = c.A;
+            Vector4 recolor = instances[i].Recolor;
+            Vector4 rect = instances[i].TextureRect;
+            data[at + 20] = recolor.X;
+            data[at + 21] = recolor.Y;
+            data[at + 22] = recolor.Z;
+            data[at + 23] = recolor.W;
+            data[at + 24] = rect.X;
+            data[at + 25] = rect.Y;
+            data[at + 26] = rect.Z;
+            data[at + 27] = rect.W;
         }
 
         fixed (float* source = data)
@@ -91,6 +109,12 @@ internal sealed unsafe class InstanceBuffer : IDisposable
         Rlgl.EnableVertexAttribute(ColorLocation);
         Rlgl.SetVertexAttribute(ColorLocation, 4, GlFloat, false, Stride, offset + (16 * sizeof(float)));
         Rlgl.SetVertexAttributeDivisor(ColorLocation, 1);
+        Rlgl.EnableVertexAttribute(RecolorLocation);
+        Rlgl.SetVertexAttribute(RecolorLocation, 4, GlFloat, false, Stride, offset + (20 * sizeof(float)));
+        Rlgl.SetVertexAttributeDivisor(RecolorLocation, 1);
+        Rlgl.EnableVertexAttribute(TextureRectLocation);
+        Rlgl.SetVertexAttribute(TextureRectLocation, 4, GlFloat, false, Stride, offset + (24 * sizeof(float)));
+        Rlgl.SetVertexAttributeDivisor(TextureRectLocation, 1);
         Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, count);
         Rlgl.DisableVertexBuffer();
         Rlgl.DisableVertexArray();

@@ -22,6 +22,8 @@ internal sealed unsafe class LitShader : IDisposable
         in vec3 vertexNormal;
         layout(location = 8) in mat4 instanceModel;
         layout(location = 12) in vec4 instanceColor;
+        layout(location = 13) in vec4 instanceRecolor;
+        layout(location = 14) in vec4 instanceTextureRect;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
@@ -32,6 +34,24 @@ internal sealed unsafe class LitShader : IDisposable
         out vec2 fragTexCoord;
         out vec3 fragNormal;
         out vec4 fragTint;
+        uniform float chartCells;
+        // An instance's texture coordinate: on a swatch chart (chartCells across) a point in one of the last four
+        // cells moves to the same point of the cell the instance wears there; then into the instance's part of the texture.
+        vec2 instanceUv(vec2 uv)
+        {
+            if (chartCells > 0.0)
+            {
+                vec2 cell = floor(uv * chartCells);
+                int slot = int(cell.y * chartCells + cell.x - (chartCells * chartCells - 4.0));
+                if (slot >= 0 && slot < 4 && instanceRecolor[slot] >= 0.0)
+                {
+                    float target = instanceRecolor[slot];
+                    uv += (vec2(mod(target, chartCells), floor(target / chartCells)) - cell) / chartCells;
+                }
+            }
+
+            return instanceTextureRect.xy + uv * instanceTextureRect.zw;
+        }
         void main()
         {
             fragTexCoord = vertexTexCoord * uvScale;
@@ -45,6 +65,7 @@ internal sealed unsafe class LitShader : IDisposable
                 float handedness = dot(m[0], cofactors[0]) < 0.0 ? -1.0 : 1.0;
                 fragNormal = normalize(cofactors * vertexNormal) * handedness;
                 fragTint = instanceColor;
+                fragTexCoord = instanceUv(vertexTexCoord) * uvScale;
                 gl_Position = viewProjection * world;
             }
             else
@@ -207,6 +228,7 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int roomShadowMap;
     private readonly int viewProjection;
     private readonly int instanced;
+    private readonly int chartCells;
 
     /// <summary>Compiles the shader with the features of <paramref name="features"/>; a feature left out costs nothing per pixel.</summary>
     public LitShader(LitFeatures features = default)
@@ -238,6 +260,7 @@ internal sealed unsafe class LitShader : IDisposable
         Shader.Locs[(int)ShaderLocationIndex.MapOcclusion] = Raylib.GetShaderLocation(Shader, "shadowMap");
         viewProjection = Raylib.GetShaderLocation(Shader, "viewProjection");
         instanced = Raylib.GetShaderLocation(Shader, "instanced");
+        chartCells = Raylib.GetShaderLocation(Shader, "chartCells");
         Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(Shader, "matModel");
         Shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(Shader, "matNormal");
     }
@@ -333,6 +356,13 @@ internal sealed unsafe class LitShader : IDisposable
         {
             Raylib.SetShaderValueMatrix(Shader, viewProjection, cameraViewProjection);
         }
+    }
+
+    /// <summary>Cells across the swatch chart of the batches that follow, whose instances may recolour it; 0 for any other texture.</summary>
+    public void SetChart(int cellsAcross)
+    {
+        float value = cellsAcross;
+        Raylib.SetShaderValue(Shader, chartCells, &value, ShaderUniformDataType.Float);
     }
 
     public void Dispose() => Raylib.UnloadShader(Shader);

@@ -201,6 +201,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Vector2 fog = settings.FogEnabled ? new Vector2(settings.FogStart, settings.FogEnd) : Vector2.Zero;
         lit.SetFrame(RaylibSpace.Point(eye), Rgb(settings.AmbientColor), sunDirection, sunColor, Rgb(settings.FogColor), fog);
         lit.SetPointLights(pointPositions.AsSpan(0, points), pointColors.AsSpan(0, points), pointRanges.AsSpan(0, points));
+        batches.SetPointLights(pointPositions.AsSpan(0, points), pointColors.AsSpan(0, points), pointRanges.AsSpan(0, points));
     }
 
     /// <summary>
@@ -419,6 +420,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // Made on first use: its shader is compiled only for a player who picks the striped glow.
         HighlightStripes? bands = striped ? stripes ??= new HighlightStripes() : null;
         RayMaterial glowMaterial = bands is not null ? bands.Material : flatMaterial;
+        int rectLocation = bands is not null ? bands.TextureRectLocation : flat.TextureRectLocation;
         if (bands is not null)
         {
             bands.SetTime(seconds);
@@ -430,7 +432,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             MeshRenderer r = highlights[i].Renderer;
             EngineColor glow = highlights[i].Glow;
             Raylib_cs.Mesh gpu = meshes.Get(r.Mesh!);
-            glowMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = GlowCutout(r);
+            glowMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = GlowCutout(r, out Vector4 cutoutRect);
+            FlatShader.SetTextureRect(glowMaterial.Shader, rectLocation, cutoutRect);
             Rlgl.SetCullFace(0);
             glowMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ToRay(glow.WithAlpha(glow.A * 0.45f * pulse));
             Raylib.DrawMesh(gpu, glowMaterial, RaylibSpace.ModelMatrix(Enlarged(r, 0.06f)));
@@ -442,14 +445,24 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         glowMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.White;
+        FlatShader.SetTextureRect(glowMaterial.Shader, rectLocation, new Vector4(0f, 0f, 1f, 1f));
         Raylib.EndBlendMode();
         Rlgl.EnableDepthMask();
         Rlgl.EnableDepthTest();
     }
 
-    // A see-through textured surface (a stain) glows in its painted shape; anything else glows whole.
-    private Texture2D GlowCutout(MeshRenderer r)
-        => r.Material is { IsTransparent: true, Texture: { } painted } ? textures.Get(painted) : textures.White;
+    // A see-through textured surface (a stain) glows in its painted shape (its part of the texture); anything else glows whole.
+    private Texture2D GlowCutout(MeshRenderer r, out Vector4 rect)
+    {
+        if (r.Material is { IsTransparent: true, Texture: { } painted } material)
+        {
+            rect = material.TextureRect;
+            return textures.Get(painted);
+        }
+
+        rect = new Vector4(0f, 0f, 1f, 1f);
+        return textures.White;
+    }
 
     private static void DrawCrosshair(int width, int height, EngineColor color)
     {

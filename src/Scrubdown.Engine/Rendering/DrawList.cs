@@ -5,7 +5,7 @@ namespace Scrubdown.Engine;
 /// <summary>
 /// What one frame draws, as the host should submit it: the renderers the camera can see, grouped into batches of one
 /// mesh and one material look (<see cref="Material.LookId"/>) so that each batch is a single instanced draw, each
-/// instance with its own world matrix and colour. Opaque batches and the instances in each are ordered nearest first,
+/// instance with its own world matrix, colour, recolour cells and part of the texture. Opaque batches and the instances in each are ordered nearest first,
 /// so that the depth test spares the shading of what lies behind; transparent instances are ordered farthest first and
 /// only neighbours in that order share a batch, so blending stays back to front.
 /// Outlined renderers and the highlight glow's renderers are listed for their own passes. Building a list allocates
@@ -59,7 +59,8 @@ public sealed class DrawList
 
     /// <summary>
     /// A built-in round shape whose bounds cover a radius of fewer pixels than this on screen is drawn with its
-    /// <see cref="Mesh.CoarseVersion"/>; its outline then strays from the full shape's by well under a pixel.
+    /// <see cref="Mesh.CoarseVersion"/>; its outline then strays from the full shape's by well under a pixel. A mesh of
+    /// several parts is judged by its largest round part (<see cref="Mesh.CoarseDetailFraction"/>).
     /// </summary>
     public float CoarseBelowPixels { get; set; } = 12f;
 
@@ -116,7 +117,7 @@ public sealed class DrawList
             {
                 float distance = Vector3.Distance(eye, bounds.Center);
                 float radius = bounds.Extents.Length();
-                if (distance > radius && radius * pixelsPerMetre < coarseBelow * distance)
+                if (distance > radius && radius * mesh.CoarseDetailFraction * pixelsPerMetre < coarseBelow * distance)
                 {
                     mesh = coarse;
                 }
@@ -220,6 +221,8 @@ public sealed class DrawList
         Mesh? batchMesh = null;
         Material? batchMaterial = null;
         int batchStart = instanceCount;
+        Vector3 min = default;
+        Vector3 max = default;
         for (int i = 0; i < keys.Length; i++)
         {
             int slot = (int)(keys[i] & SlotMask);
@@ -231,23 +234,29 @@ public sealed class DrawList
                 if (batchMaterial is not null)
                 {
                     Grow(ref batches, count + 1);
-                    batches[count++] = new DrawBatch(batchMesh!, batchMaterial, batchStart, instanceCount - batchStart, transparent);
+                    batches[count++] = new DrawBatch(batchMesh!, batchMaterial, batchStart, instanceCount - batchStart, transparent, Bounds.FromMinMax(min, max));
                 }
 
                 batchMesh = mesh;
                 batchMaterial = material;
                 batchStart = instanceCount;
+                min = new Vector3(float.MaxValue);
+                max = new Vector3(float.MinValue);
             }
+
+            Bounds bounds = r.WorldBounds;
+            min = Vector3.Min(min, bounds.Min);
+            max = Vector3.Max(max, bounds.Max);
 
             Color color = transparent ? material.Color : material.Color.WithAlpha(1f);
             instanceDepths[instanceCount] = slotDepths[slot];
-            instances[instanceCount++] = new DrawInstance(r.Transform.LocalToWorldMatrix, color, r);
+            instances[instanceCount++] = new DrawInstance(r.Transform.LocalToWorldMatrix, color, r, r.Recolor.AsVector(), material.TextureRect);
         }
 
         if (batchMaterial is not null)
         {
             Grow(ref batches, count + 1);
-            batches[count++] = new DrawBatch(batchMesh!, batchMaterial, batchStart, instanceCount - batchStart, transparent);
+            batches[count++] = new DrawBatch(batchMesh!, batchMaterial, batchStart, instanceCount - batchStart, transparent, Bounds.FromMinMax(min, max));
         }
 
         return count;

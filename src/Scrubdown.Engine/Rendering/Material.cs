@@ -41,6 +41,7 @@ public sealed class Material
         EmissionColor = source.EmissionColor;
         Texture = source.Texture;
         TextureScale = source.TextureScale;
+        TextureRect = source.TextureRect;
         Shininess = source.Shininess;
     }
 
@@ -95,6 +96,13 @@ public sealed class Material
         set => SetLook(ref textureScale, value);
     }
 
+    /// <summary>
+    /// The part of <see cref="Texture"/> the surface shows: top-left corner (X, Y) and width and height (Z, W) as
+    /// fractions of the texture; the whole texture by default. Materials that differ only in this and the colour draw
+    /// alike (one <see cref="LookId"/>), so pieces of one <see cref="TexturePattern.Atlas"/> are drawn together.
+    /// </summary>
+    public Vector4 TextureRect { get; set; } = new(0f, 0f, 1f, 1f);
+
     /// <summary>Strength of the highlights, 0 (matte) to 1 (glossy).</summary>
     public float Shininess
     {
@@ -103,8 +111,8 @@ public sealed class Material
     }
 
     /// <summary>
-    /// A number shared by every material that draws alike except for its <see cref="Color"/> (same blending, emission,
-    /// texture, tiling and shininess): renderers with such materials are drawn together, each with its own colour.
+    /// A number shared by every material that draws alike except for its <see cref="Color"/> and <see cref="TextureRect"/>
+    /// (same blending, emission, texture, tiling and shininess): renderers with such materials are drawn together, each with its own colour.
     /// </summary>
     public int LookId
     {

@@ -78,8 +78,9 @@ public sealed class Mesh
     }
 
     /// <summary>
-    /// For a built-in round shape (sphere, capsule, cylinder), the same shape with about a quarter of the triangles, which the
-    /// renderer draws in its place where it covers only a few pixels; null for every other mesh.
+    /// A stand-in with fewer triangles that the renderer draws in this mesh's place where it covers only a few pixels
+    /// (<see cref="DrawList.CoarseBelowPixels"/>): for a built-in round shape (sphere, capsule, cylinder) the same shape
+    /// with about a quarter of the triangles, for another mesh the one given to <see cref="SetCoarseVersion"/>; else null.
     /// </summary>
     public Mesh? CoarseVersion
     {
@@ -109,6 +110,27 @@ public sealed class Mesh
             return coarse;
         }
     }
+
+    /// <summary>
+    /// Makes <paramref name="coarseMesh"/> this mesh's <see cref="CoarseVersion"/> (null: none): the same size and colours
+    /// in fewer triangles, drawn in its place where it covers only a few pixels. <paramref name="detailRadius"/> (metres,
+    /// in the mesh's space) is the radius of its largest round part, where the coarse shape shows first; 0 for the
+    /// whole mesh's.
+    /// </summary>
+    public void SetCoarseVersion(Mesh? coarseMesh, float detailRadius = 0f)
+    {
+        coarse = coarseMesh;
+        coarseLooked = true;
+        float whole = Bounds.Extents.Length();
+        CoarseDetailFraction = detailRadius > 0f && whole > 0f ? Math.Clamp(detailRadius / whole, 0f, 1f) : 1f;
+    }
+
+    /// <summary>
+    /// The share of the mesh's bounding radius that its largest round part spans (1 unless
+    /// <see cref="SetCoarseVersion"/> said otherwise): the renderer judges on screen by that part's size whether the
+    /// coarse version would show.
+    /// </summary>
+    public float CoarseDetailFraction { get; private set; } = 1f;
 
     /// <summary>
     /// Replaces the geometry. <paramref name="normals"/> and <paramref name="uvs"/> may be empty (normals are then

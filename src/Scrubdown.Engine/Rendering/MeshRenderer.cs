@@ -20,6 +20,12 @@ public sealed class MeshRenderer : Component, IRenderRegistered
     /// <summary>The look; nothing is drawn while it is null.</summary>
     public Material? Material { get; set; }
 
+    /// <summary>
+    /// The colours this renderer wears in place of its swatch chart's recolour cells (none by default); renderers of one
+    /// mesh and material in different colours are still drawn in one batch.
+    /// </summary>
+    public SwatchRecolor Recolor { get; set; } = SwatchRecolor.None;
+
     /// <summary>The outline switch: when on, a line of <see cref="OutlineColor"/> is drawn around the object.</summary>
     public bool OutlineEnabled { get; set; }
 

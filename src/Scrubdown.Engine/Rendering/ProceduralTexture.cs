@@ -58,6 +58,77 @@ public sealed record ProceduralTexture(TexturePattern Pattern, Color Primary, Co
         return new Vector2((column + 0.5f) / cellsAcross, (row + depth) / cellsAcross);
     }
 
+    /// <summary>
+    /// The chart cell of recolour slot <paramref name="slot"/> (0 to <see cref="SwatchRecolor.Count"/> − 1): the last
+    /// cells of a chart <paramref name="cellsAcross"/> wide, which a renderer's <see cref="MeshRenderer.Recolor"/> replaces.
+    /// </summary>
+    public static int RecolorCell(int slot, int cellsAcross = 8) => (cellsAcross * cellsAcross) - SwatchRecolor.Count + slot;
+
+    /// <summary>
+    /// Where texture coordinate <paramref name="uv"/> of a mesh on a chart <paramref name="cellsAcross"/> wide lands once
+    /// <paramref name="recolor"/> is applied: a point in a recolour cell moves to the same point of its replacement cell,
+    /// anything else stays. The renderer's shader does the same per vertex.
+    /// </summary>
+    public static Vector2 Recolored(Vector2 uv, SwatchRecolor recolor, int cellsAcross = 8)
+    {
+        int column = (int)MathF.Floor(uv.X * cellsAcross);
+        int row = (int)MathF.Floor(uv.Y * cellsAcross);
+        int slot = (row * cellsAcross) + column - RecolorCell(0, cellsAcross);
+        if (slot < 0 || slot >= SwatchRecolor.Count || recolor[slot] < 0)
+        {
+            return uv;
+        }
+
+        int target = recolor[slot];
+        return uv + (new Vector2((target % cellsAcross) - column, (target / cellsAcross) - row) / cellsAcross);
+    }
+
+    /// <summary>
+    /// One texture holding <paramref name="pieces"/> side by side in a grid <paramref name="across"/> pieces wide (row
+    /// by row from the top left; cells past the last piece repeat the pieces from the first), so materials that differ
+    /// only in which piece they show share one texture and are drawn together; each shows its piece through
+    /// <see cref="Material.TextureRect"/> = <see cref="AtlasRect"/>. Every piece must be the same size.
+    /// </summary>
+    /// <exception cref="ArgumentException">When there are no pieces, their sizes differ, or the atlas would be over 1024 pixels across.</exception>
+    public static ProceduralTexture Atlas(ProceduralTexture[] pieces, int across)
+    {
+        ArgumentNullException.ThrowIfNull(pieces);
+        if (pieces.Length == 0 || across < 1 || pieces.Length > across * across)
+        {
+            throw new ArgumentException($"An atlas {across} across holds 1 to {across * across} pieces (got {pieces.Length}).", nameof(pieces));
+        }
+
+        int size = pieces[0].Size;
+        foreach (ProceduralTexture piece in pieces)
+        {
+            if (piece.Size != size)
+            {
+                throw new ArgumentException($"The pieces of an atlas are all {size} pixels across (one is {piece.Size}).", nameof(pieces));
+            }
+        }
+
+        if (size * across > 1024)
+        {
+            throw new ArgumentException($"An atlas is at most 1024 pixels across (got {size * across}).", nameof(across));
+        }
+
+        return new(TexturePattern.Atlas, Color.White, Color.Black, across, size * across) { Pieces = pieces };
+    }
+
+    /// <summary>
+    /// The part of an <see cref="TexturePattern.Atlas"/> texture that shows piece <paramref name="index"/>: its top-left
+    /// corner in X, Y and its width and height in Z, W, as fractions of the texture (the form of <see cref="Material.TextureRect"/>).
+    /// </summary>
+    public Vector4 AtlasRect(int index)
+    {
+        int across = Math.Max(1, Cells);
+        float cell = 1f / across;
+        return new Vector4((index % across) * cell, (index / across) * cell, cell, cell);
+    }
+
+    /// <summary>The pieces of an <see cref="TexturePattern.Atlas"/> texture; null for the other patterns.</summary>
+    public ProceduralTexture[]? Pieces { get; init; }
+
     /// <summary>The colours of a <see cref="TexturePattern.Swatches"/> texture, cell by cell; null for the other patterns.</summary>
     public Color[]? Swatches { get; init; }
 
@@ -185,6 +256,8 @@ public sealed record ProceduralTexture(TexturePattern Pattern, Color Primary, Co
                 return LiquidPixel(SmearCover(u, v), u, v);
             case TexturePattern.Pool:
                 return LiquidPixel(PoolCover(u, v), u, v);
+            case TexturePattern.Atlas:
+                return AtlasPixel(x, y, cells);
             default:
                 return Primary;
         }
@@ -198,6 +271,28 @@ public sealed record ProceduralTexture(TexturePattern Pattern, Color Primary, Co
         Color color = Swatches is { } list && index < list.Length ? list[index] : Primary;
         float depth = BakedOcclusion ? Math.Clamp((Fraction(v * cells) - SwatchMargin) / (1f - (2f * SwatchMargin)), 0f, 1f) : 0f;
         return Scale(color, 1f - ((1f - FullOcclusionShade) * depth));
+    }
+
+    // The pixel of the piece under (x, y), painted as that piece paints its own pixel there.
+    private Color AtlasPixel(int x, int y, int across)
+    {
+        if (Pieces is not { Length: > 0 } pieces)
+        {
+            return Primary;
+        }
+
+        int size = Size / across;
+        int index = (Math.Min(y / size, across - 1) * across) + Math.Min(x / size, across - 1);
+        if (index >= pieces.Length)
+        {
+            // Clear in the first piece's rim colour, so that blurred distant views of a neighbour fade as it does.
+            return pieces[0].Secondary.WithAlpha(0f);
+        }
+
+        ProceduralTexture piece = pieces[index];
+        int px = x % size;
+        int py = y % size;
+        return piece.Pixel((px + 0.5f) / size, (py + 0.5f) / size, px, py, Math.Max(1, piece.Cells));
     }
 
     // Coverage is (how much liquid is here 0..1, how deep it is 0..1); the colour runs from thin to thick with

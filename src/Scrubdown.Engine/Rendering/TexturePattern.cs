@@ -38,4 +38,7 @@ public enum TexturePattern
 
     /// <summary>A pool of liquid: one wide blob with a wavy rim, thicker in the middle, on a clear ground.</summary>
     Pool,
+
+    /// <summary>Several painted textures side by side in one grid (<see cref="ProceduralTexture.Pieces"/>).</summary>
+    Atlas,
 }

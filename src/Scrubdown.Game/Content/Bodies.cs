@@ -23,22 +23,24 @@ public static class Bodies
         // Lying bodies are built flat on their back; chair bodies sitting upright.
         rig.Transform.LocalEulerAngles = onChair ? Vector3.Zero : new Vector3(-90f, 0f, 0f);
         rig.Transform.LocalPosition = onChair ? new Vector3(0f, 0.55f, 0f) : new Vector3(0f, 0.18f, 0f);
-        Outfit outfit = Outfit.For(name);
+        Outfit worn = Outfit.For(name);
+        // The limbs are built in the chart's slots and shared with every other body; each renderer wears this body's colours.
+        Outfit outfit = worn.InSlots;
 
-        Rigidbody pelvis = Limb(rig, "Pelvis", Vector3.Zero, 0.3f, 0.15f, Vector3.Zero, 4f, Humanoid.Pelvis(outfit, new ModelBuilder()));
-        Rigidbody chest = Limb(rig, "Chest", new Vector3(0f, 0.42f, 0f), 0.42f, 0.17f, Vector3.Zero, 5f, Humanoid.Chest(outfit, new ModelBuilder()));
+        Rigidbody pelvis = Limb(rig, "Pelvis", Vector3.Zero, 0.3f, 0.15f, Vector3.Zero, 4f, Humanoid.Pelvis(outfit, new ModelBuilder()), worn.Recolor);
+        Rigidbody chest = Limb(rig, "Chest", new Vector3(0f, 0.42f, 0f), 0.42f, 0.17f, Vector3.Zero, 5f, Humanoid.Chest(outfit, new ModelBuilder()), worn.Recolor);
         Ball(chest, pelvis, new Vector3(0f, -0.22f, 0f), Vector3.UnitY, 30f);
-        Rigidbody head = Limb(rig, "Head", new Vector3(0f, 0.86f, 0f), 0.08f, 0.13f, Vector3.Zero, 1.5f, Humanoid.Head(outfit, new ModelBuilder()));
+        Rigidbody head = Limb(rig, "Head", new Vector3(0f, 0.86f, 0f), 0.08f, 0.13f, Vector3.Zero, 1.5f, Humanoid.Head(outfit, new ModelBuilder()), worn.Recolor);
         Ball(head, chest, new Vector3(0f, -0.18f, 0f), Vector3.UnitY, 40f);
         for (int side = -1; side <= 1; side += 2)
         {
             string s = side < 0 ? "Left" : "Right";
             float armAngle = onChair ? side * 20f : side * 75f;
-            Rigidbody arm = Limb(rig, s + "Arm", new Vector3(side * 0.32f, 0.45f, onChair ? 0.05f : 0f), 0.5f, 0.06f, new Vector3(0f, 0f, armAngle), 1.6f, Humanoid.Arm(outfit, new ModelBuilder()));
+            Rigidbody arm = Limb(rig, s + "Arm", new Vector3(side * 0.32f, 0.45f, onChair ? 0.05f : 0f), 0.5f, 0.06f, new Vector3(0f, 0f, armAngle), 1.6f, Humanoid.Arm(outfit, new ModelBuilder()), worn.Recolor);
             Ball(arm, chest, new Vector3(0f, 0.28f, 0f), Vector3.UnitY, 80f);
             Vector3 legPosition = onChair ? new Vector3(side * 0.12f, -0.15f, 0.32f) : new Vector3(side * 0.13f, -0.55f, 0f);
             Vector3 legEuler = onChair ? new Vector3(90f, 0f, 0f) : Vector3.Zero;
-            Rigidbody leg = Limb(rig, s + "Leg", legPosition, 0.7f, 0.08f, legEuler, 4f, Humanoid.Leg(outfit, new ModelBuilder()));
+            Rigidbody leg = Limb(rig, s + "Leg", legPosition, 0.7f, 0.08f, legEuler, 4f, Humanoid.Leg(outfit, new ModelBuilder()), worn.Recolor);
             Ball(leg, pelvis, new Vector3(0f, 0.4f, 0f), Vector3.UnitY, 55f);
         }
 
@@ -51,7 +53,7 @@ public static class Bodies
         return body;
     }
 
-    private static Rigidbody Limb(GameObject rig, string name, Vector3 localPosition, float length, float radius, Vector3 euler, float mass, ModelBuilder look)
+    private static Rigidbody Limb(GameObject rig, string name, Vector3 localPosition, float length, float radius, Vector3 euler, float mass, ModelBuilder look, SwatchRecolor colours)
     {
         var limb = new GameObject(name, rig.Transform);
         limb.Transform.LocalPosition = localPosition;
@@ -64,7 +66,7 @@ public static class Bodies
         rb.Mass = mass;
         rb.AngularDrag = 0.6f;
         rb.Drag = 0.1f;
-        look.BuildRenderer("Mesh", limb.Transform, shared: true);
+        look.BuildRenderer("Mesh", limb.Transform, shared: true).Recolor = colours;
         return rb;
     }
 

@@ -69,7 +69,7 @@ public static class Furniture
         var go = new GameObject(kind, parent);
         go.Transform.LocalPosition = new Vector3(center.X, floor, center.Z);
         go.Transform.LocalEulerAngles = new Vector3(0f, Yaw(front), 0f);
-        look.BuildRenderer("Look", go.Transform);
+        look.BuildRenderer("Look", go.Transform, shared: true);
         return go;
     }
 

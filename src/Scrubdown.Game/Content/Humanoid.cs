@@ -14,6 +14,18 @@ public readonly record struct Outfit(int Skin, int Hair, int Shirt, int Trousers
     private static readonly int[] Shirts = { Swatch.ShirtRed, Swatch.ShirtBlue, Swatch.ShirtGreen, Swatch.ShirtWhite, Swatch.ShirtYellow, Swatch.ShirtPurple };
     private static readonly int[] TrouserColors = { Swatch.TrousersDenim, Swatch.TrousersBlack, Swatch.TrousersKhaki, Swatch.TrousersGrey };
 
+    // The blood marks a shirt can carry: few enough that bodies share their chest meshes, spread round the chest.
+    private static readonly int[] BloodPatterns = { 0x2C6B5, 0x1B2E3, 0x35A4E, 0x0E97A };
+
+    /// <summary>
+    /// The same body with its colours in the swatch chart's slots, for meshes that bodies in any clothes share; the
+    /// renderers then wear <see cref="Recolor"/>.
+    /// </summary>
+    public Outfit InSlots => this with { Skin = Swatch.SkinSlot, Hair = Swatch.HairSlot, Shirt = Swatch.ShirtSlot, Trousers = Swatch.TrousersSlot };
+
+    /// <summary>The skin, hair, shirt and trousers put in the slots of a mesh built from <see cref="InSlots"/>.</summary>
+    public SwatchRecolor Recolor => new(Skin, Hair, Shirt, Trousers);
+
     /// <summary>The outfit a body of this name always wears (a stable hash, the same on every run).</summary>
     public static Outfit For(string name)
     {
@@ -30,7 +42,7 @@ public readonly record struct Outfit(int Skin, int Hair, int Shirt, int Trousers
         h *= 0xC2B2AE35u;
         h ^= h >> 16;
 
-        return new Outfit(Skins[h % 4], Hairs[(h >> 3) % 4], Shirts[(h >> 6) % 6], TrouserColors[(h >> 10) % 4], (int)(h >> 14));
+        return new Outfit(Skins[h % 4], Hairs[(h >> 3) % 4], Shirts[(h >> 6) % 6], TrouserColors[(h >> 10) % 4], BloodPatterns[(h >> 14) % BloodPatterns.Length]);
     }
 }
 
@@ -87,7 +99,10 @@ public static class Humanoid
             .Box(new Vector3(0f, -0.42f, 0.05f), new Vector3(0.1f, 0.08f, 0.24f), Swatch.Shoe)
             .Box(new Vector3(0f, -0.465f, 0.05f), new Vector3(0.105f, 0.02f, 0.25f), Swatch.TrousersBlack);
 
-    /// <summary>The whole body lying on its back as one mesh, for the bodies loaded on the truck.</summary>
+    /// <summary>
+    /// The whole body lying on its back as one mesh, for the bodies loaded on the truck; shared by the bodies of one
+    /// outfit (build it from <see cref="Outfit.InSlots"/> to share it whatever the clothes).
+    /// </summary>
     public static Mesh Lying(Outfit o)
     {
         var b = new ModelBuilder();
@@ -101,6 +116,6 @@ public static class Humanoid
             Leg(o, b.At(Vector3.Transform(new Vector3(side * 0.12f, -0.55f, 0f), back), back));
         }
 
-        return b.Build("LyingBody");
+        return b.BuildShared("LyingBody");
     }
 }

@@ -11,10 +11,26 @@ namespace Scrubdown.Game;
 internal static class LowPolyShapes
 {
     private const int Sides = 12;
+    private const int CoarseSides = 8;
 
-    public static readonly Mesh Sphere = Lathe("LowSphere", 0.5f, 0f, 4);
-    public static readonly Mesh Capsule = Lathe("LowCapsule", 0.5f, 1f, 3);
-    public static readonly Mesh Cylinder = Tube("LowCylinder");
+    public static readonly Mesh Sphere = Lathe("LowSphere", 0.5f, 0f, 4, Sides);
+    public static readonly Mesh Capsule = Lathe("LowCapsule", 0.5f, 1f, 3, Sides);
+    public static readonly Mesh Cylinder = Tube("LowCylinder", Sides);
+
+    // Eight sides and two rings an end: for models drawn only a few pixels across, where a part's outline strays
+    // from the full shape's by a fraction of a pixel.
+    private static readonly Mesh CoarseSphere = Lathe("CoarseSphere", 0.5f, 0f, 2, CoarseSides);
+    private static readonly Mesh CoarseCapsule = Lathe("CoarseCapsule", 0.5f, 1f, 2, CoarseSides);
+    private static readonly Mesh CoarseCylinder = Tube("CoarseCylinder", CoarseSides);
+
+    /// <summary>The far-away stand-in of <paramref name="type"/> (about a third of the triangles), or the built-in mesh for a box, plane or quad.</summary>
+    public static Mesh CoarseFor(PrimitiveType type) => type switch
+    {
+        PrimitiveType.Sphere => CoarseSphere,
+        PrimitiveType.Capsule => CoarseCapsule,
+        PrimitiveType.Cylinder => CoarseCylinder,
+        _ => Mesh.Get(type),
+    };
 
     /// <summary>The coarse stand-in of <paramref name="type"/>, or the built-in mesh for a box, plane or quad.</summary>
     public static Mesh For(PrimitiveType type) => type switch
@@ -26,7 +42,7 @@ internal static class LowPolyShapes
     };
 
     // A surface of revolution about Y of `radius`, with hemispherical ends of `ringsPerEnd` rings round a straight part.
-    private static Mesh Lathe(string name, float radius, float straight, int ringsPerEnd)
+    private static Mesh Lathe(string name, float radius, float straight, int ringsPerEnd, int sides)
     {
         var points = new List<Vector3>();
         var normals = new List<Vector3>();
@@ -40,9 +56,9 @@ internal static class LowPolyShapes
             float polar = MathF.PI * k / (ringsPerEnd * 2);
             float y = (-MathF.Cos(polar) * radius) + (straight * 0.5f * (upper ? 1f : -1f));
             float ring = MathF.Sin(polar) * radius;
-            for (int s = 0; s <= Sides; s++)
+            for (int s = 0; s <= sides; s++)
             {
-                float angle = MathF.Tau * s / Sides;
+                float angle = MathF.Tau * s / sides;
                 var n = new Vector3(MathF.Sin(angle) * MathF.Sin(polar), -MathF.Cos(polar), MathF.Cos(angle) * MathF.Sin(polar));
                 points.Add(new Vector3(MathF.Sin(angle) * ring, y, MathF.Cos(angle) * ring));
                 normals.Add(Vector3.Normalize(n + new Vector3(0f, 1e-6f, 0f)));
@@ -52,10 +68,10 @@ internal static class LowPolyShapes
 
         for (int row = 0; row < rows; row++)
         {
-            for (int s = 0; s < Sides; s++)
+            for (int s = 0; s < sides; s++)
             {
-                int a = (row * (Sides + 1)) + s;
-                int c = a + Sides + 1;
+                int a = (row * (sides + 1)) + s;
+                int c = a + sides + 1;
                 triangles.AddRange(new[] { a, c + 1, c, a, a + 1, c + 1 });
             }
         }
@@ -66,14 +82,14 @@ internal static class LowPolyShapes
     }
 
     // A closed cylinder of radius 0.5 from y = −1 to 1, like the built-in one.
-    private static Mesh Tube(string name)
+    private static Mesh Tube(string name, int sides)
     {
         var points = new List<Vector3>();
         var normals = new List<Vector3>();
         var triangles = new List<int>();
-        for (int s = 0; s <= Sides; s++)
+        for (int s = 0; s <= sides; s++)
         {
-            float angle = MathF.Tau * s / Sides;
+            float angle = MathF.Tau * s / sides;
             var n = new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle));
             points.Add((n * 0.5f) + new Vector3(0f, -1f, 0f));
             normals.Add(n);
@@ -81,7 +97,7 @@ internal static class LowPolyShapes
             normals.Add(n);
         }
 
-        for (int s = 0; s < Sides; s++)
+        for (int s = 0; s < sides; s++)
         {
             int a = s * 2;
             triangles.AddRange(new[] { a, a + 3, a + 1, a, a + 2, a + 3 });
@@ -92,14 +108,14 @@ internal static class LowPolyShapes
             int centre = points.Count;
             points.Add(new Vector3(0f, end, 0f));
             normals.Add(new Vector3(0f, end, 0f));
-            for (int s = 0; s <= Sides; s++)
+            for (int s = 0; s <= sides; s++)
             {
-                float angle = MathF.Tau * s / Sides;
+                float angle = MathF.Tau * s / sides;
                 points.Add(new Vector3(MathF.Sin(angle) * 0.5f, end, MathF.Cos(angle) * 0.5f));
                 normals.Add(new Vector3(0f, end, 0f));
             }
 
-            for (int s = 0; s < Sides; s++)
+            for (int s = 0; s < sides; s++)
             {
                 if (end > 0)
                 {

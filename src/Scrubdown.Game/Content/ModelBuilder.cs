@@ -18,6 +18,7 @@ public sealed class ModelBuilder
     private readonly List<Vector3> normals = new(512);
     private readonly List<Vector2> uvs = new(512);
     private readonly List<int> indices = new(1024);
+    private readonly List<Part> parts = new(16);
 
     /// <summary>The height (model space) of the floor the model stands on, or null for a model with no floor under it.</summary>
     public float? FloorY { get; init; }
@@ -68,12 +69,62 @@ public sealed class ModelBuilder
     public ModelBuilder Add(PrimitiveType type, Vector3 center, Vector3 scale, int swatch, Vector3 euler = default)
         => Add(type, center, scale, swatch, MathUtil.FromEulerDegrees(euler));
 
-    /// <summary>The mesh of everything added, named <paramref name="name"/>.</summary>
+    /// <summary>
+    /// The mesh of everything added, named <paramref name="name"/>; when it has round parts, with a
+    /// <see cref="Mesh.CoarseVersion"/> of the same parts in coarser shapes for when it is far away.
+    /// </summary>
     public Mesh Build(string name)
     {
         var mesh = new Mesh(name);
         mesh.SetData(vertices.ToArray(), normals.ToArray(), uvs.ToArray(), indices.ToArray());
+        mesh.SetCoarseVersion(BuildCoarse(name), LargestRoundRadius());
         return mesh;
+    }
+
+    // The radius across the widest round part, where eight sides instead of twelve would show first.
+    private float LargestRoundRadius()
+    {
+        float largest = 0f;
+        foreach (Part part in parts)
+        {
+            float across = part.Type switch
+            {
+                PrimitiveType.Sphere => MathF.Max(part.Scale.X, MathF.Max(part.Scale.Y, part.Scale.Z)),
+                PrimitiveType.Capsule or PrimitiveType.Cylinder => MathF.Max(part.Scale.X, part.Scale.Z),
+                _ => 0f,
+            };
+            largest = MathF.Max(largest, across * 0.5f);
+        }
+
+        return largest;
+    }
+
+    // The same parts from the coarse shapes, or null when no part is round (the coarse model would be the same).
+    private Mesh? BuildCoarse(string name)
+    {
+        bool round = false;
+        foreach (Part part in parts)
+        {
+            round |= part.Type is PrimitiveType.Sphere or PrimitiveType.Capsule or PrimitiveType.Cylinder;
+        }
+
+        if (!round)
+        {
+            return null;
+        }
+
+        var v = new List<Vector3>(vertices.Count / 2);
+        var n = new List<Vector3>(vertices.Count / 2);
+        var t = new List<Vector2>(vertices.Count / 2);
+        var k = new List<int>(indices.Count / 2);
+        foreach (Part part in parts)
+        {
+            Append(LowPolyShapes.CoarseFor(part.Type), part, v, n, t, k);
+        }
+
+        var coarse = new Mesh(name + " (coarse)");
+        coarse.SetData(v.ToArray(), n.ToArray(), t.ToArray(), k.ToArray());
+        return coarse;
     }
 
     /// <summary>
@@ -158,30 +209,36 @@ public sealed class ModelBuilder
 
     private ModelBuilder Add(PrimitiveType type, Vector3 center, Vector3 scale, int swatch, Quaternion rotation)
     {
-        Mesh source = LowPolyShapes.For(type);
+        var part = new Part(type, Vector3.Transform(center, frameTurn) + frameOrigin, scale, frameTurn * rotation, swatch);
+        parts.Add(part);
+        Append(LowPolyShapes.For(type), part, vertices, normals, uvs, indices);
+        return this;
+    }
+
+    private void Append(Mesh source, Part part, List<Vector3> into, List<Vector3> intoNormals, List<Vector2> intoUvs, List<int> intoIndices)
+    {
         ReadOnlySpan<Vector3> p = source.Vertices;
         ReadOnlySpan<Vector3> n = source.Normals;
         ReadOnlySpan<int> tri = source.Indices;
-        int first = vertices.Count;
-        rotation = frameTurn * rotation;
-        center = Vector3.Transform(center, frameTurn) + frameOrigin;
-        Vector3 inverseScale = new(1f / scale.X, 1f / scale.Y, 1f / scale.Z);
+        int first = into.Count;
+        Vector3 inverseScale = new(1f / part.Scale.X, 1f / part.Scale.Y, 1f / part.Scale.Z);
         for (int i = 0; i < p.Length; i++)
         {
-            Vector3 position = Vector3.Transform(p[i] * scale, rotation) + center;
-            Vector3 normal = Vector3.Normalize(Vector3.Transform(n[i] * inverseScale, rotation));
-            vertices.Add(position);
-            normals.Add(normal);
-            uvs.Add(ProceduralTexture.SwatchUv(swatch, Occlusion(position, normal), Swatch.Cells));
+            Vector3 position = Vector3.Transform(p[i] * part.Scale, part.Rotation) + part.Center;
+            Vector3 normal = Vector3.Normalize(Vector3.Transform(n[i] * inverseScale, part.Rotation));
+            into.Add(position);
+            intoNormals.Add(normal);
+            intoUvs.Add(ProceduralTexture.SwatchUv(part.Swatch, Occlusion(position, normal), Swatch.Cells));
         }
 
         for (int i = 0; i < tri.Length; i++)
         {
-            indices.Add(first + tri[i]);
+            intoIndices.Add(first + tri[i]);
         }
-
-        return this;
     }
+
+    // One added shape, placed in model space.
+    private readonly record struct Part(PrimitiveType Type, Vector3 Center, Vector3 Scale, Quaternion Rotation, int Swatch);
 
     // Light reaches less of a surface close to the floor and of one that faces down.
     private float Occlusion(Vector3 position, Vector3 normal)

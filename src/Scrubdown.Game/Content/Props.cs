@@ -103,7 +103,7 @@ public static class Props
     public static GameObject WaterBucket(Transform? parent)
     {
         var go = new GameObject("WaterBucket", parent);
-        BucketPail().BuildRenderer("Pail", go.Transform);
+        BucketPail().BuildRenderer("Pail", go.Transform, shared: true);
         GameObject water = Shapes.Primitive("Water", PrimitiveType.Cylinder, go.Transform, new Vector3(0f, 0.3f, 0f), new Vector3(0.3f, 0.02f, 0.3f), new Material(Palette.Water));
         water.Tag = "BucketWater";
         var waterCollider = water.AddComponent<BoxCollider>();
@@ -260,7 +260,7 @@ public static class Props
         go.Transform.EulerAngles = new Vector3(0f, yawDegrees, 0f);
         Shapes.Blocker("Seat", go.Transform, new Vector3(0f, 0.45f, 0f), new Vector3(0.55f, 0.08f, 0.55f));
         Shapes.Blocker("Back", go.Transform, new Vector3(0f, 0.95f, -0.25f), new Vector3(0.55f, 0.9f, 0.06f));
-        ChairLook().BuildRenderer("Look", go.Transform);
+        ChairLook().BuildRenderer("Look", go.Transform, shared: true);
         var chair = go.AddComponent<TortureChair>();
         body = Bodies.Build("ChairBody", parent, position + Vector3.Transform(new Vector3(0f, 0f, 0.05f), Quaternion.CreateFromYawPitchRoll(yawDegrees * MathUtil.Deg2Rad, 0f, 0f)), yawDegrees, onChair: true);
         chair.body = body;
@@ -298,7 +298,7 @@ public static class OfferMarkers
         Color color = type == ADType.CleanBlood ? new Color(1f, 0.3f, 0.25f, 0.7f) : new Color(0.3f, 0.85f, 0.4f, 0.7f);
         var glow = new Material("OfferGlow") { Color = color, RenderMode = RenderMode.Transparent, EmissionEnabled = true, EmissionColor = color };
         Shapes.Primitive("Ring", PrimitiveType.Cylinder, go.Transform, new Vector3(0f, 0.02f, 0f), new Vector3(1.1f, 0.02f, 1.1f), glow);
-        new ModelBuilder { FloorY = 0f }.Cylinder(new Vector3(0f, 0.6f, 0f), 0.05f, 1.2f, Swatch.Steel).BuildRenderer("Post", go.Transform);
+        new ModelBuilder { FloorY = 0f }.Cylinder(new Vector3(0f, 0.6f, 0f), 0.05f, 1.2f, Swatch.Steel).BuildRenderer("Post", go.Transform, shared: true);
         var board = new GameObject("Board", go.Transform);
         board.Transform.LocalPosition = new Vector3(0f, 1.45f, 0f);
         new ModelBuilder()
@@ -308,7 +308,7 @@ public static class OfferMarkers
             .Box(new Vector3(-0.15f, 0.02f, 0.06f), new Vector3(0.06f, 0.1f, 0.02f), Swatch.TruckTrim, new Vector3(0f, 0f, 0f))
             .Box(new Vector3(0.14f, 0.06f, 0.045f), new Vector3(0.26f, 0.05f, 0.02f), Swatch.ShirtWhite)
             .Box(new Vector3(0.14f, -0.04f, 0.045f), new Vector3(0.26f, 0.05f, 0.02f), Swatch.ShirtWhite)
-            .BuildRenderer("Face", board.Transform);
+            .BuildRenderer("Face", board.Transform, shared: true);
         BoxCollider volume = go.AddComponent<BoxCollider>();
         volume.IsTrigger = true;
         volume.Size = new Vector3(1.1f, 2f, 1.1f);

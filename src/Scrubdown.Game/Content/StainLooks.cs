@@ -4,24 +4,30 @@ using Scrubdown.Engine;
 namespace Scrubdown.Game;
 
 /// <summary>
-/// The looks of the blood stains: splatters, smears and pools painted from noise, wet and glossy. Each look is
-/// one shared material with its texture; a stain draws with its own copy of one, so its alpha fades alone
-/// while stains of a look still share the texture.
+/// The looks of the blood stains: splatters, smears and pools painted from noise, wet and glossy, all six side by
+/// side in one texture. Each look is one shared material showing its part of that texture; a stain draws with its
+/// own copy of one, so its alpha fades alone while every stain, whatever its look, draws with the same texture and
+/// neighbouring stains go out together.
 /// </summary>
 public static class StainLooks
 {
     private static readonly Color Thick = new(0.42f, 0.015f, 0.02f);
     private static readonly Color Thin = new(0.72f, 0.06f, 0.05f);
 
-    private static readonly Material[] Looks =
+    private static readonly ProceduralTexture[] Paintings =
     {
-        Look(TexturePattern.Splatter, 3),
-        Look(TexturePattern.Smear, 5),
-        Look(TexturePattern.Pool, 7),
-        Look(TexturePattern.Splatter, 11),
-        Look(TexturePattern.Smear, 13),
-        Look(TexturePattern.Pool, 17),
+        ProceduralTexture.Liquid(TexturePattern.Splatter, Thick, Thin, 3),
+        ProceduralTexture.Liquid(TexturePattern.Smear, Thick, Thin, 5),
+        ProceduralTexture.Liquid(TexturePattern.Pool, Thick, Thin, 7),
+        ProceduralTexture.Liquid(TexturePattern.Splatter, Thick, Thin, 11),
+        ProceduralTexture.Liquid(TexturePattern.Smear, Thick, Thin, 13),
+        ProceduralTexture.Liquid(TexturePattern.Pool, Thick, Thin, 17),
     };
+
+    /// <summary>The one texture of every look, each look in its own cell.</summary>
+    public static readonly ProceduralTexture Atlas = ProceduralTexture.Atlas(Paintings, 4);
+
+    private static readonly Material[] Looks = { Look(0), Look(1), Look(2), Look(3), Look(4), Look(5) };
 
     /// <summary>How many looks there are.</summary>
     public static int Count => Looks.Length;
@@ -39,11 +45,15 @@ public static class StainLooks
         return (int)(h % (uint)Looks.Length);
     }
 
-    private static Material Look(TexturePattern shape, int seed) => new($"Stain{shape}{seed}")
+    /// <summary>The painting of look <paramref name="index"/> on its own (wrapping round), as its part of <see cref="Atlas"/> shows it.</summary>
+    public static ProceduralTexture PaintingOf(int index) => Paintings[((index % Paintings.Length) + Paintings.Length) % Paintings.Length];
+
+    private static Material Look(int index) => new($"Stain{Paintings[index].Pattern}{Paintings[index].Seed}")
     {
         Color = Color.White.WithAlpha(Palette.Blood.Color.A),
         RenderMode = RenderMode.Transparent,
-        Texture = ProceduralTexture.Liquid(shape, Thick, Thin, seed),
+        Texture = Atlas,
+        TextureRect = Atlas.AtlasRect(index),
         Shininess = 0.9f,
     };
 }

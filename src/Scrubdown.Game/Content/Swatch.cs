@@ -67,6 +67,13 @@ public static class Swatch
     public const int BloodFresh = 54;
     public const int Label = 55;
 
+    // The chart's last four cells are a body's own colours: meshes of bodies point at them and each body's renderers
+    // wear its skin, hair, shirt and trousers there (see Outfit.Recolor), so bodies in different clothes share meshes.
+    public const int SkinSlot = (Cells * Cells) - SwatchRecolor.Count;
+    public const int HairSlot = SkinSlot + 1;
+    public const int ShirtSlot = SkinSlot + 2;
+    public const int TrousersSlot = SkinSlot + 3;
+
     private static readonly Color[] Colors =
     {
         new(0.93f, 0.76f, 0.65f), new(0.82f, 0.62f, 0.47f), new(0.6f, 0.42f, 0.3f), new(0.38f, 0.26f, 0.19f),

@@ -34,7 +34,9 @@ public static class WorldTruck
             var model = new GameObject($"BodyOnBed{i}", t);
             model.Transform.LocalPosition = new Vector3(i % 2 == 0 ? -0.45f : 0.45f, 1.12f + (i / 4 * 0.25f), 0.2f + (i / 2 % 2 * 1.3f));
             var look = model.AddComponent<MeshRenderer>();
-            look.Mesh = Humanoid.Lying(Outfit.For(model.Name));
+            Outfit outfit = Outfit.For(model.Name);
+            look.Mesh = Humanoid.Lying(outfit.InSlots);
+            look.Recolor = outfit.Recolor;
             look.Material = Swatch.Material;
             model.SetActive(false);
             models.Add(model);

@@ -309,9 +309,7 @@ public sealed class SimulatedAdNetwork : EngineSystem, IAdMediationSdk
         double now = Now;
         if (ad.Unit.Format == AdFormat.Rewarded && !ad.RewardGranted && now >= ad.OpenedAt + config.RewardedCountdownSeconds)
         {
-            ad.RewardGranted = true;
-            AdInfo info = InfoOf(ad.Unit, 0, ad.Placement);
-            Next(() => Callbacks(AdFormat.Rewarded).RaiseRewardReceived(new AdReward("coins", 1), info));
+            GrantReward(ad);
         }
 
         screen.UpdateFullscreen(ad, RewardSecondsLeft);
@@ -320,6 +318,14 @@ public sealed class SimulatedAdNetwork : EngineSystem, IAdMediationSdk
         {
             CloseFullscreen();
         }
+    }
+
+    // Apart from the frame's own code: a lambda there would make the compiler allocate its captures on every frame.
+    private void GrantReward(SimulatedFullscreenAd ad)
+    {
+        ad.RewardGranted = true;
+        AdInfo info = InfoOf(ad.Unit, 0, ad.Placement);
+        Next(() => Callbacks(AdFormat.Rewarded).RaiseRewardReceived(new AdReward("coins", 1), info));
     }
 
     /// <inheritdoc />

@@ -134,6 +134,69 @@ public sealed class DrawListTests
     }
 
     [Fact]
+    public void Renderers_of_one_mesh_in_different_recolours_go_out_in_one_batch_each_instance_wearing_its_own()
+    {
+        (TestHost host, RenderSystem world, Camera eye) = Scene();
+        using (host)
+        {
+            var shape = new Mesh("Limb");
+            shape.SetData(Mesh.Get(PrimitiveType.Capsule).Vertices, Mesh.Get(PrimitiveType.Capsule).Normals, Mesh.Get(PrimitiveType.Capsule).Uvs, Mesh.Get(PrimitiveType.Capsule).Indices);
+            var recolours = new[] { new SwatchRecolor(0, 4, 8, 14), new SwatchRecolor(3, 7, 13, 17), SwatchRecolor.None };
+            for (int i = 0; i < recolours.Length; i++)
+            {
+                MeshRenderer r = Put(host, $"Body{i}", PrimitiveType.Box, Steel, new Vector3(i - 1f, 0f, 5f + i));
+                r.Mesh = shape;
+                r.Recolor = recolours[i];
+            }
+
+            DrawList list = Built(world, eye);
+
+            DrawBatch batch = Assert.Single(list.OpaqueBatches.ToArray());
+            Assert.Equal(3, batch.Count);
+            foreach (DrawInstance instance in list.Instances.Slice(batch.Start, batch.Count))
+            {
+                int i = instance.Renderer.Name[^1] - '0';
+                Assert.Equal(recolours[i].AsVector(), instance.Recolor);
+                Assert.True(batch.Bounds.Contains(instance.Renderer.WorldBounds.Min) && batch.Bounds.Contains(instance.Renderer.WorldBounds.Max), $"{instance.Renderer.Name} lies outside its batch's box");
+            }
+
+            Assert.Equal(new Vector4(-1f), list.Instances.ToArray().Single(i => i.Renderer.Name == "Body2").Recolor);
+        }
+    }
+
+    [Fact]
+    public void Stains_showing_other_parts_of_one_atlas_share_a_batch_farthest_first_each_with_its_part_and_fade()
+    {
+        (TestHost host, RenderSystem world, Camera eye) = Scene();
+        using (host)
+        {
+            ProceduralTexture atlas = ProceduralTexture.Atlas(new[] { ProceduralTexture.Liquid(TexturePattern.Pool, Blood.Color, Blood.Color, 1), ProceduralTexture.Liquid(TexturePattern.Smear, Blood.Color, Blood.Color, 2) }, 2);
+            var looks = new[] { new Material(Blood) { Texture = atlas, TextureRect = atlas.AtlasRect(0) }, new Material(Blood) { Texture = atlas, TextureRect = atlas.AtlasRect(1) } };
+            var glass = new Material("Glass") { Color = new Color(0.7f, 0.8f, 0.9f, 0.3f), RenderMode = RenderMode.Transparent, Shininess = 0.9f };
+            (string Name, int Look, float Alpha, float Z)[] stains = { ("Near", 0, 0.4f, 3f), ("Middle", 1, 0.6f, 8f), ("Far", 0, 0.8f, 10f), ("Farthest", 1, 1f, 12f) };
+            foreach ((string name, int look, float alpha, float z) in stains)
+            {
+                Put(host, name, PrimitiveType.Quad, new Material(looks[look]) { Color = Blood.Color.WithAlpha(alpha) }, new Vector3(0f, -1f, z));
+            }
+
+            Put(host, "Pane", PrimitiveType.Quad, glass, new Vector3(0f, 0f, 6f));
+
+            DrawList list = Built(world, eye);
+
+            string[] order = list.TransparentBatches.ToArray()
+                .SelectMany(b => list.Instances.Slice(b.Start, b.Count).ToArray().Select(i => i.Renderer.Name)).ToArray();
+            Assert.Equal(new[] { "Farthest", "Far", "Middle", "Pane", "Near" }, order);
+            Assert.Equal(new[] { 3, 1, 1 }, list.TransparentBatches.ToArray().Select(b => b.Count));
+            foreach ((string name, int look, float alpha, float _) in stains)
+            {
+                DrawInstance instance = list.Instances.ToArray().Single(i => i.Renderer.Name == name);
+                Assert.Equal(atlas.AtlasRect(look), instance.TextureRect);
+                Assert.Equal(alpha, instance.Color.A, 1e-6f);
+            }
+        }
+    }
+
+    [Fact]
     public void Outlines_and_highlight_glow_list_their_renderers_and_count_their_draws()
     {
         (TestHost host, RenderSystem world, Camera eye) = Scene();
@@ -184,6 +247,31 @@ public sealed class DrawListTests
     }
 
     [Theory]
+    [InlineData(10f, 0f, false)] // a 1 m model judged by its whole size covers ~54 px at 10 m
+    [InlineData(10f, 0.1f, true)] // its largest round part, 0.1 m across, only ~5 px
+    [InlineData(1.5f, 0.1f, false)] // the same part close up
+    public void A_model_of_parts_turns_coarse_by_the_size_of_its_largest_round_part_on_screen(float distance, float detailRadius, bool coarse)
+    {
+        (TestHost host, RenderSystem world, Camera eye) = Scene();
+        using (host)
+        {
+            var model = new Mesh("Model");
+            Mesh box = Mesh.Get(PrimitiveType.Box);
+            model.SetData(box.Vertices, box.Normals, box.Uvs, box.Indices);
+            var twin = new Mesh("Model (coarse)");
+            twin.SetData(box.Vertices, box.Normals, box.Uvs, box.Indices);
+            model.SetCoarseVersion(twin, detailRadius);
+            MeshRenderer r = Put(host, "Model", PrimitiveType.Box, Steel, new Vector3(0f, 0f, distance));
+            r.Mesh = model;
+            var list = new DrawList();
+
+            list.Build(world, eye, 16f / 9f, 720);
+
+            Assert.Same(coarse ? twin : model, Assert.Single(list.OpaqueBatches.ToArray()).Mesh);
+        }
+    }
+
+    [Theory]
     [InlineData(3f, 720, false)]
     [InlineData(60f, 720, true)]
     [InlineData(60f, 0, false)]
@@ -211,6 +299,7 @@ public sealed class DrawListTests
 
     [Theory]
     [InlineData("colour", true)]
+    [InlineData("texture part", true)]
     [InlineData("texture", false)]
     [InlineData("emission", false)]
     [InlineData("shininess", false)]
@@ -226,6 +315,11 @@ public sealed class DrawListTests
         {
             case "colour":
                 copy.Color = new Color(0.1f, 0.2f, 0.3f, 0.4f);
+                break;
+            case "texture part":
+                copy.TextureRect = new Vector4(0.25f, 0.5f, 0.25f, 0.25f);
+                Assert.Equal(original.TextureRect, new Material(original).TextureRect);
+                Assert.Equal(copy.TextureRect, new Material(copy).TextureRect);
                 break;
             case "texture":
                 copy.Texture = null;

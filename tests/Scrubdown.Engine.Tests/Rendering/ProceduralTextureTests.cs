@@ -64,4 +64,62 @@ public sealed class ProceduralTextureTests
         Assert.True(inner > 0.9f, $"the middle of the {shape} is not covered ({inner})");
         Assert.False(a.AsSpan().SequenceEqual(b), "two seeds painted the same mark");
     }
+
+    [Fact]
+    public void Each_piece_of_an_atlas_shows_through_its_part_pixel_for_pixel_and_cells_past_the_last_are_clear()
+    {
+        ProceduralTexture[] pieces =
+        {
+            ProceduralTexture.Liquid(TexturePattern.Splatter, new Color(0.4f, 0f, 0f), new Color(0.7f, 0.1f, 0.1f), 3),
+            ProceduralTexture.Liquid(TexturePattern.Smear, new Color(0.4f, 0f, 0f), new Color(0.7f, 0.1f, 0.1f), 5),
+            ProceduralTexture.Liquid(TexturePattern.Pool, new Color(0.4f, 0f, 0f), new Color(0.7f, 0.1f, 0.1f), 7),
+        };
+        ProceduralTexture atlas = ProceduralTexture.Atlas(pieces, 2);
+        Assert.Equal(256, atlas.Size);
+        byte[] rgba = atlas.Paint();
+        for (int p = 0; p < pieces.Length; p++)
+        {
+            System.Numerics.Vector4 rect = atlas.AtlasRect(p);
+            Assert.Equal(new System.Numerics.Vector4((p % 2) * 0.5f, (p / 2) * 0.5f, 0.5f, 0.5f), rect);
+            byte[] own = pieces[p].Paint();
+            int size = pieces[p].Size;
+            int x0 = (int)(rect.X * atlas.Size);
+            int y0 = (int)(rect.Y * atlas.Size);
+            for (int y = 0; y < size; y++)
+            {
+                for (int x = 0; x < size; x++)
+                {
+                    int at = ((y * size) + x) * 4;
+                    int inAtlas = (((y0 + y) * atlas.Size) + x0 + x) * 4;
+                    Assert.True(own.AsSpan(at, 4).SequenceEqual(rgba.AsSpan(inAtlas, 4)), $"piece {p} differs at ({x}, {y})");
+                }
+            }
+        }
+
+        Assert.Equal(0f, PixelAt(atlas, rgba, 0.75f, 0.75f).A);
+        Assert.Throws<ArgumentException>(() => ProceduralTexture.Atlas(new[] { pieces[0], pieces[1] with { Size = 64 } }, 2));
+        Assert.Throws<ArgumentException>(() => ProceduralTexture.Atlas(pieces, 1));
+    }
+
+    [Theory]
+    [InlineData(0, 60, 9)]
+    [InlineData(1, 61, 5)]
+    [InlineData(2, 62, 13)]
+    [InlineData(3, 63, 40)]
+    public void A_point_in_a_recolour_cell_moves_to_the_same_point_of_the_cell_worn_there(int slot, int cell, int worn)
+    {
+        Assert.Equal(cell, ProceduralTexture.RecolorCell(slot, 8));
+        var recolor = new SwatchRecolor(9, 5, 13, 40);
+        foreach (float occlusion in new[] { 0f, 0.5f, 1f })
+        {
+            System.Numerics.Vector2 moved = ProceduralTexture.Recolored(ProceduralTexture.SwatchUv(cell, occlusion, 8), recolor, 8);
+            Assert.True(System.Numerics.Vector2.Distance(ProceduralTexture.SwatchUv(worn, occlusion, 8), moved) < 1e-6f, $"slot {slot} at occlusion {occlusion} lands at {moved}");
+        }
+
+        // Ordinary cells, and a recolour cell nobody replaces, stay where they are.
+        System.Numerics.Vector2 plain = ProceduralTexture.SwatchUv(20, 0.3f, 8);
+        Assert.Equal(plain, ProceduralTexture.Recolored(plain, recolor, 8));
+        System.Numerics.Vector2 kept = ProceduralTexture.SwatchUv(cell, 0.3f, 8);
+        Assert.Equal(kept, ProceduralTexture.Recolored(kept, SwatchRecolor.None, 8));
+    }
 }

@@ -39,20 +39,76 @@ public sealed class LooksTests
     }
 
     [Fact]
-    public void A_bodys_left_and_right_limbs_share_one_mesh_and_bodies_in_other_clothes_do_not()
+    public void Bodies_in_any_clothes_share_each_limbs_mesh_and_each_wears_its_own_colours()
     {
         using var world = new PlayerWorld().Start();
         DeadBody body = Bodies.Build("Body_Test", world.Floor.Transform, new Vector3(3f, 0f, 3f), 30f);
-        Mesh MeshOf(DeadBody b, string limb) => b.Transform.Find("Rig")!.Find(limb)!.GameObject.GetComponentInChildren<MeshRenderer>()!.Mesh!;
-        Assert.Same(MeshOf(body, "LeftArm"), MeshOf(body, "RightArm"));
-        Assert.Same(MeshOf(body, "LeftLeg"), MeshOf(body, "RightLeg"));
-        Assert.NotSame(MeshOf(body, "LeftArm"), MeshOf(body, "LeftLeg"));
+        MeshRenderer LookOf(DeadBody b, string limb) => b.Transform.Find("Rig")!.Find(limb)!.GameObject.GetComponentInChildren<MeshRenderer>()!;
+        Assert.Same(LookOf(body, "LeftArm").Mesh, LookOf(body, "RightArm").Mesh);
+        Assert.Same(LookOf(body, "LeftLeg").Mesh, LookOf(body, "RightLeg").Mesh);
+        Assert.NotSame(LookOf(body, "LeftArm").Mesh, LookOf(body, "LeftLeg").Mesh);
 
-        // A body in another shirt (or skin) gets arms of its own.
+        // A body in another shirt and skin draws the very same arm mesh, in its own colours.
         string other = new[] { "Body_Garage1", "Body_Garage2", "Body_Driveway1", "Body_Driveway2", "Body_Hall", "Body_Store" }
-            .First(n => Outfit.For(n).Shirt != Outfit.For("Body_Test").Shirt);
+            .First(n => Outfit.For(n).Shirt != Outfit.For("Body_Test").Shirt && Outfit.For(n).Skin != Outfit.For("Body_Test").Skin);
         DeadBody second = Bodies.Build(other, world.Floor.Transform, new Vector3(-3f, 0f, 3f), 0f);
-        Assert.NotSame(MeshOf(body, "LeftArm"), MeshOf(second, "LeftArm"));
+        Assert.Same(LookOf(body, "LeftArm").Mesh, LookOf(second, "LeftArm").Mesh);
+        Assert.Equal(Outfit.For("Body_Test").Recolor, LookOf(body, "LeftArm").Recolor);
+        Assert.Equal(Outfit.For(other).Recolor, LookOf(second, "LeftArm").Recolor);
+    }
+
+    [Theory]
+    [InlineData("Body_Garage1")]
+    [InlineData("Body_Driveway2")]
+    [InlineData("ChairBody")]
+    public void A_shared_limb_in_its_bodys_colours_shows_every_part_in_the_colour_of_the_bodys_own_build(string name)
+    {
+        Outfit outfit = Outfit.For(name);
+        var limbs = new (string Name, Func<Outfit, ModelBuilder, ModelBuilder> Build)[]
+        {
+            ("pelvis", Humanoid.Pelvis), ("chest", Humanoid.Chest), ("head", Humanoid.Head), ("arm", Humanoid.Arm), ("leg", Humanoid.Leg),
+        };
+        foreach ((string limb, Func<Outfit, ModelBuilder, ModelBuilder> build) in limbs)
+        {
+            Mesh own = build(outfit, new ModelBuilder()).Build("Own");
+            Mesh shared = build(outfit.InSlots, new ModelBuilder()).BuildShared("Shared");
+            Assert.Equal(own.Vertices.ToArray(), shared.Vertices.ToArray());
+            bool slotUsed = false;
+            for (int i = 0; i < own.Uvs.Length; i++)
+            {
+                Vector2 worn = ProceduralTexture.Recolored(shared.Uvs[i], outfit.Recolor, Swatch.Cells);
+                Assert.True(Vector2.Distance(own.Uvs[i], worn) < 1e-5f, $"the {limb} of {name} shows {worn} at vertex {i} where its own build shows {own.Uvs[i]}");
+                slotUsed |= shared.Uvs[i] != own.Uvs[i];
+            }
+
+            Assert.True(slotUsed, $"the shared {limb} points at none of the body's own colours");
+        }
+
+        Assert.Same(Humanoid.Lying(outfit.InSlots), Humanoid.Lying(Outfit.For("Body_Store").InSlots with { BloodSeed = outfit.BloodSeed }));
+    }
+
+    [Fact]
+    public void A_model_with_round_parts_has_a_coarse_twin_of_its_size_and_colours_and_a_model_of_boxes_none()
+    {
+        Mesh leg = Humanoid.Leg(Outfit.For("Body_Hall").InSlots, new ModelBuilder()).BuildShared("Leg");
+        Mesh coarse = Assert.IsType<Mesh>(leg.CoarseVersion);
+        Assert.True(coarse.TriangleCount * 3 < leg.TriangleCount * 2, $"the coarse leg has {coarse.TriangleCount} of {leg.TriangleCount} triangles");
+        Assert.True(Vector3.Distance(leg.Bounds.Min, coarse.Bounds.Min) < 0.02f && Vector3.Distance(leg.Bounds.Max, coarse.Bounds.Max) < 0.02f, $"the coarse leg spans {coarse.Bounds} instead of {leg.Bounds}");
+        var cells = new HashSet<(int, int)>();
+        foreach (Vector2 uv in leg.Uvs)
+        {
+            cells.Add(((int)(uv.X * Swatch.Cells), (int)(uv.Y * Swatch.Cells)));
+        }
+
+        var coarseCells = new HashSet<(int, int)>();
+        foreach (Vector2 uv in coarse.Uvs)
+        {
+            coarseCells.Add(((int)(uv.X * Swatch.Cells), (int)(uv.Y * Swatch.Cells)));
+        }
+
+        Assert.Equal(cells.Order(), coarseCells.Order());
+        Assert.Same(coarse, Humanoid.Leg(Outfit.For("Body_Store").InSlots, new ModelBuilder()).BuildShared("Leg").CoarseVersion);
+        Assert.Null(new ModelBuilder().Box(Vector3.Zero, Vector3.One, Swatch.Chrome).Build("Crate").CoarseVersion);
     }
 
     [Fact]
