@@ -141,7 +141,7 @@ public static class Program
         SceneRenderer renderer = window.Renderer!;
         for (int i = 0; i < 30; i++)
         {
-            renderer.UsePlainLight();
+            renderer.UsePlainLight(runtime.GetSystem<RenderSystem>()!);
             bare.DrawFrame();
             grouped.DrawFrame();
         }
@@ -168,11 +168,13 @@ public static class Program
             }
 
             // The yardstick draws with plain light: no shadow map and no tone map, whatever the game's quality.
-            renderer.UsePlainLight();
+            renderer.UsePlainLight(runtime.GetSystem<RenderSystem>()!);
             Time(bare, framesPerRound, watch, bareTimes);
             Time(grouped, framesPerRound, watch, groupedTimes);
         }
 
+        // The game's own lighting again for the figures below, after the yardstick's plain light.
+        window.Tick();
         FrameStats stats = renderer.LastFrame;
         RenderSettings look = runtime.GetSystem<RenderSystem>()!.Settings;
         double game = Median(gameTimes);
@@ -181,7 +183,7 @@ public static class Program
         double reference = Math.Min(sceneOrder, byMaterial);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"""
             Frame benchmark, {title} ({bare.MeshCount} drawn by the bare loop), {Rounds}x{framesPerRound} frames each, 1280x720, vsync off
-              game frame   median {game:0.00} ms = {1000.0 / game:0.0} fps, {stats.DrawCalls} draw calls (instances drawn {stats.MeshesDrawn}, culled {stats.MeshesCulled}, look switches {stats.MaterialSwitches}); shadows {look.Shadows}, tone mapping {look.ToneMapping}, shadow-map draws {shadowDraws} on a frame that redraws the map
+              game frame   median {game:0.00} ms = {1000.0 / game:0.0} fps, {stats.DrawCalls} draw calls (instances drawn {stats.MeshesDrawn}, culled {stats.MeshesCulled}, look switches {stats.MaterialSwitches}); shadows {look.Shadows}, tone mapping {look.ToneMapping}, lamp shadow {(renderer.ShadowLamp?.GameObject.Name ?? "none")}, shadow-map draws {shadowDraws} on a frame that redraws the map
               bare raylib  median {sceneOrder:0.00} ms = {1000.0 / sceneOrder:0.0} fps in scene order, {byMaterial:0.00} ms = {1000.0 / byMaterial:0.0} fps grouped by material; {bare.MeshCount} draw calls, plain light, no shadows
               ratio        frame time {game / reference:0.000} of the faster bare loop; frames per second {reference / game:0.00}x the faster bare loop; draw calls {(double)stats.DrawCalls / bare.MeshCount:0.000} of the bare loop's
               allocated    {allocated} bytes over {measuredFrames} warm frames ({(double)allocated / measuredFrames:0.0} per frame)

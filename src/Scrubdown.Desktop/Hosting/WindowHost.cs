@@ -92,6 +92,8 @@ internal sealed class WindowHost : IDisposable
         }
 
         renderer = new SceneRenderer();
+        // The scene already built paints its textures while the rest of the window opens and its first frame runs.
+        renderer.PaintAhead(world, runtime.Dispatcher);
         var fonts = new FontCache(FontCache.DefaultFolder);
         if (!fonts.Available)
         {

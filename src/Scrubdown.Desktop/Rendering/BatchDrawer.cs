@@ -13,7 +13,7 @@ namespace Scrubdown.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class BatchDrawer : IDisposable
 {
-    private readonly LitShader lit;
+    private LitShader lit;
     private readonly GpuMeshCache meshes;
     private readonly TextureCache textures;
     private readonly InstanceBuffer instances = new();
@@ -35,6 +35,14 @@ internal sealed unsafe class BatchDrawer : IDisposable
 
     /// <summary>The sun's shadow map (or a white texture when shadows are off), bound beside each batch's albedo.</summary>
     public Texture2D ShadowMap { get; set; }
+
+    /// <summary>Draws the batches that follow with <paramref name="shader"/> (a compilation of the lit shader with other features).</summary>
+    public void UseShader(LitShader shader)
+    {
+        lit = shader;
+        // The new compilation holds none of the lights handed to the last one.
+        shaderLights = -1;
+    }
 
     /// <summary>The frame's point lights (raylib space), as the lit shader was given them; each batch gets those that reach it.</summary>
     public void SetPointLights(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> colors, ReadOnlySpan<float> ranges)

@@ -6,8 +6,10 @@ namespace Scrubdown.Desktop.Rendering;
 /// <summary>
 /// The surface shader: per-pixel light from one directional light, ambient light and up to eight point lights,
 /// a soft highlight, emission and linear distance fog, in raylib's space; optionally the sun's shadow from a
-/// shadow map (one look-up, or four filtered for soft edges) and lighting in linear light with a filmic tone
-/// map before the fog.
+/// shadow map (one look-up, or four filtered for soft edges), the room lamp's light and shadow from the lamp's own map,
+/// and lighting in linear light with a filmic tone map before the fog. Each choice of those is compiled on its own
+/// (<see cref="LitFeatures"/>): the software renderer runs every branch of a shader whatever a uniform says, so a
+/// feature that is off must not be in the program at all.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
@@ -96,28 +98,55 @@ internal sealed unsafe class LitShader : IDisposable
         uniform float shininess;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
+        out vec4 finalColor;
+        #if SHADOW_MODE > 0
         uniform sampler2D shadowMap;
         uniform mat4 lightVP;
-        uniform int shadowMode;
         uniform float shadowTexel;
-        uniform int toneMap;
-        out vec4 finalColor;
+        // 1 where the depth map at uv lies beyond `depth`: one look-up (hard), or the four texels round uv blended (soft).
+        float unshadowed(sampler2D map, vec2 uv, float depth, float texel)
+        {
+        #if SHADOW_MODE == 1
+            return depth > texture(map, uv).r ? 0.0 : 1.0;
+        #else
+            // The four texel centres round uv, their results blended by where uv lies between them.
+            vec2 g = uv / texel - 0.5;
+            vec2 f = fract(g);
+            vec2 corner = (floor(g) + 0.5) * texel;
+            float a = depth > texture(map, corner).r ? 0.0 : 1.0;
+            float b = depth > texture(map, corner + vec2(texel, 0.0)).r ? 0.0 : 1.0;
+            float c = depth > texture(map, corner + vec2(0.0, texel)).r ? 0.0 : 1.0;
+            float d = depth > texture(map, corner + vec2(texel, texel)).r ? 0.0 : 1.0;
+            return mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
+        #endif
+        }
         float sunVisible(vec3 n, vec3 l)
         {
-            if (shadowMode == 0) return 1.0;
             vec4 p = lightVP * vec4(fragPosition, 1.0);
             vec3 q = (p.xyz / p.w) * 0.5 + 0.5;
             if (q.x <= 0.0 || q.x >= 1.0 || q.y <= 0.0 || q.y >= 1.0 || q.z >= 1.0) return 1.0;
-            float depth = q.z - max(0.004 * (1.0 - dot(n, l)), 0.0012);
-            if (shadowMode == 1) return depth > texture(shadowMap, q.xy).r ? 0.0 : 1.0;
-            vec2 t = vec2(shadowTexel * 0.8);
-            vec2 f = fract(q.xy / shadowTexel);
-            float a = depth > texture(shadowMap, q.xy + vec2(-t.x, -t.y)).r ? 0.0 : 1.0;
-            float b = depth > texture(shadowMap, q.xy + vec2(t.x, -t.y)).r ? 0.0 : 1.0;
-            float c = depth > texture(shadowMap, q.xy + vec2(-t.x, t.y)).r ? 0.0 : 1.0;
-            float d = depth > texture(shadowMap, q.xy + vec2(t.x, t.y)).r ? 0.0 : 1.0;
-            return mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
+            return unshadowed(shadowMap, q.xy, q.z - max(0.004 * (1.0 - dot(n, l)), 0.0012), shadowTexel);
         }
+        #endif
+        #if ROOM_SHADOW
+        uniform vec3 roomPosition;
+        uniform vec3 roomColor;
+        uniform float roomRange;
+        uniform sampler2D roomShadowMap;
+        uniform mat4 roomVP;
+        uniform float roomTexel;
+        // The room lamp's map holds depth seen from the lamp looking down; the point moves a little off its surface
+        // first, so a face never shadows itself.
+        float roomVisible(vec3 n, vec3 pl)
+        {
+            vec3 lifted = fragPosition + n * 0.03 + pl * 0.02;
+            vec4 p = roomVP * vec4(lifted, 1.0);
+            if (p.w <= 0.0) return 1.0;
+            vec3 q = (p.xyz / p.w) * 0.5 + 0.5;
+            if (q.x <= 0.0 || q.x >= 1.0 || q.y <= 0.0 || q.y >= 1.0 || q.z >= 1.0) return 1.0;
+            return unshadowed(roomShadowMap, q.xy, q.z, roomTexel);
+        }
+        #endif
         vec3 filmic(vec3 c)
         {
             return clamp((c * (2.51 * c + 0.03)) / (c * (2.43 * c + 0.59) + 0.14), 0.0, 1.0);
@@ -125,7 +154,9 @@ internal sealed unsafe class LitShader : IDisposable
         void main()
         {
             vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragTint;
-            if (toneMap == 1) albedo.rgb = pow(albedo.rgb, vec3(2.2));
+        #if TONE_MAP
+            albedo.rgb = pow(albedo.rgb, vec3(2.2));
+        #endif
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
             vec3 toEye = viewPos - fragPosition;
@@ -133,7 +164,11 @@ internal sealed unsafe class LitShader : IDisposable
             vec3 v = toEye / max(eyeDistance, 1e-4);
             vec3 l = -sunDirection;
             float diffuse = max(dot(n, l), 0.0);
+        #if SHADOW_MODE > 0
             float lit = diffuse > 0.0 ? sunVisible(n, l) : 1.0;
+        #else
+            float lit = 1.0;
+        #endif
             float specular = pow(max(dot(n, normalize(l + v)), 0.0), 32.0) * shininess;
             vec3 light = ambient + sunColor * diffuse * lit;
             vec3 highlight = sunColor * specular * step(0.0001, diffuse) * lit;
@@ -148,8 +183,23 @@ internal sealed unsafe class LitShader : IDisposable
                 light += pointColor[i] * pd * fade;
                 highlight += pointColor[i] * pow(max(dot(n, normalize(pl + v)), 0.0), 32.0) * shininess * fade * step(0.0001, pd);
             }
+        #if ROOM_SHADOW
+            {
+                vec3 d = roomPosition - fragPosition;
+                float dist = length(d);
+                vec3 pl = d / max(dist, 1e-4);
+                float fade = clamp(1.0 - dist / roomRange, 0.0, 1.0);
+                fade *= fade;
+                float pd = max(dot(n, pl), 0.0);
+                float seen = pd > 0.0 && fade > 0.0 ? roomVisible(n, pl) : 1.0;
+                light += roomColor * pd * fade * seen;
+                highlight += roomColor * pow(max(dot(n, normalize(pl + v)), 0.0), 32.0) * shininess * fade * step(0.0001, pd) * seen;
+            }
+        #endif
             vec3 color = albedo.rgb * light + highlight + emission;
-            if (toneMap == 1) color = pow(filmic(color * 1.5), vec3(1.0 / 2.2));
+        #if TONE_MAP
+            color = pow(filmic(color * 1.5), vec3(1.0 / 2.2));
+        #endif
             float fog = fogRange.y > fogRange.x ? clamp((eyeDistance - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0) : 0.0;
             finalColor = vec4(mix(color, fogColor, fog), albedo.a);
         }
@@ -169,16 +219,22 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int fogRange;
     private readonly int uvScale;
     private readonly int lightViewProjection;
-    private readonly int shadowMode;
     private readonly int shadowTexel;
-    private readonly int toneMap;
+    private readonly int roomPosition;
+    private readonly int roomColor;
+    private readonly int roomRange;
+    private readonly int roomViewProjection;
+    private readonly int roomTexel;
+    private readonly int roomShadowMap;
     private readonly int viewProjection;
     private readonly int instanced;
     private readonly int chartCells;
 
-    public LitShader()
+    /// <summary>Compiles the shader with the features of <paramref name="features"/>; a feature left out costs nothing per pixel.</summary>
+    public LitShader(LitFeatures features = default)
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        Features = features;
+        Shader = Raylib.LoadShaderFromMemory(VertexSource, WithFeatures(FragmentSource, features));
         viewPos = Raylib.GetShaderLocation(Shader, "viewPos");
         ambient = Raylib.GetShaderLocation(Shader, "ambient");
         sunDirection = Raylib.GetShaderLocation(Shader, "sunDirection");
@@ -193,9 +249,13 @@ internal sealed unsafe class LitShader : IDisposable
         fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
         uvScale = Raylib.GetShaderLocation(Shader, "uvScale");
         lightViewProjection = Raylib.GetShaderLocation(Shader, "lightVP");
-        shadowMode = Raylib.GetShaderLocation(Shader, "shadowMode");
         shadowTexel = Raylib.GetShaderLocation(Shader, "shadowTexel");
-        toneMap = Raylib.GetShaderLocation(Shader, "toneMap");
+        roomPosition = Raylib.GetShaderLocation(Shader, "roomPosition");
+        roomColor = Raylib.GetShaderLocation(Shader, "roomColor");
+        roomRange = Raylib.GetShaderLocation(Shader, "roomRange");
+        roomViewProjection = Raylib.GetShaderLocation(Shader, "roomVP");
+        roomTexel = Raylib.GetShaderLocation(Shader, "roomTexel");
+        roomShadowMap = Raylib.GetShaderLocation(Shader, "roomShadowMap");
         // The shadow map rides in the material's occlusion slot, so DrawMesh binds it with the albedo texture.
         Shader.Locs[(int)ShaderLocationIndex.MapOcclusion] = Raylib.GetShaderLocation(Shader, "shadowMap");
         viewProjection = Raylib.GetShaderLocation(Shader, "viewProjection");
@@ -206,6 +266,12 @@ internal sealed unsafe class LitShader : IDisposable
     }
 
     public Shader Shader { get; }
+
+    /// <summary>What this compilation of the shader draws beyond plain light.</summary>
+    public LitFeatures Features { get; }
+
+    /// <summary>The room lamp's shadow map sampler's location (-1 when the shader has no room shadow).</summary>
+    public int RoomShadowMapLocation => roomShadowMap;
 
     /// <summary>The shadow map sampler's location, for draws that bind their textures themselves.</summary>
     public int ShadowMapLocation => Shader.Locs[(int)ShaderLocationIndex.MapOcclusion];
@@ -241,22 +307,34 @@ internal sealed unsafe class LitShader : IDisposable
         }
     }
 
-    /// <summary>The sun's shadow for the frame: 0 off, 1 hard, 2 soft; the light's view-projection and one texel of its map.</summary>
-    public void SetShadow(int mode, Matrix4x4 lightVP, float texel)
+    /// <summary>The sun's shadow map of the frame: the light's view-projection (raylib space) and one texel of its map (a fraction of its width).</summary>
+    public void SetSunShadow(in Matrix4x4 lightVP, float texel)
     {
-        Raylib.SetShaderValue(Shader, shadowMode, &mode, ShaderUniformDataType.Int);
-        if (mode != 0)
+        if (Features.Shadows == 0)
         {
-            Raylib.SetShaderValueMatrix(Shader, lightViewProjection, lightVP);
-            Raylib.SetShaderValue(Shader, shadowTexel, &texel, ShaderUniformDataType.Float);
+            return;
         }
+
+        Raylib.SetShaderValueMatrix(Shader, lightViewProjection, lightVP);
+        Raylib.SetShaderValue(Shader, shadowTexel, &texel, ShaderUniformDataType.Float);
     }
 
-    /// <summary>Whether lighting runs in linear light and is tone mapped (1) or stays as it is (0).</summary>
-    public void SetToneMap(bool on)
+    /// <summary>
+    /// The shadowed room lamp of the frame (raylib space): where it is, its colour times intensity, its range in metres,
+    /// its map's view-projection and one texel of the map. The lamp is not among the point lights then.
+    /// </summary>
+    public void SetRoomLight(Vector3 position, Vector3 color, float range, in Matrix4x4 lampVP, float texel)
     {
-        int value = on ? 1 : 0;
-        Raylib.SetShaderValue(Shader, toneMap, &value, ShaderUniformDataType.Int);
+        if (!Features.RoomShadow)
+        {
+            return;
+        }
+
+        SetVec3(roomPosition, position);
+        SetVec3(roomColor, color);
+        Raylib.SetShaderValue(Shader, roomRange, &range, ShaderUniformDataType.Float);
+        Raylib.SetShaderValueMatrix(Shader, roomViewProjection, lampVP);
+        Raylib.SetShaderValue(Shader, roomTexel, &texel, ShaderUniformDataType.Float);
     }
 
     public void SetSurface(Vector3 emissionLight, float gloss, Vector2 tiling)
@@ -289,5 +367,25 @@ internal sealed unsafe class LitShader : IDisposable
 
     public void Dispose() => Raylib.UnloadShader(Shader);
 
+    // The features as preprocessor switches right after the version line.
+    private static string WithFeatures(string source, LitFeatures features)
+    {
+        int afterVersion = source.IndexOf('\n', StringComparison.Ordinal) + 1;
+        string switches = string.Create(
+            System.Globalization.CultureInfo.InvariantCulture,
+            $"#define SHADOW_MODE {features.Shadows}\n#define TONE_MAP {(features.ToneMap ? 1 : 0)}\n#define ROOM_SHADOW {(features.RoomShadow ? 1 : 0)}\n");
+        return source.Insert(afterVersion, switches);
+    }
+
     private void SetVec3(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, &value, ShaderUniformDataType.Vec3);
+}
+
+/// <summary>What a compilation of <see cref="LitShader"/> draws: the sun's shadow (0 none, 1 hard, 2 soft), tone mapping, the room lamp's shadow.</summary>
+internal readonly record struct LitFeatures(int Shadows, bool ToneMap, bool RoomShadow)
+{
+    /// <summary>How many different feature sets there are, for a table indexed by <see cref="Index"/>.</summary>
+    public const int Count = 12;
+
+    /// <summary>A number from 0 to <see cref="Count"/> − 1 unique to this feature set.</summary>
+    public int Index => Math.Clamp(Shadows, 0, 2) + (ToneMap ? 3 : 0) + (RoomShadow ? 6 : 0);
 }

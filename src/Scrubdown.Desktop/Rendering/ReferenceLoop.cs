@@ -14,7 +14,7 @@ internal sealed class ReferenceLoop
     private readonly Texture2D[] textures;
     private readonly Raylib_cs.Color[] colors;
     private readonly Matrix4x4[] matrices;
-    private readonly Raylib_cs.Material material;
+    private readonly SceneRenderer renderer;
     private readonly Camera3D camera;
     private readonly Raylib_cs.Color clear;
 
@@ -51,7 +51,7 @@ internal sealed class ReferenceLoop
             matrices[i] = RaylibSpace.ModelMatrix(list[i].Transform.LocalToWorldMatrix);
         }
 
-        material = renderer.LitMaterial;
+        this.renderer = renderer;
         Engine.Camera eye = world.MainCamera ?? throw new InvalidOperationException("The scene has no camera.");
         camera = SceneRenderer.ToRay(eye);
         clear = SceneRenderer.ToRay(eye.ClearColor);
@@ -64,6 +64,7 @@ internal sealed class ReferenceLoop
         Raylib.BeginDrawing();
         Raylib.ClearBackground(clear);
         Raylib.BeginMode3D(camera);
+        Raylib_cs.Material material = renderer.LitMaterial;
         for (int i = 0; i < meshes.Length; i++)
         {
             material.Maps[(int)MaterialMapIndex.Albedo].Texture = textures[i];

@@ -17,13 +17,17 @@ namespace Scrubdown.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
-    private readonly LitShader lit = new();
+    // The lit shader compiled for each set of features in use, made on first use; `lit` is the frame's.
+    private readonly LitShader?[] litVariants = new LitShader?[LitFeatures.Count];
+    private LitShader lit;
     private readonly FlatShader flat = new();
     private readonly GpuMeshCache meshes = new();
     private readonly TextureCache textures = new();
     private readonly DrawList drawList = new();
     private readonly BatchDrawer batches;
     private SunShadow? sunShadow;
+    private LampShadow? lampShadow;
+    private Light? shadowLamp;
     private HighlightStripes? stripes;
     private Vector3 sunDirectionRay = new(0f, -1f, 0f);
     private readonly Vector3[] pointPositions = new Vector3[LitShader.MaxPointLights];
@@ -37,6 +41,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public SceneRenderer()
     {
+        lit = Variant(default);
         litMaterial = Raylib.LoadMaterialDefault();
         litMaterial.Shader = lit.Shader;
         flatMaterial = Raylib.LoadMaterialDefault();
@@ -48,6 +53,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     public bool ShaderCompiled => lit.IsValid;
+
+    /// <summary>Starts painting the textures of <paramref name="world"/>'s renderers on worker threads (see <see cref="TextureCache.PaintAhead"/>).</summary>
+    public void PaintAhead(RenderSystem world, MainThreadDispatcher dispatcher) => textures.PaintAhead(world.Renderers, dispatcher);
 
     public FrameStats LastFrame => stats;
 
@@ -75,6 +83,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Vector3 eye = camera.Transform.Position;
         drawList.Build(world, camera, aspect, height);
         stats.MeshesCulled = drawList.CulledCount;
+        RenderSettings look = world.Settings;
+        shadowLamp = look.Shadows == ShadowQuality.Off ? null : ShadowLampFor(world.Lights, eye);
+        Use(new LitFeatures((int)look.Shadows, look.ToneMapping, shadowLamp is not null));
         SetLights(world, eye);
         PrepareShadows(world, eye);
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
@@ -89,6 +100,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
         DrawHighlights(world, drawList.Highlights, seconds);
         batches.End();
+        UnbindLampShadow();
         Raylib.EndMode3D();
         drawList.Clear();
         if (world.Settings.CrosshairVisible)
@@ -103,9 +115,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         meshes.Dispose();
         textures.Dispose();
         sunShadow?.Dispose();
+        lampShadow?.Dispose();
+        foreach (LitShader? variant in litVariants)
+        {
+            variant?.Dispose();
+        }
+
         stripes?.Dispose();
         Raylib.UnloadTexture(particleTexture);
-        lit.Dispose();
         flat.Dispose();
     }
 
@@ -141,6 +158,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     sunColor = Rgb(light.Color, light.Intensity);
                 }
 
+                continue;
+            }
+
+            if (ReferenceEquals(light, shadowLamp))
+            {
+                // Lit by the shader's room-lamp term, with its shadow.
                 continue;
             }
 
@@ -181,23 +204,90 @@ internal sealed unsafe class SceneRenderer : IDisposable
         batches.SetPointLights(pointPositions.AsSpan(0, points), pointColors.AsSpan(0, points), pointRanges.AsSpan(0, points));
     }
 
-    /// <summary>Puts the lit shader back to plain light (no shadow, no tone map), for the bare reference loop.</summary>
-    public void UsePlainLight()
+    /// <summary>
+    /// Puts the lit shader back to plain light (no shadow, no tone map, every point light of the last frame among the
+    /// point lights), for the bare reference loop, which draws through <see cref="LitMaterial"/>.
+    /// </summary>
+    public void UsePlainLight(RenderSystem world)
     {
-        lit.SetShadow(0, Matrix4x4.Identity, 0f);
-        lit.SetToneMap(false);
+        Engine.Camera? camera = world.MainCamera;
+        shadowLamp = null;
+        Use(default);
+        if (camera is not null)
+        {
+            SetLights(world, camera.Transform.Position);
+        }
+
         litMaterial.Maps[(int)MaterialMapIndex.Occlusion].Texture = textures.White;
         batches.ShadowMap = textures.White;
     }
 
-    // The sun's shadow map at the quality asked for (redrawn every few frames), and the tone-mapping switch.
+    /// <summary>The features the frame's lit shader was compiled with.</summary>
+    public LitFeatures LitFeatures => lit.Features;
+
+    /// <summary>The lamp whose shadow the last frame drew, or null.</summary>
+    public Light? ShadowLamp => shadowLamp;
+
+    /// <summary>
+    /// The shadow-casting point light nearest <paramref name="eye"/> (engine space) among those whose shadow zone holds
+    /// it (or, with no zone, whose range does), or null.
+    /// </summary>
+    internal static Light? ShadowLampFor(ReadOnlySpan<Light> lights, Vector3 eye)
+    {
+        Light? best = null;
+        float bestDistance = float.MaxValue;
+        for (int i = 0; i < lights.Length; i++)
+        {
+            Light light = lights[i];
+            if (light.Type != LightType.Point || !light.CastsShadows)
+            {
+                continue;
+            }
+
+            float distance = Vector3.DistanceSquared(light.Transform.Position, eye);
+            bool inside = light.ShadowZone is Bounds zone ? zone.Contains(eye) : distance < light.Range * light.Range;
+            if (inside && distance < bestDistance)
+            {
+                best = light;
+                bestDistance = distance;
+            }
+        }
+
+        return best;
+    }
+
+    private LitShader Variant(LitFeatures features)
+    {
+        LitShader? shader = litVariants[features.Index];
+        if (shader is null)
+        {
+            shader = new LitShader(features);
+            litVariants[features.Index] = shader;
+        }
+
+        return shader;
+    }
+
+    // Makes the compilation with `features` the frame's lit shader, for the batches and raylib's own draws alike.
+    private void Use(LitFeatures features)
+    {
+        LitShader shader = Variant(features);
+        if (ReferenceEquals(shader, lit))
+        {
+            return;
+        }
+
+        lit = shader;
+        litMaterial.Shader = shader.Shader;
+        batches.UseShader(shader);
+    }
+
+    // The sun's shadow map and the room lamp's at the quality asked for (each redrawn every few frames).
     private void PrepareShadows(RenderSystem world, Vector3 eye)
     {
         RenderSettings settings = world.Settings;
-        lit.SetToneMap(settings.ToneMapping);
         if (settings.Shadows == ShadowQuality.Off)
         {
-            lit.SetShadow(0, Matrix4x4.Identity, 0f);
             litMaterial.Maps[(int)MaterialMapIndex.Occlusion].Texture = textures.White;
             batches.ShadowMap = textures.White;
             return;
@@ -205,11 +295,54 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         int pixels = settings.Shadows == ShadowQuality.Soft ? 2048 : 1024;
         SunShadow sunShadow = this.sunShadow ??= new SunShadow();
-        sunShadow.Update(world.Renderers, meshes, sunDirectionRay, eye, pixels);
+        sunShadow.Update(world.Renderers, meshes, sunDirectionRay, eye, pixels, world.MainCamera?.Transform);
         stats.ShadowDraws = sunShadow.LastDrawCalls;
         litMaterial.Maps[(int)MaterialMapIndex.Occlusion].Texture = sunShadow.Depth;
         batches.ShadowMap = sunShadow.Depth;
-        lit.SetShadow(settings.Shadows == ShadowQuality.Soft ? 2 : 1, sunShadow.LightViewProjection, 1f / pixels);
+        lit.SetSunShadow(sunShadow.LightViewProjection, 1f / pixels);
+        if (shadowLamp is Light lamp)
+        {
+            LampShadow lampMap = lampShadow ??= new LampShadow();
+            lampMap.Update(lamp, world.Renderers, meshes, LampPixels, world.MainCamera?.Transform);
+            stats.ShadowDraws += lampMap.LastDrawCalls;
+            lit.SetRoomLight(RaylibSpace.Point(lamp.Transform.Position), Rgb(lamp.Color, lamp.Intensity), MathF.Max(0.01f, lamp.Range), lampMap.LightViewProjection, 1f / LampPixels);
+            BindLampShadow(lampMap.Depth);
+        }
+    }
+
+    // The lamp's map stays bound on its own texture unit through the frame's batches.
+    private const int LampShadowSlot = 2;
+
+    // Pixels across the lamp's map: a room is small, so Medium and High share one size.
+    private const int LampPixels = 1024;
+
+    private void BindLampShadow(Texture2D depth)
+    {
+        int location = lit.RoomShadowMapLocation;
+        if (location < 0)
+        {
+            return;
+        }
+
+        int slot = LampShadowSlot;
+        Rlgl.EnableShader(lit.Shader.Id);
+        Rlgl.SetUniform(location, &slot, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.DisableShader();
+        Rlgl.ActiveTextureSlot(LampShadowSlot);
+        Rlgl.EnableTexture(depth.Id);
+        Rlgl.ActiveTextureSlot(0);
+    }
+
+    private void UnbindLampShadow()
+    {
+        if (shadowLamp is null)
+        {
+            return;
+        }
+
+        Rlgl.ActiveTextureSlot(LampShadowSlot);
+        Rlgl.DisableTexture();
+        Rlgl.ActiveTextureSlot(0);
     }
 
     private void DrawOutlines(ReadOnlySpan<MeshRenderer> outlined)

@@ -1,17 +1,16 @@
 using System.Numerics;
 using Raylib_cs;
 using Scrubdown.Engine;
-using EngineMaterial = Scrubdown.Engine.Material;
+using Transform = Scrubdown.Engine.Transform;
 
 namespace Scrubdown.Desktop.Rendering;
 
 /// <summary>
 /// The sun's shadow map: a depth picture of the opaque world seen along the sun from above the player, over a
 /// square <see cref="CoverMetres"/> across. It is redrawn every few frames (the sun never moves, and a carried
-/// body's shadow trailing by a tenth of a second does not show), so the shadows cost a fraction of a pass. The casters
-/// are drawn as the main pass draws: one instanced draw per mesh, each instance with its own model matrix.
+/// body's shadow trailing by a tenth of a second does not show), so the shadows cost a fraction of a pass.
 /// </summary>
-internal sealed unsafe class SunShadow : IDisposable
+internal sealed class SunShadow : IDisposable
 {
     /// <summary>Width of the ground the map covers round the player, in metres.</summary>
     public const float CoverMetres = 44f;
@@ -21,63 +20,31 @@ internal sealed unsafe class SunShadow : IDisposable
 
     private const float Distance = 60f;
 
-    private const string VertexSource = """
-        #version 330
-        in vec3 vertexPosition;
-        layout(location = 8) in mat4 instanceModel;
-        uniform mat4 viewProjection;
-        void main() { gl_Position = viewProjection * instanceModel * vec4(vertexPosition, 1.0); }
-        """;
-
-    private const string FragmentSource = """
-        #version 330
-        out vec4 finalColor;
-        void main() { finalColor = vec4(1.0); }
-        """;
-
-    // Sort keys carry the caster's slot in their low bits and its mesh number above it.
-    private const int SlotBits = 21;
-    private const long SlotMask = (1L << SlotBits) - 1;
-
-    private readonly Shader depthShader;
-    private readonly int viewProjectionLocation;
-    private readonly InstanceBuffer instances = new();
-    private DrawInstance[] casters = new DrawInstance[256];
-    private DrawInstance[] sorted = new DrawInstance[256];
-    private Engine.Mesh[] casterMeshes = new Engine.Mesh[256];
-    private long[] keys = new long[256];
-    private RenderTexture2D target;
-    private int size;
+    private readonly DepthMap map = new();
     private int framesToRedraw;
 
-    public SunShadow()
-    {
-        depthShader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        viewProjectionLocation = Raylib.GetShaderLocation(depthShader, "viewProjection");
-    }
-
     /// <summary>The light's view and projection (raylib space) of the last redraw.</summary>
-    public Matrix4x4 LightViewProjection { get; private set; }
+    public Matrix4x4 LightViewProjection => map.ViewProjection;
 
     /// <summary>The depth texture, for the lit shader.</summary>
-    public Texture2D Depth => target.Depth;
+    public Texture2D Depth => map.Depth;
 
     /// <summary>Pixels across the map (0 before the first redraw).</summary>
-    public int Size => size;
+    public int Size => map.Size;
 
     /// <summary>Draws calls spent on the map in the last frame (0 on frames it is not redrawn).</summary>
     public int LastDrawCalls { get; private set; }
 
     /// <summary>
     /// Redraws the map when due, for a map of <paramref name="pixels"/> across, with the sun shining along
-    /// <paramref name="sunDirection"/> (raylib space) on the ground round <paramref name="focus"/> (engine space).
+    /// <paramref name="sunDirection"/> (raylib space) on the ground round <paramref name="focus"/> (engine space); what
+    /// hangs under <paramref name="viewer"/> (the camera's held tools) casts nothing.
     /// </summary>
-    public void Update(ReadOnlySpan<MeshRenderer> renderers, GpuMeshCache meshes, Vector3 sunDirection, Vector3 focus, int pixels)
+    public void Update(ReadOnlySpan<MeshRenderer> renderers, GpuMeshCache meshes, Vector3 sunDirection, Vector3 focus, int pixels, Transform? viewer = null)
     {
         LastDrawCalls = 0;
-        if (pixels != size)
+        if (map.EnsureSize(pixels))
         {
-            Resize(pixels);
             framesToRedraw = 0;
         }
 
@@ -90,126 +57,9 @@ internal sealed unsafe class SunShadow : IDisposable
         Vector3 centre = RaylibSpace.Point(new Vector3(MathF.Round(focus.X), 0f, MathF.Round(focus.Z)));
         Vector3 up = MathF.Abs(sunDirection.Y) > 0.95f ? Vector3.UnitX : Vector3.UnitY;
         var camera = new Camera3D(centre - (sunDirection * Distance), centre, up, CoverMetres, CameraProjection.Orthographic);
-        Raylib.BeginTextureMode(target);
-        Rlgl.ClearScreenBuffers();
-        Rlgl.SetClipPlanes(1f, Distance * 2f);
-        Raylib.BeginMode3D(camera);
-        LightViewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
-        int count = Gather(renderers, focus, CoverMetres * 0.75f);
-        if (count > 0)
-        {
-            DrawCasters(meshes, count);
-        }
-
-        Raylib.EndMode3D();
-        Raylib.EndTextureMode();
+        map.Redraw(camera, 1f, Distance * 2f, renderers, meshes, focus, CoverMetres * 0.75f, viewer);
+        LastDrawCalls = map.LastDrawCalls;
     }
 
-    // The opaque casters within reach of the focus, as instances sorted by mesh so that each mesh is one draw.
-    private int Gather(ReadOnlySpan<MeshRenderer> renderers, Vector3 focus, float reach)
-    {
-        if (casters.Length < renderers.Length)
-        {
-            int size = Math.Max(renderers.Length, casters.Length * 2);
-            casters = new DrawInstance[size];
-            sorted = new DrawInstance[size];
-            casterMeshes = new Engine.Mesh[size];
-            keys = new long[size];
-        }
-
-        int count = 0;
-        for (int i = 0; i < renderers.Length; i++)
-        {
-            MeshRenderer r = renderers[i];
-            EngineMaterial? material = r.Material;
-            if (r.Mesh is null || material is null || material.IsTransparent || r.GameObject.Layer == Layers.PlayerItems)
-            {
-                continue;
-            }
-
-            Bounds bounds = r.WorldBounds;
-            Vector3 offset = bounds.Center - focus;
-            if ((offset.X * offset.X) + (offset.Z * offset.Z) > reach * reach)
-            {
-                continue;
-            }
-
-            casters[count] = new DrawInstance(r.Transform.LocalToWorldMatrix, default, r);
-            casterMeshes[count] = r.Mesh;
-            keys[count] = ((long)r.Mesh.Id << SlotBits) | (uint)count;
-            count++;
-        }
-
-        keys.AsSpan(0, count).Sort();
-        for (int i = 0; i < count; i++)
-        {
-            sorted[i] = casters[(int)(keys[i] & SlotMask)];
-        }
-
-        return count;
-    }
-
-    private void DrawCasters(GpuMeshCache meshes, int count)
-    {
-        Rlgl.DrawRenderBatchActive();
-        instances.Upload(sorted.AsSpan(0, count));
-        Matrix4x4 viewProjection = LightViewProjection;
-        int start = 0;
-        for (int i = 1; i <= count; i++)
-        {
-            if (i < count && ReferenceEquals(casterMeshes[(int)(keys[i] & SlotMask)], casterMeshes[(int)(keys[start] & SlotMask)]))
-            {
-                continue;
-            }
-
-            Rlgl.EnableShader(depthShader.Id);
-            Rlgl.SetUniformMatrix(viewProjectionLocation, viewProjection);
-            instances.Draw(meshes.Get(casterMeshes[(int)(keys[start] & SlotMask)]), start, i - start);
-            LastDrawCalls++;
-            start = i;
-        }
-
-        Rlgl.DisableShader();
-        Array.Clear(casters, 0, count);
-        Array.Clear(sorted, 0, count);
-        Array.Clear(casterMeshes, 0, count);
-    }
-
-    public void Dispose()
-    {
-        instances.Dispose();
-        if (target.Id != 0)
-        {
-            Rlgl.UnloadFramebuffer(target.Id);
-        }
-
-        Raylib.UnloadShader(depthShader);
-    }
-
-    private void Resize(int pixels)
-    {
-        if (target.Id != 0)
-        {
-            Rlgl.UnloadFramebuffer(target.Id);
-        }
-
-        size = pixels;
-        target = default;
-        target.Id = Rlgl.LoadFramebuffer();
-        target.Texture.Width = pixels;
-        target.Texture.Height = pixels;
-        Rlgl.EnableFramebuffer(target.Id);
-        target.Depth.Id = Rlgl.LoadTextureDepth(pixels, pixels, false);
-        target.Depth.Width = pixels;
-        target.Depth.Height = pixels;
-        target.Depth.Format = PixelFormat.UncompressedGrayscale;
-        target.Depth.Mipmaps = 1;
-        Rlgl.FramebufferAttach(target.Id, target.Depth.Id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        Rlgl.DisableFramebuffer();
-        // Depth compared by the shader itself: nearest texels, and nothing beyond the edge.
-        Rlgl.TextureParameters(target.Depth.Id, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_NEAREST);
-        Rlgl.TextureParameters(target.Depth.Id, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_NEAREST);
-        Rlgl.TextureParameters(target.Depth.Id, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_CLAMP);
-        Rlgl.TextureParameters(target.Depth.Id, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_CLAMP);
-    }
+    public void Dispose() => map.Dispose();
 }

@@ -21,6 +21,19 @@ public sealed class Light : Component, IRenderRegistered
     /// <summary>For point lights, the distance in metres at which the light has faded out.</summary>
     public float Range { get; set; } = 10f;
 
+    /// <summary>
+    /// For point lights, whether the light casts shadows. The host draws the shadows of one such light at a time: the
+    /// nearest to the camera whose <see cref="ShadowZone"/> holds the camera (a room's ceiling lamp while the player is
+    /// in that room), and only while <see cref="RenderSettings.Shadows"/> is on.
+    /// </summary>
+    public bool CastsShadows { get; set; }
+
+    /// <summary>
+    /// The box (world space, metres) the camera must be inside for this light's shadows to be drawn, usually its
+    /// room; null means anywhere within <see cref="Range"/> of the light.
+    /// </summary>
+    public Bounds? ShadowZone { get; set; }
+
     int IRenderRegistered.RegistrySlot { get; set; } = -1;
 
     /// <inheritdoc />

@@ -143,27 +143,40 @@ public sealed record ProceduralTexture(TexturePattern Pattern, Color Primary, Co
     /// which must hold Size × Size × 4 bytes.
     /// </summary>
     /// <exception cref="ArgumentException">When the size is not a power of two from 8 to 1024, or the buffer is too small.</exception>
-    public void Paint(Span<byte> rgba)
+    public void Paint(Span<byte> rgba) => PaintRows(rgba, 0, Size);
+
+    /// <summary>
+    /// Paints rows <paramref name="firstRow"/> to <paramref name="firstRow"/> + <paramref name="rowCount"/> − 1 of the
+    /// texture into <paramref name="rgba"/> (which holds just those rows, 4 bytes a pixel). Rows depend on nothing but
+    /// the descriptor, so bands of rows may be painted at the same time.
+    /// </summary>
+    /// <exception cref="ArgumentException">When the size is not a power of two from 8 to 1024, the rows fall outside the texture, or the buffer is too small.</exception>
+    public void PaintRows(Span<byte> rgba, int firstRow, int rowCount)
     {
         if (Size < 8 || Size > 1024 || (Size & (Size - 1)) != 0)
         {
             throw new ArgumentException($"A painted texture is a power of two from 8 to 1024 pixels across (got {Size}).");
         }
 
-        if (rgba.Length < Size * Size * 4)
+        if (firstRow < 0 || rowCount < 0 || firstRow + rowCount > Size)
         {
-            throw new ArgumentException($"The buffer needs {Size * Size * 4} bytes.", nameof(rgba));
+            throw new ArgumentException($"Rows {firstRow} to {firstRow + rowCount - 1} are outside a texture {Size} rows tall.", nameof(firstRow));
+        }
+
+        if (rgba.Length < rowCount * Size * 4)
+        {
+            throw new ArgumentException($"The buffer needs {rowCount * Size * 4} bytes.", nameof(rgba));
         }
 
         int cells = Math.Max(1, Cells);
-        for (int y = 0; y < Size; y++)
+        for (int y = firstRow; y < firstRow + rowCount; y++)
         {
             for (int x = 0; x < Size; x++)
             {
                 float u = (x + 0.5f) / Size;
                 float v = (y + 0.5f) / Size;
                 Color c = Pixel(u, v, x, y, cells);
-                int o = ((y * Size) + x) * 4;
+                int o = (((y - firstRow) * Size) + x) * 4;
                 rgba[o] = ToByte(c.R);
                 rgba[o + 1] = ToByte(c.G);
                 rgba[o + 2] = ToByte(c.B);

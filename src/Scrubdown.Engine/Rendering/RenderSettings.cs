@@ -24,7 +24,7 @@ public sealed class RenderSettings
     /// <summary>The crosshair's colour.</summary>
     public Color CrosshairColor { get; set; } = new(1f, 1f, 1f, 0.85f);
 
-    /// <summary>How the sun's shadows are drawn.</summary>
+    /// <summary>How the shadows of the sun and of the shadow-casting lamp the camera is under (see <see cref="Light.CastsShadows"/>) are drawn.</summary>
     public ShadowQuality Shadows { get; set; } = ShadowQuality.Off;
 
     /// <summary>Whether lighting runs in linear light with a tone-mapping step before the picture is shown.</summary>

@@ -1,6 +1,6 @@
 namespace Scrubdown.Engine;
 
-/// <summary>How the sun's shadows are drawn.</summary>
+/// <summary>How shadows (the sun's and a room lamp's) are drawn.</summary>
 public enum ShadowQuality
 {
     /// <summary>No shadows: the cheapest frame.</summary>

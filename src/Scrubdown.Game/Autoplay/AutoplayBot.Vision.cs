@@ -54,6 +54,17 @@ public partial class AutoplayBot
             yield return new WaitForSeconds(0.5f);
             aimTarget = null;
             AutoplayShots.Take("vision-glow-level" + level.ToString(CultureInfo.InvariantCulture));
+            if (AutoplayShots.Recording && shots.Pending(AutoplayShots.VisionStripes))
+            {
+                // The striped glow for one picture (after the frame of the plain glow's), then the player's own choice again.
+                yield return null;
+                bool striped = VisualOptions.VisionStripes;
+                VisualOptions.VisionStripes = true;
+                yield return null;
+                shots.TakeOnce(AutoplayShots.VisionStripes);
+                yield return null;
+                VisualOptions.VisionStripes = striped;
+            }
         }
     }
 

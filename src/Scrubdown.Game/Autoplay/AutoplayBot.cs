@@ -134,6 +134,22 @@ public partial class AutoplayBot : Component
             shots.TakeOnce(AutoplayShots.OfferSign);
         }
 
+        // Each room once, from where the bot stands after its first task inside.
+        if (AutoplayShots.Recording && AutoplayShots.RoomAround(View.Position) is var (room, zone) && shots.Pending(AutoplayShots.RoomView(room))
+            && AutoplayShots.InSight(View.Position, LookOverSite(site) ?? AutoplayShots.AcrossRoom(zone, View.Position)) is Vector3 sight)
+        {
+            // Towards the work still lying about in the room, or across the room when none is left; not yet while a
+            // wall or a shut door stands between (the picture waits for a later task).
+            aimTarget = sight;
+            for (int i = 0; i < 40; i++)
+            {
+                yield return null;
+            }
+
+            shots.TakeOnce(AutoplayShots.RoomView(room));
+            aimTarget = null;
+        }
+
         Capture(site);
         AutoplayTask task = AutoplayTaskChooser.Choose(snapshot);
         switch (task.Kind)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Scrubdown.Engine;
 
 namespace Scrubdown.Game;
@@ -55,6 +56,61 @@ public sealed class AutoplayShots
         }
 
         return true;
+    }
+
+    /// <summary>The vision glow with the striped pattern (the colour-blind-safe option) switched on for the picture.</summary>
+    public const string VisionStripes = "vision-glow-stripes";
+
+    /// <summary>The picture's name for the inside of room <paramref name="room"/>.</summary>
+    public static string RoomView(string room) => "room-" + room;
+
+    /// <summary>
+    /// The room the camera at <paramref name="eye"/> stands well inside (a metre in from its walls), named as the job
+    /// names it, with its box, or null: of the rooms whose lamps cast shadows, the smallest that holds the eye (a store room inside a
+    /// floor is the store room).
+    /// </summary>
+    public static (string Name, Bounds Zone)? RoomAround(Vector3 eye)
+    {
+        (string, Bounds)? room = null;
+        float smallest = float.MaxValue;
+        foreach (Light light in RenderSystem.Current.Lights)
+        {
+            if (!light.CastsShadows || light.ShadowZone is not Bounds zone || light.Transform.Parent is not Transform parent)
+            {
+                continue;
+            }
+
+            Vector3 inset = Vector3.Max(zone.Extents - new Vector3(1f, 0f, 1f), Vector3.Zero);
+            float volume = zone.Size.X * zone.Size.Y * zone.Size.Z;
+            if (new Bounds(zone.Center, inset).Contains(eye) && volume < smallest)
+            {
+                smallest = volume;
+                room = (parent.GameObject.Name, zone);
+            }
+        }
+
+        return room;
+    }
+
+    /// <summary>Where to look across <paramref name="zone"/> from <paramref name="eye"/>: its far corner at table height, so the picture takes in the floor, the furniture and the walls.</summary>
+    public static Vector3 AcrossRoom(Bounds zone, Vector3 eye)
+    {
+        Vector3 min = zone.Min;
+        Vector3 max = zone.Max;
+        return new Vector3(eye.X < zone.Center.X ? max.X - 0.5f : min.X + 0.5f, min.Y + 0.8f, eye.Z < zone.Center.Z ? max.Z - 0.5f : min.Z + 0.5f);
+    }
+
+    /// <summary><paramref name="target"/> when nothing solid stands between <paramref name="eye"/> and a point near it, else null.</summary>
+    public static Vector3? InSight(Vector3 eye, Vector3 target)
+    {
+        Vector3 towards = target - eye;
+        float distance = towards.Length();
+        if (distance < 1e-3f)
+        {
+            return target;
+        }
+
+        return Physics.Raycast(eye, towards / distance, MathF.Max(0f, distance - 1f), Layers.DefaultRaycastLayers, QueryTriggerInteraction.Ignore) ? null : target;
     }
 
     /// <summary>True when one of the site's ad-offer markers shows its sign.</summary>

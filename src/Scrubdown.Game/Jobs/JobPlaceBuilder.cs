@@ -17,10 +17,62 @@ public static class JobPlaceBuilder
             BuildPiece(piece, t, own);
         }
 
+        // The room's lamps cast shadows while the player is inside the room's own box.
+        if (RoomBox(room) is Bounds box)
+        {
+            Bounds zone = box.Transformed(t.LocalToWorldMatrix);
+            foreach (Light lamp in t.GameObject.GetComponentsInChildren<Light>())
+            {
+                lamp.CastsShadows = true;
+                lamp.ShadowZone = zone;
+            }
+        }
+
         foreach (JobFurniture f in room.Furniture)
         {
             PropLibrary.Build(f.Prop, t, f.Position, f.Yaw, f.Scale, own);
         }
+    }
+
+    /// <summary>The box round a room's floors, walls, solids and stairs (the room's own space), or null for a room of none.</summary>
+    public static Bounds? RoomBox(JobRoom room)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        bool any = false;
+        void Grow(Vector3 center, Vector3 size)
+        {
+            min = Vector3.Min(min, center - (size * 0.5f));
+            max = Vector3.Max(max, center + (size * 0.5f));
+            any = true;
+        }
+
+        foreach (JobPiece piece in room.Pieces)
+        {
+            switch (piece.Kind)
+            {
+                case JobPieceKind.Solid:
+                case JobPieceKind.Patch:
+                    Grow(piece.Center, piece.Size);
+                    break;
+                case JobPieceKind.Wall:
+                    foreach (WallPart part in WallParts(piece))
+                    {
+                        Grow(part.Center, part.Size);
+                    }
+
+                    break;
+                case JobPieceKind.Stairs:
+                    foreach (WallPart step in StairSteps(piece))
+                    {
+                        Grow(step.Center, step.Size);
+                    }
+
+                    break;
+            }
+        }
+
+        return any ? Bounds.FromMinMax(min, max) : null;
     }
 
     private static void BuildPiece(JobPiece piece, Transform t, Dictionary<string, Material> own)

@@ -54,6 +54,34 @@ public sealed class JobBuilderTests : IDisposable
     }
 
     [Fact]
+    public void Each_room_lamp_of_the_house_casts_shadows_over_its_own_room_and_none_over_the_driveway_start()
+    {
+        using TestHost host = Build("house");
+        var casting = new List<Light>();
+        foreach (Light light in RenderSystem.Current.Lights)
+        {
+            if (light.CastsShadows)
+            {
+                casting.Add(light);
+            }
+        }
+
+        // Garage, hall, living room, first-floor room, landing and store room; the key glows and the truck's beacon do not cast.
+        Assert.Equal(6, casting.Count);
+        foreach (Light lamp in casting)
+        {
+            Assert.Equal(LightType.Point, lamp.Type);
+            Bounds zone = Assert.NotNull(lamp.ShadowZone);
+            Assert.True(zone.Contains(lamp.Transform.Position), $"{lamp.GameObject.Name} lies outside its own room {zone}");
+            Assert.True(zone.Size.Y < 4f, $"{lamp.GameObject.Name}'s room {zone} spans more than one storey");
+        }
+
+        System.Numerics.Vector3 start = GamePlayScene.Current!.Player.Camera.Transform.Position;
+        Assert.DoesNotContain(casting, lamp => lamp.ShadowZone!.Value.Contains(start));
+        Assert.Empty(host.CaughtExceptions);
+    }
+
+    [Fact]
     public void Mopping_the_only_stain_of_a_one_site_job_completes_it()
     {
         using TestHost host = Build("tiny");

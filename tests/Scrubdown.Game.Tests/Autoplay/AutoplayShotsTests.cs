@@ -1,0 +1,49 @@
+using System.Numerics;
+using Scrubdown.Engine;
+using Scrubdown.Game.Tests.Jobs;
+using Scrubdown.Testing;
+
+namespace Scrubdown.Game.Tests.Autoplay;
+
+/// <summary>The bot's room pictures: which room of the house the camera stands in, and where it looks across it.</summary>
+public sealed class AutoplayShotsTests : IDisposable
+{
+    private readonly string data = JobFixtures.NewFolder();
+
+    public void Dispose() => JobFixtures.EndTest(data);
+
+    public static TheoryData<string, float, float, float> Spots => new()
+    {
+        { "Garage", -12.5f, 1.6f, -7f },
+        { "GroundFloor", 2.5f, 1.6f, 5f },
+        // The store room lies inside the ground floor's walls: the smaller room is the one pictured.
+        { "StoreRoom", -5.5f, 1.6f, 8.5f },
+        { "FirstFloor", -1f, 4.6f, 6f },
+        // Outside, and just inside a doorway (less than a metre in from the walls): no room picture yet.
+        { "", 0f, 1.6f, -12f },
+        { "", 2.5f, 1.6f, 0.5f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Spots))]
+    public void The_room_pictured_is_the_smallest_lamp_room_the_camera_is_well_inside(string room, float x, float y, float z)
+    {
+        GameStatics.ResetForNewRuntime();
+        using var host = new TestHost(dataDirectory: data) { ThrowOnComponentException = true };
+        GameSettings.Use(new GameSettings());
+        GameScenes.Register(host.Runtime);
+        JobCatalog.CurrentJobId = "house";
+        host.Runtime.Scenes.LoadNow(GameScenes.GamePlay);
+        host.Step();
+        var eye = new Vector3(x, y, z);
+        Assert.Equal(room, AutoplayShots.RoomAround(eye)?.Name ?? string.Empty);
+        if (AutoplayShots.RoomAround(eye) is var (_, zone))
+        {
+            // Looking across: a point inside the room, on the far side of its middle from the eye, at table height.
+            Vector3 target = AutoplayShots.AcrossRoom(zone, eye);
+            Assert.True(zone.Contains(target), $"{target} is outside {zone}");
+            Assert.True(MathF.Sign(target.X - zone.Center.X) != MathF.Sign(eye.X - zone.Center.X) || eye.X == zone.Center.X);
+            Assert.Equal(zone.Min.Y + 0.8f, target.Y, 3);
+        }
+    }
+}
