@@ -34,6 +34,55 @@ public static class JobPlaceBuilder
         }
     }
 
+    /// <summary>
+    /// The height, in metres, of the top of the floor a thing laid at <paramref name="at"/> rests on: the highest top
+    /// of a level solid or patch under its plan point that lies from 5 cm below to 15 cm above the given height (a
+    /// garage's concrete laid over the ground, a rug on a floor), or the given height when none does. A stain laid at
+    /// the ground's height inside a garage would otherwise sit under the garage's concrete and never be seen.
+    /// </summary>
+    public static float FloorTopUnder(JobFile job, Vector3 at)
+    {
+        float top = FloorTopUnder(job.Grounds, at, at.Y);
+        foreach (JobSite site in job.Sites)
+        {
+            top = FloorTopUnder(site.Rooms, at, top);
+        }
+
+        return top;
+    }
+
+    private static float FloorTopUnder(List<JobRoom> rooms, Vector3 at, float top)
+    {
+        foreach (JobRoom room in rooms)
+        {
+            foreach (JobPiece piece in room.Pieces)
+            {
+                if (piece.Kind is not (JobPieceKind.Solid or JobPieceKind.Patch) || piece.Rotation.X != 0f || piece.Rotation.Z != 0f)
+                {
+                    continue;
+                }
+
+                // Into the piece's own plan: undo its turn about the vertical.
+                Vector2 offset = new(at.X - piece.Center.X, at.Z - piece.Center.Z);
+                float yaw = piece.Rotation.Y * MathUtil.Deg2Rad;
+                (float sin, float cos) = MathF.SinCos(yaw);
+                var local = new Vector2((offset.X * cos) - (offset.Y * sin), (offset.X * sin) + (offset.Y * cos));
+                if (MathF.Abs(local.X) > piece.Size.X * 0.5f || MathF.Abs(local.Y) > piece.Size.Z * 0.5f)
+                {
+                    continue;
+                }
+
+                float pieceTop = piece.Center.Y + (piece.Size.Y * 0.5f);
+                if (pieceTop > top && pieceTop >= at.Y - 0.05f && pieceTop <= at.Y + 0.15f)
+                {
+                    top = pieceTop;
+                }
+            }
+        }
+
+        return top;
+    }
+
     /// <summary>The box round a room's floors, walls, solids and stairs (the room's own space), or null for a room of none.</summary>
     public static Bounds? RoomBox(JobRoom room)
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Scrubdown.Engine;
 using Scrubdown.Game;
 using Scrubdown.Testing;
@@ -122,6 +123,48 @@ public sealed class JobBuilderTests : IDisposable
         Assert.Equal(file.TruckDrop, world.Routes.Nodes[world.Routes.TruckDrop].Name);
         Assert.Equal(file.Music.Count, world.GamePlay.sitesBgm.Length);
         Assert.Empty(host.CaughtExceptions);
+    }
+
+    [Theory]
+    [MemberData(nameof(ShippedJobs))]
+    public void Every_stain_of_a_shipped_job_lies_on_top_of_the_floor_under_it(string id)
+    {
+        using TestHost host = Build(id);
+        GamePlayWorld world = GamePlayScene.Current!;
+        MeshRenderer[] floors = GameObject.FindObjectsOfType<MeshRenderer>()
+            .Where(r => r.GetComponent<Stain>() is null && r.WorldBounds.Size.Y < 0.5f && r.WorldBounds.Size.X > 0.5f && r.WorldBounds.Size.Z > 0.5f)
+            .ToArray();
+        foreach (Stain stain in world.Sites.SelectMany(s => s.Site.stains))
+        {
+            Bounds decal = stain.GetComponent<MeshRenderer>()!.WorldBounds;
+            Vector3 c = decal.Center;
+            foreach (MeshRenderer floor in floors)
+            {
+                Bounds b = floor.WorldBounds;
+                bool under = c.X >= b.Min.X && c.X <= b.Max.X && c.Z >= b.Min.Z && c.Z <= b.Max.Z && b.Max.Y <= decal.Max.Y + 0.15f;
+                Assert.False(under && b.Max.Y >= decal.Max.Y, $"{id}: a stain at {c} is hidden under {floor.GameObject.Name}, whose top is {b.Max.Y} m");
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(-12.5f, 0f, -7f, 0.02f)]
+    [InlineData(-12.5f, 0.02f, -7f, 0.02f)]
+    [InlineData(0f, 0f, 0f, 0f)]
+    [InlineData(-12.5f, 1.2f, -7f, 1.2f)]
+    [InlineData(5.6f, 0f, 0f, 0.05f)]
+    [InlineData(5.6f, 0f, 2f, 0f)]
+    public void A_thing_laid_on_the_ground_rests_on_the_top_of_a_floor_piece_under_it(float x, float y, float z, float expected)
+    {
+        var job = new JobFile();
+        var room = new JobRoom { Name = "Garage" };
+        room.Pieces.Add(new JobPiece { Kind = JobPieceKind.Patch, Name = "Concrete", Center = new Vector3(-12.5f, 0.01f, -7f), Size = new Vector3(7f, 0.02f, 10f) });
+        // A slab turned a quarter about the vertical: 0.5 m along x and 6 m along z once turned.
+        room.Pieces.Add(new JobPiece { Kind = JobPieceKind.Solid, Name = "Slab", Center = new Vector3(5.5f, 0.025f, 0f), Size = new Vector3(2f, 0.05f, 0.5f), Rotation = new Vector3(0f, 90f, 0f) });
+        // A ceiling over the garage lies far above anything laid on the floor.
+        room.Pieces.Add(new JobPiece { Kind = JobPieceKind.Solid, Name = "Roof", Center = new Vector3(-12.5f, 3f, -7f), Size = new Vector3(7f, 0.2f, 10f) });
+        job.Grounds.Add(room);
+        Assert.Equal(expected, JobPlaceBuilder.FloorTopUnder(job, new Vector3(x, y, z)), 3);
     }
 
     [Fact]
