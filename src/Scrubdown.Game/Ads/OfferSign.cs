@@ -16,6 +16,15 @@ public sealed class OfferSign : Component
     public RectTransform? label;
     public Canvas? canvas;
 
+    /// <summary>
+    /// The other sign of the pair this one stands beside; while both labels show and would overlap on the HUD, this
+    /// one's label moves up to sit just over the other's, so both read.
+    /// </summary>
+    public OfferSign? keepAbove;
+
+    /// <summary>Space, in HUD pixels, between two stacked labels.</summary>
+    public const float StackGap = 6f;
+
     /// <summary>True while the label is on the HUD.</summary>
     public bool LabelShown { get; private set; }
 
@@ -59,9 +68,7 @@ public sealed class OfferSign : Component
             return false;
         }
 
-        Vector2 size = canvas.Size;
-        Vector3 viewport = camera.WorldToViewportPoint(at + new Vector3(0f, 0.45f, 0f), size.Y > 0f ? size.X / size.Y : 1f);
-        if (viewport.Z <= 0.2f || viewport.X < -0.1f || viewport.X > 1.1f || viewport.Y < -0.1f || viewport.Y > 1.1f)
+        if (!Project(camera, canvas, at, distance, out Vector2 position, out float scale))
         {
             return false;
         }
@@ -71,10 +78,37 @@ public sealed class OfferSign : Component
             return false;
         }
 
-        label.AnchoredPosition = new Vector2(viewport.X * size.X, viewport.Y * size.Y);
-        float scale = Math.Clamp(6f / distance, 0.55f, 1f);
+        if (keepAbove is { LabelShown: true, board: { } otherBoard, label: { } otherLabel }
+            && Project(camera, canvas, otherBoard.Position, Vector3.Distance(eye, otherBoard.Position), out Vector2 other, out float otherScale))
+        {
+            position.Y = Stacked(position, label.SizeDelta * scale, other, otherLabel.SizeDelta * otherScale);
+        }
+
+        label.AnchoredPosition = position;
         label.Transform.LocalScale = new Vector3(scale, scale, 1f);
         return true;
+    }
+
+    /// <summary>
+    /// The height of a label of <paramref name="size"/> centred at <paramref name="position"/> once it is clear of
+    /// another of <paramref name="otherSize"/> at <paramref name="other"/> (HUD pixels, Y up): its own height when the
+    /// two do not overlap, else just over the other one.
+    /// </summary>
+    public static float Stacked(Vector2 position, Vector2 size, Vector2 other, Vector2 otherSize)
+    {
+        bool overlap = MathF.Abs(position.X - other.X) < (size.X + otherSize.X) * 0.5f
+            && MathF.Abs(position.Y - other.Y) < ((size.Y + otherSize.Y) * 0.5f) + StackGap;
+        return overlap ? MathF.Max(position.Y, other.Y + ((size.Y + otherSize.Y) * 0.5f) + StackGap) : position.Y;
+    }
+
+    // Where a board's label goes on the HUD, and its size there; false when it is behind the camera or off the picture.
+    private static bool Project(Camera camera, Canvas canvas, Vector3 board, float distance, out Vector2 position, out float scale)
+    {
+        Vector2 size = canvas.Size;
+        Vector3 viewport = camera.WorldToViewportPoint(board + new Vector3(0f, 0.45f, 0f), size.Y > 0f ? size.X / size.Y : 1f);
+        position = new Vector2(viewport.X * size.X, viewport.Y * size.Y);
+        scale = Math.Clamp(6f / MathF.Max(distance, 0.3f), 0.55f, 1f);
+        return viewport.Z > 0.2f && viewport.X >= -0.1f && viewport.X <= 1.1f && viewport.Y >= -0.1f && viewport.Y <= 1.1f;
     }
 
     private void Show(bool shown)

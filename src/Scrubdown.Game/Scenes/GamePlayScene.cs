@@ -104,8 +104,11 @@ public static class GamePlayScene
             var placer = layout.Site.GameObject.AddComponent<AdPlacer>();
             foreach (Vector3 point in layout.MarkerPoints)
             {
-                placer.adForBlood.Add(OfferMarkers.Build(layout.Site.Transform, point, ADType.CleanBlood, hud.Canvas));
-                placer.adForLitter.Add(OfferMarkers.Build(layout.Site.Transform, point + new Vector3(1.6f, 0f, 0.8f), ADType.CollectLitter, hud.Canvas));
+                GameObject blood = OfferMarkers.Build(layout.Site.Transform, point, ADType.CleanBlood, hud.Canvas);
+                GameObject litter = OfferMarkers.Build(layout.Site.Transform, point + new Vector3(1.6f, 0f, 0.8f), ADType.CollectLitter, hud.Canvas);
+                litter.GetComponent<OfferSign>()!.keepAbove = blood.GetComponent<OfferSign>();
+                placer.adForBlood.Add(blood);
+                placer.adForLitter.Add(litter);
             }
 
             layout.Site.adPlacer = placer;

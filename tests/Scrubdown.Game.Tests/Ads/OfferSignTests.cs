@@ -49,4 +49,36 @@ public sealed class OfferSignTests
         world.Host.Step();
         Assert.False(sign.label!.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void The_two_labels_of_a_pair_seen_one_behind_the_other_stack_instead_of_overlapping()
+    {
+        using var world = new PlayerWorld().Start();
+        Canvas hud = UIFactory.CreateCanvas("SignHud");
+        // The litter sign stands just behind the blood sign as the player sees them, so their labels would cover each other.
+        GameObject blood = OfferMarkers.Build(world.Floor.Transform, new Vector3(0f, 0f, 6f), ADType.CleanBlood, hud);
+        GameObject litter = OfferMarkers.Build(world.Floor.Transform, new Vector3(0.3f, 0f, 7.5f), ADType.CollectLitter, hud);
+        blood.Transform.Position = new Vector3(0f, 0f, 6f);
+        litter.Transform.Position = new Vector3(0.3f, 0f, 7.5f);
+        litter.GetComponent<OfferSign>()!.keepAbove = blood.GetComponent<OfferSign>();
+        blood.SetActive(true);
+        litter.SetActive(true);
+        world.Host.Step(3);
+
+        RectTransform low = blood.GetComponent<OfferSign>()!.label!;
+        RectTransform high = litter.GetComponent<OfferSign>()!.label!;
+        Assert.True(low.GameObject.ActiveSelf && high.GameObject.ActiveSelf);
+        Vector2 lowSize = low.SizeDelta * low.Transform.LocalScale.X;
+        Vector2 highSize = high.SizeDelta * high.Transform.LocalScale.X;
+        Assert.True(MathF.Abs(low.AnchoredPosition.X - high.AnchoredPosition.X) < (lowSize.X + highSize.X) * 0.5f, "the labels do not share a column, so this view does not test stacking");
+        Assert.True(high.AnchoredPosition.Y - low.AnchoredPosition.Y >= ((lowSize.Y + highSize.Y) * 0.5f) - 0.01f, $"the labels overlap: {low.AnchoredPosition} and {high.AnchoredPosition}");
+    }
+
+    [Theory]
+    [InlineData(100f, 100f, 100f, 100f, 162f)]
+    [InlineData(100f, 130f, 100f, 100f, 162f)]
+    [InlineData(100f, 200f, 100f, 100f, 200f)]
+    [InlineData(600f, 100f, 100f, 100f, 100f)]
+    public void A_label_moves_up_only_as_far_as_it_must_to_clear_the_other(float x, float y, float otherX, float otherY, float expected)
+        => Assert.Equal(expected, OfferSign.Stacked(new Vector2(x, y), new Vector2(380f, 56f), new Vector2(otherX, otherY), new Vector2(380f, 56f)), 3);
 }
