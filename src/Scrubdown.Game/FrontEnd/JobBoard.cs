@@ -78,7 +78,7 @@ public class JobBoard : Component
         float best = JobRecords.BestSeconds(id);
         string detail = state == JobState.Locked
             ? "Clear " + (JobCatalog.Before(id)?.Name ?? "the job before") + " first"
-            : (best > 0f ? "Best time " + JobRecords.Clock(best) : job.Sites.Count.ToString(CultureInfo.InvariantCulture) + " sites");
+            : (best > 0f ? "Best time " + RunTally.Clock(best) : job.Sites.Count.ToString(CultureInfo.InvariantCulture) + " sites");
         MenuStyle.Label(t, "JobBest", detail, 26f, new Vector2(0.5f, 0f), new Vector2(0f, 160f), new Vector2(370f, 44f), TextAnchor.MiddleCenter, MenuStyle.Paper);
         if (state == JobState.Locked)
         {

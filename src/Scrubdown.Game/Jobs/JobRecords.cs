@@ -70,10 +70,4 @@ public static class JobRecords
         return TimesCleared(job.Id) > 0 ? JobState.Cleared : JobState.Available;
     }
 
-    /// <summary>"m:ss" for a time in seconds.</summary>
-    public static string Clock(float seconds)
-    {
-        int whole = (int)MathF.Round(seconds);
-        return (whole / 60).ToString(System.Globalization.CultureInfo.InvariantCulture) + ":" + (whole % 60).ToString("00", System.Globalization.CultureInfo.InvariantCulture);
-    }
 }

@@ -72,6 +72,12 @@ public sealed class JobFlowTests : IDisposable
         Text summary = GameObject.Find("CompleteText")!.GetComponent<Text>()!;
         Assert.Contains("Pay $160", summary.Value, StringComparison.Ordinal);
         Assert.Contains("a new best!", summary.Value, StringComparison.Ordinal);
+        // The run's time shows once on the panel, as the best time just recorded.
+        List<string> clocks = GamePlay.Instance!.completePanel!.GetComponentsInChildren<Text>()
+            .SelectMany(t => System.Text.RegularExpressions.Regex.Matches(t.Value, @"\d+:\d\d"))
+            .Select(m => m.Value)
+            .ToList();
+        Assert.Equal(new[] { RunTally.Clock(JobRecords.BestSeconds("first")) }, clocks);
     }
 
     [Fact]
