@@ -62,34 +62,7 @@ public sealed class LampShadowTests
         Assert.Equal(expected, chosen?.GameObject.Name ?? string.Empty);
     }
 
-    private static PngImage Draw(TempFolder dir, int quality)
-    {
-        string data = Path.Combine(dir, "data" + quality);
-        var prefs = new PreferenceStore(Path.Combine(data, "preferences", "prefs.json"));
-        prefs.SetInt("GraphicsQuality", quality);
-        Assert.True(prefs.Save());
-        string png = Path.Combine(dir, $"lamp{quality}.png");
-        var (code, output, errors) = ScrubdownProcess.Run(["--data-dir", data, "--scene", "RenderLamp", "--fixed-step", "60", "--screenshot", png, "--screenshot-at", "0.3", "--seconds", "0.5"], timeoutSeconds: 120);
-        Assert.True(code == 0, $"exit {code}\n{output}\n{errors}");
-        return PngImage.Load(png);
-    }
-
-    private static double Brightness(PngImage image, int x0, int y0, int x1, int y1)
-    {
-        double sum = 0;
-        int n = 0;
-        for (int y = y0; y < y1; y++)
-        {
-            for (int x = x0; x < x1; x++)
-            {
-                var (r, g, b) = image.Pixel(x, y);
-                sum += r + g + b;
-                n++;
-            }
-        }
-
-        return sum / n;
-    }
+    private static PngImage Draw(TempFolder dir, int quality) => PngImage.DrawAtQuality(dir, "RenderLamp", quality, 0.3);
 
     [WindowFact]
     public void The_crate_shadows_the_floor_beyond_it_at_medium_and_high_quality_and_not_at_low()
@@ -99,7 +72,7 @@ public sealed class LampShadowTests
         {
             PngImage picture = Draw(dir, quality);
             // The floor just beyond the crate (right of the lamp) against the same floor mirrored left of the lamp.
-            double ratio = Brightness(picture, 880, 385, 950, 420) / Brightness(picture, 330, 385, 400, 420);
+            double ratio = picture.Brightness(880, 385, 950, 420) / picture.Brightness(330, 385, 400, 420);
             if (shadowed)
             {
                 Assert.True(ratio < 0.6, $"quality {quality}: the floor beyond the crate is {ratio:F2} of the mirrored floor, not in shadow");

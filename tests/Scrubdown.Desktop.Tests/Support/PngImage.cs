@@ -25,6 +25,43 @@ internal sealed class PngImage
         return (Rgba[o], Rgba[o + 1], Rgba[o + 2]);
     }
 
+    /// <summary>The mean of red, green and blue summed, over the pixels from (x0, y0) up to but not including (x1, y1).</summary>
+    public double Brightness(int x0, int y0, int x1, int y1)
+    {
+        double sum = 0;
+        int n = 0;
+        for (int y = y0; y < y1; y++)
+        {
+            for (int x = x0; x < x1; x++)
+            {
+                var (r, g, b) = Pixel(x, y);
+                sum += r + g + b;
+                n++;
+            }
+        }
+
+        return sum / n;
+    }
+
+    /// <summary>
+    /// Starts the game on <paramref name="scene"/> with the graphics quality stored as <paramref name="quality"/> in a
+    /// data folder of its own under <paramref name="dir"/>, and loads the picture it takes at <paramref name="at"/>
+    /// seconds of game time.
+    /// </summary>
+    public static PngImage DrawAtQuality(string dir, string scene, int quality, double at)
+    {
+        string data = Path.Combine(dir, scene + "-data" + quality);
+        var prefs = new Scrubdown.Engine.PreferenceStore(Path.Combine(data, "preferences", "prefs.json"));
+        prefs.SetInt("GraphicsQuality", quality);
+        Xunit.Assert.True(prefs.Save());
+        string png = Path.Combine(dir, $"{scene}{quality}.png");
+        string shotAt = at.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        string seconds = (at + 0.3).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var (code, output, errors) = ScrubdownProcess.Run(["--data-dir", data, "--scene", scene, "--fixed-step", "60", "--screenshot", png, "--screenshot-at", shotAt, "--seconds", seconds], timeoutSeconds: 120);
+        Xunit.Assert.True(code == 0, $"exit {code}\n{output}\n{errors}");
+        return Load(png);
+    }
+
     public static PngImage Load(string path)
     {
         byte[] file = File.ReadAllBytes(path);
