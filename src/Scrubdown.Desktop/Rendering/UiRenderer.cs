@@ -9,12 +9,12 @@ namespace Scrubdown.Desktop.Rendering;
 /// <summary>
 /// Draws the UI system's draw list over the world: every canvas in order, images (plain, rounded or round,
 /// filled horizontally, vertically or radially) and text in DejaVu Sans at the exact pixel size it is shown at,
-/// with rich-text colour and bold, wrapped at word boundaries inside its rectangle. Nothing is allocated per
+/// with rich-text colour and bold, fitted to its rectangle by the engine's <see cref="TextFit"/> rule (wrapped at
+/// word boundaries, then shrunk down to the text's floor size). Nothing is allocated per
 /// frame once the buffers have grown to the longest text.
 /// </summary>
 internal sealed unsafe class UiRenderer : IDisposable
 {
-    private const float LineSpacing = 1.2f;
     private const int MaxLines = 64;
 
     private readonly FontCache fonts;
@@ -22,9 +22,8 @@ internal sealed unsafe class UiRenderer : IDisposable
     private readonly HashSet<string> unknownSprites = new(StringComparer.Ordinal);
     private readonly EngineLog log;
     private readonly Vector2[] fan = new Vector2[130];
-    private readonly int[] lineStarts = new int[MaxLines];
-    private readonly int[] lineEnds = new int[MaxLines];
-    private readonly float[] lineWidths = new float[MaxLines];
+    private readonly TextLine[] lines = new TextLine[MaxLines];
+    private readonly FontMeasure measure;
     private char[] chars = new char[256];
     private byte[] styles = new byte[256];
 
@@ -32,6 +31,7 @@ internal sealed unsafe class UiRenderer : IDisposable
     {
         this.fonts = fonts;
         this.log = log;
+        measure = new FontMeasure(fonts);
     }
 
     public int LastItemCount { get; private set; }
@@ -178,12 +178,13 @@ internal sealed unsafe class UiRenderer : IDisposable
             return;
         }
 
-        int size = Math.Max(6, (int)MathF.Round(text.FontSize * pixelScale));
+        measure.Runs = runs;
+        TextFitResult fit = TextFit.Fit(chars.AsSpan(0, length), styles.AsSpan(0, length), rect.Width, rect.Height, MathF.Max(6f, text.FontSize * pixelScale), MathF.Max(6f, text.MinFontSize * pixelScale), measure, lines);
+        int size = (int)fit.Size;
         Font regular = fonts.Get(size, bold: false);
         Font bold = fonts.Get(size, bold: true);
-        int lines = BreakLines(runs, length, rect.Width, regular, bold, size);
-        float lineHeight = size * LineSpacing;
-        float blockHeight = ((lines - 1) * lineHeight) + size;
+        float lineHeight = size * TextFit.LineSpacing;
+        float blockHeight = TextFit.BlockHeight(fit.LineCount, size);
         TextAnchor anchor = text.Alignment;
         int row = (int)anchor / 3;
         int column = (int)anchor % 3;
@@ -193,16 +194,16 @@ internal sealed unsafe class UiRenderer : IDisposable
             1 => rect.Y + ((rect.Height - blockHeight) * 0.5f),
             _ => rect.YMax - blockHeight,
         };
-        for (int line = 0; line < lines; line++)
+        for (int line = 0; line < fit.LineCount; line++)
         {
+            TextLine span = lines[line];
             float x = column switch
             {
                 0 => rect.X,
-                1 => rect.X + ((rect.Width - lineWidths[line]) * 0.5f),
-                _ => rect.XMax - lineWidths[line],
+                1 => rect.X + ((rect.Width - span.Width) * 0.5f),
+                _ => rect.XMax - span.Width,
             };
-            int end = lineEnds[line];
-            for (int i = lineStarts[line]; i < end; i++)
+            for (int i = span.Start; i < span.End; i++)
             {
                 char ch = chars[i];
                 TextRun run = runs[styles[i]];
@@ -212,7 +213,7 @@ internal sealed unsafe class UiRenderer : IDisposable
                     Raylib.DrawTextCodepoint(font, ch, new Vector2(MathF.Round(x), MathF.Round(y)), size, SceneRenderer.ToRay(run.ResolveColor(color)));
                 }
 
-                x += Advance(font, ch, size);
+                x += measure.Advance(ch, styles[i], size);
             }
 
             y += lineHeight;
@@ -242,66 +243,7 @@ internal sealed unsafe class UiRenderer : IDisposable
         return length;
     }
 
-    // Greedy word wrap into at most MaxLines lines; a word longer than the line is broken where it overflows.
-    private int BreakLines(IReadOnlyList<TextRun> runs, int length, float maxWidth, Font regular, Font bold, int size)
-    {
-        int lines = 0;
-        int start = 0;
-        while (start < length && lines < MaxLines)
-        {
-            float width = 0f;
-            int lastSpace = -1;
-            float widthAtSpace = 0f;
-            int end = length;
-            int next = length;
-            for (int i = start; i < length; i++)
-            {
-                char ch = chars[i];
-                if (ch == '\n')
-                {
-                    end = i;
-                    next = i + 1;
-                    break;
-                }
-
-                float advance = Advance(runs[styles[i]].Bold ? bold : regular, ch, size);
-                if (maxWidth > 0f && i > start && width + advance > maxWidth)
-                {
-                    if (lastSpace > start)
-                    {
-                        end = lastSpace;
-                        next = lastSpace + 1;
-                        width = widthAtSpace;
-                    }
-                    else
-                    {
-                        end = i;
-                        next = i;
-                    }
-
-                    break;
-                }
-
-                if (ch == ' ')
-                {
-                    lastSpace = i;
-                    widthAtSpace = width;
-                }
-
-                width += advance;
-            }
-
-            lineStarts[lines] = start;
-            lineEnds[lines] = end;
-            lineWidths[lines] = width;
-            lines++;
-            start = next;
-        }
-
-        return lines;
-    }
-
-    private static float Advance(Font font, char ch, int size)
+    internal static float Advance(Font font, char ch, int size)
     {
         int index = Raylib.GetGlyphIndex(font, ch);
         GlyphInfo glyph = font.Glyphs[index];

@@ -29,8 +29,23 @@ public sealed class Text : Graphic
         }
     }
 
+    /// <summary>Share of <see cref="FontSize"/> a text shrinks to at most when it does not fit its box, unless <see cref="MinFontSize"/> is set.</summary>
+    public const float DefaultShrinkFloor = 0.6f;
+
+    private float? minFontSize;
+
     /// <summary>Letter height in reference pixels (32 by default).</summary>
     public float FontSize { get; set; } = 32f;
+
+    /// <summary>
+    /// The smallest letter height in reference pixels the text shrinks to when it does not fit its rectangle once
+    /// wrapped (see <see cref="TextFit"/>); <see cref="DefaultShrinkFloor"/> of <see cref="FontSize"/> unless set.
+    /// </summary>
+    public float MinFontSize
+    {
+        get => minFontSize ?? FontSize * DefaultShrinkFloor;
+        set => minFontSize = MathF.Max(1f, value);
+    }
 
     /// <summary>Where the text sits in its rectangle.</summary>
     public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;

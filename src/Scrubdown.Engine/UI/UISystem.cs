@@ -18,6 +18,10 @@ public sealed class UISystem : EngineSystem
     private readonly List<GraphicEntry> entries = new(256);
     private readonly List<PointerState> pointers = new(4);
     private readonly List<ModalPanel> modals = new(4);
+    private readonly List<ScreenLabel> labels = new(8);
+    private readonly List<ScreenLabel> sortedLabels = new(8);
+    private readonly List<LabelBlocker> blockers = new(16);
+    private Rect[] taken = new Rect[32];
     private Vector2 screenSize = DefaultScreenSize;
 
     /// <summary>The UI system of the current runtime.</summary>
@@ -34,7 +38,126 @@ public sealed class UISystem : EngineSystem
                 throw new ArgumentOutOfRangeException(nameof(value), value, "The screen size must be above 0 pixels in both directions.");
             }
 
-            screenSize = value;
+            if (screenSize != value)
+            {
+                screenSize = value;
+                ScreenSizeChanged?.Invoke(value);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Raised on the main thread when the host sets a new window size (a resize, a fullscreen switch), with the size
+    /// in pixels: whatever sizes itself from the window once (an ad strip's width) lays itself out again here.
+    /// </summary>
+    public event Action<Vector2>? ScreenSizeChanged;
+
+    /// <summary>The shown screen labels, in the order they were shown.</summary>
+    public IReadOnlyList<ScreenLabel> Labels => labels;
+
+    /// <summary>The shown label blockers, in the order they were shown.</summary>
+    public IReadOnlyList<LabelBlocker> Blockers => blockers;
+
+    /// <inheritdoc />
+    public override void AfterLateUpdate() => PlaceLabels();
+
+    /// <summary>
+    /// Places every shown <see cref="ScreenLabel"/> for this frame (see there); runs after LateUpdate, and may be
+    /// called again after moving a label. Allocates nothing once the lists have grown.
+    /// </summary>
+    public void PlaceLabels()
+    {
+        if (labels.Count == 0)
+        {
+            return;
+        }
+
+        int count = 0;
+        for (int i = 0; i < blockers.Count; i++)
+        {
+            LabelBlocker blocker = blockers[i];
+            if (blocker.IsAlive() && blocker.IsActiveAndEnabled && blocker.GameObject.TryGetComponent(out RectTransform? rect))
+            {
+                AddTaken(ref count, rect.GetScreenRect());
+            }
+        }
+
+        SortLabels();
+        var screen = new Rect(0f, 0f, screenSize.X, screenSize.Y);
+        for (int i = 0; i < sortedLabels.Count; i++)
+        {
+            ScreenLabel label = sortedLabels[i];
+            if (!label.IsAlive() || !label.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            label.Capture();
+            RectTransform rect = label.RectTransform;
+            Canvas? canvas = rect.FindCanvas();
+            rect.AnchoredPosition = label.Wanted;
+            Rect wanted = rect.GetScreenRect(canvas, out float pixelScale);
+            float canvasScale = canvas?.ScaleFactorFor(screenSize) ?? 1f;
+            float ownScale = MathF.Abs(label.Transform.LocalScale.Y);
+            float parentScale = ownScale > 1e-6f ? pixelScale / ownScale : canvasScale;
+            if (LabelPlacement.Place(wanted, screen, taken.AsSpan(0, count), label.Gap * canvasScale, out Rect placed))
+            {
+                Vector2 moved = placed.Min - wanted.Min;
+                rect.AnchoredPosition = label.Wanted + (new Vector2(moved.X, -moved.Y) / MathF.Max(parentScale, 1e-6f));
+                label.SetPlaced(true);
+                AddTaken(ref count, placed);
+            }
+            else
+            {
+                label.SetPlaced(false);
+            }
+        }
+    }
+
+    internal void AddLabel(ScreenLabel label)
+    {
+        if (!labels.Contains(label))
+        {
+            labels.Add(label);
+        }
+    }
+
+    internal void RemoveLabel(ScreenLabel label) => labels.Remove(label);
+
+    internal void AddBlocker(LabelBlocker blocker)
+    {
+        if (!blockers.Contains(blocker))
+        {
+            blockers.Add(blocker);
+        }
+    }
+
+    internal void RemoveBlocker(LabelBlocker blocker) => blockers.Remove(blocker);
+
+    private void AddTaken(ref int count, Rect rect)
+    {
+        if (count == taken.Length)
+        {
+            Array.Resize(ref taken, taken.Length * 2);
+        }
+
+        taken[count++] = rect;
+    }
+
+    // Stable by order, so labels of one order keep the order they were shown in.
+    private void SortLabels()
+    {
+        sortedLabels.Clear();
+        for (int i = 0; i < labels.Count; i++)
+        {
+            ScreenLabel label = labels[i];
+            int at = sortedLabels.Count;
+            while (at > 0 && sortedLabels[at - 1].Order > label.Order)
+            {
+                at--;
+            }
+
+            sortedLabels.Insert(at, label);
         }
     }
 
