@@ -25,8 +25,14 @@ public sealed class OfferSign : Component
     /// <summary>Space, in HUD pixels, between two stacked labels.</summary>
     public const float StackGap = 6f;
 
-    /// <summary>True while the label is on the HUD.</summary>
-    public bool LabelShown { get; private set; }
+    /// <summary>True while the label is on the HUD (shown, and given a spot clear of the HUD's panels).</summary>
+    public bool LabelShown
+    {
+        get => labelOn && (label is null || label.GetComponent<ScreenLabel>() is not { Placed: false });
+        private set => labelOn = value;
+    }
+
+    private bool labelOn;
 
     /// <summary>The text of the label for an offer of <paramref name="type"/>.</summary>
     public static string Caption(ADType type) => type == ADType.CleanBlood ? "Clean 20 % of the blood" : "Collect 20 % of the litter";
@@ -84,7 +90,16 @@ public sealed class OfferSign : Component
             position.Y = Stacked(position, label.SizeDelta * scale, other, otherLabel.SizeDelta * otherScale);
         }
 
-        label.AnchoredPosition = position;
+        // The HUD places the label as near to this spot as it can, clear of its panels and prompts and inside the window.
+        if (label.GetComponent<ScreenLabel>() is { } screenLabel)
+        {
+            screenLabel.Wanted = position;
+        }
+        else
+        {
+            label.AnchoredPosition = position;
+        }
+
         label.Transform.LocalScale = new Vector3(scale, scale, 1f);
         return true;
     }
@@ -113,7 +128,7 @@ public sealed class OfferSign : Component
 
     private void Show(bool shown)
     {
-        if (shown == LabelShown || label is null)
+        if (shown == labelOn || label is null)
         {
             return;
         }

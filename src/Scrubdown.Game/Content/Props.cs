@@ -340,6 +340,7 @@ public static class OfferMarkers
         Text words = UIFactory.CreateText(plate.Transform, "OfferText", OfferSign.Caption(type), 24f, new Vector2(0f, 0.5f), new Vector2(220f, 0f), new Vector2(310f, 44f), TextAnchor.MiddleLeft, Color.White);
         words.RaycastTarget = false;
         RectTransform rect = plate.GameObject.GetComponent<RectTransform>()!;
+        ScreenLabel.On(plate.GameObject, GamePlayHud.OfferLabelOrder);
         plate.GameObject.SetActive(false);
         return rect;
     }

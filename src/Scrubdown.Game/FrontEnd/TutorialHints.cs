@@ -18,7 +18,8 @@ public static class TutorialHints
     {
         var holder = new GameObject("TutorialManager", hudCanvas);
         TutorialManager tutorial = holder.AddComponent<TutorialManager>();
-        tutorial.menuIndicator = Hint(hudCanvas, "MenuHint", MenuHintText, new Vector2(1f, 0f), new Vector2(-470f, 250f));
+        // Just over the TOOLS button it names.
+        tutorial.menuIndicator = Hint(hudCanvas, "MenuHint", MenuHintText, new Vector2(0.5f, 0f), new Vector2(0f, GamePlayHud.ToolsButtonY + 110f));
         tutorial.trashIndicator = Hint(hudCanvas, "TrashHint", TrashHintText, MenuStyle.Centre, new Vector2(0f, 330f));
         return tutorial;
     }
@@ -48,6 +49,7 @@ public static class TutorialHints
     {
         Image box = UIFactory.CreatePanel(canvas, name, anchor, anchor, MenuStyle.Shade, position, new Vector2(860f, 90f));
         box.RaycastTarget = false;
+        ScreenLabel.On(box.GameObject, GamePlayHud.PromptLabelOrder);
         UIFactory.CreatePanel(box.Transform, "HintEdge", new Vector2(0f, 0f), new Vector2(0f, 1f), MenuStyle.Hazard, new Vector2(6f, 0f), new Vector2(12f, 0f)).RaycastTarget = false;
         MenuStyle.Label(box.Transform, "HintText", text, 30f, MenuStyle.Centre, new Vector2(10f, 0f), new Vector2(800f, 84f), TextAnchor.MiddleCenter, MenuStyle.Paper);
         box.GameObject.SetActive(false);

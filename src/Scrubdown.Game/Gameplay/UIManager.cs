@@ -16,6 +16,9 @@ public class UIManager : Component
     /// <summary>Name of the template of a progress row (it carries a <see cref="ProgressObject"/>).</summary>
     public string progressObjectPrefab = "ProgressRow";
     public Transform? progressObjectParent;
+
+    /// <summary>The panel behind the rows; it is sized to the rows shown, so it covers no more of the view than they need.</summary>
+    public RectTransform? progressPanel;
     public List<ProgressObject> progressObjects = new();
     public GameObject? pickBtn;
     public GameObject? dropBtn;
@@ -68,6 +71,27 @@ public class UIManager : Component
             progress.progressBar?.SetActive(element.hasProgressBar);
             progress.type = element.type;
         }
+
+        FitPanelToRows();
+    }
+
+    /// <summary>Height in HUD pixels of one row of the panel, and of the panel's margins above and below its rows.</summary>
+    public const float RowPitch = 64f;
+
+    private const float PanelMargins = 30f;
+
+    // The panel keeps its top edge where it is and ends just under the last row.
+    private void FitPanelToRows()
+    {
+        if (progressPanel is null)
+        {
+            return;
+        }
+
+        float top = progressPanel.AnchoredPosition.Y + (progressPanel.SizeDelta.Y * 0.5f);
+        float height = PanelMargins + (RowPitch * Math.Max(1, progressObjects.Count));
+        progressPanel.SizeDelta = new System.Numerics.Vector2(progressPanel.SizeDelta.X, height);
+        progressPanel.AnchoredPosition = new System.Numerics.Vector2(progressPanel.AnchoredPosition.X, top - (height * 0.5f));
     }
 
     public void ResetProgressBars(Site currentSite)

@@ -43,6 +43,18 @@ public sealed class GamePlayHud
     /// <summary>The "Move closer" hint shown while the mop aims at a stain out of its reach.</summary>
     public required GameObject MoveCloserPopup { get; init; }
 
+    /// <summary>Height in HUD pixels of the TOOLS button's centre over the bottom edge, clear of a 50-pixel banner strip.</summary>
+    public const float ToolsButtonY = 125f;
+
+    /// <summary>The objective's smallest letter height, in HUD pixels, when a long one shrinks to fit its box.</summary>
+    public const float ObjectiveFloorFontSize = 20f;
+
+    /// <summary>Prompts and hints are placed before the offer labels, which move around them.</summary>
+    public const int PromptLabelOrder = 0;
+
+    /// <summary>The order of the offer signs' labels among the screen labels (after the prompts).</summary>
+    public const int OfferLabelOrder = 10;
+
     private static readonly Color PanelColor = new(0.08f, 0.1f, 0.13f, 0.78f);
     private static readonly Color Accent = new(0.95f, 0.75f, 0.2f);
     private static readonly Color ButtonBlue = new(0.2f, 0.45f, 0.8f, 0.92f);
@@ -62,6 +74,7 @@ public sealed class GamePlayHud
         knob.RaycastTarget = false;
         var stick = stickBase.GameObject.AddComponent<VirtualStick>();
         stick.knob = knob.GetComponent<RectTransform>();
+        LabelBlocker.On(stickBase.GameObject);
         var onScreen = new GameObject("OnScreenControls", parent).AddComponent<OnScreenControlsSwitch>();
         onScreen.controls.Add(lookArea.GameObject);
         onScreen.controls.Add(stickBase.GameObject);
@@ -69,19 +82,25 @@ public sealed class GamePlayHud
         // Progress rows: a column top left, filled from the "ProgressRow" template.
         Image rowsPanel = UIFactory.CreatePanel(c, "ProgressPanel", new Vector2(0f, 1f), new Vector2(0f, 1f), PanelColor, new Vector2(260f, -200f), new Vector2(470f, 360f));
         rowsPanel.SpriteName = "RoundedPanel";
+        LabelBlocker.On(rowsPanel.GameObject);
         RectTransform rows = UIFactory.CreateRect(rowsPanel.Transform, "Rows", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(235f, -20f), new Vector2(440f, 10f));
 
-        // Objective, top centre.
-        Image objectivePanel = UIFactory.CreatePanel(c, "ObjectivePanel", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), PanelColor, new Vector2(0f, -70f), new Vector2(900f, 100f));
+        // Objective, top centre, between the rows and the cash at the narrowest window; a long one shrinks to fit.
+        Image objectivePanel = UIFactory.CreatePanel(c, "ObjectivePanel", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), PanelColor, new Vector2(0f, -75f), new Vector2(860f, 110f));
         objectivePanel.SpriteName = "RoundedPanel";
-        Text objectiveText = UIFactory.CreateText(objectivePanel.Transform, "ObjectiveText", string.Empty, 30f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860f, 90f), TextAnchor.MiddleCenter, Color.White);
+        LabelBlocker.On(objectivePanel.GameObject);
+        Text objectiveText = UIFactory.CreateText(objectivePanel.Transform, "ObjectiveText", string.Empty, 30f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(820f, 100f), TextAnchor.MiddleCenter, Color.White);
+        objectiveText.MinFontSize = ObjectiveFloorFontSize;
         objectivePanel.GameObject.SetActive(false);
 
         // Cash and pause, top right.
         Text cashText = UIFactory.CreateText(c, "CashText", "0", 40f, new Vector2(1f, 1f), new Vector2(-300f, -60f), new Vector2(200f, 60f), TextAnchor.MiddleRight, Accent);
         cashText.Bold = true;
-        UIFactory.CreateText(c, "CashLabel", "$", 40f, new Vector2(1f, 1f), new Vector2(-420f, -60f), new Vector2(40f, 60f), TextAnchor.MiddleRight, Accent);
+        Text cashLabel = UIFactory.CreateText(c, "CashLabel", "$", 40f, new Vector2(1f, 1f), new Vector2(-420f, -60f), new Vector2(40f, 60f), TextAnchor.MiddleRight, Accent);
         Button pause = UIFactory.CreateButton(c, "PauseButton", "II", null, new Vector2(1f, 1f), new Vector2(-90f, -70f), new Vector2(100f, 100f), PanelColor, 44f);
+        LabelBlocker.On(cashText.GameObject);
+        LabelBlocker.On(cashLabel.GameObject);
+        LabelBlocker.On(pause.GameObject);
         cashText.GameObject.AddComponent<Cash>();
 
         // Vision power-up, right side.
@@ -89,6 +108,7 @@ public sealed class GamePlayHud
         Text visionCount = UIFactory.CreateText(vision.Transform, "VisionCount", "3/3", 28f, new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(180f, 40f), TextAnchor.MiddleCenter, Color.White);
         Image adIcon = UIFactory.CreateImage(vision.Transform, "VisionAdIcon", new Vector2(1f, 1f), new Vector2(-10f, -10f), new Vector2(60f, 36f), ButtonGreen, "Rounded");
         UIFactory.CreateText(adIcon.Transform, "AdLabel", "AD", 24f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(60f, 36f), TextAnchor.MiddleCenter, Color.White).Bold = true;
+        LabelBlocker.On(vision.GameObject);
 
         // Context buttons, bottom right, in a column; each shows only when it can act.
         Button collect = ContextButton(c, "CollectButton", "COLLECT (E)", 0, ButtonGreen);
@@ -99,7 +119,9 @@ public sealed class GamePlayHud
         Button rinse = ContextButton(c, "RinseButton", "RINSE MOP (Q)", 3, ButtonBlue);
         Button mop = ContextButton(c, "MopButton", "MOP (hold LMB)", 4, new Color(0.6f, 0.45f, 0.3f, 0.92f));
         Button axe = ContextButton(c, "AxeButton", "SWING (LMB)", 4, new Color(0.5f, 0.5f, 0.55f, 0.92f));
-        Button wheelButton = UIFactory.CreateButton(c, "ToolWheelButton", "TOOLS (Tab)", null, new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(260f, 90f), PanelColor, 32f);
+        // Clear of the banner strip along the bottom edge.
+        Button wheelButton = UIFactory.CreateButton(c, "ToolWheelButton", "TOOLS (Tab)", null, new Vector2(0.5f, 0f), new Vector2(0f, ToolsButtonY), new Vector2(260f, 90f), PanelColor, 32f);
+        LabelBlocker.On(wheelButton.GameObject);
 
         // The tool wheel, centred, shown while open.
         RectTransform wheel = UIFactory.CreateRect(c, "ToolWheel", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(700f, 700f));
@@ -167,6 +189,7 @@ public sealed class GamePlayHud
         managers.SetActive(false);
         UIManager ui = managers.AddComponent<UIManager>();
         ui.progressObjectParent = rows.Transform;
+        ui.progressPanel = rowsPanel.RectTransform;
         ui.pickBtn = pick.GameObject;
         ui.dropBtn = drop.GameObject;
         ui.refilBtn = refill.GameObject;
@@ -278,7 +301,7 @@ public sealed class GamePlayHud
             }
         }
 
-        RectTransform row = UIFactory.CreateRect(parent!, "ProgressRow", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(220f, -30f - (index * 64f)), new Vector2(440f, 58f));
+        RectTransform row = UIFactory.CreateRect(parent!, "ProgressRow", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(220f, -30f - (index * UIManager.RowPitch)), new Vector2(440f, 58f));
         var progress = row.GameObject.AddComponent<ProgressObject>();
         progress.title = UIFactory.CreateText(row.Transform, "Title", string.Empty, 26f, new Vector2(0f, 0.5f), new Vector2(80f, 0f), new Vector2(160f, 50f), TextAnchor.MiddleLeft, Color.White);
         RectTransform bar = UIFactory.CreateRect(row.Transform, "Bar", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(300f, 0f), new Vector2(260f, 50f));
@@ -298,7 +321,11 @@ public sealed class GamePlayHud
     }
 
     private static Button ContextButton(Transform canvas, string name, string label, int slot, Color color)
-        => UIFactory.CreateButton(canvas, name, label, null, new Vector2(1f, 0f), new Vector2(-200f, 110f + (slot * 105f)), new Vector2(340f, 90f), color, 28f);
+    {
+        Button button = UIFactory.CreateButton(canvas, name, label, null, new Vector2(1f, 0f), new Vector2(-200f, 110f + (slot * 105f)), new Vector2(340f, 90f), color, 28f);
+        LabelBlocker.On(button.GameObject);
+        return button;
+    }
 
     private static Button PauseButton(Transform panel, string name, string label, int row, Color color)
         => UIFactory.CreateButton(panel, name, label, null, new Vector2(0.5f, 0.5f), new Vector2(0f, 150f - (row * 100f)), new Vector2(420f, 80f), color, 32f);
@@ -308,6 +335,7 @@ public sealed class GamePlayHud
         Image panel = UIFactory.CreatePanel(canvas, name, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), PanelColor, position, new Vector2(820f, 90f));
         panel.SpriteName = "RoundedPanel";
         panel.RaycastTarget = false;
+        ScreenLabel.On(panel.GameObject, PromptLabelOrder);
         UIFactory.CreateText(panel.Transform, "Text", text, 28f, new Vector2(0.5f, 0.5f), new Vector2(-40f, 0f), new Vector2(700f, 80f), TextAnchor.MiddleCenter, Color.White).RaycastTarget = false;
         return panel;
     }

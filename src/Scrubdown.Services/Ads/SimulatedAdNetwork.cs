@@ -331,6 +331,15 @@ public sealed class SimulatedAdNetwork : EngineSystem, IAdMediationSdk
     /// <inheritdoc />
     public override void Shutdown() => screen.Dispose();
 
+    /// <summary>Lays every ad view out again (the window changed size).</summary>
+    internal void PlaceViews()
+    {
+        foreach (SimulatedAdUnit unit in units.Values)
+        {
+            screen.PlaceView(unit);
+        }
+    }
+
     private void ShowView(SimulatedAdUnit unit)
     {
         unit.Visible = true;

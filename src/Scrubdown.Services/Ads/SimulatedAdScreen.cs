@@ -18,6 +18,7 @@ internal sealed class SimulatedAdScreen : IDisposable
 
     private readonly SimulatedAdNetwork network;
     private Canvas? canvas;
+    private UISystem? resizeSource;
 
     public SimulatedAdScreen(SimulatedAdNetwork network) => this.network = network;
 
@@ -121,6 +122,12 @@ internal sealed class SimulatedAdScreen : IDisposable
 
     public void Dispose()
     {
+        if (resizeSource is not null)
+        {
+            resizeSource.ScreenSizeChanged -= OnScreenSizeChanged;
+            resizeSource = null;
+        }
+
         if (canvas.IsAlive())
         {
             EngineObject.Destroy(canvas.GameObject);
@@ -134,6 +141,8 @@ internal sealed class SimulatedAdScreen : IDisposable
         Transform parent = Canvas().Transform;
         string label = unit.Format == AdFormat.MRec ? "Simulated MREC ad" : "Simulated banner ad";
         Button button = UIFactory.CreateButton(parent, unit.Format == AdFormat.MRec ? "SimulatedMRec" : "SimulatedBanner", label, () => network.Click(unit, null), fontSize: unit.Format == AdFormat.MRec ? 32f : 28f);
+        // The HUD's labels and prompts keep clear of the strip.
+        LabelBlocker.On(button.GameObject);
         button.GameObject.SetActive(false);
         return button.GameObject;
     }
@@ -144,10 +153,18 @@ internal sealed class SimulatedAdScreen : IDisposable
         {
             canvas = UIFactory.CreateCanvas("SimulatedAdNetwork", SortOrder);
             EngineObject.DontDestroyOnLoad(canvas.GameObject);
+            if (resizeSource is null)
+            {
+                // A strip's width is window pixels turned into canvas pixels at the scale of the moment: lay it out again on every new size.
+                resizeSource = UISystem.Current;
+                resizeSource.ScreenSizeChanged += OnScreenSizeChanged;
+            }
         }
 
         return canvas;
     }
+
+    private void OnScreenSizeChanged(Vector2 size) => network.PlaceViews();
 
     private static string TitleOf(AdFormat format) => format switch
     {
