@@ -58,7 +58,7 @@ public static class JobBuilder
         for (int level = 0; level < job.Sites.Count; level++)
         {
             JobSite s = job.Sites[level];
-            Site site = GamePlaySites.NewSite(world, level, s.Id, s.Label, s.Objectives, GamePlaySites.Rows(s.Rows));
+            Site site = GamePlaySites.NewSite(world, level, s.Id, s.Label, s.Objectives, GamePlaySites.Rows(s.Rows, job.RowOrder));
             Transform items = site.siteAllItems!.Transform;
             foreach (JobPlaced chair in s.Chairs)
             {

@@ -40,6 +40,12 @@ public sealed class JobFile
 
     public List<JobSite> Sites { get; } = new();
 
+    /// <summary>
+    /// The order the HUD rows of every site show in ("rowOrder", optional): kinds it leaves out follow in the game's
+    /// own order (<see cref="GamePlaySites.DefaultRowOrder"/>). A site's "rows" say which rows it has, not their order.
+    /// </summary>
+    public List<ProgressBarType> RowOrder { get; } = new();
+
     /// <summary>The bot's places and legs that belong to no site (the grounds, the truck's side).</summary>
     public JobRoute Route { get; set; } = new();
 

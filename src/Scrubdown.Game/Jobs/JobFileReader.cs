@@ -56,6 +56,7 @@ public static class JobFileReader
             job.Look = ReadLook(r, look, "look");
         }
 
+        ReadRows(r, root, string.Empty, "rowOrder", false, job.RowOrder);
         List<JsonElement> music = r.Array(root, string.Empty, "music", true);
         for (int i = 0; i < music.Count; i++)
         {
@@ -174,19 +175,7 @@ public static class JobFileReader
         }
 
         site.Objectives = texts.ToArray();
-        List<JsonElement> rows = r.Array(s, path, "rows", true);
-        for (int i = 0; i < rows.Count; i++)
-        {
-            string field = JobFieldReader.Item(JobFieldReader.Child(path, "rows"), i);
-            if (rows[i].ValueKind == JsonValueKind.String && Enum.TryParse(rows[i].GetString(), false, out ProgressBarType row) && Enum.IsDefined(row) && !char.IsDigit(rows[i].GetString()![0]))
-            {
-                site.Rows.Add(row);
-            }
-            else
-            {
-                r.Error(field, "expected one of \"Litter\", \"Blood\", \"DeadBody\", \"Key\", \"TortureObject\"");
-            }
-        }
+        ReadRows(r, s, path, "rows", true, site.Rows);
 
         ReadRooms(r, s, path, "rooms", site.Rooms);
         ReadPlaced(r, s, path, "litter", site.Litter, withKind: true);
@@ -278,6 +267,24 @@ public static class JobFileReader
         }
 
         return route;
+    }
+
+    // A list of HUD row names ("Litter", "Blood", "DeadBody", "Key", "TortureObject").
+    private static void ReadRows(JobFieldReader r, JsonElement parent, string path, string name, bool required, List<ProgressBarType> into)
+    {
+        List<JsonElement> rows = r.Array(parent, path, name, required);
+        for (int i = 0; i < rows.Count; i++)
+        {
+            string field = JobFieldReader.Item(JobFieldReader.Child(path, name), i);
+            if (rows[i].ValueKind == JsonValueKind.String && Enum.TryParse(rows[i].GetString(), false, out ProgressBarType row) && Enum.IsDefined(row) && !char.IsDigit(rows[i].GetString()![0]))
+            {
+                into.Add(row);
+            }
+            else
+            {
+                r.Error(field, "expected one of \"Litter\", \"Blood\", \"DeadBody\", \"Key\", \"TortureObject\"");
+            }
+        }
     }
 
     private static void ReadRooms(JobFieldReader r, JsonElement parent, string path, string name, List<JobRoom> into)

@@ -41,6 +41,15 @@ public static partial class JobValidator
             return;
         }
 
+        var ordered = new HashSet<ProgressBarType>();
+        foreach (ProgressBarType row in job.RowOrder)
+        {
+            if (!ordered.Add(row))
+            {
+                errors.Add($"rowOrder: \"{row}\" is listed twice");
+            }
+        }
+
         if (job.Music.Count != job.Sites.Count)
         {
             errors.Add($"music: one loop per site is needed ({job.Sites.Count} sites, {job.Music.Count} loops)");

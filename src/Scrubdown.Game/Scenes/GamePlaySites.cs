@@ -26,11 +26,22 @@ public static class GamePlaySites
         return site;
     }
 
-    /// <summary>The HUD rows of a site, in the order given, each with its title.</summary>
-    public static List<ProgressElements> Rows(IEnumerable<ProgressBarType> types)
+    /// <summary>The order HUD rows show in at every site of a job whose file names no order of its own: the work, then the key.</summary>
+    public static readonly IReadOnlyList<ProgressBarType> DefaultRowOrder = new[]
     {
+        ProgressBarType.Litter, ProgressBarType.Blood, ProgressBarType.DeadBody, ProgressBarType.TortureObject, ProgressBarType.Key,
+    };
+
+    /// <summary>
+    /// The HUD rows of a site, each with its title, in the job's order: the kinds of <paramref name="order"/> first
+    /// as it lists them, then the rest in <see cref="DefaultRowOrder"/>; so a kind holds its place at every site.
+    /// </summary>
+    public static List<ProgressElements> Rows(IEnumerable<ProgressBarType> types, IReadOnlyList<ProgressBarType>? order = null)
+    {
+        var sorted = new List<ProgressBarType>(types);
+        sorted.Sort((a, b) => RowRank(a, order).CompareTo(RowRank(b, order)));
         var rows = new List<ProgressElements>();
-        foreach (ProgressBarType type in types)
+        foreach (ProgressBarType type in sorted)
         {
             string title = type switch
             {
@@ -45,5 +56,26 @@ public static class GamePlaySites
         }
 
         return rows;
+    }
+
+    private static int RowRank(ProgressBarType type, IReadOnlyList<ProgressBarType>? order)
+    {
+        for (int i = 0; order is not null && i < order.Count; i++)
+        {
+            if (order[i] == type)
+            {
+                return i;
+            }
+        }
+
+        for (int i = 0; i < DefaultRowOrder.Count; i++)
+        {
+            if (DefaultRowOrder[i] == type)
+            {
+                return (order?.Count ?? 0) + i;
+            }
+        }
+
+        return int.MaxValue;
     }
 }

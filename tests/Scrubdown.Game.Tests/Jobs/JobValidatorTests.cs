@@ -55,6 +55,8 @@ public sealed class JobValidatorTests : IDisposable
         { "unknown key type", "$.doors=[{\"id\":\"D\",\"hinge\":[0,0,6],\"key\":\"Garage\"}]", "doors[0].key: \"Garage\" is not a key" },
         { "boards without an axe", "$.boards=[{\"id\":\"B\",\"center\":[0,0,6]}]", "boards: a boarded doorway needs the axe in one of the sites" },
         { "two points with one name", "$.sites[0].route.points[1].name=Door", "\"Door\" names another route point too" },
+        { "a row ordered twice", "$.rowOrder=[\"Blood\",\"Key\",\"Blood\"]", "rowOrder: \"Blood\" is listed twice" },
+        { "an unknown row ordered", "$.rowOrder=[\"Mould\"]", "rowOrder[0]: expected one of \"Litter\"" },
         { "wall at an angle", "$.sites[0].rooms[0].pieces[2].to=[2,7]", "sites[0].rooms[0].pieces[2]: a wall runs along x or along z" },
     };
 
