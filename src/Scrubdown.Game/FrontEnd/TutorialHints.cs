@@ -5,8 +5,9 @@ namespace Scrubdown.Game;
 
 /// <summary>
 /// Builds the two tutorial hints on the gameplay HUD and the <see cref="TutorialManager"/> that shows them. The
-/// gameplay scene calls <see cref="TutorialManager.ShowNextTutorial"/> when play starts and wires the tool wheel
-/// with <see cref="WireToolWheel"/>, so opening the wheel moves on to the bin hint and closing it hides that hint.
+/// gameplay scene calls <see cref="TutorialManager.Begin"/> when play starts and wires the tool wheel with
+/// <see cref="WireToolWheel"/>, so opening the wheel ends the menu hint for good and brings the bin hint, and closing
+/// the wheel hides that one.
 /// </summary>
 public static class TutorialHints
 {
@@ -36,7 +37,7 @@ public static class TutorialHints
 
             if (open)
             {
-                tutorial.ShowNextTutorial();
+                tutorial.ToolWheelOpened();
             }
             else
             {

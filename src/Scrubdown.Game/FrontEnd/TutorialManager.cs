@@ -4,8 +4,10 @@ using Scrubdown.Engine;
 namespace Scrubdown.Game;
 
 /// <summary>
-/// The two first-play hints: the first call shows the hint at the tool menu after a second, the second call
-/// swaps it for the hint at the bin, later calls do nothing. The step is stored, so each hint shows once per install.
+/// The two first-play hints. The hint at the tool menu ("Press Tab or the tools button…") shows a second after play
+/// starts and stays until the player opens the tool wheel, which is remembered (<see cref="SaveData.ToolWheelHintDone"/>),
+/// so it never shows again. The first opening of the wheel swaps it for the hint at the bin, which goes when the wheel
+/// closes. <see cref="ShowNextTutorial"/> steps through the same hints one call at a time; the step is stored.
 /// </summary>
 public class TutorialManager : Component
 {
@@ -17,10 +19,46 @@ public class TutorialManager : Component
 
     private static readonly WaitForSeconds FirstHintDelay = new(FirstHintDelaySeconds);
 
+    /// <summary>Play starts: the hint at the tool menu appears after a second, unless the player has opened the wheel before.</summary>
+    public void Begin()
+    {
+        if (!SaveData.ToolWheelHintDone)
+        {
+            StartCoroutine(MenuHintAfterDelay());
+        }
+    }
+
     public void ShowNextTutorial() => StartCoroutine(NextTutorial());
+
+    /// <summary>
+    /// The player opened the tool wheel, as the first hint asks: that hint goes for good, and on the first opening
+    /// the hint at the bin takes its place.
+    /// </summary>
+    public void ToolWheelOpened()
+    {
+        SaveData.ToolWheelHintDone = true;
+        menuIndicator?.SetActive(false);
+        if (SaveData.TutorialCount < 2)
+        {
+            trashIndicator?.SetActive(true);
+            SaveData.TutorialCount = 2;
+        }
+    }
 
     /// <summary>Hides the bin hint (when the tool wheel closes); the stored step stays where it is.</summary>
     public void HideTrashHint() => trashIndicator?.SetActive(false);
+
+    private IEnumerator MenuHintAfterDelay()
+    {
+        yield return FirstHintDelay;
+
+        // The wheel may have been opened during the delay.
+        if (!SaveData.ToolWheelHintDone)
+        {
+            menuIndicator?.SetActive(true);
+            SaveData.TutorialCount = Math.Max(SaveData.TutorialCount, 1);
+        }
+    }
 
     private IEnumerator NextTutorial()
     {
@@ -28,7 +66,11 @@ public class TutorialManager : Component
         if (step == 0)
         {
             yield return FirstHintDelay;
-            menuIndicator?.SetActive(true);
+            if (!SaveData.ToolWheelHintDone)
+            {
+                menuIndicator?.SetActive(true);
+            }
+
             SaveData.TutorialCount = 1;
         }
         else if (step == 1)

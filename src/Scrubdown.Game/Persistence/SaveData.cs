@@ -25,6 +25,16 @@ public static class SaveData
         set => SaveLibrary.Save("TutorialCount", value);
     }
 
+    /// <summary>
+    /// True once the player has opened the tool wheel, which is what the first hint asks: that hint is not shown
+    /// again. Kept in the preference store, so finishing or deleting a run's progress does not bring it back.
+    /// </summary>
+    public static bool ToolWheelHintDone
+    {
+        get => Preferences.GetInt("TutorialToolWheelDone", 0) != 0;
+        set => Preferences.SetInt("TutorialToolWheelDone", value ? 1 : 0);
+    }
+
     public static int VisionPowerUpCount
     {
         get => SaveLibrary.Load("VisionPowerUpCount", 3);

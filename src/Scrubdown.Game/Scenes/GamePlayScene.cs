@@ -153,7 +153,7 @@ public static class GamePlayScene
         }
 
         // The first hint when play starts; the second when the tool wheel is first opened.
-        tutorial.ShowNextTutorial();
+        tutorial.Begin();
     }
 
     private static void AddFeedback(GameObject controller, GamePlay gamePlay, GamePlayHud hud)

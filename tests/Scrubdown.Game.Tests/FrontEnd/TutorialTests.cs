@@ -88,5 +88,64 @@ public sealed class TutorialTests : IDisposable
         Assert.Equal(2, SaveData.TutorialCount);
     }
 
+    [Fact]
+    public void The_tool_menu_hint_stays_until_the_wheel_is_opened_and_stays_gone_after_a_restart()
+    {
+        using var folder = new TestFolder();
+        host.Dispose();
+        host = new TestHost(dataDirectory: folder.Path);
+        tutorial = BuildHud();
+        CircularItemMenu wheel = host.Create<CircularItemMenu>("ToolWheel");
+        TutorialHints.WireToolWheel(wheel, tutorial);
+        tutorial.Begin();
+        host.StepSecondsOf(30);
+        Assert.Equal((true, false), Shown);
+
+        wheel.Open();
+        wheel.Close();
+        Assert.Equal((false, false), Shown);
+        Assert.True(SaveData.ToolWheelHintDone);
+        host.Dispose();
+
+        host = new TestHost(dataDirectory: folder.Path);
+        tutorial = BuildHud();
+        tutorial.Begin();
+        host.StepSecondsOf(5);
+        Assert.Equal((false, false), Shown);
+    }
+
+    [Fact]
+    public void A_wheel_opened_before_the_hint_appears_means_the_hint_never_does()
+    {
+        CircularItemMenu wheel = host.Create<CircularItemMenu>("ToolWheel");
+        TutorialHints.WireToolWheel(wheel, tutorial);
+        tutorial.Begin();
+        host.StepSecondsOf(0.5);
+        wheel.Open();
+        Assert.Equal((false, true), Shown);
+        wheel.Close();
+        host.StepSecondsOf(3);
+        Assert.Equal((false, false), Shown);
+    }
+
+    [Fact]
+    public void A_player_who_saw_the_hint_but_never_opened_the_wheel_meets_the_same_hint_next_time_not_the_bin_one()
+    {
+        using var folder = new TestFolder();
+        host.Dispose();
+        host = new TestHost(dataDirectory: folder.Path);
+        tutorial = BuildHud();
+        tutorial.Begin();
+        host.StepSecondsOf(2);
+        Assert.Equal((true, false), Shown);
+        host.Dispose();
+
+        host = new TestHost(dataDirectory: folder.Path);
+        tutorial = BuildHud();
+        tutorial.Begin();
+        host.StepSecondsOf(2);
+        Assert.Equal((true, false), Shown);
+    }
+
     public void Dispose() => host.Dispose();
 }
