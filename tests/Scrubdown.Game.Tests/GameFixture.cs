@@ -142,6 +142,8 @@ public sealed class GameFixture : IDisposable
         progress.percentageText.Value = "0%";
         progress.tick = new GameObject("Tick", row.Transform);
         progress.tick.SetActive(false);
+        progress.statusText = new GameObject("Status", row.Transform).AddComponent<Text>();
+        progress.statusText.GameObject.SetActive(false);
         return row;
     }
 

@@ -235,7 +235,7 @@ public class GamePlay : Component
 
             // The player is on their way to the next site: its objective, not the one just finished.
             ObjectiveManager.Instance?.ShowObjective(currentSite.GetObjectiveInfo());
-            UIManager.Instance?.ResetProgressBars(currentSite);
+            UIManager.Instance?.SiteCleared(site, currentSite);
             RequestProgressSave();
         }
         else if (currentLevel <= lastLevelWithKey)

@@ -11,4 +11,7 @@ public class ProgressObject : Component
     public Image? fillbar;
     public GameObject? progressBar;
     public GameObject? tick;
+
+    /// <summary>The words of a row with no bar (the door key's: not found, found, used).</summary>
+    public Text? statusText;
 }

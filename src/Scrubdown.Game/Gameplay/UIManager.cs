@@ -70,7 +70,13 @@ public class UIManager : Component
 
             progress.progressBar?.SetActive(element.hasProgressBar);
             progress.type = element.type;
+            if (element.type == ProgressBarType.Key)
+            {
+                UpdateKeyRow(progress, currentSite);
+            }
         }
+
+        rowsOf = currentSite;
 
         FitPanelToRows();
     }
@@ -107,9 +113,103 @@ public class UIManager : Component
         AddProgressObjects(currentSite);
     }
 
+    /// <summary>
+    /// A site is done and <paramref name="next"/> is the current one. While the key just found has a door to open,
+    /// the rows stay those of <paramref name="cleared"/>, its key row saying "Found"; once that door opens the row says
+    /// "Used" for <see cref="UsedKeySeconds"/> and the rows of <paramref name="next"/> take over.
+    /// </summary>
+    public void SiteCleared(Site cleared, Site next)
+    {
+        if (KeyRow.Of(cleared) == KeyStanding.Found && KeyRow.DoorOf(cleared) is not null && HasRow(ProgressBarType.Key))
+        {
+            holdingFor = next;
+            usedShownAt = -1f;
+            RefreshKeyRows(cleared);
+            return;
+        }
+
+        holdingFor = null;
+        ResetProgressBars(next);
+    }
+
+    /// <summary>Seconds of real time the key row says "Used" before the next site's rows replace it.</summary>
+    public const float UsedKeySeconds = 2f;
+
+    private Site? holdingFor;
+    private Site? rowsOf;
+    private float usedShownAt = -1f;
+
+    /// <summary>True while the rows shown are those of a cleared site whose key's door is not open yet (or only just).</summary>
+    public bool HoldingClearedRows => holdingFor is not null;
+
+    protected override void Update()
+    {
+        if (holdingFor is null || rowsOf is null)
+        {
+            return;
+        }
+
+        if (KeyRow.Of(rowsOf) != KeyStanding.Used)
+        {
+            return;
+        }
+
+        if (usedShownAt < 0f)
+        {
+            usedShownAt = Time.RealtimeSinceStartup;
+            RefreshKeyRows(rowsOf);
+        }
+        else if (Time.RealtimeSinceStartup - usedShownAt >= UsedKeySeconds)
+        {
+            Site next = holdingFor;
+            holdingFor = null;
+            ResetProgressBars(next);
+            UpdateProgressBars(next);
+        }
+    }
+
+    private bool HasRow(ProgressBarType type)
+    {
+        foreach (ProgressObject row in progressObjects)
+        {
+            if (row.type == type)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void RefreshKeyRows(Site site)
+    {
+        foreach (ProgressObject row in progressObjects)
+        {
+            if (row.type == ProgressBarType.Key)
+            {
+                UpdateKeyRow(row, site);
+            }
+        }
+    }
+
+    private static void UpdateKeyRow(ProgressObject row, Site site)
+    {
+        KeyStanding standing = KeyRow.Of(site);
+        if (standing != KeyStanding.NotFound)
+        {
+            row.tick?.SetActive(true);
+        }
+
+        if (row.statusText is not null)
+        {
+            row.statusText.Value = KeyRow.Text(standing);
+            row.statusText.GameObject.SetActive(true);
+        }
+    }
+
     public void UpdateProgressBars(Site currentSite)
     {
-        if (GamePlay.Instance is null || currentSite != GamePlay.Instance.currentSite)
+        if (GamePlay.Instance is null || currentSite != GamePlay.Instance.currentSite || holdingFor is not null)
         {
             return;
         }
@@ -136,11 +236,7 @@ public class UIManager : Component
                     UpdateRow(row, currentSite.tortureObjectsCollected, currentSite.tortureObjects.Count);
                     break;
                 case ProgressBarType.Key:
-                    if (currentSite.nextDoorKey is not null && currentSite.nextDoorKey.data.isCollected)
-                    {
-                        row.tick?.SetActive(true);
-                    }
-
+                    UpdateKeyRow(row, currentSite);
                     break;
             }
         }

@@ -316,6 +316,9 @@ public sealed class GamePlayHud
         Text tick = UIFactory.CreateText(row.Transform, "Tick", "DONE", 26f, new Vector2(1f, 0.5f), new Vector2(-45f, 0f), new Vector2(90f, 44f), TextAnchor.MiddleRight, new Color(0.4f, 0.95f, 0.5f));
         tick.Bold = true;
         progress.tick = tick.GameObject;
+        Text status = UIFactory.CreateText(row.Transform, "Status", string.Empty, 24f, new Vector2(0f, 0.5f), new Vector2(240f, 0f), new Vector2(140f, 44f), TextAnchor.MiddleLeft, new Color(0.85f, 0.87f, 0.9f));
+        progress.statusText = status;
+        status.GameObject.SetActive(false);
         tick.GameObject.SetActive(false);
         return row.GameObject;
     }

@@ -53,6 +53,41 @@ public sealed class HudTests
     }
 
     [Fact]
+    public void The_key_row_says_not_found_then_found_until_its_door_opens_then_used_before_the_next_sites_rows()
+    {
+        using var game = new GameFixture(new SitePlan(), new SitePlan(Litter: 0, Stains: 1, Bodies: 0) { Rows = new[] { ProgressBarType.Blood } });
+        Site first = game.Sites[0];
+        Door door = game.Host.Create<Door>("MainDoor");
+        door.requireKey = true;
+        door.requiredKeyType = first.nextDoorKey!.keyType;
+        game.Sites[1].entranceDoor = door;
+        game.Start();
+        ProgressObject keyRow = game.Ui.progressObjects.Single(r => r.type == ProgressBarType.Key);
+        Assert.Equal("Not found", keyRow.statusText!.Value);
+        Assert.True(keyRow.statusText.GameObject.ActiveSelf);
+        Assert.False(keyRow.tick!.ActiveSelf);
+
+        game.FinishSite(first);
+        Assert.Same(game.Sites[1], game.GamePlay.currentSite);
+        Assert.True(game.Ui.HoldingClearedRows);
+        Assert.Contains(keyRow, game.Ui.progressObjects);
+        Assert.Equal("Found", keyRow.statusText.Value);
+        Assert.True(keyRow.tick.ActiveSelf);
+        game.Host.StepSecondsOf(5);
+        Assert.Equal("Found", keyRow.statusText.Value);
+
+        SaveData.AddKeyInInventory(door.requiredKeyType);
+        door.Interact();
+        game.Host.Step();
+        Assert.Equal("Used", keyRow.statusText.Value);
+        Assert.Contains(keyRow, game.Ui.progressObjects);
+
+        game.Host.StepSecondsOf(UIManager.UsedKeySeconds + 0.1);
+        Assert.False(game.Ui.HoldingClearedRows);
+        Assert.Equal(new[] { ProgressBarType.Blood }, game.Ui.progressObjects.Select(r => r.type));
+    }
+
+    [Fact]
     public void Refreshes_for_a_site_that_is_not_current_are_ignored()
     {
         using var game = new GameFixture().Start();
