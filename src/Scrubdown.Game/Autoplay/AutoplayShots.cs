@@ -53,6 +53,7 @@ public sealed class AutoplayShots
             string name = JobProgress.IsFirstJob ? moment : JobProgress.JobId + "-" + moment;
             ScreenshotRequests.Request(Path.Combine(folder, name + ".png"));
             Log.Info("autoplay: picture of " + moment);
+            HudLayoutReport.Write();
         }
 
         return true;

@@ -118,6 +118,7 @@ public static class GamePlayScene
         TutorialHints.WireToolWheel(menu, tutorial);
         hud.BringPanelsToFront();
         hud.Canvas.GameObject.AddComponent<PanelNavigator>();
+        hud.Canvas.GameObject.AddComponent<HudLayoutReport>();
         player.Root.AddComponent<PlayerOptionsApplier>().camera = player.Camera;
         AddMoveCloserHint(player, hud);
         var controls = player.Root.AddComponent<PlayerControls>();

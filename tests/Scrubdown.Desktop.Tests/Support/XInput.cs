@@ -68,6 +68,9 @@ internal static class XInput
         Run("click 1", out _);
     }
 
+    /// <summary>Sets the window's size, as dragging its edge does; false when xdotool refused.</summary>
+    public static bool Resize(string window, int width, int height) => Run($"windowsize --sync {window} {width} {height}", out _);
+
     private static bool Run(string arguments, out string output)
     {
         output = string.Empty;
