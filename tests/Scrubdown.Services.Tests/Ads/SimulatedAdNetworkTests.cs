@@ -100,6 +100,31 @@ public class SimulatedAdNetworkTests
     }
 
     [Fact]
+    public void A_banner_keeps_its_width_in_window_pixels_and_its_place_at_the_bottom_through_every_new_window_size()
+    {
+        var (host, network) = Start(new AdsConfig { FillRate = 1, LoadLatencySeconds = 0.1, LoadLatencyJitterSeconds = 0 });
+        using (host)
+        {
+            host.SetScreenSize(1600, 900);
+            network.CreateAdView(AdFormat.Banner, Unit, AdViewPosition.BottomCenter);
+            network.SetAdViewWidth(Unit, 320f);
+            network.ShowAd(AdFormat.Banner, Unit);
+            host.StepUntil("the banner to show", () => network.IsViewOnScreen(Unit), 120);
+
+            // The strip is something the HUD's labels keep clear of.
+            LabelBlocker strip = Assert.Single(host.UI().Blockers);
+            foreach ((int width, int height) in new[] { (1024, 600), (1280, 720), (1920, 1080) })
+            {
+                host.SetScreenSize(width, height);
+                Rect r = strip.GetComponent<RectTransform>()!.GetScreenRect();
+                Assert.Equal(320f, r.Width, 1);
+                Assert.Equal(width / 2f, r.Center.X, 1);
+                Assert.Equal(height, r.YMax, 1);
+            }
+        }
+    }
+
+    [Fact]
     public void Offline_loads_fail_with_the_no_network_code()
     {
         var (host, network) = Start(new AdsConfig { FillRate = 1, LoadLatencySeconds = 0.2 }, offline: true);
