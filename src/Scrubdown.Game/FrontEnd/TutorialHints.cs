@@ -20,8 +20,9 @@ public static class TutorialHints
         var holder = new GameObject("TutorialManager", hudCanvas);
         TutorialManager tutorial = holder.AddComponent<TutorialManager>();
         // Just over the TOOLS button it names.
-        tutorial.menuIndicator = Hint(hudCanvas, "MenuHint", MenuHintText, new Vector2(0.5f, 0f), new Vector2(0f, GamePlayHud.ToolsButtonY + 110f));
-        tutorial.trashIndicator = Hint(hudCanvas, "TrashHint", TrashHintText, MenuStyle.Centre, new Vector2(0f, 330f));
+        tutorial.menuIndicator = Hint(hudCanvas, "MenuHint", MenuHintText, new Vector2(0.5f, 0f), new Vector2(0f, GamePlayHud.ToolsButtonY + 110f), new Vector2(860f, 90f));
+        // Beside the open wheel, next to its bin on the right, clear of the disc.
+        tutorial.trashIndicator = Hint(hudCanvas, "TrashHint", TrashHintText, MenuStyle.Centre, new Vector2(620f, 0f), new Vector2(540f, 130f));
         return tutorial;
     }
 
@@ -46,13 +47,13 @@ public static class TutorialHints
         };
     }
 
-    private static GameObject Hint(Transform canvas, string name, string text, Vector2 anchor, Vector2 position)
+    private static GameObject Hint(Transform canvas, string name, string text, Vector2 anchor, Vector2 position, Vector2 size)
     {
-        Image box = UIFactory.CreatePanel(canvas, name, anchor, anchor, MenuStyle.Shade, position, new Vector2(860f, 90f));
+        Image box = UIFactory.CreatePanel(canvas, name, anchor, anchor, MenuStyle.Shade, position, size);
         box.RaycastTarget = false;
         ScreenLabel.On(box.GameObject, GamePlayHud.PromptLabelOrder);
         UIFactory.CreatePanel(box.Transform, "HintEdge", new Vector2(0f, 0f), new Vector2(0f, 1f), MenuStyle.Hazard, new Vector2(6f, 0f), new Vector2(12f, 0f)).RaycastTarget = false;
-        MenuStyle.Label(box.Transform, "HintText", text, 30f, MenuStyle.Centre, new Vector2(10f, 0f), new Vector2(800f, 84f), TextAnchor.MiddleCenter, MenuStyle.Paper);
+        MenuStyle.Label(box.Transform, "HintText", text, 30f, MenuStyle.Centre, new Vector2(10f, 0f), size - new Vector2(60f, 6f), TextAnchor.MiddleCenter, MenuStyle.Paper);
         box.GameObject.SetActive(false);
         return box.GameObject;
     }

@@ -127,6 +127,7 @@ public sealed class GamePlayHud
         RectTransform wheel = UIFactory.CreateRect(c, "ToolWheel", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(700f, 700f));
         Image wheelDisc = UIFactory.CreateImage(wheel.Transform, "WheelDisc", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640f, 640f), new Color(0.05f, 0.06f, 0.08f, 0.6f), "Circle");
         wheelDisc.RaycastTarget = false;
+        LabelBlocker.On(wheelDisc.GameObject);
         wheel.GameObject.SetActive(false);
 
         // Popups.

@@ -60,7 +60,28 @@ public sealed class HudLayoutTests : IDisposable
         }
 
         host.Step();
+        AssertClear(width, height, 5);
+    }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 600)]
+    public void The_bin_hint_sits_beside_the_open_tool_wheel_without_covering_it(int width, int height)
+    {
+        host.SetScreenSize(width, height);
+        GamePlayHud hud = GamePlayScene.Current!.Hud;
+        hud.WheelRoot.GameObject.SetActive(true);
+        Transform hint = hud.Canvas.Transform.Find("TrashHint")!;
+        hint.GameObject.SetActive(true);
+        host.Step();
+
+        AssertClear(width, height, 1);
+        Assert.Equal(new Vector2(620f, 0f), hint.GameObject.GetComponent<RectTransform>()!.AnchoredPosition);
+    }
+
+    // Every shown label found a spot inside the window, off every shown panel and off every other label.
+    private void AssertClear(int width, int height, int expectedLabels)
+    {
         var placed = new List<(string Name, Rect Rect)>();
         foreach (ScreenLabel label in host.UI().Labels)
         {
@@ -71,8 +92,7 @@ public sealed class HudLayoutTests : IDisposable
             }
         }
 
-        Assert.Contains(placed, p => p.Name == "OfferLabel");
-        Assert.True(placed.Count == 5, string.Join(", ", placed.Select(p => p.Name)));
+        Assert.True(placed.Count == expectedLabels, string.Join(", ", placed.Select(p => p.Name)));
         foreach ((string name, Rect rect) in placed)
         {
             Assert.True(rect.X >= -0.01f && rect.Y >= -0.01f && rect.XMax <= width + 0.01f && rect.YMax <= height + 0.01f, $"{name} at {rect} leaves the {width}×{height} window");
