@@ -46,6 +46,12 @@ public sealed class GamePlayHud
     /// <summary>Height in HUD pixels of the TOOLS button's centre over the bottom edge, clear of a 50-pixel banner strip.</summary>
     public const float ToolsButtonY = 125f;
 
+    /// <summary>The objective's letter height in HUD pixels.</summary>
+    public const float ObjectiveFontSize = 30f;
+
+    /// <summary>The objective text's box in HUD pixels (inside its panel).</summary>
+    public static readonly Vector2 ObjectiveTextBox = new(820f, 100f);
+
     /// <summary>The objective's smallest letter height, in HUD pixels, when a long one shrinks to fit its box.</summary>
     public const float ObjectiveFloorFontSize = 20f;
 
@@ -89,7 +95,7 @@ public sealed class GamePlayHud
         Image objectivePanel = UIFactory.CreatePanel(c, "ObjectivePanel", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), PanelColor, new Vector2(0f, -75f), new Vector2(860f, 110f));
         objectivePanel.SpriteName = "RoundedPanel";
         LabelBlocker.On(objectivePanel.GameObject);
-        Text objectiveText = UIFactory.CreateText(objectivePanel.Transform, "ObjectiveText", string.Empty, 30f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(820f, 100f), TextAnchor.MiddleCenter, Color.White);
+        Text objectiveText = UIFactory.CreateText(objectivePanel.Transform, "ObjectiveText", string.Empty, ObjectiveFontSize, new Vector2(0.5f, 0.5f), Vector2.Zero, ObjectiveTextBox, TextAnchor.MiddleCenter, Color.White);
         objectiveText.MinFontSize = ObjectiveFloorFontSize;
         objectivePanel.GameObject.SetActive(false);
 
