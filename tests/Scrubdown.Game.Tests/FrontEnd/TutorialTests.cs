@@ -92,11 +92,8 @@ public sealed class TutorialTests : IDisposable
     public void The_tool_menu_hint_stays_until_the_wheel_is_opened_and_stays_gone_after_a_restart()
     {
         using var folder = new TestFolder();
-        host.Dispose();
-        host = new TestHost(dataDirectory: folder.Path);
-        tutorial = BuildHud();
-        CircularItemMenu wheel = host.Create<CircularItemMenu>("ToolWheel");
-        TutorialHints.WireToolWheel(wheel, tutorial);
+        StartIn(folder);
+        CircularItemMenu wheel = WiredWheel();
         tutorial.Begin();
         host.StepSecondsOf(30);
         Assert.Equal((true, false), Shown);
@@ -105,10 +102,8 @@ public sealed class TutorialTests : IDisposable
         wheel.Close();
         Assert.Equal((false, false), Shown);
         Assert.True(SaveData.ToolWheelHintDone);
-        host.Dispose();
 
-        host = new TestHost(dataDirectory: folder.Path);
-        tutorial = BuildHud();
+        StartIn(folder);
         tutorial.Begin();
         host.StepSecondsOf(5);
         Assert.Equal((false, false), Shown);
@@ -117,8 +112,7 @@ public sealed class TutorialTests : IDisposable
     [Fact]
     public void A_wheel_opened_before_the_hint_appears_means_the_hint_never_does()
     {
-        CircularItemMenu wheel = host.Create<CircularItemMenu>("ToolWheel");
-        TutorialHints.WireToolWheel(wheel, tutorial);
+        CircularItemMenu wheel = WiredWheel();
         tutorial.Begin();
         host.StepSecondsOf(0.5);
         wheel.Open();
@@ -132,19 +126,28 @@ public sealed class TutorialTests : IDisposable
     public void A_player_who_saw_the_hint_but_never_opened_the_wheel_meets_the_same_hint_next_time_not_the_bin_one()
     {
         using var folder = new TestFolder();
-        host.Dispose();
-        host = new TestHost(dataDirectory: folder.Path);
-        tutorial = BuildHud();
-        tutorial.Begin();
-        host.StepSecondsOf(2);
-        Assert.Equal((true, false), Shown);
-        host.Dispose();
+        for (int start = 0; start < 2; start++)
+        {
+            StartIn(folder);
+            tutorial.Begin();
+            host.StepSecondsOf(2);
+            Assert.Equal((true, false), Shown);
+        }
+    }
 
+    // A new start of the game on the data in folder: a new host and HUD.
+    private void StartIn(TestFolder folder)
+    {
+        host.Dispose();
         host = new TestHost(dataDirectory: folder.Path);
         tutorial = BuildHud();
-        tutorial.Begin();
-        host.StepSecondsOf(2);
-        Assert.Equal((true, false), Shown);
+    }
+
+    private CircularItemMenu WiredWheel()
+    {
+        CircularItemMenu wheel = host.Create<CircularItemMenu>("ToolWheel");
+        TutorialHints.WireToolWheel(wheel, tutorial);
+        return wheel;
     }
 
     public void Dispose() => host.Dispose();
