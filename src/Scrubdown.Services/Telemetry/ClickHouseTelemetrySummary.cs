@@ -5,27 +5,38 @@ using System.Text.Json;
 namespace Scrubdown.Services;
 
 /// <summary>
-/// The publisher's summary read from a ClickHouse collector over all players. Every query reads with FINAL, so a row
-/// that reached the server twice counts once.
+/// The publisher's summary read from a ClickHouse collector over all players. It reads the daily rollups and the small
+/// tables (sessions, crashes), never every event, and takes one copy of every row key (install and row id, or install,
+/// batch and day in a rollup), so a row that reached the server twice counts once whether or not the server has
+/// merged the copies yet; on a cluster the copies share a shard, so the same holds there.
 /// </summary>
 public static class ClickHouseTelemetrySummary
 {
-    /// <summary>The summary from <paramref name="client"/>'s database, and how long its queries took.</summary>
-    public static async Task<(TelemetrySummary Summary, TimeSpan QueryTime)> ReadAsync(ClickHouseClient client, CancellationToken cancel = default)
+    /// <summary>The summary of all days from <paramref name="client"/>'s database, and how long its queries took.</summary>
+    public static Task<(TelemetrySummary Summary, TimeSpan QueryTime)> ReadAsync(ClickHouseClient client, CancellationToken cancel = default)
+        => ReadAsync(client, TelemetryPeriod.All, cancel);
+
+    /// <summary>The summary of <paramref name="period"/> from <paramref name="client"/>'s database, and how long its queries took.</summary>
+    public static async Task<(TelemetrySummary Summary, TimeSpan QueryTime)> ReadAsync(ClickHouseClient client, TelemetryPeriod period, CancellationToken cancel = default)
     {
         ArgumentNullException.ThrowIfNull(client);
         string db = client.Endpoint.Database;
         var clock = Stopwatch.StartNew();
         var summary = new TelemetrySummary();
+        string eventDays = period.Condition("day");
+        string sessionDays = period.Condition("time");
 
-        JsonElement totals = (await RowsAsync(client, $"SELECT (SELECT uniqExact(install_id) FROM (SELECT install_id FROM {db}.sessions FINAL UNION ALL SELECT install_id FROM {db}.events FINAL)) AS installs, (SELECT count() FROM {db}.sessions FINAL) AS sessions, (SELECT count() FROM {db}.events FINAL) AS events", cancel).ConfigureAwait(false))[0];
+        // One row per rollup key: a batch stored twice gives the same key twice.
+        string events = $"(SELECT source, name, install_id, any(uses) AS uses FROM {db}.events_daily WHERE {eventDays} GROUP BY day, source, name, install_id, batch_id)";
+        string sessions = $"(SELECT install_id, row_id, any(time) AS time FROM {db}.sessions WHERE {sessionDays} GROUP BY install_id, row_id)";
+        JsonElement totals = (await RowsAsync(client, $"SELECT (SELECT uniqExact(install_id) FROM (SELECT install_id FROM {sessions} UNION ALL SELECT install_id FROM {events})) AS installs, (SELECT count() FROM {sessions}) AS sessions, (SELECT sum(uses) FROM {events}) AS events", cancel).ConfigureAwait(false))[0];
         summary.Installs = Long(totals, "installs");
         summary.Sessions = Long(totals, "sessions");
         summary.Events = Long(totals, "events");
 
         string names = string.Join(", ", TelemetryReportCatalogue.FunnelSteps.Concat(TelemetryReportCatalogue.Tools).Concat(TelemetryReportCatalogue.RewardedOutcomes).Distinct(StringComparer.Ordinal).Select(ClickHouseSql.Quote));
         string prefix = ClickHouseSql.Quote(TelemetryReportCatalogue.MarkPrefix);
-        foreach (JsonElement row in await RowsAsync(client, $"SELECT name, count() AS uses, uniqExact(install_id) AS installs FROM {db}.events FINAL WHERE source = 0 AND (name IN ({names}) OR startsWith(name, {prefix})) GROUP BY name", cancel).ConfigureAwait(false))
+        foreach (JsonElement row in await RowsAsync(client, $"SELECT name, sum(uses) AS uses, uniqExact(install_id) AS installs FROM {events} WHERE source = 0 AND (name IN ({names}) OR startsWith(name, {prefix})) GROUP BY name", cancel).ConfigureAwait(false))
         {
             string name = row.GetProperty("name").GetString() ?? string.Empty;
             long uses = Long(row, "uses");
@@ -52,18 +63,42 @@ public static class ClickHouseTelemetrySummary
             }
         }
 
-        foreach (JsonElement row in await RowsAsync(client, $"SELECT ad_format, count() AS impressions, sum(revenue) AS revenue FROM {db}.ad_revenue FINAL WHERE source = 2 GROUP BY ad_format", cancel).ConfigureAwait(false))
+        string revenue = $"(SELECT day, ad_format, any(impressions) AS impressions, any(revenue) AS revenue FROM {db}.ad_revenue_daily WHERE source = 2 AND {eventDays} GROUP BY day, source, ad_format, install_id, batch_id)";
+        foreach (JsonElement row in await RowsAsync(client, $"SELECT toString(day) AS day, ad_format, sum(impressions) AS impressions, sum(revenue) AS revenue FROM {revenue} GROUP BY day, ad_format", cancel).ConfigureAwait(false))
         {
-            summary.Ads[row.GetProperty("ad_format").GetString() ?? string.Empty] = (Long(row, "impressions"), Double(row, "revenue"));
+            string format = row.GetProperty("ad_format").GetString() ?? string.Empty;
+            double dayRevenue = Double(row, "revenue");
+            summary.Ads.TryGetValue(format, out (long Impressions, double Revenue) sum);
+            summary.Ads[format] = (sum.Impressions + Long(row, "impressions"), sum.Revenue + dayRevenue);
+            DailyFigures figures = summary.Day(Day(row));
+            figures.Revenue[format] = figures.Revenue.GetValueOrDefault(format) + dayRevenue;
         }
 
-        foreach (JsonElement row in await RowsAsync(client, $"SELECT stack, count() AS reports, min(type) AS type, min(message) AS message FROM {db}.crashes FINAL GROUP BY stack", cancel).ConfigureAwait(false))
+        foreach (JsonElement row in await RowsAsync(client, $"SELECT toString(toDate(time)) AS day, count() AS sessions FROM {sessions} GROUP BY day", cancel).ConfigureAwait(false))
+        {
+            summary.Day(Day(row)).Sessions = Long(row, "sessions");
+        }
+
+        // The cohort of a day is the installs whose first session ever was that day (not only within the period).
+        string firsts = $"(SELECT install_id, min(toDate(time)) AS first, groupUniqArray(toDate(time)) AS days FROM {db}.sessions GROUP BY install_id)";
+        foreach (JsonElement row in await RowsAsync(client, $"SELECT toString(first) AS day, count() AS installs, countIf(has(days, first + 1)) AS d1, countIf(has(days, first + 7)) AS d7 FROM {firsts} WHERE {period.Condition("first")} GROUP BY first", cancel).ConfigureAwait(false))
+        {
+            DailyFigures figures = summary.Day(Day(row));
+            figures.NewInstalls = Long(row, "installs");
+            figures.ReturnedDay1 = Long(row, "d1");
+            figures.ReturnedDay7 = Long(row, "d7");
+        }
+
+        string crashes = $"(SELECT any(stack) AS stack, any(type) AS type, any(message) AS message FROM {db}.crashes WHERE {sessionDays} GROUP BY install_id, row_id)";
+        foreach (JsonElement row in await RowsAsync(client, $"SELECT stack, count() AS reports, min(type) AS type, min(message) AS message FROM {crashes} GROUP BY stack", cancel).ConfigureAwait(false))
         {
             summary.Crashes[row.GetProperty("stack").GetString() ?? string.Empty] = new CrashGroup(Long(row, "reports"), row.GetProperty("type").GetString() ?? string.Empty, row.GetProperty("message").GetString() ?? string.Empty);
         }
 
         return (summary, clock.Elapsed);
     }
+
+    private static DateOnly Day(JsonElement row) => DateOnly.ParseExact(row.GetProperty("day").GetString() ?? string.Empty, "yyyy-MM-dd", CultureInfo.InvariantCulture);
 
     private static async Task<List<JsonElement>> RowsAsync(ClickHouseClient client, string sql, CancellationToken cancel)
     {
