@@ -38,6 +38,22 @@ internal static class AnalyticsSchema
             return;
         }
 
+        // The tables are copied and renumbered whole; their parameters follow inside the same transaction, so the
+        // references hold again at its end. Foreign keys can only be switched outside a transaction.
+        long foreignKeys = Scalar(connection, null, "PRAGMA foreign_keys");
+        Execute(connection, null, "PRAGMA foreign_keys = OFF");
+        try
+        {
+            CreateOrMigrate(connection);
+        }
+        finally
+        {
+            Execute(connection, null, $"PRAGMA foreign_keys = {foreignKeys}");
+        }
+    }
+
+    private static void CreateOrMigrate(SqliteConnection connection)
+    {
         using SqliteTransaction transaction = connection.BeginTransaction();
         Execute(connection, transaction, ShippedMarks);
         if (Scalar(connection, transaction, "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = 'sessions'") == 0)
@@ -158,7 +174,7 @@ internal static class AnalyticsSchema
         return string.Join(", ", parts);
     }
 
-    private static void Execute(SqliteConnection connection, SqliteTransaction transaction, string sql)
+    private static void Execute(SqliteConnection connection, SqliteTransaction? transaction, string sql)
     {
         using SqliteCommand command = connection.CreateCommand();
         command.Transaction = transaction;
