@@ -6,9 +6,10 @@ namespace Scrubdown.Services;
 
 /// <summary>
 /// The publisher's summary read from a ClickHouse collector over all players. It reads the daily rollups and the small
-/// tables (sessions, crashes), never every event, and takes one copy of every row key (install and row id, or install,
-/// batch and day in a rollup), so a row that reached the server twice counts once whether or not the server has
-/// merged the copies yet; on a cluster the copies share a shard, so the same holds there.
+/// tables (sessions, crashes), never every event, with FINAL: one copy of every row key (install and row id, or day,
+/// name, install and batch in a rollup), so a row that reached the server twice counts once whether or not the server
+/// has merged the copies yet. FINAL collapses copies within a shard; on a cluster the tables are sharded by install,
+/// so every copy of a row is on the shard of its first.
 /// </summary>
 public static class ClickHouseTelemetrySummary
 {
@@ -26,9 +27,9 @@ public static class ClickHouseTelemetrySummary
         string eventDays = period.Condition("day");
         string sessionDays = period.Condition("time");
 
-        // One row per rollup key: a batch stored twice gives the same key twice.
-        string events = $"(SELECT source, name, install_id, any(uses) AS uses FROM {db}.events_daily WHERE {eventDays} GROUP BY day, source, name, install_id, batch_id)";
-        string sessions = $"(SELECT install_id, row_id, any(time) AS time FROM {db}.sessions WHERE {sessionDays} GROUP BY install_id, row_id)";
+        // FINAL keeps one row per key even before the copies are merged: a batch stored twice gives the same keys twice.
+        string events = $"(SELECT source, name, install_id, uses FROM {db}.events_daily FINAL WHERE {eventDays})";
+        string sessions = $"(SELECT install_id, row_id, time FROM {db}.sessions FINAL WHERE {sessionDays})";
         JsonElement totals = (await RowsAsync(client, $"SELECT (SELECT uniqExact(install_id) FROM (SELECT install_id FROM {sessions} UNION ALL SELECT install_id FROM {events})) AS installs, (SELECT count() FROM {sessions}) AS sessions, (SELECT sum(uses) FROM {events}) AS events", cancel).ConfigureAwait(false))[0];
         summary.Installs = Long(totals, "installs");
         summary.Sessions = Long(totals, "sessions");
@@ -63,7 +64,7 @@ public static class ClickHouseTelemetrySummary
             }
         }
 
-        string revenue = $"(SELECT day, ad_format, any(impressions) AS impressions, any(revenue) AS revenue FROM {db}.ad_revenue_daily WHERE source = 2 AND {eventDays} GROUP BY day, source, ad_format, install_id, batch_id)";
+        string revenue = $"(SELECT day, ad_format, impressions, revenue FROM {db}.ad_revenue_daily FINAL WHERE source = 2 AND {eventDays})";
         foreach (JsonElement row in await RowsAsync(client, $"SELECT toString(day) AS day, ad_format, sum(impressions) AS impressions, sum(revenue) AS revenue FROM {revenue} GROUP BY day, ad_format", cancel).ConfigureAwait(false))
         {
             string format = row.GetProperty("ad_format").GetString() ?? string.Empty;
@@ -89,7 +90,7 @@ public static class ClickHouseTelemetrySummary
             figures.ReturnedDay7 = Long(row, "d7");
         }
 
-        string crashes = $"(SELECT any(stack) AS stack, any(type) AS type, any(message) AS message FROM {db}.crashes WHERE {sessionDays} GROUP BY install_id, row_id)";
+        string crashes = $"(SELECT stack, type, message FROM {db}.crashes FINAL WHERE {sessionDays})";
         foreach (JsonElement row in await RowsAsync(client, $"SELECT stack, count() AS reports, min(type) AS type, min(message) AS message FROM {crashes} GROUP BY stack", cancel).ConfigureAwait(false))
         {
             summary.Crashes[row.GetProperty("stack").GetString() ?? string.Empty] = new CrashGroup(Long(row, "reports"), row.GetProperty("type").GetString() ?? string.Empty, row.GetProperty("message").GetString() ?? string.Empty);

@@ -185,7 +185,9 @@ public static class TelemetryDashboard
             if (showDropOff && i > 0 && rows[i - 1].Value > 0)
             {
                 double lost = rows[i - 1].Value - value;
-                figure += string.Create(CultureInfo.InvariantCulture, $" (−{lost:0}, {100 * lost / rows[i - 1].Value:0.0} %)");
+                figure += lost >= 0
+                    ? string.Create(CultureInfo.InvariantCulture, $" (−{lost:0}, {100 * lost / rows[i - 1].Value:0.0} %)")
+                    : string.Create(CultureInfo.InvariantCulture, $" (+{-lost:0}: also reached without the step before)");
             }
 
             page.Append(string.Create(CultureInfo.InvariantCulture, $"<text x=\"{labelWidth + w + 6:0.#}\" y=\"{y + 13}\" font-size=\"12\">")).Append(Text(figure)).Append("</text>");
