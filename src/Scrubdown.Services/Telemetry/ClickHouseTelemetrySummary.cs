@@ -6,10 +6,10 @@ namespace Scrubdown.Services;
 
 /// <summary>
 /// The publisher's summary read from a ClickHouse collector over all players. It reads the daily rollups and the small
-/// tables (sessions, crashes), never every event, with FINAL: one copy of every row key (install and row id, or day,
-/// name, install and batch in a rollup), so a row that reached the server twice counts once whether or not the server
-/// has merged the copies yet. FINAL collapses copies within a shard; on a cluster the tables are sharded by install,
-/// so every copy of a row is on the shard of its first.
+/// tables (sessions, crashes), never every event. Counts are read with FINAL: one copy of every row key (install and
+/// row id, or day, name, install and batch in a rollup), so a row that reached the server twice counts once whether or
+/// not the server has merged the copies yet. FINAL collapses copies within a shard; on a cluster the tables are
+/// sharded by install, so every copy of a row is on the shard of its first.
 /// </summary>
 public static class ClickHouseTelemetrySummary
 {
@@ -23,49 +23,74 @@ public static class ClickHouseTelemetrySummary
         ArgumentNullException.ThrowIfNull(client);
         string db = client.Endpoint.Database;
         var clock = Stopwatch.StartNew();
-        var summary = new TelemetrySummary();
         string eventDays = period.Condition("day");
         string sessionDays = period.Condition("time");
-
-        // FINAL keeps one row per key even before the copies are merged: a batch stored twice gives the same keys twice.
-        string events = $"(SELECT source, name, install_id, uses FROM {db}.events_daily FINAL WHERE {eventDays})";
-        string sessions = $"(SELECT install_id, row_id, time FROM {db}.sessions FINAL WHERE {sessionDays})";
-        JsonElement totals = (await RowsAsync(client, $"SELECT (SELECT uniqExact(install_id) FROM (SELECT install_id FROM {sessions} UNION ALL SELECT install_id FROM {events})) AS installs, (SELECT count() FROM {sessions}) AS sessions, (SELECT sum(uses) FROM {events}) AS events", cancel).ConfigureAwait(false))[0];
-        summary.Installs = Long(totals, "installs");
-        summary.Sessions = Long(totals, "sessions");
-        summary.Events = Long(totals, "events");
-
         string names = string.Join(", ", TelemetryReportCatalogue.FunnelSteps.Concat(TelemetryReportCatalogue.Tools).Concat(TelemetryReportCatalogue.RewardedOutcomes).Distinct(StringComparer.Ordinal).Select(ClickHouseSql.Quote));
         string prefix = ClickHouseSql.Quote(TelemetryReportCatalogue.MarkPrefix);
-        foreach (JsonElement row in await RowsAsync(client, $"SELECT name, sum(uses) AS uses, uniqExact(install_id) AS installs FROM {events} WHERE source = 0 AND (name IN ({names}) OR startsWith(name, {prefix})) GROUP BY name", cancel).ConfigureAwait(false))
+
+        // Counts read with FINAL (one row per key while copies are unmerged); who did something is a set, which copies
+        // do not change, so those reads skip it. The queries are independent and go out together.
+        Task<List<JsonElement>> uses = RowsAsync(client, $"SELECT source, name, sum(uses) AS uses FROM {db}.events_daily FINAL WHERE {eventDays} GROUP BY source, name", cancel);
+        Task<List<JsonElement>> reached = RowsAsync(client, $"SELECT name, uniqExact(install_id) AS installs FROM {db}.events_daily WHERE source = 0 AND {eventDays} AND (name IN ({names}) OR startsWith(name, {prefix})) GROUP BY name", cancel);
+        Task<List<JsonElement>> installs = RowsAsync(client, $"SELECT uniqExact(install_id) AS installs FROM (SELECT install_id FROM {db}.sessions WHERE {sessionDays} UNION ALL SELECT install_id FROM {db}.events_daily WHERE {eventDays})", cancel);
+        Task<List<JsonElement>> sessions = RowsAsync(client, $"SELECT toString(toDate(time)) AS day, count() AS sessions FROM {db}.sessions FINAL WHERE {sessionDays} GROUP BY day", cancel);
+        Task<List<JsonElement>> revenue = RowsAsync(client, $"SELECT toString(day) AS day, ad_format, sum(impressions) AS impressions, sum(revenue) AS revenue FROM {db}.ad_revenue_daily FINAL WHERE source = 2 AND {eventDays} GROUP BY day, ad_format", cancel);
+
+        // The cohort of a day is the installs whose first session ever was that day (not only within the period).
+        Task<List<JsonElement>> cohorts = RowsAsync(client, $"SELECT toString(first) AS day, count() AS installs, countIf(has(days, first + 1)) AS d1, countIf(has(days, first + 7)) AS d7 FROM (SELECT install_id, min(toDate(time)) AS first, groupUniqArray(toDate(time)) AS days FROM {db}.sessions GROUP BY install_id) WHERE {period.Condition("first")} GROUP BY first", cancel);
+        Task<List<JsonElement>> crashes = RowsAsync(client, $"SELECT stack, count() AS reports, min(type) AS type, min(message) AS message FROM {db}.crashes FINAL WHERE {sessionDays} GROUP BY stack", cancel);
+        await Task.WhenAll(uses, reached, installs, sessions, revenue, cohorts, crashes).ConfigureAwait(false);
+
+        var summary = new TelemetrySummary { Installs = Long((await installs.ConfigureAwait(false))[0], "installs") };
+        foreach (JsonElement row in await uses.ConfigureAwait(false))
         {
+            long count = Long(row, "uses");
+            summary.Events += count;
             string name = row.GetProperty("name").GetString() ?? string.Empty;
-            long uses = Long(row, "uses");
-            long installs = Long(row, "installs");
-            if (TelemetryReportCatalogue.FunnelSteps.Contains(name))
+            if (Long(row, "source") != 0)
             {
-                summary.FunnelInstalls[name] = installs;
+                continue;
             }
 
             if (TelemetryReportCatalogue.Tools.Contains(name))
             {
-                summary.ToolUses[name] = uses;
-                summary.ToolInstalls[name] = installs;
+                summary.ToolUses[name] = count;
             }
 
             if (TelemetryReportCatalogue.RewardedOutcomes.Contains(name))
             {
-                summary.Rewarded[name] = uses;
+                summary.Rewarded[name] = count;
             }
 
             if (name.StartsWith(TelemetryReportCatalogue.MarkPrefix, StringComparison.Ordinal))
             {
-                summary.Marks[name] = uses;
+                summary.Marks[name] = count;
             }
         }
 
-        string revenue = $"(SELECT day, ad_format, impressions, revenue FROM {db}.ad_revenue_daily FINAL WHERE source = 2 AND {eventDays})";
-        foreach (JsonElement row in await RowsAsync(client, $"SELECT toString(day) AS day, ad_format, sum(impressions) AS impressions, sum(revenue) AS revenue FROM {revenue} GROUP BY day, ad_format", cancel).ConfigureAwait(false))
+        foreach (JsonElement row in await reached.ConfigureAwait(false))
+        {
+            string name = row.GetProperty("name").GetString() ?? string.Empty;
+            long players = Long(row, "installs");
+            if (TelemetryReportCatalogue.FunnelSteps.Contains(name))
+            {
+                summary.FunnelInstalls[name] = players;
+            }
+
+            if (TelemetryReportCatalogue.Tools.Contains(name))
+            {
+                summary.ToolInstalls[name] = players;
+            }
+        }
+
+        foreach (JsonElement row in await sessions.ConfigureAwait(false))
+        {
+            long count = Long(row, "sessions");
+            summary.Sessions += count;
+            summary.Day(Day(row)).Sessions = count;
+        }
+
+        foreach (JsonElement row in await revenue.ConfigureAwait(false))
         {
             string format = row.GetProperty("ad_format").GetString() ?? string.Empty;
             double dayRevenue = Double(row, "revenue");
@@ -75,14 +100,7 @@ public static class ClickHouseTelemetrySummary
             figures.Revenue[format] = figures.Revenue.GetValueOrDefault(format) + dayRevenue;
         }
 
-        foreach (JsonElement row in await RowsAsync(client, $"SELECT toString(toDate(time)) AS day, count() AS sessions FROM {sessions} GROUP BY day", cancel).ConfigureAwait(false))
-        {
-            summary.Day(Day(row)).Sessions = Long(row, "sessions");
-        }
-
-        // The cohort of a day is the installs whose first session ever was that day (not only within the period).
-        string firsts = $"(SELECT install_id, min(toDate(time)) AS first, groupUniqArray(toDate(time)) AS days FROM {db}.sessions GROUP BY install_id)";
-        foreach (JsonElement row in await RowsAsync(client, $"SELECT toString(first) AS day, count() AS installs, countIf(has(days, first + 1)) AS d1, countIf(has(days, first + 7)) AS d7 FROM {firsts} WHERE {period.Condition("first")} GROUP BY first", cancel).ConfigureAwait(false))
+        foreach (JsonElement row in await cohorts.ConfigureAwait(false))
         {
             DailyFigures figures = summary.Day(Day(row));
             figures.NewInstalls = Long(row, "installs");
@@ -90,8 +108,7 @@ public static class ClickHouseTelemetrySummary
             figures.ReturnedDay7 = Long(row, "d7");
         }
 
-        string crashes = $"(SELECT stack, type, message FROM {db}.crashes FINAL WHERE {sessionDays})";
-        foreach (JsonElement row in await RowsAsync(client, $"SELECT stack, count() AS reports, min(type) AS type, min(message) AS message FROM {crashes} GROUP BY stack", cancel).ConfigureAwait(false))
+        foreach (JsonElement row in await crashes.ConfigureAwait(false))
         {
             summary.Crashes[row.GetProperty("stack").GetString() ?? string.Empty] = new CrashGroup(Long(row, "reports"), row.GetProperty("type").GetString() ?? string.Empty, row.GetProperty("message").GetString() ?? string.Empty);
         }

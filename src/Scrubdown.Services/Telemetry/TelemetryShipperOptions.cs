@@ -2,9 +2,9 @@ namespace Scrubdown.Services;
 
 /// <summary>
 /// How the shipper paces itself. The defaults suit a million daily players on phone lines: a player's table ships when
-/// it holds <see cref="MinBatchRows"/> rows or <see cref="MaxHold"/> after the last shipment, so a player sends about
-/// three inserts every ten minutes, and 10,000 players online send the collector about 50 inserts a second (against
-/// about 830 a second when every 30 s pass shipped whatever it found).
+/// it holds <see cref="MinBatchRows"/> rows or <see cref="MaxHold"/> after the last shipment, so a player sends three
+/// or four inserts every ten minutes, and 10,000 players online send the collector about 50–70 inserts a second
+/// (against about 830 a second when every 30 s pass shipped whatever it found).
 /// </summary>
 public sealed class TelemetryShipperOptions
 {
