@@ -21,6 +21,8 @@ public static class SettingsPanel
         GameObject root = dim.GameObject;
         root.SetActive(false);
         ModalPanel.On(root, () => root.SetActive(false));
+        // No full-screen ad opens over the settings, nor over the keys panel and the display question inside them.
+        AdHold.On(root);
 
         Image box = UIFactory.CreatePanel(root.Transform, "SettingsBox", MenuStyle.Centre, MenuStyle.Centre, MenuStyle.Slate, Vector2.Zero, new Vector2(1840f, 1000f));
         Transform t = box.Transform;
