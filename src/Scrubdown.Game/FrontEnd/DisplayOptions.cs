@@ -27,7 +27,7 @@ public static class DisplayOptions
     /// Screen pixels of the monitor's height a window leaves free for its title bar and a desktop's panel, so the
     /// title bar and its close button stay on the screen.
     /// </summary>
-    public const int TitleBarAllowance = 64;
+    public const int TitleBarAllowance = 48;
 
     /// <summary>The frame-rate caps offered, in frames per second; 0 is no cap.</summary>
     public static readonly int[] FrameRateCaps = { 0, 30, 60, 120, 144 };
