@@ -106,3 +106,47 @@ public sealed class AdHoldTests : IDisposable
         Assert.True(Scene.Hud.PausePanel.ActiveSelf);
     }
 }
+
+/// <summary>The job board holds ads back while the player reads it; its START is still the play button's ad moment.</summary>
+public sealed class JobBoardAdHoldTests : IDisposable
+{
+    private readonly FrontEnd.FrontEndFixture game = new();
+    private readonly AdRig ads;
+
+    public JobBoardAdHoldTests()
+    {
+        game.Host.NewScene("Boot");
+        ads = new AdRig(host: game.Host).Start();
+        game.OpenMainMenu();
+    }
+
+    public void Dispose()
+    {
+        ads.Dispose();
+        game.Dispose();
+    }
+
+    [Fact]
+    public void An_app_open_ad_on_resume_waits_for_the_board_to_close_and_START_still_shows_its_interstitial()
+    {
+        Assert.True(game.Host.Click("PlayButton"));
+        game.Host.Runtime.RaiseApplicationPause(false);
+        game.Host.StepSecondsOf(3);
+        Assert.Null(ads.Network.FullscreenShowing);
+        Assert.True(game.Host.Logged("-------- App open ad waits until JobBoardPanel closes --------"));
+
+        Assert.True(game.Host.Click("CloseBoardButton"));
+        game.Host.Step(2);
+        Assert.Equal(AdFormat.AppOpen, ads.Network.FullscreenShowing);
+        game.Host.StepSecondsOf(1.2);
+        Assert.True(ads.Network.CloseFullscreen());
+        game.Host.StepSecondsOf(2);
+
+        // The board opened again rebuilds its cards; the old ones go at the end of the frame.
+        Assert.True(game.Host.Click("PlayButton"));
+        game.Host.Step();
+        Assert.True(game.Host.Click("PlayJob_house"));
+        game.Host.Step();
+        Assert.Equal(AdFormat.Interstitial, ads.Network.FullscreenShowing);
+    }
+}
