@@ -84,6 +84,7 @@ public sealed class DisplaySettingTests : IDisposable
         game.Host.StepSecondsOf(0.6);
         Assert.False(Question.ActiveSelf);
         Assert.Equal(-1, DisplayOptions.WindowSizeIndex);
+        Assert.Equal("DEFAULT", UITestExtensions.FindButton("WindowSizeSwitch")!.GetComponentInChildren<Text>()!.Value);
         Assert.True(game.Host.Logged("Display setting reverted to a window of the start size (the countdown ran out)"));
         Assert.True(Settings.ActiveSelf);
     }
