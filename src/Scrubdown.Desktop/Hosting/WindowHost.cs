@@ -86,6 +86,7 @@ internal sealed class WindowHost : IDisposable
 
         Scrubdown.Game.PlayerOptions.Fullscreen = fullscreen;
         runtime.Services.Register<IWindowMonitor>(monitor);
+        runtime.Quitting += KeepFullscreenChoice;
         appliedWindowSize = Scrubdown.Game.DisplayOptions.WindowSizeIndex;
         if (appliedWindowSize >= 0 && !options.SizeFromCommandLine && !fullscreen)
         {
@@ -211,6 +212,7 @@ internal sealed class WindowHost : IDisposable
 
     public void Dispose()
     {
+        runtime.Quitting -= KeepFullscreenChoice;
         ui?.Dispose();
         ui = null;
         input?.Dispose();
@@ -376,6 +378,16 @@ internal sealed class WindowHost : IDisposable
         {
             Raylib.SetWindowPosition(x, y);
             runtime.Log.Write(LogLevel.Info, $"Window moved to ({x}, {y}) to stay on the {monitor.Width}x{monitor.Height} monitor");
+        }
+    }
+
+    // The game's quit hooks may have put fullscreen back (a setting never kept) after the last frame applied it.
+    private void KeepFullscreenChoice()
+    {
+        if (options.Settings is DisplaySettings settings && settings.Fullscreen != Scrubdown.Game.PlayerOptions.Fullscreen)
+        {
+            settings.Fullscreen = Scrubdown.Game.PlayerOptions.Fullscreen;
+            settings.Save(runtime.Options.DataDirectory);
         }
     }
 

@@ -7,7 +7,7 @@ namespace Scrubdown.Game;
 /// Asks "Keep this display setting?" after the window's size or fullscreen changed, and goes back to the setting
 /// before the change unless the player keeps the new one within <see cref="CountdownSeconds"/> of real time (a
 /// window that left the screen, or a monitor that shows nothing, puts itself right). KEEP keeps it; REVERT, Esc and
-/// the pad's B go back at once.
+/// the pad's B go back at once, and so does quitting the game while the question is up.
 /// </summary>
 public class DisplayConfirmation : Component
 {
@@ -76,6 +76,10 @@ public class DisplayConfirmation : Component
 
         ShowCountdown();
     }
+
+    // A setting never kept does not outlive the game: a player whose monitor went blank and who quit finds the old
+    // one on the next start.
+    protected override void OnApplicationQuit() => RevertBecause("the game quit before it was kept");
 
     private void RevertBecause(string why)
     {

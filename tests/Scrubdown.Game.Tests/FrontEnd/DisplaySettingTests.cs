@@ -148,6 +148,19 @@ public sealed class DisplaySettingTests : IDisposable
         Assert.Equal("640x360", DisplayOptions.Describe(DisplayOptions.WindowSizeIndex));
     }
 
+    [Fact]
+    public void Quitting_while_asked_goes_back_so_the_next_start_has_the_old_setting()
+    {
+        Assert.True(game.Host.Click("FullscreenSwitch"));
+        game.Host.Step();
+        Assert.True(Question.ActiveSelf);
+        game.Host.Runtime.Shutdown();
+        Assert.False(PlayerOptions.Fullscreen);
+        Assert.True(game.Host.Logged("Display setting reverted to a window of the start size (the game quit before it was kept)"));
+        string stored = File.ReadAllText(Path.Combine(game.Host.DataDirectory, "preferences", "prefs.json"));
+        Assert.Matches("\"Fullscreen\":\\s*\\{\\s*\"int\":\\s*0", stored);
+    }
+
     private void Press(KeyCode key)
     {
         keys.Tap(key);
