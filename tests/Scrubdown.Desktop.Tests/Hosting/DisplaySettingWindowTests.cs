@@ -57,6 +57,20 @@ public sealed class DisplaySettingWindowTests
         Assert.Equal((640, 360), XInput.Size(window));
     }
 
+    [WindowFact]
+    public void A_stored_size_larger_than_the_monitor_leaves_the_window_at_its_start_size()
+    {
+        using var dir = new TempFolder();
+        string data = Path.Combine(dir, "data");
+        Directory.CreateDirectory(Path.Combine(data, "preferences"));
+        File.WriteAllText(Path.Combine(data, "preferences", "prefs.json"), "{ \"WindowSize\": { \"int\": 1 } }");
+        using GameProcess game = GameProcess.Start(data, "--scene", "MainMenu", "--seconds", "4");
+        string window = game.Window();
+        Assert.True(game.WaitForLog("The chosen window size 1600x900 does not fit the 1280x720 monitor", 10), game.Log);
+        Assert.Equal((1280, 720), XInput.Size(window));
+        Assert.True(game.WaitForExit(20), game.Log);
+    }
+
     private static bool WaitForSize(string window, (int, int) size, double seconds)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
