@@ -20,9 +20,10 @@ public class DisplayConfirmation : Component
     private DisplayChoice before;
     private double deadline;
     private int shownSeconds = -1;
+    private bool asking;
 
     /// <summary>True while the question is up.</summary>
-    public bool Asking => GameObject.ActiveSelf;
+    public bool Asking => asking;
 
     /// <summary>Whole seconds of real time left before the setting reverts by itself.</summary>
     public int SecondsLeft => Math.Max(0, (int)Math.Ceiling(deadline - Time.RealtimeSinceStartup));
@@ -40,10 +41,12 @@ public class DisplayConfirmation : Component
 
         if (DisplayChoice.Current == before)
         {
+            asking = false;
             GameObject.SetActive(false);
             return;
         }
 
+        asking = true;
         deadline = Time.RealtimeSinceStartup + CountdownSeconds;
         shownSeconds = -1;
         Log.Info("Display set to " + DisplayChoice.Current + "; it goes back to " + before + " unless kept within 10 s");
@@ -59,6 +62,7 @@ public class DisplayConfirmation : Component
             return;
         }
 
+        asking = false;
         Log.Info("Display setting kept: " + DisplayChoice.Current);
         GameObject.SetActive(false);
     }
@@ -81,6 +85,9 @@ public class DisplayConfirmation : Component
     // one on the next start.
     protected override void OnApplicationQuit() => RevertBecause("the game quit before it was kept");
 
+    // Hidden with the panel it is on (or its scene) before an answer: the countdown would stop, so go back now.
+    protected override void OnDisable() => RevertBecause("the settings closed before it was kept");
+
     private void RevertBecause(string why)
     {
         if (!Asking)
@@ -88,6 +95,7 @@ public class DisplayConfirmation : Component
             return;
         }
 
+        asking = false;
         before.Apply();
         Log.Info("Display setting reverted to " + before + " (" + why + ")");
         GameObject.SetActive(false);

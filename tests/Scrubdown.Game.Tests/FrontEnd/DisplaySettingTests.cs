@@ -149,6 +149,22 @@ public sealed class DisplaySettingTests : IDisposable
     }
 
     [Fact]
+    public void Settings_hidden_under_the_question_take_the_new_setting_back_with_them()
+    {
+        Assert.True(game.Host.Click("WindowSizeSwitch"));
+        game.Host.Step();
+        Settings.SetActive(false);
+        game.Host.Step();
+        Assert.Equal(-1, DisplayOptions.WindowSizeIndex);
+        Assert.True(game.Host.Logged("(the settings closed before it was kept)"));
+
+        // Opened again, the settings show no question left over from before.
+        Settings.SetActive(true);
+        game.Host.Step();
+        Assert.False(Question.ActiveSelf);
+    }
+
+    [Fact]
     public void Quitting_while_asked_goes_back_so_the_next_start_has_the_old_setting()
     {
         Assert.True(game.Host.Click("FullscreenSwitch"));
