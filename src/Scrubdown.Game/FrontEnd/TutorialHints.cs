@@ -19,8 +19,8 @@ public static class TutorialHints
     {
         var holder = new GameObject("TutorialManager", hudCanvas);
         TutorialManager tutorial = holder.AddComponent<TutorialManager>();
-        // Just over the TOOLS button it names.
-        tutorial.menuIndicator = Hint(hudCanvas, "MenuHint", MenuHintText, new Vector2(0.5f, 0f), new Vector2(0f, GamePlayHud.ToolsButtonY + 110f), new Vector2(860f, 90f));
+        // Level with the TOOLS button it names, just to its left, clear of the view straight ahead.
+        tutorial.menuIndicator = Hint(hudCanvas, "MenuHint", MenuHintText, new Vector2(0.5f, 0f), new Vector2(-525f, GamePlayHud.ToolsButtonY), new Vector2(760f, 90f));
         // Beside the open wheel, next to its bin on the right, clear of the disc.
         tutorial.trashIndicator = Hint(hudCanvas, "TrashHint", TrashHintText, MenuStyle.Centre, new Vector2(620f, 0f), new Vector2(540f, 130f));
         return tutorial;
