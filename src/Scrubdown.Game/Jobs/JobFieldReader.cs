@@ -19,11 +19,34 @@ internal sealed class JobFieldReader
 
     public static string Item(string path, int index) => path + "[" + index.ToString(CultureInfo.InvariantCulture) + "]";
 
+    /// <summary>What a text with half of a surrogate pair in its escapes is told.</summary>
+    public const string BrokenEscape = "the text holds a broken \\u escape (half of a surrogate pair)";
+
+    /// <summary>The member <paramref name="name"/> of <paramref name="parent"/>; false when there is none or the parent is no object.</summary>
+    public static bool TryGet(JsonElement parent, string name, out JsonElement value)
+    {
+        value = default;
+        return parent.ValueKind == JsonValueKind.Object && parent.TryGetProperty(name, out value);
+    }
+
+    /// <summary>The text of a string element, or null when its escapes hold half of a surrogate pair.</summary>
+    public static string? Text(JsonElement value)
+    {
+        try
+        {
+            return value.GetString();
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
     /// <summary>The object under <paramref name="name"/>, or null (with an error when it is required or not an object).</summary>
     public JsonElement? Object(JsonElement parent, string path, string name, bool required)
     {
         string field = Child(path, name);
-        if (!parent.TryGetProperty(name, out JsonElement value) || value.ValueKind == JsonValueKind.Null)
+        if (!TryGet(parent, name, out JsonElement value) || value.ValueKind == JsonValueKind.Null)
         {
             if (required)
             {
@@ -47,7 +70,7 @@ internal sealed class JobFieldReader
     {
         var items = new List<JsonElement>();
         string field = Child(path, name);
-        if (!parent.TryGetProperty(name, out JsonElement value) || value.ValueKind == JsonValueKind.Null)
+        if (!TryGet(parent, name, out JsonElement value) || value.ValueKind == JsonValueKind.Null)
         {
             if (required)
             {
@@ -74,7 +97,7 @@ internal sealed class JobFieldReader
     public string String(JsonElement parent, string path, string name, bool required, string fallback = "")
     {
         string field = Child(path, name);
-        if (!parent.TryGetProperty(name, out JsonElement value) || value.ValueKind == JsonValueKind.Null)
+        if (!TryGet(parent, name, out JsonElement value) || value.ValueKind == JsonValueKind.Null)
         {
             if (required)
             {
@@ -90,7 +113,12 @@ internal sealed class JobFieldReader
             return fallback;
         }
 
-        string text = value.GetString() ?? fallback;
+        if (Text(value) is not string text)
+        {
+            Error(field, BrokenEscape);
+            return fallback;
+        }
+
         if (required && text.Trim().Length == 0)
         {
             Error(field, "must not be empty");
@@ -102,7 +130,7 @@ internal sealed class JobFieldReader
     public float Number(JsonElement parent, string path, string name, bool required, float fallback, float min = float.MinValue, float max = float.MaxValue)
     {
         string field = Child(path, name);
-        if (!parent.TryGetProperty(name, out JsonElement value) || value.ValueKind == JsonValueKind.Null)
+        if (!TryGet(parent, name, out JsonElement value) || value.ValueKind == JsonValueKind.Null)
         {
             if (required)
             {
@@ -141,7 +169,7 @@ internal sealed class JobFieldReader
 
     public bool Flag(JsonElement parent, string path, string name, bool fallback)
     {
-        if (!parent.TryGetProperty(name, out JsonElement value) || value.ValueKind == JsonValueKind.Null)
+        if (!TryGet(parent, name, out JsonElement value) || value.ValueKind == JsonValueKind.Null)
         {
             return fallback;
         }
@@ -211,7 +239,7 @@ internal sealed class JobFieldReader
     private float[]? Numbers(JsonElement parent, string path, string name, bool required, int count, string shape)
     {
         string field = Child(path, name);
-        if (!parent.TryGetProperty(name, out JsonElement value) || value.ValueKind == JsonValueKind.Null)
+        if (!TryGet(parent, name, out JsonElement value) || value.ValueKind == JsonValueKind.Null)
         {
             if (required)
             {

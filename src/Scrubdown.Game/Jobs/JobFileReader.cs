@@ -34,7 +34,18 @@ public static class JobFileReader
             }
 
             var r = new JobFieldReader();
-            JobFile job = ReadJob(r, root);
+            JobFile job;
+            try
+            {
+                job = ReadJob(r, root);
+            }
+            catch (InvalidOperationException)
+            {
+                // A member's name with half of a surrogate pair in its escapes cannot be compared or read.
+                errors.Add("(file): a name holds a broken \\u escape (half of a surrogate pair)");
+                return null;
+            }
+
             errors.AddRange(r.Errors);
             return job;
         }
@@ -171,7 +182,13 @@ public static class JobFileReader
                 continue;
             }
 
-            texts.Add(objectives[i].GetString() ?? string.Empty);
+            if (JobFieldReader.Text(objectives[i]) is not string objective)
+            {
+                r.Error(JobFieldReader.Item(JobFieldReader.Child(path, "objectives"), i), JobFieldReader.BrokenEscape);
+                continue;
+            }
+
+            texts.Add(objective);
         }
 
         site.Objectives = texts.ToArray();
@@ -276,7 +293,8 @@ public static class JobFileReader
         for (int i = 0; i < rows.Count; i++)
         {
             string field = JobFieldReader.Item(JobFieldReader.Child(path, name), i);
-            if (rows[i].ValueKind == JsonValueKind.String && Enum.TryParse(rows[i].GetString(), false, out ProgressBarType row) && Enum.IsDefined(row) && !char.IsDigit(rows[i].GetString()![0]))
+            string? rowName = rows[i].ValueKind == JsonValueKind.String ? JobFieldReader.Text(rows[i]) : null;
+            if (rowName is { Length: > 0 } && Enum.TryParse(rowName, false, out ProgressBarType row) && Enum.IsDefined(row) && !char.IsDigit(rowName[0]))
             {
                 into.Add(row);
             }
