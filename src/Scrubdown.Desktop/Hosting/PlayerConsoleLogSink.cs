@@ -5,7 +5,7 @@ namespace Scrubdown.Desktop.Hosting;
 /// <summary>
 /// The console a player starts the game from: the game's own messages, warnings and errors, with rich-text tags
 /// (<c>&lt;color=red&gt;</c>, <c>&lt;b&gt;</c>) taken out. The running commentary of the ad and analytics layer (ads
-/// loading and paying, events sent, device and remote settings dumped) goes to the log file only, unless the game was
+/// loading and paying, events sent, device and remote settings dumped) and the HUD's layout report go to the log file only, unless the game was
 /// started with --verbose. Errors always show.
 /// </summary>
 internal sealed class PlayerConsoleLogSink : ILogSink
@@ -17,6 +17,7 @@ internal sealed class PlayerConsoleLogSink : ILogSink
         "Is Low", "Is Limit", "applying all settings", "applied all settings", "Checking Dependencies", "Fetch ", "Latest Fetch",
         "Remote data fetched", "Json String", "Device settings are", "Rate event called", "Load App Open Ad", "Simulated ad network",
         "No analytics sent", "ZelkAnalysisManager", "Material Found", "Highlighting", "Stains: ", "Done",
+        "hud layout ",
     };
 
     private readonly ConsoleLogSink console = new();
