@@ -5,8 +5,8 @@ namespace Scrubdown.Desktop.Hosting;
 /// <summary>
 /// The console a player starts the game from: the game's own messages, warnings and errors, with rich-text tags
 /// (<c>&lt;color=red&gt;</c>, <c>&lt;b&gt;</c>) taken out. The running commentary of the ad and analytics layer (ads
-/// loading and paying, events sent, device and remote settings dumped) and the HUD's layout report go to the log file only, unless the game was
-/// started with --verbose. Errors always show.
+/// loading and paying, events sent, device and remote settings dumped) and the HUD's layout report go to the log file
+/// only, unless the game was started with --verbose. Errors always show.
 /// </summary>
 internal sealed class PlayerConsoleLogSink : ILogSink
 {
