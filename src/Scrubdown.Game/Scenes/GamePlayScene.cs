@@ -194,7 +194,8 @@ public static class GamePlayScene
         return clips;
     }
 
-    private static void Lighting(Transform world, JobLook look)
+    /// <summary>The job's sun, ambient light and fog (the preview of a job lights its place the same way).</summary>
+    internal static void Lighting(Transform world, JobLook look)
     {
         var sun = new GameObject("Sun", world);
         sun.Transform.EulerAngles = look.SunAngles;
