@@ -136,8 +136,22 @@ public static partial class JobCatalog
         return new JobLoadResult(job?.Id ?? string.Empty, errors.Count == 0 ? job : null, errors);
     }
 
-    /// <summary>Forgets what was read of <paramref name="id"/>, so the next <see cref="Load"/> reads its file again.</summary>
-    public static void Forget(string id) => Loaded.Remove(id);
+    /// <summary>
+    /// Reads <paramref name="id"/>'s file again (an author's edit). A refused file leaves what was read before in
+    /// place, so the game goes on with the last playable version.
+    /// </summary>
+    public static JobLoadResult Reload(string id)
+    {
+        Loaded.TryGetValue(id, out JobLoadResult? before);
+        Loaded.Remove(id);
+        JobLoadResult fresh = Load(id);
+        if (!fresh.Ok && before is { Ok: true })
+        {
+            Loaded[id] = before;
+        }
+
+        return fresh;
+    }
 
     /// <summary>
     /// Every job, read and checked, in board order: the shipped ones, then the mods (each group by its order, refused
