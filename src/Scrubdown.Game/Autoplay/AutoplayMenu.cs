@@ -59,13 +59,6 @@ public class AutoplayMenu : Component
         string id = JobCatalog.CurrentJobId;
         if (!IsShown("PlayJob_" + id))
         {
-            // The card may be on a later page of the board: turn the page as a player would before giving up.
-            if (IsShown("JobBoardNext") && PointerClicks.Click("JobBoardNext"))
-            {
-                Log.Info("autoplay: turned the job board's page");
-                return false;
-            }
-
             StopIfLocked(id);
             return false;
         }
