@@ -48,7 +48,13 @@ public sealed class TelemetryCommandTests : IClassFixture<SharedClickHouseServer
         Assert.Equal(0, code);
         Assert.StartsWith("CREATE DATABASE IF NOT EXISTS publisher;", output, StringComparison.Ordinal);
         Assert.Contains("CREATE TABLE IF NOT EXISTS publisher.events (", output, StringComparison.Ordinal);
-        Assert.Contains("PARTITION BY toYYYYMM(time) ORDER BY (install_id, time, row_id)", output, StringComparison.Ordinal);
+        Assert.Contains("PARTITION BY toYYYYMM(time) ORDER BY (install_id, row_id)", output, StringComparison.Ordinal);
+        Assert.DoesNotContain("Distributed", output, StringComparison.Ordinal);
+
+        var (cluster, clusterOutput, _) = ScrubdownProcess.Run(["telemetry", "schema", "--database", "publisher", "--cluster", "shards", "--buffer"]);
+        Assert.Equal(0, cluster);
+        Assert.Contains("CREATE TABLE IF NOT EXISTS publisher.events AS publisher.events_local ENGINE = Distributed(shards, publisher, events_local, sipHash64(install_id));", clusterOutput, StringComparison.Ordinal);
+        Assert.Contains("ENGINE = Buffer(publisher, events,", clusterOutput, StringComparison.Ordinal);
 
         var (bad, _, errors) = ScrubdownProcess.Run(["telemetry", "schema", "--database", "x; DROP DATABASE y"]);
         Assert.Equal(2, bad);

@@ -39,18 +39,29 @@ public sealed class ClickHouseShippingTests : IDisposable
         Assert.True(last.Succeeded, last.Failure);
         Assert.Equal(0, shipper.UnsentCount);
 
-        // Without FINAL: the batches whose answers were lost were recognised by their batch id, not stored twice.
+        // The batches whose answers were lost went again as they were: their copies share every key and batch id,
+        // the report counts each row once before any merge, and a merge leaves one copy.
+        Assert.Equal("20", fixture.Server.Query($"SELECT uniqExact(row_id) FROM {database}.events WHERE install_id = '{installId}'").Trim());
+        Assert.Equal("0", fixture.Server.Query($"SELECT count() FROM (SELECT row_id FROM {database}.events GROUP BY row_id HAVING uniqExact(batch_id) > 1)").Trim());
+        using (var client = new ClickHouseClient(Endpoint(database), TimeSpan.FromSeconds(30)))
+        {
+            (TelemetrySummary remote, _) = await ClickHouseTelemetrySummary.ReadAsync(client);
+            Assert.Equal(20, remote.Events);
+            Assert.Equal(2, remote.Sessions);
+        }
+
+        fixture.Server.Query($"OPTIMIZE TABLE {database}.events FINAL");
         string[] arrived = Lines(fixture.Server.Query($"SELECT name FROM {database}.events WHERE install_id = '{installId}' ORDER BY row_id FORMAT TSV"));
         Assert.Equal(names, arrived);
-        Assert.Equal("2", fixture.Server.Query($"SELECT count() FROM {database}.sessions").Trim());
-        Assert.Equal("8", fixture.Server.Query($"SELECT count() FROM {database}.consent").Trim());
+        Assert.Equal("2", fixture.Server.Query($"SELECT count() FROM {database}.sessions FINAL").Trim());
+        Assert.Equal("8", fixture.Server.Query($"SELECT count() FROM {database}.consent FINAL").Trim());
 
         long[] firstRowOfEachEventInsert = [.. proxy.ForwardedInserts.Where(b => b.Contains("\"name\":\"Event_", StringComparison.Ordinal)).Select(b => JsonDocument.Parse(b.Split('\n')[0]).RootElement.GetProperty("row_id").GetInt64())];
         Assert.Equal(firstRowOfEachEventInsert.Order().ToArray(), firstRowOfEachEventInsert);
     }
 
     [ClickHouseFact]
-    public async Task A_batch_whose_answer_was_lost_as_the_game_quit_is_not_stored_again_by_the_next_run()
+    public async Task A_batch_whose_answer_was_lost_as_the_game_quit_is_counted_once_after_the_next_run_sends_it_again()
     {
         string database = fixture.NewDatabase(TelemetrySchema.Statements);
         string db = stores.WriteSession("player", AnalyticsConsentStatus.Granted, "MainMenu", "Play_btn_clk");
@@ -65,9 +76,16 @@ public sealed class ClickHouseShippingTests : IDisposable
         ShippingPass pass = await nextRun.ShipPendingAsync();
 
         Assert.True(pass.Succeeded, pass.Failure);
-        Assert.Equal("2", fixture.Server.Query($"SELECT count() FROM {database}.sessions").Trim());
-        Assert.Equal("8", fixture.Server.Query($"SELECT count() FROM {database}.consent").Trim());
-        Assert.Equal("MainMenu\nPlay_btn_clk\nMop_clk\n", fixture.Server.Query($"SELECT name FROM {database}.events ORDER BY row_id FORMAT TSV"));
+        using (var client = new ClickHouseClient(Endpoint(database), TimeSpan.FromSeconds(30)))
+        {
+            (TelemetrySummary remote, _) = await ClickHouseTelemetrySummary.ReadAsync(client);
+            Assert.Equal(3, remote.Events);
+            Assert.Equal(2, remote.Sessions);
+        }
+
+        Assert.Equal("2", fixture.Server.Query($"SELECT count() FROM {database}.sessions FINAL").Trim());
+        Assert.Equal("8", fixture.Server.Query($"SELECT count() FROM {database}.consent FINAL").Trim());
+        Assert.Equal("MainMenu\nPlay_btn_clk\nMop_clk\n", fixture.Server.Query($"SELECT name FROM {database}.events FINAL ORDER BY row_id FORMAT TSV"));
     }
 
     [ClickHouseFact]
