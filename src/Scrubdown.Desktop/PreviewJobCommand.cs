@@ -37,11 +37,16 @@ internal static class PreviewJobCommand
         string folder = Path.GetFullPath(outDirectory);
         try
         {
+            // Old pictures of the same names go first, so a picture that fails to save is missed, not left stale.
             Directory.CreateDirectory(folder);
+            foreach (JobPreview.Shot shot in JobPreview.Shots(job))
+            {
+                File.Delete(Path.Combine(folder, shot.File));
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            errors.WriteLine($"The folder '{folder}' cannot be made: {e.Message}");
+            errors.WriteLine($"The pictures cannot be written into '{folder}': {e.Message}");
             return 1;
         }
 
@@ -65,11 +70,6 @@ internal static class PreviewJobCommand
     private static int Draw(JobFile job, string folder, string scratch, TextWriter output, TextWriter errors)
     {
         List<JobPreview.Shot> shots = JobPreview.Shots(job);
-        foreach (JobPreview.Shot shot in shots)
-        {
-            File.Delete(Path.Combine(folder, shot.File));
-        }
-
         using (var runtime = new GameRuntime(new RuntimeOptions { DataDirectory = scratch, Headless = false }))
         {
             runtime.AddStandardSystems();

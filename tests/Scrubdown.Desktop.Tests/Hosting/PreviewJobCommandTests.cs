@@ -50,4 +50,17 @@ public sealed class PreviewJobCommandTests
         Assert.Contains("truckDrop: \"Roof\" is not a route point", errors, StringComparison.Ordinal);
         Assert.False(Path.Exists(pictures));
     }
+
+    [WindowFact]
+    public void A_folder_the_pictures_cannot_go_into_is_refused_in_one_line()
+    {
+        using var dir = new TempFolder();
+        string pictures = Path.Combine(dir, "pictures");
+        Directory.CreateDirectory(Path.Combine(pictures, "plan.png"));
+        var (code, output, errors) = ScrubdownProcess.Run(["preview-job", Petrol, "--out", pictures]);
+        Assert.Equal(1, code);
+        Assert.StartsWith("The pictures cannot be written into", errors, StringComparison.Ordinal);
+        Assert.Single(errors.Trim().Split('\n'));
+        Assert.Empty(output);
+    }
 }
