@@ -19,6 +19,7 @@ public class JobHotReload : Component
     public const float ProblemSeconds = 12f;
 
     private static (Vector3 Feet, float Yaw)? pendingPose;
+    private static float? pendingTilt;
 
     public GamePlay? gamePlay;
     public Transform? player;
@@ -37,7 +38,22 @@ public class JobHotReload : Component
     }
 
     /// <summary>Forgets a pose not yet used (the tests' reset).</summary>
-    public static void Forget() => pendingPose = null;
+    public static void Forget()
+    {
+        pendingPose = null;
+        pendingTilt = null;
+    }
+
+    /// <summary>The view of a rebuilt scene looks up or down as it did before F5.</summary>
+    protected override void Start()
+    {
+        if (pendingTilt is float tilt && player?.GameObject.GetComponent<SimplePlayerController>() is SimplePlayerController movement)
+        {
+            movement.Tilt = tilt;
+        }
+
+        pendingTilt = null;
+    }
 
     protected override void Update()
     {
@@ -78,6 +94,7 @@ public class JobHotReload : Component
         {
             SaveData.SavePlayerPos(player);
             pendingPose = (player.Position, player.EulerAngles.Y);
+            pendingTilt = player.GameObject.GetComponent<SimplePlayerController>()?.Tilt;
         }
 
         Log.Info($"Developer key F5: rebuilding the scene from {result.Path}");

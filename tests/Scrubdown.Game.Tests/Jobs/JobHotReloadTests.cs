@@ -35,6 +35,7 @@ public sealed class JobHotReloadTests : IDisposable
         Transform player = GamePlayScene.Current!.Player.Root.Transform;
         player.Position = StoodAt;
         player.EulerAngles = new Vector3(0f, 130f, 0f);
+        GamePlayScene.Current.Player.Movement.Tilt = 25f;
         Stain stain = GamePlayScene.Current.Sites[0].Site.stains[0];
         stain.onClean?.Invoke(stain);
         stain.GameObject.SetActive(false);
@@ -63,6 +64,7 @@ public sealed class JobHotReloadTests : IDisposable
         Transform player = world.Player.Root.Transform;
         Assert.True(Vector3.Distance(StoodAt with { Y = 0f }, player.Position with { Y = 0f }) < 0.2f, $"The player stands at {player.Position}.");
         Assert.InRange(player.EulerAngles.Y, 125f, 135f);
+        Assert.Equal(25f, world.Player.Movement.Tilt, 0.01f);
         Assert.True(host.Logged("Developer key F5: rebuilding the scene from " + JobPath));
         Assert.Empty(host.CaughtExceptions);
     }
