@@ -36,8 +36,17 @@ public class JobBoard : Component
     /// <summary>The board opens at the page holding the job last chosen, so a player back from it finds its card.</summary>
     protected override void OnEnable()
     {
+        SetHoldsAds(true);
         openAtCurrentJob = true;
         Refresh();
+    }
+
+    private void SetHoldsAds(bool holds)
+    {
+        if (GetComponent<AdHold>() is AdHold hold)
+        {
+            hold.Enabled = holds;
+        }
     }
 
     protected override void Update()
@@ -157,6 +166,9 @@ public class JobBoard : Component
     private void Play(string id)
     {
         JobCatalog.CurrentJobId = id;
+
+        // The board holds ads back while the player reads it; the job's start is the play button's interstitial's moment.
+        SetHoldsAds(false);
         menu?.Play();
     }
 }
@@ -180,6 +192,7 @@ public static class JobBoardPanel
         JobBoard? board = null;
         Button previous = MenuStyle.MenuButton(t, "JobBoardPrev", "< PREV", () => board?.TurnPage(-1), new Vector2(0.5f, 0f), new Vector2(-480f, 60f), size: new Vector2(260f, 72f));
         Button next = MenuStyle.MenuButton(t, "JobBoardNext", "NEXT >", () => board?.TurnPage(1), new Vector2(0.5f, 0f), new Vector2(480f, 60f), size: new Vector2(260f, 72f));
+        AdHold.On(root);
         board = root.AddComponent<JobBoard>();
         board.menu = menu;
         board.cards = cards.Transform;

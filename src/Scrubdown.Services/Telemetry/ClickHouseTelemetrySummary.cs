@@ -34,7 +34,7 @@ public static class ClickHouseTelemetrySummary
         Task<List<JsonElement>> reached = RowsAsync(client, $"SELECT name, uniqExact(install_id) AS installs FROM {db}.events_daily WHERE source = 0 AND {eventDays} AND (name IN ({names}) OR startsWith(name, {prefix})) GROUP BY name", cancel);
         Task<List<JsonElement>> installs = RowsAsync(client, $"SELECT uniqExact(install_id) AS installs FROM (SELECT install_id FROM {db}.sessions WHERE {sessionDays} UNION ALL SELECT install_id FROM {db}.events_daily WHERE {eventDays})", cancel);
         Task<List<JsonElement>> sessions = RowsAsync(client, $"SELECT toString(toDate(time)) AS day, count() AS sessions FROM {db}.sessions FINAL WHERE {sessionDays} GROUP BY day", cancel);
-        Task<List<JsonElement>> revenue = RowsAsync(client, $"SELECT toString(day) AS day, ad_format, sum(impressions) AS impressions, sum(revenue) AS revenue FROM {db}.ad_revenue_daily FINAL WHERE source = 2 AND {eventDays} GROUP BY day, ad_format", cancel);
+        Task<List<JsonElement>> revenue = RowsAsync(client, $"SELECT toString(day) AS day_text, ad_format, sum(impressions) AS impressions, sum(revenue) AS revenue FROM {db}.ad_revenue_daily FINAL WHERE source = 2 AND {eventDays} GROUP BY day, ad_format", cancel);
 
         // The cohort of a day is the installs whose first session ever was that day (not only within the period).
         Task<List<JsonElement>> cohorts = RowsAsync(client, $"SELECT toString(first) AS day, count() AS installs, countIf(has(days, first + 1)) AS d1, countIf(has(days, first + 7)) AS d7 FROM (SELECT install_id, min(toDate(time)) AS first, groupUniqArray(toDate(time)) AS days FROM {db}.sessions GROUP BY install_id) WHERE {period.Condition("first")} GROUP BY first", cancel);
@@ -96,7 +96,7 @@ public static class ClickHouseTelemetrySummary
             double dayRevenue = Double(row, "revenue");
             summary.Ads.TryGetValue(format, out (long Impressions, double Revenue) sum);
             summary.Ads[format] = (sum.Impressions + Long(row, "impressions"), sum.Revenue + dayRevenue);
-            DailyFigures figures = summary.Day(Day(row));
+            DailyFigures figures = summary.Day(Day(row, "day_text"));
             figures.Revenue[format] = figures.Revenue.GetValueOrDefault(format) + dayRevenue;
         }
 
@@ -116,7 +116,8 @@ public static class ClickHouseTelemetrySummary
         return (summary, clock.Elapsed);
     }
 
-    private static DateOnly Day(JsonElement row) => DateOnly.ParseExact(row.GetProperty("day").GetString() ?? string.Empty, "yyyy-MM-dd", CultureInfo.InvariantCulture);
+    // A day column is read as text under a name of its own: an alias named like the column would also stand for it in WHERE.
+    private static DateOnly Day(JsonElement row, string column = "day") => DateOnly.ParseExact(row.GetProperty(column).GetString() ?? string.Empty, "yyyy-MM-dd", CultureInfo.InvariantCulture);
 
     private static async Task<List<JsonElement>> RowsAsync(ClickHouseClient client, string sql, CancellationToken cancel)
     {

@@ -173,6 +173,51 @@ public sealed class ClickHouseShippingTests : IDisposable
     }
 
     [ClickHouseFact]
+    public async Task Over_a_few_days_the_collector_summary_of_each_period_matches_the_local_stores_of_that_period()
+    {
+        string database = fixture.NewDatabase(TelemetrySchema.Statements);
+        var first = new DateTime(2026, 12, 20, 9, 0, 0, DateTimeKind.Utc);
+        (string Name, int Day, string[] Events)[] plays =
+        [
+            ("one", 0, ["MainMenu", "Play_btn_clk", "Mop_clk"]),
+            ("one", 1, ["MainMenu", "Bin_clk"]),
+            ("one", 7, ["MainMenu", "Level_completed"]),
+            ("two", 1, ["MainMenu", "Play_btn_clk"]),
+            ("two", 2, ["MainMenu", "Mop_clk", "Mop_clk"]),
+            ("three", 2, ["MainMenu"]),
+        ];
+        foreach ((string name, int day, string[] events) in plays)
+        {
+            stores.WriteSessionAt(name, first.AddDays(day), 0.01 * (day + 1), "BANNER", events);
+        }
+
+        foreach (string name in new[] { "one", "two", "three" })
+        {
+            using var shipper = new TelemetryShipper(stores.Database(name), TelemetryInstallId.NewId(), Endpoint(database), SmallBatches);
+            Assert.True((await shipper.ShipPendingAsync()).Succeeded);
+        }
+
+        using var client = new ClickHouseClient(Endpoint(database), TimeSpan.FromSeconds(30));
+        string[] folders = [stores.Folder("one"), stores.Folder("two"), stores.Folder("three")];
+        foreach (TelemetryPeriod period in new[] { TelemetryPeriod.All, new TelemetryPeriod(new DateOnly(2026, 12, 21), new DateOnly(2026, 12, 22)), new TelemetryPeriod(new DateOnly(2026, 12, 27), null), new TelemetryPeriod(null, new DateOnly(2026, 12, 20)) })
+        {
+            TelemetrySummary local = LocalTelemetrySummary.ForDataDirectories(folders, period, out _);
+            (TelemetrySummary remote, _) = await ClickHouseTelemetrySummary.ReadAsync(client, period);
+            Assert.Equal(local.Format(period.ToString()), remote.Format(period.ToString()));
+        }
+
+        (TelemetrySummary all, _) = await ClickHouseTelemetrySummary.ReadAsync(client);
+        DailyFigures firstDay = all.Daily[new DateOnly(2026, 12, 20)];
+        Assert.Equal((1, 1, 1), (firstDay.NewInstalls, firstDay.ReturnedDay1, firstDay.ReturnedDay7));
+        DailyFigures secondDay = all.Daily[new DateOnly(2026, 12, 21)];
+        Assert.Equal((1, 1, 0, 2), (secondDay.NewInstalls, secondDay.ReturnedDay1, secondDay.ReturnedDay7, secondDay.Sessions));
+        (TelemetrySummary middle, _) = await ClickHouseTelemetrySummary.ReadAsync(client, new TelemetryPeriod(new DateOnly(2026, 12, 21), new DateOnly(2026, 12, 22)));
+        Assert.Equal(3, middle.Installs);
+        Assert.Equal(4, middle.Sessions);
+        Assert.Equal(1, middle.FunnelInstalls["Play_btn_clk"]);
+    }
+
+    [ClickHouseFact]
     public async Task A_user_with_a_password_ships_and_a_wrong_password_is_one_failure_that_names_no_secret()
     {
         string database = fixture.NewDatabase(TelemetrySchema.Statements);
