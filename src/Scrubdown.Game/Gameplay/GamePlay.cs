@@ -102,7 +102,7 @@ public class GamePlay : Component
 
         SetMusic();
         ObjectiveManager.Instance?.ShowObjective(currentSite.GetObjectiveInfo());
-        UIManager.Instance?.AddProgressObjects(currentSite);
+        UIManager.Instance?.ShowRowsAtStart(currentSite);
     }
 
     protected override void Update()

@@ -219,24 +219,64 @@ public class UIManager : Component
             AddProgressObjects(currentSite);
         }
 
+        Refresh(currentSite);
+    }
+
+    /// <summary>
+    /// The rows when play starts at <paramref name="current"/>: those of the site before it when that one's key was
+    /// found but its door is still shut (as <see cref="SiteCleared"/> left them when the game was quit), else its own.
+    /// </summary>
+    public void ShowRowsAtStart(Site current)
+    {
+        Site[]? sites = GamePlay.Instance?.sites;
+        int level = sites is null ? -1 : Array.IndexOf(sites, current);
+        Site? previous = level > 0 ? sites![level - 1] : null;
+        if (previous is not null && KeyRow.Of(previous) == KeyStanding.Found && KeyRow.DoorOf(previous) is not null && HasKeyRow(previous))
+        {
+            // The current site's restore may have built its rows already.
+            ResetProgressBars(previous);
+            holdingFor = current;
+            usedShownAt = -1f;
+            Refresh(previous);
+            return;
+        }
+
+        AddProgressObjects(current);
+    }
+
+    private static bool HasKeyRow(Site site)
+    {
+        foreach (ProgressElements element in site.progressElements)
+        {
+            if (element.type == ProgressBarType.Key)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void Refresh(Site site)
+    {
         foreach (ProgressObject row in progressObjects)
         {
             switch (row.type)
             {
                 case ProgressBarType.Litter:
-                    UpdateRow(row, currentSite.litterCollected, currentSite.litters.Count);
+                    UpdateRow(row, site.litterCollected, site.litters.Count);
                     break;
                 case ProgressBarType.Blood:
-                    UpdateRow(row, currentSite.stainCleaned, currentSite.stains.Count);
+                    UpdateRow(row, site.stainCleaned, site.stains.Count);
                     break;
                 case ProgressBarType.DeadBody:
-                    UpdateRow(row, currentSite.deadBodiesCollected, currentSite.deadBodies.Count);
+                    UpdateRow(row, site.deadBodiesCollected, site.deadBodies.Count);
                     break;
                 case ProgressBarType.TortureObject:
-                    UpdateRow(row, currentSite.tortureObjectsCollected, currentSite.tortureObjects.Count);
+                    UpdateRow(row, site.tortureObjectsCollected, site.tortureObjects.Count);
                     break;
                 case ProgressBarType.Key:
-                    UpdateKeyRow(row, currentSite);
+                    UpdateKeyRow(row, site);
                     break;
             }
         }

@@ -55,12 +55,9 @@ public sealed class HudTests
     [Fact]
     public void The_key_row_says_not_found_then_found_until_its_door_opens_then_used_before_the_next_sites_rows()
     {
-        using var game = new GameFixture(new SitePlan(), new SitePlan(Litter: 0, Stains: 1, Bodies: 0) { Rows = new[] { ProgressBarType.Blood } });
+        using GameFixture game = WithKeyDoor(null);
         Site first = game.Sites[0];
-        Door door = game.Host.Create<Door>("MainDoor");
-        door.requireKey = true;
-        door.requiredKeyType = first.nextDoorKey!.keyType;
-        game.Sites[1].entranceDoor = door;
+        Door door = game.Sites[1].entranceDoor!;
         game.Start();
         ProgressObject keyRow = game.Ui.progressObjects.Single(r => r.type == ProgressBarType.Key);
         Assert.Equal("Not found", keyRow.statusText!.Value);
@@ -85,6 +82,37 @@ public sealed class HudTests
         game.Host.StepSecondsOf(UIManager.UsedKeySeconds + 0.1);
         Assert.False(game.Ui.HoldingClearedRows);
         Assert.Equal(new[] { ProgressBarType.Blood }, game.Ui.progressObjects.Select(r => r.type));
+    }
+
+    [Fact]
+    public void A_game_quit_with_the_key_found_and_its_door_shut_starts_again_on_the_rows_saying_found()
+    {
+        using var folder = new Scrubdown.Game.Tests.FrontEnd.TestFolder();
+        using (GameFixture before = WithKeyDoor(folder.Path))
+        {
+            before.Start();
+            before.FinishSite(before.Sites[0]);
+            before.Sites[0].SaveProgress();
+        }
+
+        using GameFixture after = WithKeyDoor(folder.Path);
+        after.Start();
+        Assert.Same(after.Sites[1], after.GamePlay.currentSite);
+        Assert.True(after.Ui.HoldingClearedRows);
+        ProgressObject keyRow = after.Ui.progressObjects.Single(r => r.type == ProgressBarType.Key);
+        Assert.Equal("Found", keyRow.statusText!.Value);
+        Assert.Equal(4, after.Ui.progressObjects.Count);
+    }
+
+    // Two sites, the second behind a door that the first site's key opens.
+    private static GameFixture WithKeyDoor(string? folder)
+    {
+        var game = new GameFixture(folder, new SitePlan(), new SitePlan(Litter: 0, Stains: 1, Bodies: 0) { Rows = new[] { ProgressBarType.Blood } });
+        Door door = game.Host.Create<Door>("MainDoor");
+        door.requireKey = true;
+        door.requiredKeyType = game.Sites[0].nextDoorKey!.keyType;
+        game.Sites[1].entranceDoor = door;
+        return game;
     }
 
     [Fact]
