@@ -199,11 +199,11 @@ internal static class SiteProgressRestorer
                 Vector3 was = entry.position;
                 if (!body.RestoreAt(was, entry.rotaion, BodyRestPlacement.RoomOf(was, GamePlayScene.Current?.Job)))
                 {
-                    Log.Warning($"Body {body.Name} of {site.ID} has no clear place on the floor near its saved one ({VectorText.Format(was)}); it lies there.");
+                    Log.Warning($"Body {body.Name} of {site.ID} has no clear place on the floor near its saved one at {VectorText.Format(was)}; it lies there.");
                 }
                 else if (Vector2.Distance(new Vector2(was.X, was.Z), new Vector2(body.Transform.Position.X, body.Transform.Position.Z)) > 0.01f)
                 {
-                    Log.Info($"Body {body.Name} of {site.ID} was saved against a wall, a door or furniture ({VectorText.Format(was)}); it lies at {VectorText.Format(body.Transform.Position)}, clear of them.");
+                    Log.Info($"Body {body.Name} of {site.ID} was saved against a wall, a door or furniture at {VectorText.Format(was)}; it lies at {VectorText.Format(body.Transform.Position)}, clear of them.");
                 }
 
                 entry.position = body.Transform.Position;
