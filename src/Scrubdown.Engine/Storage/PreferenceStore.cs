@@ -7,7 +7,8 @@ namespace Scrubdown.Engine;
 /// (atomically, see <see cref="AtomicFile"/>) on <see cref="Save"/> and when the game quits. A key holds one value of
 /// one type; reading it as another type logs a line and gives the default. The file carries its format version
 /// (<see cref="StoreFormat"/>): an older file is brought up to date as it is read, and a file of a newer format is
-/// left as it is: the store then starts empty and never writes it. Main thread only.
+/// left as it is: the store then starts empty and never writes it. The mark's key (<see cref="StoreFormat.VersionKey"/>)
+/// is refused as a key (<see cref="ArgumentException"/>). Main thread only.
 /// </summary>
 public sealed class PreferenceStore
 {
@@ -179,6 +180,7 @@ public sealed class PreferenceStore
     private void Set(string key, PreferenceValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
+        StoreFormat.RefuseMarkKey(key);
         values[key] = value;
         HasUnsavedChanges = true;
     }

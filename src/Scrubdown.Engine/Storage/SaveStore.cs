@@ -50,12 +50,14 @@ public sealed class SaveStore
 
     /// <summary>
     /// Stores <paramref name="value"/> under <paramref name="key"/> in the JSON form of <typeparamref name="T"/> and
-    /// writes the file. Throws <see cref="NotSupportedException"/> for a type with no JSON form; a disk that refuses
-    /// is logged and the value is kept in memory.
+    /// writes the file. Throws <see cref="NotSupportedException"/> for a type with no JSON form, and
+    /// <see cref="ArgumentException"/> for the format mark's key; a disk that refuses is logged and the value is kept
+    /// in memory.
     /// </summary>
     public void Save<T>(string key, T value)
     {
         ArgumentNullException.ThrowIfNull(key);
+        StoreFormat.RefuseMarkKey(key);
         byte[] json = JsonFields.ToUtf8(value, typeof(T));
         Refresh();
         entries[key] = json;

@@ -61,7 +61,7 @@ public sealed class StoreFormat
             return new StoreDocument<T>(content, version, IsNewer: false);
         }
 
-        JsonObject document = JsonNode.Parse(writeUnmarked(content))!.AsObject();
+        JsonObject document = JsonNode.Parse(writeUnmarked(content), documentOptions: new JsonDocumentOptions { MaxDepth = JsonFields.MaxDepth })!.AsObject();
         for (int step = version; step < Version; step++)
         {
             steps[step].Apply(document);
@@ -111,6 +111,15 @@ public sealed class StoreFormat
         }
 
         return null;
+    }
+
+    /// <summary>Refuses the mark's own key as a key to store under: the file would hold it twice.</summary>
+    internal static void RefuseMarkKey(string key)
+    {
+        if (key == VersionKey)
+        {
+            throw new ArgumentException($"\"{VersionKey}\" is the stored file's own format mark, not a key to store a value under.", nameof(key));
+        }
     }
 
     /// <summary>The one line a store logs when its file is of a newer format.</summary>

@@ -61,6 +61,11 @@ public sealed class StoreFormatTests : IDisposable
         var prefsAgain = new PreferenceStore(prefs.File.Path);
         Assert.Equal(120, prefsAgain.GetInt("Cash"));
         Assert.Equal(1, prefsAgain.Count);
+
+        // The mark's key is the file's own: storing under it would write it twice.
+        Assert.Throws<ArgumentException>(() => new SaveStore(savePath).Save(StoreFormat.VersionKey, 2));
+        Assert.Throws<ArgumentException>(() => prefsAgain.SetInt(StoreFormat.VersionKey, 2));
+        Assert.Equal(2, new SaveStore(savePath).Load("Level", 0));
     }
 
     [Theory]
