@@ -20,8 +20,15 @@ internal static class BodyRestPlacement
     /// <summary>The gap kept between the body and what it must not touch, and above the floor, in metres.</summary>
     private const float Clearance = 0.04f;
 
-    /// <summary>How far above or below its room's floor the floor found under a place may be, in metres.</summary>
-    private const float FloorTolerance = 0.3f;
+    /// <summary>
+    /// How far below and above the saved height the floor under a place may be, in metres: a body lies on the floor
+    /// it was saved on (a stair landing is a floor too), not on a crate beside it or the storey below.
+    /// </summary>
+    private const float FloorBelowSaved = 0.6f;
+    private const float FloorAboveSaved = 0.4f;
+
+    /// <summary>How far above the saved height the search for the floor starts: under any ceiling, in metres.</summary>
+    private const float LookFromAbove = 1f;
 
     /// <summary>A place: the root's position and its turn about the vertical, in degrees.</summary>
     public readonly record struct Place(Vector3 Position, float YawDegrees);
@@ -92,15 +99,9 @@ internal static class BodyRestPlacement
             return false;
         }
 
-        float top = room is JobBounds r ? r.Max.Y - 0.05f : at.Y + 1.5f;
-        if (!FloorBelow(new Vector3(at.X, top, at.Z), top - (room?.Min.Y ?? at.Y - 3f) + 1f, out float floor))
+        if (!FloorBelow(new Vector3(at.X, at.Y + LookFromAbove, at.Z), LookFromAbove + FloorBelowSaved, out float floor)
+            || floor > at.Y + FloorAboveSaved)
         {
-            return false;
-        }
-
-        if (room is JobBounds withFloor && MathF.Abs(floor - withFloor.Min.Y) > FloorTolerance)
-        {
-            // A crate's top or a counter: not the floor.
             return false;
         }
 

@@ -36,6 +36,8 @@ public sealed class EarlierSaveTests : IDisposable
     [InlineData("motel-room7/persistent/SaveFile.json")]
     [InlineData("motel-room7/jobs/motel/SaveFile.json")]
     [InlineData("motel-room7/preferences/prefs.json")]
+    [InlineData("apartment-street/persistent/SaveFile.json")]
+    [InlineData("apartment-street/jobs/apartment/SaveFile.json")]
     public void The_first_format_step_reads_an_unmarked_file_of_the_first_releases_and_keeps_every_value(string fixture)
     {
         string data = folders.NewFolder();
@@ -80,6 +82,7 @@ public sealed class EarlierSaveTests : IDisposable
     [InlineData("house-ground-floor", "house", 1, 4, 5, 0, 280)]
     [InlineData("house-store-room", "house", 3, 3, 0, 0, 830)]
     [InlineData("motel-room7", "motel", 1, 0, 0, 3, 270)]
+    [InlineData("apartment-street", "apartment", 0, 4, 0, 0, 0)]
     public void A_save_of_an_earlier_release_resumes_at_its_level_with_its_work_done_and_its_cash_and_the_bot_finishes_it(
         string fixture, string job, int level, int litter, int stains, int tools, int cash)
     {

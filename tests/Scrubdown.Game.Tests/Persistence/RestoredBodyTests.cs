@@ -64,6 +64,28 @@ public sealed class RestoredBodyTests : IDisposable
     }
 
     [Fact]
+    public void A_body_saved_on_a_stair_landing_comes_back_on_the_landing_not_on_the_floor_below()
+    {
+        string data = folders.NewFolder();
+        SaveFixtures.CopyTo("apartment-street", data);
+        GameStatics.ResetForNewRuntime();
+        GamePlayScene.AutoplayRequested = false;
+        using var host = new TestHost(dataDirectory: data) { ThrowOnComponentException = true };
+        GameSettings.Use(new GameSettings());
+        GameScenes.Register(host.Runtime);
+        JobCatalog.CurrentJobId = "apartment";
+        host.Runtime.Scenes.LoadNow(GameScenes.GamePlay);
+        host.Step();
+
+        DeadBody landing = GamePlayScene.Current!.Sites[0].Site.deadBodies[1];
+        Assert.Equal("Body_Landing", landing.Name);
+        host.StepSecondsOf(2);
+        Vector3 at = landing.GetComponentInChildren<Rigidbody>()!.Transform.Position;
+        Assert.True(Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(7.3f, 9.4f)) < 1f && at.Y is > 2.9f and < 3.5f, $"the body lies at {at}");
+        Assert.False(host.Logged("has no clear place"), "the landing was not taken for a floor");
+    }
+
+    [Fact]
     public void A_body_saved_in_the_clear_comes_back_where_it_was_saved_lying_flat_on_the_floor()
     {
         // Saved tilted, as a body dropped from the hands can be: it comes back turned only about the vertical.

@@ -5,8 +5,9 @@ namespace Scrubdown.Game.Tests.Persistence;
 /// a format (format 0), played headless by the bot at a 60 Hz fixed step and quit through the normal quit path:
 /// "house-ground-floor" with <c>--autoplay --seconds 160</c> (level 1, half the hall's stains mopped),
 /// "house-store-room" with <c>--autoplay --seconds 338</c> (level 3, the boards broken and the store room's litter
-/// binned) and "motel-room7" with <c>--autoplay --job motel --seconds 120</c> (level 1, the chair's tools taken).
-/// Only the save and preference files were kept.
+/// binned), "motel-room7" with <c>--autoplay --job motel --seconds 120</c> (level 1, the chair's tools taken) and
+/// "apartment-street" with <c>--autoplay --job apartment --seconds 30</c> (level 0, four of the street's five litter
+/// binned, no cash yet and so no preference file). Only the save and preference files were kept.
 /// </summary>
 internal static class SaveFixtures
 {
