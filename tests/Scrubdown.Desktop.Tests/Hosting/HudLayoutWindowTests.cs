@@ -1,9 +1,14 @@
 using System.Globalization;
+using Scrubdown.Desktop.Tests.Input;
 using Scrubdown.Desktop.Tests.Support;
 
 namespace Scrubdown.Desktop.Tests.Hosting;
 
-/// <summary>The gameplay HUD in a real window: what the game reports of its layout, at two sizes and across a resize.</summary>
+/// <summary>
+/// The gameplay HUD in a real window: what the game reports of its layout, at two sizes and across a resize. Its
+/// windows are heavy, so they take turns with the tests that time real key presses.
+/// </summary>
+[Collection(nameof(RealInputWindowTests))]
 public sealed class HudLayoutWindowTests
 {
     private const string Prefix = "hud layout ";
