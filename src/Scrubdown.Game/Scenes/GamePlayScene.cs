@@ -126,6 +126,7 @@ public static class GamePlayScene
         controls.completePanel = hud.CompletePanel;
         controls.mopButton = hud.MopButton;
         controls.axeButton = hud.AxeButton;
+        controls.toolWheel = hud.WheelRoot.GameObject;
         hud.Bind(gamePlay, player.Interaction, controls);
         Upgrades.ApplyTo(player, gamePlay);
         var summary = hud.CompletePanel.AddComponent<JobCompleteSummary>();
