@@ -85,6 +85,7 @@ public class CarryController : Component
         carriable.Transform.LocalEulerAngles = slot.localEuler;
         carriable.isCarried = true;
         carriedCount++;
+        Log.Info("Picked up " + carriable.Name);
         if (carriable.deadBody is not null)
         {
             carriable.deadBody.Ragdoll(false);
@@ -120,6 +121,7 @@ public class CarryController : Component
         }
 
         carriable.isCarried = false;
+        Log.Info("Dropped " + carriable.Name);
         carried.RemoveAt(carried.Count - 1);
         carriedCount--;
         if (carriedCount == 0)
