@@ -115,6 +115,7 @@ public static class GamePlayScene
         }
 
         TutorialManager tutorial = TutorialHints.Build(hud.Canvas.Transform);
+        HudKeyPrompts.Attach(hud.Canvas.Transform);
         TutorialHints.WireToolWheel(menu, tutorial);
         hud.BringPanelsToFront();
         hud.Canvas.GameObject.AddComponent<PanelNavigator>();
