@@ -12,67 +12,47 @@ namespace Scrubdown.Game.Tests.Scenes;
 /// </summary>
 public sealed class ActionsBehindPanelsTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "scrubdown-behind", Guid.NewGuid().ToString("N"));
+    private readonly GamePlaySceneHost scene = new();
     private readonly TestHost host;
     private readonly ScriptedInputSource keys;
 
     public ActionsBehindPanelsTests()
     {
-        Directory.CreateDirectory(folder);
-        GameStatics.ResetForNewRuntime();
-        host = new TestHost(dataDirectory: folder) { ThrowOnComponentException = true };
-        GameSettings.Use(new GameSettings());
-        GameScenes.Register(host.Runtime);
-        host.Runtime.Scenes.LoadNow(GameScenes.GamePlay);
-        host.StepSecondsOf(1.0);
-        keys = host.Runtime.GetSystem<InputSystem>()!.GetOrAddSource<ScriptedInputSource>();
-        keys.DeviceKind = InputDeviceKind.KeyboardMouse;
-        keys.Tap(KeyCode.LeftShift);
-        host.Step(2);
+        host = scene.Host;
+        keys = scene.Keys;
     }
 
-    public void Dispose()
-    {
-        host.Dispose();
-        GameStatics.ResetForNewRuntime();
-        try
-        {
-            Directory.Delete(folder, true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Dispose() => scene.Dispose();
 
-    private static GamePlayWorld Scene => GamePlayScene.Current!;
+    private static GamePlayWorld Scene => GamePlaySceneHost.Scene;
 
     private static PlayerInteraction Hands => Scene.Player.Interaction;
 
     private static CarryController Carry => Hands.carriableController!;
 
     /// <summary>A gameplay action: the key that presses it, what makes it able to act, and a figure that changes when it acts.</summary>
-    private sealed record ActionCase(KeyCode Key, Action<ActionsBehindPanelsTests> Arrange, Func<float> Measure, bool Held = false);
+    private sealed record ActionCase(string Action, KeyCode Key, Action<ActionsBehindPanelsTests> Arrange, Func<float> Measure, bool Held = false);
 
     /// <summary>A surface over play: how it opens and how it goes again.</summary>
     private sealed record Surface(string Name, Action<ActionsBehindPanelsTests> Open, Action<ActionsBehindPanelsTests> Close);
 
     private static readonly Dictionary<string, ActionCase> Actions = new()
     {
-        ["pick up"] = new(KeyCode.F, t => t.BucketDroppedInReach(), () => Carry.carried.Count),
-        ["drop"] = new(KeyCode.G, t => t.BucketInHand(), () => -Carry.carried.Count),
-        ["collect"] = new(KeyCode.E, t => t.ProbeInView(), () => Probe.Collected),
-        ["mop"] = new(KeyCode.Mouse0, _ => Hands.SelectItem(Hands.mop), () => Hands.mopeAnime!.GetBool("Mopping") ? 1f : 0f, Held: true),
-        ["axe swing"] = new(KeyCode.Mouse0, t => t.AxeInHand(), () => Hands.axe!.GetComponent<Animator>()!.TriggerCount),
-        ["rinse"] = new(KeyCode.Q, t => t.WaterInView(), () => Scene.GamePlay.tally.rinses),
-        ["refill"] = new(KeyCode.R, t => t.TapInView(), () => Scene.GamePlay.tally.refills),
-        ["vision"] = new(KeyCode.V, _ => SaveData.VisionPowerUpCount = 3, () => -SaveData.VisionPowerUpCount),
-        ["tool wheel"] = new(KeyCode.Tab, _ => { }, () => Scene.GamePlay.circleMenu!.IsOpen ? 1f : 0f),
-        ["tool 1 mop"] = new(KeyCode.Alpha1, _ => Hands.SelectItem(Hands.emptyHands), () => Hands.mop!.ActiveSelf ? 1f : 0f),
-        ["tool 2 bin"] = new(KeyCode.Alpha2, _ => Hands.SelectItem(Hands.emptyHands), () => Hands.trashBin!.ActiveSelf ? 1f : 0f),
-        ["tool 3 hands"] = new(KeyCode.Alpha3, _ => Hands.SelectItem(Hands.mop), () => Hands.emptyHands!.ActiveSelf ? 1f : 0f),
-        ["tool 4 bucket"] = new(KeyCode.Alpha4, _ => { }, () => Hands.currentSceneBucket.IsAlive() ? 1f : 0f),
-        ["tool 5 axe"] = new(KeyCode.Alpha5, t => t.AxeOwned(), () => Hands.axe!.ActiveSelf ? 1f : 0f),
-        ["run"] = new(KeyCode.LeftShift, t => t.keys.SetAxis(InputAxisNames.Vertical, 1f), () => Flat(Scene.Player.Root.GetComponent<SimplePlayerController>()!.MoveDirection) > 2f ? 1f : 0f, Held: true),
+        ["pick up"] = new(InputActions.PickUp, KeyCode.F, t => t.BucketDroppedInReach(), () => Carry.carried.Count),
+        ["drop"] = new(InputActions.Drop, KeyCode.G, t => t.BucketInHand(), () => -Carry.carried.Count),
+        ["collect"] = new(InputActions.Collect, KeyCode.E, t => t.ProbeInView(), () => Probe.Collected),
+        ["mop"] = new(InputActions.Mop, KeyCode.Mouse0, _ => Hands.SelectItem(Hands.mop), () => Hands.mopeAnime!.GetBool("Mopping") ? 1f : 0f, Held: true),
+        ["axe swing"] = new(InputActions.Mop, KeyCode.Mouse0, t => t.AxeInHand(), () => Hands.axe!.GetComponent<Animator>()!.TriggerCount),
+        ["rinse"] = new(InputActions.Rinse, KeyCode.Q, t => t.WaterInView(), () => Scene.GamePlay.tally.rinses),
+        ["refill"] = new(InputActions.Refill, KeyCode.R, t => t.TapInView(), () => Scene.GamePlay.tally.refills),
+        ["vision"] = new(InputActions.Vision, KeyCode.V, _ => SaveData.VisionPowerUpCount = 3, () => -SaveData.VisionPowerUpCount),
+        ["tool wheel"] = new(InputActions.ToolWheel, KeyCode.Tab, _ => { }, () => Scene.GamePlay.circleMenu!.IsOpen ? 1f : 0f),
+        ["tool 1 mop"] = new(InputActions.Tool1, KeyCode.Alpha1, _ => Hands.SelectItem(Hands.emptyHands), () => Hands.mop!.ActiveSelf ? 1f : 0f),
+        ["tool 2 bin"] = new(InputActions.Tool2, KeyCode.Alpha2, _ => Hands.SelectItem(Hands.emptyHands), () => Hands.trashBin!.ActiveSelf ? 1f : 0f),
+        ["tool 3 hands"] = new(InputActions.Tool3, KeyCode.Alpha3, _ => Hands.SelectItem(Hands.mop), () => Hands.emptyHands!.ActiveSelf ? 1f : 0f),
+        ["tool 4 bucket"] = new(InputActions.Tool4, KeyCode.Alpha4, _ => { }, () => Hands.currentSceneBucket.IsAlive() ? 1f : 0f),
+        ["tool 5 axe"] = new(InputActions.Tool5, KeyCode.Alpha5, t => t.AxeOwned(), () => Hands.axe!.ActiveSelf ? 1f : 0f),
+        ["run"] = new(InputActions.Run, KeyCode.LeftShift, t => t.keys.SetAxis(InputAxisNames.Vertical, 1f), () => Flat(Scene.Player.Root.GetComponent<SimplePlayerController>()!.MoveDirection) > 2f ? 1f : 0f, Held: true),
     };
 
     public static TheoryData<string> ActionNames()
@@ -164,6 +144,23 @@ public sealed class ActionsBehindPanelsTests : IDisposable
         keys.Tap(KeyCode.JoystickButton0);
         host.Step(3);
         Assert.Equal(1, Probe.Collected);
+    }
+
+    [Theory]
+    [MemberData(nameof(ActionNames))]
+    public void An_action_rebound_to_another_key_acts_on_that_key_and_no_longer_on_its_old_one(string action)
+    {
+        ActionCase subject = Actions[action];
+        subject.Arrange(this);
+        host.Step(3);
+        KeyBindings bindings = host.Runtime.GetSystem<InputSystem>()!.Bindings;
+        KeyRebinding.Rebind(bindings, subject.Action, KeyCode.T);
+        Assert.False(bindings.IsBound(subject.Action, subject.Key));
+
+        float before = subject.Measure();
+        Assert.True(Press(subject) == before, $"'{action}' still acted on {subject.Key} after it was rebound to T.");
+        float acted = Press(subject with { Key = KeyCode.T });
+        Assert.True(acted != before, $"'{action}' did not act on T, the key it was rebound to.");
     }
 
     private static string? FocusedName()

@@ -62,7 +62,7 @@ public class CircularItemMenuView : Component
                 entry.onClick?.Invoke();
                 menu.Close();
             }, new Vector2(0.5f, 0.5f), position, new Vector2(220f, 110f), new Color(0.22f, 0.25f, 0.32f, 0.95f), 30f);
-            if (i < ToolActions.Length && button.GetComponentInChildren<Text>() is Text label)
+            if (i < ToolActions.Length && button.GetComponentInChildren<Text>(includeInactive: true) is Text label)
             {
                 // Each entry names the key that picks that tool without the wheel.
                 KeyPrompt.On(label, ToolActions[i], string.Empty, "  " + entry.label);
