@@ -5,7 +5,7 @@ namespace Scrubdown.Game;
 /// <summary>
 /// Keeps a label naming the key of an action ("PICK UP (F)") true to the key bindings: it is rewritten when the
 /// bindings change (a rebind in the keys panel, a reset, a loaded file) and when the player goes from keys to a pad
-/// or back, and only then.
+/// or back, and only then; each change after the first is logged.
 /// </summary>
 public sealed class KeyPrompt : Component
 {
@@ -56,9 +56,20 @@ public sealed class KeyPrompt : Component
             return;
         }
 
+        bool first = shownBindings is null;
         shownBindings = bindings;
         shownVersion = bindings.Version;
         shownPad = pad;
-        text.Value = before + KeyRebinding.PromptKey(bindings, action, pad) + after;
+        string value = before + KeyRebinding.PromptKey(bindings, action, pad) + after;
+        if (value == text.Value)
+        {
+            return;
+        }
+
+        text.Value = value;
+        if (!first)
+        {
+            Log.Info("Prompt now reads \"" + value + "\"");
+        }
     }
 }
