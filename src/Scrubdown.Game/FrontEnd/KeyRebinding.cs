@@ -43,7 +43,7 @@ public static class KeyRebinding
     public static bool IsReserved(KeyCode key) => key is KeyCode.Escape or KeyCode.JoystickButton7 or KeyCode.None;
 
     /// <summary>True for a gamepad button.</summary>
-    public static bool IsPadButton(KeyCode key) => key >= KeyCode.JoystickButton0 && key <= KeyCode.JoystickButton15;
+    public static bool IsPadButton(KeyCode key) => key >= KeyCode.JoystickButton0 && key <= KeyCode.JoystickRightTrigger;
 
     /// <summary>
     /// Gives <paramref name="action"/> <paramref name="key"/> in its <paramref name="slot"/>-th key of the same kind
@@ -172,6 +172,8 @@ public static class KeyRebinding
         KeyCode.JoystickButton11 => "Pad Down",
         KeyCode.JoystickButton12 => "Pad Left",
         KeyCode.JoystickButton13 => "Pad Right",
+        KeyCode.JoystickLeftTrigger => "Pad LT",
+        KeyCode.JoystickRightTrigger => "Pad RT",
         _ => key.ToString(),
     };
 

@@ -56,7 +56,11 @@ public sealed class KeyPromptTests : IDisposable
         Assert.Equal("PICK UP (Pad X)", pick.Value);
         Text mop = Label("MopButton", InputActions.Mop);
         Show(mop);
-        Assert.Equal("MOP (hold LMB)", mop.Value);
+        Assert.Equal("MOP (hold Pad RT)", mop.Value);
+        GamePlaySceneHost.Scene.GamePlay.circleMenu!.Open();
+        scene.Host.Step(2);
+        Assert.Equal("1  Mop", WheelLabel("Mop").Value);
+        GamePlaySceneHost.Scene.GamePlay.circleMenu!.Close();
 
         scene.Keys.DeviceKind = InputDeviceKind.KeyboardMouse;
         scene.Keys.Tap(KeyCode.F12);
