@@ -46,7 +46,7 @@ public class PlayerControls : Component
         if (GameplayInput.Blocked || IsUiOpen)
         {
             // The wheel's own key closes it, but only while the wheel is the panel on top.
-            if (GameplayInput.Down(InputActions.ToolWheel) && WheelOnTop())
+            if (Input.GetButtonDown(InputActions.ToolWheel) && WheelOnTop())
             {
                 player.ToggleToolMenu();
             }

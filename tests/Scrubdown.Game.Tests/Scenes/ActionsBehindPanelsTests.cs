@@ -163,6 +163,30 @@ public sealed class ActionsBehindPanelsTests : IDisposable
         Assert.True(acted != before, $"'{action}' did not act on T, the key it was rebound to.");
     }
 
+    [Fact]
+    public void The_wheel_key_closes_the_wheel_but_not_from_under_a_panel_over_it()
+    {
+        CircularItemMenu wheel = Scene.GamePlay.circleMenu!;
+        keys.Tap(KeyCode.Tab);
+        host.Step(3);
+        Assert.True(wheel.IsOpen);
+        keys.Tap(KeyCode.Tab);
+        host.Step(3);
+        Assert.False(wheel.IsOpen);
+
+        wheel.Open();
+        Scene.Hud.PausePanel.SetActive(true);
+        host.Step(2);
+        keys.Tap(KeyCode.Tab);
+        host.Step(3);
+        Assert.True(wheel.IsOpen);
+        Scene.Hud.PausePanel.SetActive(false);
+        host.Step(3);
+        keys.Tap(KeyCode.Tab);
+        host.Step(3);
+        Assert.False(wheel.IsOpen);
+    }
+
     private static string? FocusedName()
     {
         foreach (PanelNavigator navigator in GameObject.FindObjectsOfType<PanelNavigator>())
