@@ -75,7 +75,8 @@ public sealed class ActionsBehindPanelsTests : IDisposable
         new("offer panel", _ => UIManager.Instance!.rewardedADPanel!.SetActive(true), _ => UIManager.Instance!.rewardedADPanel!.SetActive(false)),
         new("pause menu", _ => Scene.Hud.PausePanel.SetActive(true), _ => Scene.Hud.PausePanel.SetActive(false)),
         new("settings", _ => Scene.Hud.SettingsView!.SetActive(true), _ => Scene.Hud.SettingsView!.SetActive(false)),
-        new("keys panel", _ => OpenKeysPanel(true), _ => OpenKeysPanel(false)),
+        new("keys panel", _ => OpenOverSettings<KeyBindingsPanel>(true), _ => OpenOverSettings<KeyBindingsPanel>(false)),
+        new("display question", _ => OpenOverSettings<DisplayConfirmation>(true), _ => OpenOverSettings<DisplayConfirmation>(false)),
         new("complete panel", _ => Scene.Hud.CompletePanel.SetActive(true), _ => Scene.Hud.CompletePanel.SetActive(false)),
         new("tool wheel", _ => Scene.GamePlay.circleMenu!.Open(), _ => Scene.GamePlay.circleMenu!.Close()),
         new("any other panel", t => t.other = OtherPanel(), t => t.other!.SetActive(false)),
@@ -87,14 +88,12 @@ public sealed class ActionsBehindPanelsTests : IDisposable
     private GameObject? rate;
     private GameObject? other;
 
-    // The keys panel opens from the settings, over them.
-    private static void OpenKeysPanel(bool open)
+    // The keys panel and the display question open from the settings, over them.
+    private static void OpenOverSettings<T>(bool open) where T : Component
     {
         Scene.Hud.SettingsView!.SetActive(open);
-        KeysPanel.SetActive(open);
+        Scene.Hud.SettingsView.GetComponentInChildren<T>(includeInactive: true)!.GameObject.SetActive(open);
     }
-
-    private static GameObject KeysPanel => Scene.Hud.SettingsView!.GetComponentInChildren<KeyBindingsPanel>(includeInactive: true)!.GameObject;
 
     [Theory]
     [MemberData(nameof(ActionNames))]
