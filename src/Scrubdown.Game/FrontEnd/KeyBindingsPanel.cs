@@ -32,10 +32,10 @@ public class KeyBindingsPanel : Component
     private static KeyBindings? Bindings => GameRuntime.Current?.GetSystem<InputSystem>()?.Bindings;
 
     /// <summary>
-    /// The name of a slot's button: "Key" and the action for its first key ("KeyPickUp"), then "2" for the second key
+    /// The name of a slot's button: "Key" and the action for its first key ("KeyPickUp"), then "Alt" for the second key
     /// and "Pad" for the pad button.
     /// </summary>
-    public static string SlotName(string action, int slot) => "Key" + action + (slot == 0 ? string.Empty : slot == PadSlot ? "Pad" : (slot + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+    public static string SlotName(string action, int slot) => "Key" + action + (slot == 0 ? string.Empty : slot == PadSlot ? "Pad" : "Alt");
 
     /// <summary>Builds the panel under <paramref name="parent"/> (object "KeyBindingsPanel", covering it), hidden.</summary>
     public static KeyBindingsPanel Build(Transform parent)

@@ -1,5 +1,6 @@
 using Scrubdown.Engine;
 using Scrubdown.Game;
+using Scrubdown.Testing;
 
 namespace Scrubdown.Game.Tests.Scenes;
 
@@ -81,6 +82,88 @@ public sealed class KeyPromptTests : IDisposable
         KeyRebinding.Rebind(scene.Bindings, InputActions.Tool1, KeyCode.M);
         scene.Host.Step();
         Assert.Equal("M  Mop", WheelLabel("Mop").Value);
+    }
+
+    [Fact]
+    public void The_pads_D_pad_reaches_every_slot_of_CHANGE_KEYS_and_A_then_a_pad_button_rebinds_it()
+    {
+        GamePlaySceneHost.Scene.Hud.SettingsView!.SetActive(true);
+        KeyBindingsPanel panel = GamePlaySceneHost.Scene.Hud.SettingsView.GetComponentInChildren<KeyBindingsPanel>(includeInactive: true)!;
+        panel.GameObject.SetActive(true);
+        scene.Host.Step(2);
+        var reached = new HashSet<string>(StringComparer.Ordinal);
+        // Down each column of slots from the top row to its last, back up, and one to the right; the left columns
+        // hold ten rows, the right ones eight above the pause keys.
+        Pad(KeyCode.JoystickButton11, reached);
+        for (int column = 0; column < 6; column++)
+        {
+            int downs = column < 3 ? 9 : 7;
+            for (int step = 0; step < downs; step++)
+            {
+                Pad(KeyCode.JoystickButton11, reached);
+            }
+
+            for (int step = 0; step < downs; step++)
+            {
+                Pad(KeyCode.JoystickButton10, reached);
+            }
+
+            Pad(KeyCode.JoystickButton13, reached);
+        }
+
+        for (int step = 0; step < 10; step++)
+        {
+            Pad(KeyCode.JoystickButton11, reached);
+        }
+
+        foreach ((string action, _) in KeyRebinding.Rows)
+        {
+            for (int slot = 0; slot <= KeyBindingsPanel.PadSlot; slot++)
+            {
+                Assert.True(reached.Contains(KeyBindingsPanel.SlotName(action, slot)), "The D-pad went " + string.Join(" ", trail));
+            }
+        }
+
+        Assert.Contains("CloseKeysButton", reached);
+
+        // Back up to Vision's pad slot, A to wait, then the pad's Y gives it to vision.
+        while (Focused() != KeyBindingsPanel.SlotName(InputActions.Vision, KeyBindingsPanel.PadSlot))
+        {
+            Pad(Focused()!.StartsWith("Key", StringComparison.Ordinal) ? KeyCode.JoystickButton13 : KeyCode.JoystickButton10, reached);
+            Assert.True(reached.Count < 200, "The D-pad never came back to Vision's pad slot.");
+        }
+
+        Pad(KeyCode.JoystickButton0, reached);
+        Assert.Equal(InputActions.Vision, panel.WaitingFor);
+        Pad(KeyCode.JoystickButton3, reached);
+        Assert.True(scene.Bindings.IsBound(InputActions.Vision, KeyCode.JoystickButton3));
+        Assert.Equal("Pad Y", UITestExtensions.FindButton(KeyBindingsPanel.SlotName(InputActions.Vision, KeyBindingsPanel.PadSlot))!.GetComponentInChildren<Text>()!.Value);
+    }
+
+    private readonly List<string> trail = new();
+
+    private void Pad(KeyCode button, HashSet<string> reached)
+    {
+        scene.Keys.Tap(button);
+        scene.Host.Step(2);
+        if (Focused() is string name)
+        {
+            reached.Add(name);
+            trail.Add(name);
+        }
+    }
+
+    private static string? Focused()
+    {
+        foreach (PanelNavigator navigator in GameObject.FindObjectsOfType<PanelNavigator>())
+        {
+            if (navigator.Focused is Selectable focused)
+            {
+                return focused.Name;
+            }
+        }
+
+        return null;
     }
 
     private static Text WheelLabel(string entry)
