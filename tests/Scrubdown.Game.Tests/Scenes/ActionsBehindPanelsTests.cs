@@ -186,6 +186,36 @@ public sealed class ActionsBehindPanelsTests : IDisposable
         Assert.False(wheel.IsOpen);
     }
 
+    [Fact]
+    public void The_on_screen_buttons_press_their_actions_through_the_same_gate()
+    {
+        // The phone layout: the pointer stays free for the buttons.
+        PlayerOptions.OnScreenControls = OnScreenControlsMode.On;
+        BucketInHand();
+        host.Step(2);
+        Assert.True(UIManager.Instance!.dropBtn!.ActiveSelf);
+
+        // A panel beside the button does not cover it, but the click on it drops nothing while the panel is up.
+        Scene.Hud.CompletePanel.SetActive(true);
+        host.Step(2);
+        Assert.True(PointerClicks.Click("DropButton"));
+        host.Step(3);
+        Assert.Single(Carry.carried);
+
+        Scene.Hud.CompletePanel.SetActive(false);
+        host.Step(3);
+        Assert.True(PointerClicks.Click("DropButton"));
+        host.Step(3);
+        Assert.Empty(Carry.carried);
+
+        // Rebound, the drop button still drops: it presses the action, not a key.
+        host.StepSecondsOf(1.0);
+        KeyRebinding.Rebind(scene.Bindings, InputActions.PickUp, KeyCode.T);
+        Assert.True(PointerClicks.Click("PickButton"));
+        host.Step(3);
+        Assert.Single(Carry.carried);
+    }
+
     private static string? FocusedName()
     {
         foreach (PanelNavigator navigator in GameObject.FindObjectsOfType<PanelNavigator>())
