@@ -19,6 +19,7 @@ public class KeyBindingsPanel : Component
     private string? waitingFor;
     private int waitingSlot;
     private int waitStartFrame;
+    private int capturedFrame = -1;
 
     /// <summary>The slot a row has for its pad button (after its keyboard slots).</summary>
     public const int PadSlot = KeyRebinding.KeyboardSlots;
@@ -101,6 +102,13 @@ public class KeyBindingsPanel : Component
     /// <summary>Waits for the next key or pad button for <paramref name="action"/>'s <paramref name="slot"/> (0 and 1 keys, <see cref="PadSlot"/> the pad).</summary>
     public void Wait(string action, int slot = 0)
     {
+        // Enter or Space on the focused slot both starts a wait and, pressed again, is the key being waited for: the
+        // press that was just taken, or a second press on the slot already waiting, starts no new wait.
+        if (Time.FrameCount == capturedFrame || (waitingFor == action && waitingSlot == slot))
+        {
+            return;
+        }
+
         waitingFor = action;
         waitingSlot = slot;
         waitStartFrame = Time.FrameCount;
@@ -152,6 +160,7 @@ public class KeyBindingsPanel : Component
 
         string action = waitingFor;
         waitingFor = null;
+        capturedFrame = Time.FrameCount;
         // The kind of key decides its slot: a pad button always takes the pad slot, a key pressed on the pad slot the first key's.
         string? swapped = KeyRebinding.Rebind(bindings, action, key, waitingSlot == PadSlot ? 0 : waitingSlot);
         SetStatus(LabelOf(action) + ": " + KeyRebinding.KeyName(key) + (swapped is null ? string.Empty : " (swapped with " + swapped + ")"));

@@ -140,6 +140,26 @@ public sealed class KeyPromptTests : IDisposable
         Assert.Equal("Pad Y", UITestExtensions.FindButton(KeyBindingsPanel.SlotName(InputActions.Vision, KeyBindingsPanel.PadSlot))!.GetComponentInChildren<Text>()!.Value);
     }
 
+    [Theory]
+    [InlineData(KeyCode.Space)]
+    [InlineData(KeyCode.Return)]
+    public void A_slot_reached_with_the_keys_takes_the_submit_keys_too(KeyCode key)
+    {
+        GamePlaySceneHost.Scene.Hud.SettingsView!.SetActive(true);
+        KeyBindingsPanel panel = GamePlaySceneHost.Scene.Hud.SettingsView.GetComponentInChildren<KeyBindingsPanel>(includeInactive: true)!;
+        panel.GameObject.SetActive(true);
+        scene.Host.Step(2);
+        var reached = new HashSet<string>(StringComparer.Ordinal);
+        Pad(KeyCode.DownArrow, reached);
+        Assert.Equal(KeyBindingsPanel.SlotName(InputActions.MoveForward, 0), Focused());
+        Pad(KeyCode.Return, reached);
+        Assert.Equal(InputActions.MoveForward, panel.WaitingFor);
+
+        Pad(key, reached);
+        Assert.Null(panel.WaitingFor);
+        Assert.True(scene.Bindings.IsBound(InputActions.MoveForward, key));
+    }
+
     private readonly List<string> trail = new();
 
     private void Pad(KeyCode button, HashSet<string> reached)
