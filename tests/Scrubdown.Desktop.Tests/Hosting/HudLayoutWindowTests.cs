@@ -31,6 +31,7 @@ public sealed class HudLayoutWindowTests
             using (game)
             {
                 Assert.True(game.WaitForExit(150), $"The {width}×{height} run did not end.\n" + game.Log);
+                Assert.True(game.ExitCode == 0 && File.Exists(log), $"The {width}×{height} run ended with {game.ExitCode}.\n" + game.Log);
                 List<Layout> layouts = Layouts(File.ReadAllText(log));
                 Assert.Contains(layouts, l => l.Labels.Any(p => p.Name == "OfferLabel"));
                 foreach (Layout layout in layouts)
