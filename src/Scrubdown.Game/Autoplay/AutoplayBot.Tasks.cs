@@ -27,7 +27,7 @@ public partial class AutoplayBot
 
         if (!reached.Ok)
         {
-            Fail(target);
+            Fail(target, "could not get there");
             yield break;
         }
 
@@ -62,7 +62,7 @@ public partial class AutoplayBot
         aimStandoff = float.NaN;
         if (!done())
         {
-            Fail(target);
+            Fail(target, "could not take it");
         }
     }
 
@@ -103,7 +103,7 @@ public partial class AutoplayBot
         yield return GoTo(at + (away * 1.35f), 0.35f, reached);
         if (!reached.Ok)
         {
-            Fail(stain);
+            Fail(stain, "could not get there");
             yield break;
         }
 
@@ -148,7 +148,7 @@ public partial class AutoplayBot
         aimPitchOverride = float.NaN;
         if (stain.GameObject.ActiveInHierarchy && !mop.isDirty)
         {
-            Fail(stain);
+            Fail(stain, "the stain stayed after 8 s of mopping");
         }
     }
 
@@ -197,7 +197,7 @@ public partial class AutoplayBot
         yield return GoTo(at, 1.1f, reached);
         if (!reached.Ok)
         {
-            Fail(body);
+            Fail(body, "could not get there");
             yield break;
         }
 
@@ -217,7 +217,7 @@ public partial class AutoplayBot
         aimTarget = null;
         if (carry.carried.Count == 0)
         {
-            Fail(body);
+            Fail(body, "could not pick it up");
             yield break;
         }
 
@@ -244,7 +244,7 @@ public partial class AutoplayBot
 
         if (!body.IsPlaced)
         {
-            Fail(body);
+            Fail(body, "it did not land in the truck");
         }
     }
 
