@@ -159,6 +159,9 @@ def one_game(args, index):
             for trouble in run.troubles():
                 problems.append(f"start {i + 1}: {trouble}")
             saved |= run.paid_and_past()
+            if any(text.startswith("autoplay: complete at") for _, text in run.lines):
+                # Killed after the job was done: the next start plays it again from the beginning, as it should.
+                saved.clear()
         for copy in damaged_copies(data):
             problems.append(f"a damaged copy was set aside: {os.path.relpath(copy, data)}")
     finally:
