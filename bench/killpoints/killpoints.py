@@ -31,6 +31,7 @@ import time
 JOBS = ["house", "apartment", "motel", "warehouse"]
 LINE = re.compile(r"^\[\s*(\d+\.\d+)\]\s(.*)$")
 PAID = re.compile(r"^pay: \d+ for (\S+)$")
+SITES = re.compile(r"^job: \S+, (\d+) sites$")
 TROUBLE = ("is damaged", "Exception", "exception", "crash report")
 
 
@@ -53,6 +54,9 @@ class Run:
 
     def paid(self):
         return [m.group(1) for _, text in self.lines if (m := PAID.match(text))]
+
+    def sites(self):
+        return next((int(m.group(1)) for _, text in self.lines if (m := SITES.match(text))), None)
 
     def troubles(self):
         return [text for _, text in self.lines if any(word in text for word in TROUBLE)]
@@ -152,6 +156,7 @@ def one_game(args, index):
             tail = " | ".join(text for _, text in last.lines[-3:])
             problems.append(f"could not be finished: exit {last.code} ({tail})")
         saved = set()
+        paid = set()
         for i, run in enumerate(runs):
             again = [site for site in run.paid() if site in saved]
             if again:
@@ -159,9 +164,12 @@ def one_game(args, index):
             for trouble in run.troubles():
                 problems.append(f"start {i + 1}: {trouble}")
             saved |= run.paid_and_past()
-            if any(text.startswith("autoplay: complete at") for _, text in run.lines):
-                # Killed after the job was done: the next start plays it again from the beginning, as it should.
+            paid |= set(run.paid())
+            if len(paid) == run.sites():
+                # Killed once the job was done: its end empties its progress, and the next start plays it again from
+                # the beginning, as it should.
                 saved.clear()
+                paid.clear()
         for copy in damaged_copies(data):
             problems.append(f"a damaged copy was set aside: {os.path.relpath(copy, data)}")
     finally:
