@@ -306,7 +306,7 @@ public partial class AutoplayBot : Component
             yield return null;
         }
 
-        Log.Error("autoplay: the complete panel's buttons could not be pressed");
+        GiveUp("the complete panel", world!.GamePlay.currentSite, "its buttons could not be pressed for 30 s");
     }
 
     private static bool GoHomeFor(string finished)
