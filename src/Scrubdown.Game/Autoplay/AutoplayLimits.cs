@@ -16,7 +16,10 @@ public static class AutoplayLimits
     /// </summary>
     public const int FailuresPerObject = 8;
 
-    /// <summary>Seconds of game time the bot may spend on one site; the longest site of a shipped job takes about 125 s.</summary>
+    /// <summary>
+    /// Seconds of game time the bot may spend on one site; the longest site of a shipped job takes about 125 s at
+    /// 60 frames a second and 275 s at 15.
+    /// </summary>
     public const float SecondsPerSite = 600f;
 
     /// <summary>The exit status of a run whose bot gave up.</summary>
