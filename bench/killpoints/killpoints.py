@@ -33,6 +33,7 @@ LINE = re.compile(r"^\[\s*(\d+\.\d+)\]\s(.*)$")
 PAID = re.compile(r"^pay: \d+ for (\S+)$")
 SITES = re.compile(r"^job: \S+, (\d+) sites$")
 TROUBLE = ("is damaged", "Exception", "exception", "crash report")
+FAILED = re.compile(r"^autoplay: could not finish with (\S+)")
 
 
 class Run:
@@ -57,6 +58,14 @@ class Run:
 
     def sites(self):
         return next((int(m.group(1)) for _, text in self.lines if (m := SITES.match(text))), None)
+
+    def worst_failures(self):
+        """The most times the bot failed on one thing in this start, and that thing."""
+        counts = {}
+        for _, text in self.lines:
+            if m := FAILED.match(text):
+                counts[m.group(1)] = counts.get(m.group(1), 0) + 1
+        return max(((n, name) for name, n in counts.items()), default=(0, ""))
 
     def troubles(self):
         return [text for _, text in self.lines if any(word in text for word in TROUBLE)]
@@ -175,7 +184,8 @@ def one_game(args, index):
     finally:
         if not problems or not args.keep_failed:
             shutil.rmtree(data, ignore_errors=True)
-    return job, hz, kills, during_saves, len(runs), problems, data
+    worst = max((run.worst_failures() for run in runs), default=(0, ""))
+    return job, hz, kills, during_saves, len(runs), problems, data, worst
 
 
 def main():
@@ -195,6 +205,7 @@ def main():
 
     began = time.monotonic()
     totals = {"games": 0, "kills": 0, "during_saves": 0, "starts": 0, "bad_games": 0}
+    worst = (0, "", "")
     per_job = {job: [0, 0] for job in JOBS}
     index = 0
     with concurrent.futures.ThreadPoolExecutor(max_workers=args.workers) as pool:
@@ -207,7 +218,9 @@ def main():
                 break
             done, pending = concurrent.futures.wait(pending, return_when=concurrent.futures.FIRST_COMPLETED)
             for future in done:
-                job, hz, kills, during_saves, starts, problems, data = future.result()
+                job, hz, kills, during_saves, starts, problems, data, failures = future.result()
+                if failures[0] > worst[0]:
+                    worst = (failures[0], failures[1], job)
                 totals["games"] += 1
                 totals["kills"] += kills
                 totals["during_saves"] += during_saves
@@ -225,6 +238,8 @@ def main():
     print(f"{totals['kills']} kills ({totals['during_saves']} during a save) in {totals['games']} games, "
           f"{totals['starts']} starts, {took:.0f} s")
     print("per job (games, kills): " + ", ".join(f"{job} {g}/{k}" for job, (g, k) in per_job.items()))
+    if worst[0]:
+        print(f"most failures of the bot on one thing in one start: {worst[0]} ({worst[1]} in {worst[2]})")
     print(f"games that could not be finished or lost a save: {totals['bad_games']}")
     return 0 if totals["bad_games"] == 0 else 1
 
