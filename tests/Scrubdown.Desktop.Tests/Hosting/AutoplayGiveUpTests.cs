@@ -5,15 +5,16 @@ namespace Scrubdown.Desktop.Tests.Hosting;
 /// <summary>A bot that cannot finish a job says what it gave up on and where, and the exit status tells a script so.</summary>
 public sealed class AutoplayGiveUpTests
 {
-    private static string Fixture(string id) => Path.Combine(AppContext.BaseDirectory, "Hosting", "fixtures", id, "job.json");
-
     [Fact]
     public void A_job_whose_stain_lies_under_a_crate_ends_soon_with_the_give_up_line_and_exit_3()
     {
-        using var game = new GameFolderWithJob("unreachable", Fixture("unreachable"));
         using var dir = new TempFolder();
+        string mod = Path.Combine(dir, "mods", "unreachable");
+        Directory.CreateDirectory(mod);
+        File.Copy(Path.Combine(AppContext.BaseDirectory, "Hosting", "fixtures", "unreachable", "job.json"), Path.Combine(mod, "job.json"));
+
         var (code, output, errors) = ScrubdownProcess.Run(
-            ["--headless", "--fixed-step", "60", "--autoplay", "--job", "unreachable", "--data-dir", dir], withDisplay: false, timeoutSeconds: 60, dll: game.Dll);
+            ["--headless", "--fixed-step", "60", "--autoplay", "--job", "unreachable", "--data-dir", dir], withDisplay: false, timeoutSeconds: 60);
 
         Assert.True(code == 3, $"exit {code}\n{output}\n{errors}");
 

@@ -5,9 +5,9 @@ namespace Scrubdown.Desktop.Tests.Support;
 /// <summary>Runs the built `scrubdown` as its own process and collects what it printed and its exit code.</summary>
 internal static class ScrubdownProcess
 {
-    public static (int ExitCode, string Output, string Errors) Run(IReadOnlyList<string> arguments, bool withDisplay = true, int timeoutSeconds = 60, string? display = null, string? dll = null)
+    public static (int ExitCode, string Output, string Errors) Run(IReadOnlyList<string> arguments, bool withDisplay = true, int timeoutSeconds = 60, string? display = null)
     {
-        dll ??= typeof(Program).Assembly.Location;
+        string dll = typeof(Program).Assembly.Location;
         var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
