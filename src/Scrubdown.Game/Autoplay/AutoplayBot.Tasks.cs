@@ -96,9 +96,7 @@ public partial class AutoplayBot
         }
 
         Vector3 at = stain.Transform.Position;
-        Vector3 away = Body.Position - at;
-        away.Y = 0f;
-        away = away.LengthSquared() > 0.01f ? Vector3.Normalize(away) : Vector3.UnitZ;
+        Vector3 away = AutoplaySteering.ApproachSide(Body.Position, at, failures.GetValueOrDefault(stain));
         var reached = new Result();
         yield return GoTo(at + (away * 1.35f), 0.35f, reached);
         if (!reached.Ok)
