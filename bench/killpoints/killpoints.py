@@ -136,9 +136,14 @@ def damaged_copies(data):
 
 def one_game(args, index):
     rng = random.Random(args.seed * 100_003 + index)
-    job = JOBS[index % len(JOBS)]
+    job = args.jobs[index % len(args.jobs)]
     hz = rng.choice(args.hz)
     data = tempfile.mkdtemp(prefix=f"killpoints-{job}-", dir=args.scratch)
+    for mod in args.mod:
+        with open(mod, encoding="utf-8") as f:
+            mod_id = json.load(f)["id"]
+        os.makedirs(os.path.join(data, "mods", mod_id))
+        shutil.copy(mod, os.path.join(data, "mods", mod_id, "job.json"))
     problems = []
     kills = 0
     during_saves = 0
@@ -194,6 +199,8 @@ def main():
     parser.add_argument("--kills", type=int, default=1000, help="stop once this many kills were made (default 1000)")
     parser.add_argument("--workers", type=int, default=4, help="games played at once (default 4)")
     parser.add_argument("--seed", type=int, default=1)
+    parser.add_argument("--jobs", nargs="+", default=JOBS, help="the job ids to play, in turn (default the four shipped)")
+    parser.add_argument("--mod", action="append", default=[], help="a job file put in each data folder's mods/")
     parser.add_argument("--hz", type=int, nargs="+", default=[60, 30, 50, 90], help="fixed steps to play at")
     parser.add_argument("--max-kills-per-game", type=int, default=3)
     parser.add_argument("--save-share", type=float, default=0.4, help="share of kills made while a save is written")
@@ -206,7 +213,7 @@ def main():
     began = time.monotonic()
     totals = {"games": 0, "kills": 0, "during_saves": 0, "starts": 0, "bad_games": 0}
     worst = (0, "", "")
-    per_job = {job: [0, 0] for job in JOBS}
+    per_job = {job: [0, 0] for job in args.jobs}
     index = 0
     with concurrent.futures.ThreadPoolExecutor(max_workers=args.workers) as pool:
         pending = set()
