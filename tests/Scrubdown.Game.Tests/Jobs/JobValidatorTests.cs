@@ -155,6 +155,7 @@ public sealed class JobValidatorTests : IDisposable
             {
                 ["name"] = "BackRoom",
                 ["bounds"] = new JsonObject { ["min"] = new JsonArray(-3, 0, 6), ["max"] = new JsonArray(3, 3, 10) },
+                ["pieces"] = new JsonArray(new JsonObject { ["type"] = "solid", ["name"] = "Floor", ["center"] = new JsonArray(0, -0.05, 8), ["size"] = new JsonArray(6, 0.1, 4), ["material"] = "Tiles" }),
             }),
             ["stains"] = new JsonArray(new JsonObject { ["at"] = new JsonArray(0, 0, 8.5) }),
             ["route"] = new JsonObject
