@@ -88,6 +88,25 @@ internal sealed class JobSurfaces
         return found;
     }
 
+    /// <summary>The lowest surface over <paramref name="p"/> (its top more than a few centimetres above it), or null.</summary>
+    public (string What, float Top)? Over(Vector3 p)
+    {
+        (string What, float Top)? found = null;
+        foreach (List<int> list in new[] { grid.Wide, grid.At(p.X, p.Z) })
+        {
+            foreach (int id in list)
+            {
+                Entry e = entries[id];
+                if (e.Surface && e.Covers(p, 0.02f) && e.Top > p.Y + 0.08f && (found is null || e.Top < found.Value.Top))
+                {
+                    found = (e.What, e.Top);
+                }
+            }
+        }
+
+        return found;
+    }
+
     private void Add(Vector3 center, Vector3 size, float yawDegrees, string what, bool surface, bool solid)
     {
         (float sin, float cos) = MathF.SinCos(yawDegrees * MathUtil.Deg2Rad);

@@ -47,6 +47,12 @@ public static partial class JobValidator
 
                 if (surfaces.Under(at, 0.08f) is not (string under, float top))
                 {
+                    if (surfaces.Over(at) is (string over, float overTop))
+                    {
+                        errors.Add($"{p.Field}.at: {thing} at {Point(at)} lies under {over}, whose top is at y {Num(overTop)}: under the ground, where no one sees it; set its y to {Num(overTop)}");
+                        continue;
+                    }
+
                     errors.Add($"{p.Field}.at: {thing} at {Point(at)} has no floor, step or furniture top under it; move it over a floor of a room");
                 }
                 else if (at.Y - top > RestingGap)
