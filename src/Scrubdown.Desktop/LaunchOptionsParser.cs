@@ -42,6 +42,13 @@ internal sealed class LaunchOptionsParser
         validateJob.Arguments.Add(jobFile);
         validateJob.SetAction(result => ValidateJobCommand.Run(result.GetValue(jobFile) ?? string.Empty, Console.Out));
         root.Subcommands.Add(validateJob);
+        var jobSchema = new Command("job-schema", "Print the JSON Schema of a job file");
+        jobSchema.SetAction(_ =>
+        {
+            Console.Out.Write(Scrubdown.Game.JobSchema.Text());
+            return 0;
+        });
+        root.Subcommands.Add(jobSchema);
 
         root.SetAction(result =>
         {
@@ -64,7 +71,7 @@ internal sealed class LaunchOptionsParser
                 Console.Error.WriteLine(PlainMessage(error.Message));
             }
 
-            Console.Error.WriteLine("Usage: scrubdown [options] | scrubdown report [--data-dir DIR] | scrubdown validate-job FILE   (scrubdown --help lists the options)");
+            Console.Error.WriteLine("Usage: scrubdown [options] | scrubdown report [--data-dir DIR] | scrubdown validate-job FILE | scrubdown job-schema   (scrubdown --help lists the options)");
             return 2;
         }
 

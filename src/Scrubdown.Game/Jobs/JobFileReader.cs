@@ -76,6 +76,8 @@ public static class JobFileReader
             r.Error(formatNode, "format", string.Create(CultureInfo.InvariantCulture, $"format {format} is newer than this game reads (1 to {CurrentFormat}); update the game or write the job in format {CurrentFormat}"));
         }
 
+        // An editor's pointer at the schema ("$schema": "../job.schema.json") is welcome and means nothing to the game.
+        r.String(root, string.Empty, "$schema", false);
         ReadKeys(r, root, format);
         var job = new JobFile
         {

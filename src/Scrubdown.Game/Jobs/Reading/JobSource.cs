@@ -9,13 +9,13 @@ namespace Scrubdown.Game;
 /// </summary>
 internal sealed class JobSource
 {
-    private readonly JobNode root;
+    public JobNode Root { get; }
     private readonly HashSet<string> unread = new(StringComparer.Ordinal);
     private Dictionary<string, JobNode>? places;
 
     public JobSource(JobNode root, List<string> unreadFields)
     {
-        this.root = root;
+        Root = root;
         foreach (string field in unreadFields)
         {
             // The field and the object holding it: a wrong position makes the object's other checks meaningless too.
@@ -49,7 +49,7 @@ internal sealed class JobSource
     /// <summary>The message with the line and column of the field it names, when the field is in the text.</summary>
     public string Locate(string message)
     {
-        places ??= Index(root);
+        places ??= Index(Root);
         string field = FieldOf(message);
         while (field.Length > 0)
         {
