@@ -412,6 +412,10 @@ public static partial class JobValidator
                 errors.Add($"{link.Field}.door: \"{link.Door}\" is not a door");
                 linksOk = false;
             }
+            else if (link.Door.Length > 0)
+            {
+                CheckDoorLeg(job.Doors.Find(d => d.Id == link.Door)!, link, names, errors);
+            }
 
             if (link.Boards.Length > 0 && !boardIds.Contains(link.Boards))
             {

@@ -64,6 +64,21 @@ public sealed class JobAuthorMistakeTests : IDisposable
     }
 
     [Fact]
+    public void A_leg_through_a_door_must_start_and_end_within_the_door_s_reach()
+    {
+        string path = WriteTiny(
+            ("\"truckDrop\": \"Door\",", "\"truckDrop\": \"Door\", \"doors\": [{ \"id\": \"Front\", \"hinge\": [-0.6, 0, 0] }],"),
+            ("\"links\": [{ \"from\": \"Door\", \"to\": \"Inside\" }]", "\"links\": [{ \"from\": \"Door\", \"to\": \"Inside\", \"door\": \"Front\" }]"));
+
+        JobLoadResult result = JobCatalog.LoadFile(path);
+
+        // "Door" stands 1 m in front of the door, in its reach; "Inside" 2 m behind it, out of it.
+        string message = Assert.Single(result.Errors);
+        Assert.StartsWith("sites[0].route.links[0] (Door to Inside): route point \"Inside\" stands 2 m from the middle of door \"Front\", out of its reach", message, StringComparison.Ordinal);
+        Assert.Contains("e.g. at (0, 0, 1.3) and (0, 0, -1.3) (line 31, column ", message, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void More_litter_in_one_room_than_the_bot_gathers_in_a_site_s_time_is_refused()
     {
         JsonObject job = JobFixtures.Tiny();
@@ -98,7 +113,8 @@ public sealed class JobAuthorMistakeTests : IDisposable
               "rooms": [{ "name": "BackRoom", "bounds": { "min": [-3, 0, 6], "max": [3, 3, 10] },
                           "pieces": [{ "type": "solid", "name": "Floor", "center": [0, -0.05, 8], "size": [6, 0.1, 4], "material": "Tiles" }] }],
               "stains": [{ "at": [0, 0, 8.5] }],
-              "route": { "points": [{ "name": "Back", "at": [0, 0, 8] }], "links": [{ "from": "Inside", "to": "Back", "door": "Back" }] } }
+              "route": { "points": [{ "name": "BackOut", "at": [0, 0, 4.7] }, { "name": "Back", "at": [0, 0, 7.3] }],
+                         "links": [{ "from": "Inside", "to": "BackOut" }, { "from": "BackOut", "to": "Back", "door": "Back" }] } }
             """));
 
         JobLoadResult result = JobCatalog.LoadFile(JobFixtures.Write(folder, "keys", job));

@@ -35,6 +35,18 @@ public sealed class JobSchemaTests
     }
 
     [Theory]
+    [InlineData("tiny")]
+    [InlineData("kiosk")]
+    public void The_fixture_jobs_pass_the_schema_and_the_checks(string id)
+    {
+        string path = Path.Combine(JobFixtures.Folder, id, "job.json");
+        EvaluationResults results = Evaluate(File.ReadAllText(path));
+        Assert.True(results.IsValid, Problems(results));
+        JobLoadResult loaded = JobCatalog.LoadFile(path);
+        Assert.True(loaded.Ok, string.Join("\n", loaded.Errors));
+    }
+
+    [Theory]
     [InlineData("\"furniture\": [{ \"prop\"", "\"furnture\": [{ \"prop\"")]
     [InlineData("\"size\": 1 }", "\"siz\": 1 }")]
     [InlineData("\"type\": \"light\"", "\"type\": \"lamp\"")]

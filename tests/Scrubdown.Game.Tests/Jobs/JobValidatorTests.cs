@@ -160,8 +160,8 @@ public sealed class JobValidatorTests : IDisposable
             ["stains"] = new JsonArray(new JsonObject { ["at"] = new JsonArray(0, 0, 8.5) }),
             ["route"] = new JsonObject
             {
-                ["points"] = new JsonArray(new JsonObject { ["name"] = "Back", ["at"] = new JsonArray(0, 0, 8) }),
-                ["links"] = new JsonArray(new JsonObject { ["from"] = "Inside", ["to"] = "Back", ["door"] = "Back" }),
+                ["points"] = new JsonArray(new JsonObject { ["name"] = "BackOut", ["at"] = new JsonArray(0, 0, 4.7) }, new JsonObject { ["name"] = "Back", ["at"] = new JsonArray(0, 0, 7.3) }),
+                ["links"] = new JsonArray(new JsonObject { ["from"] = "Inside", ["to"] = "BackOut" }, new JsonObject { ["from"] = "BackOut", ["to"] = "Back", ["door"] = "Back" }),
             },
         };
         job["sites"]!.AsArray().Add(second);

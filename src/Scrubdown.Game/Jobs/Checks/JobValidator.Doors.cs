@@ -1,4 +1,5 @@
 using System.Numerics;
+using Scrubdown.Engine;
 
 namespace Scrubdown.Game;
 
@@ -98,5 +99,34 @@ public static partial class JobValidator
         }
 
         return false;
+    }
+
+    /// <summary>
+    /// Each end of a leg through a door stands where the door can be opened: in front of or behind it, 0.2 to 1.6 m
+    /// from its face and no farther to the side than its panel (the door's own reach, where the player's hand is offered).
+    /// </summary>
+    private static void CheckDoorLeg(JobDoor door, JobRouteLink link, Dictionary<string, Vector3> points, List<string> errors)
+    {
+        (float sin, float cos) = MathF.SinCos(door.Yaw * MathUtil.Deg2Rad);
+        var along = new Vector2(cos, -sin);
+        var across = new Vector2(sin, cos);
+        foreach (string end in new[] { link.From, link.To })
+        {
+            if (!points.TryGetValue(end, out Vector3 at))
+            {
+                continue;
+            }
+
+            Vector2 d = new Vector2(at.X, at.Z) - new Vector2(door.Hinge.X, door.Hinge.Z);
+            float x = Vector2.Dot(d, along);
+            float z = MathF.Abs(Vector2.Dot(d, across));
+            if (x < -0.3f || x > door.Width + 0.3f || z < 0.2f || z > 1.6f || MathF.Abs(at.Y - door.Hinge.Y) > 1f)
+            {
+                Vector2 middle = new Vector2(door.Hinge.X, door.Hinge.Z) + (along * (door.Width * 0.5f));
+                Vector2 front = middle + (across * 1.3f);
+                Vector2 back = middle - (across * 1.3f);
+                errors.Add($"{link.Field} ({link.From} to {link.To}): route point \"{end}\" stands {Num(Vector2.Distance(new Vector2(at.X, at.Z), middle))} m from the middle of door \"{door.Id}\", out of its reach; the bot opens a door from the end of its leg, so put each end 0.2 to 1.6 m in front of the door, e.g. at ({Num(front.X)}, {Num(door.Hinge.Y)}, {Num(front.Y)}) and ({Num(back.X)}, {Num(door.Hinge.Y)}, {Num(back.Y)})");
+            }
+        }
     }
 }
