@@ -75,6 +75,12 @@ public static class JobLoader
 
     private static JobLoadResult Result(JobFile? job, List<string> errors)
     {
+        // The text's tree served the messages; a job kept for play does not need it.
+        if (job is not null)
+        {
+            job.Source = null;
+        }
+
         if (errors.Count > MaxMessages)
         {
             int more = errors.Count - MaxMessages;
