@@ -23,10 +23,19 @@ internal sealed class JobFieldReader
     /// <summary>The job's own keys by name, for the doors and the sites' keys; the house's three unless the job names its own.</summary>
     public Dictionary<string, KeyType> Keys { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>Problems found beyond the messages kept (a file of a million faults is not a million lines).</summary>
+    public int Unlisted { get; private set; }
+
     public void Error(JobNode at, string field, string message)
     {
-        Errors.Add((field.Length == 0 ? "(file)" : field) + ": " + message + " (" + JobNodeParser.At(at.Line, at.Column) + ")");
         ErrorFields.Add(field);
+        if (Errors.Count >= JobLoader.MaxMessages)
+        {
+            Unlisted++;
+            return;
+        }
+
+        Errors.Add((field.Length == 0 ? "(file)" : field) + ": " + message + " (" + JobNodeParser.At(at.Line, at.Column) + ")");
     }
 
     public static string Child(string path, string name) => path.Length == 0 ? name : path + "." + name;

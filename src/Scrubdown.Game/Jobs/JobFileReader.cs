@@ -64,6 +64,11 @@ public static class JobFileReader
         JobFile job = ReadJob(r, root);
         JobUnknownFields.Report(root, r);
         errors.AddRange(r.Errors);
+        if (r.Unlisted > 0)
+        {
+            errors.Add(string.Create(CultureInfo.InvariantCulture, $"(file): {r.Unlisted} more problems are not listed; mend these first"));
+        }
+
         job.Source = new JobSource(root, r.ErrorFields);
         return job;
     }

@@ -42,6 +42,21 @@ public sealed class HostileJobFileTests : IDisposable
     }
 
     [Fact]
+    public void A_file_of_thousands_of_faults_lists_the_first_and_counts_the_rest()
+    {
+        string piece = "{\"type\":\"solid\",\"center\":\"x\",\"size\":\"y\",\"material\":2}";
+        string room = "{\"name\":1,\"pieces\":[" + string.Join(",", Enumerable.Repeat(piece, 1000)) + "]}";
+        string text = "{\"grounds\":[" + string.Join(",", Enumerable.Repeat(room, 10)) + "]}";
+
+        JobLoadResult result = JobLoader.LoadText(Encoding.UTF8.GetBytes(text));
+
+        Assert.Equal(JobLoader.MaxMessages + 1, result.Errors.Count);
+        // Three faults a piece, one a room (its name), and the eight fields the top lacks.
+        int found = (10 * ((1000 * 3) + 1)) + 8;
+        Assert.Equal($"(file): {found - JobLoader.MaxMessages} more problems are not listed; mend these first", result.Errors[^1]);
+    }
+
+    [Fact]
     public void Bytes_that_are_not_UTF_8_are_refused_with_one_line_and_a_byte_order_mark_is_read()
     {
         byte[] good = File.ReadAllBytes(JobFixtures.TinyPath);

@@ -40,6 +40,12 @@ public static class JobLoader
     /// <summary>Runs the checks on <paramref name="job"/>, adding their messages (placed in the text when it was read from one).</summary>
     public static void Check(JobFile job, List<string> errors)
     {
+        if (errors.Count > MaxMessages)
+        {
+            // The reader listed all it may and counted the rest; the checks would only add to the uncounted.
+            return;
+        }
+
         var found = new List<string>();
         JobValidator.Check(job, found);
         foreach (string error in found)
@@ -81,7 +87,7 @@ public static class JobLoader
             job.Source = null;
         }
 
-        if (errors.Count > MaxMessages)
+        if (errors.Count > MaxMessages + 1)
         {
             int more = errors.Count - MaxMessages;
             errors.RemoveRange(MaxMessages, more);
