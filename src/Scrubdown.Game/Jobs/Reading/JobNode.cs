@@ -72,8 +72,6 @@ internal sealed class JobNode
         return true;
     }
 
-    public int GetArrayLength() => Items.Count;
-
     /// <summary>The field called <paramref name="name"/>, noting that the reader knows the name.</summary>
     public bool TryGetProperty(string name, out JobNode value)
     {
