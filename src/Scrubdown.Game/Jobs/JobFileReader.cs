@@ -185,7 +185,7 @@ public static class JobFileReader
             {
                 r.Error(keys[i], field, "expected a key's name in quotes, such as \"BackDoor\"");
             }
-            else if (!r.Keys.TryAdd(keys[i].Text, (KeyType)i))
+            else if (!r.Keys.TryAdd(keys[i].Text, (KeyType)r.Keys.Count))
             {
                 r.Error(keys[i], field, $"the key \"{JobNodeParser.Clip(keys[i].Text)}\" is listed twice; keep one");
             }
