@@ -100,6 +100,8 @@ internal static class GameLauncher
             return 2;
         }
 
+        // At a fixed step a run repeats itself: results of background work land at the same frame every time.
+        runtime.Dispatcher.WaitsForBackgroundWork = options.FixedStepHz is not null;
         runtime.Scenes.LoadNow(first);
         int code;
         if (options.Headless)

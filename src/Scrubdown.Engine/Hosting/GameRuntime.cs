@@ -188,11 +188,17 @@ public sealed class GameRuntime : IDisposable
         ApplicationPaused?.Invoke(paused);
     }
 
-    /// <summary>Asks the host to stop after this frame, through the normal quit path.</summary>
+    /// <summary>
+    /// Asks the host to stop after this frame, through the normal quit path. A failure's exit code stays: a later
+    /// plain quit (0) in the same frame or during the shutdown does not report the run as a success.
+    /// </summary>
     public void RequestQuit(int exitCode = 0)
     {
         QuitRequested = true;
-        ExitCode = exitCode;
+        if (exitCode != 0 || ExitCode == 0)
+        {
+            ExitCode = exitCode;
+        }
     }
 
     /// <summary>

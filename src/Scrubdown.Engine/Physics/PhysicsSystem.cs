@@ -362,6 +362,10 @@ public sealed class PhysicsSystem : EngineSystem
             Gravity = gravity.ToJitter(),
             SubstepCount = Math.Max(1, SubstepCount),
             BroadPhaseFilter = new CollisionFilter(Layers),
+
+            // The regular solver orders contacts by where they sit in memory, so two runs of the same game part ways
+            // within a few steps; island by island in a fixed order, a fixed-step run repeats to the bit.
+            SolveMode = SolveMode.Deterministic,
         };
         Runtime.LayerChanged += OnLayerChanged;
         return created;

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics;
 
 namespace Scrubdown.Engine;
 
@@ -9,7 +10,9 @@ namespace Scrubdown.Engine;
 public sealed class MainThreadDispatcher
 {
     private readonly ConcurrentQueue<Action> queue = new();
+    private readonly List<Task> background = new(4);
     private readonly GameRuntime runtime;
+    private bool toldOfLateWork;
 
     internal MainThreadDispatcher(GameRuntime runtime) => this.runtime = runtime;
 
@@ -22,12 +25,34 @@ public sealed class MainThreadDispatcher
     /// <summary>Number of actions waiting.</summary>
     public int PendingCount => queue.Count;
 
+    /// <summary>
+    /// When true, each frame first waits (up to <see cref="BackgroundWaitSeconds"/> of real time) for the work started
+    /// with <see cref="RunInBackground"/> before it, so what that work posts lands in the same frame on every run:
+    /// a fixed-step run does not depend on how fast a thread of the machine happened to be. Off by default.
+    /// </summary>
+    public bool WaitsForBackgroundWork { get; set; }
+
+    /// <summary>Longest wait, in seconds of real time, for background work at the start of a frame.</summary>
+    public double BackgroundWaitSeconds { get; set; } = 30;
+
     /// <summary>Queues <paramref name="action"/> for the main thread; safe from any thread.</summary>
     public void Post(Action action) => queue.Enqueue(action);
+
+    /// <summary>
+    /// Runs <paramref name="work"/> on the thread pool; it hands its results back with <see cref="Post"/>. Call it
+    /// on the main thread.
+    /// </summary>
+    public Task RunInBackground(Func<Task> work)
+    {
+        Task task = Task.Run(work);
+        background.Add(task);
+        return task;
+    }
 
     /// <summary>Runs the actions queued before this call; ones they post run next frame.</summary>
     internal void Drain()
     {
+        SettleBackgroundWork();
         int count = queue.Count;
         for (int i = 0; i < count && queue.TryDequeue(out Action? action); i++)
         {
@@ -38,6 +63,34 @@ public sealed class MainThreadDispatcher
             catch (Exception e)
             {
                 runtime.ReportException(e, null);
+            }
+        }
+    }
+
+    private void SettleBackgroundWork()
+    {
+        for (int i = background.Count - 1; i >= 0; i--)
+        {
+            Task task = background[i];
+            if (!task.IsCompleted && WaitsForBackgroundWork)
+            {
+                var waited = Stopwatch.StartNew();
+                var spin = default(SpinWait);
+                while (!task.IsCompleted && waited.Elapsed.TotalSeconds < BackgroundWaitSeconds)
+                {
+                    spin.SpinOnce();
+                }
+
+                if (!task.IsCompleted && !toldOfLateWork)
+                {
+                    toldOfLateWork = true;
+                    runtime.Log.Write(LogLevel.Warning, $"Background work took longer than {BackgroundWaitSeconds:0.#} s; its result lands whenever it is done, so this run may not repeat.");
+                }
+            }
+
+            if (task.IsCompleted)
+            {
+                background.RemoveAt(i);
             }
         }
     }

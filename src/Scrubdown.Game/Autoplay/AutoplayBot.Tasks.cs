@@ -27,7 +27,7 @@ public partial class AutoplayBot
 
         if (!reached.Ok)
         {
-            Fail(target);
+            Fail(target, "could not get there");
             yield break;
         }
 
@@ -62,7 +62,7 @@ public partial class AutoplayBot
         aimStandoff = float.NaN;
         if (!done())
         {
-            Fail(target);
+            Fail(target, "could not take it");
         }
     }
 
@@ -96,14 +96,12 @@ public partial class AutoplayBot
         }
 
         Vector3 at = stain.Transform.Position;
-        Vector3 away = Body.Position - at;
-        away.Y = 0f;
-        away = away.LengthSquared() > 0.01f ? Vector3.Normalize(away) : Vector3.UnitZ;
+        Vector3 away = AutoplaySteering.ApproachSide(Body.Position, at, failures.GetValueOrDefault(stain));
         var reached = new Result();
         yield return GoTo(at + (away * 1.35f), 0.35f, reached);
         if (!reached.Ok)
         {
-            Fail(stain);
+            Fail(stain, "could not get there");
             yield break;
         }
 
@@ -148,7 +146,7 @@ public partial class AutoplayBot
         aimPitchOverride = float.NaN;
         if (stain.GameObject.ActiveInHierarchy && !mop.isDirty)
         {
-            Fail(stain);
+            Fail(stain, "the stain stayed after 8 s of mopping");
         }
     }
 
@@ -197,7 +195,7 @@ public partial class AutoplayBot
         yield return GoTo(at, 1.1f, reached);
         if (!reached.Ok)
         {
-            Fail(body);
+            Fail(body, "could not get there");
             yield break;
         }
 
@@ -217,7 +215,7 @@ public partial class AutoplayBot
         aimTarget = null;
         if (carry.carried.Count == 0)
         {
-            Fail(body);
+            Fail(body, "could not pick it up");
             yield break;
         }
 
@@ -244,7 +242,7 @@ public partial class AutoplayBot
 
         if (!body.IsPlaced)
         {
-            Fail(body);
+            Fail(body, "it did not land in the truck");
         }
     }
 

@@ -23,6 +23,7 @@ namespace Scrubdown.Game;
 public partial class AutoplayBot : Component
 {
     private readonly Dictionary<Component, int> failures = new();
+    private readonly Dictionary<Component, string> lastFailure = new();
     private readonly SiteSnapshot snapshot = new();
     private readonly AutoplayShots shots = new();
     private AutoplayRoutes routes = new();
@@ -41,6 +42,10 @@ public partial class AutoplayBot : Component
     private bool running;
     private float sceneStart;
     private int visionUsedAtLevel = -1;
+
+    // The site the bot is on (by level) and the game time it came to it: the bound on the time spent there.
+    private int siteLevel = -1;
+    private float siteStart;
 
     private PlayerInteraction Player => world!.Player.Interaction;
 
@@ -152,6 +157,14 @@ public partial class AutoplayBot : Component
 
         Capture(site);
         AutoplayTask task = AutoplayTaskChooser.Choose(snapshot);
+        if (task.Kind != AutoplayTaskKind.Finish && AutoplayLimits.Reason(task.Item.Failures, Time.GameTime - siteStart) is string reason)
+        {
+            Component? target = TargetOf(task, site);
+            string last = target is not null && lastFailure.TryGetValue(target, out string? why) ? $"; the last time: {why}" : string.Empty;
+            GiveUp(target?.Name ?? "the work left", site, reason + last);
+            yield break;
+        }
+
         switch (task.Kind)
         {
             case AutoplayTaskKind.Finish:
@@ -182,20 +195,35 @@ public partial class AutoplayBot : Component
                 yield break;
         }
 
-        if (failures.Count > 0)
-        {
-            Log.Info("autoplay: retrying what could not be reached");
-            failures.Clear();
-        }
-
         yield return new WaitForSeconds(0.5f);
     }
+
+    /// <summary>What <paramref name="task"/> works on; null when it works on nothing (idle).</summary>
+    private Component? TargetOf(AutoplayTask task, Site site) => task.Kind switch
+    {
+        AutoplayTaskKind.TakeTortureTool => site.tortureObjects[task.Item.Index],
+        AutoplayTaskKind.BinLitter => site.litters[task.Item.Index],
+        AutoplayTaskKind.MopStain => site.stains[task.Item.Index],
+        AutoplayTaskKind.CarryBody => site.deadBodies[task.Item.Index],
+        AutoplayTaskKind.TakeAxe => world!.Axe,
+        AutoplayTaskKind.TakeKey => site.nextDoorKey,
+        _ => null,
+    };
 
     /// <summary>Copies what the task choice needs out of the scene into <see cref="snapshot"/>.</summary>
     private void Capture(Site site)
     {
         snapshot.Clear();
         GamePlay gamePlay = world!.GamePlay;
+        if (gamePlay.currentLevel != siteLevel)
+        {
+            // A new site: what failed on the last one is gone with it, and its clock starts now.
+            siteLevel = gamePlay.currentLevel;
+            siteStart = Time.GameTime;
+            failures.Clear();
+            lastFailure.Clear();
+        }
+
         snapshot.Complete = gamePlay.completePanel is not null && gamePlay.completePanel.ActiveSelf;
         snapshot.Player = Body.Position;
         Collect(site.tortureObjects, snapshot.TortureTools, static t => t.GameObject.ActiveInHierarchy);
@@ -206,13 +234,13 @@ public partial class AutoplayBot : Component
         AxePickable? axe = world.Axe;
         if (axe is not null && gamePlay.currentLevel >= world.AxeLevel && axe.IsAlive() && axe.GameObject.ActiveInHierarchy && !SaveData.HasAxe)
         {
-            snapshot.Axe = new SiteItem(-1, axe.Transform.Position);
+            snapshot.Axe = new SiteItem(-1, axe.Transform.Position, failures.GetValueOrDefault(axe));
         }
 
         Key? key = site.nextDoorKey;
         if (key is not null && key.GameObject.ActiveInHierarchy)
         {
-            snapshot.Key = new SiteItem(-1, key.Transform.Position);
+            snapshot.Key = new SiteItem(-1, key.Transform.Position, failures.GetValueOrDefault(key));
         }
 
         snapshot.MopDirty = world.Player.Mope.isDirty;
@@ -278,7 +306,7 @@ public partial class AutoplayBot : Component
             yield return null;
         }
 
-        Log.Error("autoplay: the complete panel's buttons could not be pressed");
+        GiveUp("the complete panel", world!.GamePlay.currentSite, "its buttons could not be pressed for 30 s");
     }
 
     private static bool GoHomeFor(string finished)
@@ -292,10 +320,20 @@ public partial class AutoplayBot : Component
         return true;
     }
 
-    private void Fail(Component target)
+    private void Fail(Component target, string why)
     {
         failures[target] = failures.GetValueOrDefault(target) + 1;
-        Log.Info($"autoplay: could not finish with {target.Name}; trying something else");
+        lastFailure[target] = why;
+        Log.Info($"autoplay: could not finish with {target.Name} ({why}); trying something else");
+    }
+
+    /// <summary>Ends the run as one that cannot finish: the line that says why, then the quit with its own exit status.</summary>
+    private void GiveUp(string what, Site site, string reason)
+    {
+        Log.Error($"autoplay: gave up on {what} at {site.ID}: {reason}");
+        running = false;
+        Stop();
+        GameRuntime.Current?.RequestQuit(AutoplayLimits.GaveUpExitCode);
     }
 
     private void Stop()

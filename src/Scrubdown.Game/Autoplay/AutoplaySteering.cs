@@ -80,6 +80,25 @@ public static class AutoplaySteering
     /// <summary>True when <paramref name="feet"/> are within <paramref name="radius"/> metres of <paramref name="target"/> along the floor (height aside).</summary>
     public static bool Arrived(Vector3 feet, Vector3 target, float radius) => FlatDistance(target - feet) <= radius;
 
+    /// <summary>
+    /// The flat unit direction from <paramref name="work"/> to where the player should stand to reach it: toward the
+    /// player at first, then a quarter turn further for each time the bot could not get there (a wall or furniture on
+    /// that side), so a retry comes at it from another side.
+    /// </summary>
+    public static Vector3 ApproachSide(Vector3 feet, Vector3 work, int failures)
+    {
+        Vector3 away = feet - work;
+        away.Y = 0f;
+        away = away.LengthSquared() > 0.01f ? Vector3.Normalize(away) : Vector3.UnitZ;
+        return (failures % 4) switch
+        {
+            1 => new Vector3(away.Z, 0f, -away.X),
+            2 => -away,
+            3 => new Vector3(-away.Z, 0f, away.X),
+            _ => away,
+        };
+    }
+
     /// <summary>The length of <paramref name="v"/> along the floor, in metres.</summary>
     public static float FlatDistance(Vector3 v) => MathF.Sqrt((v.X * v.X) + (v.Z * v.Z));
 

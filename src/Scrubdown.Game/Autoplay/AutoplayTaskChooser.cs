@@ -5,7 +5,7 @@ namespace Scrubdown.Game;
 /// <summary>
 /// Chooses the bot's next task from a <see cref="SiteSnapshot"/>: the torture tools first, then the litter, the
 /// stains, the bodies, the axe and the key, the nearest of each kind first; something the bot gave up on counts as
-/// farther away each time, so the rest is tried before it again.
+/// farther away each time, so the rest is tried before it again, and it waits behind the later kinds too.
 /// </summary>
 public static class AutoplayTaskChooser
 {
@@ -15,7 +15,11 @@ public static class AutoplayTaskChooser
     /// </summary>
     public const float FailurePenalty = 400f;
 
-    /// <summary>The next task on the site.</summary>
+    /// <summary>
+    /// The next task on the site. Work the bot gave up on waits for work of later kinds that it has given up on less
+    /// often: a stain under a body can be reached once the body is in the truck, and a body that cannot be lifted
+    /// yet may be free once the torture tools are off its chair.
+    /// </summary>
     public static AutoplayTask Choose(SiteSnapshot site)
     {
         if (site.Complete)
@@ -23,37 +27,30 @@ public static class AutoplayTaskChooser
             return new AutoplayTask(AutoplayTaskKind.Finish);
         }
 
-        if (Nearest(site.TortureTools, site.Player) is SiteItem tool)
+        var best = new AutoplayTask(AutoplayTaskKind.Idle);
+        int fewest = int.MaxValue;
+        Consider(ref best, ref fewest, AutoplayTaskKind.TakeTortureTool, Nearest(site.TortureTools, site.Player));
+        Consider(ref best, ref fewest, AutoplayTaskKind.BinLitter, Nearest(site.Litter, site.Player));
+        Consider(ref best, ref fewest, AutoplayTaskKind.MopStain, Nearest(site.Stains, site.Player));
+        Consider(ref best, ref fewest, AutoplayTaskKind.CarryBody, Nearest(site.Bodies, site.Player));
+        Consider(ref best, ref fewest, AutoplayTaskKind.TakeAxe, site.Axe);
+        Consider(ref best, ref fewest, AutoplayTaskKind.TakeKey, site.Key);
+        return best.Kind switch
         {
-            return new AutoplayTask(AutoplayTaskKind.TakeTortureTool, tool);
-        }
+            AutoplayTaskKind.MopStain => best with { RinseFirst = site.MopDirty },
+            AutoplayTaskKind.CarryBody => best with { DropAt = site.TruckDrop },
+            _ => best,
+        };
+    }
 
-        if (Nearest(site.Litter, site.Player) is SiteItem litter)
+    /// <summary>Takes <paramref name="item"/> when the bot failed on it fewer times than on the task so far; earlier kinds win a tie.</summary>
+    private static void Consider(ref AutoplayTask best, ref int fewest, AutoplayTaskKind kind, SiteItem? item)
+    {
+        if (item is SiteItem found && found.Failures < fewest)
         {
-            return new AutoplayTask(AutoplayTaskKind.BinLitter, litter);
+            fewest = found.Failures;
+            best = new AutoplayTask(kind, found);
         }
-
-        if (Nearest(site.Stains, site.Player) is SiteItem stain)
-        {
-            return new AutoplayTask(AutoplayTaskKind.MopStain, stain, RinseFirst: site.MopDirty);
-        }
-
-        if (Nearest(site.Bodies, site.Player) is SiteItem body)
-        {
-            return new AutoplayTask(AutoplayTaskKind.CarryBody, body, DropAt: site.TruckDrop);
-        }
-
-        if (site.Axe is SiteItem axe)
-        {
-            return new AutoplayTask(AutoplayTaskKind.TakeAxe, axe);
-        }
-
-        if (site.Key is SiteItem key)
-        {
-            return new AutoplayTask(AutoplayTaskKind.TakeKey, key);
-        }
-
-        return new AutoplayTask(AutoplayTaskKind.Idle);
     }
 
     /// <summary>What to do at a doorway of the route.</summary>

@@ -99,7 +99,7 @@ public sealed class SourcedRemoteConfig : IRemoteConfigService, IDisposable
         var completion = new TaskCompletionSource();
         RemoteConfigSource reading = source;
         TimeSpan deadline = RequestDeadline;
-        _ = Task.Run(async () =>
+        _ = dispatcher.RunInBackground(async () =>
         {
             using var timeout = new CancellationTokenSource(deadline);
             try

@@ -166,6 +166,23 @@ public sealed class DeviceTests : IDisposable
         Assert.True(host.Runtime.QuitRequested);
     }
 
+    [Theory]
+    [InlineData(new[] { 0 }, 0)]
+    [InlineData(new[] { 3 }, 3)]
+    [InlineData(new[] { 3, 0 }, 3)] // a plain quit after a failure does not turn it into a success
+    [InlineData(new[] { 0, 1 }, 1)]
+    [InlineData(new[] { 3, 1 }, 1)]
+    public void A_failures_exit_code_outlives_a_later_plain_quit(int[] requests, int expected)
+    {
+        foreach (int code in requests)
+        {
+            host.Runtime.RequestQuit(code);
+        }
+
+        Assert.True(host.Runtime.QuitRequested);
+        Assert.Equal(expected, host.Runtime.ExitCode);
+    }
+
     [Fact]
     public void The_application_reports_the_hosts_folders_and_names()
     {

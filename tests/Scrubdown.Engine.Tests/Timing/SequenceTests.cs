@@ -164,6 +164,27 @@ public sealed class SequenceTests : IDisposable
         Assert.Equal(mainThread, ranOn);
     }
 
+    [Fact]
+    public void At_a_fixed_step_slow_background_work_lands_in_the_next_frame_every_time()
+    {
+        host.Runtime.Dispatcher.WaitsForBackgroundWork = true;
+        var landed = new List<int>();
+        for (int run = 0; run < 3; run++)
+        {
+            int started = host.Runtime.Clock.FrameCount;
+            int delay = 40 * run;
+            _ = host.Runtime.Dispatcher.RunInBackground(async () =>
+            {
+                // As long as a slow disk or a busy machine may take: far longer than a frame of the test host.
+                await Task.Delay(10 + delay).ConfigureAwait(false);
+                host.Runtime.Dispatcher.Post(() => landed.Add(host.Runtime.Clock.FrameCount - started));
+            });
+            host.Step(3);
+        }
+
+        Assert.Equal(new[] { 1, 1, 1 }, landed);
+    }
+
     private static void RunOnOtherThread(Action action)
     {
         var thread = new Thread(() => action());

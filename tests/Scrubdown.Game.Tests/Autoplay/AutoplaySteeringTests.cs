@@ -113,4 +113,19 @@ public sealed class AutoplaySteeringTests
         Assert.Equal(arrived, AutoplaySteering.Arrived(Vector3.Zero, new Vector3(x, height, z), radius));
         Assert.Equal(arrived, AutoplaySteering.Arrived(new Vector3(10f, 1f, -4f), new Vector3(10f + x, 1f + height, -4f + z), radius));
     }
+
+    [Theory]
+    [InlineData(0, 1f, 0f)] // toward the player, standing east of the stain
+    [InlineData(1, 0f, -1f)]
+    [InlineData(2, -1f, 0f)]
+    [InlineData(3, 0f, 1f)]
+    [InlineData(4, 1f, 0f)] // round again
+    public void Each_time_a_stain_could_not_be_reached_the_next_try_comes_at_it_from_another_side(int failures, float x, float z)
+    {
+        Vector3 side = AutoplaySteering.ApproachSide(new Vector3(5f, 0.1f, 2f), new Vector3(2f, 0f, 2f), failures);
+
+        Assert.Equal(x, side.X, 4);
+        Assert.Equal(0f, side.Y);
+        Assert.Equal(z, side.Z, 4);
+    }
 }

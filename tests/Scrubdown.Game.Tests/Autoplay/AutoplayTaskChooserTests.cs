@@ -117,6 +117,72 @@ public sealed class AutoplayTaskChooserTests
     }
 
     [Fact]
+    public void A_stain_the_bot_failed_on_waits_for_the_body_lying_on_it_and_comes_back_once_the_body_is_gone()
+    {
+        SiteSnapshot site = Site(s =>
+        {
+            s.Stains.Add(Item(3, 6.2f, 9.3f, failures: 1));
+            s.Bodies.Add(Item(1, 7.3f, 9.4f));
+        });
+
+        AutoplayTask task = AutoplayTaskChooser.Choose(site);
+        Assert.Equal(AutoplayTaskKind.CarryBody, task.Kind);
+        Assert.Equal(Truck, task.DropAt);
+
+        site.Bodies.Clear();
+        Assert.Equal(new AutoplayTask(AutoplayTaskKind.MopStain, Item(3, 6.2f, 9.3f, failures: 1)), AutoplayTaskChooser.Choose(site));
+    }
+
+    [Fact]
+    public void Work_that_fails_every_time_is_given_up_after_a_bounded_number_of_tries_with_the_rest_tried_in_between()
+    {
+        // A stain and a body that can never be done, and a key that can: every try on the first two fails.
+        SiteSnapshot site = Site(s =>
+        {
+            s.Stains.Add(Item(0, 1f, 0f));
+            s.Bodies.Add(Item(0, 2f, 0f));
+            s.Key = Item(-1, 3f, 0f);
+        });
+
+        var tried = new List<AutoplayTaskKind>();
+        string? reason = null;
+        for (int i = 0; i < 1000 && reason is null; i++)
+        {
+            AutoplayTask task = AutoplayTaskChooser.Choose(site);
+            reason = AutoplayLimits.Reason(task.Item.Failures, siteSeconds: i * 10f);
+            if (reason is not null)
+            {
+                Assert.Equal(AutoplayLimits.FailuresPerObject, task.Item.Failures);
+                break;
+            }
+
+            tried.Add(task.Kind);
+            switch (task.Kind)
+            {
+                case AutoplayTaskKind.MopStain: site.Stains[0] = site.Stains[0] with { Failures = site.Stains[0].Failures + 1 }; break;
+                case AutoplayTaskKind.CarryBody: site.Bodies[0] = site.Bodies[0] with { Failures = site.Bodies[0].Failures + 1 }; break;
+                case AutoplayTaskKind.TakeKey: site.Key = null; break;
+            }
+        }
+
+        Assert.Equal("could not finish with it 8 times", reason);
+        Assert.Equal(AutoplayLimits.FailuresPerObject, tried.Count(k => k == AutoplayTaskKind.MopStain));
+        Assert.Equal(AutoplayLimits.FailuresPerObject, tried.Count(k => k == AutoplayTaskKind.CarryBody));
+        Assert.Contains(AutoplayTaskKind.TakeKey, tried);
+        Assert.Equal(AutoplayTaskKind.CarryBody, tried[1]);
+    }
+
+    [Theory]
+    [InlineData(0, 0f, null)]
+    [InlineData(AutoplayLimits.FailuresPerObject - 1, AutoplayLimits.SecondsPerSite, null)]
+    [InlineData(AutoplayLimits.FailuresPerObject, 0f, "could not finish with it 8 times")]
+    [InlineData(0, AutoplayLimits.SecondsPerSite + 1f, "the site took more than 600 s of game time")]
+    public void The_bot_gives_up_on_a_site_after_too_many_failures_on_one_thing_or_too_long_there(int failures, float siteSeconds, string? expected)
+    {
+        Assert.Equal(expected, AutoplayLimits.Reason(failures, siteSeconds));
+    }
+
+    [Fact]
     public void The_complete_panel_finishes_the_game_even_with_work_left()
     {
         SiteSnapshot site = Site(s =>

@@ -69,6 +69,27 @@ public sealed class BodyTests
     }
 
     [Fact]
+    public void A_body_whose_limbs_slid_away_from_where_it_was_laid_is_picked_up_by_the_limbs_the_player_faces()
+    {
+        // Laid behind the player, then pushed (as a walk into it or a door does) to lie in front: the body is where
+        // its limbs are, wherever its root was left.
+        using var world = new PlayerWorld().Start();
+        DeadBody body = world.AddBody(new Vector3(0f, 0f, -1.3f));
+        foreach (Rigidbody limb in body.GetComponentsInChildren<Rigidbody>())
+        {
+            limb.Transform.Position += new Vector3(0f, 0f, 2.5f);
+        }
+
+        world.Host.Step(30);
+        Assert.True(body.Transform.Position.Z < -1f, "the root stays behind the player");
+        Assert.True(world.Ui.pickBtn!.ActiveSelf, "the pick-up button shows for the body in front");
+
+        world.Host.TapKey(KeyCode.F);
+        world.Host.Step();
+        Assert.Single(world.Rig.Carry.carried);
+    }
+
+    [Fact]
     public void Every_limb_of_a_dropped_body_is_tossed_up_and_forward_by_its_own_facing_and_the_drop_is_reported_after_2_s()
     {
         using var world = new PlayerWorld().Start();

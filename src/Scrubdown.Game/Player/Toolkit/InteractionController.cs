@@ -53,7 +53,9 @@ public class InteractionController : Component
                 continue;
             }
 
-            Vector3 to = carriable.Transform.Position - origin;
+            // Measured to the part that was found, not to the carriable's root: a body's limbs can tumble a metre or more
+            // away from where it was laid, and a player facing the limbs must still be able to pick it up.
+            Vector3 to = overlaps[i].Transform.Position - origin;
             to.Y = 0f;
             Vector3 forward = facing.Forward;
             forward.Y = 0f;
