@@ -109,7 +109,7 @@ public class KeyBindingsPanel : Component
         waitingFor = null;
         string? swapped = KeyRebinding.Rebind(bindings, action, key);
         SetStatus(LabelOf(action) + ": " + KeyRebinding.KeyName(key) + (swapped is null ? string.Empty : " (swapped with " + swapped + ")"));
-        Log.Info("Key binding changed: " + action + " = " + KeyRebinding.Describe(bindings, action));
+        PlayerLog.Info("Key binding changed: " + action + " = " + KeyRebinding.Describe(bindings, action));
         Refresh();
     }
 

@@ -29,7 +29,7 @@ public static class GamePlayScene
         JobFile job = JobSelection.JobToBuild();
         JobProgress.Use(job.Id);
         JobResume.Remember(job.Id);
-        Log.Info($"job: {job.Id}, {job.Sites.Count} sites");
+        PlayerLog.Info($"job: {job.Id}, {job.Sites.Count} sites");
         var world = new GameObject("World");
         Lighting(world.Transform, job.Look);
         JobPlace place = JobBuilder.BuildPlace(job, world.Transform);
