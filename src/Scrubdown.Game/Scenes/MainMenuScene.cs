@@ -5,9 +5,9 @@ namespace Scrubdown.Game;
 
 /// <summary>
 /// The main menu: the lit crime-scene backdrop, the title and the column of buttons (continue, shown while a job
-/// is in progress, which opens it where it was left; play, which opens the job board, the shop of tool upgrades, settings, privacy policy, rate when a rating address is set, quit), the
-/// version in the lower right corner, the settings panel, the job board, the shop and the loading screen shown on
-/// the way into play.
+/// is in progress, which opens it where it was left; play, which opens the job board; the shop of tool upgrades,
+/// settings, privacy policy, rate when a rating address is set, quit), the version in the lower right corner, the
+/// settings panel, the job board, the shop and the loading screen shown on the way into play.
 /// </summary>
 public static class MainMenuScene
 {
