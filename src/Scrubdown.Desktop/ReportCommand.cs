@@ -15,24 +15,104 @@ internal static class ReportCommand
     {
         var dataDirs = new Option<string[]>("--data-dir") { Description = "A data folder to summarise; give several to merge their stores", Arity = ArgumentArity.ZeroOrMore };
         var endpoint = new Option<string?>("--endpoint") { Description = "A ClickHouse collector (http(s)://[user@]host:port[/database]) to summarise instead" };
+        var since = new Option<string?>("--since") { Description = "The first day (UTC, YYYY-MM-DD) the publisher's summary covers" };
+        var until = new Option<string?>("--until") { Description = "The last day (UTC, YYYY-MM-DD) the publisher's summary covers" };
+        var html = new Option<string?>("--html") { Description = "Also write the publisher's summary as one self-contained HTML page with charts to this file" };
         var report = new Command("report", "Print the analytics summary of the data folder, of several merged, or of a collector");
         report.Options.Add(dataDirs);
         report.Options.Add(endpoint);
+        report.Options.Add(since);
+        report.Options.Add(until);
+        report.Options.Add(html);
         report.SetAction(result =>
         {
             string[] folders = result.GetValue(dataDirs) ?? [];
             string? address = result.GetValue(endpoint);
-            if (address is not null)
+            if (!TryPeriod(result.GetValue(since), result.GetValue(until), out TelemetryPeriod period))
             {
-                return RunRemote(address, folders.Length > 0 ? folders[0] : null);
+                return 2;
             }
 
-            return folders.Length > 1 ? RunMerged(folders) : Run(folders.Length == 1 ? folders[0] : Scrubdown.Engine.RuntimeOptions.DefaultDataDirectory());
+            var output = new ReportOutput(period, result.GetValue(html));
+            if (address is not null)
+            {
+                return RunRemote(address, folders.Length > 0 ? folders[0] : null, output);
+            }
+
+            return folders.Length > 1 ? RunMerged(folders, output) : Run(folders.Length == 1 ? folders[0] : Scrubdown.Engine.RuntimeOptions.DefaultDataDirectory(), output);
         });
         return report;
     }
 
-    public static int Run(string dataDirectory)
+    /// <summary>The days the publisher's summary covers and the page it is also written to.</summary>
+    internal sealed record ReportOutput(TelemetryPeriod Period, string? HtmlPath)
+    {
+        public static ReportOutput Default { get; } = new(TelemetryPeriod.All, null);
+
+        /// <summary>Prints the summary and writes its page when asked; false (with a line) when the page cannot be written.</summary>
+        public bool Write(TelemetrySummary summary, string source)
+        {
+            Console.Write(summary.Format(Period.Since is null && Period.Until is null ? source : $"{source}, {Period}"));
+            if (HtmlPath is null)
+            {
+                return true;
+            }
+
+            try
+            {
+                File.WriteAllText(HtmlPath, TelemetryDashboard.Html(summary, source, Period));
+                Console.WriteLine($"Dashboard written to {Path.GetFullPath(HtmlPath)}");
+                return true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                Console.Error.WriteLine($"report: the dashboard {HtmlPath} cannot be written: {e.Message}");
+                return false;
+            }
+        }
+    }
+
+    private static bool TryPeriod(string? since, string? until, out TelemetryPeriod period)
+    {
+        period = TelemetryPeriod.All;
+        DateOnly? from = null;
+        DateOnly? to = null;
+        foreach ((string name, string? text) in new[] { ("--since", since), ("--until", until) })
+        {
+            if (text is null)
+            {
+                continue;
+            }
+
+            if (!DateOnly.TryParseExact(text, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out DateOnly day))
+            {
+                Console.Error.WriteLine($"report: {name} wants a day as YYYY-MM-DD, not '{text}'.");
+                return false;
+            }
+
+            if (name == "--since")
+            {
+                from = day;
+            }
+            else
+            {
+                to = day;
+            }
+        }
+
+        if (from > to)
+        {
+            Console.Error.WriteLine("report: --since is after --until.");
+            return false;
+        }
+
+        period = new TelemetryPeriod(from, to);
+        return true;
+    }
+
+    public static int Run(string dataDirectory) => Run(dataDirectory, ReportOutput.Default);
+
+    public static int Run(string dataDirectory, ReportOutput output)
     {
         try
         {
@@ -46,10 +126,9 @@ internal static class ReportCommand
             Console.Write(summary);
 
             // The same publisher's summary the collector and a merge of stores print, over this one install.
-            TelemetrySummary install = LocalTelemetrySummary.ForDataDirectories([dataDirectory], out _);
+            TelemetrySummary install = LocalTelemetrySummary.ForDataDirectories([dataDirectory], output.Period, out _);
             Console.WriteLine();
-            Console.Write(install.Format("this data folder"));
-            return 0;
+            return output.Write(install, "this data folder") ? 0 : 1;
         }
         catch (Microsoft.Data.Sqlite.SqliteException e)
         {
@@ -58,11 +137,11 @@ internal static class ReportCommand
         }
     }
 
-    public static int RunMerged(IReadOnlyList<string> dataDirectories)
+    public static int RunMerged(IReadOnlyList<string> dataDirectories, ReportOutput output)
     {
         try
         {
-            TelemetrySummary summary = LocalTelemetrySummary.ForDataDirectories(dataDirectories, out IReadOnlyList<string> missing);
+            TelemetrySummary summary = LocalTelemetrySummary.ForDataDirectories(dataDirectories, output.Period, out IReadOnlyList<string> missing);
             foreach (string folder in missing)
             {
                 Console.Error.WriteLine($"report: there is no analytics database in {folder}; it is left out.");
@@ -73,8 +152,7 @@ internal static class ReportCommand
                 return 1;
             }
 
-            Console.Write(summary.Format(string.Create(CultureInfo.InvariantCulture, $"{dataDirectories.Count - missing.Count} local stores merged")));
-            return 0;
+            return output.Write(summary, string.Create(CultureInfo.InvariantCulture, $"{dataDirectories.Count - missing.Count} local stores merged")) ? 0 : 1;
         }
         catch (Microsoft.Data.Sqlite.SqliteException e)
         {
@@ -83,7 +161,7 @@ internal static class ReportCommand
         }
     }
 
-    public static int RunRemote(string address, string? dataDirectory)
+    public static int RunRemote(string address, string? dataDirectory, ReportOutput output)
     {
         TelemetryEndpoint? endpoint = TelemetryEndpointOption.Resolve("report", address, dataDirectory);
         if (endpoint is null)
@@ -95,11 +173,11 @@ internal static class ReportCommand
         try
         {
             #pragma warning disable RS0030 // A command-line command with no game loop: it waits for the collector's answer before it prints and exits.
-            (TelemetrySummary summary, TimeSpan queryTime) = ClickHouseTelemetrySummary.ReadAsync(client).GetAwaiter().GetResult();
+            (TelemetrySummary summary, TimeSpan queryTime) = ClickHouseTelemetrySummary.ReadAsync(client, output.Period).GetAwaiter().GetResult();
             #pragma warning restore RS0030
-            Console.Write(summary.Format(endpoint.ToString()));
+            bool written = output.Write(summary, endpoint.ToString());
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Query time: {queryTime.TotalMilliseconds:0} ms"));
-            return 0;
+            return written ? 0 : 1;
         }
         catch (ClickHouseException e)
         {

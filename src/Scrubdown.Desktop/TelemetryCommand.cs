@@ -15,15 +15,21 @@ internal static class TelemetryCommand
         var telemetry = new Command("telemetry", "The ClickHouse collector: its schema, creating it, and a many-player simulation");
 
         var database = new Option<string?>("--database") { Description = $"The database name (default {TelemetryEndpoint.DefaultDatabase})" };
+        var cluster = new Option<string?>("--cluster") { Description = "A cluster named in the servers' remote_servers: local tables on each node and Distributed tables over them, sharded by install" };
+        var buffer = new Option<bool>("--buffer") { Description = "Also print Buffer tables to put in front of the tables for bursts" };
         var schema = new Command("schema", "Print the CREATE TABLE statements of the collector");
         schema.Options.Add(database);
-        schema.SetAction(result => PrintSchema(result.GetValue(database) ?? TelemetryEndpoint.DefaultDatabase));
+        schema.Options.Add(cluster);
+        schema.Options.Add(buffer);
+        schema.SetAction(result => PrintSchema(result.GetValue(database) ?? TelemetryEndpoint.DefaultDatabase, result.GetValue(cluster), result.GetValue(buffer)));
         telemetry.Subcommands.Add(schema);
 
-        var initEndpoint = new Option<string>("--endpoint") { Description = "The collector: http(s)://[user@]host:port[/database]", Required = true };
+        var initEndpoint = new Option<string[]>("--endpoint") { Description = "The collector: http(s)://[user@]host:port[/database]; with --cluster, each node in turn", Required = true, Arity = ArgumentArity.OneOrMore };
+        var initCluster = new Option<string?>("--cluster") { Description = "Create the cluster form on every node given (no ZooKeeper needed)" };
         var init = new Command("init", "Create the collector's database and tables (existing ones are kept)");
         init.Options.Add(initEndpoint);
-        init.SetAction(result => Init(result.GetValue(initEndpoint)!));
+        init.Options.Add(initCluster);
+        init.SetAction(result => Init(result.GetValue(initEndpoint)!, result.GetValue(initCluster)));
         telemetry.Subcommands.Add(init);
 
         var players = new Option<int>("--players") { Description = "How many players to simulate", Required = true };
@@ -40,44 +46,71 @@ internal static class TelemetryCommand
         return telemetry;
     }
 
-    private static int PrintSchema(string database)
+    private static int PrintSchema(string database, string? cluster, bool buffer)
     {
-        if (!ClickHouseSql.IsIdentifier(database))
+        if (!ClickHouseSql.IsIdentifier(database) || (cluster is not null && !ClickHouseSql.IsIdentifier(cluster)))
         {
-            Console.Error.WriteLine("telemetry schema: --database must be a plain identifier (a letter or underscore, then letters, digits or underscores).");
+            Console.Error.WriteLine("telemetry schema: --database and --cluster must be plain identifiers (a letter or underscore, then letters, digits or underscores).");
             return 2;
         }
 
-        Console.Write(TelemetrySchema.Text(database));
+        Console.Write(TelemetrySchema.Text(database, cluster));
+        if (buffer)
+        {
+            Console.Write(TelemetrySchema.BufferText(database));
+        }
+
         return 0;
     }
 
-    private static int Init(string address)
+    private static int Init(string[] addresses, string? cluster)
     {
-        TelemetryEndpoint? endpoint = TelemetryEndpointOption.Resolve("telemetry init", address, null);
-        if (endpoint is null)
+        if (cluster is not null && !ClickHouseSql.IsIdentifier(cluster))
         {
+            Console.Error.WriteLine("telemetry init: --cluster must be a plain identifier.");
             return 2;
         }
 
-        using var client = new ClickHouseClient(endpoint, TimeSpan.FromSeconds(30));
-        try
+        if (cluster is null && addresses.Length > 1)
         {
-            foreach (string statement in TelemetrySchema.Statements(endpoint.Database))
+            Console.Error.WriteLine("telemetry init: several --endpoint are the nodes of a cluster; name it with --cluster.");
+            return 2;
+        }
+
+        var endpoints = new List<TelemetryEndpoint>();
+        foreach (string address in addresses)
+        {
+            TelemetryEndpoint? endpoint = TelemetryEndpointOption.Resolve("telemetry init", address, null);
+            if (endpoint is null)
             {
-                #pragma warning disable RS0030 // A command-line command with no game loop: each statement must be answered before the next is sent.
-                client.QueryAsync(statement.TrimEnd(';'), CancellationToken.None).GetAwaiter().GetResult();
-                #pragma warning restore RS0030
+                return 2;
             }
 
-            Console.WriteLine($"telemetry init: the tables of {endpoint} are ready.");
-            return 0;
+            endpoints.Add(endpoint);
         }
-        catch (ClickHouseException e)
+
+        foreach (TelemetryEndpoint endpoint in endpoints)
         {
-            Console.Error.WriteLine($"telemetry init: {endpoint}: {e.Message}");
-            return 1;
+            using var client = new ClickHouseClient(endpoint, TimeSpan.FromSeconds(30));
+            try
+            {
+                foreach (string statement in TelemetrySchema.Statements(endpoint.Database, cluster))
+                {
+                    #pragma warning disable RS0030 // A command-line command with no game loop: each statement must be answered before the next is sent.
+                    client.QueryAsync(statement.TrimEnd(';'), CancellationToken.None).GetAwaiter().GetResult();
+                    #pragma warning restore RS0030
+                }
+
+                Console.WriteLine(cluster is null ? $"telemetry init: the tables of {endpoint} are ready." : $"telemetry init: the tables of {endpoint} on cluster {cluster} are ready.");
+            }
+            catch (ClickHouseException e)
+            {
+                Console.Error.WriteLine($"telemetry init: {endpoint}: {e.Message}");
+                return 1;
+            }
         }
+
+        return 0;
     }
 
     private static int Simulate(int players, string address, int seed, int? workers)

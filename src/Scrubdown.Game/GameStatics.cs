@@ -26,6 +26,7 @@ public static class GameStatics
         ZelkSessionTimeManager.instance = null;
         AttributionSdkInitializer.initializer = null;
         ResetAdLayer();
+        AdHold.Forget();
 
         AdsManager.gamePlayAdTime = 120;
         AdsManager.ShowPlayBtnAd = true;

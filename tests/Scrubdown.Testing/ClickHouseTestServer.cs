@@ -26,6 +26,15 @@ public sealed class ClickHouseTestServer : IDisposable
 
     /// <summary>Starts the server; throws when it is installed but does not come up.</summary>
     public ClickHouseTestServer()
+        : this(FreePort(), FreePort(), string.Empty)
+    {
+    }
+
+    /// <summary>
+    /// Starts a server on the given ports with <paramref name="extraConfig"/> (XML elements such as
+    /// &lt;remote_servers&gt;) in its configuration.
+    /// </summary>
+    public ClickHouseTestServer(int httpPort, int tcpPort, string extraConfig)
     {
         folder = Path.Combine(Path.GetTempPath(), "scrubdown-clickhouse", Guid.NewGuid().ToString("N"));
         string? binary = FindServer();
@@ -35,10 +44,8 @@ public sealed class ClickHouseTestServer : IDisposable
         }
 
         Directory.CreateDirectory(folder);
-        int httpPort = FreePort();
-        int tcpPort = FreePort();
         File.WriteAllText(Path.Combine(folder, "users.xml"), UsersConfig());
-        File.WriteAllText(Path.Combine(folder, "config.xml"), ServerConfig(httpPort, tcpPort));
+        File.WriteAllText(Path.Combine(folder, "config.xml"), ServerConfig(httpPort, tcpPort, extraConfig));
         var start = new ProcessStartInfo(binary)
         {
             UseShellExecute = false,
@@ -124,7 +131,8 @@ public sealed class ClickHouseTestServer : IDisposable
         return string.IsNullOrEmpty(chosen) ? Candidates.FirstOrDefault(File.Exists) : File.Exists(chosen) ? chosen : null;
     }
 
-    private static int FreePort()
+    /// <summary>A TCP port on the loopback that nothing listens on now.</summary>
+    public static int FreePort()
     {
         using var listener = new TcpListener(IPAddress.Loopback, 0);
         listener.Start();
@@ -161,7 +169,7 @@ public sealed class ClickHouseTestServer : IDisposable
         throw new TimeoutException($"clickhouse-server did not answer on {HttpAddress} within 60 s.");
     }
 
-    private string ServerConfig(int httpPort, int tcpPort) => $"""
+    private string ServerConfig(int httpPort, int tcpPort, string extraConfig) => $"""
         <?xml version="1.0"?>
         <yandex>
           <logger><level>warning</level><log>{folder}/log/server.log</log><errorlog>{folder}/log/error.log</errorlog><console>0</console></logger>
@@ -175,6 +183,7 @@ public sealed class ClickHouseTestServer : IDisposable
           <default_database>default</default_database>
           <mark_cache_size>104857600</mark_cache_size>
           <uncompressed_cache_size>104857600</uncompressed_cache_size>
+          {extraConfig}
         </yandex>
         """;
 

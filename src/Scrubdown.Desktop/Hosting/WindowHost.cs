@@ -32,6 +32,7 @@ internal sealed class WindowHost : IDisposable
     private bool cursorLocked;
     private bool open;
     private readonly FocusTracker focus = new();
+    private readonly RaylibMonitor monitor = new();
     private bool screenshotTaken;
     private bool firstFrameReported;
 
@@ -84,11 +85,26 @@ internal sealed class WindowHost : IDisposable
         }
 
         Scrubdown.Game.PlayerOptions.Fullscreen = fullscreen;
+        runtime.Services.Register<IWindowMonitor>(monitor);
+        runtime.Quitting += KeepFullscreenChoice;
         appliedWindowSize = Scrubdown.Game.DisplayOptions.WindowSizeIndex;
         if (appliedWindowSize >= 0 && !options.SizeFromCommandLine && !fullscreen)
         {
             (int w, int h) = Scrubdown.Game.DisplayOptions.WindowSizes[appliedWindowSize];
-            Raylib.SetWindowSize(w, h);
+            if (Scrubdown.Game.DisplayOptions.Fits((w, h), monitor.Width, monitor.Height))
+            {
+                SetWindowSize(w, h);
+            }
+            else
+            {
+                // Chosen on a larger monitor: this one keeps the start size, and the choice stays for the larger one.
+                runtime.Log.Write(LogLevel.Info, $"The chosen window size {w}x{h} does not fit the {monitor.Width}x{monitor.Height} monitor; the window opens at {options.Width}x{options.Height}.");
+            }
+        }
+
+        if (!fullscreen)
+        {
+            KeepOnScreen(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         }
 
         renderer = new SceneRenderer();
@@ -196,6 +212,7 @@ internal sealed class WindowHost : IDisposable
 
     public void Dispose()
     {
+        runtime.Quitting -= KeepFullscreenChoice;
         ui?.Dispose();
         ui = null;
         input?.Dispose();
@@ -307,6 +324,10 @@ internal sealed class WindowHost : IDisposable
             Raylib.ToggleBorderlessWindowed();
             fullscreen = wantFullscreen;
             SaveDisplaySettings();
+            if (!fullscreen && wantSize == appliedWindowSize)
+            {
+                KeepOnScreen(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            }
         }
 
         if (wantVSync != vsync)
@@ -325,20 +346,48 @@ internal sealed class WindowHost : IDisposable
             SaveDisplaySettings();
         }
 
-        if (wantSize != appliedWindowSize)
+        // A size chosen while fullscreen waits for the window to leave fullscreen; none chosen is the start size.
+        if (wantSize != appliedWindowSize && !fullscreen)
         {
             appliedWindowSize = wantSize;
-            if (wantSize >= 0 && !fullscreen)
-            {
-                (int w, int h) = Scrubdown.Game.DisplayOptions.WindowSizes[wantSize];
-                Raylib.SetWindowSize(w, h);
-            }
+            (int w, int h) = wantSize >= 0 ? Scrubdown.Game.DisplayOptions.WindowSizes[wantSize] : (options.Width, options.Height);
+            SetWindowSize(w, h);
         }
 
         if (wantCap != appliedFrameRateCap)
         {
             appliedFrameRateCap = wantCap;
             appliedFrameRate = -2;
+        }
+    }
+
+    private void SetWindowSize(int width, int height)
+    {
+        Raylib.SetWindowSize(width, height);
+        runtime.Log.Write(LogLevel.Info, $"Window resized to {width}x{height}");
+        KeepOnScreen(width, height);
+    }
+
+    // The window's drawing area of the given size is moved onto its monitor, the title bar above it in sight.
+    private void KeepOnScreen(int width, int height)
+    {
+        System.Numerics.Vector2 at = Raylib.GetWindowPosition();
+        (int monitorX, int monitorY) = RaylibMonitor.Position();
+        (int x, int y) = WindowPlacement.OnScreen((int)at.X, (int)at.Y, width, height, monitorX, monitorY, monitor.Width, monitor.Height);
+        if (x != (int)at.X || y != (int)at.Y)
+        {
+            Raylib.SetWindowPosition(x, y);
+            runtime.Log.Write(LogLevel.Info, $"Window moved to ({x}, {y}) to stay on the {monitor.Width}x{monitor.Height} monitor");
+        }
+    }
+
+    // The game's quit hooks may have put fullscreen back (a setting never kept) after the last frame applied it.
+    private void KeepFullscreenChoice()
+    {
+        if (options.Settings is DisplaySettings settings && settings.Fullscreen != Scrubdown.Game.PlayerOptions.Fullscreen)
+        {
+            settings.Fullscreen = Scrubdown.Game.PlayerOptions.Fullscreen;
+            settings.Save(runtime.Options.DataDirectory);
         }
     }
 

@@ -24,6 +24,11 @@ public partial class AdController
     /// <summary>The app-open show rule: consume the skip marker, else show a ready ad, else ask for one.</summary>
     public void ShowMediationAppOpen()
     {
+        if (HoldAppOpen())
+        {
+            return;
+        }
+
         if (AdConstants.IsAdWasShowing)
         {
             AdConstants.IsAdWasShowing = false;

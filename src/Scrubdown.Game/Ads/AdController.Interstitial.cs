@@ -54,6 +54,11 @@ public partial class AdController
 
     private void ShowInterstitial(string adPlacement)
     {
+        if (HoldInterstitial(adPlacement))
+        {
+            return;
+        }
+
         if (IsInterstitialAdAvailable())
         {
             ReportAdDisplay(AdType.INTERSTITIAL);

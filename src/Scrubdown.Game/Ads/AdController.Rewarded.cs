@@ -97,6 +97,11 @@ public partial class AdController
 
     private void ShowRewardedAd(string adPlacement)
     {
+        if (HoldRewarded(adPlacement))
+        {
+            return;
+        }
+
         AdConstants.sawRewarded = false;
         if (IsRewardedAdAvailable())
         {

@@ -19,7 +19,19 @@ public class JobBoard : Component
     public Transform? cards;
     public Text? cashText;
 
-    protected override void OnEnable() => Refresh();
+    protected override void OnEnable()
+    {
+        SetHoldsAds(true);
+        Refresh();
+    }
+
+    private void SetHoldsAds(bool holds)
+    {
+        if (GetComponent<AdHold>() is AdHold hold)
+        {
+            hold.Enabled = holds;
+        }
+    }
 
     /// <summary>Rebuilds the cards from the job files and the stored records.</summary>
     public void Refresh()
@@ -97,6 +109,9 @@ public class JobBoard : Component
     private void Play(string id)
     {
         JobCatalog.CurrentJobId = id;
+
+        // The board holds ads back while the player reads it; the job's start is the play button's interstitial's moment.
+        SetHoldsAds(false);
         menu?.Play();
     }
 }
@@ -116,6 +131,7 @@ public static class JobBoardPanel
         Text cash = MenuStyle.Label(t, "JobBoardCash", string.Empty, 36f, new Vector2(1f, 1f), new Vector2(-200f, -70f), new Vector2(320f, 60f), TextAnchor.MiddleRight, MenuStyle.Paper, bold: true);
         RectTransform cards = UIFactory.CreateRect(t, "JobCards", MenuStyle.Centre, MenuStyle.Centre, new Vector2(0f, -10f), new Vector2(1760f, 700f));
         MenuStyle.MenuButton(t, "CloseBoardButton", "BACK", () => root.SetActive(false), new Vector2(0.5f, 0f), new Vector2(0f, 60f), size: new Vector2(300f, 72f));
+        AdHold.On(root);
         var board = root.AddComponent<JobBoard>();
         board.menu = menu;
         board.cards = cards.Transform;

@@ -32,6 +32,9 @@ public class PlayerOptionsPanel : Component
     public Text? musicVolumeText;
     public AudioMixer? mixer;
 
+    /// <summary>Asks whether to keep a new window size or fullscreen; without it a change is simply kept.</summary>
+    public DisplayConfirmation? displayConfirmation;
+
     protected override void OnEnable()
     {
         PlayerOptions.Changed += Refresh;
@@ -51,11 +54,11 @@ public class PlayerOptionsPanel : Component
 
     public void ToggleInvertY() => PlayerOptions.InvertY = !PlayerOptions.InvertY;
 
-    public void ToggleFullscreen() => PlayerOptions.Fullscreen = !PlayerOptions.Fullscreen;
+    public void ToggleFullscreen() => ChangeDisplay(static () => PlayerOptions.Fullscreen = !PlayerOptions.Fullscreen);
 
     public void NextOnScreenControls() => PlayerOptions.OnScreenControls = PlayerOptions.NextOnScreenControlsMode(PlayerOptions.OnScreenControls);
 
-    public void NextWindowSize() => DisplayOptions.NextWindowSize();
+    public void NextWindowSize() => ChangeDisplay(static () => DisplayOptions.NextWindowSize());
 
     public void NextFrameRateCap() => DisplayOptions.NextFrameRateCap();
 
@@ -82,6 +85,7 @@ public class PlayerOptionsPanel : Component
     /// <summary>Every option of the panel back to its default: controls, window, volumes and keys.</summary>
     public void ResetAll()
     {
+        DisplayChoice display = DisplayChoice.Current;
         PlayerOptions.ResetToDefaults();
         DisplayOptions.ResetToDefaults();
         AudioVolumes.ResetToDefaults();
@@ -92,6 +96,7 @@ public class PlayerOptionsPanel : Component
         }
 
         Refresh();
+        AskToKeep(display);
     }
 
     public void Refresh()
@@ -106,14 +111,29 @@ public class PlayerOptionsPanel : Component
             OnScreenControlsMode.Off => "OFF",
             _ => "AUTO",
         });
-        int size = DisplayOptions.WindowSizeIndex;
-        SetText(windowSizeText, size < 0 ? "DEFAULT" : DisplayOptions.WindowSizes[size].Width.ToString(CultureInfo.InvariantCulture) + "x" + DisplayOptions.WindowSizes[size].Height.ToString(CultureInfo.InvariantCulture));
+        SetText(windowSizeText, DisplayOptions.Describe(DisplayOptions.WindowSizeIndex));
         int cap = DisplayOptions.FrameRateCap;
         SetText(frameRateCapText, cap == 0 ? "NONE" : cap.ToString(CultureInfo.InvariantCulture) + " FPS");
         SetText(vsyncText, DisplayOptions.VSync ? "ON" : "OFF");
         ShowVolume(masterVolume, masterVolumeText, AudioVolumes.Master);
         ShowVolume(soundVolume, soundVolumeText, AudioVolumes.Sound);
         ShowVolume(musicVolume, musicVolumeText, AudioVolumes.Music);
+    }
+
+    // A change of the window is asked about, so a window that left the screen or a blank monitor comes back by itself.
+    private void ChangeDisplay(Action change)
+    {
+        DisplayChoice before = DisplayChoice.Current;
+        change();
+        AskToKeep(before);
+    }
+
+    private void AskToKeep(DisplayChoice before)
+    {
+        if (displayConfirmation is not null && DisplayChoice.Current != before)
+        {
+            displayConfirmation.Ask(before);
+        }
     }
 
     private void SetVolume(Action store)

@@ -21,6 +21,8 @@ public static class SettingsPanel
         GameObject root = dim.GameObject;
         root.SetActive(false);
         ModalPanel.On(root, () => root.SetActive(false));
+        // No full-screen ad opens over the settings, nor over the keys panel and the display question inside them.
+        AdHold.On(root);
 
         Image box = UIFactory.CreatePanel(root.Transform, "SettingsBox", MenuStyle.Centre, MenuStyle.Centre, MenuStyle.Slate, Vector2.Zero, new Vector2(1840f, 1000f));
         Transform t = box.Transform;
@@ -62,8 +64,9 @@ public static class SettingsPanel
 
         MenuStyle.MenuButton(t, "CloseSettingsButton", "CLOSE", () => root.SetActive(false), new Vector2(0.5f, 0f), new Vector2(0f, 64f), primary: true, size: new Vector2(360f, 84f));
 
-        // The keys panel opens over the settings box: it is the panel's last child.
+        // The keys panel opens over the settings box, and the display question over everything: the panel's last children.
         keysPanel.Transform.SetSiblingIndex(root.Transform.ChildCount - 1);
+        options.displayConfirmation = DisplayConfirmationPanel.Build(root.Transform);
         return settings;
     }
 }

@@ -75,6 +75,7 @@ public class GamePlay : Component
 
     private static readonly WaitForSeconds OneSecond = new(1f);
     private bool adCountdownRunning;
+    private bool timedAdWaiting;
     private bool checkpointPending;
     private double lastCheckpointRealTime = double.NegativeInfinity;
 
@@ -125,7 +126,9 @@ public class GamePlay : Component
             runSeconds += Time.DeltaTime;
         }
 
-        if (!adCountdownRunning && adTimer >= AdsManager.gamePlayAdTime && AdsManager.IsInterstitialAvailable())
+        // A countdown due while one of our panels is up waits for it to close, as it waits for an ad to load.
+        if (!adCountdownRunning && adTimer >= AdsManager.gamePlayAdTime && AdsManager.IsInterstitialAvailable()
+            && !AdHold.Holds(ref timedAdWaiting, "Timed interstitial"))
         {
             adCountdownRunning = true;
             adTimer = 0f;

@@ -11,6 +11,10 @@ public static class LocalTelemetrySummary
 {
     /// <summary>The merged summary of the analytics databases in <paramref name="dataDirectories"/>; a folder without one is named in <paramref name="missing"/>.</summary>
     public static TelemetrySummary ForDataDirectories(IEnumerable<string> dataDirectories, out IReadOnlyList<string> missing)
+        => ForDataDirectories(dataDirectories, TelemetryPeriod.All, out missing);
+
+    /// <summary>As <see cref="ForDataDirectories(IEnumerable{string}, out IReadOnlyList{string})"/>, over the days of <paramref name="period"/>.</summary>
+    public static TelemetrySummary ForDataDirectories(IEnumerable<string> dataDirectories, TelemetryPeriod period, out IReadOnlyList<string> missing)
     {
         ArgumentNullException.ThrowIfNull(dataDirectories);
         var parts = new List<TelemetrySummary>();
@@ -20,7 +24,7 @@ public static class LocalTelemetrySummary
             string path = Path.Combine(folder, AnalyticsStore.FileName);
             if (File.Exists(path))
             {
-                parts.Add(ForDatabase(path));
+                parts.Add(ForDatabase(path, period));
             }
             else
             {
@@ -33,18 +37,24 @@ public static class LocalTelemetrySummary
     }
 
     /// <summary>The summary of one analytics database: one install.</summary>
-    public static TelemetrySummary ForDatabase(string databasePath)
+    public static TelemetrySummary ForDatabase(string databasePath) => ForDatabase(databasePath, TelemetryPeriod.All);
+
+    /// <summary>The summary of one analytics database over the days of <paramref name="period"/>.</summary>
+    public static TelemetrySummary ForDatabase(string databasePath, TelemetryPeriod period)
     {
         using var connection = new SqliteConnection(AnalyticsStore.ConnectionString(databasePath, readOnly: true));
         connection.Open();
+        string eventDays = Condition(period, "time_utc");
+        string sessionDays = Condition(period, "started_utc");
         var summary = new TelemetrySummary
         {
-            Sessions = Scalar(connection, "SELECT COUNT(*) FROM sessions"),
-            Events = Scalar(connection, "SELECT COUNT(*) FROM events"),
+            Sessions = Scalar(connection, $"SELECT COUNT(*) FROM sessions WHERE {sessionDays}"),
+            Events = Scalar(connection, $"SELECT COUNT(*) FROM events WHERE {eventDays}"),
         };
         summary.Installs = summary.Sessions > 0 || summary.Events > 0 ? 1 : 0;
+        AddDays(connection, summary, period);
 
-        foreach ((string name, long count) in CountsByName(connection, "SELECT name, COUNT(*) FROM events WHERE source = 0 GROUP BY name"))
+        foreach ((string name, long count) in CountsByName(connection, $"SELECT name, COUNT(*) FROM events WHERE source = 0 AND {eventDays} GROUP BY name"))
         {
             if (TelemetryReportCatalogue.FunnelSteps.Contains(name))
             {
@@ -70,17 +80,24 @@ public static class LocalTelemetrySummary
 
         using (SqliteCommand command = connection.CreateCommand())
         {
-            command.CommandText = "SELECT ad_format, COUNT(*), SUM(revenue) FROM ad_revenue WHERE source = 2 GROUP BY ad_format";
+            command.CommandText = $"SELECT ad_format, COUNT(*), SUM(revenue), substr(time_utc, 1, 10) FROM ad_revenue WHERE source = 2 AND {eventDays} GROUP BY ad_format, substr(time_utc, 1, 10)";
             using SqliteDataReader reader = command.ExecuteReader();
             while (reader.Read())
             {
-                summary.Ads[reader.GetString(0)] = (reader.GetInt64(1), reader.GetDouble(2));
+                string format = reader.GetString(0);
+                summary.Ads.TryGetValue(format, out (long Impressions, double Revenue) sum);
+                summary.Ads[format] = (sum.Impressions + reader.GetInt64(1), sum.Revenue + reader.GetDouble(2));
+                if (TryDay(reader.GetString(3), out DateOnly day))
+                {
+                    DailyFigures figures = summary.Day(day);
+                    figures.Revenue[format] = figures.Revenue.GetValueOrDefault(format) + reader.GetDouble(2);
+                }
             }
         }
 
         using (SqliteCommand command = connection.CreateCommand())
         {
-            command.CommandText = "SELECT stack, COUNT(*), MIN(type), MIN(message) FROM crashes GROUP BY stack";
+            command.CommandText = $"SELECT stack, COUNT(*), MIN(type), MIN(message) FROM crashes WHERE {eventDays} GROUP BY stack";
             using SqliteDataReader reader = command.ExecuteReader();
             while (reader.Read())
             {
@@ -89,6 +106,55 @@ public static class LocalTelemetrySummary
         }
 
         return summary;
+    }
+
+    /// <summary>Sessions per day, and this install's first day with its returns the day after and a week after.</summary>
+    private static void AddDays(SqliteConnection connection, TelemetrySummary summary, TelemetryPeriod period)
+    {
+        var days = new SortedSet<DateOnly>();
+        var perDay = new Dictionary<DateOnly, long>();
+        foreach ((string text, long count) in CountsByName(connection, "SELECT substr(started_utc, 1, 10), COUNT(*) FROM sessions GROUP BY substr(started_utc, 1, 10)"))
+        {
+            if (TryDay(text, out DateOnly day))
+            {
+                days.Add(day);
+                perDay[day] = count;
+            }
+        }
+
+        foreach ((DateOnly day, long count) in perDay)
+        {
+            if (period.Contains(day))
+            {
+                summary.Day(day).Sessions = count;
+            }
+        }
+
+        if (days.Count > 0 && period.Contains(days.Min))
+        {
+            DailyFigures first = summary.Day(days.Min);
+            first.NewInstalls = 1;
+            first.ReturnedDay1 = days.Contains(days.Min.AddDays(1)) ? 1 : 0;
+            first.ReturnedDay7 = days.Contains(days.Min.AddDays(7)) ? 1 : 0;
+        }
+    }
+
+    private static bool TryDay(string text, out DateOnly day) => DateOnly.TryParseExact(text, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out day);
+
+    private static string Condition(TelemetryPeriod period, string column)
+    {
+        var parts = new List<string> { "1" };
+        if (period.Since is DateOnly from)
+        {
+            parts.Add($"substr({column}, 1, 10) >= '{from.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture)}'");
+        }
+
+        if (period.Until is DateOnly to)
+        {
+            parts.Add($"substr({column}, 1, 10) <= '{to.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture)}'");
+        }
+
+        return string.Join(" AND ", parts);
     }
 
     private static List<(string Name, long Count)> CountsByName(SqliteConnection connection, string sql)

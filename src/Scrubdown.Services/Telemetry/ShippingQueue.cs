@@ -70,6 +70,18 @@ public sealed class ShippingQueue : IDisposable
         return (long)command.ExecuteScalar()!;
     }
 
+    /// <summary>The most rows any one table has still to ship.</summary>
+    public long LargestUnsentCount()
+    {
+        long largest = 0;
+        foreach (TelemetryTable table in TelemetryTable.All)
+        {
+            largest = Math.Max(largest, UnsentCount(table));
+        }
+
+        return largest;
+    }
+
     /// <summary>Rows of every table still to ship.</summary>
     public long UnsentCount() => TelemetryTable.All.Sum(UnsentCount);
 

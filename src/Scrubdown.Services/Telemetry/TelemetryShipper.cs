@@ -7,9 +7,13 @@ namespace Scrubdown.Services;
 /// Ships an analytics database's unsent rows to a ClickHouse collector in the background: table by table, in id
 /// order, a bounded batch per request with its own deadline. A table's mark moves only after the server answered
 /// 200, so a refusing, slow, failing or garbled endpoint leaves every row queued; the shipper then backs off
-/// (doubling up to a limit) and logs one line per failure streak. A batch whose answer was lost is first looked up on
-/// the server by its batch id and resent only when it is not all there. Results reach the main thread through the
-/// dispatcher handed in, never on the shipping thread.
+/// (doubling up to a limit over passes that shipped nothing, from the start again after one that shipped) and logs
+/// one line until a pass works again. The shipper only ever inserts: it never reads the collector, so its credential
+/// needs no read access. A batch whose answer was lost is sent again exactly as it was (same rows, same batch id);
+/// the collector keys every row by install and row id and collapses the copy. In the background the shipper holds
+/// rows back until a table has <see cref="TelemetryShipperOptions.MinBatchRows"/> of them or
+/// <see cref="TelemetryShipperOptions.MaxHold"/> has passed since it last shipped, so each player sends few, large
+/// inserts. Results reach the main thread through the dispatcher handed in, never on the shipping thread.
 /// </summary>
 public sealed class TelemetryShipper : IDisposable
 {
@@ -23,9 +27,10 @@ public sealed class TelemetryShipper : IDisposable
     private readonly CancellationTokenSource stopping = new();
     private readonly SemaphoreSlim passGate = new(1, 1);
     private readonly Dictionary<string, ShippingBatch> unanswered = [];
-    private readonly HashSet<string> lookedUpSinceStart = [];
+    private readonly HashSet<string> inFlightReadSinceStart = [];
     private Task? loop;
     private int failuresInARow;
+    private int warned;
     private bool disposed;
 
     /// <summary>A shipper of the database at <paramref name="databasePath"/>, whose rows carry <paramref name="installId"/>.</summary>
@@ -55,7 +60,10 @@ public sealed class TelemetryShipper : IDisposable
         }
     }
 
-    /// <summary>Failed passes since the last one that reached the end of the queue.</summary>
+    /// <summary>
+    /// The back-off's step: failed passes in a row since the last one that reached the end of the queue, counted from
+    /// 1 again after a failed pass that still delivered rows.
+    /// </summary>
     public int FailuresInARow => Volatile.Read(ref failuresInARow);
 
     /// <summary>Starts shipping on a background thread until <see cref="Dispose"/>.</summary>
@@ -113,15 +121,27 @@ public sealed class TelemetryShipper : IDisposable
     private async Task RunAsync(CancellationToken stop)
     {
         var random = new Random();
+        var sinceShipped = System.Diagnostics.Stopwatch.StartNew();
+        bool first = true;
         while (!stop.IsCancellationRequested)
         {
             TimeSpan wait = options.IdleInterval;
             try
             {
-                ShippingPass pass = await ShipPendingAsync(stop).ConfigureAwait(false);
-                if (!pass.Succeeded)
+                // Rows left by an earlier run go at once; after that a pass waits for a full batch or the hold's end.
+                if (first || FailuresInARow > 0 || sinceShipped.Elapsed >= options.MaxHold || await FullBatchWaitingAsync(stop).ConfigureAwait(false))
                 {
-                    wait = BackOff(FailuresInARow, random);
+                    first = false;
+                    ShippingPass pass = await ShipPendingAsync(stop).ConfigureAwait(false);
+                    if (pass.RowsShipped > 0 || pass.Succeeded)
+                    {
+                        sinceShipped.Restart();
+                    }
+
+                    if (!pass.Succeeded)
+                    {
+                        wait = BackOff(FailuresInARow, random);
+                    }
                 }
             }
             catch (OperationCanceledException)
@@ -143,6 +163,19 @@ public sealed class TelemetryShipper : IDisposable
             {
                 return;
             }
+        }
+    }
+
+    private async Task<bool> FullBatchWaitingAsync(CancellationToken stop)
+    {
+        await passGate.WaitAsync(stop).ConfigureAwait(false);
+        try
+        {
+            return queue.LargestUnsentCount() >= options.MinBatchRows;
+        }
+        finally
+        {
+            passGate.Release();
         }
     }
 
@@ -173,12 +206,11 @@ public sealed class TelemetryShipper : IDisposable
                 while (true)
                 {
                     cancel.ThrowIfCancellationRequested();
-                    // A batch the last run sent without hearing back may have landed: it is looked up like every batch
-                    // resent after a lost answer.
-                    bool resend = unanswered.Remove(table.Name, out ShippingBatch? batch);
-                    long inFlight = batch is null && lookedUpSinceStart.Add(table.Name) ? queue.BatchInFlight(table) : 0;
-                    resend |= inFlight > 0;
-                    batch ??= queue.NextBatch(table, options.BatchRows, consent, inFlight > 0 ? inFlight : long.MaxValue);
+                    // A batch the last run sent without hearing back may have landed: it goes again as it was, rows and
+                    // batch id, so that the collector's copy of it collapses into the first.
+                    unanswered.Remove(table.Name, out ShippingBatch? batch);
+                    long inFlight = batch is null && inFlightReadSinceStart.Add(table.Name) ? queue.BatchInFlight(table) : 0;
+                    batch ??= queue.NextBatch(table, inFlight > 0 ? TelemetryShipperOptions.MaxBatchRows : options.BatchRows, consent, inFlight > 0 ? inFlight : long.MaxValue);
                     if (batch is null)
                     {
                         break;
@@ -186,7 +218,7 @@ public sealed class TelemetryShipper : IDisposable
 
                     try
                     {
-                        if (batch.RowCount > 0 && !(resend && await AlreadyThereAsync(batch, cancel).ConfigureAwait(false)))
+                        if (batch.RowCount > 0)
                         {
                             queue.MarkInFlight(batch);
                             await client.InsertAsync(InsertStatement(table), batch.Body, cancel).ConfigureAwait(false);
@@ -217,29 +249,22 @@ public sealed class TelemetryShipper : IDisposable
         }
     }
 
-    private async Task<bool> AlreadyThereAsync(ShippingBatch batch, CancellationToken cancel)
-    {
-        // The install id leads the sorting key, so the server reads only this player's part of the table.
-        string sql = $"SELECT count() FROM {client.Endpoint.Database}.{batch.Table.Name} WHERE install_id = {ClickHouseSql.Quote(installId)} AND batch_id = {ClickHouseSql.Quote(batch.BatchId)}";
-        string answer = await client.QueryAsync(sql, cancel).ConfigureAwait(false);
-        return long.TryParse(answer.Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out long found) && found >= batch.RowCount;
-    }
-
     private string InsertStatement(TelemetryTable table) => $"INSERT INTO {client.Endpoint.Database}.{table.Name} FORMAT JSONEachRow";
 
     private void NoteOutcome(ShippingPass pass)
     {
         if (pass.Succeeded)
         {
-            int streak = Interlocked.Exchange(ref failuresInARow, 0);
+            Interlocked.Exchange(ref failuresInARow, 0);
+            int streak = Interlocked.Exchange(ref warned, 0);
             if (streak > 0)
             {
                 Write(LogLevel.Info, string.Create(CultureInfo.InvariantCulture, $"Telemetry reaches {client.Endpoint} again after {streak} failed attempts; the queue is shipping."));
             }
         }
-        else if (Interlocked.Increment(ref failuresInARow) == 1)
+        else
         {
-            Write(LogLevel.Warning, $"Telemetry cannot reach {client.Endpoint}: {pass.Failure}. Unsent rows stay queued; retrying with back-off (logged once until it works again).");
+            NoteFailure(pass);
         }
 
         if (PassFinished is not null && (pass.RowsShipped > 0 || !pass.Succeeded))
@@ -252,6 +277,25 @@ public sealed class TelemetryShipper : IDisposable
             {
                 postToMainThread(() => PassFinished?.Invoke(pass));
             }
+        }
+    }
+
+    private void NoteFailure(ShippingPass pass)
+    {
+        // A pass that delivered rows before it failed shows the collector is there: the back-off starts again from
+        // its first step instead of growing, so a flaky line still ships at close to full speed.
+        if (pass.RowsShipped > 0)
+        {
+            Interlocked.Exchange(ref failuresInARow, 1);
+        }
+        else
+        {
+            Interlocked.Increment(ref failuresInARow);
+        }
+
+        if (Interlocked.Increment(ref warned) == 1)
+        {
+            Write(LogLevel.Warning, $"Telemetry cannot reach {client.Endpoint}: {pass.Failure}. Unsent rows stay queued; retrying with back-off (logged once until it works again).");
         }
     }
 

@@ -43,6 +43,21 @@ public sealed class TelemetrySummary
     /// <summary>Crash reports grouped by their full stack text.</summary>
     public Dictionary<string, CrashGroup> Crashes { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>Installs, sessions, returns and revenue per day (UTC), in day order.</summary>
+    public SortedDictionary<DateOnly, DailyFigures> Daily { get; } = [];
+
+    /// <summary>The figures of <paramref name="day"/>, made empty when the day has none yet.</summary>
+    public DailyFigures Day(DateOnly day)
+    {
+        if (!Daily.TryGetValue(day, out DailyFigures? figures))
+        {
+            figures = new DailyFigures();
+            Daily.Add(day, figures);
+        }
+
+        return figures;
+    }
+
     /// <summary>One summary adding up <paramref name="parts"/> (each from a different install).</summary>
     public static TelemetrySummary Merge(IEnumerable<TelemetrySummary> parts)
     {
@@ -67,6 +82,11 @@ public sealed class TelemetrySummary
             foreach ((string stack, CrashGroup group) in part.Crashes)
             {
                 total.Crashes[stack] = total.Crashes.TryGetValue(stack, out CrashGroup? seen) ? seen with { Count = seen.Count + group.Count } : group;
+            }
+
+            foreach ((DateOnly day, DailyFigures figures) in part.Daily)
+            {
+                total.Day(day).Add(figures);
             }
         }
 
@@ -146,6 +166,17 @@ public sealed class TelemetrySummary
         foreach ((string mark, long count) in Marks.OrderBy(m => TelemetryReportCatalogue.MarkOrder(m.Key)).ThenBy(m => m.Key, StringComparer.Ordinal))
         {
             Line(text, $"  {mark}: {count}");
+        }
+
+        text.AppendLine("Per day (new installs, sessions, returned the next day and a week later, revenue):");
+        if (Daily.Count == 0)
+        {
+            text.AppendLine("  (no days)");
+        }
+
+        foreach ((DateOnly day, DailyFigures figures) in Daily)
+        {
+            Line(text, $"  {day:yyyy-MM-dd}: {figures.NewInstalls} new, {figures.Sessions} sessions, D1 {figures.ReturnedDay1}, D7 {figures.ReturnedDay7}, {figures.Revenue.Values.Sum():0.000000} USD");
         }
 
         long crashes = Crashes.Values.Sum(c => c.Count);

@@ -68,6 +68,31 @@ internal static class XInput
         Run("click 1", out _);
     }
 
+    /// <summary>The size of the window's drawing area as the X server has it, or (0, 0) when it cannot be read.</summary>
+    public static (int Width, int Height) Size(string window)
+    {
+        if (!Run($"getwindowgeometry --shell {window}", out string shell))
+        {
+            return (0, 0);
+        }
+
+        int width = 0;
+        int height = 0;
+        foreach (string line in shell.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            if (line.StartsWith("WIDTH=", StringComparison.Ordinal))
+            {
+                _ = int.TryParse(line.AsSpan(6), System.Globalization.CultureInfo.InvariantCulture, out width);
+            }
+            else if (line.StartsWith("HEIGHT=", StringComparison.Ordinal))
+            {
+                _ = int.TryParse(line.AsSpan(7), System.Globalization.CultureInfo.InvariantCulture, out height);
+            }
+        }
+
+        return (width, height);
+    }
+
     private static bool Run(string arguments, out string output)
     {
         output = string.Empty;

@@ -48,7 +48,13 @@ public sealed class TelemetryCommandTests : IClassFixture<SharedClickHouseServer
         Assert.Equal(0, code);
         Assert.StartsWith("CREATE DATABASE IF NOT EXISTS publisher;", output, StringComparison.Ordinal);
         Assert.Contains("CREATE TABLE IF NOT EXISTS publisher.events (", output, StringComparison.Ordinal);
-        Assert.Contains("PARTITION BY toYYYYMM(time) ORDER BY (install_id, time, row_id)", output, StringComparison.Ordinal);
+        Assert.Contains("PARTITION BY toYYYYMM(time) ORDER BY (install_id, row_id)", output, StringComparison.Ordinal);
+        Assert.DoesNotContain("Distributed", output, StringComparison.Ordinal);
+
+        var (cluster, clusterOutput, _) = ScrubdownProcess.Run(["telemetry", "schema", "--database", "publisher", "--cluster", "shards", "--buffer"]);
+        Assert.Equal(0, cluster);
+        Assert.Contains("CREATE TABLE IF NOT EXISTS publisher.events AS publisher.events_local ENGINE = Distributed(shards, publisher, events_local, sipHash64(install_id));", clusterOutput, StringComparison.Ordinal);
+        Assert.Contains("ENGINE = Buffer(publisher, events,", clusterOutput, StringComparison.Ordinal);
 
         var (bad, _, errors) = ScrubdownProcess.Run(["telemetry", "schema", "--database", "x; DROP DATABASE y"]);
         Assert.Equal(2, bad);
@@ -60,6 +66,11 @@ public sealed class TelemetryCommandTests : IClassFixture<SharedClickHouseServer
     [InlineData("telemetry", "simulate", "--players", "0", "--endpoint", "http://127.0.0.1:1")]
     [InlineData("telemetry", "simulate", "--players", "2", "--endpoint", "http://u:p@127.0.0.1:1")]
     [InlineData("report", "--endpoint", "http://127.0.0.1:1/db;x")]
+    [InlineData("report", "--since", "yesterday", "--endpoint", "http://127.0.0.1:1/db")]
+    [InlineData("report", "--since", "2027-02-01", "--until", "2027-01-01", "--endpoint", "http://127.0.0.1:1/db")]
+    [InlineData("report", "--until", "2027-02-30", "--endpoint", "http://127.0.0.1:1/db")]
+    [InlineData("telemetry", "init", "--endpoint", "http://127.0.0.1:1/a", "--endpoint", "http://127.0.0.1:2/a")]
+    [InlineData("telemetry", "init", "--cluster", "x;y", "--endpoint", "http://127.0.0.1:1/a")]
     public void Bad_telemetry_options_exit_with_two_and_say_why(params string[] args)
     {
         var (code, _, errors) = ScrubdownProcess.Run(args);

@@ -66,8 +66,12 @@ public sealed class FullSettingsTests : IDisposable
     [Fact]
     public void The_window_rows_step_through_their_lists_and_are_stored()
     {
+        // With no window there is no monitor to fit: every size is offered, from the next one up after the window's
+        // 1280×720; each change is kept through the question it raises.
         game.Host.Click("WindowSizeSwitch");
+        Assert.True(game.Host.Click("DisplayKeepButton"));
         game.Host.Click("WindowSizeSwitch");
+        Assert.True(game.Host.Click("DisplayKeepButton"));
         Assert.Equal(1, DisplayOptions.WindowSizeIndex);
         Assert.Equal("1600x900", UITestExtensions.FindButton("WindowSizeSwitch")!.GetComponentInChildren<Text>()!.Value);
 

@@ -98,6 +98,9 @@ public sealed class SettingsTests : IDisposable
 
         game.Host.Click("InvertYSwitch");
         game.Host.Click("FullscreenSwitch");
+
+        // Fullscreen asks whether to keep it, over the rest of the settings.
+        Assert.True(game.Host.Click("DisplayKeepButton"));
         Assert.True(PlayerOptions.InvertY);
         Assert.True(PlayerOptions.Fullscreen);
         Assert.Equal("ON", UITestExtensions.FindButton("InvertYSwitch")!.GetComponentInChildren<Text>()!.Value);

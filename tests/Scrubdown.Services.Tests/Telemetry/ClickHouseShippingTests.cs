@@ -39,18 +39,29 @@ public sealed class ClickHouseShippingTests : IDisposable
         Assert.True(last.Succeeded, last.Failure);
         Assert.Equal(0, shipper.UnsentCount);
 
-        // Without FINAL: the batches whose answers were lost were recognised by their batch id, not stored twice.
+        // The batches whose answers were lost went again as they were: their copies share every key and batch id,
+        // the report counts each row once before any merge, and a merge leaves one copy.
+        Assert.Equal("20", fixture.Server.Query($"SELECT uniqExact(row_id) FROM {database}.events WHERE install_id = '{installId}'").Trim());
+        Assert.Equal("0", fixture.Server.Query($"SELECT count() FROM (SELECT row_id FROM {database}.events GROUP BY row_id HAVING uniqExact(batch_id) > 1)").Trim());
+        using (var client = new ClickHouseClient(Endpoint(database), TimeSpan.FromSeconds(30)))
+        {
+            (TelemetrySummary remote, _) = await ClickHouseTelemetrySummary.ReadAsync(client);
+            Assert.Equal(20, remote.Events);
+            Assert.Equal(2, remote.Sessions);
+        }
+
+        fixture.Server.Query($"OPTIMIZE TABLE {database}.events FINAL");
         string[] arrived = Lines(fixture.Server.Query($"SELECT name FROM {database}.events WHERE install_id = '{installId}' ORDER BY row_id FORMAT TSV"));
         Assert.Equal(names, arrived);
-        Assert.Equal("2", fixture.Server.Query($"SELECT count() FROM {database}.sessions").Trim());
-        Assert.Equal("8", fixture.Server.Query($"SELECT count() FROM {database}.consent").Trim());
+        Assert.Equal("2", fixture.Server.Query($"SELECT count() FROM {database}.sessions FINAL").Trim());
+        Assert.Equal("8", fixture.Server.Query($"SELECT count() FROM {database}.consent FINAL").Trim());
 
         long[] firstRowOfEachEventInsert = [.. proxy.ForwardedInserts.Where(b => b.Contains("\"name\":\"Event_", StringComparison.Ordinal)).Select(b => JsonDocument.Parse(b.Split('\n')[0]).RootElement.GetProperty("row_id").GetInt64())];
         Assert.Equal(firstRowOfEachEventInsert.Order().ToArray(), firstRowOfEachEventInsert);
     }
 
     [ClickHouseFact]
-    public async Task A_batch_whose_answer_was_lost_as_the_game_quit_is_not_stored_again_by_the_next_run()
+    public async Task A_batch_whose_answer_was_lost_as_the_game_quit_is_counted_once_after_the_next_run_sends_it_again()
     {
         string database = fixture.NewDatabase(TelemetrySchema.Statements);
         string db = stores.WriteSession("player", AnalyticsConsentStatus.Granted, "MainMenu", "Play_btn_clk");
@@ -65,9 +76,16 @@ public sealed class ClickHouseShippingTests : IDisposable
         ShippingPass pass = await nextRun.ShipPendingAsync();
 
         Assert.True(pass.Succeeded, pass.Failure);
-        Assert.Equal("2", fixture.Server.Query($"SELECT count() FROM {database}.sessions").Trim());
-        Assert.Equal("8", fixture.Server.Query($"SELECT count() FROM {database}.consent").Trim());
-        Assert.Equal("MainMenu\nPlay_btn_clk\nMop_clk\n", fixture.Server.Query($"SELECT name FROM {database}.events ORDER BY row_id FORMAT TSV"));
+        using (var client = new ClickHouseClient(Endpoint(database), TimeSpan.FromSeconds(30)))
+        {
+            (TelemetrySummary remote, _) = await ClickHouseTelemetrySummary.ReadAsync(client);
+            Assert.Equal(3, remote.Events);
+            Assert.Equal(2, remote.Sessions);
+        }
+
+        Assert.Equal("2", fixture.Server.Query($"SELECT count() FROM {database}.sessions FINAL").Trim());
+        Assert.Equal("8", fixture.Server.Query($"SELECT count() FROM {database}.consent FINAL").Trim());
+        Assert.Equal("MainMenu\nPlay_btn_clk\nMop_clk\n", fixture.Server.Query($"SELECT name FROM {database}.events FINAL ORDER BY row_id FORMAT TSV"));
     }
 
     [ClickHouseFact]
@@ -152,6 +170,62 @@ public sealed class ClickHouseShippingTests : IDisposable
         Assert.Equal(3, remote.Sessions);
         Assert.Equal(2, remote.FunnelInstalls["Site_1_All_litters_collected"]);
         Assert.Equal(1, remote.FunnelInstalls["Site_1_All_blood_removed"]);
+    }
+
+    [ClickHouseFact]
+    public async Task Over_a_few_days_the_collector_summary_of_each_period_matches_the_local_stores_of_that_period()
+    {
+        string database = fixture.NewDatabase(TelemetrySchema.Statements);
+        var first = new DateTime(2026, 12, 20, 9, 0, 0, DateTimeKind.Utc);
+        (string Name, int Day, string[] Events)[] plays =
+        [
+            ("one", 0, ["MainMenu", "Play_btn_clk", "Mop_clk"]),
+            ("one", 1, ["MainMenu", "Bin_clk"]),
+            ("one", 7, ["MainMenu", "Level_completed"]),
+            ("two", 1, ["MainMenu", "Play_btn_clk"]),
+            ("two", 2, ["MainMenu", "Mop_clk", "Mop_clk"]),
+            ("three", 2, ["MainMenu"]),
+        ];
+        foreach ((string name, int day, string[] events) in plays)
+        {
+            DateTime at = first.AddDays(day);
+            using var store = new AnalyticsStore(stores.Database(name), () => at);
+            store.BeginSession("0.1.0", "Unix", "Linux");
+            var service = new StoreAnalyticsService(store);
+            service.SetConsent(TelemetryStores.Consent(AnalyticsConsentStatus.Granted));
+            foreach (string e in events)
+            {
+                service.LogEvent(e);
+            }
+
+            new StoreAttributionSdk(store).TrackAdRevenue(new AttributionAdRevenue("Simulated", "m", 0.01 * (day + 1), "USD", new Dictionary<string, string> { ["ad_format"] = "BANNER" }));
+            store.Flush(TimeSpan.FromSeconds(10));
+        }
+
+        foreach (string name in new[] { "one", "two", "three" })
+        {
+            using var shipper = new TelemetryShipper(stores.Database(name), TelemetryInstallId.NewId(), Endpoint(database), SmallBatches);
+            Assert.True((await shipper.ShipPendingAsync()).Succeeded);
+        }
+
+        using var client = new ClickHouseClient(Endpoint(database), TimeSpan.FromSeconds(30));
+        string[] folders = [stores.Folder("one"), stores.Folder("two"), stores.Folder("three")];
+        foreach (TelemetryPeriod period in new[] { TelemetryPeriod.All, new TelemetryPeriod(new DateOnly(2026, 12, 21), new DateOnly(2026, 12, 22)), new TelemetryPeriod(new DateOnly(2026, 12, 27), null), new TelemetryPeriod(null, new DateOnly(2026, 12, 20)) })
+        {
+            TelemetrySummary local = LocalTelemetrySummary.ForDataDirectories(folders, period, out _);
+            (TelemetrySummary remote, _) = await ClickHouseTelemetrySummary.ReadAsync(client, period);
+            Assert.Equal(local.Format(period.ToString()), remote.Format(period.ToString()));
+        }
+
+        (TelemetrySummary all, _) = await ClickHouseTelemetrySummary.ReadAsync(client);
+        DailyFigures firstDay = all.Daily[new DateOnly(2026, 12, 20)];
+        Assert.Equal((1, 1, 1), (firstDay.NewInstalls, firstDay.ReturnedDay1, firstDay.ReturnedDay7));
+        DailyFigures secondDay = all.Daily[new DateOnly(2026, 12, 21)];
+        Assert.Equal((1, 1, 0, 2), (secondDay.NewInstalls, secondDay.ReturnedDay1, secondDay.ReturnedDay7, secondDay.Sessions));
+        (TelemetrySummary middle, _) = await ClickHouseTelemetrySummary.ReadAsync(client, new TelemetryPeriod(new DateOnly(2026, 12, 21), new DateOnly(2026, 12, 22)));
+        Assert.Equal(3, middle.Installs);
+        Assert.Equal(4, middle.Sessions);
+        Assert.Equal(1, middle.FunnelInstalls["Play_btn_clk"]);
     }
 
     [ClickHouseFact]

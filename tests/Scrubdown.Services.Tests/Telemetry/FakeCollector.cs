@@ -21,6 +21,9 @@ public sealed class FakeCollector : HttpMessageHandler
 
     public Mode Behaviour { get; set; } = Mode.Accept;
 
+    /// <summary>While above 0, inserts are accepted whatever <see cref="Behaviour"/> says, one fewer each time.</summary>
+    public int AcceptNextInserts;
+
     public int Requests;
 
     public ConcurrentQueue<string> AcceptedBodies { get; } = new();
@@ -34,6 +37,14 @@ public sealed class FakeCollector : HttpMessageHandler
         Interlocked.Increment(ref Requests);
         Seen.Enqueue(request);
         string body = request.Content is null ? string.Empty : await request.Content.ReadAsStringAsync(cancellationToken);
+        bool insert = request.RequestUri!.Query.Contains("INSERT", StringComparison.Ordinal);
+        if (insert && Interlocked.Decrement(ref AcceptNextInserts) >= 0)
+        {
+            AcceptedBodies.Enqueue(body);
+            return new HttpResponseMessage(HttpStatusCode.OK) { Content = new StringContent(string.Empty, Encoding.UTF8) };
+        }
+
+        Interlocked.Exchange(ref AcceptNextInserts, 0);
         switch (Behaviour)
         {
             case Mode.Refuse:

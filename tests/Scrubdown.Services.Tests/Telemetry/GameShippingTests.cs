@@ -23,7 +23,7 @@ public sealed class GameShippingTests
             Headless = true,
             AnalyticsEndpoint = fixture.Server.EndpointFor(database, "shipper"),
             AnalyticsEndpointPassword = ClickHouseTestServer.ShipperPassword,
-            TelemetryShipping = new TelemetryShipperOptions { IdleInterval = TimeSpan.FromMilliseconds(50) },
+            TelemetryShipping = new TelemetryShipperOptions { IdleInterval = TimeSpan.FromMilliseconds(50), MaxHold = TimeSpan.FromMilliseconds(50) },
         };
         var lines = new System.Collections.Concurrent.ConcurrentQueue<string>();
         host.Runtime.Log.MessageLogged += m => lines.Enqueue(m.Message);

@@ -51,19 +51,36 @@ public sealed class TelemetryEndpointTests
     public void Quoted_strings_escape_quotes_and_backslashes(string value, string quoted) => Assert.Equal(quoted, ClickHouseSql.Quote(value));
 
     [Fact]
-    public void The_schema_is_month_partitioned_merge_trees_ordered_by_install_and_time_and_refuses_odd_database_names()
+    public void The_schema_is_month_partitioned_merge_trees_keyed_by_install_and_row_id_and_refuses_odd_names()
     {
         IReadOnlyList<string> statements = TelemetrySchema.Statements("game");
 
         Assert.Equal("CREATE DATABASE IF NOT EXISTS game;", statements[0]);
-        Assert.Equal(TelemetryTable.All.Count + 1, statements.Count);
-        Assert.All(statements.Skip(1), s =>
+        Assert.All(statements.Skip(1).Take(TelemetryTable.All.Count), s =>
         {
-            Assert.Contains("MergeTree()", s, StringComparison.Ordinal);
-            Assert.Contains("PARTITION BY toYYYYMM(time) ORDER BY (install_id, time, row_id)", s, StringComparison.Ordinal);
+            Assert.Contains("ReplacingMergeTree()", s, StringComparison.Ordinal);
+            Assert.Contains("PARTITION BY toYYYYMM(time) ORDER BY (install_id, row_id);", s, StringComparison.Ordinal);
             Assert.Contains("install_id String, session_id Int64", s, StringComparison.Ordinal);
             Assert.Contains("version String", s, StringComparison.Ordinal);
         });
+        Assert.All(TelemetryRollups.TableNames, rollup => Assert.Contains(statements, s => s.StartsWith($"CREATE TABLE IF NOT EXISTS game.{rollup} (", StringComparison.Ordinal)));
+        Assert.DoesNotContain(statements, s => s.Contains("Distributed", StringComparison.Ordinal));
         Assert.Throws<ArgumentException>(() => TelemetrySchema.Statements("game; DROP DATABASE x"));
+        Assert.Throws<ArgumentException>(() => TelemetrySchema.Statements("game", "c; DROP DATABASE x"));
+    }
+
+    [Fact]
+    public void The_cluster_schema_puts_distributed_tables_sharded_by_install_over_local_tables_and_rollups()
+    {
+        IReadOnlyList<string> statements = TelemetrySchema.Statements("game", "shards");
+
+        foreach (string name in TelemetryTable.All.Select(t => t.Name).Concat(TelemetryRollups.TableNames))
+        {
+            Assert.Contains(statements, s => s.StartsWith($"CREATE TABLE IF NOT EXISTS game.{name}_local (", StringComparison.Ordinal));
+            Assert.Contains($"CREATE TABLE IF NOT EXISTS game.{name} AS game.{name}_local ENGINE = Distributed(shards, game, {name}_local, sipHash64(install_id));", statements);
+        }
+
+        // Each shard rolls up the rows that land on it.
+        Assert.Contains(statements, s => s.Contains("TO game.events_daily_local AS SELECT", StringComparison.Ordinal) && s.Contains("FROM game.events_local GROUP BY", StringComparison.Ordinal));
     }
 }

@@ -48,6 +48,66 @@ public sealed class TelemetryShipperFaultTests : IDisposable
     }
 
     [Fact]
+    public async Task A_pass_that_shipped_before_it_failed_starts_the_back_off_again_and_only_empty_failures_grow_it()
+    {
+        string db = stores.WriteSession("player", AnalyticsConsentStatus.Granted, "MainMenu", "Play_btn_clk", "Mop_clk", "Mop_clk", "Bin_clk", "Mop_clk", "Site_1_All_litters_collected");
+        var collector = new FakeCollector { Behaviour = FakeCollector.Mode.ServerError };
+        using var shipper = new TelemetryShipper(db, TelemetryInstallId.NewId(), Endpoint(), Quick, collector);
+
+        Assert.False((await shipper.ShipPendingAsync()).Succeeded);
+        Assert.False((await shipper.ShipPendingAsync()).Succeeded);
+        Assert.Equal(2, shipper.FailuresInARow);
+
+        // Half the inserts fail: every pass delivers some rows, so the back-off never climbs.
+        for (int pass = 0; pass < 3; pass++)
+        {
+            collector.AcceptNextInserts = 1;
+            ShippingPass halfway = await shipper.ShipPendingAsync();
+            Assert.False(halfway.Succeeded);
+            Assert.True(halfway.RowsShipped > 0);
+            Assert.Equal(1, shipper.FailuresInARow);
+        }
+
+        Assert.False((await shipper.ShipPendingAsync()).Succeeded);
+        Assert.Equal(2, shipper.FailuresInARow);
+        collector.Behaviour = FakeCollector.Mode.Accept;
+        Assert.True((await shipper.ShipPendingAsync()).Succeeded);
+        Assert.Equal(0, shipper.FailuresInARow);
+    }
+
+    [Fact]
+    public async Task In_the_background_rows_wait_for_a_full_batch_or_the_end_of_the_hold_and_the_collector_is_never_read()
+    {
+        string db = stores.WriteSession("player", AnalyticsConsentStatus.Granted, "MainMenu");
+        var collector = new FakeCollector();
+        var options = new TelemetryShipperOptions { IdleInterval = TimeSpan.FromMilliseconds(20), BatchRows = 100, MinBatchRows = 6, MaxHold = TimeSpan.FromHours(1) };
+        using var shipper = new TelemetryShipper(db, TelemetryInstallId.NewId(), Endpoint(), options, collector);
+        shipper.Start();
+
+        // What an earlier run left goes at start.
+        await WaitFor(() => shipper.UnsentCount == 0, "the rows of the earlier run shipped");
+        int afterStart = collector.AcceptedBodies.Count;
+        stores.WriteSession("player", AnalyticsConsentStatus.Granted, "Mop_clk", "Mop_clk");
+        await Task.Delay(300);
+        Assert.Equal(afterStart, collector.AcceptedBodies.Count);
+        Assert.True(shipper.UnsentCount > 0);
+
+        stores.WriteSession("player", AnalyticsConsentStatus.Granted, "Bin_clk", "Mop_clk", "Mop_clk", "Mop_clk", "Mop_clk");
+        await WaitFor(() => shipper.UnsentCount == 0, "a full batch shipped");
+        Assert.All(collector.Seen, request => Assert.Contains("INSERT", request.RequestUri!.Query, StringComparison.Ordinal));
+    }
+
+    private static async Task WaitFor(Func<bool> condition, string what)
+    {
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            Assert.True(waited.Elapsed < TimeSpan.FromSeconds(20), $"timed out waiting for {what}");
+            await Task.Delay(20);
+        }
+    }
+
+    [Fact]
     public async Task With_analytics_storage_denied_nothing_is_sent_at_all()
     {
         string db = stores.WriteSession("player", AnalyticsConsentStatus.Granted, "MainMenu", "Mop_clk");
