@@ -8,6 +8,13 @@ internal static class GameLauncher
 {
     public static int Run(LaunchOptions options)
     {
+        Scrubdown.Game.JobCatalog.ModsFolder = Path.Combine(options.DataDirectory, "mods");
+        if (UnknownJob(options) is string unknown)
+        {
+            Console.Error.WriteLine(unknown);
+            return 2;
+        }
+
         if (!options.Headless)
         {
             string? problem = DisplayCheck.HasDisplay() ? DisplayCheck.ProblemConnecting() : DisplayCheck.NoDisplayMessage;
@@ -125,6 +132,22 @@ internal static class GameLauncher
         runtime.Log.Write(LogLevel.Info, $"Scrubdown quit with exit code {code} at {runtime.Clock.GameTime:0.00} s of game time after {runtime.Clock.FrameCount} frames");
         fileSink?.Dispose();
         return code;
+    }
+
+    /// <summary>
+    /// Why --job names no job there is (shipped or in the data folder's mods), listing the ids that exist; null when
+    /// it names one. It only looks, so a wrong id is refused before anything is written.
+    /// </summary>
+    internal static string? UnknownJob(LaunchOptions options)
+    {
+        if (options.Job is not string id || Scrubdown.Game.JobCatalog.Exists(id))
+        {
+            return null;
+        }
+
+        List<string> ids = Scrubdown.Game.JobCatalog.KnownIds();
+        string known = ids.Count == 0 ? "there are none" : "the jobs are " + string.Join(", ", ids);
+        return $"There is no job \"{id}\" beside the game or in {Scrubdown.Game.JobCatalog.ModsFolder}; {known}.";
     }
 
     private static void ApplyDeviceOptions(GameRuntime runtime, LaunchOptions o)

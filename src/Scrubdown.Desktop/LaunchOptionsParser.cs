@@ -43,6 +43,14 @@ internal sealed class LaunchOptionsParser
         validateJob.SetAction(result => ValidateJobCommand.Run(result.GetValue(jobFile) ?? string.Empty, Console.Out));
         root.Subcommands.Add(validateJob);
 
+        var previewFile = new Argument<string>("FILE") { Description = "The job file to draw" };
+        var previewOut = new Option<string>("--out") { Description = "Folder for the pictures", Required = true };
+        var previewJob = new Command("preview-job", "Draw a job's plan and pictures from each room and each site's start, in the game's window renderer");
+        previewJob.Arguments.Add(previewFile);
+        previewJob.Options.Add(previewOut);
+        previewJob.SetAction(result => PreviewJobCommand.Run(result.GetValue(previewFile) ?? string.Empty, result.GetValue(previewOut) ?? string.Empty, Console.Out, Console.Error));
+        root.Subcommands.Add(previewJob);
+
         root.SetAction(result =>
         {
             LaunchOptions options = Read(result);
@@ -64,7 +72,7 @@ internal sealed class LaunchOptionsParser
                 Console.Error.WriteLine(PlainMessage(error.Message));
             }
 
-            Console.Error.WriteLine("Usage: scrubdown [options] | scrubdown report [--data-dir DIR] | scrubdown validate-job FILE   (scrubdown --help lists the options)");
+            Console.Error.WriteLine("Usage: scrubdown [options] | scrubdown report [--data-dir DIR] | scrubdown validate-job FILE | scrubdown preview-job FILE --out DIR   (scrubdown --help lists the options)");
             return 2;
         }
 

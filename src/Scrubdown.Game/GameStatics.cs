@@ -43,6 +43,7 @@ public static class GameStatics
         JobCatalog.Reset();
         JobProgress.Reset();
         AutoplayJobs.Reset();
+        JobHotReload.Forget();
     }
 
     /// <summary>

@@ -20,8 +20,10 @@ public partial class AutoplayBot
         List<AutoplayRoutes.Leg> route = routes.Route(from, to);
         if (route.Count > 0 || from == to)
         {
+            // A first leg through a doorway starts at its point, where the door's volume is: near is not enough.
             var toStart = new Result();
-            yield return Walk(routes.Nodes[from].Position, 0.6f, toStart, onlyIfFar: true);
+            bool doorwayFirst = route.Count > 0 && (route[0].Door >= 0 || route[0].Boards);
+            yield return Walk(routes.Nodes[from].Position, 0.6f, toStart, onlyIfFar: !doorwayFirst);
         }
 
         foreach (AutoplayRoutes.Leg leg in route)

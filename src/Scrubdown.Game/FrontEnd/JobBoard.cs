@@ -7,21 +7,37 @@ namespace Scrubdown.Game;
 /// <summary>
 /// The job board the main menu's PLAY opens: a card per job with its plan, its state (locked, available, in
 /// progress, cleared) and best time; a card's button picks the job and plays it the way PLAY always has.
-/// Refused job files get a card that says why, and the others stay playable.
+/// Refused job files get a card that says why, and the others stay playable. Four cards make a page; PREV and NEXT
+/// (clicked, reached with the arrows or the D-pad, or the pad's shoulder buttons) turn the pages, so any number of
+/// jobs, shipped and mods, has a card.
 /// </summary>
 public class JobBoard : Component
 {
     public const float CardWidth = 400f;
     public const float CardGap = 24f;
+    public const int CardsPerPage = 4;
     private static readonly Vector2 PictureSize = new(360f, 250f);
 
     public MainMenu? menu;
     public Transform? cards;
     public Text? cashText;
+    public GameObject? previousPage;
+    public GameObject? nextPage;
+    public Text? pageText;
 
+    /// <summary>The page shown, from 0.</summary>
+    public int Page { get; private set; }
+
+    /// <summary>How many pages the cards of the last refresh fill.</summary>
+    public int PageCount { get; private set; } = 1;
+
+    private bool openAtCurrentJob;
+
+    /// <summary>The board opens at the page holding the job last chosen, so a player back from it finds its card.</summary>
     protected override void OnEnable()
     {
         SetHoldsAds(true);
+        openAtCurrentJob = true;
         Refresh();
     }
 
@@ -30,6 +46,30 @@ public class JobBoard : Component
         if (GetComponent<AdHold>() is AdHold hold)
         {
             hold.Enabled = holds;
+        }
+    }
+
+    protected override void Update()
+    {
+        // The pad's shoulder buttons turn the pages (LB back, RB on) wherever the focus is.
+        if (Input.GetKeyDown(KeyCode.JoystickButton4))
+        {
+            TurnPage(-1);
+        }
+        else if (Input.GetKeyDown(KeyCode.JoystickButton5))
+        {
+            TurnPage(1);
+        }
+    }
+
+    /// <summary>Shows the page <paramref name="step"/> pages on (negative: back), kept within the pages there are.</summary>
+    public void TurnPage(int step)
+    {
+        int page = Math.Clamp(Page + step, 0, PageCount - 1);
+        if (page != Page)
+        {
+            Page = page;
+            Refresh();
         }
     }
 
@@ -52,11 +92,28 @@ public class JobBoard : Component
         }
 
         List<JobLoadResult> all = JobCatalog.All();
-        int count = Math.Min(all.Count, 4);
+        PageCount = Math.Max(1, (all.Count + CardsPerPage - 1) / CardsPerPage);
+        if (openAtCurrentJob)
+        {
+            openAtCurrentJob = false;
+            int index = all.FindIndex(static r => r.Id == JobCatalog.CurrentJobId);
+            Page = index < 0 ? 0 : index / CardsPerPage;
+        }
+
+        Page = Math.Clamp(Page, 0, PageCount - 1);
+        int first = Page * CardsPerPage;
+        int count = Math.Min(all.Count - first, CardsPerPage);
         float left = -((count * CardWidth) + ((count - 1) * CardGap)) * 0.5f;
         for (int i = 0; i < count; i++)
         {
-            Card(all[i], new Vector2(left + (CardWidth * 0.5f) + (i * (CardWidth + CardGap)), 0f));
+            Card(all[first + i], new Vector2(left + (CardWidth * 0.5f) + (i * (CardWidth + CardGap)), 0f));
+        }
+
+        previousPage?.SetActive(Page > 0);
+        nextPage?.SetActive(Page < PageCount - 1);
+        if (pageText is not null)
+        {
+            pageText.Value = PageCount > 1 ? string.Create(CultureInfo.InvariantCulture, $"PAGE {Page + 1} / {PageCount}") : string.Empty;
         }
     }
 
@@ -131,11 +188,18 @@ public static class JobBoardPanel
         Text cash = MenuStyle.Label(t, "JobBoardCash", string.Empty, 36f, new Vector2(1f, 1f), new Vector2(-200f, -70f), new Vector2(320f, 60f), TextAnchor.MiddleRight, MenuStyle.Paper, bold: true);
         RectTransform cards = UIFactory.CreateRect(t, "JobCards", MenuStyle.Centre, MenuStyle.Centre, new Vector2(0f, -10f), new Vector2(1760f, 700f));
         MenuStyle.MenuButton(t, "CloseBoardButton", "BACK", () => root.SetActive(false), new Vector2(0.5f, 0f), new Vector2(0f, 60f), size: new Vector2(300f, 72f));
+        Text page = MenuStyle.Label(t, "JobBoardPage", string.Empty, 32f, new Vector2(0f, 1f), new Vector2(200f, -70f), new Vector2(320f, 60f), TextAnchor.MiddleLeft, MenuStyle.Muted, bold: true);
+        JobBoard? board = null;
+        Button previous = MenuStyle.MenuButton(t, "JobBoardPrev", "< PREV", () => board?.TurnPage(-1), new Vector2(0.5f, 0f), new Vector2(-480f, 60f), size: new Vector2(260f, 72f));
+        Button next = MenuStyle.MenuButton(t, "JobBoardNext", "NEXT >", () => board?.TurnPage(1), new Vector2(0.5f, 0f), new Vector2(480f, 60f), size: new Vector2(260f, 72f));
         AdHold.On(root);
-        var board = root.AddComponent<JobBoard>();
+        board = root.AddComponent<JobBoard>();
         board.menu = menu;
         board.cards = cards.Transform;
         board.cashText = cash;
+        board.previousPage = previous.GameObject;
+        board.nextPage = next.GameObject;
+        board.pageText = page;
         return board;
     }
 }

@@ -4,9 +4,10 @@ using Scrubdown.Engine;
 namespace Scrubdown.Game;
 
 /// <summary>
-/// The jobs shipped beside the game (content/jobs/&lt;id&gt;/job.json): finds them, reads and checks each once, and
-/// knows which job the gameplay scene builds next. An id is a short lower-case name, so it can never lead out of
-/// the jobs folder or the data folder.
+/// The jobs shipped beside the game (content/jobs/&lt;id&gt;/job.json) and the players' own jobs in the data folder's
+/// mods folder (mods/&lt;id&gt;/job.json): finds them, reads and checks each once, and knows which job the gameplay
+/// scene builds next. A shipped job wins over a mod of the same id. An id is a short lower-case name, so it can
+/// never lead out of the jobs folder or the data folder.
 /// </summary>
 public static partial class JobCatalog
 {
@@ -14,7 +15,9 @@ public static partial class JobCatalog
     public const string FirstJobId = "house";
 
     private static readonly Dictionary<string, JobLoadResult> Loaded = new(StringComparer.Ordinal);
+    private static readonly HashSet<string> ShadowedMods = new(StringComparer.Ordinal);
     private static string? folder;
+    private static string? modsFolder;
 
     /// <summary>The folder holding one sub-folder per job; beside the game unless set (tests use their own).</summary>
     public static string Folder
@@ -27,6 +30,20 @@ public static partial class JobCatalog
         }
     }
 
+    /// <summary>
+    /// The folder of the players' own jobs: &lt;data folder&gt;/mods unless set (the command line sets it before the
+    /// game starts, tests use their own). Null when there is neither a setting nor a running game.
+    /// </summary>
+    public static string? ModsFolder
+    {
+        get => modsFolder ?? (GameRuntime.Current is null ? null : Path.Combine(Application.DataDirectory, "mods"));
+        set
+        {
+            modsFolder = value;
+            Loaded.Clear();
+        }
+    }
+
     /// <summary>The job the gameplay scene builds; the first job unless one was chosen.</summary>
     public static string CurrentJobId { get; set; } = FirstJobId;
 
@@ -34,8 +51,10 @@ public static partial class JobCatalog
     public static void Reset()
     {
         folder = null;
+        modsFolder = null;
         CurrentJobId = FirstJobId;
         Loaded.Clear();
+        ShadowedMods.Clear();
     }
 
     [GeneratedRegex("^[a-z0-9][a-z0-9-]{0,31}$", RegexOptions.CultureInvariant)]
@@ -44,7 +63,7 @@ public static partial class JobCatalog
     /// <summary>True for an id of 1 to 32 lower-case letters, digits and dashes (no dots or slashes).</summary>
     public static bool IsValidId(string? id) => id is not null && IdPattern().IsMatch(id);
 
-    /// <summary>The shipped job called <paramref name="id"/>, read and checked (cached).</summary>
+    /// <summary>The job called <paramref name="id"/> (shipped, else a mod), read and checked (cached).</summary>
     public static JobLoadResult Load(string id)
     {
         if (Loaded.TryGetValue(id, out JobLoadResult? cached))
@@ -59,14 +78,16 @@ public static partial class JobCatalog
         }
         else
         {
-            string path = Path.Combine(Folder, id, "job.json");
+            string? modPath = ModPath(id);
+            bool isMod = !Path.Exists(ShippedPath(id)) && modPath is not null && Path.Exists(modPath);
+            string path = isMod ? modPath! : ShippedPath(id);
             result = LoadFile(path);
             if (result.Job is not null && result.Job.Id != id)
             {
                 result.Errors.Add($"id: \"{result.Job.Id}\" does not match its folder \"{id}\"");
             }
 
-            result = result with { Id = id };
+            result = result with { Id = id, IsMod = isMod, Path = path };
         }
 
         foreach (string error in result.Errors)
@@ -115,31 +136,113 @@ public static partial class JobCatalog
         return new JobLoadResult(job?.Id ?? string.Empty, errors.Count == 0 ? job : null, errors);
     }
 
-    /// <summary>Every job folder beside the game, read and checked, in board order (refused ones last, by id).</summary>
+    /// <summary>
+    /// Reads <paramref name="id"/>'s file again (an author's edit). A refused file leaves what was read before in
+    /// place, so the game goes on with the last playable version.
+    /// </summary>
+    public static JobLoadResult Reload(string id)
+    {
+        Loaded.TryGetValue(id, out JobLoadResult? before);
+        Loaded.Remove(id);
+        JobLoadResult fresh = Load(id);
+        if (!fresh.Ok && before is { Ok: true })
+        {
+            Loaded[id] = before;
+        }
+
+        return fresh;
+    }
+
+    /// <summary>
+    /// Every job, read and checked, in board order: the shipped ones, then the mods (each group by its order, refused
+    /// ones last, then by id). A mod whose id a shipped job has is left out, with a log line the first time.
+    /// </summary>
     public static List<JobLoadResult> All()
     {
         var all = new List<JobLoadResult>();
-        if (!Directory.Exists(Folder))
+        var shipped = new HashSet<string>(StringComparer.Ordinal);
+        foreach (string id in JobIdsIn(Folder))
         {
-            return all;
+            shipped.Add(id);
+            all.Add(Load(id));
         }
 
-        foreach (string dir in Directory.EnumerateDirectories(Folder))
+        if (ModsFolder is string mods)
         {
-            string id = Path.GetFileName(dir);
-            if (IsValidId(id) && File.Exists(Path.Combine(dir, "job.json")))
+            foreach (string id in JobIdsIn(mods))
             {
-                all.Add(Load(id));
+                if (!shipped.Contains(id))
+                {
+                    all.Add(Load(id));
+                }
+                else if (ShadowedMods.Add(id))
+                {
+                    Log.Warning($"The mod \"{id}\" in {mods} is left off the board: a shipped job has the same id, and the shipped one is played.");
+                }
             }
         }
 
         all.Sort(static (a, b) =>
         {
+            if (a.IsMod != b.IsMod)
+            {
+                return a.IsMod ? 1 : -1;
+            }
+
             int ao = a.Job?.Order ?? int.MaxValue;
             int bo = b.Job?.Order ?? int.MaxValue;
             return ao != bo ? ao.CompareTo(bo) : string.CompareOrdinal(a.Id, b.Id);
         });
         return all;
+    }
+
+    /// <summary>The ids of every job there is (shipped and mods), sorted, for a message naming what could be played.</summary>
+    public static List<string> KnownIds()
+    {
+        var ids = new SortedSet<string>(JobIdsIn(Folder), StringComparer.Ordinal);
+        if (ModsFolder is string mods)
+        {
+            ids.UnionWith(JobIdsIn(mods));
+        }
+
+        return new List<string>(ids);
+    }
+
+    /// <summary>True when a job folder called <paramref name="id"/> holds a job file, shipped or in the mods folder; reads nothing.</summary>
+    public static bool Exists(string id)
+        => IsValidId(id) && (Path.Exists(ShippedPath(id)) || (ModPath(id) is string mod && Path.Exists(mod)));
+
+    private static string ShippedPath(string id) => Path.Combine(Folder, id, "job.json");
+
+    private static string? ModPath(string id) => ModsFolder is string mods ? Path.Combine(mods, id, "job.json") : null;
+
+    /// <summary>The sub-folders of <paramref name="parent"/> named as job ids that hold a job.json (a missing or unreadable folder has none).</summary>
+    private static List<string> JobIdsIn(string parent)
+    {
+        var ids = new List<string>();
+        try
+        {
+            if (!Directory.Exists(parent))
+            {
+                return ids;
+            }
+
+            foreach (string dir in Directory.EnumerateDirectories(parent))
+            {
+                string id = Path.GetFileName(dir);
+                if (IsValidId(id) && Path.Exists(Path.Combine(dir, "job.json")))
+                {
+                    ids.Add(id);
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The job folder {parent} cannot be listed: {e.Message}");
+        }
+
+        ids.Sort(StringComparer.Ordinal);
+        return ids;
     }
 
     /// <summary>The playable jobs in board order.</summary>
@@ -172,15 +275,23 @@ public static partial class JobCatalog
         return null;
     }
 
-    /// <summary>The playable job before <paramref name="id"/> on the board, or null for the first.</summary>
+    /// <summary>
+    /// The playable shipped job before <paramref name="id"/> on the board, which must be cleared to open it; null for
+    /// the first job and for every mod (a player who adds a job wants to play it at once).
+    /// </summary>
     public static JobFile? Before(string id)
     {
-        List<JobFile> jobs = Playable();
-        for (int i = 1; i < jobs.Count; i++)
+        JobFile? before = null;
+        foreach (JobLoadResult result in All())
         {
-            if (jobs[i].Id == id)
+            if (result.Id == id)
             {
-                return jobs[i - 1];
+                return result.IsMod ? null : before;
+            }
+
+            if (result.Job is JobFile job && !result.IsMod)
+            {
+                before = job;
             }
         }
 
@@ -192,4 +303,10 @@ public static partial class JobCatalog
 public sealed record JobLoadResult(string Id, JobFile? Job, List<string> Errors)
 {
     public bool Ok => Job is not null && Errors.Count == 0;
+
+    /// <summary>True for a job from the data folder's mods folder rather than one shipped beside the game.</summary>
+    public bool IsMod { get; init; }
+
+    /// <summary>The job file read, or empty for a result that named no file.</summary>
+    public string Path { get; init; } = string.Empty;
 }

@@ -20,8 +20,12 @@ public class SimplePlayerController : Component
     private float rotationX;
     private readonly bool canMove = true;
 
-    /// <summary>The camera tilt in degrees; positive looks down.</summary>
-    public float Tilt => rotationX;
+    /// <summary>The camera tilt in degrees; positive looks down. Set (a scene rebuilt where the player stood), it is kept within the look limit.</summary>
+    public float Tilt
+    {
+        get => rotationX;
+        set => rotationX = Math.Clamp(value, -lookXLimit, lookXLimit);
+    }
 
     /// <summary>The velocity of the last frame in metres per second, world space.</summary>
     public Vector3 MoveDirection => moveDirection;

@@ -40,7 +40,8 @@ public static class GamePlayScene
         GamePlayHud hud = GamePlayHud.Build(ui.Transform);
         JobWork work = JobBuilder.BuildSites(job, world.Transform, hud.LockedPopup);
         List<GamePlaySites.SiteLayout> layouts = work.Sites;
-        PlayerRig.Parts player = PlayerRig.Build(null, job.PlayerStart);
+        (Vector3 feet, float yaw) = JobHotReload.StartPose(job);
+        PlayerRig.Parts player = PlayerRig.Build(null, feet, yaw);
 
         var audioObject = new GameObject("Audio");
         var music = audioObject.AddComponent<AudioSource>();
@@ -128,6 +129,10 @@ public static class GamePlayScene
         controls.mopButton = hud.MopButton;
         controls.axeButton = hud.AxeButton;
         hud.Bind(gamePlay, player.Interaction, controls);
+        var reload = controller.AddComponent<JobHotReload>();
+        reload.gamePlay = gamePlay;
+        reload.player = player.Root.Transform;
+        reload.hudCanvas = hud.Canvas.Transform;
         Upgrades.ApplyTo(player, gamePlay);
         var summary = hud.CompletePanel.AddComponent<JobCompleteSummary>();
         summary.text = hud.CompletePanel.Transform.Find("CompleteText")?.GameObject.GetComponent<Text>();
@@ -195,7 +200,8 @@ public static class GamePlayScene
         return clips;
     }
 
-    private static void Lighting(Transform world, JobLook look)
+    /// <summary>The job's sun, ambient light and fog (the preview of a job lights its place the same way).</summary>
+    internal static void Lighting(Transform world, JobLook look)
     {
         var sun = new GameObject("Sun", world);
         sun.Transform.EulerAngles = look.SunAngles;

@@ -7,6 +7,14 @@ public sealed class JobCommandLineTests
 {
     private static string ShippedJob(string id) => Path.Combine(AppContext.BaseDirectory, "content", "jobs", id, "job.json");
 
+    /// <summary>The petrol station, a fifth job, dropped into the data folder's mods as a player would.</summary>
+    internal static void DropPetrolMod(string dataDirectory)
+    {
+        string folder = Path.Combine(dataDirectory, "mods", "petrol");
+        Directory.CreateDirectory(folder);
+        File.Copy(Path.Combine(AppContext.BaseDirectory, "fixtures", "petrol", "job.json"), Path.Combine(folder, "job.json"));
+    }
+
     [Fact]
     public void A_shipped_job_file_validates_with_exit_code_zero()
     {
@@ -62,5 +70,40 @@ public sealed class JobCommandLineTests
         var (code, output, errors) = ScrubdownProcess.Run(["--job", "motel", "--scene", "MainMenu", "--autoplay", "--headless", "--data-dir", dir, "--fixed-step", "60", "--seconds", "60"], withDisplay: false);
         Assert.Equal(1, code);
         Assert.Contains("the job \"motel\" is locked on the job board", output + errors, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void An_unknown_job_is_refused_with_two_before_the_data_folder_is_made_and_the_ids_there_are_are_listed()
+    {
+        using var dir = new TempFolder();
+        string data = Path.Combine(dir, "data");
+        var (code, _, errors) = ScrubdownProcess.Run(["--job", "nosuch", "--headless", "--data-dir", data, "--seconds", "1"], withDisplay: false);
+        Assert.Equal(2, code);
+        Assert.Contains("There is no job \"nosuch\"", errors, StringComparison.Ordinal);
+        Assert.Contains("the jobs are apartment, house, motel, warehouse.", errors, StringComparison.Ordinal);
+        Assert.False(Path.Exists(data));
+
+        DropPetrolMod(data);
+        (code, _, errors) = ScrubdownProcess.Run(["--job", "nosuch", "--headless", "--data-dir", data, "--seconds", "1"], withDisplay: false);
+        Assert.Equal(2, code);
+        Assert.Contains("the jobs are apartment, house, motel, petrol, warehouse.", errors, StringComparison.Ordinal);
+        Assert.Equal(new[] { "mods" }, Directory.EnumerateFileSystemEntries(data).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void All_jobs_plays_the_shipped_jobs_and_then_a_mod_through_the_board_to_its_end()
+    {
+        using var dir = new TempFolder();
+        DropPetrolMod(dir);
+        var (code, output, errors) = ScrubdownProcess.Run(["--headless", "--fixed-step", "60", "--autoplay", "--all-jobs", "--data-dir", dir], withDisplay: false, timeoutSeconds: 120);
+        Assert.True(code == 0, output + errors);
+        foreach (string id in new[] { "house", "motel", "warehouse", "apartment", "petrol" })
+        {
+            Assert.Contains($"autoplay: job \"{id}\" done", output, StringComparison.Ordinal);
+        }
+
+        Assert.Contains("autoplay: picked the job \"petrol\" on the job board", output, StringComparison.Ordinal);
+        Assert.DoesNotContain("locked on the job board", output + errors, StringComparison.Ordinal);
+        Assert.Contains("\"Job_petrol_Cleared\"", File.ReadAllText(Path.Combine(dir, "preferences", "prefs.json")), StringComparison.Ordinal);
     }
 }

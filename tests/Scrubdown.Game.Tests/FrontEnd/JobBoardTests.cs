@@ -111,6 +111,88 @@ public sealed class JobBoardTests : IDisposable
         Assert.Equal("AVAILABLE", TextOf("JobCard_motel", "JobState"));
     }
 
+    private void AddMod(string id, string fixture = "petrol", Action<System.Text.Json.Nodes.JsonObject>? change = null)
+    {
+        var job = (System.Text.Json.Nodes.JsonObject)System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(JobFixtures.Folder, fixture, "job.json")))!;
+        job["id"] = id;
+        change?.Invoke(job);
+        JobFixtures.Write(Path.Combine(data, "mods"), id, job);
+    }
+
+    private static bool Shown(string name) => GameObject.Find(name) is GameObject go && go.ActiveInHierarchy;
+
+    [Fact]
+    public void A_fifth_job_in_the_mods_folder_is_open_on_the_next_page_and_its_card_plays_it()
+    {
+        AddMod("petrol");
+        OpenBoard();
+        Assert.True(Shown("JobCard_apartment"));
+        Assert.False(Shown("JobCard_petrol"));
+        Assert.False(Shown("JobBoardPrev"));
+        Assert.Equal("PAGE 1 / 2", GameObject.Find("JobBoardPage")!.GetComponent<Text>()!.Value);
+
+        Assert.True(game.Host.Click("JobBoardNext"));
+        game.Host.Step();
+        Assert.False(Shown("JobCard_house"));
+        Assert.False(Shown("JobBoardNext"));
+        Assert.Equal("PAGE 2 / 2", GameObject.Find("JobBoardPage")!.GetComponent<Text>()!.Value);
+
+        // Nothing before it was cleared, yet a mod is open from the start.
+        Assert.Equal("AVAILABLE", TextOf("JobCard_petrol", "JobState"));
+        Assert.True(game.Host.Click("PlayJob_petrol"));
+        Assert.Equal("petrol", JobCatalog.CurrentJobId);
+        game.Host.StepUntil("the gameplay scene to open", () => game.ActiveScene == GameScenes.GamePlay, 60 * 5);
+        Assert.Equal("petrol", JobSelection.JobToBuild().Id);
+    }
+
+    [Fact]
+    public void The_pads_shoulder_buttons_turn_the_pages_and_stop_at_the_ends()
+    {
+        for (int i = 0; i < 6; i++)
+        {
+            AddMod("mod-" + i, change: job => job["name"] = "Mod " + i);
+        }
+
+        OpenBoard();
+        JobBoard board = GameObject.Find("JobBoardPanel")!.GetComponent<JobBoard>()!;
+        Assert.Equal(3, board.PageCount);
+        foreach ((KeyCode button, int page, string card) in new[]
+        {
+            (KeyCode.JoystickButton5, 1, "JobCard_mod-0"),
+            (KeyCode.JoystickButton5, 2, "JobCard_mod-4"),
+            (KeyCode.JoystickButton5, 2, "JobCard_mod-5"),
+            (KeyCode.JoystickButton4, 1, "JobCard_mod-3"),
+        })
+        {
+            game.Host.TapKey(button);
+            game.Host.Step(2);
+            Assert.Equal(page, board.Page);
+            Assert.True(Shown(card), card);
+        }
+    }
+
+    [Fact]
+    public void The_board_opens_at_the_page_of_the_job_last_chosen()
+    {
+        AddMod("petrol");
+        JobCatalog.CurrentJobId = "petrol";
+        OpenBoard();
+        Assert.True(Shown("PlayJob_petrol"));
+        Assert.True(Shown("JobBoardPrev"));
+    }
+
+    [Fact]
+    public void A_mod_with_a_shipped_jobs_id_is_left_off_with_a_log_line_and_the_shipped_job_keeps_its_card()
+    {
+        AddMod("motel", fixture: "tiny");
+        OpenBoard();
+        Assert.Equal("Roadside Motel", TextOf("JobCard_motel", "JobName"));
+        Assert.False(JobCatalog.Load("motel").IsMod);
+        Assert.True(game.Host.Logged("The mod \"motel\""));
+        Assert.Equal(1, game.Host.LoggedCount("The mod \"motel\""));
+        Assert.False(Shown("JobBoardNext"));
+    }
+
     [Fact]
     public void Back_closes_the_board()
     {

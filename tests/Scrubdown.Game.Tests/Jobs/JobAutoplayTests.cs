@@ -42,6 +42,20 @@ public sealed class JobAutoplayTests : IDisposable
     }
 
     [Fact]
+    public void The_bot_finishes_a_mod_whose_inner_door_lies_a_few_steps_from_the_last_work_of_the_site_before()
+    {
+        // The petrol station's back-room door is two metres from where the shop's key lies: the bot must walk to
+        // the doorway's own point, inside the door's volume, before it can open the door.
+        string folder = Path.Combine(data, "mods", "petrol");
+        Directory.CreateDirectory(folder);
+        File.Copy(Path.Combine(JobFixtures.Folder, "petrol", "job.json"), Path.Combine(folder, "job.json"));
+        using TestHost host = StartJob("petrol", data);
+        host.StepUntil("the bot to finish the petrol station", () => host.Logged("autoplay: complete at"), 60 * 60 * 6);
+        Assert.True(GamePlayScene.Current!.Doors[1].IsOpen);
+        Assert.Empty(host.CaughtExceptions);
+    }
+
+    [Fact]
     public void A_new_job_cut_off_mid_way_resumes_from_its_own_folder_and_leaves_the_first_jobs_keys_alone()
     {
         string copy = JobFixtures.NewFolder();

@@ -188,18 +188,7 @@ public sealed class ClickHouseShippingTests : IDisposable
         ];
         foreach ((string name, int day, string[] events) in plays)
         {
-            DateTime at = first.AddDays(day);
-            using var store = new AnalyticsStore(stores.Database(name), () => at);
-            store.BeginSession("0.1.0", "Unix", "Linux");
-            var service = new StoreAnalyticsService(store);
-            service.SetConsent(TelemetryStores.Consent(AnalyticsConsentStatus.Granted));
-            foreach (string e in events)
-            {
-                service.LogEvent(e);
-            }
-
-            new StoreAttributionSdk(store).TrackAdRevenue(new AttributionAdRevenue("Simulated", "m", 0.01 * (day + 1), "USD", new Dictionary<string, string> { ["ad_format"] = "BANNER" }));
-            store.Flush(TimeSpan.FromSeconds(10));
+            stores.WriteSessionAt(name, first.AddDays(day), 0.01 * (day + 1), "BANNER", events);
         }
 
         foreach (string name in new[] { "one", "two", "three" })

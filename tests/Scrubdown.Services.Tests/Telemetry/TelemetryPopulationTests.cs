@@ -74,11 +74,11 @@ public sealed class TelemetryPopulationTests : IDisposable
         var written = ShippedTables.ToDictionary(t => t, _ => 0L);
         for (int p = 0; p < Players; p++)
         {
-            string path = stores.Database("player" + p);
+            string name = "player" + p.ToString(System.Globalization.CultureInfo.InvariantCulture);
             string installId = TelemetryInstallId.NewId();
-            Play(path, DateTime.UtcNow.AddDays(-45), p, "MainMenu", "Play_btn_clk", "Mop_clk", "Site_1_All_litters_collected", "Mop_clk");
+            string path = stores.WriteSessionAt(name, DateTime.UtcNow.AddDays(-45), 0.001 * (p + 1), "INTER", "MainMenu", "Play_btn_clk", "Mop_clk", "Site_1_All_litters_collected", "Mop_clk");
             await ShipAll(path, installId, endpoint, proxy);
-            Play(path, DateTime.UtcNow, p, "MainMenu", "Bin_clk", "Level_completed");
+            stores.WriteSessionAt(name, DateTime.UtcNow, 0.001 * (p + 1), "INTER", "MainMenu", "Bin_clk", "Level_completed");
             using (var connection = new SqliteConnection($"Data Source={path};Pooling=False"))
             {
                 connection.Open();
@@ -95,21 +95,6 @@ public sealed class TelemetryPopulationTests : IDisposable
         }
 
         return written;
-    }
-
-    private static void Play(string path, DateTime utc, int player, params string[] events)
-    {
-        using var store = new AnalyticsStore(path, () => utc);
-        store.BeginSession("0.1.0", "Unix", "Linux");
-        var service = new StoreAnalyticsService(store);
-        service.SetConsent(TelemetryStores.Consent(AnalyticsConsentStatus.Granted));
-        foreach (string name in events)
-        {
-            service.LogEvent(name);
-        }
-
-        new StoreAttributionSdk(store).TrackAdRevenue(new AttributionAdRevenue("Simulated", "m", 0.001 * (player + 1), "USD", new Dictionary<string, string> { ["ad_format"] = "INTER" }));
-        store.Flush(TimeSpan.FromSeconds(10));
     }
 
     private static async Task ShipAll(string path, string installId, TelemetryEndpoint endpoint, InsertOnlyProxy proxy)

@@ -37,6 +37,27 @@ internal sealed class TelemetryStores : IDisposable
         return path;
     }
 
+    /// <summary>
+    /// Writes a session played at <paramref name="utc"/> with analytics storage granted, its events and one paid
+    /// impression of <paramref name="revenue"/> USD in <paramref name="adFormat"/>, into the store of <paramref name="name"/>.
+    /// </summary>
+    public string WriteSessionAt(string name, DateTime utc, double revenue, string adFormat, params string[] events)
+    {
+        string path = Database(name);
+        using var store = new AnalyticsStore(path, () => utc);
+        store.BeginSession("0.1.0", "Unix", "Linux");
+        var service = new StoreAnalyticsService(store);
+        service.SetConsent(Consent(AnalyticsConsentStatus.Granted));
+        foreach (string e in events)
+        {
+            service.LogEvent(e);
+        }
+
+        new StoreAttributionSdk(store).TrackAdRevenue(new AttributionAdRevenue("Simulated", "m", revenue, "USD", new Dictionary<string, string> { ["ad_format"] = adFormat }));
+        store.Flush(TimeSpan.FromSeconds(10));
+        return path;
+    }
+
     public void Dispose()
     {
         SqliteConnection.ClearAllPools();
