@@ -2,10 +2,17 @@ using Scrubdown.Desktop.Tests.Support;
 
 namespace Scrubdown.Desktop.Tests.Hosting;
 
+/// <summary>The publish keeps every core busy for seconds: it runs alone, not beside the window tests.</summary>
+[CollectionDefinition(nameof(PublishedBuildTests), DisableParallelization = true)]
+public sealed class PublishedBuildCollection
+{
+}
+
 /// <summary>
 /// The README's install command: the folder it makes is trimmed, carries no symbols or API documentation, and the
 /// game in it still reads its options, plays into a job headless, saves, and resumes from that save.
 /// </summary>
+[Collection(nameof(PublishedBuildTests))]
 public sealed class PublishedBuildTests
 {
     [Fact]
