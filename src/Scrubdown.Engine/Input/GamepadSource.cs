@@ -36,11 +36,11 @@ public sealed class GamepadSource : IInputSource
     /// <summary>Trigger travel (0..1) from which a trigger counts as pulled; 0.5 by default.</summary>
     public float TriggerThreshold { get; set; } = 0.5f;
 
-    /// <summary>The key a pulled left trigger holds; none by default.</summary>
-    public KeyCode LeftTriggerKey { get; set; } = KeyCode.None;
+    /// <summary>The key a pulled left trigger holds; <see cref="KeyCode.JoystickLeftTrigger"/> by default, which the bindings may give an action.</summary>
+    public KeyCode LeftTriggerKey { get; set; } = KeyCode.JoystickLeftTrigger;
 
-    /// <summary>The key a pulled right trigger holds; the left mouse button (mop, swing) by default.</summary>
-    public KeyCode RightTriggerKey { get; set; } = KeyCode.Mouse0;
+    /// <summary>The key a pulled right trigger holds; <see cref="KeyCode.JoystickRightTrigger"/> (bound to mop and swing) by default.</summary>
+    public KeyCode RightTriggerKey { get; set; } = KeyCode.JoystickRightTrigger;
 
     /// <summary>Sets the position of one stick, each axis −1..1 with up and right positive.</summary>
     public void SetStick(GamepadStick stick, Vector2 value)

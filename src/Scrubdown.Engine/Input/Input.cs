@@ -13,6 +13,12 @@ public static class Input
     /// <summary>The kind of device the player used last (on-screen controls until a keyboard, mouse or gamepad is used).</summary>
     public static InputDeviceKind LastDeviceKind => System.LastDeviceKind;
 
+    /// <summary>
+    /// True while a modal panel is up, or was up when this frame began: gameplay actions do not act behind a panel.
+    /// See <see cref="InputSystem.ModalHeld"/>.
+    /// </summary>
+    public static bool ModalHeld => System.ModalHeld;
+
     /// <summary>True in a frame in which some key or named button went down.</summary>
     public static bool AnyKeyDown => System.AnyKeyDown;
 

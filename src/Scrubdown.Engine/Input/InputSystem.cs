@@ -22,6 +22,8 @@ public sealed class InputSystem : EngineSystem
     private KeyBindings bindings = KeyBindings.CreateDefaults();
     private System.Numerics.Vector2? routedPointer;
     private bool routedPointerDown;
+    private bool modalAtLastFrameEnd;
+    private bool modalAtFrameStart;
 
     /// <summary>Runs before the other systems so everything in the frame sees this frame's input.</summary>
     public override int Order => -1000;
@@ -47,6 +49,13 @@ public sealed class InputSystem : EngineSystem
 
     /// <summary>True in a frame in which some key or named button went down.</summary>
     public bool AnyKeyDown { get; private set; }
+
+    /// <summary>
+    /// True while a modal panel (<see cref="ModalPanel"/>: an ad, a dialog, a menu panel) is shown, and also in the
+    /// frame after the last one closed: a press that closed a panel (a click on its button, A on its focused button,
+    /// a panel that closed itself between frames) does not also act behind it. Gameplay reads its actions through this.
+    /// </summary>
+    public bool ModalHeld => modalAtFrameStart || (UISystem.Of(Runtime)?.AnyModalOpen ?? false);
 
     /// <summary>Raised on the main thread, during the input step, when <see cref="LastDeviceKind"/> changes.</summary>
     public event Action<InputDeviceKind>? DeviceKindChanged;
@@ -139,6 +148,8 @@ public sealed class InputSystem : EngineSystem
     /// <inheritdoc />
     public override void EarlyUpdate()
     {
+        // Before the pointer is routed: a click this frame may close the panel it lands on.
+        modalAtFrameStart = modalAtLastFrameEnd || (UISystem.Of(Runtime)?.AnyModalOpen ?? false);
         frame.Clear();
         for (int i = 0; i < sources.Count; i++)
         {
@@ -189,6 +200,9 @@ public sealed class InputSystem : EngineSystem
             DeviceKindChanged?.Invoke(used);
         }
     }
+
+    /// <inheritdoc />
+    public override void EndOfFrame() => modalAtLastFrameEnd = UISystem.Of(Runtime)?.AnyModalOpen ?? false;
 
     // The pointer and the left mouse button press the UI as touch 0, but only while the pointer is free: a captured
     // pointer is for looking, and whatever lies under the screen's middle then is not clicked.

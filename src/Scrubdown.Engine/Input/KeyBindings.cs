@@ -24,8 +24,8 @@ public sealed class KeyBindings
     /// The desktop layout: WASD and the arrows move, left shift runs, the left mouse button mops or swings, E
     /// collects and interacts, F picks up, G drops, R refills, Q rinses, Tab toggles the tool wheel, 1 to 5 pick
     /// tools, V uses vision and Escape pauses. A gamepad mirrors them: A collects or opens, X picks up, B drops, Y
-    /// refills, LB rinses, RB opens the wheel, Start pauses, the right stick's press uses vision (the right trigger
-    /// mops). The mouse looks (it feeds the look axes, not a binding).
+    /// refills, LB rinses, RB opens the wheel, Start pauses, the right stick's press uses vision, the right trigger
+    /// mops. The mouse looks (it feeds the look axes, not a binding).
     /// </summary>
     public static KeyBindings CreateDefaults()
     {
@@ -43,7 +43,7 @@ public sealed class KeyBindings
         actions[InputActions.MoveLeft] = [KeyCode.A, KeyCode.LeftArrow];
         actions[InputActions.MoveRight] = [KeyCode.D, KeyCode.RightArrow];
         actions[InputActions.Run] = [KeyCode.LeftShift];
-        actions[InputActions.Mop] = [KeyCode.Mouse0];
+        actions[InputActions.Mop] = [KeyCode.Mouse0, KeyCode.JoystickRightTrigger];
         actions[InputActions.Collect] = [KeyCode.E, KeyCode.JoystickButton0];
         actions[InputActions.Interact] = [KeyCode.E, KeyCode.JoystickButton0];
         actions[InputActions.PickUp] = [KeyCode.F, KeyCode.JoystickButton2];
@@ -87,6 +87,12 @@ public sealed class KeyBindings
 
     internal KeyCode[] KeysOf(string action) => actions.TryGetValue(action, out KeyCode[]? keys) ? keys : NoKeys;
 
+    /// <summary>
+    /// The version the file is written with. Files of version 1 (no "version") were written while the pad's right
+    /// trigger held the left mouse button; reading one gives mop the trigger itself, as it had then.
+    /// </summary>
+    public const int FormatVersion = 2;
+
     /// <summary>The bindings as the settings file's JSON text, actions sorted by name.</summary>
     public string ToJson()
     {
@@ -94,6 +100,7 @@ public sealed class KeyBindings
         using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
         {
             writer.WriteStartObject();
+            writer.WriteNumber("version", FormatVersion);
             writer.WriteStartObject("bindings");
             var names = new List<string>(actions.Keys);
             names.Sort(StringComparer.Ordinal);
@@ -156,6 +163,11 @@ public sealed class KeyBindings
 
                 bindings.Bind(action.Name, keys.ToArray());
             }
+
+            if (VersionOf(document.RootElement) < 2)
+            {
+                bindings.KeepTriggerMopping();
+            }
         }
         catch (JsonException e)
         {
@@ -163,6 +175,26 @@ public sealed class KeyBindings
         }
 
         return bindings;
+    }
+
+    private static int VersionOf(JsonElement root)
+        => root.TryGetProperty("version", out JsonElement version) && version.ValueKind == JsonValueKind.Number && version.TryGetInt32(out int number) ? number : 1;
+
+    private void KeepTriggerMopping()
+    {
+        foreach (KeyCode[] keys in actions.Values)
+        {
+            if (Array.IndexOf(keys, KeyCode.JoystickRightTrigger) >= 0)
+            {
+                return;
+            }
+        }
+
+        KeyCode[] mop = KeysOf(InputActions.Mop);
+        if (Array.IndexOf(mop, KeyCode.Mouse0) >= 0)
+        {
+            Bind(InputActions.Mop, [.. mop, KeyCode.JoystickRightTrigger]);
+        }
     }
 
     /// <summary>

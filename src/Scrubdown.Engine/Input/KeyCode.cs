@@ -165,4 +165,8 @@ public enum KeyCode
     JoystickButton14 = 344,
     /// <summary>Gamepad button 15.</summary>
     JoystickButton15 = 345,
+    /// <summary>The gamepad's left trigger, pulled past its threshold (see <see cref="GamepadSource.TriggerThreshold"/>).</summary>
+    JoystickLeftTrigger = 346,
+    /// <summary>The gamepad's right trigger, pulled past its threshold.</summary>
+    JoystickRightTrigger = 347,
 }

@@ -6,7 +6,9 @@ namespace Scrubdown.Engine;
 /// <summary>
 /// Appends log lines to a file, flushing after each line so a crash loses nothing written before it. The file is
 /// rotated by size: once it would pass <see cref="MaxBytes"/> it becomes "name.1" (the older ones "name.2"...), at most
-/// <see cref="KeptOldFiles"/> old files are kept, so the log of a game left running for days stays bounded.
+/// <see cref="KeptOldFiles"/> old files are kept, so the log of a game left running for days stays bounded. An old file
+/// over the size (a log grown without a cap under an earlier build) is cut to its newest part as it is rotated, so the
+/// log folder never holds more than <see cref="MaxBytes"/> times one more than <see cref="KeptOldFiles"/>.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
@@ -115,6 +117,10 @@ public sealed class FileLogSink : ILogSink, IDisposable
                 }
 
                 File.Move(Path, Old(1), overwrite: true);
+                for (int n = 1; n <= KeptOldFiles; n++)
+                {
+                    TrimToNewest(Old(n), MaxBytes);
+                }
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -133,6 +139,64 @@ public sealed class FileLogSink : ILogSink, IDisposable
             writer = StreamWriter.Null;
             length = 0;
         }
+    }
+
+    /// <summary>
+    /// Cuts the file at <paramref name="path"/> to its newest part, at most <paramref name="maxBytes"/> long and
+    /// starting at a whole line, under a first line that says how large it had grown. Nothing happens to a file
+    /// within the size; one that cannot be cut is left as it was.
+    /// </summary>
+    private static void TrimToNewest(string path, long maxBytes)
+    {
+        var info = new FileInfo(path);
+        if (!info.Exists || info.Length <= maxBytes)
+        {
+            return;
+        }
+
+        string temporary = path + ".cut";
+        try
+        {
+            byte[] head = Utf8NoMark.GetBytes($"(the older part of this log was cut: it had grown to {info.Length} bytes){Environment.NewLine}");
+            using (var source = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite))
+            using (var target = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                long start = source.Length - (maxBytes - head.Length);
+                source.Seek(start, SeekOrigin.Begin);
+                SkipToNextLine(source, start);
+                target.Write(head);
+                source.CopyTo(target);
+            }
+
+            File.Move(temporary, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The old log {path} could not be cut to {maxBytes} bytes: {e.Message}");
+            try
+            {
+                File.Delete(temporary);
+            }
+            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
+            {
+                // The left-over copy is no larger than the cap; the next rotation writes over it.
+            }
+        }
+    }
+
+    /// <summary>Moves past the rest of the line the cut fell in; a line longer than 64 KiB is cut where it stands.</summary>
+    private static void SkipToNextLine(FileStream source, long start)
+    {
+        for (int read = 0; read < 64 * 1024; read++)
+        {
+            int b = source.ReadByte();
+            if (b < 0 || b == '\n')
+            {
+                return;
+            }
+        }
+
+        source.Seek(start, SeekOrigin.Begin);
     }
 
     private void TryCut(string firstLine)

@@ -6,7 +6,8 @@ namespace Scrubdown.Engine;
 
 /// <summary>
 /// The preference file: one object whose keys are the preference keys and whose values name their type,
-/// {"Cash":{"int":120},"rewardedCash":{"float":0.5},"GameDataFile":{"string":"..."}}.
+/// {"#format":{"int":1},"Cash":{"int":120},"rewardedCash":{"float":0.5},"GameDataFile":{"string":"..."}}. The format
+/// mark (<see cref="StoreFormat.VersionKey"/>) comes first and has the form of an integer preference.
 /// </summary>
 internal static class PreferenceFileFormat
 {
@@ -14,12 +15,20 @@ internal static class PreferenceFileFormat
     private const string FloatTag = "float";
     private const string StringTag = "string";
 
-    public static byte[] Write(Dictionary<string, PreferenceValue> values)
+    /// <summary>The file's bytes; <paramref name="version"/> is written first as its format mark, unless null.</summary>
+    public static byte[] Write(Dictionary<string, PreferenceValue> values, int? version)
     {
         var buffer = new ArrayBufferWriter<byte>(1024);
         using (var writer = new Utf8JsonWriter(buffer, JsonFieldWriter.IndentedOptions))
         {
             writer.WriteStartObject();
+            if (version is int mark)
+            {
+                writer.WriteStartObject(StoreFormat.VersionKey);
+                writer.WriteNumber(IntegerTag, mark);
+                writer.WriteEndObject();
+            }
+
             foreach (KeyValuePair<string, PreferenceValue> entry in values)
             {
                 writer.WriteStartObject(entry.Key);
@@ -46,11 +55,12 @@ internal static class PreferenceFileFormat
         return buffer.WrittenSpan.ToArray();
     }
 
-    /// <summary>Reads the file's text; throws <see cref="JsonFormatException"/> for anything but the form above.</summary>
-    public static Dictionary<string, PreferenceValue> Read(string text)
+    /// <summary>Reads the file's text and its format (0 without a mark); throws <see cref="JsonFormatException"/> for anything but the form above.</summary>
+    public static (Dictionary<string, PreferenceValue> Values, int Version) Read(string text)
     {
         byte[] utf8 = JsonFieldReader.Encode(text);
         var values = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+        int version = 0;
         var reader = new Utf8JsonReader(utf8, JsonFieldReader.ReaderOptions);
         try
         {
@@ -70,6 +80,14 @@ internal static class PreferenceFileFormat
                     _ => throw JsonFieldReader.ErrorAt(utf8, reader.TokenStartIndex, $"\"{key}\" holds no integer, float or string"),
                 };
                 Expect(ref reader, utf8, JsonTokenType.EndObject, $"one value under \"{key}\"");
+                if (key == StoreFormat.VersionKey)
+                {
+                    PreferenceValue mark = values[key];
+                    values.Remove(key);
+                    version = mark.Kind == PreferenceKind.Integer && mark.Integer >= 0
+                        ? mark.Integer
+                        : throw JsonFieldReader.ErrorAt(utf8, reader.TokenStartIndex, "The preference file's format mark is not a whole number");
+                }
             }
 
             if (reader.Read())
@@ -82,7 +100,7 @@ internal static class PreferenceFileFormat
             throw JsonFieldReader.FromReaderError(utf8, e);
         }
 
-        return values;
+        return (values, version);
     }
 
     private static float ReadFloat(ref Utf8JsonReader reader, byte[] utf8, string key)

@@ -5,21 +5,34 @@ namespace Scrubdown.Engine;
 /// <summary>
 /// Small persistent values (integers, floats, strings) under string keys. Values live in memory and reach the disk
 /// (atomically, see <see cref="AtomicFile"/>) on <see cref="Save"/> and when the game quits. A key holds one value of
-/// one type; reading it as another type logs a line and gives the default. Main thread only.
+/// one type; reading it as another type logs a line and gives the default. The file carries its format version
+/// (<see cref="StoreFormat"/>): an older file is brought up to date as it is read, and a file of a newer format is
+/// left as it is: the store then starts empty and never writes it. The mark's key (<see cref="StoreFormat.VersionKey"/>)
+/// is refused as a key (<see cref="ArgumentException"/>). Main thread only.
 /// </summary>
 public sealed class PreferenceStore
 {
     private readonly Dictionary<string, PreferenceValue> values = new(StringComparer.Ordinal);
 
-    /// <summary>Opens the preferences kept in <paramref name="filePath"/> and reads them (a missing file is an empty store).</summary>
-    public PreferenceStore(string filePath)
+    /// <summary>
+    /// Opens the preferences kept in <paramref name="filePath"/>, of <paramref name="format"/>
+    /// (<see cref="StoreFormat.PreferenceFile"/> when null), and reads them (a missing file is an empty store).
+    /// </summary>
+    public PreferenceStore(string filePath, StoreFormat? format = null)
     {
         File = new AtomicFile(filePath);
+        Format = format ?? StoreFormat.PreferenceFile;
         Reload();
     }
 
     /// <summary>The file the preferences are kept in (its <see cref="AtomicFile.FaultInjector"/> serves crash tests).</summary>
     public AtomicFile File { get; }
+
+    /// <summary>The format this store reads and writes.</summary>
+    public StoreFormat Format { get; }
+
+    /// <summary>True when the file was written in a newer format than <see cref="Format"/> reaches: it is kept as it is and never written.</summary>
+    public bool IsFromNewerVersion { get; private set; }
 
     /// <summary>True when something changed since the last <see cref="Save"/>.</summary>
     public bool HasUnsavedChanges { get; private set; }
@@ -114,7 +127,8 @@ public sealed class PreferenceStore
 
     /// <summary>
     /// Writes the values to disk now if anything changed. Returns false (and logs why) when the disk refused; the
-    /// values stay in memory and the next save tries again.
+    /// values stay in memory and the next save tries again. A file of a newer format is not written (false, logged
+    /// once when it was read).
     /// </summary>
     public bool Save()
     {
@@ -123,9 +137,14 @@ public sealed class PreferenceStore
             return true;
         }
 
+        if (IsFromNewerVersion)
+        {
+            return false;
+        }
+
         try
         {
-            File.Write(PreferenceFileFormat.Write(values));
+            File.Write(PreferenceFileFormat.Write(values, Format.Version));
             HasUnsavedChanges = false;
             return true;
         }
@@ -141,10 +160,17 @@ public sealed class PreferenceStore
     {
         values.Clear();
         HasUnsavedChanges = false;
-        AtomicReadResult<Dictionary<string, PreferenceValue>> read = File.Read(PreferenceFileFormat.Read, "The preference file");
-        if (read.HasValue)
+        IsFromNewerVersion = false;
+        AtomicReadResult<StoreDocument<Dictionary<string, PreferenceValue>>> read = File.Read(
+            text => Format.Read(text, PreferenceFileFormat.Read, static content => PreferenceFileFormat.Write(content, null)), "The preference file");
+        if (read.HasValue && read.Value.IsNewer)
         {
-            foreach (KeyValuePair<string, PreferenceValue> entry in read.Value!)
+            IsFromNewerVersion = true;
+            Log.Warning(Format.NewerLine("The preference file", File.Path, read.Value.Version));
+        }
+        else if (read.HasValue)
+        {
+            foreach (KeyValuePair<string, PreferenceValue> entry in read.Value.Content!)
             {
                 values[entry.Key] = entry.Value;
             }
@@ -154,6 +180,7 @@ public sealed class PreferenceStore
     private void Set(string key, PreferenceValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
+        StoreFormat.RefuseMarkKey(key);
         values[key] = value;
         HasUnsavedChanges = true;
     }

@@ -5,16 +5,23 @@ namespace Scrubdown.Engine;
 
 /// <summary>
 /// The save file: one object whose keys are the save keys and whose values are the saved values in the engine's
-/// JSON form (<see cref="JsonFields"/>). No type is named in the file; a value is read as the type the caller asks for.
+/// JSON form (<see cref="JsonFields"/>), after the format mark (<see cref="StoreFormat.VersionKey"/>, a number). No
+/// type is named in the file; a value is read as the type the caller asks for.
 /// </summary>
 internal static class SaveFileFormat
 {
-    public static byte[] Write(Dictionary<string, byte[]> entries)
+    /// <summary>The file's bytes; <paramref name="version"/> is written first as its format mark, unless null.</summary>
+    public static byte[] Write(Dictionary<string, byte[]> entries, int? version)
     {
         var buffer = new ArrayBufferWriter<byte>(4096);
         using (var writer = new Utf8JsonWriter(buffer, JsonFieldWriter.IndentedOptions))
         {
             writer.WriteStartObject();
+            if (version is int mark)
+            {
+                writer.WriteNumber(StoreFormat.VersionKey, mark);
+            }
+
             foreach (KeyValuePair<string, byte[]> entry in entries)
             {
                 writer.WritePropertyName(entry.Key);
@@ -27,11 +34,15 @@ internal static class SaveFileFormat
         return buffer.WrittenSpan.ToArray();
     }
 
-    /// <summary>Splits the file's text into each key's JSON value; throws <see cref="JsonFormatException"/> when it is not one whole object.</summary>
-    public static Dictionary<string, byte[]> Read(string text)
+    /// <summary>
+    /// Splits the file's text into each key's JSON value and its format (0 without a mark); throws
+    /// <see cref="JsonFormatException"/> when it is not one whole object or its mark is not a whole number.
+    /// </summary>
+    public static (Dictionary<string, byte[]> Entries, int Version) Read(string text)
     {
         byte[] utf8 = JsonFieldReader.Encode(text);
         var entries = new Dictionary<string, byte[]>(StringComparer.Ordinal);
+        int version = 0;
         var reader = new Utf8JsonReader(utf8, JsonFieldReader.ReaderOptions);
         try
         {
@@ -44,6 +55,16 @@ internal static class SaveFileFormat
             {
                 string key = JsonFieldReader.GetText(ref reader, utf8);
                 reader.Read();
+                if (key == StoreFormat.VersionKey)
+                {
+                    if (reader.TokenType != JsonTokenType.Number || !reader.TryGetInt32(out version) || version < 0)
+                    {
+                        throw JsonFieldReader.ErrorAt(utf8, reader.TokenStartIndex, "The save file's format mark is not a whole number");
+                    }
+
+                    continue;
+                }
+
                 long start = reader.TokenStartIndex;
                 reader.Skip();
                 entries[key] = utf8[(int)start..(int)reader.BytesConsumed];
@@ -59,6 +80,6 @@ internal static class SaveFileFormat
             throw JsonFieldReader.FromReaderError(utf8, e);
         }
 
-        return entries;
+        return (entries, version);
     }
 }

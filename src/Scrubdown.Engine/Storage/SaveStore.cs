@@ -9,27 +9,55 @@ namespace Scrubdown.Engine;
 /// (<see cref="AtomicFile"/>). Before each call the file is checked for changes made behind the store's back, so
 /// deleting it makes every key read its default at once. Values are read only as the type the caller names.
 /// A damaged file is set aside and logged; a value that does not fit the asked type logs a line and gives the
-/// default. Main thread only.
+/// default. The file carries its format version (<see cref="StoreFormat"/>): an older file is brought up to date as it
+/// is read, and a file of a newer format is left as it is: the store then starts empty and keeps what is saved in
+/// memory only, so nothing is written over it. Main thread only.
 /// </summary>
 public sealed class SaveStore
 {
     private readonly Dictionary<string, byte[]> entries = new(StringComparer.Ordinal);
     private long loadedStamp = long.MinValue;
+    private bool newerVersion;
 
-    /// <summary>Opens the save file at <paramref name="filePath"/> (read on first use; a missing file is an empty library).</summary>
-    public SaveStore(string filePath) => File = new AtomicFile(filePath);
+    /// <summary>
+    /// Opens the save file at <paramref name="filePath"/> (read on first use; a missing file is an empty library),
+    /// of <paramref name="format"/> (<see cref="StoreFormat.SaveFile"/> when null).
+    /// </summary>
+    public SaveStore(string filePath, StoreFormat? format = null)
+    {
+        File = new AtomicFile(filePath);
+        Format = format ?? StoreFormat.SaveFile;
+    }
 
     /// <summary>The save file (its <see cref="AtomicFile.FaultInjector"/> serves crash tests).</summary>
     public AtomicFile File { get; }
 
+    /// <summary>The format this store reads and writes.</summary>
+    public StoreFormat Format { get; }
+
+    /// <summary>
+    /// True when the file was written in a newer format than <see cref="Format"/> reaches: it is kept as it is, and
+    /// what is saved stays in memory.
+    /// </summary>
+    public bool IsFromNewerVersion
+    {
+        get
+        {
+            Refresh();
+            return newerVersion;
+        }
+    }
+
     /// <summary>
     /// Stores <paramref name="value"/> under <paramref name="key"/> in the JSON form of <typeparamref name="T"/> and
-    /// writes the file. Throws <see cref="NotSupportedException"/> for a type with no JSON form; a disk that refuses
-    /// is logged and the value is kept in memory.
+    /// writes the file. Throws <see cref="NotSupportedException"/> for a type with no JSON form, and
+    /// <see cref="ArgumentException"/> for the format mark's key; a disk that refuses is logged and the value is kept
+    /// in memory.
     /// </summary>
     public void Save<T>(string key, T value)
     {
         ArgumentNullException.ThrowIfNull(key);
+        StoreFormat.RefuseMarkKey(key);
         byte[] json = JsonFields.ToUtf8(value, typeof(T));
         Refresh();
         entries[key] = json;
@@ -126,10 +154,15 @@ public sealed class SaveStore
         }
     }
 
-    /// <summary>Deletes the save file and its backup: every key reads its default afterwards.</summary>
+    /// <summary>Deletes the save file and its backup: every key reads its default afterwards. A file of a newer format stays.</summary>
     public void DeleteFile()
     {
         entries.Clear();
+        if (IsFromNewerVersion)
+        {
+            return;
+        }
+
         try
         {
             File.Delete();
@@ -231,10 +264,17 @@ public sealed class SaveStore
         }
 
         entries.Clear();
-        AtomicReadResult<Dictionary<string, byte[]>> read = File.Read(SaveFileFormat.Read, "The save file");
-        if (read.HasValue)
+        newerVersion = false;
+        AtomicReadResult<StoreDocument<Dictionary<string, byte[]>>> read = File.Read(
+            text => Format.Read(text, SaveFileFormat.Read, static content => SaveFileFormat.Write(content, null)), "The save file");
+        if (read.HasValue && read.Value.IsNewer)
         {
-            foreach (KeyValuePair<string, byte[]> entry in read.Value!)
+            newerVersion = true;
+            Log.Warning(Format.NewerLine("The save file", File.Path, read.Value.Version));
+        }
+        else if (read.HasValue)
+        {
+            foreach (KeyValuePair<string, byte[]> entry in read.Value.Content!)
             {
                 entries[entry.Key] = entry.Value;
             }
@@ -245,9 +285,14 @@ public sealed class SaveStore
 
     private void WriteFile()
     {
+        if (newerVersion)
+        {
+            return;
+        }
+
         try
         {
-            File.Write(SaveFileFormat.Write(entries));
+            File.Write(SaveFileFormat.Write(entries, Format.Version));
             loadedStamp = File.Stamp;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -110,6 +110,8 @@ internal static class SiteProgressRestorer
         {
             if (board.IsAlive())
             {
+                // Gone at once, not at the end of the frame: the bodies restored next must not be kept clear of them.
+                board.GameObject.SetActive(false);
                 EngineObject.Destroy(board.GameObject);
             }
         }
@@ -117,6 +119,13 @@ internal static class SiteProgressRestorer
         if (site.entranceDoor is { IsOpen: false } door)
         {
             door.Interact();
+
+            // Open at once rather than swinging: a body restored beside the door is laid clear of where the door is,
+            // not of where it was, and is not swept by it.
+            if (door.door is not null)
+            {
+                door.door.LocalRotation = MathUtil.FromEulerDegrees(door.targetRotation);
+            }
         }
     }
 
@@ -180,9 +189,25 @@ internal static class SiteProgressRestorer
                 GamePlay.Instance?.cargoBed?.PutDeadBody();
                 body.GameObject.SetActive(false);
             }
+            else if (IsPlacement(entry.position, entry.rotaion) && !body.activeRagdollAtStart)
+            {
+                // A body that starts on its chair comes back in its sitting pose, as it always has.
+                body.Transform.SetPositionAndRotation(entry.position, entry.rotaion);
+            }
             else if (IsPlacement(entry.position, entry.rotaion))
             {
-                body.Transform.SetPositionAndRotation(entry.position, entry.rotaion);
+                Vector3 was = entry.position;
+                if (!body.RestoreAt(was, entry.rotaion, BodyRestPlacement.RoomOf(was, GamePlayScene.Current?.Job)))
+                {
+                    Log.Warning($"Body {body.Name} of {site.ID} has no clear place on the floor near its saved one at {VectorText.Format(was)}; it lies there.");
+                }
+                else if (Vector2.Distance(new Vector2(was.X, was.Z), new Vector2(body.Transform.Position.X, body.Transform.Position.Z)) > 0.01f)
+                {
+                    Log.Info($"Body {body.Name} of {site.ID} was saved against a wall, a door or furniture at {VectorText.Format(was)}; it lies at {VectorText.Format(body.Transform.Position)}, clear of them.");
+                }
+
+                entry.position = body.Transform.Position;
+                entry.rotaion = body.Transform.Rotation;
             }
             else
             {

@@ -128,10 +128,16 @@ public static class SaveData
     /// Deletes every file and folder in the persistent-data folder, so every save-library key reads its default;
     /// the preference store lives elsewhere and keeps its entries. Only a folder that belongs to the game is
     /// touched, and links are removed without following them. For a job other than the first, only that job's
-    /// own progress folder is emptied.
+    /// own progress folder is emptied. Nothing is deleted while the job's save is of a newer version of the game.
     /// </summary>
     public static void DeleteAllProgress()
     {
+        if (JobProgress.Store.IsFromNewerVersion)
+        {
+            // A newer version's save stays whole; its store said so once when it was read.
+            return;
+        }
+
         if (!JobProgress.IsFirstJob)
         {
             DeleteJobProgress(JobProgress.FolderFor(JobProgress.JobId));

@@ -162,6 +162,78 @@ public class DeadBody : Component
         }
     }
 
+    /// <summary>
+    /// Lays the body, in its resting pose and still, at the place saved for it, or at the nearest place to it on the
+    /// floor clear of walls, doors and furniture and inside <paramref name="room"/> when given (see
+    /// <see cref="BodyRestPlacement"/>). Only the turn about the vertical of <paramref name="rotation"/> is kept, so
+    /// the body lies flat. Returns false when no clear place was found near it: the body then lies at the saved one.
+    /// </summary>
+    internal bool RestoreAt(Vector3 position, Quaternion rotation, JobBounds? room)
+    {
+        float yaw = MathUtil.ToEulerDegrees(rotation).Y;
+        Transform.SetPositionAndRotation(position, MathUtil.FromEulerDegrees(new Vector3(0f, yaw, 0f)));
+        for (int i = 0; i < rbs.Length; i++)
+        {
+            rbs[i].Transform.LocalPosition = restPose[i].Position;
+            rbs[i].Transform.LocalRotation = restPose[i].Rotation;
+        }
+
+        Physics.SyncTransforms();
+        BodyRestPlacement.Place? place = BodyRestPlacement.Find(position, yaw, RestingFootprint(), room, new Collider[32]);
+        if (place is BodyRestPlacement.Place found)
+        {
+            Transform.SetPositionAndRotation(found.Position, MathUtil.FromEulerDegrees(new Vector3(0f, found.YawDegrees, 0f)));
+        }
+
+        foreach (Rigidbody rb in rbs)
+        {
+            if (!rb.IsKinematic)
+            {
+                rb.Velocity = Vector3.Zero;
+                rb.AngularVelocity = Vector3.Zero;
+            }
+        }
+
+        Physics.SyncTransforms();
+        return place is not null;
+    }
+
+    /// <summary>The box the limbs fill in their resting pose, in the body's own space (limbs must be at rest).</summary>
+    private Bounds RestingFootprint()
+    {
+        Vector3 min = new(float.MaxValue);
+        Vector3 max = new(float.MinValue);
+        foreach (Collider c in colliders)
+        {
+            if (c is not CapsuleCollider capsule)
+            {
+                Bounds world = c.Bounds;
+                Include(Transform.InverseTransformPoint(world.Min), Vector3.Zero, ref min, ref max);
+                Include(Transform.InverseTransformPoint(world.Max), Vector3.Zero, ref min, ref max);
+                continue;
+            }
+
+            Vector3 axis = capsule.Direction switch
+            {
+                CapsuleDirection.X => Vector3.UnitX,
+                CapsuleDirection.Z => Vector3.UnitZ,
+                _ => Vector3.UnitY,
+            };
+            Vector3 reach = axis * MathF.Max(0f, (capsule.Height * 0.5f) - capsule.Radius);
+            var round = new Vector3(capsule.Radius);
+            Include(Transform.InverseTransformPoint(c.Transform.TransformPoint(capsule.Center + reach)), round, ref min, ref max);
+            Include(Transform.InverseTransformPoint(c.Transform.TransformPoint(capsule.Center - reach)), round, ref min, ref max);
+        }
+
+        return min.X > max.X ? new Bounds(Vector3.Zero, new Vector3(0.3f)) : Bounds.FromMinMax(min, max);
+    }
+
+    private static void Include(Vector3 point, Vector3 round, ref Vector3 min, ref Vector3 max)
+    {
+        min = Vector3.Min(min, point - round);
+        max = Vector3.Max(max, point + round);
+    }
+
     public void ActivePickupAnimation() => animator?.SetBool("Drop", true);
 
     /// <summary>True while the body is animated: carried, or still on its chair.</summary>

@@ -3,10 +3,11 @@ using Scrubdown.Engine;
 namespace Scrubdown.Game;
 
 /// <summary>
-/// The desktop and gamepad controls of the player's actions: E collects or opens, R refills, Q rinses, the left
-/// mouse button mops or swings, Tab and 1–5 pick tools, V uses vision, Esc pauses. F and G (pick up, drop) are
-/// read by the carry toolkit itself. The mouse is captured while playing and freed while any panel, ad or dialog
-/// is up; Esc closes the topmost of those and opens the pause menu only when none is.
+/// The player's actions as the key bindings name them (collect or open, refill, rinse, mop or swing, the tool wheel
+/// and tools 1–5, vision), read through <see cref="GameplayInput"/> so none acts behind a panel; pick up and drop are
+/// read by the carry toolkit the same way. Pause is read here too. The mouse is captured while playing and freed
+/// while any panel, ad or dialog is up; the pause key closes the topmost of those and opens the pause menu only when
+/// none is.
 /// </summary>
 public class PlayerControls : Component
 {
@@ -15,6 +16,9 @@ public class PlayerControls : Component
     public GameObject? completePanel;
     public GameObject? mopButton;
     public GameObject? axeButton;
+
+    /// <summary>The tool wheel's panel: while it is the panel on top, the wheel's key closes it.</summary>
+    public GameObject? toolWheel;
     private int mopHoldFrames;
 
     /// <summary>True while a menu, panel, ad or dialog takes the mouse.</summary>
@@ -39,52 +43,53 @@ public class PlayerControls : Component
             TogglePause();
         }
 
-        if (IsUiOpen)
+        if (GameplayInput.Blocked || IsUiOpen)
         {
-            if (Input.GetButtonDown(InputActions.ToolWheel) && (GamePlay.Instance?.circleMenu?.IsOpen ?? false))
+            // The wheel's own key closes it, but only while the wheel is the panel on top.
+            if (Input.GetButtonDown(InputActions.ToolWheel) && WheelOnTop())
             {
                 player.ToggleToolMenu();
             }
 
+            mopHoldFrames = 0;
             player.Mopping(false);
             return;
         }
 
-        if (Input.GetButtonDown(InputActions.Collect) || Input.GetButtonDown(InputActions.Interact))
+        // Collect and open share a key: a door the player stands at comes first.
+        bool collect = GameplayInput.Down(InputActions.Collect);
+        if (GameplayInput.Down(InputActions.Interact) && player.interactBtn is not null && player.interactBtn.ActiveSelf)
         {
-            if (player.interactBtn is not null && player.interactBtn.ActiveSelf)
-            {
-                player.Interact();
-            }
-            else if (player.HasSelection)
-            {
-                player.Collect();
-            }
+            player.Interact();
+        }
+        else if (collect && player.HasSelection)
+        {
+            player.Collect();
         }
 
-        if (Input.GetButtonDown(InputActions.Refill) && (UIManager.Instance?.refilBtn?.ActiveSelf ?? false))
+        if (GameplayInput.Down(InputActions.Refill) && (UIManager.Instance?.refilBtn?.ActiveSelf ?? false))
         {
             player.Refill();
         }
 
-        if (Input.GetButtonDown(InputActions.Rinse) && (UIManager.Instance?.cleanMopeBtn?.ActiveSelf ?? false))
+        if (GameplayInput.Down(InputActions.Rinse) && (UIManager.Instance?.cleanMopeBtn?.ActiveSelf ?? false))
         {
             player.CleanMope();
         }
 
-        bool mopHeld = Input.GetButton(InputActions.Mop) || mopHoldFrames > 0;
+        bool mopHeld = GameplayInput.Held(InputActions.Mop) || mopHoldFrames > 0;
         if (mopHoldFrames > 0)
         {
             mopHoldFrames--;
         }
 
         player.Mopping(mopInHand && mopHeld);
-        if (axeInHand && Input.GetButtonDown(InputActions.Mop))
+        if (axeInHand && GameplayInput.Down(InputActions.Mop))
         {
             player.HitAxe();
         }
 
-        if (Input.GetButtonDown(InputActions.ToolWheel))
+        if (GameplayInput.Down(InputActions.ToolWheel))
         {
             player.ToggleToolMenu();
         }
@@ -92,17 +97,17 @@ public class PlayerControls : Component
         SelectByAction(InputActions.Tool1, player.mop);
         SelectByAction(InputActions.Tool2, player.trashBin);
         SelectByAction(InputActions.Tool3, player.emptyHands);
-        if (Input.GetButtonDown(InputActions.Tool4))
+        if (GameplayInput.Down(InputActions.Tool4))
         {
             player.SpwnWaterBucket();
         }
 
-        if (Input.GetButtonDown(InputActions.Tool5) && SaveData.HasAxe)
+        if (GameplayInput.Down(InputActions.Tool5) && SaveData.HasAxe)
         {
             player.SelectItem(player.axe);
         }
 
-        if (Input.GetButtonDown(InputActions.Vision) && (UIManager.Instance?.visionPowerUpBtn?.ActiveSelf ?? false))
+        if (GameplayInput.Down(InputActions.Vision) && (UIManager.Instance?.visionPowerUpBtn?.ActiveSelf ?? false))
         {
             GamePlay.Instance?.HighLightObjects();
         }
@@ -113,7 +118,7 @@ public class PlayerControls : Component
 
     private void SelectByAction(string action, GameObject? tool)
     {
-        if (Input.GetButtonDown(action) && tool is not null)
+        if (GameplayInput.Down(action) && tool is not null)
         {
             player!.SelectItem(tool);
         }
@@ -141,9 +146,11 @@ public class PlayerControls : Component
     /// <summary>One sweep of the mop, as the on-screen mop button gives it.</summary>
     public void MopStroke() => mopHoldFrames = 36;
 
-    /// <summary>Presses a key for one frame from an on-screen button (pick up, drop).</summary>
-    public void PressVirtualKey(KeyCode key)
-        => GameRuntime.Current?.GetSystem<InputSystem>()?.GetOrAddSource<ScriptedInputSource>().Tap(key);
+    private bool WheelOnTop()
+    {
+        ModalPanel? top = GameRuntime.Current?.GetSystem<UISystem>()?.TopModal;
+        return (GamePlay.Instance?.circleMenu?.IsOpen ?? false) && (top is null || top.GameObject == toolWheel);
+    }
 
     private static void SetShown(GameObject? button, bool shown)
     {

@@ -36,10 +36,9 @@ public class SimplePlayerController : Component
     {
         Vector3 forward = Transform.TransformDirection(Vector3.UnitZ);
         Vector3 right = Transform.TransformDirection(Vector3.UnitX);
-        bool isRunning = Input.GetKey(KeyCode.LeftShift);
-        float speed = isRunning ? runSpeed : walkSpeed;
+        float speed = GameplayInput.Held(InputActions.Run) ? runSpeed : walkSpeed;
         // While a panel, an ad or a dialog is up the player neither walks nor turns behind it.
-        bool steering = canMove && !(GameRuntime.Current?.GetSystem<UISystem>()?.AnyModalOpen ?? false);
+        bool steering = canMove && !GameplayInput.Blocked;
         float curSpeedX = steering ? speed * Input.GetAxis("Vertical") : 0f;
         float curSpeedY = steering ? speed * Input.GetAxis("Horizontal") : 0f;
         moveDirection = (forward * curSpeedX) + (right * curSpeedY);

@@ -246,16 +246,17 @@ public sealed class GamePlayHud
         quit!.OnClick.AddListener(gamePlay.SaveAndQuit);
         ModalPanel.On(PausePanel, controls.TogglePause);
         ModalPanel.On(WheelRoot.GameObject, player.ToggleToolMenu);
-        vision!.OnClick.AddListener(gamePlay.HighLightObjects);
-        buttons.Collect.OnClick.AddListener(player.Collect);
-        buttons.Interact.OnClick.AddListener(player.Interact);
-        buttons.Pick.OnClick.AddListener(() => controls.PressVirtualKey(KeyCode.F));
-        buttons.Drop.OnClick.AddListener(() => controls.PressVirtualKey(KeyCode.G));
-        buttons.Refill.OnClick.AddListener(player.Refill);
-        buttons.Rinse.OnClick.AddListener(player.CleanMope);
+        // The on-screen buttons press the actions their keys press, through the same gate.
+        vision!.OnClick.AddListener(() => GameplayInput.Tap(InputActions.Vision));
+        buttons.Collect.OnClick.AddListener(() => GameplayInput.Tap(InputActions.Collect));
+        buttons.Interact.OnClick.AddListener(() => GameplayInput.Tap(InputActions.Interact));
+        buttons.Pick.OnClick.AddListener(() => GameplayInput.Tap(InputActions.PickUp));
+        buttons.Drop.OnClick.AddListener(() => GameplayInput.Tap(InputActions.Drop));
+        buttons.Refill.OnClick.AddListener(() => GameplayInput.Tap(InputActions.Refill));
+        buttons.Rinse.OnClick.AddListener(() => GameplayInput.Tap(InputActions.Rinse));
         buttons.Mop.OnClick.AddListener(controls.MopStroke);
-        buttons.Axe.OnClick.AddListener(player.HitAxe);
-        buttons.Wheel.OnClick.AddListener(player.ToggleToolMenu);
+        buttons.Axe.OnClick.AddListener(() => GameplayInput.Tap(InputActions.Mop));
+        buttons.Wheel.OnClick.AddListener(() => GameplayInput.Tap(InputActions.ToolWheel));
         buttons.Watch.OnClick.AddListener(gamePlay.ShowRewardedAD);
         panelButtons.Resume.OnClick.AddListener(controls.TogglePause);
         panelButtons.Restart.OnClick.AddListener(gamePlay.PauseRestart);

@@ -117,6 +117,7 @@ public static class GamePlayScene
         }
 
         TutorialManager tutorial = TutorialHints.Build(hud.Canvas.Transform);
+        HudKeyPrompts.Attach(hud.Canvas.Transform);
         TutorialHints.WireToolWheel(menu, tutorial);
         hud.BringPanelsToFront();
         hud.Canvas.GameObject.AddComponent<PanelNavigator>();
@@ -128,6 +129,7 @@ public static class GamePlayScene
         controls.completePanel = hud.CompletePanel;
         controls.mopButton = hud.MopButton;
         controls.axeButton = hud.AxeButton;
+        controls.toolWheel = hud.WheelRoot.GameObject;
         hud.Bind(gamePlay, player.Interaction, controls);
         var reload = controller.AddComponent<JobHotReload>();
         reload.gamePlay = gamePlay;

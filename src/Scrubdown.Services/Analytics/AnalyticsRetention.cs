@@ -7,7 +7,9 @@ namespace Scrubdown.Services;
 /// <summary>
 /// Keeps the analytics database bounded: records older than <see cref="MaxAge"/> are removed, and while the records
 /// take more than <see cref="MaxBytes"/> the oldest are removed, a slice at a time, whether or not they were ever
-/// sent anywhere. Runs when the store opens, before the game writes anything.
+/// sent anywhere. A prune that leaves more than a quarter of the file's pages free, or that had to shrink the store,
+/// rebuilds the file so that the space goes back to the disk. Runs when the store opens, before the game writes
+/// anything.
 /// </summary>
 public sealed record AnalyticsRetention(TimeSpan MaxAge, long MaxBytes)
 {
@@ -53,7 +55,7 @@ public sealed record AnalyticsRetention(TimeSpan MaxAge, long MaxBytes)
 
         if (removed > 0)
         {
-            if (shrank)
+            if (shrank || MostlyFree(connection))
             {
                 VacuumKeepingConsentMark(connection);
             }
@@ -91,6 +93,10 @@ public sealed record AnalyticsRetention(TimeSpan MaxAge, long MaxBytes)
         remark.Parameters.AddWithValue("$n", shippedConsent);
         remark.ExecuteNonQuery();
     }
+
+    /// <summary>True when more than a quarter of the file's pages hold nothing (deleted records leave their pages free).</summary>
+    private static bool MostlyFree(SqliteConnection connection)
+        => 4 * ScalarOrZero(connection, "SELECT freelist_count FROM pragma_freelist_count()") > ScalarOrZero(connection, "SELECT page_count FROM pragma_page_count()");
 
     private static long ScalarOrZero(SqliteConnection connection, string sql)
     {

@@ -61,8 +61,8 @@ public sealed class RealInputWindowTests
             XInput.QuickClick(window, 1078, 392);
             Thread.Sleep(800);
 
-            // Move forward's key button, then the new key for it.
-            XInput.QuickClick(window, 520, 126);
+            // Move forward's first key slot (top row of the left column), then the new key for it.
+            XInput.QuickClick(window, 350, 140);
             Thread.Sleep(500);
             XInput.Key("i");
             Assert.True(menu.WaitForLog("Key bindings saved", 10), "The new key was not saved.\n" + menu.Log);

@@ -17,6 +17,7 @@ public sealed class KeyBindingsTests : IDisposable
     [InlineData(InputActions.MoveLeft, KeyCode.A)]
     [InlineData(InputActions.Run, KeyCode.LeftShift)]
     [InlineData(InputActions.Mop, KeyCode.Mouse0)]
+    [InlineData(InputActions.Mop, KeyCode.JoystickRightTrigger)]
     [InlineData(InputActions.Interact, KeyCode.E)]
     [InlineData(InputActions.Collect, KeyCode.E)]
     [InlineData(InputActions.PickUp, KeyCode.F)]
@@ -54,6 +55,35 @@ public sealed class KeyBindingsTests : IDisposable
         loaded = KeyBindings.Load(path);
         Assert.Equal(new[] { KeyCode.P }, loaded.GetKeys(InputActions.Pause));
         Assert.Equal(new[] { KeyCode.G, KeyCode.JoystickButton1 }, loaded.GetKeys(InputActions.Drop));
+    }
+
+    [Theory]
+    [InlineData("{ \"bindings\": { \"Mop\": [\"Mouse0\"] } }", true)]
+    [InlineData("{ \"version\": 1, \"bindings\": { \"Mop\": [\"Mouse0\"] } }", true)]
+    [InlineData("{ \"version\": 2, \"bindings\": { \"Mop\": [\"Mouse0\"] } }", false)]
+    [InlineData("{ \"bindings\": { \"Mop\": [\"K\"] } }", false)]
+    [InlineData("{ \"bindings\": { \"Mop\": [\"Mouse0\"], \"Vision\": [\"JoystickRightTrigger\"] } }", false)]
+    public void A_file_from_before_the_triggers_were_keys_keeps_the_right_trigger_mopping(string text, bool triggerMops)
+    {
+        KeyBindings loaded = KeyBindings.FromJson(text);
+        Assert.Equal(triggerMops, loaded.IsBound(InputActions.Mop, KeyCode.JoystickRightTrigger));
+        Assert.Contains("\"version\": 2", loaded.ToJson(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_pads_right_trigger_mops_through_its_binding_and_no_longer_clicks_as_the_left_mouse_button()
+    {
+        host.NewScene();
+        InputSystem input = host.Runtime.GetSystem<InputSystem>()!;
+        GamepadSource pad = input.AddSource(new GamepadSource());
+        pad.SetTrigger(GamepadTrigger.Right, 1f);
+        host.Step();
+        Assert.True(input.GetButton(InputActions.Mop));
+        Assert.False(input.GetKey(KeyCode.Mouse0));
+
+        input.Bindings.Bind(InputActions.Mop, KeyCode.Mouse0);
+        host.Step();
+        Assert.False(input.GetButton(InputActions.Mop));
     }
 
     [Theory]

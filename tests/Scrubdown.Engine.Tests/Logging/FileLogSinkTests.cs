@@ -45,17 +45,62 @@ public sealed class FileLogSinkTests : IDisposable
     }
 
     [Fact]
-    public void A_log_already_over_its_size_from_an_earlier_run_is_rotated_when_opened()
+    public void A_log_already_over_its_size_from_an_earlier_run_is_rotated_when_opened_and_cut_to_its_newest_whole_lines()
     {
         Directory.CreateDirectory(folder);
-        File.WriteAllText(LogPath, new string('o', 5000) + "\n");
+        File.WriteAllLines(LogPath, Enumerable.Range(0, 500).Select(n => $"old {n} " + new string('o', 40)));
 
         using (var sink = new FileLogSink(LogPath, maxBytes: 4096, keptOldFiles: 1))
         {
             sink.Write(Line(1));
         }
 
-        Assert.Equal(5001, new FileInfo(LogPath + ".1").Length);
+        Assert.True(new FileInfo(LogPath + ".1").Length <= 4096, $"{new FileInfo(LogPath + ".1").Length} bytes");
+        string[] old = File.ReadAllLines(LogPath + ".1");
+        Assert.StartsWith("(the older part of this log was cut: it had grown to ", old[0], StringComparison.Ordinal);
+        Assert.StartsWith("old ", old[1], StringComparison.Ordinal);
+        Assert.Equal(48, old[1].Length);
+        Assert.StartsWith("old 499 ", old[^1], StringComparison.Ordinal);
         Assert.StartsWith("[", File.ReadAllText(LogPath), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_folder_of_64_MiB_logs_left_by_an_earlier_build_holds_at_most_16_MiB_once_the_game_has_opened_its_log(bool withLines)
+    {
+        Directory.CreateDirectory(folder);
+        const long grown = 64L * 1024 * 1024;
+        foreach (string name in new[] { LogPath, LogPath + ".1", LogPath + ".2", LogPath + ".3" })
+        {
+            using var file = new FileStream(name, FileMode.Create);
+            if (withLines)
+            {
+                byte[] block = System.Text.Encoding.UTF8.GetBytes(string.Concat(Enumerable.Range(0, 1024).Select(n => $"{name[^1]} {n,4} " + new string('z', 1016) + "\n")));
+                while (file.Length < grown)
+                {
+                    file.Write(block);
+                }
+            }
+            else
+            {
+                // One line with no end, as a log cut off by a full disk might be.
+                file.SetLength(grown);
+            }
+        }
+
+        using (var sink = new FileLogSink(LogPath))
+        {
+            sink.Write(Line(1));
+        }
+
+        long total = Directory.GetFiles(folder).Sum(f => new FileInfo(f).Length);
+        Assert.True(total <= 16L * 1024 * 1024, $"the logs hold {total} bytes");
+        Assert.Equal(4, Directory.GetFiles(folder).Length);
+        if (withLines)
+        {
+            // The newest lines of the 64 MiB log are the ones kept.
+            Assert.StartsWith("g 1023 zzz", File.ReadAllLines(LogPath + ".1")[^1], StringComparison.Ordinal);
+        }
     }
 }

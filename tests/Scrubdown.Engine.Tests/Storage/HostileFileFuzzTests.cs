@@ -96,6 +96,57 @@ public sealed class HostileFileFuzzTests : IDisposable
     }
 
     [Fact]
+    public void No_file_claiming_a_format_escapes_either_store_and_one_taken_for_a_newer_format_is_never_touched()
+    {
+        string folder = Path.Combine(host.DataDirectory, "fuzz", "formats");
+        string savePath = Path.Combine(folder, "save.json");
+        string prefsPath = Path.Combine(folder, "prefs.json");
+        const string newerSave = """{"#format":3,"Level":2,"Site_Driveway":{"siteCleared":true,"litterData":[{"isCollected":true}]},"KeysWeHave":[0,1]}""";
+        const string newerPrefs = """{"#format":{"int":3},"Cash":{"int":120},"GameDataFile":{"string":"{}"},"Volume":0.5}""";
+        int newerSaves = 0;
+        int newerPrefFiles = 0;
+
+        FuzzReport saves = ReaderFuzz.Run(newerSave, HostileDocuments.Seed(1405), Documents, document =>
+        {
+            Directory.CreateDirectory(folder);
+            File.WriteAllBytes(savePath, document);
+            var store = new SaveStore(savePath);
+            store.Save("Level", store.Load("Level", 0) + 1);
+            store.DeleteFile();
+            newerSaves += store.IsFromNewerVersion ? 1 : 0;
+            AssertUntouchedWhenNewer(store.IsFromNewerVersion, savePath, document);
+        });
+
+        FuzzReport prefs = ReaderFuzz.Run(newerPrefs, HostileDocuments.Seed(1406), Documents, document =>
+        {
+            Directory.CreateDirectory(folder);
+            File.WriteAllBytes(prefsPath, document);
+            var store = new PreferenceStore(prefsPath);
+            store.SetInt("Cash", store.GetInt("Cash") + 1);
+            store.Save();
+            newerPrefFiles += store.IsFromNewerVersion ? 1 : 0;
+            AssertUntouchedWhenNewer(store.IsFromNewerVersion, prefsPath, document);
+        });
+
+        Assert.True(saves.Escapes.Count == 0, saves.ToString());
+        Assert.True(prefs.Escapes.Count == 0, prefs.ToString());
+        Assert.InRange(newerSaves, 1, Documents - 1);
+        Assert.InRange(newerPrefFiles, 1, Documents - 1);
+    }
+
+    private static void AssertUntouchedWhenNewer(bool newer, string path, byte[] document)
+    {
+        string folder = Path.GetDirectoryName(path)!;
+        if (newer)
+        {
+            Assert.Equal(document, File.ReadAllBytes(path));
+            Assert.Equal([path], Directory.GetFiles(folder));
+        }
+
+        Directory.Delete(folder, true);
+    }
+
+    [Fact]
     public void No_damaged_device_profile_or_key_bindings_file_escapes_its_reader()
     {
         string profilePath = Path.Combine(host.DataDirectory, "profile.json");

@@ -121,7 +121,8 @@ public sealed class FullSettingsTests : IDisposable
         game.Host.Step(2);
         Assert.Null(panel.WaitingFor);
         Assert.True(Bindings.IsBound(InputActions.Vision, KeyCode.B));
-        Assert.Equal("B / Pad RS", game.Host.FindText("Key" + InputActions.Vision)?.Value ?? UITestExtensions.FindButton("Key" + InputActions.Vision)!.GetComponentInChildren<Text>()!.Value);
+        Assert.Equal("B", UITestExtensions.FindButton("Key" + InputActions.Vision)!.GetComponentInChildren<Text>()!.Value);
+        Assert.Equal("Pad RS", UITestExtensions.FindButton("Key" + InputActions.Vision + "Pad")!.GetComponentInChildren<Text>()!.Value);
 
         game.Host.Click("Key" + InputActions.Vision);
         keys.Tap(KeyCode.Escape);

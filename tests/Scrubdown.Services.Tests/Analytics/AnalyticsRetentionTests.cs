@@ -104,6 +104,39 @@ public sealed class AnalyticsRetentionTests : IDisposable
         Assert.True(new FileInfo(DbPath).Length <= retention.MaxBytes + (512 * 1024), $"the file is still {new FileInfo(DbPath).Length} bytes");
     }
 
+    // A prune by age frees the pages of the records it removes; once more than a quarter of the file is free, the
+    // file is rebuilt and gives the space back, while a small prune leaves it to be reused by the next records.
+    [Theory]
+    [InlineData(3_000, 1_000, true)]
+    [InlineData(100, 3_000, false)]
+    public void A_prune_by_age_that_frees_more_than_a_quarter_of_the_pages_gives_the_space_back(int old, int recent, bool compacts)
+    {
+        // The recent ones first: opening the store to fill it prunes what is old.
+        Fill(DateTime.UtcNow.AddDays(-1), recent);
+        Fill(DateTime.UtcNow.AddDays(-40), old);
+        SqliteConnection.ClearAllPools();
+        long before = new FileInfo(DbPath).Length;
+
+        using (new AnalyticsStore(DbPath))
+        {
+        }
+
+        SqliteConnection.ClearAllPools();
+        long after = new FileInfo(DbPath).Length;
+        using SqliteConnection connection = Open();
+        Assert.Equal(recent, Scalar(connection, "SELECT count(*) FROM events"));
+        if (compacts)
+        {
+            Assert.Equal(0, Scalar(connection, "SELECT freelist_count FROM pragma_freelist_count()"));
+            Assert.True(after < before * 0.4, $"the file went from {before} to {after} bytes");
+        }
+        else
+        {
+            Assert.True(Scalar(connection, "SELECT freelist_count FROM pragma_freelist_count()") > 0);
+            Assert.Equal(before, after);
+        }
+    }
+
     [Fact]
     public void Shrinking_the_file_keeps_the_shipped_mark_on_the_same_consent_rows()
     {

@@ -5,13 +5,16 @@ namespace Scrubdown.Game;
 
 /// <summary>
 /// Carries objects of one kind at a time at the kind's carry positions, picks them up from the interaction
-/// controller's event and drops them with a toss along the controller's up and forward.
+/// controller's event and drops them with a toss along the controller's up and forward when the drop action goes
+/// down and no panel is up.
 /// </summary>
 public class CarryController : Component
 {
     public List<(CarryKind Kind, List<CarryPosition> Positions)> carryPositions = new();
     public float dropForce = 1f;
-    public KeyCode dropKey = KeyCode.G;
+
+    /// <summary>The action (a name of <see cref="InputActions"/>) that drops what is carried.</summary>
+    public string dropAction = InputActions.Drop;
     public InteractionController? interactionController;
     public List<CarriableObject> carried = new();
     public CarryKind carriedKind = CarryKind.NONE;
@@ -36,7 +39,7 @@ public class CarryController : Component
 
     protected override void Update()
     {
-        if (carried.Count > 0 && (Input.GetKeyDown(dropKey) || Input.GetButtonDown(InputActions.Drop)))
+        if (carried.Count > 0 && GameplayInput.Down(dropAction))
         {
             Drop(dropForce);
         }
@@ -82,6 +85,7 @@ public class CarryController : Component
         carriable.Transform.LocalEulerAngles = slot.localEuler;
         carriable.isCarried = true;
         carriedCount++;
+        Log.Info("Picked up " + carriable.Name);
         if (carriable.deadBody is not null)
         {
             carriable.deadBody.Ragdoll(false);
@@ -117,6 +121,7 @@ public class CarryController : Component
         }
 
         carriable.isCarried = false;
+        Log.Info("Dropped " + carriable.Name);
         carried.RemoveAt(carried.Count - 1);
         carriedCount--;
         if (carriedCount == 0)

@@ -16,6 +16,9 @@ public class CircularItemMenuView : Component
 
     private readonly List<GameObject> buttons = new();
 
+    // The wheel's entries in order are the tools the tool keys pick.
+    private static readonly string[] ToolActions = { InputActions.Tool1, InputActions.Tool2, InputActions.Tool3, InputActions.Tool4, InputActions.Tool5 };
+
     protected override void Start()
     {
         if (menu is null)
@@ -54,11 +57,17 @@ public class CircularItemMenuView : Component
             MenuButtonSettings entry = entries[i];
             float angle = (MathF.PI / 2f) - (i * 2f * MathF.PI / entries.Count);
             var position = new Vector2(MathF.Cos(angle) * RingRadius, MathF.Sin(angle) * RingRadius);
-            Button button = UIFactory.CreateButton(ring, "Wheel_" + entry.name, $"{i + 1}  {entry.label}", () =>
+            Button button = UIFactory.CreateButton(ring, "Wheel_" + entry.name, entry.label, () =>
             {
                 entry.onClick?.Invoke();
                 menu.Close();
             }, new Vector2(0.5f, 0.5f), position, new Vector2(220f, 110f), new Color(0.22f, 0.25f, 0.32f, 0.95f), 30f);
+            if (i < ToolActions.Length && button.GetComponentInChildren<Text>(includeInactive: true) is Text label)
+            {
+                // Each entry names the key that picks that tool without the wheel.
+                KeyPrompt.On(label, ToolActions[i], string.Empty, "  " + entry.label);
+            }
+
             buttons.Add(button.GameObject);
         }
     }

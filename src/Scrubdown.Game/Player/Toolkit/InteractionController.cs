@@ -5,7 +5,7 @@ namespace Scrubdown.Game;
 
 /// <summary>
 /// Finds the carriable object in front of the player within a radius and layer mask, and raises the interaction
-/// event when the interaction key goes down with one in range.
+/// event when the interaction action (a key binding) goes down with one in range and no panel is up.
 /// </summary>
 public class InteractionController : Component
 {
@@ -14,7 +14,9 @@ public class InteractionController : Component
 
     /// <summary>Objects further than this angle (degrees) from the facing are not in range.</summary>
     public float angleThreshold = 60f;
-    public KeyCode interactionKey = KeyCode.F;
+
+    /// <summary>The action (a name of <see cref="InputActions"/>) that picks up what is in range.</summary>
+    public string interactionAction = InputActions.PickUp;
 
     /// <summary>The view the facing is measured from (the camera), or this object when null.</summary>
     public Transform? view;
@@ -22,7 +24,7 @@ public class InteractionController : Component
     /// <summary>The nearest carriable in range, found this frame.</summary>
     public CarriableObject? interactableInRange;
 
-    /// <summary>Raised with the carriable in range when the interaction key goes down.</summary>
+    /// <summary>Raised with the carriable in range when the interaction action goes down.</summary>
     public event Action<CarriableObject>? Interacted;
 
     private readonly Collider[] overlaps = new Collider[32];
@@ -30,7 +32,7 @@ public class InteractionController : Component
     protected override void Update()
     {
         interactableInRange = FindInRange();
-        if (interactableInRange is not null && (Input.GetKeyDown(interactionKey) || Input.GetButtonDown(InputActions.PickUp)))
+        if (interactableInRange is not null && GameplayInput.Down(interactionAction))
         {
             Interacted?.Invoke(interactableInRange);
         }

@@ -1,0 +1,74 @@
+using Scrubdown.Engine;
+
+namespace Scrubdown.Game;
+
+/// <summary>
+/// The HUD's labels, popups and hints that name a key, each kept to the key bound now (see <see cref="KeyPrompt"/>).
+/// Each is found by its object's name and the words its text starts with, so the HUD's builder keeps its own layout.
+/// </summary>
+public static class HudKeyPrompts
+{
+    /// <summary>Object name, action, the words before the key, the words after it.</summary>
+    public static readonly (string Object, string Action, string Before, string After)[] Prompts =
+    {
+        ("VisionButton", InputActions.Vision, "VISION (", ")"),
+        ("CollectButton", InputActions.Collect, "COLLECT (", ")"),
+        ("InteractButton", InputActions.Interact, "OPEN (", ")"),
+        ("PickButton", InputActions.PickUp, "PICK UP (", ")"),
+        ("DropButton", InputActions.Drop, "DROP (", ")"),
+        ("RefillButton", InputActions.Refill, "REFILL (", ")"),
+        ("RinseButton", InputActions.Rinse, "RINSE MOP (", ")"),
+        ("MopButton", InputActions.Mop, "MOP (hold ", ")"),
+        ("AxeButton", InputActions.Mop, "SWING (", ")"),
+        ("ToolWheelButton", InputActions.ToolWheel, "TOOLS (", ")"),
+        ("CleanMopePopup", InputActions.Rinse, "Your mop is filthy! Rinse it in the bucket's water (", ")."),
+        ("MenuHint", InputActions.ToolWheel, "Press <b>", "</b> or the tools button to open the tool wheel"),
+    };
+
+    /// <summary>Puts a key prompt on every such label under <paramref name="hudCanvas"/>; returns how many it found.</summary>
+    public static int Attach(Transform hudCanvas)
+    {
+        ArgumentNullException.ThrowIfNull(hudCanvas);
+        int found = 0;
+        foreach ((string name, string action, string before, string after) in Prompts)
+        {
+            Text? label = Find(hudCanvas, name, before);
+            if (label is null)
+            {
+                Log.Warning("HUD key prompt: no label '" + before + "…' under '" + name + "'; it keeps its own text.");
+                continue;
+            }
+
+            KeyPrompt.On(label, action, before, after);
+            found++;
+        }
+
+        return found;
+    }
+
+    private static Text? Find(Transform root, string name, string before)
+    {
+        foreach (Text text in root.GameObject.GetComponentsInChildren<Text>(includeInactive: true))
+        {
+            if (text.Value.StartsWith(before, StringComparison.Ordinal) && HasAncestorNamed(text.Transform, name, root))
+            {
+                return text;
+            }
+        }
+
+        return null;
+    }
+
+    private static bool HasAncestorNamed(Transform? at, string name, Transform root)
+    {
+        for (; at is not null && at != root; at = at.Parent)
+        {
+            if (at.GameObject.Name == name)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+}

@@ -1,0 +1,48 @@
+using Scrubdown.Engine;
+using Scrubdown.Game;
+
+namespace Scrubdown.Game.Tests.FrontEnd;
+
+/// <summary>The keys panel's slots and the words a prompt names a key with.</summary>
+public sealed class KeyRebindingTests
+{
+    private readonly KeyBindings bindings = KeyBindings.CreateDefaults();
+
+    [Theory]
+    [InlineData(InputActions.PickUp, false, "F")]
+    [InlineData(InputActions.PickUp, true, "Pad X")]
+    [InlineData(InputActions.Mop, false, "LMB")]
+    [InlineData(InputActions.Mop, true, "Pad RT")]
+    [InlineData(InputActions.Tool1, true, "1")]
+    [InlineData(InputActions.MoveForward, true, "W")]
+    [InlineData(InputActions.Run, false, "Left Shift")]
+    [InlineData(InputActions.Pause, false, "Esc")]
+    [InlineData("NoSuchAction", false, "no key")]
+    public void A_prompt_names_the_pad_button_for_a_pad_and_otherwise_the_first_key(string action, bool pad, string expected)
+        => Assert.Equal(expected, KeyRebinding.PromptKey(bindings, action, pad));
+
+    [Theory]
+    [InlineData(InputActions.MoveForward, 1, KeyCode.I, "W, I", null)]
+    [InlineData(InputActions.MoveForward, 0, KeyCode.I, "I, Up", null)]
+    [InlineData(InputActions.PickUp, 1, KeyCode.T, "F, T / Pad X", null)]
+    [InlineData(InputActions.PickUp, 1, KeyCode.G, "F, G / Pad X", "Drop")]
+    [InlineData(InputActions.PickUp, 0, KeyCode.JoystickButton3, "F / Pad Y", "Refill")]
+    [InlineData(InputActions.PickUp, 1, KeyCode.F, "F / Pad X", null)]
+    public void A_slot_takes_the_new_key_in_place_of_its_own(string action, int slot, KeyCode key, string described, string? swappedWith)
+    {
+        Assert.Equal(swappedWith, KeyRebinding.Rebind(bindings, action, key, slot));
+        Assert.Equal(described, KeyRebinding.Describe(bindings, action));
+    }
+
+    [Fact]
+    public void A_key_put_in_an_empty_slot_leaves_the_action_it_came_from_without_it_and_a_full_slot_swaps()
+    {
+        KeyRebinding.Rebind(bindings, InputActions.PickUp, KeyCode.G, 1);
+        Assert.Equal("- / Pad B", KeyRebinding.Describe(bindings, InputActions.Drop));
+        Assert.Equal(KeyCode.None, KeyRebinding.SlotKey(bindings, InputActions.Drop, pad: false, 0));
+
+        KeyRebinding.Rebind(bindings, InputActions.MoveBack, KeyCode.UpArrow, 1);
+        Assert.Equal("S, Up", KeyRebinding.Describe(bindings, InputActions.MoveBack));
+        Assert.Equal("W, Down", KeyRebinding.Describe(bindings, InputActions.MoveForward));
+    }
+}
