@@ -42,6 +42,13 @@ internal sealed class LaunchOptionsParser
         validateJob.Arguments.Add(jobFile);
         validateJob.SetAction(result => ValidateJobCommand.Run(result.GetValue(jobFile) ?? string.Empty, Console.Out));
         root.Subcommands.Add(validateJob);
+        var jobSchema = new Command("job-schema", "Print the JSON Schema of a job file");
+        jobSchema.SetAction(_ =>
+        {
+            Console.Out.Write(Scrubdown.Game.JobSchema.Text());
+            return 0;
+        });
+        root.Subcommands.Add(jobSchema);
 
         var previewFile = new Argument<string>("FILE") { Description = "The job file to draw" };
         var previewOut = new Option<string>("--out") { Description = "Folder for the pictures", Required = true };
@@ -72,7 +79,7 @@ internal sealed class LaunchOptionsParser
                 Console.Error.WriteLine(PlainMessage(error.Message));
             }
 
-            Console.Error.WriteLine("Usage: scrubdown [options] | scrubdown report [--data-dir DIR] | scrubdown validate-job FILE | scrubdown preview-job FILE --out DIR   (scrubdown --help lists the options)");
+            Console.Error.WriteLine("Usage: scrubdown [options] | scrubdown report [--data-dir DIR] | scrubdown validate-job FILE | scrubdown job-schema | scrubdown preview-job FILE --out DIR   (scrubdown --help lists the options)");
             return 2;
         }
 

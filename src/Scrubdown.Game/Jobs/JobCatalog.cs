@@ -90,9 +90,9 @@ public static partial class JobCatalog
             result = result with { Id = id, IsMod = isMod, Path = path };
         }
 
-        foreach (string error in result.Errors)
+        if (result.Errors.Count > 0)
         {
-            Log.Error($"Job \"{id}\" refused: {error}");
+            Log.Warning(JobLoader.Summary(result.Path.Length > 0 ? $"Job \"{id}\" ({result.Path})" : $"Job \"{id}\"", result.Errors));
         }
 
         Loaded[id] = result;
@@ -100,41 +100,7 @@ public static partial class JobCatalog
     }
 
     /// <summary>Reads and checks the job file at <paramref name="path"/>; every problem is in the result's errors.</summary>
-    public static JobLoadResult LoadFile(string path)
-    {
-        var errors = new List<string>();
-        string text;
-        try
-        {
-            var info = new FileInfo(path);
-            if (!info.Exists)
-            {
-                errors.Add($"(file): {path} does not exist");
-                return new JobLoadResult(string.Empty, null, errors);
-            }
-
-            if (info.Length > JobFileReader.MaxFileBytes)
-            {
-                errors.Add($"(file): {path} is larger than {JobFileReader.MaxFileBytes / 1024} KB");
-                return new JobLoadResult(string.Empty, null, errors);
-            }
-
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            errors.Add($"(file): {path} cannot be read: {e.Message}");
-            return new JobLoadResult(string.Empty, null, errors);
-        }
-
-        JobFile? job = JobFileReader.Read(text, errors);
-        if (job is not null && errors.Count == 0)
-        {
-            JobValidator.Check(job, errors);
-        }
-
-        return new JobLoadResult(job?.Id ?? string.Empty, errors.Count == 0 ? job : null, errors);
-    }
+    public static JobLoadResult LoadFile(string path) => JobLoader.Load(path);
 
     /// <summary>
     /// Reads <paramref name="id"/>'s file again (an author's edit). A refused file leaves what was read before in

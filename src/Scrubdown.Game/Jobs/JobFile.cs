@@ -11,6 +11,15 @@ namespace Scrubdown.Game;
 /// </summary>
 public sealed class JobFile
 {
+    /// <summary>The version of the file's format: 1 for a file without "format".</summary>
+    public int Format { get; set; } = 1;
+
+    /// <summary>The job's keys in order; a key's place in this list is its number in the job's save.</summary>
+    public List<string> Keys { get; } = new();
+
+    /// <summary>The text the job was read from, for the checks' messages; null for a job made in code.</summary>
+    internal JobSource? Source { get; set; }
+
     public string Id { get; set; } = string.Empty;
 
     public string Name { get; set; } = string.Empty;
@@ -226,6 +235,8 @@ public sealed class JobOpening
     public float Height { get; set; } = 2.2f;
 
     public float Sill { get; set; }
+
+    public string Field { get; set; } = string.Empty;
 }
 
 /// <summary>A named piece from the prop library, placed, turned and scaled.</summary>

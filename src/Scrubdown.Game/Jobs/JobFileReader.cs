@@ -1,49 +1,92 @@
+using System.Globalization;
 using System.Numerics;
+using System.Text;
 using System.Text.Json;
 using Scrubdown.Engine;
 
 namespace Scrubdown.Game;
 
-/// <summary>Turns a job file's text into a <see cref="JobFile"/>, naming every field that is missing or of the wrong shape.</summary>
+/// <summary>
+/// Turns a job file into a <see cref="JobFile"/>, naming every field that is missing, misspelt or of the wrong shape
+/// with its line and column. A wrong field reads as its default, so one pass lists every problem of the file.
+/// </summary>
 public static class JobFileReader
 {
     /// <summary>Largest job file read, in bytes; a bigger one is refused rather than read into memory.</summary>
     public const int MaxFileBytes = 2 * 1024 * 1024;
 
+    /// <summary>The newest format this game reads; a file without "format" is format 1.</summary>
+    public const int CurrentFormat = 2;
+
+    /// <summary>Most route points, route legs, doors, boarded doorways and keys of one job.</summary>
+    public const int MaxRoutePoints = 1000;
+
+    public const int MaxLinks = 2000;
+
+    public const int MaxDoors = 64;
+
+    public const int MaxKeys = 64;
+
+    /// <summary>The house's keys, which every job without its own "keys" uses, by their save numbers.</summary>
+    public static readonly string[] HouseKeys = { nameof(KeyType.HouseMainDoor), nameof(KeyType.FirstFloorRoom1), nameof(KeyType.StoreRoom) };
+
+    private const string PlacedShape = "{ \"at\": [x, y, z] }";
+
+    /// <summary>Reads the job file at <paramref name="path"/>: refused (null, one message) when it is not a plain UTF-8 file within the size cap.</summary>
+    public static JobFile? ReadFile(string path, List<string> errors)
+        => JobFileSource.Read(path, MaxFileBytes, errors) is byte[] bytes ? Read(bytes, errors) : null;
+
     /// <summary>Reads <paramref name="json"/>; the job is null when the text is not a JSON object, and errors list what is wrong.</summary>
-    public static JobFile? Read(string json, List<string> errors)
+    public static JobFile? Read(string json, List<string> errors) => Read(Encoding.UTF8.GetBytes(json), errors);
+
+    /// <summary>Reads the UTF-8 bytes of a job file; the job is null when they are not a JSON object, and errors list what is wrong.</summary>
+    public static JobFile? Read(byte[] utf8, List<string> errors)
     {
-        JsonDocument document;
-        try
+        if (utf8.Length > MaxFileBytes)
         {
-            document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, MaxDepth = 32 });
-        }
-        catch (JsonException e)
-        {
-            errors.Add($"(file): not valid JSON at line {(e.LineNumber ?? 0) + 1}: {e.Message}");
+            errors.Add(string.Create(CultureInfo.InvariantCulture, $"(file): it is larger than {MaxFileBytes / 1024} KB, the most a job file may be"));
             return null;
         }
 
-        using (document)
+        JobNode? root = JobNodeParser.Parse(utf8, errors);
+        if (root is null)
         {
-            JsonElement root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-            {
-                errors.Add("(file): expected an object { ... } at the top");
-                return null;
-            }
-
-            var r = new JobFieldReader();
-            JobFile job = ReadJob(r, root);
-            errors.AddRange(r.Errors);
-            return job;
+            return null;
         }
+
+        if (root.ValueKind != JsonValueKind.Object)
+        {
+            errors.Add($"(file): expected an object {{ ... }} at the top ({JobNodeParser.At(root.Line, root.Column)})");
+            return null;
+        }
+
+        var r = new JobFieldReader();
+        JobFile job = ReadJob(r, root);
+        JobUnknownFields.Report(root, r);
+        errors.AddRange(r.Errors);
+        if (r.Unlisted > 0)
+        {
+            errors.Add(string.Create(CultureInfo.InvariantCulture, $"(file): {r.Unlisted} more problems are not listed; mend these first"));
+        }
+
+        job.Source = new JobSource(root, r.ErrorFields);
+        return job;
     }
 
-    private static JobFile ReadJob(JobFieldReader r, JsonElement root)
+    private static JobFile ReadJob(JobFieldReader r, JobNode root)
     {
+        int format = r.Integer(root, string.Empty, "format", false, 1, 1, int.MaxValue);
+        if (format > CurrentFormat && root.TryGetProperty("format", out JobNode formatNode))
+        {
+            r.Error(formatNode, "format", string.Create(CultureInfo.InvariantCulture, $"format {format} is newer than this game reads (1 to {CurrentFormat}); update the game or write the job in format {CurrentFormat}"));
+        }
+
+        // An editor's pointer at the schema ("$schema": "../job.schema.json") is welcome and means nothing to the game.
+        r.String(root, string.Empty, "$schema", false);
+        ReadKeys(r, root, format);
         var job = new JobFile
         {
+            Format = format,
             Id = r.String(root, string.Empty, "id", true),
             Name = r.String(root, string.Empty, "name", true),
             Blurb = r.String(root, string.Empty, "blurb", false),
@@ -51,93 +94,132 @@ public static class JobFileReader
             PlayerStart = r.Vector(root, string.Empty, "playerStart", true, Vector3.Zero),
             TruckDrop = r.String(root, string.Empty, "truckDrop", true),
         };
-        if (r.Object(root, string.Empty, "look", false) is JsonElement look)
+        job.Keys.AddRange(r.Keys.Keys);
+        if (r.Object(root, string.Empty, "look", false) is JobNode look)
         {
             job.Look = ReadLook(r, look, "look");
         }
 
-        List<JsonElement> music = r.Array(root, string.Empty, "music", true);
-        for (int i = 0; i < music.Count; i++)
+        foreach ((string path, JobNode m) in r.Objects(root, string.Empty, "music", "{ \"name\": ..., \"root\": ... }", true, 64))
         {
-            string path = JobFieldReader.Item("music", i);
             job.Music.Add(new JobMusic
             {
-                Name = r.String(music[i], path, "name", true),
-                Root = r.Number(music[i], path, "root", true, 196f, 40f, 2000f),
-                Bar = r.Number(music[i], path, "bar", false, 2f, 0.5f, 8f),
+                Name = r.String(m, path, "name", true),
+                Root = r.Number(m, path, "root", true, 196f, 40f, 2000f),
+                Bar = r.Number(m, path, "bar", false, 2f, 0.5f, 8f),
             });
         }
 
-        if (r.Object(root, string.Empty, "materials", false) is JsonElement materials)
+        if (r.Object(root, string.Empty, "materials", false) is JobNode materials)
         {
-            foreach (JsonProperty entry in materials.EnumerateObject())
-            {
-                string path = JobFieldReader.Child("materials", entry.Name);
-                if (entry.Value.ValueKind != JsonValueKind.Object)
-                {
-                    r.Error(path, "expected an object { \"color\": [r, g, b] }");
-                    continue;
-                }
-
-                job.Materials[entry.Name] = new JobMaterial
-                {
-                    Color = r.Colour(entry.Value, path, "color", true, Color.White),
-                    Texture = r.String(entry.Value, path, "texture", false),
-                    TextureScale = r.Number(entry.Value, path, "textureScale", false, 1f, 0.01f, 100f),
-                };
-            }
+            ReadMaterials(r, materials, job);
         }
 
-        if (r.Object(root, string.Empty, "truck", true) is JsonElement truck)
+        if (r.Object(root, string.Empty, "truck", true) is JobNode truck)
         {
             job.Truck = new JobTruck { Position = r.Vector(truck, "truck", "position", true, Vector3.Zero), Yaw = r.Number(truck, "truck", "yaw", false, 0f, -360f, 360f) };
         }
 
         ReadRooms(r, root, string.Empty, "grounds", job.Grounds);
-        List<JsonElement> doors = r.Array(root, string.Empty, "doors");
-        for (int i = 0; i < doors.Count; i++)
+        foreach ((string path, JobNode d) in r.Objects(root, string.Empty, "doors", "{ \"id\": ..., \"hinge\": [x, y, z] }", max: MaxDoors))
         {
-            string path = JobFieldReader.Item("doors", i);
             job.Doors.Add(new JobDoor
             {
-                Id = r.String(doors[i], path, "id", true),
-                Hinge = r.Vector(doors[i], path, "hinge", true, Vector3.Zero),
-                Yaw = r.Number(doors[i], path, "yaw", false, 0f, -360f, 360f),
-                Width = r.Number(doors[i], path, "width", false, 1.2f, 0.6f, 4f),
-                Key = r.Key(doors[i], path, "key", false),
+                Id = r.String(d, path, "id", true),
+                Hinge = r.Vector(d, path, "hinge", true, Vector3.Zero),
+                Yaw = r.Number(d, path, "yaw", false, 0f, -360f, 360f),
+                Width = r.Number(d, path, "width", false, 1.2f, 0.6f, 4f),
+                Key = r.Key(d, path, "key", false),
                 Field = path,
             });
         }
 
-        List<JsonElement> boards = r.Array(root, string.Empty, "boards");
-        for (int i = 0; i < boards.Count; i++)
+        foreach ((string path, JobNode b) in r.Objects(root, string.Empty, "boards", "{ \"id\": ..., \"center\": [x, y, z] }", max: MaxDoors))
         {
-            string path = JobFieldReader.Item("boards", i);
             job.Boards.Add(new JobBoards
             {
-                Id = r.String(boards[i], path, "id", true),
-                Center = r.Vector(boards[i], path, "center", true, Vector3.Zero),
-                Yaw = r.Number(boards[i], path, "yaw", false, 0f, -360f, 360f),
-                Width = r.Number(boards[i], path, "width", false, 1.2f, 0.6f, 4f),
+                Id = r.String(b, path, "id", true),
+                Center = r.Vector(b, path, "center", true, Vector3.Zero),
+                Yaw = r.Number(b, path, "yaw", false, 0f, -360f, 360f),
+                Width = r.Number(b, path, "width", false, 1.2f, 0.6f, 4f),
                 Field = path,
             });
         }
 
-        if (r.Object(root, string.Empty, "route", false) is JsonElement route)
+        if (r.Object(root, string.Empty, "route", false) is JobNode route)
         {
             job.Route = ReadRoute(r, route, "route");
         }
 
-        List<JsonElement> sites = r.Array(root, string.Empty, "sites", true);
-        for (int i = 0; i < sites.Count; i++)
+        foreach ((string path, JobNode s) in r.Objects(root, string.Empty, "sites", "{ \"id\": ..., \"label\": ... }", true, 64))
         {
-            job.Sites.Add(ReadSite(r, sites[i], JobFieldReader.Item("sites", i)));
+            job.Sites.Add(ReadSite(r, s, path));
         }
 
         return job;
     }
 
-    private static JobLook ReadLook(JobFieldReader r, JsonElement look, string path)
+    /// <summary>The job's keys: its own names from format 2 on, the house's three (in their save order) otherwise.</summary>
+    private static void ReadKeys(JobFieldReader r, JobNode root, int format)
+    {
+        if (root.TryGetProperty("keys", out JobNode keysNode) && format < 2)
+        {
+            r.Error(keysNode, "keys", "a job's own keys need \"format\": 2 at the top of the file; add it");
+        }
+
+        List<JobNode> keys = format >= 2 ? r.Array(root, string.Empty, "keys", false, MaxKeys) : new List<JobNode>();
+        if (keys.Count == 0)
+        {
+            for (int i = 0; i < HouseKeys.Length; i++)
+            {
+                r.Keys[HouseKeys[i]] = (KeyType)i;
+            }
+
+            return;
+        }
+
+        for (int i = 0; i < keys.Count; i++)
+        {
+            string field = JobFieldReader.Item("keys", i);
+            if (keys[i].ValueKind != JsonValueKind.String || keys[i].Text.Trim().Length == 0)
+            {
+                r.Error(keys[i], field, "expected a key's name in quotes, such as \"BackDoor\"");
+            }
+            else if (!r.Keys.TryAdd(keys[i].Text, (KeyType)r.Keys.Count))
+            {
+                r.Error(keys[i], field, $"the key \"{JobNodeParser.Clip(keys[i].Text)}\" is listed twice; keep one");
+            }
+        }
+    }
+
+    private static void ReadMaterials(JobFieldReader r, JobNode materials, JobFile job)
+    {
+        materials.AllKnown = true;
+        if (materials.Properties.Count > JobFieldReader.MaxListItems)
+        {
+            r.Error(materials, "materials", string.Create(CultureInfo.InvariantCulture, $"{materials.Properties.Count} materials; at most {JobFieldReader.MaxListItems} fit in a job"));
+            return;
+        }
+
+        foreach (JobProperty entry in materials.Properties)
+        {
+            string path = JobFieldReader.Child("materials", entry.Name);
+            if (entry.Value.ValueKind != JsonValueKind.Object)
+            {
+                r.Error(entry.Value, path, "expected an object { \"color\": [r, g, b] }");
+                continue;
+            }
+
+            job.Materials[entry.Name] = new JobMaterial
+            {
+                Color = r.Colour(entry.Value, path, "color", true, Color.White),
+                Texture = r.String(entry.Value, path, "texture", false),
+                TextureScale = r.Number(entry.Value, path, "textureScale", false, 1f, 0.01f, 100f),
+            };
+        }
+    }
+
+    private static JobLook ReadLook(JobFieldReader r, JobNode look, string path)
     {
         var defaults = new JobLook();
         return new JobLook
@@ -152,7 +234,7 @@ public static class JobFileReader
         };
     }
 
-    private static JobSite ReadSite(JobFieldReader r, JsonElement s, string path)
+    private static JobSite ReadSite(JobFieldReader r, JobNode s, string path)
     {
         var site = new JobSite
         {
@@ -160,31 +242,31 @@ public static class JobFileReader
             Label = r.String(s, path, "label", true),
             Field = path,
         };
-        List<JsonElement> objectives = r.Array(s, path, "objectives", true);
+        List<JobNode> objectives = r.Array(s, path, "objectives", true, 32);
         var texts = new List<string>();
         for (int i = 0; i < objectives.Count; i++)
         {
             if (objectives[i].ValueKind != JsonValueKind.String)
             {
-                r.Error(JobFieldReader.Item(JobFieldReader.Child(path, "objectives"), i), "expected a text in quotes");
+                r.Error(objectives[i], JobFieldReader.Item(JobFieldReader.Child(path, "objectives"), i), "expected a text in quotes");
                 continue;
             }
 
-            texts.Add(objectives[i].GetString() ?? string.Empty);
+            texts.Add(objectives[i].Text);
         }
 
         site.Objectives = texts.ToArray();
-        List<JsonElement> rows = r.Array(s, path, "rows", true);
+        List<JobNode> rows = r.Array(s, path, "rows", true, 16);
         for (int i = 0; i < rows.Count; i++)
         {
             string field = JobFieldReader.Item(JobFieldReader.Child(path, "rows"), i);
-            if (rows[i].ValueKind == JsonValueKind.String && Enum.TryParse(rows[i].GetString(), false, out ProgressBarType row) && Enum.IsDefined(row) && !char.IsDigit(rows[i].GetString()![0]))
+            if (rows[i].ValueKind == JsonValueKind.String && RowOf(rows[i].Text) is ProgressBarType row)
             {
                 site.Rows.Add(row);
             }
             else
             {
-                r.Error(field, "expected one of \"Litter\", \"Blood\", \"DeadBody\", \"Key\", \"TortureObject\"");
+                r.Error(rows[i], field, "expected one of \"Litter\", \"Blood\", \"DeadBody\", \"Key\", \"TortureObject\"");
             }
         }
 
@@ -194,32 +276,24 @@ public static class JobFileReader
         ReadPlaced(r, s, path, "bodies", site.Bodies, withName: true);
         ReadPlaced(r, s, path, "chairs", site.Chairs);
         ReadPlaced(r, s, path, "taps", site.Taps);
-        if (r.Object(s, path, "axe", false) is JsonElement axe)
+        if (r.Object(s, path, "axe", false) is JobNode axe)
         {
             site.Axe = Placed(r, axe, JobFieldReader.Child(path, "axe"), false, false, false);
         }
 
-        if (r.Object(s, path, "key", false) is JsonElement key)
+        if (r.Object(s, path, "key", false) is JobNode key)
         {
             string keyPath = JobFieldReader.Child(path, "key");
             site.Key = Placed(r, key, keyPath, false, false, false);
             site.KeyType = r.Key(key, keyPath, "type", true) ?? KeyType.HouseMainDoor;
         }
 
-        List<JsonElement> markers = r.Array(s, path, "markers");
-        for (int i = 0; i < markers.Count; i++)
+        foreach ((string field, JobNode m) in r.Objects(s, path, "markers", PlacedShape))
         {
-            string field = JobFieldReader.Item(JobFieldReader.Child(path, "markers"), i);
-            if (markers[i].ValueKind != JsonValueKind.Object)
-            {
-                r.Error(field, "expected an object { \"at\": [x, y, z] }");
-                continue;
-            }
-
-            site.Markers.Add(r.Vector(markers[i], field, "at", true, Vector3.Zero));
+            site.Markers.Add(r.Vector(m, field, "at", true, Vector3.Zero));
         }
 
-        if (r.Object(s, path, "route", false) is JsonElement route)
+        if (r.Object(s, path, "route", false) is JobNode route)
         {
             site.Route = ReadRoute(r, route, JobFieldReader.Child(path, "route"));
         }
@@ -227,23 +301,28 @@ public static class JobFileReader
         return site;
     }
 
-    private static void ReadPlaced(JobFieldReader r, JsonElement parent, string path, string name, List<JobPlaced> into, bool withKind = false, bool withSize = false, bool withName = false)
+    private static ProgressBarType? RowOf(string name)
     {
-        List<JsonElement> items = r.Array(parent, path, name);
-        for (int i = 0; i < items.Count; i++)
+        foreach (ProgressBarType row in Enum.GetValues<ProgressBarType>())
         {
-            string field = JobFieldReader.Item(JobFieldReader.Child(path, name), i);
-            if (items[i].ValueKind != JsonValueKind.Object)
+            if (string.Equals(row.ToString(), name, StringComparison.Ordinal))
             {
-                r.Error(field, "expected an object { \"at\": [x, y, z] }");
-                continue;
+                return row;
             }
+        }
 
-            into.Add(Placed(r, items[i], field, withKind, withSize, withName));
+        return null;
+    }
+
+    private static void ReadPlaced(JobFieldReader r, JobNode parent, string path, string name, List<JobPlaced> into, bool withKind = false, bool withSize = false, bool withName = false)
+    {
+        foreach ((string field, JobNode item) in r.Objects(parent, path, name, PlacedShape))
+        {
+            into.Add(Placed(r, item, field, withKind, withSize, withName));
         }
     }
 
-    private static JobPlaced Placed(JobFieldReader r, JsonElement e, string field, bool withKind, bool withSize, bool withName) => new()
+    private static JobPlaced Placed(JobFieldReader r, JobNode e, string field, bool withKind, bool withSize, bool withName) => new()
     {
         Name = withName ? r.String(e, field, "name", true) : string.Empty,
         Position = r.Vector(e, field, "at", true, Vector3.Zero),
@@ -253,26 +332,22 @@ public static class JobFileReader
         Field = field,
     };
 
-    private static JobRoute ReadRoute(JobFieldReader r, JsonElement e, string path)
+    private static JobRoute ReadRoute(JobFieldReader r, JobNode e, string path)
     {
         var route = new JobRoute();
-        List<JsonElement> points = r.Array(e, path, "points");
-        for (int i = 0; i < points.Count; i++)
+        foreach ((string field, JobNode p) in r.Objects(e, path, "points", "{ \"name\": ..., \"at\": [x, y, z] }", max: MaxRoutePoints))
         {
-            string field = JobFieldReader.Item(JobFieldReader.Child(path, "points"), i);
-            route.Points.Add(new JobRoutePoint { Name = r.String(points[i], field, "name", true), Position = r.Vector(points[i], field, "at", true, Vector3.Zero), Field = field });
+            route.Points.Add(new JobRoutePoint { Name = r.String(p, field, "name", true), Position = r.Vector(p, field, "at", true, Vector3.Zero), Field = field });
         }
 
-        List<JsonElement> links = r.Array(e, path, "links");
-        for (int i = 0; i < links.Count; i++)
+        foreach ((string field, JobNode l) in r.Objects(e, path, "links", "{ \"from\": ..., \"to\": ... }", max: MaxLinks))
         {
-            string field = JobFieldReader.Item(JobFieldReader.Child(path, "links"), i);
             route.Links.Add(new JobRouteLink
             {
-                From = r.String(links[i], field, "from", true),
-                To = r.String(links[i], field, "to", true),
-                Door = r.String(links[i], field, "door", false),
-                Boards = r.String(links[i], field, "boards", false),
+                From = r.String(l, field, "from", true),
+                To = r.String(l, field, "to", true),
+                Door = r.String(l, field, "door", false),
+                Boards = r.String(l, field, "boards", false),
                 Field = field,
             });
         }
@@ -280,52 +355,40 @@ public static class JobFileReader
         return route;
     }
 
-    private static void ReadRooms(JobFieldReader r, JsonElement parent, string path, string name, List<JobRoom> into)
+    private static void ReadRooms(JobFieldReader r, JobNode parent, string path, string name, List<JobRoom> into)
     {
-        List<JsonElement> rooms = r.Array(parent, path, name);
-        for (int i = 0; i < rooms.Count; i++)
+        foreach ((string field, JobNode e) in r.Objects(parent, path, name, "{ \"name\": ..., \"pieces\": [...] }"))
         {
-            string field = JobFieldReader.Item(JobFieldReader.Child(path, name), i);
-            JsonElement e = rooms[i];
-            if (e.ValueKind != JsonValueKind.Object)
-            {
-                r.Error(field, "expected an object { \"name\": ..., \"pieces\": [...] }");
-                continue;
-            }
-
             var room = new JobRoom { Name = r.String(e, field, "name", true), Field = field };
-            if (r.Object(e, field, "bounds", false) is JsonElement bounds)
+            if (r.Object(e, field, "bounds", false) is JobNode bounds)
             {
                 string b = JobFieldReader.Child(field, "bounds");
                 Vector3 min = r.Vector(bounds, b, "min", true, Vector3.Zero);
                 Vector3 max = r.Vector(bounds, b, "max", true, Vector3.Zero);
                 if (min.X > max.X || min.Y > max.Y || min.Z > max.Z)
                 {
-                    r.Error(b, "min must not be above max on any axis");
+                    r.Error(bounds, b, "min must not be above max on any axis; swap the numbers that are the wrong way round");
                 }
 
                 room.Bounds = new JobBounds(min, max);
             }
 
-            List<JsonElement> pieces = r.Array(e, field, "pieces");
-            for (int p = 0; p < pieces.Count; p++)
+            foreach ((string pf, JobNode p) in r.Objects(e, field, "pieces", "{ \"type\": ... }"))
             {
-                if (ReadPiece(r, pieces[p], JobFieldReader.Item(JobFieldReader.Child(field, "pieces"), p)) is JobPiece piece)
+                if (ReadPiece(r, p, pf) is JobPiece piece)
                 {
                     room.Pieces.Add(piece);
                 }
             }
 
-            List<JsonElement> furniture = r.Array(e, field, "furniture");
-            for (int f = 0; f < furniture.Count; f++)
+            foreach ((string ff, JobNode f) in r.Objects(e, field, "furniture", "{ \"prop\": ..., \"at\": [x, y, z] }"))
             {
-                string ff = JobFieldReader.Item(JobFieldReader.Child(field, "furniture"), f);
                 room.Furniture.Add(new JobFurniture
                 {
-                    Prop = r.String(furniture[f], ff, "prop", true),
-                    Position = r.Vector(furniture[f], ff, "at", true, Vector3.Zero),
-                    Yaw = r.Number(furniture[f], ff, "yaw", false, 0f, -360f, 360f),
-                    Scale = r.Vector(furniture[f], ff, "scale", false, Vector3.One),
+                    Prop = r.String(f, ff, "prop", true),
+                    Position = r.Vector(f, ff, "at", true, Vector3.Zero),
+                    Yaw = r.Number(f, ff, "yaw", false, 0f, -360f, 360f),
+                    Scale = r.Vector(f, ff, "scale", false, Vector3.One),
                     Field = ff,
                 });
             }
@@ -334,14 +397,8 @@ public static class JobFileReader
         }
     }
 
-    private static JobPiece? ReadPiece(JobFieldReader r, JsonElement e, string field)
+    private static JobPiece? ReadPiece(JobFieldReader r, JobNode e, string field)
     {
-        if (e.ValueKind != JsonValueKind.Object)
-        {
-            r.Error(field, "expected an object { \"type\": ... }");
-            return null;
-        }
-
         string type = r.String(e, field, "type", true);
         JobPieceKind? kind = type switch
         {
@@ -356,11 +413,13 @@ public static class JobFileReader
         };
         if (kind is null)
         {
-            if (type.Length > 0)
+            if (type.Length > 0 && e.TryGetProperty("type", out JobNode typeNode))
             {
-                r.Error(JobFieldReader.Child(field, "type"), $"\"{type}\" is not a piece (solid, patch, wall, stairs, blocker, light, window)");
+                r.Error(typeNode, JobFieldReader.Child(field, "type"), $"\"{JobNodeParser.Clip(type)}\" is not a piece (solid, patch, wall, stairs, blocker, light, window)");
             }
 
+            // Its other fields depend on the type, so none of them is named as unknown.
+            e.AllKnown = true;
             return null;
         }
 
@@ -375,7 +434,12 @@ public static class JobFileReader
                 piece.Center = r.Vector(e, field, "center", true, Vector3.Zero);
                 piece.Size = r.Vector(e, field, "size", true, Vector3.One);
                 piece.Rotation = r.Vector(e, field, "rotation", false, Vector3.Zero);
-                CheckSize(r, field, piece.Size);
+                if (piece.Size.X <= 0f || piece.Size.Y <= 0f || piece.Size.Z <= 0f)
+                {
+                    e.TryGetProperty("size", out JobNode size);
+                    r.Error(size, JobFieldReader.Child(field, "size"), "every side must be above 0");
+                }
+
                 break;
             case JobPieceKind.Wall:
                 piece.From = r.PlanPoint(e, field, "from", true);
@@ -383,16 +447,15 @@ public static class JobFileReader
                 piece.Base = r.Number(e, field, "base", false, 0f, -100f, 1000f);
                 piece.Height = r.Number(e, field, "height", false, 3f, 0.1f, 100f);
                 piece.Thickness = r.Number(e, field, "thickness", false, 0.2f, 0.02f, 5f);
-                List<JsonElement> openings = r.Array(e, field, "openings");
-                for (int i = 0; i < openings.Count; i++)
+                foreach ((string of, JobNode o) in r.Objects(e, field, "openings", "{ \"at\": metres from the wall's start }", max: 64))
                 {
-                    string of = JobFieldReader.Item(JobFieldReader.Child(field, "openings"), i);
                     piece.Openings.Add(new JobOpening
                     {
-                        At = r.Number(openings[i], of, "at", true, 0f, 0f, 1000f),
-                        Width = r.Number(openings[i], of, "width", false, 1.2f, 0.1f, 100f),
-                        Height = r.Number(openings[i], of, "height", false, 2.2f, 0.1f, 100f),
-                        Sill = r.Number(openings[i], of, "sill", false, 0f, 0f, 100f),
+                        At = r.Number(o, of, "at", true, 0f, 0f, 1000f),
+                        Width = r.Number(o, of, "width", false, 1.2f, 0.1f, 100f),
+                        Height = r.Number(o, of, "height", false, 2.2f, 0.1f, 100f),
+                        Sill = r.Number(o, of, "sill", false, 0f, 0f, 100f),
+                        Field = of,
                     });
                 }
 
@@ -403,13 +466,7 @@ public static class JobFileReader
                 piece.Rise = r.Number(e, field, "rise", false, 0.25f, 0.05f, 0.5f);
                 piece.Run = r.Number(e, field, "run", false, 0.6f, 0.1f, 2f);
                 piece.Width = r.Number(e, field, "width", false, 1.8f, 0.5f, 10f);
-                piece.Direction = r.Vector(e, field, "direction", false, Vector3.UnitZ);
-                if (!IsPlanAxis(piece.Direction))
-                {
-                    r.Error(JobFieldReader.Child(field, "direction"), "expected one of [1, 0, 0], [-1, 0, 0], [0, 0, 1], [0, 0, -1]");
-                    piece.Direction = Vector3.UnitZ;
-                }
-
+                piece.Direction = PlanAxis(r, e, field, "direction", false, Vector3.UnitZ);
                 break;
             case JobPieceKind.Light:
                 piece.Center = r.Vector(e, field, "at", true, Vector3.Zero);
@@ -420,27 +477,24 @@ public static class JobFileReader
             case JobPieceKind.Window:
                 piece.Center = r.Vector(e, field, "center", true, Vector3.Zero);
                 piece.Size = r.Vector(e, field, "size", false, new Vector3(1.5f, 1.3f, 0f));
-                piece.Direction = r.Vector(e, field, "facing", true, -Vector3.UnitZ);
-                if (!IsPlanAxis(piece.Direction))
-                {
-                    r.Error(JobFieldReader.Child(field, "facing"), "expected one of [1, 0, 0], [-1, 0, 0], [0, 0, 1], [0, 0, -1]");
-                    piece.Direction = -Vector3.UnitZ;
-                }
-
+                piece.Direction = PlanAxis(r, e, field, "facing", true, -Vector3.UnitZ);
                 break;
         }
 
         return piece;
     }
 
-    private static void CheckSize(JobFieldReader r, string field, Vector3 size)
+    private static Vector3 PlanAxis(JobFieldReader r, JobNode e, string field, string name, bool required, Vector3 fallback)
     {
-        if (size.X <= 0f || size.Y <= 0f || size.Z <= 0f)
+        Vector3 d = r.Vector(e, field, name, required, fallback);
+        bool axis = d.Y == 0f && ((MathF.Abs(d.X) == 1f && d.Z == 0f) || (MathF.Abs(d.Z) == 1f && d.X == 0f));
+        if (axis)
         {
-            r.Error(JobFieldReader.Child(field, "size"), "every side must be above 0");
+            return d;
         }
-    }
 
-    private static bool IsPlanAxis(Vector3 d)
-        => d.Y == 0f && ((MathF.Abs(d.X) == 1f && d.Z == 0f) || (MathF.Abs(d.Z) == 1f && d.X == 0f));
+        e.TryGetProperty(name, out JobNode at);
+        r.Error(at, JobFieldReader.Child(field, name), "expected one of [1, 0, 0], [-1, 0, 0], [0, 0, 1], [0, 0, -1]");
+        return fallback;
+    }
 }

@@ -21,9 +21,10 @@ public static partial class JobValidator
 
     public const int MaxPieces = 3000;
 
-    /// <summary>Height above a walkway from which a box blocks the way (lower ones are stepped over), and the top of a walker.</summary>
-    private const float StepHeight = 0.35f;
-    private const float WalkerHeight = 1.6f;
+    /// <summary>Most rooms of a job, and the longest leg of the bot's route and farthest an object may lie from a route point, in metres.</summary>
+    public const int MaxRooms = 400;
+
+    public const float MaxLegMetres = 150f;
 
     [GeneratedRegex("^[A-Za-z0-9_]{1,48}$", RegexOptions.CultureInvariant)]
     private static partial Regex SiteIdPattern();
@@ -55,6 +56,9 @@ public static partial class JobValidator
         CheckLook(job, errors);
         CheckWork(job, errors);
         CheckInsideRooms(job, errors);
+        CheckDoorsInWalls(job, errors);
+        CheckResting(job, errors);
+        CheckLitterPerRoom(job, errors);
         var map = new JobWalkMap(job);
         CheckRoute(job, map, errors);
     }
@@ -72,6 +76,25 @@ public static partial class JobValidator
         {
             errors.Add($"grounds: the job has {pieces} pieces and furniture; at most {MaxPieces} fit in a scene");
             fits = false;
+        }
+
+        int rooms = job.Grounds.Count;
+        int points = job.Route.Points.Count;
+        int links = job.Route.Links.Count;
+        foreach (JobSite site in job.Sites)
+        {
+            rooms += site.Rooms.Count;
+            points += site.Route.Points.Count;
+            links += site.Route.Links.Count;
+        }
+
+        foreach ((string what, int count, int max) in new[] { ("rooms", rooms, MaxRooms), ("route points", points, JobFileReader.MaxRoutePoints), ("route links", links, JobFileReader.MaxLinks) })
+        {
+            if (count > max)
+            {
+                errors.Add($"route: the job has {count} {what}; at most {max} fit in a job, so join some");
+                fits = false;
+            }
         }
 
         foreach (JobSite site in job.Sites)
@@ -234,7 +257,7 @@ public static partial class JobValidator
                 NeedsRow(site, true, ProgressBarType.Key, "key", errors);
                 if (!keysGiven.Add(site.KeyType))
                 {
-                    errors.Add($"{site.Field}.key.type: the key {site.KeyType} is given by an earlier site too");
+                    errors.Add($"{site.Field}.key.type: the key {KeyName(job, site.KeyType)} is given by an earlier site too; give each key once");
                 }
             }
 
@@ -272,7 +295,7 @@ public static partial class JobValidator
         {
             if (door.Key is KeyType key && !keysGiven.Contains(key))
             {
-                errors.Add($"{door.Field}.key: no site gives the key {key}");
+                errors.Add($"{door.Field}.key: door \"{door.Id}\" needs the key {KeyName(job, key)}, which no site gives; give it as an earlier site's \"key\"");
             }
         }
     }
@@ -347,10 +370,22 @@ public static partial class JobValidator
     private static void CheckRoute(JobFile job, JobWalkMap map, List<string> errors)
     {
         AutoplayRoutes routes = JobBuilder.Routes(job);
-        var names = new HashSet<string>(StringComparer.Ordinal);
+        var names = new Dictionary<string, Vector3>(StringComparer.Ordinal);
         foreach (AutoplayRoutes.Node node in routes.Nodes)
         {
-            names.Add(node.Name);
+            names.TryAdd(node.Name, node.Position);
+        }
+
+        var doorIds = new HashSet<string>(StringComparer.Ordinal);
+        foreach (JobDoor door in job.Doors)
+        {
+            doorIds.Add(door.Id);
+        }
+
+        var boardIds = new HashSet<string>(StringComparer.Ordinal);
+        foreach (JobBoards boards in job.Boards)
+        {
+            boardIds.Add(boards.Id);
         }
 
         if (routes.Nodes.Count == 0)
@@ -365,32 +400,43 @@ public static partial class JobValidator
             string label = $"{link.Field} ({link.From} to {link.To})";
             foreach (string end in new[] { link.From, link.To })
             {
-                if (!names.Contains(end))
+                if (!names.ContainsKey(end))
                 {
                     errors.Add($"{label}: \"{end}\" is not a route point");
                     linksOk = false;
                 }
             }
 
-            if (link.Door.Length > 0 && job.Doors.FindIndex(d => d.Id == link.Door) < 0)
+            if (link.Door.Length > 0 && !doorIds.Contains(link.Door))
             {
                 errors.Add($"{link.Field}.door: \"{link.Door}\" is not a door");
                 linksOk = false;
             }
+            else if (link.Door.Length > 0)
+            {
+                CheckDoorLeg(job.Doors.Find(d => d.Id == link.Door)!, link, names, errors);
+            }
 
-            if (link.Boards.Length > 0 && job.Boards.FindIndex(b => b.Id == link.Boards) < 0)
+            if (link.Boards.Length > 0 && !boardIds.Contains(link.Boards))
             {
                 errors.Add($"{link.Field}.boards: \"{link.Boards}\" is not a boarded doorway");
                 linksOk = false;
             }
 
-            if (names.Contains(link.From) && names.Contains(link.To) && map.Blocked(Point(routes, link.From), Point(routes, link.To), furniture: true) is string what)
+            if (names.TryGetValue(link.From, out Vector3 from) && names.TryGetValue(link.To, out Vector3 to))
             {
-                errors.Add($"{label}: the way on foot is blocked by {what}");
+                if (Vector3.Distance(from, to) > MaxLegMetres)
+                {
+                    errors.Add($"{label}: the leg is {Num(Vector3.Distance(from, to))} m long; legs are at most {Num(MaxLegMetres)} m, so add a route point between");
+                }
+                else if (map.Blocked(from, to, furniture: true) is string what)
+                {
+                    errors.Add($"{label}: the way on foot is blocked by {what}");
+                }
             }
         }
 
-        if (!names.Contains(job.TruckDrop))
+        if (!names.ContainsKey(job.TruckDrop))
         {
             errors.Add($"truckDrop: \"{job.TruckDrop}\" is not a route point");
             return;
@@ -403,6 +449,22 @@ public static partial class JobValidator
 
         int start = routes.Nearest(job.PlayerStart);
         int axeSite = job.Sites.FindIndex(s => s.Axe is not null);
+        var legsFrom = new List<int>[routes.Nodes.Count];
+        for (int i = 0; i < routes.Legs.Count; i++)
+        {
+            (legsFrom[routes.Legs[i].From] ??= new List<int>()).Add(i);
+        }
+
+        var everyKey = new HashSet<KeyType>();
+        foreach (JobDoor door in job.Doors)
+        {
+            if (door.Key is KeyType key)
+            {
+                everyKey.Add(key);
+            }
+        }
+
+        bool[] reachedWithAll = Reach(routes, legsFrom, job, start, everyKey, true);
         for (int level = 0; level < job.Sites.Count; level++)
         {
             var keys = new HashSet<KeyType>();
@@ -411,30 +473,83 @@ public static partial class JobValidator
                 keys.Add(job.Sites[earlier].KeyType);
             }
 
-            bool[] reached = Reach(routes, job, start, keys, axeSite >= 0 && axeSite < level);
+            bool[] reached = Reach(routes, legsFrom, job, start, keys, axeSite >= 0 && axeSite < level);
             if (level == 0 && !reached[routes.TruckDrop])
             {
                 errors.Add($"truckDrop: \"{job.TruckDrop}\" cannot be reached from the start");
             }
 
             JobSite site = job.Sites[level];
+            bool keyTold = false;
             foreach (JobPlaced p in SiteObjects(site, withTaps: false))
             {
                 int node = routes.Nearest(p.Position);
-                if (!reached[node])
+                AutoplayRoutes.Node near = routes.Nodes[node];
+                if (!reached[node] && reachedWithAll[node])
                 {
-                    errors.Add($"{p.Field}: cannot be reached from the start on the bot's route (its nearest point \"{routes.Nodes[node].Name}\" lies behind a door whose key no earlier site gives, or is not linked)");
+                    // A door whose key comes too late shuts off the whole site: say so once, naming the door, the key and both sites.
+                    if (!keyTold)
+                    {
+                        keyTold = true;
+                        errors.Add($"{p.Field}: cannot be reached from the start: {LateKey(job, routes, legsFrom, reached, keys, level)}");
+                    }
                 }
-                else if (map.Blocked(routes.Nodes[node].Position, p.Position, furniture: false) is string what)
+                else if (!reached[node])
                 {
-                    errors.Add($"{p.Field}: the way on foot from its nearest route point \"{routes.Nodes[node].Name}\" is blocked by {what}");
+                    errors.Add($"{p.Field}: cannot be reached from the start on the bot's route (its nearest point \"{near.Name}\" is not linked to the start, or lies behind boards no axe opens); link it with \"links\"");
+                }
+                else if (Vector3.Distance(near.Position, p.Position) > MaxLegMetres)
+                {
+                    errors.Add($"{p.Field}: lies {Num(Vector3.Distance(near.Position, p.Position))} m from its nearest route point \"{near.Name}\"; add a route point near it");
+                }
+                else if (map.Blocked(near.Position, p.Position, furniture: false) is string what)
+                {
+                    errors.Add($"{p.Field}: the way on foot from its nearest route point \"{near.Name}\" is blocked by {what}");
                 }
             }
         }
     }
 
+    /// <summary>Names the locked doors between what the bot reaches at <paramref name="level"/> and the rest, with where each door's key turns up.</summary>
+    private static string LateKey(JobFile job, AutoplayRoutes routes, List<int>[] legsFrom, bool[] reached, HashSet<KeyType> keys, int level)
+    {
+        JobSite site = job.Sites[level];
+        var told = new HashSet<int>();
+        var parts = new List<string>();
+        for (int node = 0; node < reached.Length; node++)
+        {
+            if (!reached[node] || legsFrom[node] is not List<int> legs)
+            {
+                continue;
+            }
+
+            foreach (int i in legs)
+            {
+                AutoplayRoutes.Leg leg = routes.Legs[i];
+                if (reached[leg.To] || leg.Door < 0 || job.Doors[leg.Door].Key is not KeyType key || keys.Contains(key) || !told.Add(leg.Door))
+                {
+                    continue;
+                }
+
+                JobDoor door = job.Doors[leg.Door];
+                int giver = job.Sites.FindIndex(s => s.Key is not null && s.KeyType == key);
+                string given = giver < 0
+                    ? "which no site gives"
+                    : $"which turns up only when site \"{job.Sites[giver].Id}\" ({job.Sites[giver].Field}) is clean, {(giver == level ? "the very site behind it" : "a later site")}";
+                parts.Add($"door \"{door.Id}\" ({door.Field}) needs the key {KeyName(job, key)}, {given}");
+            }
+        }
+
+        string doors = parts.Count == 0 ? "a locked door is in the way" : string.Join("; ", parts);
+        return $"site \"{site.Id}\" ({site.Field}) lies behind it: {doors}; give that key in an earlier site (its \"key\"), or move the door";
+    }
+
+    /// <summary>The key's name as the job's file gives it.</summary>
+    internal static string KeyName(JobFile job, KeyType key)
+        => (int)key >= 0 && (int)key < job.Keys.Count ? job.Keys[(int)key] : key.ToString();
+
     /// <summary>Which places the bot can get to from <paramref name="start"/> holding <paramref name="keys"/> (and the axe, or not).</summary>
-    private static bool[] Reach(AutoplayRoutes routes, JobFile job, int start, HashSet<KeyType> keys, bool hasAxe)
+    private static bool[] Reach(AutoplayRoutes routes, List<int>[] legsFrom, JobFile job, int start, HashSet<KeyType> keys, bool hasAxe)
     {
         var reached = new bool[routes.Nodes.Count];
         var queue = new Queue<int>();
@@ -443,9 +558,15 @@ public static partial class JobValidator
         while (queue.Count > 0)
         {
             int at = queue.Dequeue();
-            foreach (AutoplayRoutes.Leg leg in routes.Legs)
+            if (legsFrom[at] is not List<int> legs)
             {
-                if (leg.From != at || reached[leg.To])
+                continue;
+            }
+
+            foreach (int i in legs)
+            {
+                AutoplayRoutes.Leg leg = routes.Legs[i];
+                if (reached[leg.To])
                 {
                     continue;
                 }
@@ -462,19 +583,6 @@ public static partial class JobValidator
         }
 
         return reached;
-    }
-
-    private static Vector3 Point(AutoplayRoutes routes, string name)
-    {
-        foreach (AutoplayRoutes.Node node in routes.Nodes)
-        {
-            if (node.Name == name)
-            {
-                return node.Position;
-            }
-        }
-
-        return Vector3.Zero;
     }
 
     internal static IEnumerable<JobRoom> AllRooms(JobFile job)
@@ -547,74 +655,4 @@ public static partial class JobValidator
     }
 
     internal static string Num(float value) => value.ToString("0.##", CultureInfo.InvariantCulture);
-
-    /// <summary>The solid boxes of a job that stand in a walker's way, and a test of a straight walk between two points.</summary>
-    private sealed class JobWalkMap
-    {
-        private readonly List<(Vector3 Min, Vector3 Max, string What, bool Loose)> boxes = new();
-
-        public JobWalkMap(JobFile job)
-        {
-            foreach (JobRoom room in AllRooms(job))
-            {
-                foreach (JobPiece piece in room.Pieces)
-                {
-                    switch (piece.Kind)
-                    {
-                        case JobPieceKind.Solid when piece.Rotation == Vector3.Zero:
-                            boxes.Add((piece.Center - (piece.Size * 0.5f), piece.Center + (piece.Size * 0.5f), $"{room.Name}'s {piece.Name} ({piece.Field})", true));
-                            break;
-                        case JobPieceKind.Blocker:
-                            boxes.Add((piece.Center - (piece.Size * 0.5f), piece.Center + (piece.Size * 0.5f), $"{room.Name}'s {piece.Name} ({piece.Field})", false));
-                            break;
-                        case JobPieceKind.Wall:
-                            foreach (JobPlaceBuilder.WallPart part in JobPlaceBuilder.WallParts(piece))
-                            {
-                                boxes.Add((part.Center - (part.Size * 0.5f), part.Center + (part.Size * 0.5f), $"{room.Name}'s wall {piece.Name} ({piece.Field})", false));
-                            }
-
-                            break;
-                    }
-                }
-
-                foreach (JobFurniture f in room.Furniture)
-                {
-                    foreach ((Vector3 min, Vector3 max) in PropLibrary.SolidBounds(f.Prop, f.Position, f.Yaw, f.Scale))
-                    {
-                        boxes.Add((min, max, $"the {f.Prop} ({f.Field})", true));
-                    }
-                }
-            }
-        }
-
-        /// <summary>
-        /// What stands in the straight way from <paramref name="a"/> to <paramref name="b"/> at walking height, or null
-        /// when it is clear; without <paramref name="furniture"/> only walls and fences count (a walker steps round the rest).
-        /// </summary>
-        public string? Blocked(Vector3 a, Vector3 b, bool furniture)
-        {
-            float length = Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
-            int samples = Math.Max(1, (int)(length / 0.1f));
-            for (int i = 0; i <= samples; i++)
-            {
-                Vector3 p = Vector3.Lerp(a, b, (float)i / samples);
-                float low = p.Y + StepHeight;
-                float high = p.Y + WalkerHeight;
-                foreach ((Vector3 min, Vector3 max, string what, bool loose) in boxes)
-                {
-                    if (loose && !furniture)
-                    {
-                        continue;
-                    }
-
-                    if (p.X > min.X + 0.02f && p.X < max.X - 0.02f && p.Z > min.Z + 0.02f && p.Z < max.Z - 0.02f && max.Y > low && min.Y < high)
-                    {
-                        return $"{what} at ({Num(p.X)}, {Num(p.Z)})";
-                    }
-                }
-            }
-
-            return null;
-        }
-    }
 }

@@ -184,6 +184,13 @@ public static class SaveData
             return;
         }
 
+        // jobs/ itself (or a folder above it) may be a link to somewhere outside the data folder.
+        if (!PersistentFolderGuard.IsSafeToEmpty(folder, out string reason))
+        {
+            Log.Error($"Refusing to delete the job progress in '{folder}': {reason}");
+            return;
+        }
+
         foreach (FileInfo file in directory.EnumerateFiles())
         {
             DeleteUnlessDamagedCopy(file);

@@ -52,6 +52,27 @@ public sealed class JobProgressTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("jobs")]
+    [InlineData("jobs/motel")]
+    public void Finishing_a_job_never_empties_what_a_linked_jobs_folder_points_at(string linked)
+    {
+        string outside = JobFixtures.NewFolder();
+        Directory.CreateDirectory(Path.Combine(outside, "motel"));
+        File.WriteAllText(Path.Combine(outside, "motel", "keep.txt"), "keep");
+        string link = Path.Combine(data, linked);
+        Directory.CreateDirectory(Path.GetDirectoryName(link)!);
+        Directory.CreateSymbolicLink(link, linked == "jobs" ? outside : Path.Combine(outside, "motel"));
+        using TestHost host = Start();
+        JobProgress.Use("motel");
+
+        SaveData.DeleteAllProgress();
+
+        Assert.True(File.Exists(Path.Combine(outside, "motel", "keep.txt")));
+        Assert.True(host.Logged("Refusing to delete the job progress"));
+        Directory.Delete(outside, true);
+    }
+
     [Fact]
     public void Finishing_one_job_deletes_only_its_own_progress()
     {

@@ -76,8 +76,14 @@ public sealed class JobValidatorTests : IDisposable
         // The second site's key opens the door to the second site itself: it can never be had in time.
         job["sites"]![0]!["key"]!["type"] = "StoreRoom";
         job["sites"]![1]!["key"] = new JsonObject { ["at"] = new JsonArray(0, 0, 4), ["type"] = "HouseMainDoor" };
+        job["sites"]![1]!["stains"]!.AsArray().Add(new JsonObject { ["at"] = new JsonArray(1, 0, 8.5) });
+        job["sites"]![1]!["stains"]!.AsArray().Add(new JsonObject { ["at"] = new JsonArray(-1, 0, 9) });
         JobLoadResult result = JobCatalog.LoadFile(JobFixtures.Write(folder, "locked", job));
         Assert.Contains(result.Errors, e => e.StartsWith("sites[1].stains[0]: cannot be reached from the start", StringComparison.Ordinal));
+
+        // Named once for the whole site, with the door, the key and the site that gives it, not once per stain.
+        string late = Assert.Single(result.Errors, e => e.Contains("cannot be reached", StringComparison.Ordinal));
+        Assert.Contains("site \"Tiny_Back\" (sites[1]) lies behind it: door \"Back\" (doors[0]) needs the key HouseMainDoor, which turns up only when site \"Tiny_Back\" (sites[1]) is clean, the very site behind it", late, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -155,12 +161,13 @@ public sealed class JobValidatorTests : IDisposable
             {
                 ["name"] = "BackRoom",
                 ["bounds"] = new JsonObject { ["min"] = new JsonArray(-3, 0, 6), ["max"] = new JsonArray(3, 3, 10) },
+                ["pieces"] = new JsonArray(new JsonObject { ["type"] = "solid", ["name"] = "Floor", ["center"] = new JsonArray(0, -0.05, 8), ["size"] = new JsonArray(6, 0.1, 4), ["material"] = "Tiles" }),
             }),
             ["stains"] = new JsonArray(new JsonObject { ["at"] = new JsonArray(0, 0, 8.5) }),
             ["route"] = new JsonObject
             {
-                ["points"] = new JsonArray(new JsonObject { ["name"] = "Back", ["at"] = new JsonArray(0, 0, 8) }),
-                ["links"] = new JsonArray(new JsonObject { ["from"] = "Inside", ["to"] = "Back", ["door"] = "Back" }),
+                ["points"] = new JsonArray(new JsonObject { ["name"] = "BackOut", ["at"] = new JsonArray(0, 0, 4.7) }, new JsonObject { ["name"] = "Back", ["at"] = new JsonArray(0, 0, 7.3) }),
+                ["links"] = new JsonArray(new JsonObject { ["from"] = "Inside", ["to"] = "BackOut" }, new JsonObject { ["from"] = "BackOut", ["to"] = "Back", ["door"] = "Back" }),
             },
         };
         job["sites"]!.AsArray().Add(second);
