@@ -30,7 +30,7 @@ internal sealed class DisplaySettings
         {
             string text = TextFileReader.Read(path, MaxFileBytes);
             JsonText.Check(System.Text.Encoding.UTF8.GetBytes(text));
-            return JsonSerializer.Deserialize<DisplaySettings>(text) ?? new DisplaySettings();
+            return JsonSerializer.Deserialize(text, DisplaySettingsJson.Default.DisplaySettings) ?? new DisplaySettings();
         }
         catch (Exception e) when (e is JsonException or FormatException or InvalidDataException)
         {
@@ -54,7 +54,7 @@ internal sealed class DisplaySettings
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             string temporary = path + ".tmp";
-            File.WriteAllText(temporary, JsonSerializer.Serialize(this, new JsonSerializerOptions { WriteIndented = true }));
+            File.WriteAllText(temporary, JsonSerializer.Serialize(this, DisplaySettingsJson.Default.DisplaySettings));
             File.Move(temporary, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -63,3 +63,8 @@ internal sealed class DisplaySettings
         }
     }
 }
+
+/// <summary>The display settings' JSON form, made at build time so that a trimmed build reads and writes it too.</summary>
+[System.Text.Json.Serialization.JsonSourceGenerationOptions(WriteIndented = true)]
+[System.Text.Json.Serialization.JsonSerializable(typeof(DisplaySettings))]
+internal sealed partial class DisplaySettingsJson : System.Text.Json.Serialization.JsonSerializerContext;

@@ -104,6 +104,9 @@ internal sealed unsafe class UiRenderer : IDisposable
             case "Circle" or "Knob":
                 Raylib.DrawEllipse((int)rect.Center.X, (int)rect.Center.Y, rect.Width * 0.5f, rect.Height * 0.5f, c);
                 return;
+            case Scrubdown.Game.SettingsPanel.SoundOnSprite or Scrubdown.Game.SettingsPanel.SoundOffSprite:
+                DrawSwitch(r, c, sprite == Scrubdown.Game.SettingsPanel.SoundOnSprite);
+                return;
             case "Rounded":
             case "RoundedPanel":
                 float radius = 16f * pixelScale;
@@ -119,6 +122,16 @@ internal sealed unsafe class UiRenderer : IDisposable
                 Raylib.DrawRectangleRec(r, c);
                 return;
         }
+    }
+
+    // A sliding switch: a pill in the switch's colour with a light knob at its right end when on, its left when off.
+    private static void DrawSwitch(Rectangle r, RayColor c, bool on)
+    {
+        Raylib.DrawRectangleRounded(r, 1f, 12, c);
+        float radius = r.Height * 0.38f;
+        float inset = r.Height * 0.5f;
+        var knob = new Vector2(on ? r.X + r.Width - inset : r.X + inset, r.Y + (r.Height * 0.5f));
+        Raylib.DrawCircleV(knob, radius, new RayColor((byte)240, (byte)238, (byte)230, c.A));
     }
 
     private static bool IsRound(string? sprite) => sprite is "Circle" or "Knob";

@@ -59,6 +59,7 @@ internal sealed class JsonTypeShape
 
     public IList CreateList() => (IList)create!();
 
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2067", Justification = TrimmedBuilds.KeptWhole)]
     private static JsonTypeShape Build(Type type)
     {
         if (type == typeof(bool))
@@ -119,6 +120,9 @@ internal sealed class JsonTypeShape
         return BuildRecord(type);
     }
 
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2067", Justification = TrimmedBuilds.KeptWhole)]
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2070", Justification = TrimmedBuilds.KeptWhole)]
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2075", Justification = TrimmedBuilds.KeptWhole)]
     private static JsonTypeShape BuildRecord(Type type)
     {
         if (type.IsPrimitive || type.IsPointer || type.IsAbstract || type.IsInterface || type == typeof(object) || type == typeof(decimal)

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Scrubdown.Engine;
 
 /// <summary>
@@ -36,11 +38,18 @@ public sealed class EngineLog
 
     internal void UseClock(Func<double> clock) => realTime = clock;
 
-    /// <summary>Writes a line at <paramref name="level"/>; errors and exceptions take the stack trace when none is given.</summary>
-    public void Write(LogLevel level, string message, string? stackTrace = null)
+    /// <summary>
+    /// Writes a line at <paramref name="level"/>, its source the subsystem of the calling code (<see cref="LogSource"/>);
+    /// errors and exceptions take the stack trace when none is given.
+    /// </summary>
+    public void Write(LogLevel level, string message, string? stackTrace = null, [CallerFilePath] string callerFile = "")
+        => WriteFrom(LogSource.OfFile(callerFile), level, message, stackTrace);
+
+    /// <summary>Writes a line at <paramref name="level"/> from the named <paramref name="source"/>.</summary>
+    public void WriteFrom(string source, LogLevel level, string message, string? stackTrace = null)
     {
         stackTrace ??= level >= LogLevel.Error ? Environment.StackTrace : string.Empty;
-        var line = new LogMessage(message, stackTrace, level, realTime());
+        var line = new LogMessage(message, stackTrace, level, realTime(), source);
         Action<LogMessage>? handlers;
         lock (gate)
         {

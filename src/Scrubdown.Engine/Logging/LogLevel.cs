@@ -21,7 +21,8 @@ public enum LogLevel
 /// <param name="StackTrace">The stack trace for errors and exceptions; empty otherwise.</param>
 /// <param name="Level">How serious it is.</param>
 /// <param name="RealTime">Seconds of real time since the runtime started.</param>
-public readonly record struct LogMessage(string Message, string StackTrace, LogLevel Level, double RealTime);
+/// <param name="Source">The subsystem that wrote it (<see cref="LogSource"/>); empty when unknown.</param>
+public readonly record struct LogMessage(string Message, string StackTrace, LogLevel Level, double RealTime, string Source = "");
 
 /// <summary>Where log lines go besides the in-memory event: the console, a file, a test's capture.</summary>
 public interface ILogSink

@@ -3,14 +3,19 @@ using System.Text;
 
 namespace Scrubdown.Engine;
 
-/// <summary>Writes log lines to standard output (warnings and worse to standard error).</summary>
+/// <summary>Writes log lines to standard output (warnings and worse to standard error), with or without their source.</summary>
 public sealed class ConsoleLogSink : ILogSink
 {
+    private readonly bool withSource;
+
+    /// <summary>A console sink; <paramref name="withSource"/> puts each line's source before its text.</summary>
+    public ConsoleLogSink(bool withSource = true) => this.withSource = withSource;
+
     /// <inheritdoc />
     public void Write(in LogMessage message)
     {
         TextWriter writer = message.Level == LogLevel.Info ? Console.Out : Console.Error;
-        writer.WriteLine(LogFormat.Line(message));
+        writer.WriteLine(LogFormat.Line(message, withSource));
     }
 }
 
@@ -51,9 +56,14 @@ public sealed class MemoryLogSink : ILogSink
     }
 }
 
+/// <summary>How a log line reads in a file or on a console.</summary>
 internal static class LogFormat
 {
-    public static string Line(in LogMessage message)
+    /// <summary>
+    /// "[   12.345] [Source] WARN message": the real time in seconds, the source when known and
+    /// <paramref name="withSource"/>, the level unless it is an ordinary line, and the text.
+    /// </summary>
+    public static string Line(in LogMessage message, bool withSource = true)
     {
         string prefix = message.Level switch
         {
@@ -62,6 +72,7 @@ internal static class LogFormat
             LogLevel.Exception => "EXCEPTION ",
             _ => string.Empty,
         };
-        return string.Create(CultureInfo.InvariantCulture, $"[{message.RealTime,9:0.000}] {prefix}{message.Message}");
+        string source = withSource && message.Source.Length > 0 ? "[" + message.Source + "] " : string.Empty;
+        return string.Create(CultureInfo.InvariantCulture, $"[{message.RealTime,9:0.000}] {source}{prefix}{message.Message}");
     }
 }

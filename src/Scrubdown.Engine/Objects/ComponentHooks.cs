@@ -40,6 +40,7 @@ internal static class ComponentHookTable
         return hooks;
     }
 
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2070", Justification = TrimmedBuilds.KeptWhole)]
     private static ComponentHooks Overrides(Type type, string name, ComponentHooks flag, params Type[] parameters)
     {
         MethodInfo? method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, null, parameters, null);

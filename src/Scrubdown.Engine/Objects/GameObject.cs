@@ -96,6 +96,7 @@ public sealed class GameObject : EngineObject
     public T AddComponent<T>() where T : Component, new() => (T)Attach(new T());
 
     /// <summary>Adds a component of a type with a public parameterless constructor.</summary>
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2067", Justification = TrimmedBuilds.KeptWhole)]
     public Component AddComponent(Type type)
     {
         if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)

@@ -106,6 +106,8 @@ internal sealed class InvokeScheduler
         }
     }
 
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2070", Justification = TrimmedBuilds.KeptWhole)]
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2075", Justification = TrimmedBuilds.KeptWhole)]
     private static MethodInfo? FindMethod(Type type, string name)
     {
         for (Type? t = type; t is not null && t != typeof(object); t = t.BaseType)

@@ -17,6 +17,9 @@ public static class Bodies
     public static DeadBody Build(string name, Transform parent, Vector3 position, float yawDegrees, bool onChair = false)
     {
         var root = new GameObject(name, parent);
+
+        // Woken only once its switches are set: a body on a chair must wake sitting still, not as a ragdoll.
+        root.SetActive(false);
         root.Transform.Position = position;
         root.Transform.EulerAngles = new Vector3(0f, yawDegrees, 0f);
         GameObject rig = new("Rig", root.Transform);
@@ -50,6 +53,7 @@ public static class Bodies
         carriable.kind = CarryKind.BoyDeadBody;
         carriable.deadBody = body;
         root.AddComponent<Animator>();
+        root.SetActive(true);
         return body;
     }
 

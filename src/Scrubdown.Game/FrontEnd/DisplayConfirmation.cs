@@ -49,7 +49,7 @@ public class DisplayConfirmation : Component
         asking = true;
         deadline = Time.RealtimeSinceStartup + CountdownSeconds;
         shownSeconds = -1;
-        Log.Info("Display set to " + DisplayChoice.Current + "; it goes back to " + before + " unless kept within 10 s");
+        PlayerLog.Info("Display set to " + DisplayChoice.Current + "; it goes back to " + before + " unless kept within 10 s");
         GameObject.SetActive(true);
         ShowCountdown();
     }
@@ -63,7 +63,7 @@ public class DisplayConfirmation : Component
         }
 
         asking = false;
-        Log.Info("Display setting kept: " + DisplayChoice.Current);
+        PlayerLog.Info("Display setting kept: " + DisplayChoice.Current);
         GameObject.SetActive(false);
     }
 
@@ -97,7 +97,7 @@ public class DisplayConfirmation : Component
 
         asking = false;
         before.Apply();
-        Log.Info("Display setting reverted to " + before + " (" + why + ")");
+        PlayerLog.Info("Display setting reverted to " + before + " (" + why + ")");
         GameObject.SetActive(false);
     }
 

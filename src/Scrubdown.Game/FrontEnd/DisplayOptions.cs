@@ -134,7 +134,7 @@ public static class DisplayOptions
         int next = NextSizeThatFits(width, height, Device.ScreenWidth, Device.ScreenHeight);
         if (next < 0)
         {
-            Log.Info($"No window size fits the {width}x{height} monitor; the window keeps its size.");
+            PlayerLog.Info($"No window size fits the {width}x{height} monitor; the window keeps its size.");
             return false;
         }
 

@@ -164,7 +164,7 @@ public class KeyBindingsPanel : Component
         // The kind of key decides its slot: a pad button always takes the pad slot, a key pressed on the pad slot the first key's.
         string? swapped = KeyRebinding.Rebind(bindings, action, key, waitingSlot == PadSlot ? 0 : waitingSlot);
         SetStatus(LabelOf(action) + ": " + KeyRebinding.KeyName(key) + (swapped is null ? string.Empty : " (swapped with " + swapped + ")"));
-        Log.Info("Key binding changed: " + action + " = " + KeyRebinding.Describe(bindings, action));
+        PlayerLog.Info("Key binding changed: " + action + " = " + KeyRebinding.Describe(bindings, action));
         Refresh();
     }
 

@@ -5,7 +5,7 @@ namespace Scrubdown.Game;
 
 /// <summary>
 /// The main menu's controller: asks for 60 frames per second, swaps the MREC for the banner, remembers the first
-/// opening, and carries out the play, settings, privacy-policy, rate and quit buttons.
+/// opening, and carries out the continue, play, settings, privacy-policy, rate and quit buttons.
 /// </summary>
 public class MainMenu : Component
 {
@@ -57,6 +57,18 @@ public class MainMenu : Component
         AdsManager.SendAnalyticsEvent("Play_btn_clk");
         loading = true;
         StartCoroutine(LoadWithLoadingScreen(GameScenes.GamePlay));
+    }
+
+    /// <summary>Opens the job in progress <paramref name="jobId"/> where it was left, the way its card's RESUME does.</summary>
+    public void Continue(string jobId)
+    {
+        if (loading)
+        {
+            return;
+        }
+
+        JobCatalog.CurrentJobId = jobId;
+        Play();
     }
 
     public void Setting() => AdsManager.SendAnalyticsEvent("Setting_Clk");

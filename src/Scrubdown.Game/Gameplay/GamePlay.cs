@@ -117,7 +117,7 @@ public class GamePlay : Component
         if (GameSettings.Current.developerMode && Input.GetKeyDown(KeyCode.O) && currentSite?.adPlacer is { } placer)
         {
             placer.activateAds = true;
-            Log.Info("Developer key O: the ad offers of " + currentSite.ID + " are on");
+            PlayerLog.Info("Developer key O: the ad offers of " + currentSite.ID + " are on");
         }
 
         adTimer += Time.DeltaTime;
@@ -376,7 +376,7 @@ public class GamePlay : Component
             SaveData.SaveSiteProgress(site.ID, site.dataBase);
         }
 
-        Log.Info("Quitting to the desktop from the pause menu");
+        PlayerLog.Info("Quitting to the desktop from the pause menu");
         Application.Quit();
     }
 

@@ -68,7 +68,7 @@ public static class Upgrades
         SaveData.Cash -= price;
         Preferences.SetInt(Key(upgrade), 1);
         Preferences.Save();
-        Log.Info($"shop: bought {upgrade} for {price}");
+        PlayerLog.Info($"shop: bought {upgrade} for {price}");
         return true;
     }
 

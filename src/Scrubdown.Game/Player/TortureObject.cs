@@ -64,7 +64,7 @@ public class TortureObject : Component, ICollectable
         yield return new WaitForSecondsRealtime(CollectSeconds);
         savedData.isCollected = true;
         int index = site.tortureObjects.IndexOf(this);
-        Log.Info(index.ToString(CultureInfo.InvariantCulture));
+        Log.Info("torture object " + index.ToString(CultureInfo.InvariantCulture) + " of " + site.ID + " taken");
         if (index >= 0 && index < site.dataBase.tortureObjectData.Count)
         {
             site.dataBase.tortureObjectData[index].isCollected = true;

@@ -28,7 +28,8 @@ public static class GamePlayScene
     {
         JobFile job = JobSelection.JobToBuild();
         JobProgress.Use(job.Id);
-        Log.Info($"job: {job.Id}, {job.Sites.Count} sites");
+        JobResume.Remember(job.Id);
+        PlayerLog.Info($"job: {job.Id}, {job.Sites.Count} sites");
         var world = new GameObject("World");
         Lighting(world.Transform, job.Look);
         JobPlace place = JobBuilder.BuildPlace(job, world.Transform);

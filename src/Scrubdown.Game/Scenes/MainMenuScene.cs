@@ -4,10 +4,10 @@ using Scrubdown.Engine;
 namespace Scrubdown.Game;
 
 /// <summary>
-/// The main menu: the lit crime-scene backdrop, the title and the column of buttons (play, which opens the job
-/// board, the shop of tool upgrades, settings, privacy policy, rate when a rating address is set, quit), the
-/// version in the lower right corner, the settings panel, the job board, the shop and the loading screen shown on
-/// the way into play.
+/// The main menu: the lit crime-scene backdrop, the title and the column of buttons (continue, shown while a job
+/// is in progress, which opens it where it was left; play, which opens the job board; the shop of tool upgrades,
+/// settings, privacy policy, rate when a rating address is set, quit), the version in the lower right corner, the
+/// settings panel, the job board, the shop and the loading screen shown on the way into play.
 /// </summary>
 public static class MainMenuScene
 {
@@ -42,10 +42,18 @@ public static class MainMenuScene
         ModalPanel.On(board, () => board.SetActive(false));
         ModalPanel.On(shop, () => shop.SetActive(false));
 
-        float y = -450f;
         bool rating = !string.IsNullOrWhiteSpace(GameSettings.Current.ratingUrl);
-        float step = rating ? 100f : 112f;
-        MenuStyle.MenuButton(c, "PlayButton", "PLAY", () => board.SetActive(true), topLeft, new Vector2(340f, y), primary: true);
+        JobFile? inProgress = JobResume.JobToContinue();
+        float y = inProgress is null ? -450f : -440f;
+        float step = inProgress is null ? (rating ? 100f : 112f) : (rating ? 96f : 104f);
+        if (inProgress is not null)
+        {
+            string id = inProgress.Id;
+            MenuStyle.MenuButton(c, "ContinueButton", "CONTINUE", () => menu.Continue(id), topLeft, new Vector2(340f, y), primary: true);
+            y -= step;
+        }
+
+        MenuStyle.MenuButton(c, "PlayButton", "PLAY", () => board.SetActive(true), topLeft, new Vector2(340f, y), primary: inProgress is null);
         y -= step;
         MenuStyle.MenuButton(c, "ShopButton", "SHOP", () => shop.SetActive(true), topLeft, new Vector2(340f, y));
         y -= step;

@@ -95,10 +95,11 @@ public sealed class CommandLineTests
     public void A_display_that_does_not_answer_is_reported_instead_of_crashing()
     {
         using var dir = new TempFolder();
-        var (code, _, errors) = ScrubdownProcess.Run(["--data-dir", dir, "--seconds", "0.1"], display: ":87");
+        string display = FreeDisplay.Find();
+        var (code, _, errors) = ScrubdownProcess.Run(["--data-dir", dir, "--seconds", "0.1"], display: display);
 
         Assert.Equal(1, code);
-        Assert.Contains("':87' does not answer", errors, StringComparison.Ordinal);
+        Assert.Contains($"'{display}' does not answer", errors, StringComparison.Ordinal);
         Assert.Contains("--headless", errors, StringComparison.Ordinal);
     }
 

@@ -22,4 +22,15 @@ public sealed class HeadlessAutoplayTests
         // An ad closing itself as the bot clicks its X once let the click fall on the pause button beneath.
         Assert.DoesNotContain("Pause_clk", output, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void At_ten_frames_a_second_the_bot_finishes_the_apartment_with_its_chair()
+    {
+        using var dir = new TempFolder();
+        var (code, output, errors) = ScrubdownProcess.Run(["--headless", "--fixed-step", "10", "--autoplay", "--job", "apartment", "--data-dir", dir], withDisplay: false, timeoutSeconds: 120);
+
+        Assert.True(code == 0, $"exit {code}\n{errors}");
+        Assert.Contains("autoplay: carrying a body (ChairBody) to the truck", output, StringComparison.Ordinal);
+        Assert.Contains("autoplay: job \"apartment\" done", output, StringComparison.Ordinal);
+    }
 }

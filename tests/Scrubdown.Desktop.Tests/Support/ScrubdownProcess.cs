@@ -33,6 +33,28 @@ internal static class ScrubdownProcess
             start.Environment.Remove("WAYLAND_DISPLAY");
         }
 
+        return Collect(start, "scrubdown " + string.Join(' ', arguments), timeoutSeconds);
+    }
+
+    /// <summary>Runs <paramref name="program"/> itself (a published game, the dotnet tool) the same way.</summary>
+    public static (int ExitCode, string Output, string Errors) RunProgram(string program, IReadOnlyList<string> arguments, int timeoutSeconds = 60)
+    {
+        var start = new ProcessStartInfo(program)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (string a in arguments)
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        return Collect(start, program + " " + string.Join(' ', arguments), timeoutSeconds);
+    }
+
+    private static (int ExitCode, string Output, string Errors) Collect(ProcessStartInfo start, string what, int timeoutSeconds)
+    {
         using Process process = Process.Start(start)!;
         string output = string.Empty;
         string errors = string.Empty;
@@ -43,7 +65,7 @@ internal static class ScrubdownProcess
         if (!process.WaitForExit(timeoutSeconds * 1000))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"scrubdown {string.Join(' ', arguments)} did not finish within {timeoutSeconds} s.");
+            throw new TimeoutException($"{what} did not finish within {timeoutSeconds} s.");
         }
 
         readOut.Join();
