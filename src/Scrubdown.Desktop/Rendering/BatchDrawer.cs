@@ -9,7 +9,8 @@ namespace Scrubdown.Desktop.Rendering;
 /// Submits a <see cref="DrawList"/>'s batches: the frame's instances go to the GPU once, then each batch is one
 /// instanced draw of the lit shader, with the surface (texture, emission, shininess, tiling) set only when the look
 /// changes from the batch before. Each batch is lit only by the frame's point lights whose range reaches its box:
-/// the others add nothing there, and on the software renderer every light a pixel loops over costs.
+/// the others add nothing there, and on the software renderer every light a pixel loops over costs, so each batch
+/// draws with the shader's program for its light count and shine (<see cref="LitVariant"/>).
 /// </summary>
 internal sealed unsafe class BatchDrawer : IDisposable
 {
@@ -24,7 +25,7 @@ internal sealed unsafe class BatchDrawer : IDisposable
     private readonly Vector3[] reachColors = new Vector3[LitShader.MaxPointLights];
     private readonly float[] reachRanges = new float[LitShader.MaxPointLights];
     private int lightCount;
-    private int shaderLights = -1;
+    private int lightsVersion;
 
     public BatchDrawer(LitShader lit, GpuMeshCache meshes, TextureCache textures)
     {
@@ -40,8 +41,6 @@ internal sealed unsafe class BatchDrawer : IDisposable
     public void UseShader(LitShader shader)
     {
         lit = shader;
-        // The new compilation holds none of the lights handed to the last one.
-        shaderLights = -1;
     }
 
     /// <summary>The frame's point lights (raylib space), as the lit shader was given them; each batch gets those that reach it.</summary>
@@ -51,7 +50,9 @@ internal sealed unsafe class BatchDrawer : IDisposable
         positions[..lightCount].CopyTo(lightPositions);
         colors[..lightCount].CopyTo(lightColors);
         ranges[..lightCount].CopyTo(lightRanges);
-        shaderLights = AllLights;
+        // No program holds these lights yet but the shader's looping one, which was just given them all.
+        lightsVersion++;
+        MarkLights(lit.ForRaylib, AllLights);
     }
 
     /// <summary>
@@ -75,10 +76,16 @@ internal sealed unsafe class BatchDrawer : IDisposable
 
     private int AllLights => (1 << lightCount) - 1;
 
-    // Gives the shader the lights of `mask` unless it has them already.
-    private void UseLights(int mask)
+    private void MarkLights(LitProgram program, int mask)
     {
-        if (mask == shaderLights)
+        program.LightMask = mask;
+        program.LightsVersion = lightsVersion;
+    }
+
+    // Gives `program` the lights of `mask` unless it has them already.
+    private void UseLights(LitProgram program, int mask)
+    {
+        if (mask == program.LightMask && program.LightsVersion == lightsVersion)
         {
             return;
         }
@@ -95,8 +102,8 @@ internal sealed unsafe class BatchDrawer : IDisposable
             }
         }
 
-        lit.SetPointLights(reachPositions.AsSpan(0, n), reachColors.AsSpan(0, n), reachRanges.AsSpan(0, n));
-        shaderLights = mask;
+        program.SetPointLights(reachPositions.AsSpan(0, n), reachColors.AsSpan(0, n), reachRanges.AsSpan(0, n));
+        MarkLights(program, mask);
     }
 
     /// <summary>Uploads the list's instances and readies the shader for instancing; call inside the 3D mode.</summary>
@@ -116,12 +123,10 @@ internal sealed unsafe class BatchDrawer : IDisposable
             return;
         }
 
-        Shader shader = lit.Shader;
         int look = -1;
         var white = new Vector4(1f);
         int slot = 0;
         int shadowSlot = 1;
-        int shadowLocation = lit.ShadowMapLocation;
         for (int i = 0; i < batches.Length; i++)
         {
             DrawBatch batch = batches[i];
@@ -138,7 +143,11 @@ internal sealed unsafe class BatchDrawer : IDisposable
 
             // The batch's box in raylib's space (Z mirrored), against the lights given in that space.
             var box = new Bounds(RaylibSpace.Point(batch.Bounds.Center), batch.Bounds.Extents);
-            UseLights(LightsReaching(box, lightPositions.AsSpan(0, lightCount), lightRanges.AsSpan(0, lightCount)));
+            int reaching = LightsReaching(box, lightPositions.AsSpan(0, lightCount), lightRanges.AsSpan(0, lightCount));
+            LitProgram program = lit.ForBatch(LitVariant.For(BitOperations.PopCount((uint)reaching), material.HasShine));
+            UseLights(program, reaching);
+            Shader shader = program.Shader;
+            int shadowLocation = program.ShadowMapLocation;
             Raylib_cs.Mesh gpu = meshes.Get(batch.Mesh);
             Rlgl.EnableShader(shader.Id);
             Rlgl.SetUniform(shader.Locs[(int)ShaderLocationIndex.ColorDiffuse], &white, (int)ShaderUniformDataType.Vec4, 1);
@@ -167,7 +176,7 @@ internal sealed unsafe class BatchDrawer : IDisposable
     /// <summary>Leaves the shader ready for raylib's per-mesh DrawMesh again, with every point light of the frame.</summary>
     public void End()
     {
-        UseLights(AllLights);
+        UseLights(lit.ForRaylib, AllLights);
         lit.SetInstanced(false, Matrix4x4.Identity);
     }
 

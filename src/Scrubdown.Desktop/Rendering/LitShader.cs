@@ -11,7 +11,7 @@ namespace Scrubdown.Desktop.Rendering;
 /// (<see cref="LitFeatures"/>): the software renderer runs every branch of a shader whatever a uniform says, so a
 /// feature that is off must not be in the program at all.
 /// </summary>
-internal sealed unsafe class LitShader : IDisposable
+internal sealed class LitShader : IDisposable
 {
     public const int MaxPointLights = 8;
 
@@ -90,7 +90,12 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 ambient;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
+        #if POINT_LIGHTS < 0
         uniform int pointCount;
+        #define POINT_LOOP pointCount
+        #else
+        #define POINT_LOOP POINT_LIGHTS
+        #endif
         uniform vec3 pointPosition[8];
         uniform vec3 pointColor[8];
         uniform float pointRange[8];
@@ -169,10 +174,14 @@ internal sealed unsafe class LitShader : IDisposable
         #else
             float lit = 1.0;
         #endif
-            float specular = pow(max(dot(n, normalize(l + v)), 0.0), 32.0) * shininess;
             vec3 light = ambient + sunColor * diffuse * lit;
+        #if SHINE
+            float specular = pow(max(dot(n, normalize(l + v)), 0.0), 32.0) * shininess;
             vec3 highlight = sunColor * specular * step(0.0001, diffuse) * lit;
-            for (int i = 0; i < pointCount; i++)
+        #else
+            vec3 highlight = vec3(0.0);
+        #endif
+            for (int i = 0; i < POINT_LOOP; i++)
             {
                 vec3 d = pointPosition[i] - fragPosition;
                 float dist = length(d);
@@ -181,7 +190,9 @@ internal sealed unsafe class LitShader : IDisposable
                 fade *= fade;
                 float pd = max(dot(n, pl), 0.0);
                 light += pointColor[i] * pd * fade;
+        #if SHINE
                 highlight += pointColor[i] * pow(max(dot(n, normalize(pl + v)), 0.0), 32.0) * shininess * fade * step(0.0001, pd);
+        #endif
             }
         #if ROOM_SHADOW
             {
@@ -193,7 +204,9 @@ internal sealed unsafe class LitShader : IDisposable
                 float pd = max(dot(n, pl), 0.0);
                 float seen = pd > 0.0 && fade > 0.0 ? roomVisible(n, pl) : 1.0;
                 light += roomColor * pd * fade * seen;
+        #if SHINE
                 highlight += roomColor * pow(max(dot(n, normalize(pl + v)), 0.0), 32.0) * shininess * fade * step(0.0001, pd) * seen;
+        #endif
             }
         #endif
             vec3 color = albedo.rgb * light + highlight + emission;
@@ -205,107 +218,54 @@ internal sealed unsafe class LitShader : IDisposable
         }
         """;
 
-    private readonly int viewPos;
-    private readonly int ambient;
-    private readonly int sunDirection;
-    private readonly int sunColor;
-    private readonly int pointCount;
-    private readonly int pointPosition;
-    private readonly int pointColor;
-    private readonly int pointRange;
-    private readonly int emission;
-    private readonly int shininess;
-    private readonly int fogColor;
-    private readonly int fogRange;
-    private readonly int uvScale;
-    private readonly int lightViewProjection;
-    private readonly int shadowTexel;
-    private readonly int roomPosition;
-    private readonly int roomColor;
-    private readonly int roomRange;
-    private readonly int roomViewProjection;
-    private readonly int roomTexel;
-    private readonly int roomShadowMap;
-    private readonly int viewProjection;
-    private readonly int instanced;
-    private readonly int chartCells;
+    private readonly LitProgram any;
+    private readonly LitProgram?[] batchPrograms = new LitProgram?[LitVariant.Count];
+    private LitFrame frame;
+    private int frameVersion;
+    private int surfaceVersion;
 
     /// <summary>Compiles the shader with the features of <paramref name="features"/>; a feature left out costs nothing per pixel.</summary>
     public LitShader(LitFeatures features = default)
     {
         Features = features;
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, WithFeatures(FragmentSource, features));
-        viewPos = Raylib.GetShaderLocation(Shader, "viewPos");
-        ambient = Raylib.GetShaderLocation(Shader, "ambient");
-        sunDirection = Raylib.GetShaderLocation(Shader, "sunDirection");
-        sunColor = Raylib.GetShaderLocation(Shader, "sunColor");
-        pointCount = Raylib.GetShaderLocation(Shader, "pointCount");
-        pointPosition = Raylib.GetShaderLocation(Shader, "pointPosition");
-        pointColor = Raylib.GetShaderLocation(Shader, "pointColor");
-        pointRange = Raylib.GetShaderLocation(Shader, "pointRange");
-        emission = Raylib.GetShaderLocation(Shader, "emission");
-        shininess = Raylib.GetShaderLocation(Shader, "shininess");
-        fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
-        fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
-        uvScale = Raylib.GetShaderLocation(Shader, "uvScale");
-        lightViewProjection = Raylib.GetShaderLocation(Shader, "lightVP");
-        shadowTexel = Raylib.GetShaderLocation(Shader, "shadowTexel");
-        roomPosition = Raylib.GetShaderLocation(Shader, "roomPosition");
-        roomColor = Raylib.GetShaderLocation(Shader, "roomColor");
-        roomRange = Raylib.GetShaderLocation(Shader, "roomRange");
-        roomViewProjection = Raylib.GetShaderLocation(Shader, "roomVP");
-        roomTexel = Raylib.GetShaderLocation(Shader, "roomTexel");
-        roomShadowMap = Raylib.GetShaderLocation(Shader, "roomShadowMap");
-        // The shadow map rides in the material's occlusion slot, so DrawMesh binds it with the albedo texture.
-        Shader.Locs[(int)ShaderLocationIndex.MapOcclusion] = Raylib.GetShaderLocation(Shader, "shadowMap");
-        viewProjection = Raylib.GetShaderLocation(Shader, "viewProjection");
-        instanced = Raylib.GetShaderLocation(Shader, "instanced");
-        chartCells = Raylib.GetShaderLocation(Shader, "chartCells");
-        Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(Shader, "matModel");
-        Shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(Shader, "matNormal");
+        any = new LitProgram(VertexSource, FragmentFor(features, null));
     }
 
-    public Shader Shader { get; }
+    /// <summary>The program for raylib's own draws: it loops over the point lights it was given last and always shines.</summary>
+    public Shader Shader => any.Shader;
+
+    /// <summary>The program behind <see cref="Shader"/>.</summary>
+    public LitProgram ForRaylib => any;
 
     /// <summary>What this compilation of the shader draws beyond plain light.</summary>
     public LitFeatures Features { get; }
 
     /// <summary>The room lamp's shadow map sampler's location (-1 when the shader has no room shadow).</summary>
-    public int RoomShadowMapLocation => roomShadowMap;
+    public int RoomShadowMapLocation => any.RoomShadowMapLocation;
 
     /// <summary>The shadow map sampler's location, for draws that bind their textures themselves.</summary>
-    public int ShadowMapLocation => Shader.Locs[(int)ShaderLocationIndex.MapOcclusion];
+    public int ShadowMapLocation => any.ShadowMapLocation;
 
-    public bool IsValid => Shader.Id != 0 && viewPos >= 0;
+    public bool IsValid => any.IsValid;
+
+    /// <summary>How many batch programs have been compiled so far (at most <see cref="LitVariant.Count"/>).</summary>
+    public int BatchProgramsCompiled { get; private set; }
 
     public void SetFrame(Vector3 eye, Vector3 ambientLight, Vector3 sunDir, Vector3 sunLight, Vector3 fog, Vector2 fogStartEnd)
     {
-        SetVec3(viewPos, eye);
-        SetVec3(ambient, ambientLight);
-        SetVec3(sunDirection, sunDir);
-        SetVec3(sunColor, sunLight);
-        SetVec3(fogColor, fog);
-        Raylib.SetShaderValue(Shader, fogRange, &fogStartEnd, ShaderUniformDataType.Vec2);
+        frame.Eye = eye;
+        frame.Ambient = ambientLight;
+        frame.SunDirection = sunDir;
+        frame.SunColor = sunLight;
+        frame.FogColor = fog;
+        frame.FogRange = fogStartEnd;
+        frameVersion++;
+        any.SetFrame(frame);
     }
 
+    /// <summary>The point lights of raylib's own draws (raylib space); a batch program gets its own through <see cref="ForBatch"/>.</summary>
     public void SetPointLights(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> colors, ReadOnlySpan<float> ranges)
-    {
-        int n = Math.Min(positions.Length, MaxPointLights);
-        Raylib.SetShaderValue(Shader, pointCount, &n, ShaderUniformDataType.Int);
-        if (n == 0)
-        {
-            return;
-        }
-
-        fixed (Vector3* p = positions)
-        fixed (Vector3* c = colors)
-        fixed (float* r = ranges)
-        {
-            Raylib.SetShaderValueV(Shader, pointPosition, p, ShaderUniformDataType.Vec3, n);
-            Raylib.SetShaderValueV(Shader, pointColor, c, ShaderUniformDataType.Vec3, n);
-            Raylib.SetShaderValueV(Shader, pointRange, r, ShaderUniformDataType.Float, n);
-        }
-    }
+        => any.SetPointLights(positions, colors, ranges);
 
     /// <summary>The sun's shadow map of the frame: the light's view-projection (raylib space) and one texel of its map (a fraction of its width).</summary>
     public void SetSunShadow(in Matrix4x4 lightVP, float texel)
@@ -315,8 +275,10 @@ internal sealed unsafe class LitShader : IDisposable
             return;
         }
 
-        Raylib.SetShaderValueMatrix(Shader, lightViewProjection, lightVP);
-        Raylib.SetShaderValue(Shader, shadowTexel, &texel, ShaderUniformDataType.Float);
+        frame.SunViewProjection = lightVP;
+        frame.SunTexel = texel;
+        frameVersion++;
+        any.SetSunShadow(lightVP, texel);
     }
 
     /// <summary>
@@ -330,54 +292,132 @@ internal sealed unsafe class LitShader : IDisposable
             return;
         }
 
-        SetVec3(roomPosition, position);
-        SetVec3(roomColor, color);
-        Raylib.SetShaderValue(Shader, roomRange, &range, ShaderUniformDataType.Float);
-        Raylib.SetShaderValueMatrix(Shader, roomViewProjection, lampVP);
-        Raylib.SetShaderValue(Shader, roomTexel, &texel, ShaderUniformDataType.Float);
+        frame.RoomPosition = position;
+        frame.RoomColor = color;
+        frame.RoomRange = range;
+        frame.RoomViewProjection = lampVP;
+        frame.RoomTexel = texel;
+        frameVersion++;
+        any.SetRoomLight(frame);
+    }
+
+    /// <summary>The texture unit the room lamp's shadow map stays bound on through the frame.</summary>
+    public void SetRoomShadowSlot(int slot)
+    {
+        frame.RoomShadowSlot = slot;
+        frameVersion++;
+        any.SetRoomShadowSlot(slot);
     }
 
     public void SetSurface(Vector3 emissionLight, float gloss, Vector2 tiling)
     {
-        SetVec3(emission, emissionLight);
-        Raylib.SetShaderValue(Shader, shininess, &gloss, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shader, uvScale, &tiling, ShaderUniformDataType.Vec2);
+        frame.Emission = emissionLight;
+        frame.Shininess = gloss;
+        frame.Tiling = tiling;
+        surfaceVersion++;
+        any.SetSurface(emissionLight, gloss, tiling);
     }
 
     /// <summary>
     /// Switches between drawing instances (model matrix and colour per instance from <see cref="InstanceBuffer"/>, the
     /// camera's view-projection given here) and raylib's own per-mesh DrawMesh, which the shader is left ready for.
+    /// Batch programs always draw instances.
     /// </summary>
     public void SetInstanced(bool on, in Matrix4x4 cameraViewProjection)
     {
-        int flag = on ? 1 : 0;
-        Raylib.SetShaderValue(Shader, instanced, &flag, ShaderUniformDataType.Int);
         if (on)
         {
-            Raylib.SetShaderValueMatrix(Shader, viewProjection, cameraViewProjection);
+            frame.CameraViewProjection = cameraViewProjection;
+            frameVersion++;
         }
+
+        any.SetInstanced(on, cameraViewProjection);
     }
 
     /// <summary>Cells across the swatch chart of the batches that follow, whose instances may recolour it; 0 for any other texture.</summary>
     public void SetChart(int cellsAcross)
     {
-        float value = cellsAcross;
-        Raylib.SetShaderValue(Shader, chartCells, &value, ShaderUniformDataType.Float);
+        frame.ChartCells = cellsAcross;
+        surfaceVersion++;
+        any.SetChart(cellsAcross);
     }
 
-    public void Dispose() => Raylib.UnloadShader(Shader);
-
-    // The features as preprocessor switches right after the version line.
-    private static string WithFeatures(string source, LitFeatures features)
+    /// <summary>
+    /// The program for an instanced batch of <paramref name="variant"/>, compiled the first time it is asked for and
+    /// given the frame's and surface's values it lacks; its point lights are the caller's to give (see
+    /// <see cref="LitProgram.LightMask"/>). Falls back to the looping program should a variant not compile.
+    /// </summary>
+    public LitProgram ForBatch(LitVariant variant)
     {
-        int afterVersion = source.IndexOf('\n', StringComparison.Ordinal) + 1;
+        LitProgram? program = batchPrograms[variant.Index];
+        if (program is null)
+        {
+            program = new LitProgram(VertexSource, FragmentFor(Features, variant));
+            if (!program.IsValid)
+            {
+                program.Dispose();
+                program = any;
+            }
+
+            batchPrograms[variant.Index] = program;
+            BatchProgramsCompiled++;
+        }
+
+        if (program.FrameVersion != frameVersion)
+        {
+            program.SetFrame(frame);
+            if (Features.Shadows != 0)
+            {
+                program.SetSunShadow(frame.SunViewProjection, frame.SunTexel);
+            }
+
+            if (Features.RoomShadow)
+            {
+                program.SetRoomLight(frame);
+                program.SetRoomShadowSlot(frame.RoomShadowSlot);
+            }
+
+            program.SetInstanced(true, frame.CameraViewProjection);
+            program.FrameVersion = frameVersion;
+        }
+
+        if (program.SurfaceVersion != surfaceVersion)
+        {
+            program.SetSurface(frame.Emission, frame.Shininess, frame.Tiling);
+            program.SetChart(frame.ChartCells);
+            program.SurfaceVersion = surfaceVersion;
+        }
+
+        return program;
+    }
+
+    public void Dispose()
+    {
+        foreach (LitProgram? program in batchPrograms)
+        {
+            if (program is not null && !ReferenceEquals(program, any))
+            {
+                program.Dispose();
+            }
+        }
+
+        any.Dispose();
+    }
+
+    /// <summary>
+    /// The fragment source with the features and, for a batch program, the variant as preprocessor switches right
+    /// after the version line; with no variant the light loop runs to the point-light count uniform and highlights are on.
+    /// </summary>
+    internal static string FragmentFor(LitFeatures features, LitVariant? variant)
+    {
+        int afterVersion = FragmentSource.IndexOf('\n', StringComparison.Ordinal) + 1;
+        int lights = variant is LitVariant v ? Math.Clamp(v.Lights, 0, MaxPointLights) : -1;
+        bool shine = variant is not LitVariant w || w.Shine;
         string switches = string.Create(
             System.Globalization.CultureInfo.InvariantCulture,
-            $"#define SHADOW_MODE {features.Shadows}\n#define TONE_MAP {(features.ToneMap ? 1 : 0)}\n#define ROOM_SHADOW {(features.RoomShadow ? 1 : 0)}\n");
-        return source.Insert(afterVersion, switches);
+            $"#define SHADOW_MODE {features.Shadows}\n#define TONE_MAP {(features.ToneMap ? 1 : 0)}\n#define ROOM_SHADOW {(features.RoomShadow ? 1 : 0)}\n#define POINT_LIGHTS {lights}\n#define SHINE {(shine ? 1 : 0)}\n");
+        return FragmentSource.Insert(afterVersion, switches);
     }
-
-    private void SetVec3(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, &value, ShaderUniformDataType.Vec3);
 }
 
 /// <summary>What a compilation of <see cref="LitShader"/> draws: the sun's shadow (0 none, 1 hard, 2 soft), tone mapping, the room lamp's shadow.</summary>

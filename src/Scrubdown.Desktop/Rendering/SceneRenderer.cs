@@ -324,9 +324,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return;
         }
 
-        int slot = LampShadowSlot;
-        Rlgl.EnableShader(lit.Shader.Id);
-        Rlgl.SetUniform(location, &slot, (int)ShaderUniformDataType.Int, 1);
+        lit.SetRoomShadowSlot(LampShadowSlot);
         Rlgl.DisableShader();
         Rlgl.ActiveTextureSlot(LampShadowSlot);
         Rlgl.EnableTexture(depth.Id);

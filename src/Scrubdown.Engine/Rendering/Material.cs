@@ -110,6 +110,9 @@ public sealed class Material
         set => SetLook(ref shininess, value);
     }
 
+    /// <summary>Whether the surface has any highlight at all (<see cref="Shininess"/> above 0); a matte one is drawn without the highlight's cost.</summary>
+    public bool HasShine => shininess > 0f;
+
     /// <summary>
     /// A number shared by every material that draws alike except for its <see cref="Color"/> and <see cref="TextureRect"/>
     /// (same blending, emission, texture, tiling and shininess): renderers with such materials are drawn together, each with its own colour.
