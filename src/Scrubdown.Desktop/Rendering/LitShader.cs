@@ -80,6 +80,7 @@ internal sealed class LitShader : IDisposable
 
     private const string FragmentSource = """
         #version 330
+        #extension GL_ARB_texture_gather : enable
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
@@ -118,10 +119,20 @@ internal sealed class LitShader : IDisposable
             vec2 g = uv / texel - 0.5;
             vec2 f = fract(g);
             vec2 corner = (floor(g) + 0.5) * texel;
+        #ifdef GL_ARB_texture_gather
+            // All four in one look-up, asked for midway between their centres so the four are exactly those:
+            // w is the corner, z the one right of it, x the one above and y the one diagonally across.
+            vec4 seen = step(vec4(depth), textureGather(map, corner + 0.5 * texel));
+            float a = seen.w;
+            float b = seen.z;
+            float c = seen.x;
+            float d = seen.y;
+        #else
             float a = depth > texture(map, corner).r ? 0.0 : 1.0;
             float b = depth > texture(map, corner + vec2(texel, 0.0)).r ? 0.0 : 1.0;
             float c = depth > texture(map, corner + vec2(0.0, texel)).r ? 0.0 : 1.0;
             float d = depth > texture(map, corner + vec2(texel, texel)).r ? 0.0 : 1.0;
+        #endif
             return mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
         #endif
         }
