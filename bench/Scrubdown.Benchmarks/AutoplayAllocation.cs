@@ -1,0 +1,147 @@
+using System.Globalization;
+using Scrubdown.Engine;
+using Scrubdown.Game;
+
+namespace Scrubdown.Benchmarks;
+
+/// <summary>
+/// Bytes allocated a frame while the bot plays: a headless game at a fixed 60 Hz step on a fresh data folder with
+/// the bot on (every job with <c>all</c>), each frame timed by GC.GetAllocatedBytesForCurrentThread. Prints the mean
+/// and largest figure over the run, the frames that allocated at all, and with <c>--frames</c> the worst frames with
+/// the log lines written in them, which is where the bytes come from. Scene loads are counted apart.
+/// Usage: <c>autoplay-alloc [all] [--frames N]</c>.
+/// </summary>
+public static class AutoplayAllocation
+{
+    private const double StepSeconds = 1.0 / 60.0;
+    private const int MaxFrames = 60 * 60 * 60;
+
+    public static void Run(string[] args)
+    {
+        bool allJobs = Array.IndexOf(args, "all") >= 0;
+        int at = Array.IndexOf(args, "--frames");
+        int worstShown = at >= 0 && at + 1 < args.Length ? int.Parse(args[at + 1], CultureInfo.InvariantCulture) : 0;
+        string data = Path.Combine(Path.GetTempPath(), "scrubdown-autoplay-alloc");
+        if (Directory.Exists(data))
+        {
+            Directory.Delete(data, recursive: true);
+        }
+
+        GameStatics.ResetForNewRuntime();
+        GamePlayScene.AutoplayRequested = true;
+        AutoplayJobs.AllJobs = allJobs;
+        var lines = new FrameLines();
+        using var runtime = new GameRuntime(new RuntimeOptions { DataDirectory = data, Headless = true });
+        runtime.Log.AddSink(lines);
+        runtime.AddStandardSystems();
+        GameSettings.Use(new GameSettings());
+        GameScenes.Register(runtime);
+        runtime.Scenes.LoadNow(GameScenes.GamePlay);
+
+        var bytes = new long[MaxFrames];
+        var loads = new bool[MaxFrames];
+        var written = new string?[MaxFrames][];
+        int frames = 0;
+        Scene scene = runtime.Scenes.ActiveScene;
+        int loadedScenes = 0;
+        while (!runtime.QuitRequested && frames < MaxFrames)
+        {
+            lines.StartFrame();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            runtime.RunFrame(StepSeconds);
+            bytes[frames] = GC.GetAllocatedBytesForCurrentThread() - before;
+            Scene now = runtime.Scenes.ActiveScene;
+            if (!ReferenceEquals(now, scene))
+            {
+                loads[frames] = true;
+                loadedScenes++;
+                scene = now;
+            }
+
+            if (worstShown > 0 && lines.Count > 0)
+            {
+                written[frames] = lines.Take();
+            }
+
+            frames++;
+        }
+
+        Report(bytes, loads, written, frames, loadedScenes, worstShown, runtime.ExitCode);
+    }
+
+    private static void Report(long[] bytes, bool[] loads, string?[][] written, int frames, int loadedScenes, int worstShown, int exitCode)
+    {
+        // The first seconds after the scene is built settle bodies and open panels once; they are counted with the load.
+        const int Settle = 60;
+        long total = 0;
+        long max = 0;
+        int maxAt = -1;
+        int measured = 0;
+        int allocating = 0;
+        long loadBytes = 0;
+        int sinceLoad = 0;
+        for (int i = 0; i < frames; i++)
+        {
+            if (loads[i] || i < Settle)
+            {
+                loadBytes += bytes[i];
+                sinceLoad = 0;
+                continue;
+            }
+
+            if (++sinceLoad <= Settle)
+            {
+                loadBytes += bytes[i];
+                continue;
+            }
+
+            measured++;
+            total += bytes[i];
+            allocating += bytes[i] > 0 ? 1 : 0;
+            if (bytes[i] > max)
+            {
+                max = bytes[i];
+                maxAt = i;
+            }
+        }
+
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"""
+            Autoplay allocation, {frames} frames at 60 Hz (exit status {exitCode}), {loadedScenes} scene loads
+              during play  {total} bytes over {measured} frames: mean {(measured > 0 ? (double)total / measured : 0):0.0} B a frame, max {max} B (frame {maxAt}), {allocating} frames allocated
+              scene loads  {loadBytes} bytes in the load frames and the {Settle} frames after each
+            """));
+        if (worstShown <= 0)
+        {
+            return;
+        }
+
+        int[] order = Enumerable.Range(0, frames).Where(i => !loads[i]).OrderByDescending(i => bytes[i]).Take(worstShown).ToArray();
+        foreach (int i in order)
+        {
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  frame {i,6} {bytes[i],8} B  {string.Join(" | ", written[i] ?? [])}"));
+        }
+    }
+
+    // Keeps the lines of the current frame only, in arrays made up front, so the harness's own sink allocates nothing.
+    private sealed class FrameLines : ILogSink
+    {
+        private readonly string[] current = new string[64];
+
+        public int Count { get; private set; }
+
+        public void StartFrame()
+        {
+            Count = 0;
+        }
+
+        public void Write(in LogMessage message)
+        {
+            if (Count < current.Length)
+            {
+                current[Count++] = message.Message;
+            }
+        }
+
+        public string?[] Take() => current.AsSpan(0, Count).ToArray();
+    }
+}
