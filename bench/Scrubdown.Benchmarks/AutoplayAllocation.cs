@@ -16,6 +16,12 @@ public static class AutoplayAllocation
     private const double StepSeconds = 1.0 / 60.0;
     private const int MaxFrames = 60 * 60 * 60;
 
+    // The first second after a scene is built settles bodies and opens panels once; it is counted with the load.
+    private const int Settle = 60;
+
+    // A frame that writes the save file is counted apart: the save store writes the whole file.
+    private const string SaveLine = "site saveing: ";
+
     public static void Run(string[] args)
     {
         bool allJobs = Array.IndexOf(args, "all") >= 0;
@@ -40,6 +46,7 @@ public static class AutoplayAllocation
 
         var bytes = new long[MaxFrames];
         var loads = new bool[MaxFrames];
+        var saves = new bool[MaxFrames];
         var written = new string?[MaxFrames][];
         int frames = 0;
         Scene scene = runtime.Scenes.ActiveScene;
@@ -58,6 +65,7 @@ public static class AutoplayAllocation
                 scene = now;
             }
 
+            saves[frames] = lines.Saved;
             if (worstShown > 0 && lines.Count > 0)
             {
                 written[frames] = lines.Take();
@@ -66,19 +74,19 @@ public static class AutoplayAllocation
             frames++;
         }
 
-        Report(bytes, loads, written, frames, loadedScenes, worstShown, runtime.ExitCode);
+        Report(bytes, loads, saves, written, frames, loadedScenes, worstShown, runtime.ExitCode);
     }
 
-    private static void Report(long[] bytes, bool[] loads, string?[][] written, int frames, int loadedScenes, int worstShown, int exitCode)
+    private static void Report(long[] bytes, bool[] loads, bool[] saves, string?[][] written, int frames, int loadedScenes, int worstShown, int exitCode)
     {
-        // The first seconds after the scene is built settle bodies and open panels once; they are counted with the load.
-        const int Settle = 60;
         long total = 0;
         long max = 0;
         int maxAt = -1;
         int measured = 0;
         int allocating = 0;
         long loadBytes = 0;
+        long saveBytes = 0;
+        int saveFrames = 0;
         int sinceLoad = 0;
         for (int i = 0; i < frames; i++)
         {
@@ -95,6 +103,13 @@ public static class AutoplayAllocation
                 continue;
             }
 
+            if (saves[i])
+            {
+                saveBytes += bytes[i];
+                saveFrames++;
+                continue;
+            }
+
             measured++;
             total += bytes[i];
             allocating += bytes[i] > 0 ? 1 : 0;
@@ -107,7 +122,8 @@ public static class AutoplayAllocation
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"""
             Autoplay allocation, {frames} frames at 60 Hz (exit status {exitCode}), {loadedScenes} scene loads
-              during play  {total} bytes over {measured} frames: mean {(measured > 0 ? (double)total / measured : 0):0.0} B a frame, max {max} B (frame {maxAt}), {allocating} frames allocated
+              during play  {total} bytes over {measured} frames that wrote no save: mean {(measured > 0 ? (double)total / measured : 0):0.0} B a frame, max {max} B (frame {maxAt}), {allocating} frames allocated
+              saves        {saveBytes} bytes in {saveFrames} frames that wrote the save ({(saveFrames > 0 ? saveBytes / saveFrames : 0)} B each); with them the mean is {(double)(total + saveBytes) / Math.Max(1, measured + saveFrames):0.0} B a frame
               scene loads  {loadBytes} bytes in the load frames and the {Settle} frames after each
             """));
         if (worstShown <= 0)
@@ -129,13 +145,17 @@ public static class AutoplayAllocation
 
         public int Count { get; private set; }
 
+        public bool Saved { get; private set; }
+
         public void StartFrame()
         {
             Count = 0;
+            Saved = false;
         }
 
         public void Write(in LogMessage message)
         {
+            Saved |= message.Message.StartsWith(SaveLine, StringComparison.Ordinal);
             if (Count < current.Length)
             {
                 current[Count++] = message.Message;
