@@ -5,11 +5,13 @@ using Scrubdown.Game;
 namespace Scrubdown.Benchmarks;
 
 /// <summary>
-/// Bytes allocated a frame while the bot plays: a headless game at a fixed 60 Hz step on a fresh data folder with
-/// the bot on (every job with <c>all</c>), each frame timed by GC.GetAllocatedBytesForCurrentThread. Prints the mean
+/// Bytes allocated a frame while the bot plays: a headless game at a fixed 60 Hz step on a fresh data folder, with
+/// its log file and the local ad and analytics services as the headless game has them, and the bot on (every job with <c>all</c>), each frame timed by GC.GetAllocatedBytesForCurrentThread. Prints the mean
 /// and largest figure over the run, the frames that allocated at all, and with <c>--frames</c> the worst frames with
 /// the log lines written in them, which is where the bytes come from. Scene loads are counted apart.
-/// Usage: <c>autoplay-alloc [all] [--frames N]</c>.
+/// With <c>from-start</c> the game starts at its loading scene, as a player's does, so the ad and analytics plugin
+/// is in and every event is sent; otherwise it starts in the gameplay scene, as a run of a job does.
+/// Usage: <c>autoplay-alloc [all] [from-start] [--frames N]</c>.
 /// </summary>
 public static class AutoplayAllocation
 {
@@ -25,6 +27,7 @@ public static class AutoplayAllocation
     public static void Run(string[] args)
     {
         bool allJobs = Array.IndexOf(args, "all") >= 0;
+        bool fromStart = Array.IndexOf(args, "from-start") >= 0;
         int at = Array.IndexOf(args, "--frames");
         int worstShown = at >= 0 && at + 1 < args.Length ? int.Parse(args[at + 1], CultureInfo.InvariantCulture) : 0;
         string data = Path.Combine(Path.GetTempPath(), "scrubdown-autoplay-alloc");
@@ -38,11 +41,21 @@ public static class AutoplayAllocation
         AutoplayJobs.AllJobs = allJobs;
         var lines = new FrameLines();
         using var runtime = new GameRuntime(new RuntimeOptions { DataDirectory = data, Headless = true });
-        runtime.Log.AddSink(lines);
         runtime.AddStandardSystems();
+        EngineLog.Default = runtime.Log;
+        runtime.Log.AddSink(lines);
+
+        // As the headless game runs: its log file, the local ad and analytics services, background work landing at
+        // a fixed frame.
+        using var file = new FileLogSink(Path.Combine(data, "logs", "scrubdown.log"));
+        runtime.Log.AddSink(file);
+        var settings = new Scrubdown.Services.ServiceSettings { DataDirectory = data, Headless = true };
+        Scrubdown.Services.AdServicesSetup.Register(runtime, settings);
+        Scrubdown.Services.AnalyticsServicesSetup.Register(runtime, settings);
+        runtime.Dispatcher.WaitsForBackgroundWork = true;
         GameSettings.Use(new GameSettings());
         GameScenes.Register(runtime);
-        runtime.Scenes.LoadNow(GameScenes.GamePlay);
+        runtime.Scenes.LoadNow(fromStart ? GameScenes.Loading : GameScenes.GamePlay);
 
         var bytes = new long[MaxFrames];
         var loads = new bool[MaxFrames];
@@ -74,6 +87,8 @@ public static class AutoplayAllocation
             frames++;
         }
 
+        // Shut down while the log file is still open: the quit hooks write lines.
+        runtime.Shutdown();
         Report(bytes, loads, saves, written, frames, loadedScenes, worstShown, runtime.ExitCode);
     }
 
