@@ -259,9 +259,6 @@ internal sealed class LitShader : IDisposable
 
     public bool IsValid => any.IsValid;
 
-    /// <summary>How many batch programs have been compiled so far (at most <see cref="LitVariant.Count"/>).</summary>
-    public int BatchProgramsCompiled { get; private set; }
-
     public void SetFrame(Vector3 eye, Vector3 ambientLight, Vector3 sunDir, Vector3 sunLight, Vector3 fog, Vector2 fogStartEnd)
     {
         frame.Eye = eye;
@@ -371,7 +368,6 @@ internal sealed class LitShader : IDisposable
             }
 
             batchPrograms[variant.Index] = program;
-            BatchProgramsCompiled++;
         }
 
         if (program.FrameVersion != frameVersion)
