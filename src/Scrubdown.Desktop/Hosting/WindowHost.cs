@@ -26,6 +26,8 @@ internal sealed class WindowHost : IDisposable
     private UiRenderer? ui;
     private int appliedFrameRate = -2;
     private int appliedFrameRateCap = -1;
+    private int frameRateCap;
+    private readonly Rendering.RenderScaleChoice renderScale = new();
     private bool fullscreen;
     private bool vsync;
     private int appliedWindowSize = -1;
@@ -183,7 +185,9 @@ internal sealed class WindowHost : IDisposable
         double delta = options.FixedStepSeconds ?? Raylib.GetFrameTime();
         runtime.RunFrame(delta);
         Raylib.BeginDrawing();
-        renderer!.Draw(world, width, height, runtime.Clock.UnscaledTime);
+        // A run on fixed steps keeps its scale, so its pictures do not hang on the machine's speed.
+        float scale = renderScale.Next(world.Settings, Raylib.GetFrameTime(), frameRateCap, adapt: options.FixedStepSeconds is null);
+        renderer!.Draw(world, width, height, runtime.Clock.UnscaledTime, scale);
         if (uiSystem is not null)
         {
             ui!.Draw(uiSystem);
@@ -308,6 +312,7 @@ internal sealed class WindowHost : IDisposable
             cap = cap > 0 ? Math.Min(cap, monitor) : monitor;
         }
 
+        frameRateCap = cap;
         Raylib.SetTargetFPS(cap);
     }
 
