@@ -28,6 +28,7 @@ internal sealed class WindowHost : IDisposable
     private int appliedFrameRateCap = -1;
     private int frameRateCap;
     private readonly Rendering.RenderScaleChoice renderScale = new();
+    private readonly Rendering.FrameRateRecord frameRecord = new();
     private bool fullscreen;
     private bool vsync;
     private int appliedWindowSize = -1;
@@ -149,6 +150,11 @@ internal sealed class WindowHost : IDisposable
         {
         }
 
+        if (frameRecord.Summary(frameRateCap) is string summary)
+        {
+            runtime.Log.Write(LogLevel.Info, summary);
+        }
+
         runtime.Shutdown();
         return runtime.ExitCode;
     }
@@ -186,7 +192,9 @@ internal sealed class WindowHost : IDisposable
         runtime.RunFrame(delta);
         Raylib.BeginDrawing();
         // A run on fixed steps keeps its scale, so its pictures do not hang on the machine's speed.
-        float scale = renderScale.Next(world.Settings, Raylib.GetFrameTime(), frameRateCap, adapt: options.FixedStepSeconds is null);
+        float lastFrame = Raylib.GetFrameTime();
+        float scale = renderScale.Next(world.Settings, lastFrame, frameRateCap, adapt: options.FixedStepSeconds is null);
+        frameRecord.Add(lastFrame, scale);
         renderer!.Draw(world, width, height, runtime.Clock.UnscaledTime, scale);
         if (uiSystem is not null)
         {
