@@ -146,4 +146,25 @@ public sealed class VisualOptionsTests : IDisposable
         Assert.Equal(scale, settings.RenderScale, 4);
         game = new FrontEndFixture();
     }
+
+    [Theory]
+    [InlineData("keys", KeyCode.DownArrow, KeyCode.Return)]
+    [InlineData("pad", KeyCode.JoystickButton11, KeyCode.JoystickButton0)]
+    public void The_render_scale_row_is_reached_and_pressed_with_the_keys_or_the_pad(string how, KeyCode down, KeyCode submit)
+    {
+        game.OpenMainMenu();
+        ScriptedInputSource keys = game.Host.Runtime.GetSystem<InputSystem>()!.GetOrAddSource<ScriptedInputSource>();
+        game.Host.Click("SettingsButton");
+        game.Host.StepSecondsOf(0.2);
+        // Down the left column from Sound: the render scale is its tenth row.
+        for (int i = 0; i < 9; i++)
+        {
+            keys.Tap(down);
+            game.Host.Step(2);
+        }
+
+        keys.Tap(submit);
+        game.Host.Step(2);
+        Assert.True(VisualOptions.RenderScale == 50, $"{how}: the render scale is {VisualOptions.RenderScale} after nine downs and a press");
+    }
 }
