@@ -26,6 +26,9 @@ internal sealed class WindowHost : IDisposable
     private UiRenderer? ui;
     private int appliedFrameRate = -2;
     private int appliedFrameRateCap = -1;
+    private int frameRateCap;
+    private readonly Rendering.RenderScaleChoice renderScale = new();
+    private readonly Rendering.FrameRateRecord frameRecord = new();
     private bool fullscreen;
     private bool vsync;
     private int appliedWindowSize = -1;
@@ -147,6 +150,11 @@ internal sealed class WindowHost : IDisposable
         {
         }
 
+        if (frameRecord.Summary(frameRateCap) is string summary)
+        {
+            runtime.Log.Write(LogLevel.Info, summary);
+        }
+
         runtime.Shutdown();
         return runtime.ExitCode;
     }
@@ -183,7 +191,11 @@ internal sealed class WindowHost : IDisposable
         double delta = options.FixedStepSeconds ?? Raylib.GetFrameTime();
         runtime.RunFrame(delta);
         Raylib.BeginDrawing();
-        renderer!.Draw(world, width, height, runtime.Clock.UnscaledTime);
+        // A run on fixed steps keeps its scale, so its pictures do not hang on the machine's speed.
+        float lastFrame = Raylib.GetFrameTime();
+        float scale = renderScale.Next(world.Settings, lastFrame, frameRateCap, adapt: options.FixedStepSeconds is null);
+        frameRecord.Add(lastFrame, scale);
+        renderer!.Draw(world, width, height, runtime.Clock.UnscaledTime, scale);
         if (uiSystem is not null)
         {
             ui!.Draw(uiSystem);
@@ -308,6 +320,7 @@ internal sealed class WindowHost : IDisposable
             cap = cap > 0 ? Math.Min(cap, monitor) : monitor;
         }
 
+        frameRateCap = cap;
         Raylib.SetTargetFPS(cap);
     }
 

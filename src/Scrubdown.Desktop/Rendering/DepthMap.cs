@@ -76,15 +76,22 @@ internal sealed unsafe class DepthMap : IDisposable
     /// metres, drawing the opaque casters whose box centres lie within <paramref name="reach"/> metres of
     /// <paramref name="focus"/> (engine space) across the ground, leaving out whatever hangs under <paramref name="viewer"/>.
     /// </summary>
-    public void Redraw(Camera3D light, float near, float far, ReadOnlySpan<MeshRenderer> renderers, GpuMeshCache meshes, Vector3 focus, float reach, Transform? viewer)
+    /// The map is kept as it stands when <paramref name="rule"/> finds neither the light nor a caster moved
+    /// (<paramref name="force"/> redraws it anyway).
+    public void Redraw(Camera3D light, float near, float far, ReadOnlySpan<MeshRenderer> renderers, GpuMeshCache meshes, Vector3 focus, float reach, Transform? viewer, ShadowRedraw rule, bool force)
     {
         LastDrawCalls = 0;
+        int count = Gather(renderers, focus, reach, viewer);
+        if (!rule.Due(ShadowRedraw.Print(light.Position, light.Target, sorted.AsSpan(0, count)), force))
+        {
+            return;
+        }
+
         Raylib.BeginTextureMode(target);
         Rlgl.ClearScreenBuffers();
         Rlgl.SetClipPlanes(near, far);
         Raylib.BeginMode3D(light);
         ViewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
-        int count = Gather(renderers, focus, reach, viewer);
         if (count > 0)
         {
             DrawCasters(meshes, count);

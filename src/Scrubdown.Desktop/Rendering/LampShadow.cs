@@ -9,22 +9,20 @@ namespace Scrubdown.Desktop.Rendering;
 /// The shadow map of the room lamp nearest the player: a depth picture seen from the lamp looking straight down
 /// through a wide lens (<see cref="FieldOfView"/>), which takes in the floor, the furniture and the lower walls of a
 /// room lit from its ceiling; what lies outside the picture is lit as if nothing were in the way. One lamp at a time
-/// (the player's room), redrawn every few frames, and at once when the player walks under another lamp.
+/// (the player's room), redrawn when the lamp or a caster moved (at most every few frames), and at once when the player
+/// walks under another lamp.
 /// </summary>
 internal sealed class LampShadow : IDisposable
 {
     /// <summary>The lens's width, in degrees across the map.</summary>
     public const float FieldOfView = 150f;
 
-    /// <summary>Frames between two redraws of the map of the same lamp.</summary>
-    public const int FramesPerRedraw = 4;
-
     /// <summary>Depth kept from this far in front of the lamp, in metres (the bulb itself stays out).</summary>
     private const float Near = 0.15f;
 
     private readonly DepthMap map = new();
     private Light? lamp;
-    private int framesToRedraw;
+    private readonly ShadowRedraw rule = new();
 
     /// <summary>The lamp the map was last drawn for.</summary>
     public Light? Lamp => lamp;
@@ -38,27 +36,18 @@ internal sealed class LampShadow : IDisposable
     /// <summary>Draw calls spent on the map in the last frame (0 on frames it is not redrawn).</summary>
     public int LastDrawCalls { get; private set; }
 
-    /// <summary>Redraws the map of <paramref name="light"/> (a point light) when due, <paramref name="pixels"/> across; what hangs under <paramref name="viewer"/> casts nothing.</summary>
+    /// <summary>Redraws the map of <paramref name="light"/> (a point light) when the lamp or a caster moved, <paramref name="pixels"/> across; what hangs under <paramref name="viewer"/> casts nothing.</summary>
     public void Update(Light light, ReadOnlySpan<MeshRenderer> renderers, GpuMeshCache meshes, int pixels, Transform? viewer = null)
     {
         LastDrawCalls = 0;
-        if (map.EnsureSize(pixels) || !ReferenceEquals(light, lamp))
-        {
-            framesToRedraw = 0;
-            lamp = light;
-        }
-
-        if (--framesToRedraw > 0)
-        {
-            return;
-        }
-
-        framesToRedraw = FramesPerRedraw;
+        bool remade = map.EnsureSize(pixels);
+        bool other = !ReferenceEquals(light, lamp);
+        lamp = light;
         Vector3 at = light.Transform.Position;
         Vector3 eye = RaylibSpace.Point(at);
         var camera = new Camera3D(eye, eye - Vector3.UnitY, Vector3.UnitZ, FieldOfView, CameraProjection.Perspective);
         float range = MathF.Max(light.Range, Near * 2f);
-        map.Redraw(camera, Near, range, renderers, meshes, at, range, viewer);
+        map.Redraw(camera, Near, range, renderers, meshes, at, range, viewer, rule, remade || other);
         LastDrawCalls = map.LastDrawCalls;
     }
 

@@ -25,6 +25,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly TextureCache textures = new();
     private readonly DrawList drawList = new();
     private readonly BatchDrawer batches;
+    private readonly SceneTarget target = new();
     private SunShadow? sunShadow;
     private LampShadow? lampShadow;
     private Light? shadowLamp;
@@ -67,8 +68,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public TextureCache Textures => textures;
 
-    /// <summary>Draws the world seen by the main camera into the current frame (inside BeginDrawing).</summary>
-    public void Draw(RenderSystem world, int width, int height, float seconds)
+    /// <summary>
+    /// Draws the world seen by the main camera into the current frame (inside BeginDrawing), the 3D pass at
+    /// <paramref name="renderScale"/> of the window's pixels across and down (0.5–1) stretched over the window.
+    /// </summary>
+    public void Draw(RenderSystem world, int width, int height, float seconds, float renderScale = 1f)
     {
         stats = default;
         Engine.Camera? camera = world.MainCamera;
@@ -78,7 +82,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return;
         }
 
-        Raylib.ClearBackground(ToRay(camera.ClearColor));
         float aspect = height > 0 ? (float)width / height : 1f;
         Vector3 eye = camera.Transform.Position;
         drawList.Build(world, camera, aspect, height);
@@ -88,6 +91,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Use(new LitFeatures((int)look.Shadows, look.ToneMapping, shadowLamp is not null));
         SetLights(world, eye);
         PrepareShadows(world, eye);
+        // The shadow maps draw into their own textures first, since a texture pass ends back in the window.
+        target.Begin(width, height, renderScale);
+        Raylib.ClearBackground(ToRay(camera.ClearColor));
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         Raylib.BeginMode3D(ToRay(camera));
         batches.Begin(drawList);
@@ -102,6 +108,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         batches.End();
         UnbindLampShadow();
         Raylib.EndMode3D();
+        target.End(width, height);
         drawList.Clear();
         if (world.Settings.CrosshairVisible)
         {
@@ -112,6 +119,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         batches.Dispose();
+        target.Dispose();
         meshes.Dispose();
         textures.Dispose();
         sunShadow?.Dispose();

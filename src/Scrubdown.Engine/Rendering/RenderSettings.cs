@@ -33,6 +33,15 @@ public sealed class RenderSettings
     /// <summary>How highlight glows (see <see cref="Highlighter"/>) are filled.</summary>
     public HighlightPattern HighlightPattern { get; set; } = HighlightPattern.Solid;
 
+    /// <summary>
+    /// Share of the window's pixels across and down the 3D pass draws at, 0.5–1 (the HUD always draws at full size).
+    /// With <see cref="DynamicRenderScale"/> it is where the scale starts, and the host moves it to hold the frame rate.
+    /// </summary>
+    public float RenderScale { get; set; } = 1f;
+
+    /// <summary>Whether the host lowers and raises <see cref="RenderScale"/> (down to half) to hold its frame-rate cap.</summary>
+    public bool DynamicRenderScale { get; set; }
+
     /// <summary>The current runtime's settings.</summary>
     public static RenderSettings Current => RenderSystem.Current.Settings;
 }

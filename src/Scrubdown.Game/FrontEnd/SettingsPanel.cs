@@ -61,6 +61,7 @@ public static class SettingsPanel
         look.qualityText = rows.Cycle(right, "Graphics quality", "GraphicsQualitySwitch", look.NextQuality);
         look.visionColourText = rows.Cycle(right, "Vision colour", "VisionColourSwitch", look.NextVisionColour);
         look.visionStripesText = rows.Cycle(left, "Vision stripes", "VisionStripesSwitch", look.ToggleVisionStripes);
+        look.renderScaleText = rows.Cycle(left, "Render scale", "RenderScaleSwitch", look.NextRenderScale);
 
         MenuStyle.MenuButton(t, "CloseSettingsButton", "CLOSE", () => root.SetActive(false), new Vector2(0.5f, 0f), new Vector2(0f, 64f), primary: true, size: new Vector2(360f, 84f));
 

@@ -28,6 +28,13 @@ public static class VisualOptions
     public const string QualityKey = "GraphicsQuality";
     public const string VisionColourKey = "VisionColour";
     public const string VisionStripesKey = "VisionStripes";
+    public const string RenderScaleKey = "RenderScale";
+
+    /// <summary>The stored render scale meaning the game picks it to hold the frame rate.</summary>
+    public const int RenderScaleAuto = 0;
+
+    /// <summary>The render scales the player can fix, in percent of the window's pixels across, lowest first.</summary>
+    public static ReadOnlySpan<int> RenderScaleSteps => [50, 60, 70, 80, 90, 100];
 
     /// <summary>Raised on the main thread after any of these options' stored value changed.</summary>
     public static event Action? Changed;
@@ -51,6 +58,53 @@ public static class VisualOptions
         set => Store(VisionStripesKey, VisionStripes ? 1 : 0, value ? 1 : 0);
     }
 
+    /// <summary>The 3D pass's scale in percent (50–100), or <see cref="RenderScaleAuto"/>; anything else stored reads as Auto.</summary>
+    public static int RenderScale
+    {
+        get => Known(Preferences.GetInt(RenderScaleKey, RenderScaleAuto));
+        set => Store(RenderScaleKey, RenderScale, Known(value));
+    }
+
+    /// <summary>Where the render scale starts at <paramref name="quality"/> when the game picks it: the dearer the look, the fewer pixels.</summary>
+    public static float RenderScaleOf(GraphicsQuality quality) => quality switch
+    {
+        GraphicsQuality.Low => 1f,
+        GraphicsQuality.Medium => 0.85f,
+        _ => 0.7f,
+    };
+
+    /// <summary>The render scale after <paramref name="current"/> in the settings row's cycle: Auto, 50 %, …, 100 %, Auto.</summary>
+    public static int NextRenderScale(int current)
+    {
+        ReadOnlySpan<int> steps = RenderScaleSteps;
+        if (current == RenderScaleAuto)
+        {
+            return steps[0];
+        }
+
+        for (int i = 0; i < steps.Length - 1; i++)
+        {
+            if (steps[i] == current)
+            {
+                return steps[i + 1];
+            }
+        }
+
+        return RenderScaleAuto;
+    }
+
+    /// <summary>The settings row's text for a render scale: "AUTO" or "70 %".</summary>
+    public static string RenderScaleText(int percent) => percent switch
+    {
+        RenderScaleAuto => "AUTO",
+        50 => "50 %",
+        60 => "60 %",
+        70 => "70 %",
+        80 => "80 %",
+        90 => "90 %",
+        _ => "100 %",
+    };
+
     /// <summary>The glow colour of <paramref name="colour"/> (alpha as the highlighter's default).</summary>
     public static Color GlowOf(VisionColour colour) => colour switch
     {
@@ -70,6 +124,8 @@ public static class VisualOptions
 
     /// <summary>Drops every listener of <see cref="Changed"/> (tests, and a host shutting down).</summary>
     public static void ClearListeners() => Changed = null;
+
+    private static int Known(int percent) => RenderScaleSteps.Contains(percent) ? percent : RenderScaleAuto;
 
     private static T Stored<T>(string key, T fallback) where T : struct, Enum
     {

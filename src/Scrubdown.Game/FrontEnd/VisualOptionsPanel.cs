@@ -2,10 +2,11 @@ using Scrubdown.Engine;
 
 namespace Scrubdown.Game;
 
-/// <summary>The settings panel's rows for the look options: graphics quality, vision colour and vision stripes, stepping the values in <see cref="VisualOptions"/>.</summary>
+/// <summary>The settings panel's rows for the look options: graphics quality, render scale, vision colour and vision stripes, stepping the values in <see cref="VisualOptions"/>.</summary>
 public class VisualOptionsPanel : Component
 {
     public Text? qualityText;
+    public Text? renderScaleText;
     public Text? visionColourText;
     public Text? visionStripesText;
 
@@ -24,6 +25,8 @@ public class VisualOptionsPanel : Component
         _ => GraphicsQuality.Low,
     };
 
+    public void NextRenderScale() => VisualOptions.RenderScale = VisualOptions.NextRenderScale(VisualOptions.RenderScale);
+
     public void NextVisionColour() => VisualOptions.VisionColour = (VisionColour)(((int)VisualOptions.VisionColour + 1) % 4);
 
     public void ToggleVisionStripes() => VisualOptions.VisionStripes = !VisualOptions.VisionStripes;
@@ -36,6 +39,7 @@ public class VisualOptionsPanel : Component
             GraphicsQuality.Medium => "MEDIUM",
             _ => "HIGH",
         });
+        SetText(renderScaleText, VisualOptions.RenderScaleText(VisualOptions.RenderScale));
         SetText(visionColourText, VisualOptions.VisionColour switch
         {
             VisionColour.Sky => "SKY",

@@ -4,7 +4,7 @@ namespace Scrubdown.Game;
 
 /// <summary>
 /// Applies the look options to the scene: shadows, tone mapping and the models' baked occlusion from the graphics
-/// quality, and the vision glow's colour and pattern to every site's highlighter.
+/// quality, the 3D pass's render scale (fixed, or the quality's starting scale for the host to adapt), and the vision glow's colour and pattern to every site's highlighter.
 /// </summary>
 public sealed class VisualOptionsApplier : Component
 {
@@ -27,6 +27,9 @@ public sealed class VisualOptionsApplier : Component
         RenderSettings settings = RenderSettings.Current;
         settings.Shadows = VisualOptions.ShadowsOf(quality);
         settings.ToneMapping = quality != GraphicsQuality.Low;
+        int scale = VisualOptions.RenderScale;
+        settings.DynamicRenderScale = scale == VisualOptions.RenderScaleAuto;
+        settings.RenderScale = settings.DynamicRenderScale ? VisualOptions.RenderScaleOf(quality) : scale / 100f;
         settings.HighlightPattern = VisualOptions.VisionStripes ? HighlightPattern.Stripes : HighlightPattern.Solid;
         Swatch.Material.Texture = quality == GraphicsQuality.Low ? Swatch.FlatTexture : Swatch.Texture;
         if (gamePlay is null)

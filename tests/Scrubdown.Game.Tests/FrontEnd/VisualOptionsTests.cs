@@ -92,4 +92,79 @@ public sealed class VisualOptionsTests : IDisposable
         Assert.Equal(VisualOptions.GlowOf(VisionColour.White), highlighter.GlowColor);
         game = new FrontEndFixture();
     }
+
+    [Fact]
+    public void The_render_scale_row_steps_from_auto_through_fifty_to_a_hundred_and_back()
+    {
+        game.OpenMainMenu();
+        game.Host.Click("SettingsButton");
+        string Shown() => UITestExtensions.FindButton("RenderScaleSwitch")!.GetComponentInChildren<Text>()!.Value;
+
+        Assert.Equal("AUTO", Shown());
+        var shown = new List<string>();
+        var stored = new List<int>();
+        for (int i = 0; i < 7; i++)
+        {
+            Assert.True(game.Host.Click("RenderScaleSwitch"));
+            shown.Add(Shown());
+            stored.Add(VisualOptions.RenderScale);
+        }
+
+        Assert.Equal(new[] { "50 %", "60 %", "70 %", "80 %", "90 %", "100 %", "AUTO" }, shown);
+        Assert.Equal(new[] { 50, 60, 70, 80, 90, 100, VisualOptions.RenderScaleAuto }, stored);
+    }
+
+    [Theory]
+    [InlineData(70, 70)]
+    [InlineData(0, 0)]
+    [InlineData(75, 0)]
+    [InlineData(-50, 0)]
+    [InlineData(1000, 0)]
+    public void A_stored_render_scale_off_the_steps_reads_as_auto(int stored, int read)
+    {
+        Preferences.SetInt(VisualOptions.RenderScaleKey, stored);
+        Assert.Equal(read, VisualOptions.RenderScale);
+    }
+
+    [Theory]
+    [InlineData(GraphicsQuality.Low, 0, true, 1f)]
+    [InlineData(GraphicsQuality.Medium, 0, true, 0.85f)]
+    [InlineData(GraphicsQuality.High, 0, true, 0.7f)]
+    [InlineData(GraphicsQuality.High, 50, false, 0.5f)]
+    [InlineData(GraphicsQuality.Low, 90, false, 0.9f)]
+    public void The_applier_puts_the_render_scale_on_the_scene(GraphicsQuality quality, int percent, bool dynamic, float scale)
+    {
+        game.Dispose();
+        using var world = new PlayerWorld().Start();
+        VisualOptions.Quality = quality;
+        VisualOptions.RenderScale = percent;
+        var applier = new GameObject("Look").AddComponent<VisualOptionsApplier>();
+        applier.gamePlay = world.GamePlay;
+        world.Host.Step();
+        RenderSettings settings = RenderSettings.Current;
+        Assert.Equal(dynamic, settings.DynamicRenderScale);
+        Assert.Equal(scale, settings.RenderScale, 4);
+        game = new FrontEndFixture();
+    }
+
+    [Theory]
+    [InlineData("keys", KeyCode.DownArrow, KeyCode.Return)]
+    [InlineData("pad", KeyCode.JoystickButton11, KeyCode.JoystickButton0)]
+    public void The_render_scale_row_is_reached_and_pressed_with_the_keys_or_the_pad(string how, KeyCode down, KeyCode submit)
+    {
+        game.OpenMainMenu();
+        ScriptedInputSource keys = game.Host.Runtime.GetSystem<InputSystem>()!.GetOrAddSource<ScriptedInputSource>();
+        game.Host.Click("SettingsButton");
+        game.Host.StepSecondsOf(0.2);
+        // Down the left column from Sound: the render scale is its tenth row.
+        for (int i = 0; i < 9; i++)
+        {
+            keys.Tap(down);
+            game.Host.Step(2);
+        }
+
+        keys.Tap(submit);
+        game.Host.Step(2);
+        Assert.True(VisualOptions.RenderScale == 50, $"{how}: the render scale is {VisualOptions.RenderScale} after nine downs and a press");
+    }
 }
