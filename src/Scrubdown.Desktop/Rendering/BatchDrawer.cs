@@ -99,6 +99,14 @@ internal sealed unsafe class BatchDrawer : IDisposable
         shaderLights = mask;
     }
 
+    /// <summary>Gives the shader the frame's point lights that reach <paramref name="bounds"/> (engine space), unless it has them already.</summary>
+    public void UseLightsReaching(in Bounds bounds)
+    {
+        // The box in raylib's space (Z mirrored), against the lights given in that space.
+        var box = new Bounds(RaylibSpace.Point(bounds.Center), bounds.Extents);
+        UseLights(LightsReaching(box, lightPositions.AsSpan(0, lightCount), lightRanges.AsSpan(0, lightCount)));
+    }
+
     /// <summary>Uploads the list's instances and readies the shader for instancing; call inside the 3D mode.</summary>
     public void Begin(DrawList list)
     {
@@ -136,9 +144,7 @@ internal sealed unsafe class BatchDrawer : IDisposable
                 lit.SetChart(material.Texture is { Pattern: TexturePattern.Swatches } chart ? chart.Cells : 0);
             }
 
-            // The batch's box in raylib's space (Z mirrored), against the lights given in that space.
-            var box = new Bounds(RaylibSpace.Point(batch.Bounds.Center), batch.Bounds.Extents);
-            UseLights(LightsReaching(box, lightPositions.AsSpan(0, lightCount), lightRanges.AsSpan(0, lightCount)));
+            UseLightsReaching(batch.Bounds);
             Raylib_cs.Mesh gpu = meshes.Get(batch.Mesh);
             Rlgl.EnableShader(shader.Id);
             Rlgl.SetUniform(shader.Locs[(int)ShaderLocationIndex.ColorDiffuse], &white, (int)ShaderUniformDataType.Vec4, 1);

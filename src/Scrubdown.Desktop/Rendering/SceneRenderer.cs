@@ -67,6 +67,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public TextureCache Textures => textures;
 
+    /// <summary>What the last frame drew, kept as it was until the next frame builds its own (read-only).</summary>
+    public DrawList FrameDrawList => drawList;
+
+    /// <summary>The frame's batch drawer, which picks each batch's lights.</summary>
+    public BatchDrawer Batches => batches;
+
+    /// <summary>The flat material of the outlines and the glow.</summary>
+    public RayMaterial FlatMaterial => flatMaterial;
+
+    /// <summary>How far, in metres, the glow's rim stands out of its renderer.</summary>
+    internal const float GlowRim = 0.06f;
+
     /// <summary>Draws the world seen by the main camera into the current frame (inside BeginDrawing).</summary>
     public void Draw(RenderSystem world, int width, int height, float seconds)
     {
@@ -74,6 +86,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Engine.Camera? camera = world.MainCamera;
         if (camera is null)
         {
+            drawList.Clear();
             Raylib.ClearBackground(RayColor.Black);
             return;
         }
@@ -102,7 +115,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         batches.End();
         UnbindLampShadow();
         Raylib.EndMode3D();
-        drawList.Clear();
         if (world.Settings.CrosshairVisible)
         {
             DrawCrosshair(width, height, world.Settings.CrosshairColor);
@@ -366,7 +378,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     // The renderer's world matrix grown about its mesh's centre so each side moves out by `margin` metres.
-    private static Matrix4x4 Enlarged(MeshRenderer r, float margin)
+    internal static Matrix4x4 Enlarged(MeshRenderer r, float margin)
     {
         Bounds local = r.Mesh!.Bounds;
         Vector3 scale = r.Transform.LossyScale;
@@ -436,7 +448,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             FlatShader.SetTextureRect(glowMaterial.Shader, rectLocation, cutoutRect);
             Rlgl.SetCullFace(0);
             glowMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ToRay(glow.WithAlpha(glow.A * 0.45f * pulse));
-            Raylib.DrawMesh(gpu, glowMaterial, RaylibSpace.ModelMatrix(Enlarged(r, 0.06f)));
+            Raylib.DrawMesh(gpu, glowMaterial, RaylibSpace.ModelMatrix(Enlarged(r, GlowRim)));
             Rlgl.SetCullFace(1);
             glowMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ToRay(glow.WithAlpha(glow.A * 0.6f * pulse));
             Raylib.DrawMesh(gpu, glowMaterial, RaylibSpace.ModelMatrix(r.Transform.LocalToWorldMatrix));
