@@ -9,18 +9,22 @@ namespace Scrubdown.FrameBench;
 
 /// <summary>
 /// The frame benchmark: a scene drawn by the game's frame (engine frame, scene walk, culling, batching, UI) and by a
-/// bare raylib loop drawing the same meshes one DrawMesh each with the same shader, in alternating rounds. Reports
-/// median frame times, frames per second, draw calls, their ratios, and the bytes the game's frame allocates once
-/// warm. Two scenes: the demonstration room scaled to a number of meshes, and the real gameplay scene (the house and
-/// its sites seen from the start of the driveway). Needs a display: run under xvfb-run -a -s "-screen 0 1280x720x24".
+/// bare raylib loop drawing exactly what that frame drew (its draw list: the same meshes and coarse twins, nothing it
+/// culled, the same outlines and glow), one DrawMesh each with the same lit shader and the same point lights per
+/// draw, in alternating rounds. Reports per-round frame times, frames per second and their ratio (min, median, max over
+/// the rounds), draw calls, and the bytes the game's frame allocates once warm. Scenes: the demonstration room scaled
+/// to a number of meshes, and the real gameplay scene seen from the start of the driveway or from inside a lit room
+/// (the room lamp's shadow, outlines and the glow on). Needs a display: run under xvfb-run -a -s "-screen 0 1280x720x24".
 /// Usage: <c>demo MESHES [FRAMES-PER-ROUND]</c>, <c>gameplay [0|1|2|all] [FRAMES-PER-ROUND]</c> (the graphics quality
-/// Low, Medium or High, stored in the settings before the run; all of them by default) or <c>both [FRAMES-PER-ROUND]</c>;
-/// each scene and quality runs in a process of its own. The bare loop always draws with plain light and no shadows.
+/// Low, Medium or High, stored in the settings before the run; all of them by default), <c>both [FRAMES-PER-ROUND]</c>,
+/// <c>view JOB start|room 0|1|2 [FRAMES-PER-ROUND] [ROUNDS]</c> for one job's view, or <c>jobs [FRAMES-PER-ROUND] [ROUNDS]</c>
+/// for both views of every shipped job at every quality; each scene, view and quality runs in a process of its own. The
+/// bare loop draws with plain light (no shadow map, no tone map; the room lamp lights as a point light).
 /// BenchmarkDotNet is not used here because each sample is a whole presented frame of one window.
 /// </summary>
 public static class Program
 {
-    private const int Rounds = 4;
+    private const int DefaultRounds = 5;
 
     public static int Main(string[] args)
     {
@@ -51,13 +55,17 @@ public static class Program
 
                 // Every quality, each in a process of its own: "gameplay all [FRAMES-PER-ROUND]", or the older "gameplay [FRAMES-PER-ROUND]".
                 return RunQualities(args.Length > 1 && args[1] == "all" ? FramesPerRound(args, 2) : FramesPerRound(args, 1));
+            case "view" when args.Length >= 4 && int.TryParse(args[3], NumberStyles.Integer, CultureInfo.InvariantCulture, out int viewQuality) && viewQuality is >= 0 and <= 2 && args[2] is "start" or "room":
+                return MeasureView(args[1], args[2] == "room", viewQuality, FramesPerRound(args, 4), RoundsFrom(args, 5));
+            case "jobs":
+                return RunJobs(FramesPerRound(args, 1), RoundsFrom(args, 2));
             case "both":
                 int frames = FramesPerRound(args, 1);
                 int demo = RunChild($"demo 500 {frames}");
                 int gameplay = RunQualities(frames);
                 return Math.Max(demo, gameplay);
             default:
-                Console.Error.WriteLine($"Unknown scene '{scene}': use demo MESHES, gameplay [0|1|2|all] or both.");
+                Console.Error.WriteLine($"Unknown scene '{scene}': use demo MESHES, gameplay [0|1|2|all], view JOB start|room 0|1|2, jobs or both.");
                 return 2;
         }
     }
@@ -73,6 +81,53 @@ public static class Program
         }
 
         return worst;
+    }
+
+    private static int RunJobs(int frames, int rounds)
+    {
+        int worst = 0;
+        foreach (string job in ShippedJobs())
+        {
+            foreach (string view in (string[])["start", "room"])
+            {
+                for (int q = 0; q < QualityNames.Length; q++)
+                {
+                    worst = Math.Max(worst, RunChild(string.Create(CultureInfo.InvariantCulture, $"view {job} {view} {q} {frames} {rounds}")));
+                }
+            }
+        }
+
+        return worst;
+    }
+
+    // The jobs shipped beside the game, by the folder of their files.
+    private static List<string> ShippedJobs()
+    {
+        var ids = new List<string>();
+        foreach (string dir in Directory.GetDirectories(Scrubdown.Game.JobCatalog.Folder))
+        {
+            ids.Add(Path.GetFileName(dir));
+        }
+
+        ids.Sort(StringComparer.Ordinal);
+        return ids;
+    }
+
+    private static int RoundsFrom(string[] args, int index)
+        => args.Length > index ? Math.Max(1, int.Parse(args[index], CultureInfo.InvariantCulture)) : DefaultRounds;
+
+    private static int MeasureView(string job, bool room, int quality, int frames, int rounds)
+    {
+        Scrubdown.Game.JobLoadResult chosen = Scrubdown.Game.JobCatalog.Load(job);
+        if (!chosen.Ok)
+        {
+            Console.Error.WriteLine($"The job \"{job}\" cannot be played: {string.Join("; ", chosen.Errors)}");
+            return 2;
+        }
+
+        Scrubdown.Game.JobCatalog.CurrentJobId = job;
+        string title = $"job {job}, {(room ? "inside a lit room" : "start view")}, quality {QualityNames[quality]}";
+        return Measure(title, RegisterGame, Scrubdown.Game.GameScenes.GamePlay, frames, quality, rounds, room ? RoomView.Enter : null, job + "-" + (room ? "room" : "start"));
     }
 
     private static int FramesPerRound(string[] args, int index)
@@ -102,10 +157,11 @@ public static class Program
         Scrubdown.Game.GameScenes.Register(runtime);
     }
 
-    // quality: the graphics quality stored in the settings before the run (0 Low, 1 Medium, 2 High), or -1 to leave it.
-    private static int Measure(string title, Action<GameRuntime> register, string sceneName, int framesPerRound, int quality = -1)
+    // quality: the graphics quality stored in the settings before the run (0 Low, 1 Medium, 2 High), or -1 to leave it;
+    // view: what moves the eye (and switches the outlines and glow on) once the scene has settled, or null for its start.
+    private static int Measure(string title, Action<GameRuntime> register, string sceneName, int framesPerRound, int quality = -1, int rounds = DefaultRounds, Func<GameRuntime, string>? view = null, string? tag = null)
     {
-        string data = Path.Combine(Path.GetTempPath(), "scrubdown-framebench-" + sceneName + (quality >= 0 ? "-" + quality.ToString(CultureInfo.InvariantCulture) : string.Empty));
+        string data = Path.Combine(Path.GetTempPath(), "scrubdown-framebench-" + (tag ?? sceneName) + (quality >= 0 ? "-" + quality.ToString(CultureInfo.InvariantCulture) : string.Empty));
         if (Directory.Exists(data))
         {
             Directory.Delete(data, recursive: true);
@@ -124,6 +180,9 @@ public static class Program
         runtime.GetSystem<PlatformSystem>()!.Application.TargetFrameRate = -1;
         register(runtime);
         runtime.Scenes.LoadNow(sceneName);
+        // SCRUBDOWN_BENCH_SHOTS=DIR saves the yardstick's frame of the measured view, to look at.
+        string? shots = Environment.GetEnvironmentVariable("SCRUBDOWN_BENCH_SHOTS");
+        string shotName = Path.GetFileName(data);
         using var window = new WindowHost(runtime, new WindowHostOptions { VSync = false, FixedStepSeconds = 1.0 / 60.0 });
         if (!window.Open())
         {
@@ -136,25 +195,41 @@ public static class Program
             window.Tick();
         }
 
-        var bare = new ReferenceLoop(window.Renderer!, runtime.GetSystem<RenderSystem>()!, groupByMaterial: false);
-        var grouped = new ReferenceLoop(window.Renderer!, runtime.GetSystem<RenderSystem>()!, groupByMaterial: true);
-        SceneRenderer renderer = window.Renderer!;
-        for (int i = 0; i < 30; i++)
+        string where = "the scene's start";
+        if (view is not null)
         {
-            renderer.UsePlainLight(runtime.GetSystem<RenderSystem>()!);
-            bare.DrawFrame();
-            grouped.DrawFrame();
+            where = view(runtime);
+            // The eye settles where it was put and the shadow maps are drawn for it.
+            for (int i = 0; i < 60; i++)
+            {
+                window.Tick();
+            }
         }
 
-        var gameTimes = new List<double>();
-        var bareTimes = new List<double>();
-        var groupedTimes = new List<double>();
+        RenderSystem world = runtime.GetSystem<RenderSystem>()!;
+        SceneRenderer renderer = window.Renderer!;
+        var warm = new ReferenceLoop(renderer, world);
+        renderer.UsePlainLight(world);
+        for (int i = 0; i < 30; i++)
+        {
+            warm.DrawFrame();
+        }
+
+        var gameRound = new List<double>();
+        var bareRound = new List<double>();
+        var gameMedians = new List<double>();
+        var bareMedians = new List<double>();
+        var ratios = new List<double>();
         long allocated = 0;
         long measuredFrames = 0;
         int shadowDraws = 0;
+        ReferenceLoop bare = warm;
+        FrameStats stats = default;
         var watch = new Stopwatch();
-        for (int round = 0; round < Rounds; round++)
+        for (int round = 0; round < rounds; round++)
         {
+            gameRound.Clear();
+            bareRound.Clear();
             for (int i = 0; i < framesPerRound; i++)
             {
                 long before = GC.GetAllocatedBytesForCurrentThread();
@@ -164,38 +239,106 @@ public static class Program
                 allocated += GC.GetAllocatedBytesForCurrentThread() - before;
                 measuredFrames++;
                 shadowDraws = Math.Max(shadowDraws, renderer.LastFrame.ShadowDraws);
-                gameTimes.Add(watch.Elapsed.TotalMilliseconds);
+                gameRound.Add(watch.Elapsed.TotalMilliseconds);
             }
 
-            // The yardstick draws with plain light: no shadow map and no tone map, whatever the game's quality.
-            renderer.UsePlainLight(runtime.GetSystem<RenderSystem>()!);
-            Time(bare, framesPerRound, watch, bareTimes);
-            Time(grouped, framesPerRound, watch, groupedTimes);
+            // The yardstick draws what the game's last frame of the round drew, with plain light: no shadow map, no tone map.
+            stats = renderer.LastFrame;
+            bare = new ReferenceLoop(renderer, world);
+            renderer.UsePlainLight(world);
+            Time(bare, framesPerRound, watch, bareRound);
+            double game = Median(gameRound);
+            double reference = Median(bareRound);
+            gameMedians.Add(game);
+            bareMedians.Add(reference);
+            ratios.Add(reference / game);
+        }
+
+        if (!string.IsNullOrEmpty(shots))
+        {
+            bare.DrawFrame(Path.Combine(shots, shotName + "-bare.png"));
         }
 
         // The game's own lighting again for the figures below, after the yardstick's plain light.
         window.Tick();
-        FrameStats stats = renderer.LastFrame;
-        RenderSettings look = runtime.GetSystem<RenderSystem>()!.Settings;
-        double game = Median(gameTimes);
-        double sceneOrder = Median(bareTimes);
-        double byMaterial = Median(groupedTimes);
-        double reference = Math.Min(sceneOrder, byMaterial);
+        RenderSettings look = world.Settings;
+        DrawList list = renderer.FrameDrawList;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"""
-            Frame benchmark, {title} ({bare.MeshCount} drawn by the bare loop), {Rounds}x{framesPerRound} frames each, 1280x720, vsync off
-              game frame   median {game:0.00} ms = {1000.0 / game:0.0} fps, {stats.DrawCalls} draw calls (instances drawn {stats.MeshesDrawn}, culled {stats.MeshesCulled}, look switches {stats.MaterialSwitches}); shadows {look.Shadows}, tone mapping {look.ToneMapping}, lamp shadow {(renderer.ShadowLamp?.GameObject.Name ?? "none")}, shadow-map draws {shadowDraws} on a frame that redraws the map
-              bare raylib  median {sceneOrder:0.00} ms = {1000.0 / sceneOrder:0.0} fps in scene order, {byMaterial:0.00} ms = {1000.0 / byMaterial:0.0} fps grouped by material; {bare.MeshCount} draw calls, plain light, no shadows
-              ratio        frame time {game / reference:0.000} of the faster bare loop; frames per second {reference / game:0.00}x the faster bare loop; draw calls {(double)stats.DrawCalls / bare.MeshCount:0.000} of the bare loop's
+            Frame benchmark, {title}, {where}; {rounds}x{framesPerRound} frames each, 1280x720, vsync off, load average {LoadAverage()}
+              game frame   fps {Spread(gameMedians, fps: true)} (round medians), {stats.DrawCalls} draw calls (instances drawn {stats.MeshesDrawn}, culled {stats.MeshesCulled}, look switches {stats.MaterialSwitches}, outlines {list.OpaqueOutlines.Length + list.TransparentOutlines.Length}, glowing {list.Highlights.Length}); {Triangles(bare.Plan)} triangles; shadows {look.Shadows}, tone mapping {look.ToneMapping}, lamp shadow {(renderer.ShadowLamp?.GameObject.Name ?? "none")}, shadow-map draws {shadowDraws} on a frame that redraws the map
+              bare raylib  fps {Spread(bareMedians, fps: true)} (round medians), {bare.DrawCount} plain draw calls over the game's draw list, plain light, no shadows
+              ratio        game fps / bare fps per round: min {Min(ratios):0.00}x, median {Median(ratios):0.00}x, max {Max(ratios):0.00}x
               allocated    {allocated} bytes over {measuredFrames} warm frames ({(double)allocated / measuredFrames:0.0} per frame)
               first frame  {window.FirstFrameSeconds * 1000.0:0} ms after process start
             """));
         if (Environment.GetEnvironmentVariable("SCRUBDOWN_BENCH_BATCHES") == "1")
         {
-            ListBatches(runtime.GetSystem<RenderSystem>()!);
+            ListBatches(world);
         }
 
         runtime.Shutdown();
         return 0;
+    }
+
+    private static string Spread(List<double> milliseconds, bool fps)
+    {
+        double min = Min(milliseconds);
+        double max = Max(milliseconds);
+        double median = Median(milliseconds);
+        return fps
+            ? string.Create(CultureInfo.InvariantCulture, $"min {1000.0 / max:0.0}, median {1000.0 / median:0.0}, max {1000.0 / min:0.0}")
+            : string.Create(CultureInfo.InvariantCulture, $"min {min:0.00}, median {median:0.00}, max {max:0.00} ms");
+    }
+
+    private static long Triangles(ReferencePlan plan)
+    {
+        long sum = 0;
+        foreach (ReferenceDraw d in plan.Draws)
+        {
+            sum += d.Mesh.TriangleCount;
+        }
+
+        return sum;
+    }
+
+    // The machine is shared: the one-minute load average says how busy it was.
+    private static string LoadAverage()
+    {
+        try
+        {
+            string line = File.ReadAllText("/proc/loadavg");
+            return line.Split(' ')[0];
+        }
+        catch (IOException)
+        {
+            return "unknown";
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return "unknown";
+        }
+    }
+
+    private static double Min(List<double> values)
+    {
+        double m = double.MaxValue;
+        foreach (double v in values)
+        {
+            m = Math.Min(m, v);
+        }
+
+        return m;
+    }
+
+    private static double Max(List<double> values)
+    {
+        double m = double.MinValue;
+        foreach (double v in values)
+        {
+            m = Math.Max(m, v);
+        }
+
+        return m;
     }
 
     // What the draw list makes of the scene as the camera sees it now: one line per batch, for finding what splits them.

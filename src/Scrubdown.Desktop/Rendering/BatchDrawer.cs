@@ -106,6 +106,17 @@ internal sealed unsafe class BatchDrawer : IDisposable
         MarkLights(program, mask);
     }
 
+    /// <summary>
+    /// Gives the looping program of raylib's own draws (the yardstick's) the frame's point lights that reach
+    /// <paramref name="bounds"/> (engine space), unless it has them already.
+    /// </summary>
+    public void UseLightsReaching(in Bounds bounds)
+    {
+        // The box in raylib's space (Z mirrored), against the lights given in that space.
+        var box = new Bounds(RaylibSpace.Point(bounds.Center), bounds.Extents);
+        UseLights(lit.ForRaylib, LightsReaching(box, lightPositions.AsSpan(0, lightCount), lightRanges.AsSpan(0, lightCount)));
+    }
+
     /// <summary>Uploads the list's instances and readies the shader for instancing; call inside the 3D mode.</summary>
     public void Begin(DrawList list)
     {

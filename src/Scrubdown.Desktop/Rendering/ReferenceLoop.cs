@@ -5,50 +5,34 @@ using Scrubdown.Engine;
 namespace Scrubdown.Desktop.Rendering;
 
 /// <summary>
-/// The frame benchmark's yardstick: the bare raylib loop a hand-written program would use to draw the same
-/// meshes with the same shader, materials and textures, with no scene walk, culling or sorting.
+/// The frame benchmark's yardstick: the bare raylib loop a hand-written program would use to draw what the game's last
+/// frame drew (<see cref="SceneRenderer.FrameDrawList"/>: the same meshes and coarse twins, nothing the game culled),
+/// one DrawMesh each with the same lit shader, each lit by the point lights the game gave its batch, then the same
+/// outlines and glow. It has no scene walk, culling, sorting or instancing of its own.
 /// </summary>
 internal sealed class ReferenceLoop
 {
+    private readonly ReferenceDraw[] draws;
     private readonly Raylib_cs.Mesh[] meshes;
     private readonly Texture2D[] textures;
-    private readonly Raylib_cs.Color[] colors;
     private readonly Matrix4x4[] matrices;
     private readonly SceneRenderer renderer;
     private readonly Camera3D camera;
     private readonly Raylib_cs.Color clear;
 
-    /// <summary>
-    /// Takes a still copy of what <paramref name="renderer"/> would draw of <paramref name="world"/> now, in the
-    /// registry's order or grouped by material the way a careful hand-written loop would.
-    /// </summary>
-    public ReferenceLoop(SceneRenderer renderer, RenderSystem world, bool groupByMaterial)
+    /// <summary>Takes a still copy of what <paramref name="renderer"/> drew of <paramref name="world"/> in its last frame.</summary>
+    public ReferenceLoop(SceneRenderer renderer, RenderSystem world)
     {
-        ReadOnlySpan<MeshRenderer> all = world.Renderers;
-        var list = new List<MeshRenderer>();
-        foreach (MeshRenderer r in all)
+        Plan = ReferencePlan.From(renderer.FrameDrawList);
+        draws = Plan.Draws.ToArray();
+        meshes = new Raylib_cs.Mesh[draws.Length];
+        textures = new Texture2D[draws.Length];
+        matrices = new Matrix4x4[draws.Length];
+        for (int i = 0; i < draws.Length; i++)
         {
-            if (r.Mesh is not null && r.Material is not null)
-            {
-                list.Add(r);
-            }
-        }
-
-        if (groupByMaterial)
-        {
-            list.Sort(static (a, b) => a.Material!.Id.CompareTo(b.Material!.Id));
-        }
-
-        meshes = new Raylib_cs.Mesh[list.Count];
-        textures = new Texture2D[list.Count];
-        colors = new Raylib_cs.Color[list.Count];
-        matrices = new Matrix4x4[list.Count];
-        for (int i = 0; i < list.Count; i++)
-        {
-            meshes[i] = renderer.Meshes.Get(list[i].Mesh!);
-            textures[i] = renderer.Textures.Get(list[i].Material!.Texture);
-            colors[i] = SceneRenderer.ToRay(list[i].Material!.Color);
-            matrices[i] = RaylibSpace.ModelMatrix(list[i].Transform.LocalToWorldMatrix);
+            meshes[i] = renderer.Meshes.Get(draws[i].Mesh);
+            textures[i] = draws[i].Material is Engine.Material m ? renderer.Textures.Get(m.Texture) : renderer.Textures.White;
+            matrices[i] = RaylibSpace.ModelMatrix(draws[i].World);
         }
 
         this.renderer = renderer;
@@ -57,22 +41,81 @@ internal sealed class ReferenceLoop
         clear = SceneRenderer.ToRay(eye.ClearColor);
     }
 
-    public int MeshCount => meshes.Length;
+    /// <summary>The draws, as copied from the game's frame.</summary>
+    public ReferencePlan Plan { get; }
 
-    public unsafe void DrawFrame()
+    public int DrawCount => draws.Length;
+
+    /// <summary>Draws one frame, saved as a PNG at <paramref name="screenshot"/> when given; call after <see cref="SceneRenderer.UsePlainLight"/>.</summary>
+    public unsafe void DrawFrame(string? screenshot = null)
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(clear);
         Raylib.BeginMode3D(camera);
-        Raylib_cs.Material material = renderer.LitMaterial;
-        for (int i = 0; i < meshes.Length; i++)
+        Raylib_cs.Material lit = renderer.LitMaterial;
+        Raylib_cs.Material flat = renderer.FlatMaterial;
+        BatchDrawer lights = renderer.Batches;
+        ReferencePass pass = ReferencePass.Opaque;
+        for (int i = 0; i < draws.Length; i++)
         {
-            material.Maps[(int)MaterialMapIndex.Albedo].Texture = textures[i];
-            material.Maps[(int)MaterialMapIndex.Albedo].Color = colors[i];
-            Raylib.DrawMesh(meshes[i], material, matrices[i]);
+            ref readonly ReferenceDraw d = ref draws[i];
+            if (d.Pass != pass)
+            {
+                Enter(d.Pass, pass);
+                pass = d.Pass;
+            }
+
+            if (d.Pass is ReferencePass.Opaque or ReferencePass.Transparent)
+            {
+                lights.UseLightsReaching(d.LightBox);
+                lit.Maps[(int)MaterialMapIndex.Albedo].Texture = textures[i];
+                lit.Maps[(int)MaterialMapIndex.Albedo].Color = SceneRenderer.ToRay(d.Color);
+                Raylib.DrawMesh(meshes[i], lit, matrices[i]);
+            }
+            else
+            {
+                flat.Maps[(int)MaterialMapIndex.Albedo].Color = SceneRenderer.ToRay(d.Color);
+                Raylib.DrawMesh(meshes[i], flat, matrices[i]);
+            }
         }
 
+        Leave(pass);
+        lights.End();
         Raylib.EndMode3D();
+        if (screenshot is not null)
+        {
+            ScreenCapture.SavePng(screenshot);
+        }
+
         Raylib.EndDrawing();
+    }
+
+    // The render states the game's frame sets for each pass.
+    private static void Enter(ReferencePass pass, ReferencePass from)
+    {
+        Rlgl.SetCullFace(pass is ReferencePass.Outline or ReferencePass.GlowRim ? 0 : 1);
+        if (pass == ReferencePass.Transparent)
+        {
+            Rlgl.DisableDepthMask();
+        }
+
+        if (pass is ReferencePass.GlowRim or ReferencePass.Glow && (from is not (ReferencePass.GlowRim or ReferencePass.Glow)))
+        {
+            Rlgl.DisableDepthTest();
+            Rlgl.DisableDepthMask();
+            Raylib.BeginBlendMode(BlendMode.Additive);
+        }
+    }
+
+    private static void Leave(ReferencePass pass)
+    {
+        if (pass is ReferencePass.GlowRim or ReferencePass.Glow)
+        {
+            Raylib.EndBlendMode();
+            Rlgl.EnableDepthTest();
+        }
+
+        Rlgl.SetCullFace(1);
+        Rlgl.EnableDepthMask();
     }
 }

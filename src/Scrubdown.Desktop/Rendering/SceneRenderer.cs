@@ -68,6 +68,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public TextureCache Textures => textures;
 
+    /// <summary>What the last frame drew, kept as it was until the next frame builds its own (read-only).</summary>
+    public DrawList FrameDrawList => drawList;
+
+    /// <summary>The frame's batch drawer, which picks each batch's lights.</summary>
+    public BatchDrawer Batches => batches;
+
+    /// <summary>The flat material of the outlines and the glow.</summary>
+    public RayMaterial FlatMaterial => flatMaterial;
+
+    /// <summary>How far, in metres, the glow's rim stands out of its renderer.</summary>
+    internal const float GlowRim = 0.06f;
+
     /// <summary>
     /// Draws the world seen by the main camera into the current frame (inside BeginDrawing), the 3D pass at
     /// <paramref name="renderScale"/> of the window's pixels across and down (0.5–1) stretched over the window.
@@ -78,6 +90,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Engine.Camera? camera = world.MainCamera;
         if (camera is null)
         {
+            drawList.Clear();
             Raylib.ClearBackground(RayColor.Black);
             return;
         }
@@ -109,7 +122,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         UnbindLampShadow();
         Raylib.EndMode3D();
         target.End(width, height);
-        drawList.Clear();
         if (world.Settings.CrosshairVisible)
         {
             DrawCrosshair(width, height, world.Settings.CrosshairColor);
@@ -372,7 +384,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     // The renderer's world matrix grown about its mesh's centre so each side moves out by `margin` metres.
-    private static Matrix4x4 Enlarged(MeshRenderer r, float margin)
+    internal static Matrix4x4 Enlarged(MeshRenderer r, float margin)
     {
         Bounds local = r.Mesh!.Bounds;
         Vector3 scale = r.Transform.LossyScale;
@@ -442,7 +454,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             FlatShader.SetTextureRect(glowMaterial.Shader, rectLocation, cutoutRect);
             Rlgl.SetCullFace(0);
             glowMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ToRay(glow.WithAlpha(glow.A * 0.45f * pulse));
-            Raylib.DrawMesh(gpu, glowMaterial, RaylibSpace.ModelMatrix(Enlarged(r, 0.06f)));
+            Raylib.DrawMesh(gpu, glowMaterial, RaylibSpace.ModelMatrix(Enlarged(r, GlowRim)));
             Rlgl.SetCullFace(1);
             glowMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ToRay(glow.WithAlpha(glow.A * 0.6f * pulse));
             Raylib.DrawMesh(gpu, glowMaterial, RaylibSpace.ModelMatrix(r.Transform.LocalToWorldMatrix));
