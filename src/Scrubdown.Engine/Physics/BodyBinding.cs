@@ -43,8 +43,11 @@ internal sealed class BodyBinding
     /// <summary>True while the binding waits in the system's sync queue (its transform or a collider's moved).</summary>
     public bool SyncQueued { get; set; }
 
-    /// <summary>True while the binding is on the system's list of kinematic rigid bodies, visited every step.</summary>
+    /// <summary>True while the binding is a kinematic rigid body, which a pose given to it drives during the next step.</summary>
     public bool InKinematicList { get; set; }
+
+    /// <summary>True while the kinematic rigid body waits in the system's list of bodies driven to a pose at the next step.</summary>
+    public bool DriveQueued { get; set; }
 
     /// <summary>True while the rigid body's pending forces wait to be applied at the next step.</summary>
     public bool ForcesQueued { get; set; }

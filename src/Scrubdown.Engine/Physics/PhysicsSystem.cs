@@ -22,7 +22,7 @@ public sealed class PhysicsSystem : EngineSystem
     private readonly List<Joint> joints = new(32);
     private readonly List<Joint> pendingJoints = new(32);
     private readonly List<BodyBinding> syncQueue = new(256);
-    private readonly List<BodyBinding> kinematicBodies = new(32);
+    private readonly List<BodyBinding> drivenBodies = new(32);
     private readonly List<BodyBinding> forcedBodies = new(32);
     private readonly List<Collider> scratch = new(32);
     private World? world;
@@ -147,7 +147,7 @@ public sealed class PhysicsSystem : EngineSystem
         joints.Clear();
         pendingJoints.Clear();
         syncQueue.Clear();
-        kinematicBodies.Clear();
+        drivenBodies.Clear();
         forcedBodies.Clear();
     }
 
@@ -335,6 +335,16 @@ public sealed class PhysicsSystem : EngineSystem
         }
     }
 
+    /// <summary>Queues a rigid body given a pose to move to, so a step visits only the kinematic bodies being driven.</summary>
+    internal void QueueDrive(Rigidbody rb)
+    {
+        if (rb.Binding is { DriveQueued: false, InKinematicList: true } binding)
+        {
+            binding.DriveQueued = true;
+            drivenBodies.Add(binding);
+        }
+    }
+
     /// <summary>Queues a rigid body whose forces wait for the next step.</summary>
     internal void QueueForces(Rigidbody rb)
     {
@@ -406,19 +416,12 @@ public sealed class PhysicsSystem : EngineSystem
 
     private void SetKinematicListed(BodyBinding binding, bool listed)
     {
-        if (listed == binding.InKinematicList)
-        {
-            return;
-        }
-
         binding.InKinematicList = listed;
-        if (listed)
+
+        // A pose given while the body was still dynamic is driven once it turns kinematic.
+        if (listed && binding.Rigidbody is { } rb && (rb.MoveTarget is not null || rb.RotateTarget is not null))
         {
-            kinematicBodies.Add(binding);
-        }
-        else
-        {
-            kinematicBodies.Remove(binding);
+            QueueDrive(rb);
         }
     }
 
@@ -456,6 +459,7 @@ public sealed class PhysicsSystem : EngineSystem
         {
             kinematic.MoveTarget = owner.Position;
             kinematic.RotateTarget = owner.Rotation;
+            QueueDrive(kinematic);
         }
         else if (ownerMoved)
         {
@@ -530,10 +534,16 @@ public sealed class PhysicsSystem : EngineSystem
 
     private void ApplyControls(float dt)
     {
-        for (int i = 0; i < kinematicBodies.Count; i++)
+        for (int i = 0; i < drivenBodies.Count; i++)
         {
-            Rigidbody rb = kinematicBodies[i].Rigidbody!;
-            RigidBody body = kinematicBodies[i].Body;
+            BodyBinding driven = drivenBodies[i];
+            if (driven.IndexInSystem < 0 || !driven.InKinematicList)
+            {
+                continue;
+            }
+
+            Rigidbody rb = driven.Rigidbody!;
+            RigidBody body = driven.Body;
             if (rb.MoveTarget is Vector3 target)
             {
                 body.Velocity = ((target - body.Position.ToEngine()) / dt).ToJitter();
@@ -579,11 +589,13 @@ public sealed class PhysicsSystem : EngineSystem
     /// <summary>Sets the transforms of the kinematic bodies that were driven and of the dynamic bodies the solver moved.</summary>
     private void WriteBack(World w)
     {
-        for (int i = 0; i < kinematicBodies.Count; i++)
+        // Only the kinematic bodies given a pose since the last step are visited, however many rest.
+        for (int i = 0; i < drivenBodies.Count; i++)
         {
-            BodyBinding binding = kinematicBodies[i];
+            BodyBinding binding = drivenBodies[i];
+            binding.DriveQueued = false;
             Rigidbody rb = binding.Rigidbody!;
-            if (rb.MoveTarget is null && rb.RotateTarget is null)
+            if (binding.IndexInSystem < 0 || !binding.InKinematicList || (rb.MoveTarget is null && rb.RotateTarget is null))
             {
                 continue;
             }
@@ -606,6 +618,8 @@ public sealed class PhysicsSystem : EngineSystem
             binding.Owner.SetPositionAndRotation(body.Position.ToEngine(), body.Orientation.ToEngine());
             MarkSynced(binding);
         }
+
+        drivenBodies.Clear();
 
         // Sleeping and static bodies did not move: only the solver's active set is visited.
         ReadOnlySpan<RigidBody> active = w.RigidBodies.Active;
