@@ -6,8 +6,8 @@ namespace Scrubdown.Benchmarks;
 
 /// <summary>
 /// Times physics steps at rest one by one in the scaled gameplay scene, ours and Jitter2's own in alternating rounds,
-/// and prints min, median, max and the slowest steps with the garbage collections and awake bodies around them, so a
-/// step that spikes now and then shows itself (a mean over many steps hides it). Run with <c>physics-spike [CONTENT] [STEPS]</c>.
+/// or with every body woken before each step (<c>awake</c>), and prints min, median, max and the slowest steps with the garbage collections and awake bodies around them, so a
+/// step that spikes now and then shows itself (a mean over many steps hides it). Run with <c>physics-spike [CONTENT] [STEPS] [awake]</c>.
 /// </summary>
 internal static class PhysicsSpike
 {
@@ -17,12 +17,14 @@ internal static class PhysicsSpike
     {
         int content = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 100;
         int steps = args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 2000;
+        bool awake = args.Length > 3 && args[3] == "awake";
         using var scene = new ScaledGamePlay(content, 1);
         World world = scene.Physics.WorldOrNull ?? throw new InvalidOperationException("The scene has no physics world.");
         var ours = new double[steps];
         var theirs = new double[steps];
         var ourActive = new int[steps];
         var ourGc = new int[steps];
+        var triggers = new double[steps];
         double tick = 1e6 / Stopwatch.Frequency;
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         for (int start = 0; start < steps; start += Round)
@@ -30,6 +32,11 @@ internal static class PhysicsSpike
             int end = Math.Min(steps, start + Round);
             for (int i = start; i < end; i++)
             {
+                if (awake)
+                {
+                    scene.WakeAll();
+                }
+
                 int gc = GC.CollectionCount(0);
                 long t0 = Stopwatch.GetTimestamp();
                 scene.Physics.StepNow(1f / 60f);
@@ -40,9 +47,18 @@ internal static class PhysicsSpike
 
             for (int i = start; i < end; i++)
             {
+                if (awake)
+                {
+                    WakeAll(world);
+                }
+
                 long t0 = Stopwatch.GetTimestamp();
                 world.Step(1f / 60f, false);
                 theirs[i] = (Stopwatch.GetTimestamp() - t0) * tick;
+                t0 = Stopwatch.GetTimestamp();
+                scene.Physics.Triggers.Evaluate();
+                scene.Physics.Triggers.Dispatch();
+                triggers[i] = (Stopwatch.GetTimestamp() - t0) * tick;
             }
         }
 
@@ -50,10 +66,23 @@ internal static class PhysicsSpike
         Console.WriteLine($"content {content}x, {world.RigidBodies.Count} bodies, {scene.Rigidbodies.Count} rigidbodies, {scene.AwakeCount} awake, {steps} steps each, {allocated} B allocated");
         Print("ours  ", ours);
         Print("jitter", theirs);
+        Print("trigger test after jitter's step", triggers);
         int[] order = Enumerable.Range(0, steps).OrderByDescending(i => ours[i]).Take(8).ToArray();
         foreach (int i in order)
         {
             Console.WriteLine($"  slow step {i}: {ours[i]:F1} µs, active {ourActive[i]}, gc0 {ourGc[i]}");
+        }
+    }
+
+    private static void WakeAll(World world)
+    {
+        foreach (Jitter2.Dynamics.RigidBody body in world.RigidBodies)
+        {
+            // The same bodies the scene's WakeAll wakes: every rigid body's, kinematic ones too.
+            if (body.Tag is BodyBinding { Rigidbody: not null })
+            {
+                body.SetActivationState(true);
+            }
         }
     }
 

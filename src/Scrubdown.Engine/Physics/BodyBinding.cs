@@ -55,6 +55,15 @@ internal sealed class BodyBinding
     /// <summary>True while the trigger tracker holds the binding as moved outside the solver (teleported, reshaped).</summary>
     public bool MoveQueued { get; set; }
 
+    /// <summary>The trigger tracker's count of trigger moves when the body's colliders were found clear of every trigger, or -1.</summary>
+    public int ClearEpoch { get; set; } = -1;
+
+    /// <summary>The body's position (metres) at its last trigger test, to tell a trigger volume that moved from one at rest.</summary>
+    public Jitter2.LinearMath.JVector TestedPosition { get; set; }
+
+    /// <summary>The body's orientation at its last trigger test.</summary>
+    public Jitter2.LinearMath.JQuaternion TestedOrientation { get; set; }
+
     /// <summary>The trigger round in which the binding's colliders were last tested against the trigger volumes.</summary>
     public int TriggerRound { get; set; } = -1;
 }

@@ -26,6 +26,7 @@ public sealed class PhysicsSystem : EngineSystem
     private readonly List<BodyBinding> forcedBodies = new(32);
     private readonly List<Collider> scratch = new(32);
     private World? world;
+    private BodyBinding? writingBack;
     private Vector3 gravity = new(0f, -9.81f, 0f);
     private double accumulator;
     private bool shutDown;
@@ -328,7 +329,8 @@ public sealed class PhysicsSystem : EngineSystem
     /// <summary>Queues a binding whose transform (or a collider's) moved, for a sync before the next step or query.</summary>
     internal void QueueSync(BodyBinding binding)
     {
-        if (!binding.SyncQueued)
+        // The body being written back is marked in step with its transform right after, so it needs no sync.
+        if (!binding.SyncQueued && binding != writingBack)
         {
             binding.SyncQueued = true;
             syncQueue.Add(binding);
@@ -628,7 +630,9 @@ public sealed class PhysicsSystem : EngineSystem
             if (active[i].Tag is BodyBinding { Rigidbody: { IsKinematic: false } } binding)
             {
                 RigidBody body = binding.Body;
+                writingBack = binding;
                 binding.Owner.SetPositionAndRotation(body.Position.ToEngine(), body.Orientation.ToEngine());
+                writingBack = null;
                 MarkSynced(binding);
             }
         }
