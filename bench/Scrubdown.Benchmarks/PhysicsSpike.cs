@@ -5,9 +5,10 @@ using Scrubdown.Engine;
 namespace Scrubdown.Benchmarks;
 
 /// <summary>
-/// Times physics steps at rest one by one in the scaled gameplay scene, ours and Jitter2's own in alternating rounds,
-/// or with every body woken before each step (<c>awake</c>), and prints min, median, max and the slowest steps with the garbage collections and awake bodies around them, so a
-/// step that spikes now and then shows itself (a mean over many steps hides it). Run with <c>physics-spike [CONTENT] [STEPS] [awake]</c>.
+/// Times physics steps one by one in the scaled gameplay scene, ours and Jitter2's own in alternating rounds, at rest or
+/// with every rigid body woken before each step (<c>awake</c>), then the trigger tests alone after Jitter2's step; prints
+/// min, median, p99 and max and the slowest steps with the awake bodies and collections around them, so a step that
+/// spikes now and then shows (a mean over many steps hides it). Run with <c>physics-spike [CONTENT] [STEPS] [awake]</c>.
 /// </summary>
 internal static class PhysicsSpike
 {
