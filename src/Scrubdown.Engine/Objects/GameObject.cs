@@ -258,6 +258,17 @@ public sealed class GameObject : EngineObject
         return results.ToArray();
     }
 
+    /// <summary>
+    /// Fills <paramref name="results"/> (cleared first) with every component of type <typeparamref name="T"/> in the
+    /// loaded scenes, in hierarchy order: the form for code that looks every frame and keeps its list.
+    /// </summary>
+    public static void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        GameRuntime.Require().Scenes.FindObjectsOfType(results, includeInactive);
+    }
+
     /// <summary>Runs the template registered under <paramref name="templateName"/> with <paramref name="parent"/> as parent.</summary>
     public static GameObject Instantiate(string templateName, Transform? parent = null)
         => GameRuntime.Require().Templates.Instantiate(templateName, parent);

@@ -18,6 +18,9 @@ public partial class ZelkAnalysisManager : GenericSingletonClass<ZelkAnalysisMan
 
     private const string AdValuePrefix = "tROAS";
 
+    // The log line of each event, built once: events come from play, one line each, over and over.
+    private readonly LogLineCache eventLines = new();
+
     /// <summary>Which back end receives ad display and paid-impression reports.</summary>
     public AnalyticsType analyticsType = AnalyticsType.ENGINE;
 
@@ -60,7 +63,7 @@ public partial class ZelkAnalysisManager : GenericSingletonClass<ZelkAnalysisMan
             return;
         }
 
-        Log.Info("Zelk_" + eventName);
+        Log.Info(eventLines.Line("Zelk_", eventName, string.Empty));
         try
         {
             Services?.Get<IAnalyticsService>()?.LogEvent(eventName);

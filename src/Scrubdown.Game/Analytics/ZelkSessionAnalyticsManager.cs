@@ -28,6 +28,9 @@ public delegate void on20minute();
 /// </summary>
 public class ZelkSessionAnalyticsManager : Component
 {
+    // The wait of each second counted, made once: the scheduler reads its length when it is yielded.
+    private static readonly WaitForSecondsRealtime OneSecond = new(1f);
+
     /// <summary>The session marks; the name of each value is its event name.</summary>
     public enum SessionThreshold
     {
@@ -131,7 +134,7 @@ public class ZelkSessionAnalyticsManager : Component
 
         for (int i = 0; i <= 1200; i++)
         {
-            yield return new WaitForSecondsRealtime(1f);
+            yield return OneSecond;
             Reach(i);
         }
 

@@ -40,6 +40,8 @@ public class ZelkSessionTimeManager : Component
     /// <summary>Declared for single-instance access; nothing sets it.</summary>
     public static ZelkSessionTimeManager? instance;
 
+    private static readonly WaitForSecondsRealtime OneSecond = new(1f);
+
     /// <summary>How the clock is polled.</summary>
     public SessionTimeMethods sessionTimeMethod = SessionTimeMethods.TimedSequence;
 
@@ -105,13 +107,18 @@ public class ZelkSessionTimeManager : Component
         }
     }
 
+    // One sequence for the whole session with one wait, rather than a new sequence and wait each second.
     private IEnumerator AnalyzeSession()
     {
-        yield return new WaitForSecondsRealtime(1f);
-        if (startSession)
+        while (true)
         {
+            yield return OneSecond;
+            if (!startSession)
+            {
+                yield break;
+            }
+
             CalculateSession();
-            StartCoroutine(AnalyzeSession());
         }
     }
 

@@ -19,7 +19,7 @@ public partial class AutoplayBot
             return PressButton(name);
         }
 
-        foreach (Button button in GameObject.FindObjectsOfType<Button>())
+        foreach (Button button in PointerClicks.ShownButtons())
         {
             if (button.Name == name && button.GameObject.ActiveInHierarchy && button.Interactable)
             {

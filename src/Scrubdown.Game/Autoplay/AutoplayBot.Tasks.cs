@@ -7,9 +7,14 @@ namespace Scrubdown.Game;
 /// <summary>The bot's task sequences: taking things, mopping, rinsing, carrying a body to the truck.</summary>
 public partial class AutoplayBot
 {
-    private IEnumerator Take(Component target, Vector3 at, string what, Func<bool> done, GameObject? tool, KeyCode toolKey, Vector3? awayFrom = null)
+    private static readonly WaitForSeconds RinseDip = new(0.3f);
+    private static readonly WaitForSeconds RinseSettle = new(1.5f);
+    private static readonly WaitForSeconds BucketRinse = new(2.6f);
+    private static readonly WaitForSeconds BodyDropSettle = new(1.2f);
+
+    private IEnumerator Take(Component target, Vector3 at, string what, Func<Component, bool> done, GameObject? tool, KeyCode toolKey, Vector3? awayFrom = null)
     {
-        Log.Info($"autoplay: taking {what} ({target.Name})");
+        Log.Info(lines.Line(lines.Line("autoplay: taking ", what, " ("), target.Name, ")"));
         yield return Equip(tool, toolKey);
         var reached = new Result();
         if (awayFrom is Vector3 obstacle)
@@ -38,7 +43,7 @@ public partial class AutoplayBot
         }
 
         bool selected = false;
-        for (float waited = 0f; waited < 2.5f && !done(); waited += Time.DeltaTime)
+        for (float waited = 0f; waited < 2.5f && !done(target); waited += Time.DeltaTime)
         {
             if (Player.HasSelection && Player.collectable is Component c && c == target)
             {
@@ -52,7 +57,7 @@ public partial class AutoplayBot
         if (selected)
         {
             input!.Tap(KeyCode.E);
-            for (float waited = 0f; waited < 1.5f && !done(); waited += Time.DeltaTime)
+            for (float waited = 0f; waited < 1.5f && !done(target); waited += Time.DeltaTime)
             {
                 yield return null;
             }
@@ -60,7 +65,7 @@ public partial class AutoplayBot
 
         aimTarget = null;
         aimStandoff = float.NaN;
-        if (!done())
+        if (!done(target))
         {
             Fail(target, "could not take it");
         }
@@ -88,7 +93,7 @@ public partial class AutoplayBot
 
     private IEnumerator Mop(Stain stain, bool rinseFirst)
     {
-        Log.Info($"autoplay: mopping a stain ({stain.Name})");
+        Log.Info(lines.Line("autoplay: mopping a stain (", stain.Name, ")"));
         yield return Equip(Player.mop, KeyCode.Alpha1);
         if (rinseFirst)
         {
@@ -156,12 +161,12 @@ public partial class AutoplayBot
         if (!Player.currentSceneBucket.IsAlive())
         {
             input!.Tap(KeyCode.Alpha4);
-            yield return new WaitForSeconds(0.3f);
+            yield return RinseDip;
         }
 
         // Taking the mop puts the carried bucket down in front of the player.
         input!.Tap(KeyCode.Alpha1);
-        yield return new WaitForSeconds(1.5f);
+        yield return RinseSettle;
         WaterBucket? bucket = Player.currentSceneBucket;
         if (!bucket.IsAlive())
         {
@@ -183,12 +188,12 @@ public partial class AutoplayBot
         }
 
         aimTarget = null;
-        yield return new WaitForSeconds(2.6f);
+        yield return BucketRinse;
     }
 
     private IEnumerator Carry(DeadBody body, Vector3 dropAt)
     {
-        Log.Info($"autoplay: carrying a body ({body.Name}) to the truck");
+        Log.Info(lines.Line("autoplay: carrying a body (", body.Name, ") to the truck"));
         yield return Equip(Player.emptyHands, KeyCode.Alpha3);
         Vector3 at = LimbPosition(body);
         var reached = new Result();
@@ -248,7 +253,7 @@ public partial class AutoplayBot
 
     private IEnumerator ShotWhileCarrying()
     {
-        yield return new WaitForSeconds(1.2f);
+        yield return BodyDropSettle;
         if (world!.Player.Carry.carried.Count > 0)
         {
             AutoplayShots.Take(AutoplayShots.BodyCarried);

@@ -8,6 +8,8 @@ namespace Scrubdown.Game;
 /// <summary>The bot's look over each new site: a vision power-up, or the rewarded ad that refills them.</summary>
 public partial class AutoplayBot
 {
+    private static readonly WaitForSecondsRealtime AdOpening = new(0.6f);
+
     /// <summary>Seconds of real time the bot watches a rewarded ad before closing it (past the network's countdown).</summary>
     private const float RewardedWatchSeconds = 11f;
 
@@ -40,18 +42,18 @@ public partial class AutoplayBot
         {
             // No power-ups left: the vision button offers a rewarded ad that refills them.
             Log.Info("autoplay: watching a rewarded ad for vision");
-            yield return new WaitForSecondsRealtime(0.6f);
+            yield return AdOpening;
             AutoplayShots.Take("rewarded-countdown");
             watchingRewarded = true;
             yield return WaitForClearScreen();
             watchingRewarded = false;
-            yield return new WaitForSeconds(0.5f);
+            yield return HalfSecond;
             AutoplayShots.Take("vision-refilled-by-rewarded-ad");
         }
         else if (SaveData.VisionPowerUpCount > 0 && PressHudButton("VisionButton", KeyCode.V))
         {
             Log.Info("autoplay: using vision");
-            yield return new WaitForSeconds(0.5f);
+            yield return HalfSecond;
             aimTarget = null;
             AutoplayShots.Take("vision-glow-level" + level.ToString(CultureInfo.InvariantCulture));
             if (AutoplayShots.Recording && shots.Pending(AutoplayShots.VisionStripes))

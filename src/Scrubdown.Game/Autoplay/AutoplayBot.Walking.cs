@@ -7,6 +7,12 @@ namespace Scrubdown.Game;
 /// <summary>The bot's walking: along the site's route, through its doorways, round what blocks the way.</summary>
 public partial class AutoplayBot
 {
+    // The door pieces, looked up again for each swing into one list.
+    private static readonly List<DoorPieces> Boards = new();
+
+    private static readonly WaitForSeconds SwingGap = new(0.25f);
+    private static readonly WaitForSeconds DoorSwing = new(0.6f);
+
     private sealed class Result
     {
         public bool Ok { get; set; }
@@ -135,9 +141,9 @@ public partial class AutoplayBot
             for (float t = 0f; t < 20f && FirstBoardLeft(doorway) is DoorPieces board; t += 0.5f)
             {
                 aimTarget = board.Transform.Position;
-                yield return new WaitForSeconds(0.25f);
+                yield return SwingGap;
                 input!.Tap(KeyCode.Mouse0);
-                yield return new WaitForSeconds(0.5f);
+                yield return HalfSecond;
             }
 
             aimTarget = null;
@@ -156,7 +162,7 @@ public partial class AutoplayBot
         {
             if (Player.interactBtn is not null && Player.interactBtn.ActiveSelf)
             {
-                Log.Info($"autoplay: opening the door at {routes.Nodes[leg.From].Name}");
+                Log.Info(lines.Line("autoplay: opening the door at ", routes.Nodes[leg.From].Name, string.Empty));
                 input!.Tap(KeyCode.E);
                 break;
             }
@@ -164,7 +170,7 @@ public partial class AutoplayBot
             yield return null;
         }
 
-        yield return new WaitForSeconds(0.6f);
+        yield return DoorSwing;
         result.Ok = door!.IsOpen;
     }
 
@@ -173,7 +179,8 @@ public partial class AutoplayBot
     {
         DoorPieces? best = null;
         float bestDistance = 16f;
-        foreach (DoorPieces board in GameObject.FindObjectsOfType<DoorPieces>())
+        GameObject.FindObjectsOfType(Boards);
+        foreach (DoorPieces board in Boards)
         {
             if (!board.IsDestroyPending && board.GetComponent<Rigidbody>() is { IsKinematic: true })
             {

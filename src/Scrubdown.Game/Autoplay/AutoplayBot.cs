@@ -26,6 +26,7 @@ public partial class AutoplayBot : Component
     private readonly Dictionary<Component, string> lastFailure = new();
     private readonly SiteSnapshot snapshot = new();
     private readonly AutoplayShots shots = new();
+    private readonly LogLineCache lines = new();
     private AutoplayRoutes routes = new();
     private GamePlayWorld? world;
     private ScriptedInputSource? input;
@@ -38,6 +39,14 @@ public partial class AutoplayBot : Component
     private float aimStandoff = float.NaN;
     private float strafe;
     private float backOff;
+
+    // When a thing taken is done with; static, so a task makes no closure over what it takes.
+    private static readonly Func<Component, bool> Gone = static t => !t.GameObject.ActiveInHierarchy;
+    private static readonly Func<Component, bool> Binned = static t => !t.IsAlive() || ((Litter)t).IsDestroyPending;
+
+    // The waits the sequences yield, made once: the scheduler reads a wait's length when it is yielded.
+    private static readonly WaitForSeconds HalfSecond = new(0.5f);
+    private static readonly WaitForSecondsRealtime HalfSecondRealtime = new(0.5f);
 
     private bool running;
     private float sceneStart;
@@ -110,7 +119,7 @@ public partial class AutoplayBot : Component
     private IEnumerator Play()
     {
         running = true;
-        yield return new WaitForSeconds(0.5f);
+        yield return HalfSecond;
         while (running)
         {
             Capture(world!.GamePlay.currentSite);
@@ -173,11 +182,11 @@ public partial class AutoplayBot : Component
             case AutoplayTaskKind.TakeTortureTool:
                 TortureObject tool = site.tortureObjects[task.Item.Index];
                 Vector3 chair = tool.tortureChair is not null ? tool.tortureChair.Transform.Position : tool.Transform.Position;
-                yield return Take(tool, tool.Transform.Position, "a torture tool", () => !tool.GameObject.ActiveInHierarchy, Player.emptyHands, KeyCode.Alpha3, chair);
+                yield return Take(tool, tool.Transform.Position, "a torture tool", Gone, Player.emptyHands, KeyCode.Alpha3, chair);
                 yield break;
             case AutoplayTaskKind.BinLitter:
                 Litter litter = site.litters[task.Item.Index];
-                yield return Take(litter, litter.Transform.Position, "litter", () => !litter.IsAlive() || litter.IsDestroyPending, Player.trashBin, KeyCode.Alpha2);
+                yield return Take(litter, litter.Transform.Position, "litter", Binned, Player.trashBin, KeyCode.Alpha2);
                 yield break;
             case AutoplayTaskKind.MopStain:
                 yield return Mop(site.stains[task.Item.Index], task.RinseFirst);
@@ -187,15 +196,15 @@ public partial class AutoplayBot : Component
                 yield break;
             case AutoplayTaskKind.TakeAxe:
                 AxePickable axe = world.Axe!;
-                yield return Take(axe, axe.Transform.Position, "the axe", () => !axe.GameObject.ActiveInHierarchy, Player.emptyHands, KeyCode.Alpha3);
+                yield return Take(axe, axe.Transform.Position, "the axe", Gone, Player.emptyHands, KeyCode.Alpha3);
                 yield break;
             case AutoplayTaskKind.TakeKey:
                 Key key = site.nextDoorKey!;
-                yield return Take(key, key.Transform.Position, "the key", () => !key.GameObject.ActiveInHierarchy, Player.emptyHands, KeyCode.Alpha3);
+                yield return Take(key, key.Transform.Position, "the key", Gone, Player.emptyHands, KeyCode.Alpha3);
                 yield break;
         }
 
-        yield return new WaitForSeconds(0.5f);
+        yield return HalfSecond;
     }
 
     /// <summary>What <paramref name="task"/> works on; null when it works on nothing (idle).</summary>
@@ -271,7 +280,7 @@ public partial class AutoplayBot : Component
         if (AutoplayShots.Recording)
         {
             AutoplayShots.Take("complete-panel");
-            yield return new WaitForSecondsRealtime(0.5f);
+            yield return HalfSecondRealtime;
         }
 
         string job = world!.Job.Id;
@@ -294,7 +303,7 @@ public partial class AutoplayBot : Component
     /// </summary>
     private IEnumerator NextJob(string finished)
     {
-        yield return new WaitForSecondsRealtime(0.5f);
+        yield return HalfSecondRealtime;
         for (float waited = 0f; waited < 30f; waited += Time.UnscaledDeltaTime)
         {
             yield return WaitForClearScreen();

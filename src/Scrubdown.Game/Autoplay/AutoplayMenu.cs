@@ -107,7 +107,7 @@ public class AutoplayMenu : Component
 
     private static bool IsShown(string buttonName)
     {
-        foreach (Button button in GameObject.FindObjectsOfType<Button>())
+        foreach (Button button in PointerClicks.ShownButtons())
         {
             if (button.Name == buttonName && button.GameObject.ActiveInHierarchy)
             {

@@ -10,6 +10,9 @@ namespace Scrubdown.Game;
 /// </summary>
 public static class PointerClicks
 {
+    // The buttons shown, looked up again for each click into one list: the bot clicks every frame while an ad covers the screen.
+    private static readonly List<Button> Buttons = new();
+
     /// <summary>
     /// Sends a click to the middle of the shown button named <paramref name="name"/>; it lands in the next frame.
     /// False when no such button shows, when something drawn over it would take the click (as a person would see),
@@ -27,7 +30,7 @@ public static class PointerClicks
             return false;
         }
 
-        foreach (Button button in GameObject.FindObjectsOfType<Button>())
+        foreach (Button button in ShownButtons())
         {
             if (button.Name != name || !button.GameObject.ActiveInHierarchy || GoingAway(button.Transform))
             {
@@ -47,6 +50,13 @@ public static class PointerClicks
         }
 
         return false;
+    }
+
+    /// <summary>The buttons shown in the loaded scenes, in hierarchy order, in a list kept for the next look.</summary>
+    internal static List<Button> ShownButtons()
+    {
+        GameObject.FindObjectsOfType(Buttons);
+        return Buttons;
     }
 
     /// <summary>True while something drawn over the game (an ad, an alert) takes the middle of the screen.</summary>
