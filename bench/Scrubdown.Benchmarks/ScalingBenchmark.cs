@@ -18,7 +18,7 @@ public class ScalingBenchmark
 {
     private ScaledGamePlay scene = null!;
     private World world = null!;
-    private readonly List<RigidBody> dynamicBodies = new();
+    private readonly List<RigidBody> rigidBodies = new();
 
     /// <summary>Content multiple and house count, as "content×houses".</summary>
     [ParamsSource(nameof(Sizes))]
@@ -32,11 +32,12 @@ public class ScalingBenchmark
         (int content, int houses) = Parse(Size);
         scene = new ScaledGamePlay(content, houses);
         world = scene.Physics.WorldOrNull ?? throw new InvalidOperationException("The scene has no physics world.");
+        // The same bodies the engine's WakeAll wakes (every rigid body's, kinematic ones too), so both do the same work.
         foreach (RigidBody body in world.RigidBodies)
         {
-            if (body.MotionType == MotionType.Dynamic)
+            if (body.Tag is BodyBinding { Rigidbody: not null })
             {
-                dynamicBodies.Add(body);
+                rigidBodies.Add(body);
             }
         }
     }
@@ -64,13 +65,13 @@ public class ScalingBenchmark
     [Benchmark]
     public void JitterStepAtRest() => world.Step(1f / 60f, false);
 
-    /// <summary>Jitter2's own step of the same world with every dynamic body woken first.</summary>
+    /// <summary>Jitter2's own step of the same world with every rigid body's body woken first, as the engine's awake step.</summary>
     [Benchmark]
     public void JitterStepAwake()
     {
-        for (int i = 0; i < dynamicBodies.Count; i++)
+        for (int i = 0; i < rigidBodies.Count; i++)
         {
-            dynamicBodies[i].SetActivationState(true);
+            rigidBodies[i].SetActivationState(true);
         }
 
         world.Step(1f / 60f, false);

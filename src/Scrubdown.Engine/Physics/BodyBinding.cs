@@ -43,14 +43,26 @@ internal sealed class BodyBinding
     /// <summary>True while the binding waits in the system's sync queue (its transform or a collider's moved).</summary>
     public bool SyncQueued { get; set; }
 
-    /// <summary>True while the binding is on the system's list of kinematic rigid bodies, visited every step.</summary>
+    /// <summary>True while the binding is a kinematic rigid body, which a pose given to it drives during the next step.</summary>
     public bool InKinematicList { get; set; }
+
+    /// <summary>True while the kinematic rigid body waits in the system's list of bodies driven to a pose at the next step.</summary>
+    public bool DriveQueued { get; set; }
 
     /// <summary>True while the rigid body's pending forces wait to be applied at the next step.</summary>
     public bool ForcesQueued { get; set; }
 
     /// <summary>True while the trigger tracker holds the binding as moved outside the solver (teleported, reshaped).</summary>
     public bool MoveQueued { get; set; }
+
+    /// <summary>The trigger tracker's count of trigger moves when the body's colliders were found clear of every trigger, or -1.</summary>
+    public int ClearEpoch { get; set; } = -1;
+
+    /// <summary>The body's position (metres) at its last trigger test, to tell a trigger volume that moved from one at rest.</summary>
+    public Jitter2.LinearMath.JVector TestedPosition { get; set; }
+
+    /// <summary>The body's orientation at its last trigger test.</summary>
+    public Jitter2.LinearMath.JQuaternion TestedOrientation { get; set; }
 
     /// <summary>The trigger round in which the binding's colliders were last tested against the trigger volumes.</summary>
     public int TriggerRound { get; set; } = -1;

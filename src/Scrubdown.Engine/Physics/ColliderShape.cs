@@ -13,4 +13,10 @@ internal sealed class ColliderShape : TransformedShape
     }
 
     public Collider Collider { get; }
+
+    /// <summary>
+    /// A box around the shape, wider by a margin, in which the last full trigger test found no trigger volume: while
+    /// the shape stays inside it and no trigger moved or arrived, it cannot have touched one.
+    /// </summary>
+    public JBoundingBox ClearBox;
 }

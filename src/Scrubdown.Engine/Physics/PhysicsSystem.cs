@@ -22,10 +22,11 @@ public sealed class PhysicsSystem : EngineSystem
     private readonly List<Joint> joints = new(32);
     private readonly List<Joint> pendingJoints = new(32);
     private readonly List<BodyBinding> syncQueue = new(256);
-    private readonly List<BodyBinding> kinematicBodies = new(32);
+    private readonly List<BodyBinding> drivenBodies = new(32);
     private readonly List<BodyBinding> forcedBodies = new(32);
     private readonly List<Collider> scratch = new(32);
     private World? world;
+    private BodyBinding? writingBack;
     private Vector3 gravity = new(0f, -9.81f, 0f);
     private double accumulator;
     private bool shutDown;
@@ -147,7 +148,7 @@ public sealed class PhysicsSystem : EngineSystem
         joints.Clear();
         pendingJoints.Clear();
         syncQueue.Clear();
-        kinematicBodies.Clear();
+        drivenBodies.Clear();
         forcedBodies.Clear();
     }
 
@@ -328,10 +329,21 @@ public sealed class PhysicsSystem : EngineSystem
     /// <summary>Queues a binding whose transform (or a collider's) moved, for a sync before the next step or query.</summary>
     internal void QueueSync(BodyBinding binding)
     {
-        if (!binding.SyncQueued)
+        // The body being written back is marked in step with its transform right after, so it needs no sync.
+        if (!binding.SyncQueued && binding != writingBack)
         {
             binding.SyncQueued = true;
             syncQueue.Add(binding);
+        }
+    }
+
+    /// <summary>Queues a rigid body given a pose to move to, so a step visits only the kinematic bodies being driven.</summary>
+    internal void QueueDrive(Rigidbody rb)
+    {
+        if (rb.Binding is { DriveQueued: false, InKinematicList: true } binding)
+        {
+            binding.DriveQueued = true;
+            drivenBodies.Add(binding);
         }
     }
 
@@ -406,19 +418,12 @@ public sealed class PhysicsSystem : EngineSystem
 
     private void SetKinematicListed(BodyBinding binding, bool listed)
     {
-        if (listed == binding.InKinematicList)
-        {
-            return;
-        }
-
         binding.InKinematicList = listed;
-        if (listed)
+
+        // A pose given while the body was still dynamic is driven once it turns kinematic.
+        if (listed && binding.Rigidbody is { } rb && (rb.MoveTarget is not null || rb.RotateTarget is not null))
         {
-            kinematicBodies.Add(binding);
-        }
-        else
-        {
-            kinematicBodies.Remove(binding);
+            QueueDrive(rb);
         }
     }
 
@@ -456,6 +461,7 @@ public sealed class PhysicsSystem : EngineSystem
         {
             kinematic.MoveTarget = owner.Position;
             kinematic.RotateTarget = owner.Rotation;
+            QueueDrive(kinematic);
         }
         else if (ownerMoved)
         {
@@ -530,10 +536,16 @@ public sealed class PhysicsSystem : EngineSystem
 
     private void ApplyControls(float dt)
     {
-        for (int i = 0; i < kinematicBodies.Count; i++)
+        for (int i = 0; i < drivenBodies.Count; i++)
         {
-            Rigidbody rb = kinematicBodies[i].Rigidbody!;
-            RigidBody body = kinematicBodies[i].Body;
+            BodyBinding driven = drivenBodies[i];
+            if (driven.IndexInSystem < 0 || !driven.InKinematicList)
+            {
+                continue;
+            }
+
+            Rigidbody rb = driven.Rigidbody!;
+            RigidBody body = driven.Body;
             if (rb.MoveTarget is Vector3 target)
             {
                 body.Velocity = ((target - body.Position.ToEngine()) / dt).ToJitter();
@@ -579,11 +591,13 @@ public sealed class PhysicsSystem : EngineSystem
     /// <summary>Sets the transforms of the kinematic bodies that were driven and of the dynamic bodies the solver moved.</summary>
     private void WriteBack(World w)
     {
-        for (int i = 0; i < kinematicBodies.Count; i++)
+        // Only the kinematic bodies given a pose since the last step are visited, however many rest.
+        for (int i = 0; i < drivenBodies.Count; i++)
         {
-            BodyBinding binding = kinematicBodies[i];
+            BodyBinding binding = drivenBodies[i];
+            binding.DriveQueued = false;
             Rigidbody rb = binding.Rigidbody!;
-            if (rb.MoveTarget is null && rb.RotateTarget is null)
+            if (binding.IndexInSystem < 0 || !binding.InKinematicList || (rb.MoveTarget is null && rb.RotateTarget is null))
             {
                 continue;
             }
@@ -607,6 +621,8 @@ public sealed class PhysicsSystem : EngineSystem
             MarkSynced(binding);
         }
 
+        drivenBodies.Clear();
+
         // Sleeping and static bodies did not move: only the solver's active set is visited.
         ReadOnlySpan<RigidBody> active = w.RigidBodies.Active;
         for (int i = 0; i < active.Length; i++)
@@ -614,7 +630,9 @@ public sealed class PhysicsSystem : EngineSystem
             if (active[i].Tag is BodyBinding { Rigidbody: { IsKinematic: false } } binding)
             {
                 RigidBody body = binding.Body;
+                writingBack = binding;
                 binding.Owner.SetPositionAndRotation(body.Position.ToEngine(), body.Orientation.ToEngine());
+                writingBack = null;
                 MarkSynced(binding);
             }
         }

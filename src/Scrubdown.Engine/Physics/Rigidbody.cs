@@ -242,10 +242,18 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>Moves a kinematic body to <paramref name="position"/> (world, metres) during the next step, pushing what lies in the way.</summary>
-    public void MovePosition(Vector3 position) => MoveTarget = position;
+    public void MovePosition(Vector3 position)
+    {
+        MoveTarget = position;
+        System?.QueueDrive(this);
+    }
 
     /// <summary>Turns a kinematic body to <paramref name="rotation"/> (world) during the next step.</summary>
-    public void MoveRotation(Quaternion rotation) => RotateTarget = Quaternion.Normalize(rotation);
+    public void MoveRotation(Quaternion rotation)
+    {
+        RotateTarget = Quaternion.Normalize(rotation);
+        System?.QueueDrive(this);
+    }
 
     /// <summary>Puts the body to rest until something touches it or <see cref="WakeUp"/> is called.</summary>
     public void Sleep() => Binding?.Body.SetActivationState(false);

@@ -12,7 +12,9 @@ namespace Scrubdown.Engine;
 /// body or a character controller count. A step re-tests only what moved: the bodies the solver kept awake and those
 /// teleported, reshaped or re-layered since the last step. Each of their colliders is looked up in the broad phase's
 /// tree and tested exactly against the triggers (or, for a trigger, the colliders) it finds; a pair whose two sides
-/// are asleep or static keeps its last state, so the cost follows what moves rather than the size of the world.
+/// are asleep or static keeps its last state, so the cost follows what moves rather than the size of the world. A body
+/// the solver moves that was found clear of every trigger, within a margin, is not tested again while it stays inside
+/// that margin and no trigger volume moved or arrived (a trigger that moves tests itself against what it reaches).
 /// </summary>
 internal sealed class TriggerTracker
 {
@@ -21,7 +23,14 @@ internal sealed class TriggerTracker
     private readonly List<TriggerEvent> events = new(256);
     private readonly List<IDynamicTreeProxy> candidates = new(64);
     private readonly List<BodyBinding> moved = new(64);
+    // How far a shape may move, in metres, from where it was last found clear of triggers before it is tested again.
+    private const float ClearMargin = 0.25f;
+
     private int round;
+
+    // Counts trigger volumes that moved, arrived or changed: a body found clear of triggers stays clear only as long
+    // as this count stands still.
+    private int triggerEpoch;
     private bool dispatching;
 
     public TriggerTracker(PhysicsSystem system) => this.system = system;
@@ -51,7 +60,7 @@ internal sealed class TriggerTracker
         ReadOnlySpan<RigidBody> active = world.RigidBodies.Active;
         for (int i = 0; i < active.Length; i++)
         {
-            if (active[i].Tag is BodyBinding binding && Retest(world, binding))
+            if (active[i].Tag is BodyBinding binding && Retest(world, binding, false))
             {
                 retested++;
             }
@@ -61,7 +70,7 @@ internal sealed class TriggerTracker
         {
             BodyBinding binding = moved[i];
             binding.MoveQueued = false;
-            if (binding.IndexInSystem >= 0 && Retest(world, binding))
+            if (binding.IndexInSystem >= 0 && Retest(world, binding, true))
             {
                 retested++;
             }
@@ -125,18 +134,29 @@ internal sealed class TriggerTracker
 
     private bool WasRetested(Collider collider) => collider.Binding is not BodyBinding binding || binding.TriggerRound == round;
 
-    /// <summary>Tests every collider of a moved body against what overlaps its box; false when it was already tested this round.</summary>
-    private bool Retest(World world, BodyBinding binding)
+    /// <summary>
+    /// Tests every collider of a moved body against what overlaps its box; false when it was already tested this round
+    /// or, solver-moved only, it stayed inside the room it was last found clear of triggers in. <paramref name="forced"/>
+    /// is true for a body moved, reshaped or re-layered outside the solver.
+    /// </summary>
+    private bool Retest(World world, BodyBinding binding, bool forced)
     {
         if (binding.TriggerRound == round)
         {
             return false;
         }
 
-        binding.TriggerRound = round;
-        List<Collider> attached = binding.Colliders;
         JQuaternion orientation = binding.Body.Orientation;
         JVector position = binding.Body.Position;
+        if (!forced && binding.ClearEpoch == triggerEpoch && StaysClear(binding))
+        {
+            return false;
+        }
+
+        binding.TriggerRound = round;
+        bool hasTrigger = false;
+        bool clear = true;
+        List<Collider> attached = binding.Colliders;
         for (int i = 0; i < attached.Count; i++)
         {
             Collider collider = attached[i];
@@ -145,9 +165,15 @@ internal sealed class TriggerTracker
                 continue;
             }
 
-            shape.CalculateBoundingBox(in orientation, in position, out JBoundingBox box);
+            hasTrigger |= collider.IsTrigger;
+
+            // Kept by the solver and by every move of the body, and much cheaper than working the box out again.
+            JBoundingBox box = shape.WorldBoundingBox;
+            var margin = new JVector(ClearMargin, ClearMargin, ClearMargin);
+            var wide = new JBoundingBox(box.Min - margin, box.Max + margin);
+            shape.ClearBox = wide;
             candidates.Clear();
-            world.DynamicTree.Query(candidates, in box);
+            world.DynamicTree.Query(candidates, in wide);
             int layer = collider.GameObject.Layer;
             for (int k = 0; k < candidates.Count; k++)
             {
@@ -157,12 +183,17 @@ internal sealed class TriggerTracker
                 }
 
                 Collider other = otherShape.Collider;
+                BodyBinding? otherBinding = other.Binding;
+                if (other.IsTrigger && otherBinding != binding)
+                {
+                    clear = false;
+                }
+
                 if (!collider.IsTrigger && !other.IsTrigger)
                 {
                     continue;
                 }
 
-                BodyBinding? otherBinding = other.Binding;
                 if (otherBinding is null || otherBinding == binding)
                 {
                     continue;
@@ -186,6 +217,37 @@ internal sealed class TriggerTracker
                         Touch(other, collider);
                     }
                 }
+            }
+        }
+
+        // A trigger volume that moved or changed may now reach bodies that were found clear of it.
+        if (hasTrigger && (forced || position != binding.TestedPosition || orientation != binding.TestedOrientation))
+        {
+            triggerEpoch++;
+        }
+
+        binding.ClearEpoch = clear && !hasTrigger ? triggerEpoch : -1;
+        binding.TestedPosition = position;
+        binding.TestedOrientation = orientation;
+        return true;
+    }
+
+    private static bool StaysClear(BodyBinding binding)
+    {
+        List<Collider> attached = binding.Colliders;
+        for (int i = 0; i < attached.Count; i++)
+        {
+            if (attached[i].Shape is not ColliderShape shape)
+            {
+                continue;
+            }
+
+            JBoundingBox box = shape.WorldBoundingBox;
+            JBoundingBox room = shape.ClearBox;
+            if (box.Min.X < room.Min.X || box.Min.Y < room.Min.Y || box.Min.Z < room.Min.Z
+                || box.Max.X > room.Max.X || box.Max.Y > room.Max.Y || box.Max.Z > room.Max.Z)
+            {
+                return false;
             }
         }
 

@@ -117,6 +117,27 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
+    public void A_pose_given_while_dynamic_is_carried_out_once_the_body_turns_kinematic()
+    {
+        using var host = new TestHost();
+        host.NewScene();
+        Rigidbody board = DynamicBox(host, "Board", Vector3.Zero);
+        board.UseGravity = false;
+        Rigidbody resting = DynamicBox(host, "Resting", new Vector3(5f, 0f, 0f));
+        resting.IsKinematic = true;
+        host.Step();
+
+        board.MovePosition(new Vector3(1f, 2f, 3f));
+        host.Step();
+        Assert.Equal(Vector3.Zero, board.Transform.Position, new ToleranceComparer(1e-4f));
+
+        board.IsKinematic = true;
+        host.Step();
+        Assert.Equal(new Vector3(1f, 2f, 3f), board.Transform.Position, new ToleranceComparer(1e-4f));
+        Assert.Equal(new Vector3(5f, 0f, 0f), resting.Transform.Position, new ToleranceComparer(1e-4f));
+    }
+
+    [Fact]
     public void Child_colliders_form_one_body_and_a_dynamic_child_body_sets_its_world_pose()
     {
         using var host = new TestHost();

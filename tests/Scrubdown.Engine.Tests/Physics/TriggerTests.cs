@@ -62,6 +62,54 @@ public sealed class TriggerTests
         Assert.Equal(new[] { "Stain+MopHead" }, events);
     }
 
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(0.05f)]
+    public void A_free_body_drifting_through_a_trigger_enters_and_exits_once_however_slowly(float speed)
+    {
+        using var host = new TestHost();
+        host.NewScene();
+        StaticBox(host, "Zone", new Vector3(2f, 0f, 0f), new Vector3(0.5f), trigger: true).GameObject.AddComponent<TriggerRecorder>().Events = events;
+        Rigidbody crate = DynamicBox(host, "Crate", Vector3.Zero, new Vector3(0.2f));
+        crate.UseGravity = false;
+        crate.Drag = 0f;
+        host.Step();
+
+        int steps = (int)(4f / speed * 60f);
+        for (int i = 0; i < steps; i++)
+        {
+            crate.Velocity = new Vector3(speed, 0f, 0f);
+            host.Step();
+        }
+
+        Assert.True(crate.Transform.Position.X > 3f, $"the crate passed the zone, at {crate.Transform.Position}");
+        Assert.Equal(new[] { "Zone+Crate", "Zone-Crate" }, events);
+    }
+
+    [Fact]
+    public void A_body_found_clear_of_triggers_still_enters_one_that_was_moved_up_beside_it()
+    {
+        using var host = new TestHost();
+        host.NewScene();
+        BoxCollider zone = StaticBox(host, "Zone", new Vector3(5f, 0f, 0f), Vector3.One, trigger: true);
+        zone.GameObject.AddComponent<TriggerRecorder>().Events = events;
+        Rigidbody crate = DynamicBox(host, "Crate", Vector3.Zero, new Vector3(0.2f));
+        crate.UseGravity = false;
+        host.Step(3);
+
+        // The zone stops 5 cm short of the crate, well inside the margin the crate was found clear in.
+        // Long enough for the moved zone to drop out of the solver's awake set.
+        zone.Transform.Position = new Vector3(0.65f, 0f, 0f);
+        host.StepSecondsOf(3);
+        Assert.Empty(events);
+
+        crate.WakeUp();
+        crate.Velocity = new Vector3(0.6f, 0f, 0f);
+        host.Step(12);
+
+        Assert.Equal(new[] { "Zone+Crate" }, events);
+    }
+
     [Fact]
     public void Static_colliders_do_not_trigger_each_other()
     {
