@@ -194,36 +194,11 @@ public sealed class DisplaySettingTests : IDisposable
 /// <summary>The same question over the settings opened from the pause menu, in the real gameplay scene.</summary>
 public sealed class PauseDisplaySettingTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "scrubdown-pause-display", Guid.NewGuid().ToString("N"));
-    private readonly TestHost host;
-    private readonly ScriptedInputSource keys;
+    private readonly Scenes.GamePlaySceneHost scene = new();
 
-    public PauseDisplaySettingTests()
-    {
-        Directory.CreateDirectory(folder);
-        GameStatics.ResetForNewRuntime();
-        host = new TestHost(dataDirectory: folder) { ThrowOnComponentException = true };
-        GameSettings.Use(new GameSettings());
-        GameScenes.Register(host.Runtime);
-        host.Runtime.Scenes.LoadNow(GameScenes.GamePlay);
-        host.StepSecondsOf(1.0);
-        keys = host.Runtime.GetSystem<InputSystem>()!.GetOrAddSource<ScriptedInputSource>();
-        keys.DeviceKind = InputDeviceKind.KeyboardMouse;
-        Press(KeyCode.LeftShift);
-    }
+    private TestHost Host => scene.Host;
 
-    public void Dispose()
-    {
-        host.Dispose();
-        GameStatics.ResetForNewRuntime();
-        try
-        {
-            Directory.Delete(folder, true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Dispose() => scene.Dispose();
 
     [Fact]
     public void Fullscreen_from_the_pause_menus_settings_asks_and_each_Esc_closes_one_layer()
@@ -231,9 +206,9 @@ public sealed class PauseDisplaySettingTests : IDisposable
         GamePlayHud hud = GamePlayScene.Current!.Hud;
         Press(KeyCode.Escape);
         Assert.True(PointerClicks.Click("PauseSettingsButton"));
-        host.Step(2);
-        Assert.True(host.Click("FullscreenSwitch"));
-        host.Step();
+        Host.Step(2);
+        Assert.True(Host.Click("FullscreenSwitch"));
+        Host.Step();
         DisplayConfirmation question = hud.SettingsView!.GetComponent<PlayerOptionsPanel>()!.displayConfirmation!;
         Assert.True(question.Asking);
         Assert.True(PlayerOptions.Fullscreen);
@@ -249,7 +224,7 @@ public sealed class PauseDisplaySettingTests : IDisposable
 
     private void Press(KeyCode key)
     {
-        keys.Tap(key);
-        host.Step(2);
+        scene.Keys.Tap(key);
+        Host.Step(2);
     }
 }
