@@ -15,6 +15,8 @@ internal static partial class DisplayCheck
     public const string NoDisplayMessage =
         "No display is available (DISPLAY and WAYLAND_DISPLAY are unset), so the game window cannot open. " + NoDisplayHint;
 
+    private const int ConnectAttempts = 5;
+
     /// <summary>True unless this is a Unix desktop with neither DISPLAY nor WAYLAND_DISPLAY set.</summary>
     public static bool HasDisplay()
     {
@@ -41,14 +43,24 @@ internal static partial class DisplayCheck
 
         try
         {
-            nint connection = OpenDisplay(0);
-            if (connection == 0)
+            // A busy X server (many windows opening at once) can turn a connection away for a moment; only one
+            // that keeps refusing for about a second does not answer.
+            for (int attempt = 0; attempt < ConnectAttempts; attempt++)
             {
-                return $"The display '{display}' does not answer, so the game window cannot open. {NoDisplayHint}";
+                nint connection = OpenDisplay(0);
+                if (connection != 0)
+                {
+                    CloseDisplay(connection);
+                    return null;
+                }
+
+                if (attempt + 1 < ConnectAttempts)
+                {
+                    Thread.Sleep(250);
+                }
             }
 
-            CloseDisplay(connection);
-            return null;
+            return $"The display '{display}' does not answer, so the game window cannot open. {NoDisplayHint}";
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
