@@ -21,7 +21,8 @@ internal sealed class PlayerConsoleLogSink : ILogSink
     private static readonly HashSet<string> Warned = new(StringComparer.Ordinal)
     {
         "Engine.Device", "Engine.Hosting", "Engine.Input", "Engine.Storage",
-        "Game.Ads", "Game.Analytics", "Game.FrontEnd", "Game.Gameplay", "Game.Persistence", "Game.Platform",
+        "Game.Ads", "Game.Analytics", "Game.FrontEnd", "Game.Gameplay", "Game.Persistence", "Game.Platform", "Game.Rating",
+        "Game.Tuning",
         "Services", "Services.Ads", "Services.Analytics", "Services.RemoteConfig", "Services.Telemetry",
     };
 
