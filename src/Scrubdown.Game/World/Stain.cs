@@ -13,6 +13,9 @@ public class Stain : Component
 
     public StainData savedData = new();
 
+    /// <summary>What the stain lies on; the job file places it.</summary>
+    public StainSurface surface = StainSurface.Floor;
+
     /// <summary>Raised once the stain has faded away; the site listens.</summary>
     public Action<Stain>? onClean;
 
