@@ -43,7 +43,7 @@ public sealed record ProceduralTexture(TexturePattern Pattern, Color Primary, Co
         return new(TexturePattern.Swatches, colors.Length > 0 ? colors[0] : Color.White, Color.Black, cellsAcross, 256) { Swatches = colors, BakedOcclusion = bakedOcclusion };
     }
 
-    /// <summary>A liquid mark (<see cref="TexturePattern.Splatter"/>, <see cref="TexturePattern.Smear"/> or <see cref="TexturePattern.Pool"/>): thick colour in the middle, thin colour at the rim, clear elsewhere.</summary>
+    /// <summary>A liquid mark (<see cref="TexturePattern.Splatter"/>, <see cref="TexturePattern.Smear"/>, <see cref="TexturePattern.Pool"/> or <see cref="TexturePattern.Drips"/>): thick colour in the middle, thin colour at the rim, clear elsewhere.</summary>
     public static ProceduralTexture Liquid(TexturePattern shape, Color thick, Color thin, int seed) => new(shape, thick, thin, 1, 128, seed);
 
     /// <summary>
@@ -125,6 +125,18 @@ public sealed record ProceduralTexture(TexturePattern Pattern, Color Primary, Co
         float cell = 1f / across;
         return new Vector4((index % across) * cell, (index / across) * cell, cell, cell);
     }
+
+    /// <summary>
+    /// How much darker a liquid mark is at its rim than inside, from 0 (no darker) to 1 (black): blood dries and
+    /// thickens at its edge first.
+    /// </summary>
+    public float RimShade { get; init; }
+
+    /// <summary>
+    /// The share of a liquid mark wiped away, from 0 (untouched) to 1: the liquid is lifted in streaks running along U
+    /// (a mark wiped more has lost everything a mark wiped less has lost, and more), leaving a thin diluted film.
+    /// </summary>
+    public float Wiped { get; init; }
 
     /// <summary>The pieces of an <see cref="TexturePattern.Atlas"/> texture; null for the other patterns.</summary>
     public ProceduralTexture[]? Pieces { get; init; }
@@ -256,6 +268,8 @@ public sealed record ProceduralTexture(TexturePattern Pattern, Color Primary, Co
                 return LiquidPixel(SmearCover(u, v), u, v);
             case TexturePattern.Pool:
                 return LiquidPixel(PoolCover(u, v), u, v);
+            case TexturePattern.Drips:
+                return LiquidPixel(DripsCover(u, v), u, v);
             case TexturePattern.Atlas:
                 return AtlasPixel(x, y, cells);
             default:
@@ -305,8 +319,33 @@ public sealed record ProceduralTexture(TexturePattern Pattern, Color Primary, Co
         }
 
         float grain = 0.9f + (0.2f * Smooth(u, v, 16));
-        Color c = Color.Lerp(Secondary, Primary, MathF.Sqrt(Math.Clamp(cover.Y, 0f, 1f)));
-        return new Color(c.R * grain, c.G * grain, c.B * grain, Math.Clamp(cover.X, 0f, 1f));
+        float depth = Math.Clamp(cover.Y, 0f, 1f);
+        Color c = Color.Lerp(Secondary, Primary, MathF.Sqrt(depth));
+        float alpha = Math.Clamp(cover.X, 0f, 1f);
+        if (RimShade > 0f)
+        {
+            // The dried ring: darkest right at the rim, gone a little way in.
+            float ring = 1f - Math.Clamp(depth / 0.22f, 0f, 1f);
+            grain *= 1f - (Math.Clamp(RimShade, 0f, 1f) * ring * ring);
+        }
+
+        if (Wiped > 0f && WipeLifts(u, v))
+        {
+            // Lifted: a faint film of the thin colour is all that stays.
+            return new Color(Secondary.R, Secondary.G, Secondary.B, alpha * 0.16f);
+        }
+
+        return new Color(c.R * grain, c.G * grain, c.B * grain, alpha);
+    }
+
+    // Whether the wipe has lifted the liquid at (u, v): strokes are streaks along U whose strength varies across V;
+    // the weakest-held streaks go first, so more wiping lifts a larger share and never puts liquid back.
+    private bool WipeLifts(float u, float v)
+    {
+        float held = (0.7f * Smooth(u * 0.25f, v, 12)) + (0.3f * Smooth(u * 0.5f, v, 24));
+        // Value noise gathers round one half; spread it back over 0..1 so the share lifted follows Wiped.
+        float rank = Math.Clamp(((held - 0.5f) * 2.6f) + 0.5f, 0f, 1f);
+        return rank < Math.Clamp(Wiped, 0f, 1f);
     }
 
     private float Random(int index, int salt) => Noise(index, salt, 11);
@@ -380,6 +419,39 @@ public sealed record ProceduralTexture(TexturePattern Pattern, Color Primary, Co
             float width = (0.018f + (0.03f * Random(k, 43))) * (1f + (0.4f * MathF.Sin((u * 23f) + k))) * MathF.Sqrt(MathF.Sin(MathF.PI * along));
             float strength = 1f - (0.55f * along);
             cover = Max(cover, new Vector2(Edge(width - MathF.Abs(v - middle)) * strength, strength * 0.6f));
+        }
+
+        return cover;
+    }
+
+    // A splash on an upright face: a ragged blob high up with runs of liquid from its lower rim down towards V = 1,
+    // each thinning as it runs and ending in a bead.
+    private Vector2 DripsCover(float u, float v)
+    {
+        Vector2 cover = Blob(u, v, new Vector2(0.5f, 0.3f), 0.16f, 0.3f, 0);
+        for (int i = 0; i < 10; i++)
+        {
+            Vector2 towards = Direction(Random(i, 50));
+            float reach = 0.18f + (0.16f * Random(i, 51));
+            Vector2 at = new Vector2(0.5f, 0.3f) + (towards * reach);
+            cover = Max(cover, Blob(u, v, at, 0.01f + (0.02f * Random(i, 52)), 0.2f, 60 + i) * new Vector2(1f, 0.5f));
+        }
+
+        for (int k = 0; k < 6; k++)
+        {
+            float x = 0.38f + (0.24f * Random(k, 53));
+            float top = 0.32f + (0.08f * Random(k, 54));
+            float bottom = top + 0.25f + (0.35f * Random(k, 55));
+            if (v < top || v > bottom + 0.03f)
+            {
+                continue;
+            }
+
+            float along = Math.Clamp((v - top) / (bottom - top), 0f, 1f);
+            float width = (0.008f + (0.014f * Random(k, 56))) * (1f - (0.5f * along));
+            float wobble = 0.006f * MathF.Sin((v * 31f) + k);
+            cover = Max(cover, new Vector2(v <= bottom ? Edge(width - MathF.Abs(u - x - wobble)) : 0f, 0.45f * (1f - along)));
+            cover = Max(cover, Blob(u, v, new Vector2(x + wobble, bottom), width * 1.5f, 0.1f, 80 + k) * new Vector2(1f, 0.5f));
         }
 
         return cover;

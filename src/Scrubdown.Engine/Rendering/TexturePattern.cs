@@ -41,4 +41,7 @@ public enum TexturePattern
 
     /// <summary>Several painted textures side by side in one grid (<see cref="ProceduralTexture.Pieces"/>).</summary>
     Atlas,
+
+    /// <summary>Liquid thrown at an upright face: a splash high up with runs trickling down towards V = 1, on a clear ground.</summary>
+    Drips,
 }

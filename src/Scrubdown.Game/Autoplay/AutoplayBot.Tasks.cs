@@ -91,6 +91,9 @@ public partial class AutoplayBot
         return MathF.Min(untilted, reachable) - 0.03f;
     }
 
+    // Looking this far down (degrees), the mop's head lands about as far ahead as the bot stands from a stain.
+    private const float MopPitch = 30f;
+
     private IEnumerator Mop(Stain stain, bool rinseFirst)
     {
         Log.Info(lines.Line("autoplay: mopping a stain (", stain.Name, ")"));
@@ -111,20 +114,27 @@ public partial class AutoplayBot
         }
 
         aimTarget = at;
-        aimPitchOverride = 12f;
+        aimPitchOverride = MopPitch;
         for (int i = 0; i < 20; i++)
         {
             yield return null;
         }
 
         Mope mop = world!.Player.Mope;
+        string halfWiped = AutoplayShots.HalfWipedOn(AutoplayShots.FloorUnder(stain));
         input!.Press(KeyCode.Mouse0);
         for (float waited = 0f; waited < 8f && stain.GameObject.ActiveInHierarchy && !mop.isDirty; waited += Time.DeltaTime)
         {
-            if (shots.Pending(AutoplayShots.StainHalfWiped) && AutoplayShots.Recording && stain.material is not null && stain.material.Color.A <= 0.62f)
+            if (AutoplayShots.Recording && shots.Pending(AutoplayShots.MopInUse) && stain.material is { Color.A: <= 0.85f } && AutoplayShots.MopAtFloor(mop))
             {
-                // For the record of the run: stop a moment and look down at the half-wiped stain.
-                shots.MarkTaken(AutoplayShots.StainHalfWiped);
+                // The head down on the stain it has just wiped, in the middle of a sweep.
+                shots.TakeOnce(AutoplayShots.MopInUse);
+            }
+
+            if (shots.Pending(halfWiped) && AutoplayShots.Recording && stain.material is not null && stain.material.Color.A <= 0.62f)
+            {
+                // For the record of the run: stop a moment and look down at the half-wiped stain, once on each kind of floor.
+                shots.MarkTaken(halfWiped);
                 input.Release(KeyCode.Mouse0);
                 aimPitchOverride = float.NaN;
                 for (int i = 0; i < 30; i++)
@@ -132,9 +142,14 @@ public partial class AutoplayBot
                     yield return null;
                 }
 
-                AutoplayShots.Take(AutoplayShots.StainHalfWiped);
+                AutoplayShots.Take(halfWiped);
+                if (shots.Pending(AutoplayShots.StainHalfWiped))
+                {
+                    shots.TakeOnce(AutoplayShots.StainHalfWiped);
+                }
+
                 yield return null;
-                aimPitchOverride = 12f;
+                aimPitchOverride = MopPitch;
                 for (int i = 0; i < 20; i++)
                 {
                     yield return null;

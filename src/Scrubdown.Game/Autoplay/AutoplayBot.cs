@@ -148,6 +148,21 @@ public partial class AutoplayBot : Component
             shots.TakeOnce(AutoplayShots.OfferSign);
         }
 
+        // The job's vehicle once, from where the bot first has it in sight, looking a little up so the sky shows.
+        if (AutoplayShots.Recording && shots.Pending(AutoplayShots.VehicleAndSky) && world.GamePlay.cargoBed is { } bed
+            && AutoplayShots.InSight(View.Position, bed.Transform.Position + new Vector3(0f, 1.2f, 0f)) is Vector3 vehicle
+            && Vector3.Distance(View.Position, vehicle) is > 4f and < 25f)
+        {
+            aimTarget = vehicle + new Vector3(0f, 1.5f, 0f);
+            for (int i = 0; i < 40; i++)
+            {
+                yield return null;
+            }
+
+            shots.TakeOnce(AutoplayShots.VehicleAndSky);
+            aimTarget = null;
+        }
+
         // Each room once, from where the bot stands after its first task inside.
         if (AutoplayShots.Recording && AutoplayShots.RoomAround(View.Position) is var (room, zone) && shots.Pending(AutoplayShots.RoomView(room))
             && AutoplayShots.InSight(View.Position, LookOverSite(site) ?? AutoplayShots.AcrossRoom(zone, View.Position)) is Vector3 sight)

@@ -42,6 +42,15 @@ public class AutoplayMenu : Component
             return;
         }
 
+        if (!menuShot && GamePlayScene.AutoplayShotsFolder is string folder && IsShown("PlayButton"))
+        {
+            // The menu as a player first meets it, before play is pressed.
+            menuShot = true;
+            ScreenshotRequests.Request(Path.Combine(folder, "main-menu.png"));
+            Log.Info("autoplay: picture of the main menu");
+            return;
+        }
+
         if (PointerClicks.Click("PlayButton"))
         {
             // The board opens: its card is pressed once the board has been looked at.
@@ -51,6 +60,7 @@ public class AutoplayMenu : Component
     }
 
     private bool boardShot;
+    private bool menuShot;
     private bool lockedReported;
 
     /// <summary>On the open job board, presses the chosen job's card (the first job's unless another was chosen).</summary>

@@ -16,6 +16,22 @@ public sealed class AutoplayShots
     /// <summary>A stain half wiped, looked down at.</summary>
     public const string StainHalfWiped = "stain-half-wiped";
 
+    /// <summary>The job's vehicle under its sky.</summary>
+    public const string VehicleAndSky = "vehicle-and-sky";
+
+    /// <summary>The mop's head down on a stain in the middle of a sweep.</summary>
+    public const string MopInUse = "mop-in-use";
+
+    /// <summary>The picture's name for a stain half wiped on a floor of material <paramref name="floor"/>.</summary>
+    public static string HalfWipedOn(string floor) => StainHalfWiped + "-" + floor;
+
+    /// <summary>What the floor under <paramref name="stain"/> is made of, or "floor" when its job did not say.</summary>
+    public static string FloorUnder(Stain stain) => stain.GetComponent<StainWipeLook>()?.floor is { Length: > 0 } floor ? floor : "floor";
+
+    /// <summary>True while the mop's sweep holds its head at the bottom, on the floor.</summary>
+    public static bool MopAtFloor(Mope mop)
+        => mop.animator is { CurrentClip.Name: "Mopping" } animator && animator.CurrentClipTime >= 0.24f && animator.CurrentClipTime <= 0.32f;
+
     /// <summary>A body carried halfway to the truck.</summary>
     public const string BodyCarried = "body-carried-to-truck";
 
@@ -49,8 +65,10 @@ public sealed class AutoplayShots
         string? folder = GamePlayScene.AutoplayShotsFolder;
         if (folder is not null)
         {
-            // Each job's pictures carry its id, so a run through every job keeps them all.
-            string name = JobProgress.IsFirstJob ? moment : JobProgress.JobId + "-" + moment;
+            // Each job's pictures carry its id, so a run through every job keeps them all. Room and floor names come
+            // from job files, a player's own among them, so only letters, digits, dashes and underscores reach the path.
+            string safe = JobPreview.FileSafe(moment);
+            string name = JobProgress.IsFirstJob ? safe : JobProgress.JobId + "-" + safe;
             ScreenshotRequests.Request(Path.Combine(folder, name + ".png"));
             Log.Info("autoplay: picture of " + moment);
             HudLayoutReport.Write();

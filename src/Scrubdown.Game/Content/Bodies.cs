@@ -52,6 +52,9 @@ public static class Bodies
         var carriable = root.AddComponent<CarriableObject>();
         carriable.kind = CarryKind.BoyDeadBody;
         carriable.deadBody = body;
+        var sway = root.AddComponent<CarriedBodySway>();
+        sway.carriable = carriable;
+        sway.rig = rig.Transform;
         root.AddComponent<Animator>();
         root.SetActive(true);
         return body;

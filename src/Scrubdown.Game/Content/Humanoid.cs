@@ -11,7 +11,8 @@ public readonly record struct Outfit(int Skin, int Hair, int Shirt, int Trousers
 {
     private static readonly int[] Skins = { Swatch.SkinPale, Swatch.SkinTan, Swatch.SkinBrown, Swatch.SkinDark };
     private static readonly int[] Hairs = { Swatch.HairBlack, Swatch.HairBrown, Swatch.HairBlond, Swatch.HairGrey };
-    private static readonly int[] Shirts = { Swatch.ShirtRed, Swatch.ShirtBlue, Swatch.ShirtGreen, Swatch.ShirtWhite, Swatch.ShirtYellow, Swatch.ShirtPurple };
+    // Muted everyday clothes: slate, sage, cream, charcoal, brown and denim.
+    private static readonly int[] Shirts = { Swatch.FabricBlue, Swatch.FabricGreen, Swatch.FabricCream, Swatch.TrousersGrey, Swatch.WoodDark, Swatch.TrousersDenim };
     private static readonly int[] TrouserColors = { Swatch.TrousersDenim, Swatch.TrousersBlack, Swatch.TrousersKhaki, Swatch.TrousersGrey };
 
     // The blood marks a shirt can carry: few enough that bodies share their chest meshes, spread round the chest.
@@ -46,58 +47,65 @@ public readonly record struct Outfit(int Skin, int Hair, int Shirt, int Trousers
     }
 }
 
-/// <summary>Builds the parts of a body, each in its ragdoll limb's own frame, from an <see cref="Outfit"/>.</summary>
+/// <summary>
+/// Builds the parts of a body, each in its ragdoll limb's own frame, from an <see cref="Outfit"/>: an adult's build
+/// (a head an eighth of the height, a chest wider than the waist, slim limbs), eyes shut.
+/// </summary>
 public static class Humanoid
 {
     /// <summary>The pelvis: hips in trousers and a belt with its buckle.</summary>
     public static ModelBuilder Pelvis(Outfit o, ModelBuilder b)
-        => b.Sphere(new Vector3(0f, 0.02f, 0f), new Vector3(0.36f, 0.3f, 0.22f), o.Trousers)
-            .Cylinder(new Vector3(0f, 0.13f, 0f), 0.33f, 0.05f, Swatch.Leather)
-            .Box(new Vector3(0f, 0.13f, 0.1f), new Vector3(0.06f, 0.045f, 0.04f), Swatch.Chrome);
+        => b.Sphere(new Vector3(0f, 0.02f, 0f), new Vector3(0.34f, 0.27f, 0.21f), o.Trousers)
+            .Cylinder(new Vector3(0f, 0.13f, 0f), 0.31f, 0.05f, Swatch.Leather)
+            .Box(new Vector3(0f, 0.13f, 0.1f), new Vector3(0.055f, 0.04f, 0.035f), Swatch.Chrome);
 
-    /// <summary>The torso with shoulders, collar and neck, blood soaked into the shirt.</summary>
+    /// <summary>The torso: chest, waist, shoulders, collar and neck, blood soaked into the shirt.</summary>
     public static ModelBuilder Chest(Outfit o, ModelBuilder b)
     {
-        b.Sphere(new Vector3(0f, -0.02f, 0f), new Vector3(0.38f, 0.5f, 0.23f), o.Shirt)
-            .Limb(new Vector3(-0.2f, 0.17f, 0f), new Vector3(0.2f, 0.17f, 0f), 0.14f, o.Shirt)
-            .Cylinder(new Vector3(0f, 0.3f, 0f), 0.1f, 0.14f, o.Skin)
-            .Box(new Vector3(-0.04f, 0.22f, 0.07f), new Vector3(0.08f, 0.05f, 0.03f), o.Shirt, new Vector3(-20f, 0f, 30f))
-            .Box(new Vector3(0.04f, 0.22f, 0.07f), new Vector3(0.08f, 0.05f, 0.03f), o.Shirt, new Vector3(-20f, 0f, -30f));
+        b.Sphere(new Vector3(0f, 0.07f, 0f), new Vector3(0.4f, 0.34f, 0.22f), o.Shirt)
+            .Sphere(new Vector3(0f, -0.12f, 0.005f), new Vector3(0.32f, 0.32f, 0.2f), o.Shirt)
+            .Limb(new Vector3(-0.17f, 0.17f, -0.005f), new Vector3(0.17f, 0.17f, -0.005f), 0.12f, o.Shirt)
+            .Cylinder(new Vector3(0f, 0.29f, 0f), 0.09f, 0.13f, o.Skin)
+            .Box(new Vector3(-0.035f, 0.23f, 0.06f), new Vector3(0.07f, 0.045f, 0.025f), o.Shirt, new Vector3(-20f, 0f, 30f))
+            .Box(new Vector3(0.035f, 0.23f, 0.06f), new Vector3(0.07f, 0.045f, 0.025f), o.Shirt, new Vector3(-20f, 0f, -30f));
         for (int i = 0; i < 3; i++)
         {
-            float x = (((o.BloodSeed >> (i * 3)) & 7) - 3.5f) * 0.03f;
-            float y = (((o.BloodSeed >> ((i * 3) + 9)) & 7) - 3.5f) * 0.045f;
-            float size = 0.09f + (0.03f * i);
-            b.Sphere(new Vector3(x, y, 0.1f), new Vector3(size, size * 0.8f, 0.05f), i == 0 ? Swatch.BloodFresh : Swatch.BloodDried);
+            float x = (((o.BloodSeed >> (i * 3)) & 7) - 3.5f) * 0.028f;
+            float y = (((o.BloodSeed >> ((i * 3) + 9)) & 7) - 3.5f) * 0.04f;
+            float size = 0.08f + (0.03f * i);
+            b.Sphere(new Vector3(x, y, 0.095f), new Vector3(size, size * 0.8f, 0.04f), i == 0 ? Swatch.BloodFresh : Swatch.BloodDried);
         }
 
         return b;
     }
 
-    /// <summary>The head: face, eyes, nose, a cut lip, ears and hair.</summary>
+    /// <summary>The head: skull and jaw, closed eyes under the brows, nose, a cut lip, ears and hair.</summary>
     public static ModelBuilder Head(Outfit o, ModelBuilder b)
-        => b.Sphere(Vector3.Zero, new Vector3(0.2f, 0.25f, 0.22f), o.Skin)
-            .Sphere(new Vector3(0f, 0.055f, -0.015f), new Vector3(0.215f, 0.17f, 0.23f), o.Hair)
-            .Sphere(new Vector3(-0.045f, 0.015f, 0.095f), new Vector3(0.03f, 0.02f, 0.02f), Swatch.HairBlack)
-            .Sphere(new Vector3(0.045f, 0.015f, 0.095f), new Vector3(0.03f, 0.02f, 0.02f), Swatch.HairBlack)
-            .Box(new Vector3(0f, -0.02f, 0.11f), new Vector3(0.03f, 0.05f, 0.04f), o.Skin, new Vector3(-15f, 0f, 0f))
-            .Box(new Vector3(0f, -0.075f, 0.095f), new Vector3(0.06f, 0.012f, 0.02f), Swatch.BloodFresh)
-            .Sphere(new Vector3(-0.1f, 0f, 0f), new Vector3(0.035f, 0.06f, 0.04f), o.Skin)
-            .Sphere(new Vector3(0.1f, 0f, 0f), new Vector3(0.035f, 0.06f, 0.04f), o.Skin);
+        => b.Sphere(new Vector3(0f, 0.01f, 0f), new Vector3(0.165f, 0.22f, 0.2f), o.Skin)
+            .Sphere(new Vector3(0f, -0.055f, 0.018f), new Vector3(0.125f, 0.1f, 0.15f), o.Skin)
+            .Sphere(new Vector3(0f, 0.06f, -0.018f), new Vector3(0.178f, 0.15f, 0.205f), o.Hair)
+            .Box(new Vector3(-0.037f, 0.02f, 0.088f), new Vector3(0.036f, 0.006f, 0.012f), Swatch.HairBlack, new Vector3(0f, 0f, -6f))
+            .Box(new Vector3(0.037f, 0.02f, 0.088f), new Vector3(0.036f, 0.006f, 0.012f), Swatch.HairBlack, new Vector3(0f, 0f, 6f))
+            .Box(new Vector3(-0.038f, 0.042f, 0.087f), new Vector3(0.042f, 0.01f, 0.014f), o.Hair, new Vector3(0f, 0f, 8f))
+            .Box(new Vector3(0.038f, 0.042f, 0.087f), new Vector3(0.042f, 0.01f, 0.014f), o.Hair, new Vector3(0f, 0f, -8f))
+            .Box(new Vector3(0f, -0.012f, 0.098f), new Vector3(0.024f, 0.045f, 0.03f), o.Skin, new Vector3(-15f, 0f, 0f))
+            .Box(new Vector3(0f, -0.068f, 0.088f), new Vector3(0.045f, 0.01f, 0.015f), Swatch.BloodFresh)
+            .Sphere(new Vector3(-0.083f, 0.005f, 0f), new Vector3(0.025f, 0.055f, 0.035f), o.Skin)
+            .Sphere(new Vector3(0.083f, 0.005f, 0f), new Vector3(0.025f, 0.055f, 0.035f), o.Skin);
 
     /// <summary>An arm hanging from the shoulder (top, +Y): sleeve, forearm, hand and thumb.</summary>
     public static ModelBuilder Arm(Outfit o, ModelBuilder b)
-        => b.Limb(new Vector3(0f, 0.28f, 0f), new Vector3(0f, 0.02f, 0f), 0.11f, o.Shirt)
-            .Limb(new Vector3(0f, 0.03f, 0f), new Vector3(0f, -0.21f, 0.02f), 0.085f, o.Skin)
-            .Box(new Vector3(0f, -0.27f, 0.03f), new Vector3(0.05f, 0.11f, 0.08f), o.Skin)
-            .Limb(new Vector3(0f, -0.24f, 0.07f), new Vector3(0f, -0.29f, 0.09f), 0.03f, o.Skin);
+        => b.Limb(new Vector3(0f, 0.28f, 0f), new Vector3(0f, 0.02f, 0f), 0.1f, o.Shirt)
+            .Limb(new Vector3(0f, 0.03f, 0f), new Vector3(0f, -0.21f, 0.02f), 0.072f, o.Skin)
+            .Box(new Vector3(0f, -0.27f, 0.03f), new Vector3(0.04f, 0.1f, 0.075f), o.Skin)
+            .Limb(new Vector3(0f, -0.24f, 0.065f), new Vector3(0f, -0.28f, 0.08f), 0.025f, o.Skin);
 
     /// <summary>A leg from the hip (top, +Y): thigh, shin and a shoe pointing forward.</summary>
     public static ModelBuilder Leg(Outfit o, ModelBuilder b)
-        => b.Limb(new Vector3(0f, 0.42f, 0f), new Vector3(0f, 0f, 0f), 0.16f, o.Trousers)
-            .Limb(new Vector3(0f, 0.02f, 0f), new Vector3(0f, -0.36f, -0.01f), 0.125f, o.Trousers)
-            .Box(new Vector3(0f, -0.42f, 0.05f), new Vector3(0.1f, 0.08f, 0.24f), Swatch.Shoe)
-            .Box(new Vector3(0f, -0.465f, 0.05f), new Vector3(0.105f, 0.02f, 0.25f), Swatch.TrousersBlack);
+        => b.Limb(new Vector3(0f, 0.42f, 0f), new Vector3(0f, 0f, 0f), 0.145f, o.Trousers)
+            .Limb(new Vector3(0f, 0.02f, 0f), new Vector3(0f, -0.36f, -0.01f), 0.105f, o.Trousers)
+            .Box(new Vector3(0f, -0.42f, 0.04f), new Vector3(0.095f, 0.075f, 0.26f), Swatch.Shoe)
+            .Box(new Vector3(0f, -0.462f, 0.04f), new Vector3(0.1f, 0.018f, 0.27f), Swatch.TrousersBlack);
 
     /// <summary>
     /// The whole body lying on its back as one mesh, for the bodies loaded on the truck; shared by the bodies of one

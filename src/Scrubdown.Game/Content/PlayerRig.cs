@@ -144,6 +144,13 @@ public static class PlayerRig
             new PoseKey(0f, Vector3.Zero, Vector3.Zero),
             new PoseKey(0.25f, new Vector3(0f, -0.15f - MopLift, 0f), new Vector3(0f, 0f, 25f)),
             new PoseKey(0.5f, Vector3.Zero, Vector3.Zero))));
+        var reach = mop.AddComponent<MopReach>();
+        reach.view = hands.Parent;
+        reach.feet = hands.Parent?.Parent;
+        reach.swing = swing.Transform;
+        reach.animator = animator;
+        reach.headInSwing = head.Transform.LocalPosition;
+        reach.sweepDepth = 0.9f + MopLift;
         // The stains look for the mop on the collider that enters them, so the mop's component sits on its head.
         mope = head.AddComponent<Mope>();
         var brush = dirt.GetComponent<MeshRenderer>()!;

@@ -45,7 +45,9 @@ public static class Props
         volume.IsTrigger = true;
         volume.Size = new Vector3(1.1f, 90f, 1.15f);
         volume.Center = new Vector3(0f, -6f, 0f);
-        return go.AddComponent<Stain>();
+        Stain stain = go.AddComponent<Stain>();
+        go.AddComponent<StainWipeLook>();
+        return stain;
     }
 
     /// <summary>A door key lying at a point, hidden until its site is done.</summary>

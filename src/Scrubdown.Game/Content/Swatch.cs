@@ -10,6 +10,7 @@ public static class Swatch
 {
     public const int Cells = 8;
 
+    // The skins are a body's: drained of colour, greyish.
     public const int SkinPale = 0;
     public const int SkinTan = 1;
     public const int SkinBrown = 2;
@@ -76,7 +77,7 @@ public static class Swatch
 
     private static readonly Color[] Colors =
     {
-        new(0.93f, 0.76f, 0.65f), new(0.82f, 0.62f, 0.47f), new(0.6f, 0.42f, 0.3f), new(0.38f, 0.26f, 0.19f),
+        new(0.86f, 0.79f, 0.76f), new(0.76f, 0.67f, 0.61f), new(0.57f, 0.47f, 0.42f), new(0.4f, 0.33f, 0.3f),
         new(0.08f, 0.07f, 0.07f), new(0.3f, 0.19f, 0.1f), new(0.85f, 0.72f, 0.42f), new(0.6f, 0.6f, 0.6f),
         new(0.7f, 0.15f, 0.15f), new(0.2f, 0.35f, 0.65f), new(0.25f, 0.5f, 0.3f), new(0.88f, 0.88f, 0.85f),
         new(0.9f, 0.75f, 0.25f), new(0.45f, 0.28f, 0.55f), new(0.22f, 0.3f, 0.48f), new(0.12f, 0.12f, 0.14f),

@@ -72,7 +72,8 @@ public static class JobBuilder
 
             foreach (JobPlaced stain in s.Stains)
             {
-                Props.Stain(items, new Vector3(stain.Position.X, 0f, stain.Position.Z), stain.Size, stain.Yaw, JobPlaceBuilder.FloorTopUnder(job, stain.Position));
+                Stain placed = Props.Stain(items, new Vector3(stain.Position.X, 0f, stain.Position.Z), stain.Size, stain.Yaw, JobPlaceBuilder.FloorTopUnder(job, stain.Position));
+                placed.GetComponent<StainWipeLook>()!.floor = JobPlaceBuilder.FloorMaterialUnder(job, stain.Position);
             }
 
             foreach (JobPlaced body in s.Bodies)

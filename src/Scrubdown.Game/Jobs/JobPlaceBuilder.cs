@@ -40,19 +40,25 @@ public static class JobPlaceBuilder
     /// garage's concrete laid over the ground, a rug on a floor), or the given height when none does. A stain laid at
     /// the ground's height inside a garage would otherwise sit under the garage's concrete and never be seen.
     /// </summary>
-    public static float FloorTopUnder(JobFile job, Vector3 at)
+    public static float FloorTopUnder(JobFile job, Vector3 at) => FloorUnder(job, at).Top;
+
+    /// <summary>The material the floor under <paramref name="at"/> is made of, as the job names it (the ground's when no piece lies there: empty).</summary>
+    public static string FloorMaterialUnder(JobFile job, Vector3 at) => FloorUnder(job, at).Piece?.Material ?? string.Empty;
+
+    private static (float Top, JobPiece? Piece) FloorUnder(JobFile job, Vector3 at)
     {
-        float top = FloorTopUnder(job.Grounds, at, at.Y);
+        (float, JobPiece?) found = FloorTopUnder(job.Grounds, at, (at.Y, null));
         foreach (JobSite site in job.Sites)
         {
-            top = FloorTopUnder(site.Rooms, at, top);
+            found = FloorTopUnder(site.Rooms, at, found);
         }
 
-        return top;
+        return found;
     }
 
-    private static float FloorTopUnder(List<JobRoom> rooms, Vector3 at, float top)
+    private static (float Top, JobPiece? Piece) FloorTopUnder(List<JobRoom> rooms, Vector3 at, (float Top, JobPiece? Piece) found)
     {
+        (float top, JobPiece? under) = found;
         foreach (JobRoom room in rooms)
         {
             foreach (JobPiece piece in room.Pieces)
@@ -73,14 +79,15 @@ public static class JobPlaceBuilder
                 }
 
                 float pieceTop = piece.Center.Y + (piece.Size.Y * 0.5f);
-                if (pieceTop > top && pieceTop >= at.Y - 0.05f && pieceTop <= at.Y + 0.15f)
+                if (pieceTop >= top && pieceTop >= at.Y - 0.05f && pieceTop <= at.Y + 0.15f)
                 {
                     top = pieceTop;
+                    under = piece;
                 }
             }
         }
 
-        return top;
+        return (top, under);
     }
 
     /// <summary>The box round a room's floors, walls, solids and stairs (the room's own space), or null for a room of none.</summary>

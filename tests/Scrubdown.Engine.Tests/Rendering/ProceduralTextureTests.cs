@@ -65,6 +65,108 @@ public sealed class ProceduralTextureTests
         Assert.False(a.AsSpan().SequenceEqual(b), "two seeds painted the same mark");
     }
 
+    private static float TotalAlpha(byte[] rgba)
+    {
+        float total = 0f;
+        for (int i = 3; i < rgba.Length; i += 4)
+        {
+            total += rgba[i] / 255f;
+        }
+
+        return total;
+    }
+
+    [Theory]
+    [InlineData(TexturePattern.Splatter)]
+    [InlineData(TexturePattern.Smear)]
+    [InlineData(TexturePattern.Pool)]
+    [InlineData(TexturePattern.Drips)]
+    public void Wiping_lifts_a_growing_share_of_a_mark_never_puts_liquid_back_and_leaves_a_film(TexturePattern shape)
+    {
+        ProceduralTexture fresh = ProceduralTexture.Liquid(shape, new Color(0.2f, 0f, 0f), new Color(0.3f, 0.06f, 0.03f), 5);
+        byte[] untouched = fresh.Paint();
+        Assert.True(untouched.AsSpan().SequenceEqual((fresh with { Wiped = 0f }).Paint()), "wiping nothing changed the mark");
+        byte[] once = (fresh with { Wiped = 0.28f }).Paint();
+        byte[] twice = (fresh with { Wiped = 0.5f }).Paint();
+        int film = 0;
+        for (int i = 3; i < untouched.Length; i += 4)
+        {
+            Assert.True(once[i] <= untouched[i] && twice[i] <= once[i], $"pixel {i / 4} of the {shape} got more liquid as it was wiped");
+            film += untouched[i] > 240 && twice[i] is > 0 and < 60 ? 1 : 0;
+        }
+
+        float whole = TotalAlpha(untouched);
+        float afterOne = TotalAlpha(once) / whole;
+        float afterTwo = TotalAlpha(twice) / whole;
+        Assert.InRange(afterOne, 0.55f, 0.92f);
+        Assert.InRange(afterTwo, 0.3f, 0.75f);
+        Assert.True(afterTwo < afterOne - 0.1f, $"the second stroke lifted little more than the first ({afterOne:0.00} then {afterTwo:0.00})");
+        Assert.True(film > 20, $"the wiped streaks of the {shape} left no film ({film} pixels)");
+    }
+
+    [Theory]
+    [InlineData(0f, false)]
+    [InlineData(0.55f, true)]
+    public void A_liquid_mark_with_a_dried_rim_is_darker_at_its_edge_than_in_its_middle(float rimShade, bool edgeDarker)
+    {
+        ProceduralTexture pool = ProceduralTexture.Liquid(TexturePattern.Pool, new Color(0.2f, 0.01f, 0.01f), new Color(0.3f, 0.06f, 0.03f), 7) with { RimShade = rimShade };
+        byte[] rgba = pool.Paint();
+        int size = pool.Size;
+        float edge = 0f, middle = 0f;
+        int edges = 0, middles = 0;
+        for (int y = 1; y < size - 1; y++)
+        {
+            for (int x = 1; x < size - 1; x++)
+            {
+                int o = ((y * size) + x) * 4;
+                if (rgba[o + 3] < 250)
+                {
+                    continue;
+                }
+
+                bool nextToClear = rgba[o - 4 + 3] < 128 || rgba[o + 4 + 3] < 128 || rgba[o - (size * 4) + 3] < 128 || rgba[o + (size * 4) + 3] < 128;
+                float dx = ((x + 0.5f) / size) - 0.5f;
+                float dy = ((y + 0.5f) / size) - 0.5f;
+                if (nextToClear)
+                {
+                    edge += rgba[o];
+                    edges++;
+                }
+                else if ((dx * dx) + (dy * dy) < 0.08f * 0.08f)
+                {
+                    middle += rgba[o];
+                    middles++;
+                }
+            }
+        }
+
+        Assert.True(edges > 0 && middles > 0);
+        edge /= edges;
+        middle /= middles;
+        Assert.Equal(edgeDarker, edge < middle * 0.8f);
+    }
+
+    [Fact]
+    public void Drips_run_down_from_a_splash_towards_the_bottom_of_the_texture()
+    {
+        ProceduralTexture drips = ProceduralTexture.Liquid(TexturePattern.Drips, new Color(0.2f, 0f, 0f), new Color(0.3f, 0.06f, 0.03f), 23);
+        byte[] rgba = drips.Paint();
+        Assert.True(PixelAt(drips, rgba, 0.5f, 0.3f).A > 0.9f, "the splash is not where the runs start");
+        float top = 0f, bottom = 0f;
+        for (int y = 0; y < drips.Size; y++)
+        {
+            for (int x = 0; x < drips.Size; x++)
+            {
+                float v = (y + 0.5f) / drips.Size;
+                float a = rgba[(((y * drips.Size) + x) * 4) + 3];
+                top += v < 0.1f ? a : 0f;
+                bottom += v is > 0.55f and < 0.95f ? a : 0f;
+            }
+        }
+
+        Assert.True(bottom > (4f * top) + 255f, $"no runs below the splash ({bottom / 255f:0} against {top / 255f:0} above it)");
+    }
+
     [Fact]
     public void Each_piece_of_an_atlas_shows_through_its_part_pixel_for_pixel_and_cells_past_the_last_are_clear()
     {

@@ -142,6 +142,24 @@ public sealed class LooksTests
         Assert.True(shirts >= 3 && skins >= 2, $"{shirts} shirts and {skins} skins among {names.Length} bodies");
     }
 
+    [Fact]
+    public void Bodies_wear_muted_clothes_and_pale_skin()
+    {
+        static float Chroma(Color c) => MathF.Max(c.R, MathF.Max(c.G, c.B)) - MathF.Min(c.R, MathF.Min(c.G, c.B));
+        static float Saturation(Color c) => Chroma(c) / MathF.Max(c.R, MathF.Max(c.G, c.B));
+        var shirts = new HashSet<int>();
+        for (int i = 0; i < 60; i++)
+        {
+            Outfit o = Outfit.For("Body_" + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            shirts.Add(o.Shirt);
+            Assert.True(Chroma(Swatch.ColorOf(o.Shirt)) < 0.3f, $"shirt {o.Shirt} is too bright a colour");
+            Assert.True(Chroma(Swatch.ColorOf(o.Trousers)) < 0.3f, $"trousers {o.Trousers} are too bright a colour");
+            Assert.True(Saturation(Swatch.ColorOf(o.Skin)) < 0.3f, $"skin {o.Skin} is not pale");
+        }
+
+        Assert.InRange(shirts.Count, 4, 6);
+    }
+
     private static Stain StainWithLook(PlayerWorld world, int look)
     {
         var go = new GameObject("Stain");

@@ -148,23 +148,24 @@ public sealed class JobBuilderTests : IDisposable
     }
 
     [Theory]
-    [InlineData(-12.5f, 0f, -7f, 0.02f)]
-    [InlineData(-12.5f, 0.02f, -7f, 0.02f)]
-    [InlineData(0f, 0f, 0f, 0f)]
-    [InlineData(-12.5f, 1.2f, -7f, 1.2f)]
-    [InlineData(5.6f, 0f, 0f, 0.05f)]
-    [InlineData(5.6f, 0f, 2f, 0f)]
-    public void A_thing_laid_on_the_ground_rests_on_the_top_of_a_floor_piece_under_it(float x, float y, float z, float expected)
+    [InlineData(-12.5f, 0f, -7f, 0.02f, "Concrete")]
+    [InlineData(-12.5f, 0.02f, -7f, 0.02f, "Concrete")]
+    [InlineData(0f, 0f, 0f, 0f, "")]
+    [InlineData(-12.5f, 1.2f, -7f, 1.2f, "")]
+    [InlineData(5.6f, 0f, 0f, 0.05f, "Tiles")]
+    [InlineData(5.6f, 0f, 2f, 0f, "")]
+    public void A_thing_laid_on_the_ground_rests_on_the_top_of_a_floor_piece_under_it(float x, float y, float z, float expected, string material)
     {
         var job = new JobFile();
         var room = new JobRoom { Name = "Garage" };
-        room.Pieces.Add(new JobPiece { Kind = JobPieceKind.Patch, Name = "Concrete", Center = new Vector3(-12.5f, 0.01f, -7f), Size = new Vector3(7f, 0.02f, 10f) });
+        room.Pieces.Add(new JobPiece { Kind = JobPieceKind.Patch, Name = "Concrete", Material = "Concrete", Center = new Vector3(-12.5f, 0.01f, -7f), Size = new Vector3(7f, 0.02f, 10f) });
         // A slab turned a quarter about the vertical: 0.5 m along x and 6 m along z once turned.
-        room.Pieces.Add(new JobPiece { Kind = JobPieceKind.Solid, Name = "Slab", Center = new Vector3(5.5f, 0.025f, 0f), Size = new Vector3(2f, 0.05f, 0.5f), Rotation = new Vector3(0f, 90f, 0f) });
+        room.Pieces.Add(new JobPiece { Kind = JobPieceKind.Solid, Name = "Slab", Material = "Tiles", Center = new Vector3(5.5f, 0.025f, 0f), Size = new Vector3(2f, 0.05f, 0.5f), Rotation = new Vector3(0f, 90f, 0f) });
         // A ceiling over the garage lies far above anything laid on the floor.
-        room.Pieces.Add(new JobPiece { Kind = JobPieceKind.Solid, Name = "Roof", Center = new Vector3(-12.5f, 3f, -7f), Size = new Vector3(7f, 0.2f, 10f) });
+        room.Pieces.Add(new JobPiece { Kind = JobPieceKind.Solid, Name = "Roof", Material = "Roof", Center = new Vector3(-12.5f, 3f, -7f), Size = new Vector3(7f, 0.2f, 10f) });
         job.Grounds.Add(room);
         Assert.Equal(expected, JobPlaceBuilder.FloorTopUnder(job, new Vector3(x, y, z)), 3);
+        Assert.Equal(material, JobPlaceBuilder.FloorMaterialUnder(job, new Vector3(x, y, z)));
     }
 
     [Fact]

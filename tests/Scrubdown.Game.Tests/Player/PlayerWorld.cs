@@ -78,7 +78,7 @@ public sealed class PlayerWorld : IDisposable
     }
 
     /// <summary>Where on the floor the mop's sweep goes through, and the stain volume that catches it once per sweep.</summary>
-    public static Vector3 MopSweepSpot { get; } = new(0.3f, -0.2f, 1.6f);
+    public static Vector3 MopSweepSpot { get; } = new(0.3f, -0.2f, 1.8f);
 
     public static Vector3 MopSweepVolume { get; } = new(1.2f, 0.4f, 0.6f);
 
