@@ -55,25 +55,26 @@ public static class Humanoid
 {
     /// <summary>The pelvis: hips in trousers and a belt with its buckle.</summary>
     public static ModelBuilder Pelvis(Outfit o, ModelBuilder b)
-        => b.Sphere(new Vector3(0f, 0.02f, 0f), new Vector3(0.34f, 0.27f, 0.21f), o.Trousers)
+        => b.Add(PrimitiveType.Capsule, new Vector3(0f, 0.02f, 0f), new Vector3(0.33f, 0.13f, 0.2f), o.Trousers)
             .Cylinder(new Vector3(0f, 0.13f, 0f), 0.31f, 0.05f, Swatch.Leather)
             .Box(new Vector3(0f, 0.13f, 0.1f), new Vector3(0.055f, 0.04f, 0.035f), Swatch.Chrome);
 
     /// <summary>The torso: chest, waist, shoulders, collar and neck, blood soaked into the shirt.</summary>
     public static ModelBuilder Chest(Outfit o, ModelBuilder b)
     {
-        b.Sphere(new Vector3(0f, 0.07f, 0f), new Vector3(0.4f, 0.34f, 0.22f), o.Shirt)
-            .Sphere(new Vector3(0f, -0.12f, 0.005f), new Vector3(0.32f, 0.32f, 0.2f), o.Shirt)
-            .Limb(new Vector3(-0.17f, 0.17f, -0.005f), new Vector3(0.17f, 0.17f, -0.005f), 0.12f, o.Shirt)
+        b.Add(PrimitiveType.Capsule, new Vector3(0f, 0.0f, 0f), new Vector3(0.36f, 0.27f, 0.21f), o.Shirt)
+            .Sphere(new Vector3(0f, 0.1f, 0.005f), new Vector3(0.38f, 0.22f, 0.2f), o.Shirt)
+            .Limb(new Vector3(-0.16f, 0.17f, -0.005f), new Vector3(0.16f, 0.17f, -0.005f), 0.11f, o.Shirt)
             .Cylinder(new Vector3(0f, 0.29f, 0f), 0.09f, 0.13f, o.Skin)
             .Box(new Vector3(-0.035f, 0.23f, 0.06f), new Vector3(0.07f, 0.045f, 0.025f), o.Shirt, new Vector3(-20f, 0f, 30f))
             .Box(new Vector3(0.035f, 0.23f, 0.06f), new Vector3(0.07f, 0.045f, 0.025f), o.Shirt, new Vector3(-20f, 0f, -30f));
         for (int i = 0; i < 3; i++)
         {
-            float x = (((o.BloodSeed >> (i * 3)) & 7) - 3.5f) * 0.028f;
-            float y = (((o.BloodSeed >> ((i * 3) + 9)) & 7) - 3.5f) * 0.04f;
-            float size = 0.08f + (0.03f * i);
-            b.Sphere(new Vector3(x, y, 0.095f), new Vector3(size, size * 0.8f, 0.04f), i == 0 ? Swatch.BloodFresh : Swatch.BloodDried);
+            // Soaked into the cloth: thin patches on the shirt's front, not beads standing off it.
+            float x = (((o.BloodSeed >> (i * 3)) & 7) - 3.5f) * 0.02f;
+            float y = (((o.BloodSeed >> ((i * 3) + 9)) & 7) - 3.5f) * 0.035f;
+            float size = 0.08f + (0.035f * i);
+            b.Sphere(new Vector3(x, y, 0.099f), new Vector3(size, size * 0.8f, 0.014f), i == 0 ? Swatch.BloodFresh : Swatch.BloodDried);
         }
 
         return b;

@@ -216,12 +216,28 @@ public static class PlayerRig
         Gloves.Fist(look.At(new Vector3(0.12f, 0.1f, -0.02f), MathUtil.FromEulerDegrees(new Vector3(0f, 0f, 90f))), left: false);
         Gloves.Forearm(look, new Vector3(0.15f, 0.08f, -0.05f), new Vector3(0.25f, -0.2f, -0.4f));
         look.BuildRenderer("Bin", model.Transform);
+        // The lid turns on a hinge at the back of the rim, so it swings up and open as the bin scoops.
+        var lid = new GameObject("Lid", model.Transform);
+        lid.Transform.LocalPosition = new Vector3(0f, 0.135f, -0.115f);
+        new ModelBuilder()
+            .Cylinder(new Vector3(0f, 0f, 0.115f), 0.245f, 0.02f, Swatch.BinGreen)
+            .Box(new Vector3(0f, 0.02f, 0.17f), new Vector3(0.08f, 0.02f, 0.025f), Swatch.BinRim)
+            .BuildRenderer("LidLook", lid.Transform);
         animator = bin.AddComponent<Animator>();
-        animator.AddTriggerClip("Pick", new AnimationClip("Pick", 0.35f, new TransformTrack(
-            "Model",
-            new PoseKey(0f, Vector3.Zero, Vector3.Zero),
-            new PoseKey(0.15f, new Vector3(0f, -0.05f, 0.2f), new Vector3(-35f, 0f, 0f)),
-            new PoseKey(0.35f, Vector3.Zero, Vector3.Zero))));
+        animator.AddTriggerClip("Pick", new AnimationClip(
+            "Pick",
+            0.35f,
+            new TransformTrack(
+                "Model",
+                new PoseKey(0f, Vector3.Zero, Vector3.Zero),
+                new PoseKey(0.15f, new Vector3(0f, -0.05f, 0.2f), new Vector3(-35f, 0f, 0f)),
+                new PoseKey(0.35f, Vector3.Zero, Vector3.Zero)),
+            new TransformTrack(
+                "Model/Lid",
+                new PoseKey(0f, lid.Transform.LocalPosition, Vector3.Zero),
+                new PoseKey(0.1f, lid.Transform.LocalPosition, new Vector3(-105f, 0f, 0f)),
+                new PoseKey(0.24f, lid.Transform.LocalPosition, new Vector3(-95f, 0f, 0f)),
+                new PoseKey(0.35f, lid.Transform.LocalPosition, Vector3.Zero))));
         return bin;
     }
 

@@ -108,6 +108,11 @@ public static class Props
         BucketPail().BuildRenderer("Pail", go.Transform, shared: true);
         GameObject water = Shapes.Primitive("Water", PrimitiveType.Cylinder, go.Transform, new Vector3(0f, 0.3f, 0f), new Vector3(0.3f, 0.02f, 0.3f), new Material(Palette.Water));
         water.Tag = "BucketWater";
+        // Suds float on the water and rise with it as the bucket fills; built in metres, so undo the water's squash.
+        var suds = new GameObject("Suds", water.Transform);
+        suds.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+        suds.Transform.LocalScale = new Vector3(1f / 0.3f, 1f / 0.02f, 1f / 0.3f);
+        BucketSuds().BuildRenderer("SudsLook", suds.Transform, shared: true);
         var waterCollider = water.AddComponent<BoxCollider>();
         waterCollider.Size = new Vector3(1f, 4f, 1f);
         waterCollider.IsTrigger = true;
@@ -140,6 +145,21 @@ public static class Props
         bucket.particleSystem = particles;
         bucket.carriableObject = carriable;
         return go;
+    }
+
+    // Foam on the water: clumps of bubbles crowding the pail's wall and a few drifting in the middle.
+    private static ModelBuilder BucketSuds()
+    {
+        var b = new ModelBuilder();
+        for (int i = 0; i < 22; i++)
+        {
+            float turn = i * 2.3999631f;
+            float reach = i < 15 ? 0.115f - (0.012f * (i % 3)) : 0.03f + (0.012f * (i % 4));
+            float size = 0.03f + (0.012f * ((i * 7) % 5) / 4f);
+            b.Sphere(new Vector3(MathF.Cos(turn) * reach, 0.004f, MathF.Sin(turn) * reach), new Vector3(size, size * 0.45f, size), Swatch.CupWhite);
+        }
+
+        return b;
     }
 
     // An open pail (staves round a base, so the water inside shows), a rim, a wire handle and its lugs.
