@@ -91,9 +91,6 @@ public partial class AutoplayBot
         return MathF.Min(untilted, reachable) - 0.03f;
     }
 
-    // Looking this far down (degrees), the mop's head lands about as far ahead as the bot stands from a stain.
-    private const float MopPitch = 30f;
-
     private IEnumerator Mop(Stain stain, bool rinseFirst)
     {
         Log.Info(lines.Line("autoplay: mopping a stain (", stain.Name, ")"));
@@ -113,8 +110,8 @@ public partial class AutoplayBot
             yield break;
         }
 
+        // Looking at the stain, as a player does: the mop's head lands where the view points.
         aimTarget = at;
-        aimPitchOverride = MopPitch;
         for (int i = 0; i < 20; i++)
         {
             yield return null;
@@ -149,7 +146,6 @@ public partial class AutoplayBot
                 }
 
                 yield return null;
-                aimPitchOverride = MopPitch;
                 for (int i = 0; i < 20; i++)
                 {
                     yield return null;

@@ -6,8 +6,8 @@ namespace Scrubdown.Game;
 /// <summary>
 /// Keeps the mop's head on the floor where the player can see it while mopping. The sweep's clip is drawn in the
 /// view's own frame, so looking down or ahead would carry the head under the floor or out of the picture; after the
-/// clip has posed the swing, this moves it so that at the bottom of each sweep the head lies on the floor a little
-/// inside the lower edge of the view (no nearer than <see cref="NearestReach"/>, no further than
+/// clip has posed the swing, this moves it so that at the bottom of each sweep the head lies on the floor just under
+/// the point the player looks at (no nearer than <see cref="NearestReach"/>, no further than
 /// <see cref="FurthestReach"/>), sliding side to side with the clip.
 /// </summary>
 public sealed class MopReach : Component
@@ -18,8 +18,8 @@ public sealed class MopReach : Component
     /// <summary>The furthest the head reaches from the feet, in metres along the floor.</summary>
     public const float FurthestReach = 1.9f;
 
-    /// <summary>How far below the view's middle the head lands, in degrees (the view shows 35 below it; the HUD's bottom buttons cover the last few).</summary>
-    public const float BelowViewCentre = 20f;
+    /// <summary>How far below the view's middle the head lands, in degrees: just under the cross, so the head goes where the player looks.</summary>
+    public const float BelowViewCentre = 8f;
 
     /// <summary>How far down the clip carries the swing at the bottom of a sweep, in metres.</summary>
     public float sweepDepth = 1f;

@@ -10,8 +10,9 @@ public sealed class MopReachTests
     [Theory]
     [InlineData(0f, MopReach.FurthestReach)]
     [InlineData(-20f, MopReach.FurthestReach)]
-    [InlineData(30f, 1.343f)]
-    [InlineData(45f, 0.95f)]
+    [InlineData(30f, MopReach.FurthestReach)]
+    [InlineData(45f, 1.206f)]
+    [InlineData(60f, MopReach.NearestReach)]
     [InlineData(80f, MopReach.NearestReach)]
     public void The_head_lands_further_ahead_the_less_the_player_looks_down(float pitch, float reach)
         => Assert.Equal(reach, MopReach.ReachFor(pitch, PlayerRig.EyeHeight), 0.01f);
