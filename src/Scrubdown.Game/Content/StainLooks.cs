@@ -117,6 +117,14 @@ public static class StainLooks
         return freshRect;
     }
 
+    /// <summary>True when <paramref name="rect"/> shows one of the wall looks' paintings.</summary>
+    public static bool IsWallLook(Vector4 rect)
+    {
+        int across = Atlas.Cells;
+        int cell = ((int)MathF.Round(rect.Y * across) * across) + (int)MathF.Round(rect.X * across);
+        return MathF.Abs(rect.Z - (1f / across)) < 1e-4f && cell >= FloorShapes.Length * FloorStages && cell < Paintings.Length;
+    }
+
     /// <summary>The painting in cell <paramref name="cell"/> of <see cref="Atlas"/>.</summary>
     public static ProceduralTexture PaintingInCell(int cell) => Paintings[cell];
 
@@ -154,7 +162,8 @@ public static class StainLooks
                 RenderMode = RenderMode.Transparent,
                 Texture = Atlas,
                 TextureRect = Atlas.AtlasRect(firstCell + (i * stages)),
-                Shininess = 0.9f,
+                // Wet, but a full shine turns a stain seen against the sun into a white glare that no longer reads as blood.
+                Shininess = 0.3f,
             };
         }
 

@@ -69,6 +69,22 @@ public sealed class StainWipeTests
         }
     }
 
+    [Theory]
+    [InlineData(StainSurface.Floor, TexturePattern.Splatter)]
+    [InlineData(StainSurface.Wall, TexturePattern.Drips)]
+    public void A_stain_on_a_wall_runs_down_it_whatever_look_it_was_given(StainSurface surface, TexturePattern drawn)
+    {
+        using var world = new PlayerWorld().Start();
+        Stain stain = Props.Stain(world.Floor.Transform, new Vector3(5f, 0f, 5f), 1f, 0f);
+        stain.GetComponent<MeshRenderer>()!.Material = new Material(StainLooks.Get(0));
+        stain.material = null;
+        stain.surface = surface;
+        world.Host.Step(2);
+        Material shown = stain.GetComponent<StainWipeLook>()!.Shown!;
+        Assert.Equal(drawn, StainLooks.PaintingInCell(CellOf(shown.TextureRect)).Pattern);
+        Assert.Equal(surface == StainSurface.Wall, StainLooks.IsWallLook(shown.TextureRect));
+    }
+
     [Fact]
     public void A_mopped_stain_shows_its_strokes_lifted_stays_visible_half_wiped_and_glows_under_vision()
     {
