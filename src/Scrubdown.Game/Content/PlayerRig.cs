@@ -101,15 +101,27 @@ public static class PlayerRig
         Quaternion lean = ModelBuilder.FromTo(Vector3.UnitY, along);
         Vector3 upperHand = Vector3.Lerp(headEnd, topEnd, 0.78f);
         Vector3 lowerHand = Vector3.Lerp(headEnd, topEnd, 0.42f);
+        // The pole turns about the upper hand and slides through it, so on a long reach the hands stay by the body
+        // while the head goes out to the floor; it runs on well past the hand, behind the view, for that slide.
+        var pole = new GameObject("Pole", swing.Transform);
+        pole.Transform.LocalPosition = upperHand;
+        Vector3 poleEnd = upperHand + (along * 1.6f);
+        var stick = new ModelBuilder();
+        stick.Limb(headEnd - upperHand, poleEnd - upperHand, 0.035f, Swatch.MopHandle)
+            .Limb(poleEnd - (along * 0.06f) - upperHand, poleEnd + (along * 0.01f) - upperHand, 0.042f, Swatch.BucketBlue);
+        stick.BuildRenderer("Handle", pole.Transform);
+        // The lower hand holds the pole where it always does, turning with it but not sliding out along it.
+        var lower = new GameObject("LowerHand", swing.Transform);
+        lower.Transform.LocalPosition = lowerHand;
+        var lowerGrip = new ModelBuilder();
+        Gloves.Fist(lowerGrip.At(Vector3.Zero, lean * MathUtil.FromEulerDegrees(new Vector3(0f, 180f, 0f))), left: true);
+        Gloves.Forearm(lowerGrip, new Vector3(-0.04f, -0.03f, -0.03f), new Vector3(-0.3f, -0.3f, -0.35f));
+        lowerGrip.BuildRenderer("Glove", lower.Transform);
         var grip = new ModelBuilder();
-        grip.Limb(headEnd, topEnd, 0.035f, Swatch.MopHandle)
-            .Limb(topEnd - (along * 0.06f), topEnd + (along * 0.01f), 0.042f, Swatch.BucketBlue);
         Gloves.Fist(grip.At(upperHand, lean), left: false);
         Gloves.Forearm(grip, upperHand + new Vector3(0.04f, -0.03f, -0.03f), upperHand + new Vector3(0.16f, -0.32f, -0.28f));
-        Gloves.Fist(grip.At(lowerHand, lean * MathUtil.FromEulerDegrees(new Vector3(0f, 180f, 0f))), left: true);
-        Gloves.Forearm(grip, lowerHand + new Vector3(-0.04f, -0.03f, -0.03f), lowerHand + new Vector3(-0.3f, -0.3f, -0.35f));
-        grip.BuildRenderer("Handle", swing.Transform);
-        GameObject head = Shapes.Primitive("Head", PrimitiveType.Box, swing.Transform, new Vector3(0f, -0.55f, 0.55f), new Vector3(0.32f, 0.08f, 0.14f), Swatch.Material);
+        grip.BuildRenderer("Grip", swing.Transform);
+        GameObject head = Shapes.Primitive("Head", PrimitiveType.Box, pole.Transform, new Vector3(0f, -0.55f, 0.55f) - upperHand, new Vector3(0.32f, 0.08f, 0.14f), Swatch.Material);
         Mesh strands = MopStrands(Swatch.MopCloth, Swatch.Metal);
         head.GetComponent<MeshRenderer>()!.Mesh = strands;
         head.Layer = Layers.PlayerItems;
@@ -148,8 +160,10 @@ public static class PlayerRig
         reach.view = hands.Parent;
         reach.feet = hands.Parent?.Parent;
         reach.swing = swing.Transform;
+        reach.pole = pole.Transform;
+        reach.lowerHand = lower.Transform;
+        reach.head = head.Transform;
         reach.animator = animator;
-        reach.headInSwing = head.Transform.LocalPosition;
         reach.sweepDepth = 0.9f + MopLift;
         // The stains look for the mop on the collider that enters them, so the mop's component sits on its head.
         mope = head.AddComponent<Mope>();

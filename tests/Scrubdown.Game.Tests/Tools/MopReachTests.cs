@@ -30,20 +30,28 @@ public sealed class MopReachTests
         world.Host.Step(3);
         Transform head = world.Rig.Mope.Transform;
         Transform eye = world.Rig.Camera.Transform;
+        Transform hands = world.Interaction.mop!.Transform.Find("Swing")!;
+        Vector3 restHead = eye.InverseTransformPoint(head.Position);
         world.Interaction.Mopping(true);
         float lowest = float.MaxValue;
         Vector3 atLowest = Vector3.Zero;
+        float tilted = 0f;
         for (int frame = 0; frame < 60; frame++)
         {
             world.Host.Step();
+            Assert.True(Vector3.Distance(hands.Position, eye.Position) < 1f, $"the hands went {Vector3.Distance(hands.Position, eye.Position):0.00} m from the eyes");
             if (head.Position.Y < lowest)
             {
                 lowest = head.Position.Y;
                 atLowest = eye.InverseTransformPoint(head.Position);
+                tilted = MathF.Acos(Math.Clamp(Vector3.Transform(Vector3.UnitY, head.Rotation).Y, -1f, 1f)) * MathUtil.Rad2Deg;
             }
         }
 
         world.Interaction.Mopping(false);
+        Assert.True(tilted < 3f, $"the head lies {tilted:0} degrees off flat on the floor");
+        world.Host.StepSecondsOf(0.7);
+        Assert.True(Vector3.Distance(restHead, eye.InverseTransformPoint(head.Position)) < 1e-3f, "the head did not come back to rest after mopping");
         Assert.InRange(lowest, -0.03f, 0.08f);
         Vector3 feet = world.Rig.Root.Transform.Position;
         Vector3 lowPoint = eye.TransformPoint(atLowest);
