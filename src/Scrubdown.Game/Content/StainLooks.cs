@@ -163,7 +163,7 @@ public static class StainLooks
                 Texture = Atlas,
                 TextureRect = Atlas.AtlasRect(firstCell + (i * stages)),
                 // Wet, but a full shine turns a stain seen against the sun into a white glare that no longer reads as blood.
-                Shininess = 0.3f,
+                Shininess = 0.15f,
             };
         }
 

@@ -46,4 +46,32 @@ public sealed class AutoplayShotsTests : IDisposable
             Assert.Equal(zone.Min.Y + 0.8f, target.Y, 3);
         }
     }
+
+    [Theory]
+    [InlineData("room-Garage", "room-Garage.png")]
+    [InlineData("room-../../../etc/cron.d/x", "room-_________etc_cron_d_x.png")]
+    [InlineData("stain-half-wiped-Parquet", "stain-half-wiped-Parquet.png")]
+    [InlineData("stain-half-wiped-/tmp/evil", "stain-half-wiped-_tmp_evil.png")]
+    public void A_pictures_name_from_a_job_file_stays_inside_the_pictures_folder(string moment, string file)
+    {
+        GameStatics.ResetForNewRuntime();
+        using var host = new TestHost(dataDirectory: data);
+        string folder = Path.Combine(data, "shots");
+        while (ScreenshotRequests.TryTake(out _))
+        {
+        }
+
+        GamePlayScene.AutoplayShotsFolder = folder;
+        try
+        {
+            AutoplayShots.Take(moment);
+            Assert.True(ScreenshotRequests.TryTake(out string path));
+            Assert.Equal(Path.Combine(folder, file), path);
+            Assert.Equal(folder, Path.GetDirectoryName(Path.GetFullPath(path)));
+        }
+        finally
+        {
+            GameStatics.ResetForNewRuntime();
+        }
+    }
 }
