@@ -85,26 +85,22 @@ public sealed class AutoplayShots
 
     /// <summary>
     /// The room the camera at <paramref name="eye"/> stands well inside (a metre in from its walls), named as the job
-    /// names it, with its box, or null: of the rooms whose lamps cast shadows, the smallest that holds the eye (a store room inside a
-    /// floor is the store room).
+    /// names it, with its box, or null: of the job's rooms, the smallest that holds the eye (a store room inside a floor
+    /// is the store room), lit by a lamp or not.
     /// </summary>
     public static (string Name, Bounds Zone)? RoomAround(Vector3 eye)
     {
         (string, Bounds)? room = null;
         float smallest = float.MaxValue;
-        foreach (Light light in RenderSystem.Current.Lights)
+        foreach (RoomZone place in GameObject.FindObjectsOfType<RoomZone>())
         {
-            if (!light.CastsShadows || light.ShadowZone is not Bounds zone || light.Transform.Parent is not Transform parent)
-            {
-                continue;
-            }
-
+            Bounds zone = place.zone;
             Vector3 inset = Vector3.Max(zone.Extents - new Vector3(1f, 0f, 1f), Vector3.Zero);
             float volume = zone.Size.X * zone.Size.Y * zone.Size.Z;
             if (new Bounds(zone.Center, inset).Contains(eye) && volume < smallest)
             {
                 smallest = volume;
-                room = (parent.GameObject.Name, zone);
+                room = (place.GameObject.Name, zone);
             }
         }
 

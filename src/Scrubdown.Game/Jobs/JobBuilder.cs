@@ -23,7 +23,16 @@ public static class JobBuilder
         {
             foreach (JobRoom room in site.Rooms)
             {
-                JobPlaceBuilder.BuildRoom(room, place, own);
+                Transform built = JobPlaceBuilder.BuildRoom(room, place, own);
+                // The room's box as the job gives it, else as its pieces fill it.
+                if (room.Bounds is JobBounds given)
+                {
+                    built.GameObject.AddComponent<RoomZone>().zone = Bounds.FromMinMax(given.Min, given.Max);
+                }
+                else if (JobPlaceBuilder.RoomBox(room) is Bounds box)
+                {
+                    built.GameObject.AddComponent<RoomZone>().zone = box.Transformed(built.LocalToWorldMatrix);
+                }
             }
         }
 

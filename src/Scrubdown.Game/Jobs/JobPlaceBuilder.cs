@@ -9,7 +9,8 @@ public static class JobPlaceBuilder
     /// <summary>One solid box of a wall once its openings are cut out, in world space.</summary>
     public readonly record struct WallPart(string Name, Vector3 Center, Vector3 Size);
 
-    public static void BuildRoom(JobRoom room, Transform parent, Dictionary<string, Material> own)
+    /// <summary>Builds <paramref name="room"/> under <paramref name="parent"/> and gives back the room's own object.</summary>
+    public static Transform BuildRoom(JobRoom room, Transform parent, Dictionary<string, Material> own)
     {
         Transform t = new GameObject(room.Name, parent).Transform;
         foreach (JobPiece piece in room.Pieces)
@@ -32,6 +33,8 @@ public static class JobPlaceBuilder
         {
             PropLibrary.Build(f.Prop, t, f.Position, f.Yaw, f.Scale, own);
         }
+
+        return t;
     }
 
     /// <summary>

@@ -48,6 +48,22 @@ public sealed class AutoplayShotsTests : IDisposable
     }
 
     [Theory]
+    [InlineData("Office", 8f, 4f)]
+    [InlineData("StoreRoom", -8f, 4f)]
+    [InlineData("Room7", 0f, 4f)]
+    public void A_room_without_a_lamp_is_pictured_as_well(string room, float x, float z)
+    {
+        GameStatics.ResetForNewRuntime();
+        using var host = new TestHost(dataDirectory: data) { ThrowOnComponentException = true };
+        GameSettings.Use(new GameSettings());
+        GameScenes.Register(host.Runtime);
+        JobCatalog.CurrentJobId = "motel";
+        host.Runtime.Scenes.LoadNow(GameScenes.GamePlay);
+        host.Step();
+        Assert.Equal(room, AutoplayShots.RoomAround(new Vector3(x, 1.6f, z))?.Name);
+    }
+
+    [Theory]
     [InlineData("room-Garage", "room-Garage.png")]
     [InlineData("room-../../../etc/cron.d/x", "room-_________etc_cron_d_x.png")]
     [InlineData("stain-half-wiped-Parquet", "stain-half-wiped-Parquet.png")]
