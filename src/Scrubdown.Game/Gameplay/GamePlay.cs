@@ -26,7 +26,8 @@ public class GamePlay : Component
     /// <summary>Seconds of real time between two progress checkpoints at most.</summary>
     public const float CheckpointIntervalSeconds = 1f;
 
-    public static GamePlay? Instance;
+    /// <summary>The current game's controller.</summary>
+    public static GamePlay? Instance { get => GameSession.Current.GamePlay; set => GameSession.Current.GamePlay = value; }
 
     /// <summary>The key turns up only while the current level is at most this; the level after it ends the job.</summary>
     public int lastLevelWithKey = LastLevelWithKey;
@@ -61,13 +62,16 @@ public class GamePlay : Component
     public float adTimer;
 
     /// <summary>Raised when a progress checkpoint is stored, so the player can store its position with it.</summary>
-    public static event Action? progressCheckpointSaved;
-
-    /// <summary>Drops the checkpoint's subscribers (a new runtime, or a test).</summary>
-    internal static void ClearStaticEvents() => progressCheckpointSaved = null;
+    public static event Action? progressCheckpointSaved
+    {
+        add => GameSession.Current.CheckpointSaved.Add(value);
+        remove => GameSession.Current.CheckpointSaved.Remove(value);
+    }
 
     /// <summary>The last finished run: its job, its time in seconds of game time, its pay and whether the time was the best.</summary>
-    public static (string JobId, float Seconds, int Pay, bool Best)? lastClear;
+#pragma warning disable IDE1006 // The name stored callers use.
+    public static (string JobId, float Seconds, int Pay, bool Best)? lastClear { get => GameSession.Current.LastClear; set => GameSession.Current.LastClear = value; }
+#pragma warning restore IDE1006
 
     /// <summary>Seconds of game time spent on this job's run, across sessions.</summary>
     public float runSeconds;
@@ -429,6 +433,6 @@ public class GamePlay : Component
         }
 
         JobRecords.RunSeconds = runSeconds;
-        progressCheckpointSaved?.Invoke();
+        GameSession.Current.CheckpointSaved.Handlers?.Invoke();
     }
 }

@@ -9,7 +9,7 @@ public class UIManager : Component
     /// <summary>Seconds a row's bar takes to reach its new fill.</summary>
     public const float FillSeconds = 0.5f;
 
-    public static UIManager? Instance;
+    public static UIManager? Instance { get => GameSession.Current.Ui; set => GameSession.Current.Ui = value; }
 
     public PlayerInteraction? playerInteraction;
 

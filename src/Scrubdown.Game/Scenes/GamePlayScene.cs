@@ -7,16 +7,13 @@ namespace Scrubdown.Game;
 public static class GamePlayScene
 {
     /// <summary>Set by the command line's --autoplay: the bot plays the gameplay scene.</summary>
-    public static bool AutoplayRequested { get; set; }
+    public static bool AutoplayRequested { get => GameSession.Current.AutoplayRequested; set => GameSession.Current.AutoplayRequested = value; }
 
     /// <summary>Where the bot saves pictures of the run's moments (window runs only), or null.</summary>
-    public static string? AutoplayShotsFolder { get; set; }
+    public static string? AutoplayShotsFolder { get => GameSession.Current.AutoplayShotsFolder; set => GameSession.Current.AutoplayShotsFolder = value; }
 
     /// <summary>The parts of the last scene built, for the bot and tools.</summary>
-    public static GamePlayWorld? Current { get; private set; }
-
-    /// <summary>Forgets the last scene's parts, which belong to the runtime that built them.</summary>
-    internal static void Forget() => Current = null;
+    public static GamePlayWorld? Current => GameSession.Current.World;
 
     public static void RegisterTemplates(TemplateRegistry templates)
     {
@@ -141,7 +138,7 @@ public static class GamePlayScene
         summary.text = hud.CompletePanel.Transform.Find("CompleteText")?.GameObject.GetComponent<Text>();
         summary.jobName = job.Name;
 
-        Current = new GamePlayWorld
+        GameSession.Current.World = new GamePlayWorld
         {
             GamePlay = gamePlay,
             Hud = hud,

@@ -1,0 +1,49 @@
+namespace Scrubdown.Game;
+
+/// <summary>
+/// The subscribers of one of the game's events, kept by a <see cref="GameSession"/>: the static event names add
+/// and remove here, and the raiser reads <see cref="Handlers"/>. Adding and removing is atomic, as for a field-like
+/// event.
+/// </summary>
+public sealed class Listeners<T> where T : Delegate
+{
+    private T? handlers;
+
+    /// <summary>Every subscriber as one delegate, or null when there is none.</summary>
+    public T? Handlers => Volatile.Read(ref handlers);
+
+    public void Add(T? handler)
+    {
+        T? seen = Volatile.Read(ref handlers);
+        while (true)
+        {
+            var combined = (T?)Delegate.Combine(seen, handler);
+            T? before = Interlocked.CompareExchange(ref handlers, combined, seen);
+            if (ReferenceEquals(before, seen))
+            {
+                return;
+            }
+
+            seen = before;
+        }
+    }
+
+    public void Remove(T? handler)
+    {
+        T? seen = Volatile.Read(ref handlers);
+        while (true)
+        {
+            var rest = (T?)Delegate.Remove(seen, handler);
+            T? before = Interlocked.CompareExchange(ref handlers, rest, seen);
+            if (ReferenceEquals(before, seen))
+            {
+                return;
+            }
+
+            seen = before;
+        }
+    }
+
+    /// <summary>Drops every subscriber.</summary>
+    public void Clear() => Volatile.Write(ref handlers, null);
+}
