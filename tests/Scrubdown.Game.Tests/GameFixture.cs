@@ -79,16 +79,21 @@ public sealed class GameFixture : IDisposable
         var controller = new GameObject("GamePlay");
         controller.SetActive(false);
         GamePlay = controller.AddComponent<GamePlay>();
-        GamePlay.sites = Sites;
-        GamePlay.completePanel = new GameObject("CompletePanel", hud.Transform);
-        GamePlay.completePanel.SetActive(false);
-        GamePlay.pausePanel = new GameObject("PausePanel", hud.Transform);
-        GamePlay.pausePanel.SetActive(false);
-        GamePlay.loadingPanel = new GameObject("LoadingPanel", hud.Transform);
-        GamePlay.loadingPanel.SetActive(false);
-        GamePlay.loadingFillBar = new GameObject("LoadingFill", GamePlay.loadingPanel.Transform).AddComponent<Image>();
-        var cargo = new GameObject("CargoBed");
-        GamePlay.cargoBed = cargo.AddComponent<CargoBed>();
+        var completePanel = new GameObject("CompletePanel", hud.Transform);
+        completePanel.SetActive(false);
+        var pausePanel = new GameObject("PausePanel", hud.Transform);
+        pausePanel.SetActive(false);
+        var loadingPanel = new GameObject("LoadingPanel", hud.Transform);
+        loadingPanel.SetActive(false);
+        GamePlay.Init(new GamePlayParts
+        {
+            Sites = Sites,
+            CompletePanel = completePanel,
+            PausePanel = pausePanel,
+            LoadingPanel = loadingPanel,
+            LoadingFillBar = new GameObject("LoadingFill", loadingPanel.Transform).AddComponent<Image>(),
+            CargoBed = new GameObject("CargoBed").AddComponent<CargoBed>(),
+        });
         controller.SetActive(true);
     }
 

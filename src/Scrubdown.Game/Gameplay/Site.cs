@@ -6,8 +6,9 @@ namespace Scrubdown.Game;
 
 /// <summary>
 /// One cleanable location (one level): gathers its litter, stains, bodies and torture objects, counts what the
-/// player finishes, keeps the site's progress record, refreshes the HUD, asks the game flow to check clearance,
-/// runs the vision highlight and carries out the ad offers' rewards.
+/// player finishes, keeps the site's progress record, runs the vision highlight and carries out the ad offers'
+/// rewards. It tells what happened through its events (<see cref="ItemCleaned"/>, <see cref="KindCleared"/>,
+/// <see cref="KeyFound"/>, <see cref="BodyMoved"/>, <see cref="StainStroked"/>); the HUD and the controller listen.
 /// </summary>
 public class Site : Component
 {
@@ -66,6 +67,7 @@ public class Site : Component
         foreach (Stain stain in stains)
         {
             stain.onClean += StainCleaned;
+            stain.onStroke += StainStrokedOnce;
         }
 
         foreach (DeadBody body in deadBodies)
@@ -111,7 +113,19 @@ public class Site : Component
     public void ResetProgress() => SiteProgressRestorer.Reset(this);
 
     /// <summary>Raised each time one piece of litter, stain or body of this site is done, with its kind and where it was.</summary>
-    public Action<Site, ProgressBarType, System.Numerics.Vector3>? onItemDone;
+    public event Action<Site, ProgressBarType, System.Numerics.Vector3>? ItemCleaned;
+
+    /// <summary>Raised when the last piece of a kind (litter, blood, bodies) is done, and with the key's kind when the key is found.</summary>
+    public event Action<Site, ProgressBarType>? KindCleared;
+
+    /// <summary>Raised when the player picks up the site's key (before <see cref="KindCleared"/> for the key).</summary>
+    public event Action<Site>? KeyFound;
+
+    /// <summary>Raised when a body of this site is put down somewhere new; its place is in the site's record.</summary>
+    public event Action<Site>? BodyMoved;
+
+    /// <summary>Raised for each stroke of the mop over one of this site's stains.</summary>
+    public event Action<Site>? StainStroked;
 
     public void LitterCollected(Litter litter)
     {
@@ -123,23 +137,19 @@ public class Site : Component
         }
 
         litterCollected++;
-        onItemDone?.Invoke(this, ProgressBarType.Litter, litter.Transform.Position);
+        ItemCleaned?.Invoke(this, ProgressBarType.Litter, litter.Transform.Position);
         litterCounterForAD++;
         MaybeSwitchOnOffer(litterCounterForAD, litters.Count);
-        UIManager.Instance?.UpdateProgressBars(this);
-        GamePlay.Instance?.RequestProgressSave();
-        if (litterCollected < litters.Count)
+        if (litterCollected >= litters.Count)
         {
-            return;
+            KindCleared?.Invoke(this, ProgressBarType.Litter);
         }
-
-        GamePlay.Instance?.CheckForSiteClearance();
-        AdsManager.SendAnalyticsEvent($"Site_{SiteNumber()}_All_litters_collected");
     }
 
     public void StainCleaned(Stain stain)
     {
         stain.onClean -= StainCleaned;
+        stain.onStroke -= StainStrokedOnce;
         int index = stains.IndexOf(stain);
         if (index >= 0 && index < dataBase.stainData.Count)
         {
@@ -147,18 +157,13 @@ public class Site : Component
         }
 
         stainCleaned++;
-        onItemDone?.Invoke(this, ProgressBarType.Blood, stain.Transform.Position);
+        ItemCleaned?.Invoke(this, ProgressBarType.Blood, stain.Transform.Position);
         stainCounterForAD++;
         MaybeSwitchOnOffer(stainCounterForAD, stains.Count);
-        UIManager.Instance?.UpdateProgressBars(this);
-        GamePlay.Instance?.RequestProgressSave();
-        if (stainCleaned < stains.Count)
+        if (stainCleaned >= stains.Count)
         {
-            return;
+            KindCleared?.Invoke(this, ProgressBarType.Blood);
         }
-
-        GamePlay.Instance?.CheckForSiteClearance();
-        AdsManager.SendAnalyticsEvent($"Site_{SiteNumber()}_All_blood_removed");
     }
 
     public void DeadBodyPlaced(DeadBody deadBody)
@@ -171,16 +176,11 @@ public class Site : Component
         }
 
         deadBodiesCollected++;
-        onItemDone?.Invoke(this, ProgressBarType.DeadBody, deadBody.Transform.Position);
-        UIManager.Instance?.UpdateProgressBars(this);
-        GamePlay.Instance?.RequestProgressSave();
-        if (deadBodiesCollected < deadBodies.Count)
+        ItemCleaned?.Invoke(this, ProgressBarType.DeadBody, deadBody.Transform.Position);
+        if (deadBodiesCollected >= deadBodies.Count)
         {
-            return;
+            KindCleared?.Invoke(this, ProgressBarType.DeadBody);
         }
-
-        GamePlay.Instance?.CheckForSiteClearance();
-        AdsManager.SendAnalyticsEvent($"Site_{SiteNumber()}_All_deadbodies_placed");
     }
 
     public void DeadBodyDrop(DeadBody deadBody)
@@ -194,7 +194,7 @@ public class Site : Component
         DeadBodyData entry = dataBase.deadBodyData[index];
         entry.position = deadBody.Transform.Position;
         entry.rotaion = deadBody.Transform.Rotation;
-        GamePlay.Instance?.RequestProgressSave();
+        BodyMoved?.Invoke(this);
     }
 
     public void KeyCollected()
@@ -205,10 +205,11 @@ public class Site : Component
             nextDoorKey.onCollect -= KeyCollected;
         }
 
-        UIManager.Instance?.UpdateProgressBars(this);
-        GamePlay.Instance?.RequestProgressSave();
-        GamePlay.Instance?.CheckForSiteClearance();
+        KeyFound?.Invoke(this);
+        KindCleared?.Invoke(this, ProgressBarType.Key);
     }
+
+    private void StainStrokedOnce(Stain stain) => StainStroked?.Invoke(this);
 
     public bool IsLitterCleared() => litterCollected >= litters.Count;
 
@@ -401,6 +402,4 @@ public class Site : Component
         }
     }
 
-    private static string SiteNumber()
-        => ((GamePlay.Instance?.currentLevel ?? 0) + 1).ToString(CultureInfo.InvariantCulture);
 }

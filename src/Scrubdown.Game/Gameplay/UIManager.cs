@@ -44,6 +44,15 @@ public class UIManager : Component
         UpdateVisionCounter();
     }
 
+    /// <summary>Keeps the rows up to date with <paramref name="site"/>: each item done and its key found.</summary>
+    public void Watch(Site site)
+    {
+        site.ItemCleaned += ItemCleaned;
+        site.KeyFound += UpdateProgressBars;
+    }
+
+    private void ItemCleaned(Site site, ProgressBarType kind, System.Numerics.Vector3 where) => UpdateProgressBars(site);
+
     public void AddProgressObjects(Site currentSite)
     {
         if (progressObjects.Count > 0)

@@ -29,10 +29,10 @@ public class JobHotReload : Component
     private float problemsShownAt = float.NegativeInfinity;
 
     /// <summary>Where the player of a scene rebuilt by F5 starts: where they stood before it, else the job's start.</summary>
-    public static (Vector3 Feet, float Yaw) StartPose(JobFile job)
+    public static (Vector3 Feet, float Yaw) StartPose(GameSession session, JobFile job)
     {
-        (Vector3 Feet, float Yaw) pose = Session.PendingPose ?? (job.PlayerStart, 0f);
-        Session.PendingPose = null;
+        (Vector3 Feet, float Yaw) pose = session.PendingPose ?? (job.PlayerStart, 0f);
+        session.PendingPose = null;
         return pose;
     }
 

@@ -15,7 +15,10 @@ public static class JobProgress
     public static bool IsFirstJob => JobId == JobCatalog.FirstJobId;
 
     /// <summary>Makes <paramref name="id"/> the job whose progress is read and written (a refused id keeps the first job's).</summary>
-    public static void Use(string id) => JobId = JobCatalog.IsValidId(id) ? id : JobCatalog.FirstJobId;
+    public static void Use(string id) => Use(GameSession.Current, id);
+
+    /// <summary>Makes <paramref name="id"/> the job whose progress <paramref name="session"/>'s game reads and writes.</summary>
+    public static void Use(GameSession session, string id) => session.ProgressJobId = JobCatalog.IsValidId(id) ? id : JobCatalog.FirstJobId;
 
     /// <summary>Back to the first job (the tests' reset).</summary>
     public static void Reset()

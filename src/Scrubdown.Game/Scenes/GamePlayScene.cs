@@ -21,10 +21,16 @@ public static class GamePlayScene
         templates.Register("WaterBucket", Props.WaterBucket);
     }
 
-    public static void Build()
+    /// <summary>
+    /// Builds the gameplay scene of <paramref name="job"/> for <paramref name="session"/>'s game: the job becomes the
+    /// chosen one (the next job and F5 follow from it) and the one whose progress is read and written.
+    /// </summary>
+    public static void Build(GameSession session, JobFile job)
     {
-        JobFile job = JobSelection.JobToBuild();
-        JobProgress.Use(job.Id);
+        ArgumentNullException.ThrowIfNull(session);
+        ArgumentNullException.ThrowIfNull(job);
+        session.CurrentJobId = job.Id;
+        JobProgress.Use(session, job.Id);
         JobResume.Remember(job.Id);
         PlayerLog.Info($"job: {job.Id}, {job.Sites.Count} sites");
         var world = new GameObject("World");
@@ -37,7 +43,7 @@ public static class GamePlayScene
         GamePlayHud hud = GamePlayHud.Build(ui.Transform);
         JobWork work = JobBuilder.BuildSites(job, world.Transform, hud.LockedPopup);
         List<GamePlaySites.SiteLayout> layouts = work.Sites;
-        (Vector3 feet, float yaw) = JobHotReload.StartPose(job);
+        (Vector3 feet, float yaw) = JobHotReload.StartPose(session, job);
         PlayerRig.Parts player = PlayerRig.Build(null, feet, yaw);
 
         var audioObject = new GameObject("Audio");
@@ -67,32 +73,35 @@ public static class GamePlayScene
 
         var controller = new GameObject("GamePlay");
         var gamePlay = controller.AddComponent<GamePlay>();
-        gamePlay.circleMenu = menu;
-        gamePlay.axeMenuSettings = new MenuButtonSettings { name = "Axe", label = "Axe", onClick = () => hands.SelectItem(hands.axe) };
-        gamePlay.sitesBgm = JobMusicClips(job);
-        gamePlay.BgmAudioSource = music;
-        gamePlay.audioSource = effects;
-        gamePlay.itemCollect = SoundBank.Collect;
-        gamePlay.menuSelect = SoundBank.Select;
-        gamePlay.doorOpen = SoundBank.Door;
-        gamePlay.deadBodyDrop = SoundBank.BodyDrop;
-        gamePlay.mopeCleaning = SoundBank.MopCleaning;
-        gamePlay.pausePanel = hud.PausePanel;
-        gamePlay.completePanel = hud.CompletePanel;
-        gamePlay.loadingPanel = hud.LoadingPanel;
-        gamePlay.loadingFillBar = hud.LoadingBar;
         var sites = new Site[layouts.Count];
         for (int i = 0; i < layouts.Count; i++)
         {
             sites[i] = layouts[i].Site;
         }
 
-        gamePlay.sites = sites;
-        gamePlay.lastLevelWithKey = sites.Length - 2;
-        gamePlay.truckIndicator = truckIndicator;
+        gamePlay.Init(new GamePlayParts
+        {
+            Sites = sites,
+            LastLevelWithKey = sites.Length - 2,
+            PausePanel = hud.PausePanel,
+            CompletePanel = hud.CompletePanel,
+            LoadingPanel = hud.LoadingPanel,
+            LoadingFillBar = hud.LoadingBar,
+            CargoBed = bed,
+            TruckIndicator = truckIndicator,
+            ToolWheel = menu,
+            AxeEntry = new MenuButtonSettings { name = "Axe", label = "Axe", onClick = () => hands.SelectItem(hands.axe) },
+            SiteMusic = JobMusicClips(job),
+            Music = music,
+            Effects = effects,
+            ItemCollect = SoundBank.Collect,
+            MenuSelect = SoundBank.Select,
+            DoorOpen = SoundBank.Door,
+            BodyDrop = SoundBank.BodyDrop,
+            MopCleaning = SoundBank.MopCleaning,
+        });
         AddFeedback(controller, gamePlay, hud);
         controller.AddComponent<VisualOptionsApplier>().gamePlay = gamePlay;
-        gamePlay.cargoBed = bed;
 
         hud.Ui.playerInteraction = player.Interaction;
         player.Interaction.interactBtn = hud.InteractButton;
@@ -138,7 +147,7 @@ public static class GamePlayScene
         summary.text = hud.CompletePanel.Transform.Find("CompleteText")?.GameObject.GetComponent<Text>();
         summary.jobName = job.Name;
 
-        GameSession.Current.World = new GamePlayWorld
+        session.World = new GamePlayWorld
         {
             GamePlay = gamePlay,
             Hud = hud,
@@ -153,7 +162,7 @@ public static class GamePlayScene
             CargoBed = bed,
         };
 
-        if (AutoplayRequested)
+        if (session.AutoplayRequested)
         {
             new GameObject("Autoplay").AddComponent<AutoplayBot>();
         }

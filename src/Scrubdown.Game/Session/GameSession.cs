@@ -58,6 +58,13 @@ public sealed class GameSession
         return fresh;
     }
 
+    /// <summary>The session of <paramref name="runtime"/> (made and registered on first use).</summary>
+    public static GameSession Of(GameRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        return runtime.Services.Get<GameSession>() ?? Adopt(runtime);
+    }
+
     /// <summary>Registers a fresh session in <paramref name="runtime"/> (a host that starts a game).</summary>
     public static GameSession StartFor(GameRuntime runtime)
     {
