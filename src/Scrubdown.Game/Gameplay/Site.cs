@@ -21,25 +21,31 @@ public class Site : Component
     /// <summary>Length of a vision highlight in seconds of game time.</summary>
     public const float HighlightSeconds = 6f;
 
-    public string ID = string.Empty;
-    public Color emissonColor = new(1f, 0.2f, 0.2f);
+    /// <summary>What the builder handed over in <see cref="Setup"/>; the properties below read it.</summary>
+    public SiteParts Parts { get; private set; } = new();
+
+#pragma warning disable IDE1006 // The names the game's other components, its saves' code and the bot read.
+    public string ID => Parts.Id;
+    public Color emissonColor => Parts.GlowColour;
+    public AdPlacer? adPlacer => Parts.AdPlacer;
+    public Highlighter? highlighter => Parts.Highlighter;
+    public List<ProgressElements> progressElements => Parts.Rows;
+    public string[] objectivesInfo => Parts.Objectives;
+    public GameObject? siteAllItems => Parts.Items;
+    public Key? nextDoorKey => Parts.Key;
+
+    /// <summary>The door the player comes through into this site, if any; its state is kept in the site's record.</summary>
+    public Door? entranceDoor => Parts.EntranceDoor;
+
+    /// <summary>Boards nailed across the way in, knocked out with the axe; their state is kept with the door's.</summary>
+    public List<DoorPieces> entranceBoards => Parts.EntranceBoards;
+#pragma warning restore IDE1006
+
     public SiteData dataBase = new();
-    public AdPlacer? adPlacer;
-    public Highlighter? highlighter;
-    public List<ProgressElements> progressElements = new();
-    public string[] objectivesInfo = Array.Empty<string>();
     public List<Litter> litters = new();
     public List<Stain> stains = new();
     public List<DeadBody> deadBodies = new();
     public List<TortureObject> tortureObjects = new();
-    public GameObject? siteAllItems;
-    public Key? nextDoorKey;
-
-    /// <summary>The door the player comes through into this site, if any; its state is kept in the site's record.</summary>
-    public Door? entranceDoor;
-
-    /// <summary>Boards nailed across the way in, knocked out with the axe; their state is kept with the door's.</summary>
-    public List<DoorPieces> entranceBoards = new();
     public int litterCollected;
     public int litterCounterForAD;
     public int stainCleaned;
@@ -50,6 +56,13 @@ public class Site : Component
     private bool entranceOpenSaved;
 
     private static readonly WaitForSeconds HighlightWait = new(HighlightSeconds);
+
+    /// <summary>Takes what the site is made of; its builder calls it (again, with more, as the parts are made).</summary>
+    public void Setup(SiteParts parts)
+    {
+        ArgumentNullException.ThrowIfNull(parts);
+        Parts = parts;
+    }
 
     /// <summary>Gathers the objects, restores the saved progress and subscribes to the objects' completion callbacks.</summary>
     public void Init()

@@ -119,7 +119,7 @@ public static class GamePlayScene
                 placer.adForLitter.Add(litter);
             }
 
-            layout.Site.adPlacer = placer;
+            layout.Site.Setup(layout.Site.Parts with { AdPlacer = placer });
         }
 
         TutorialManager tutorial = TutorialHints.Build(hud.Canvas.Transform);
