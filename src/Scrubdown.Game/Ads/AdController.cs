@@ -6,7 +6,8 @@ namespace Scrubdown.Game;
 /// The one component that talks to the ad-mediation network. It keeps its single instance across scene loads,
 /// initialises the network, sets up every format once the network is ready (banner, MREC, interstitial, rewarded,
 /// app-open; one partial file each) and offers the game a small dispatch surface. Its static events belong to the
-/// class, so a subscriber can attach before a controller exists and stays attached when one is replaced.
+/// current game's <see cref="GameSession"/>, not to a controller, so a subscriber can attach before a controller
+/// exists and stays attached when one is replaced.
 /// </summary>
 /// <remarks>
 /// The spacing of full-screen ads is measured in seconds of real time since start-up (a monotonic clock), not on
