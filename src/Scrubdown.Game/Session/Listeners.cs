@@ -12,38 +12,26 @@ public sealed class Listeners<T> where T : Delegate
     /// <summary>Every subscriber as one delegate, or null when there is none.</summary>
     public T? Handlers => Volatile.Read(ref handlers);
 
-    public void Add(T? handler)
-    {
-        T? seen = Volatile.Read(ref handlers);
-        while (true)
-        {
-            var combined = (T?)Delegate.Combine(seen, handler);
-            T? before = Interlocked.CompareExchange(ref handlers, combined, seen);
-            if (ReferenceEquals(before, seen))
-            {
-                return;
-            }
+    public void Add(T? handler) => Change(handler, adding: true);
 
-            seen = before;
-        }
-    }
-
-    public void Remove(T? handler)
-    {
-        T? seen = Volatile.Read(ref handlers);
-        while (true)
-        {
-            var rest = (T?)Delegate.Remove(seen, handler);
-            T? before = Interlocked.CompareExchange(ref handlers, rest, seen);
-            if (ReferenceEquals(before, seen))
-            {
-                return;
-            }
-
-            seen = before;
-        }
-    }
+    public void Remove(T? handler) => Change(handler, adding: false);
 
     /// <summary>Drops every subscriber.</summary>
     public void Clear() => Volatile.Write(ref handlers, null);
+
+    private void Change(T? handler, bool adding)
+    {
+        T? seen = Volatile.Read(ref handlers);
+        while (true)
+        {
+            var next = (T?)(adding ? Delegate.Combine(seen, handler) : Delegate.Remove(seen, handler));
+            T? before = Interlocked.CompareExchange(ref handlers, next, seen);
+            if (ReferenceEquals(before, seen))
+            {
+                return;
+            }
+
+            seen = before;
+        }
+    }
 }
