@@ -46,15 +46,7 @@ public static class GamePlayScene
         (Vector3 feet, float yaw) = JobHotReload.StartPose(session, job);
         PlayerRig.Parts player = PlayerRig.Build(null, feet, yaw);
 
-        var audioObject = new GameObject("Audio");
-        var music = audioObject.AddComponent<AudioSource>();
-        music.OutputGroup = AudioMixerGroups.Music;
-        music.Loop = true;
-        music.PlayOnAwake = false;
-        music.Volume = 0.6f;
-        var effects = audioObject.AddComponent<AudioSource>();
-        effects.OutputGroup = AudioMixerGroups.Sound;
-        effects.PlayOnAwake = false;
+        (AudioSource music, AudioSource effects) = AudioSources();
 
         var menuObject = new GameObject("ToolMenu", ui.Transform);
         var menu = menuObject.AddComponent<CircularItemMenu>();
@@ -73,12 +65,7 @@ public static class GamePlayScene
 
         var controller = new GameObject("GamePlay");
         var gamePlay = controller.AddComponent<GamePlay>();
-        var sites = new Site[layouts.Count];
-        for (int i = 0; i < layouts.Count; i++)
-        {
-            sites[i] = layouts[i].Site;
-        }
-
+        Site[] sites = SitesOf(layouts);
         gamePlay.Init(new GamePlayParts
         {
             Sites = sites,
@@ -106,21 +93,7 @@ public static class GamePlayScene
         hud.Ui.playerInteraction = player.Interaction;
         player.Interaction.interactBtn = hud.InteractButton;
         player.Interaction.collectBtn = hud.CollectButton;
-        foreach (GamePlaySites.SiteLayout layout in layouts)
-        {
-            // The placer reads the player from the HUD when it is created, so it comes after the HUD knows the player.
-            var placer = layout.Site.GameObject.AddComponent<AdPlacer>();
-            foreach (Vector3 point in layout.MarkerPoints)
-            {
-                GameObject blood = OfferMarkers.Build(layout.Site.Transform, point, ADType.CleanBlood, hud.Canvas);
-                GameObject litter = OfferMarkers.Build(layout.Site.Transform, point + new Vector3(1.6f, 0f, 0.8f), ADType.CollectLitter, hud.Canvas);
-                litter.GetComponent<OfferSign>()!.keepAbove = blood.GetComponent<OfferSign>();
-                placer.adForBlood.Add(blood);
-                placer.adForLitter.Add(litter);
-            }
-
-            layout.Site.Setup(layout.Site.Parts with { AdPlacer = placer });
-        }
+        PlaceOffers(layouts, hud);
 
         TutorialManager tutorial = TutorialHints.Build(hud.Canvas.Transform);
         HudKeyPrompts.Attach(hud.Canvas.Transform);
@@ -169,6 +142,51 @@ public static class GamePlayScene
 
         // The first hint when play starts; the second when the tool wheel is first opened.
         tutorial.Begin();
+    }
+
+    private static (AudioSource Music, AudioSource Effects) AudioSources()
+    {
+        var audioObject = new GameObject("Audio");
+        var music = audioObject.AddComponent<AudioSource>();
+        music.OutputGroup = AudioMixerGroups.Music;
+        music.Loop = true;
+        music.PlayOnAwake = false;
+        music.Volume = 0.6f;
+        var effects = audioObject.AddComponent<AudioSource>();
+        effects.OutputGroup = AudioMixerGroups.Sound;
+        effects.PlayOnAwake = false;
+        return (music, effects);
+    }
+
+    private static Site[] SitesOf(List<GamePlaySites.SiteLayout> layouts)
+    {
+        var sites = new Site[layouts.Count];
+        for (int i = 0; i < layouts.Count; i++)
+        {
+            sites[i] = layouts[i].Site;
+        }
+
+        return sites;
+    }
+
+    // Each site's ad offers: a blood and a litter marker at each of its marker points.
+    private static void PlaceOffers(List<GamePlaySites.SiteLayout> layouts, GamePlayHud hud)
+    {
+        foreach (GamePlaySites.SiteLayout layout in layouts)
+        {
+            // The placer reads the player from the HUD when it is created, so it comes after the HUD knows the player.
+            var placer = layout.Site.GameObject.AddComponent<AdPlacer>();
+            foreach (Vector3 point in layout.MarkerPoints)
+            {
+                GameObject blood = OfferMarkers.Build(layout.Site.Transform, point, ADType.CleanBlood, hud.Canvas);
+                GameObject litter = OfferMarkers.Build(layout.Site.Transform, point + new Vector3(1.6f, 0f, 0.8f), ADType.CollectLitter, hud.Canvas);
+                litter.GetComponent<OfferSign>()!.keepAbove = blood.GetComponent<OfferSign>();
+                placer.adForBlood.Add(blood);
+                placer.adForLitter.Add(litter);
+            }
+
+            layout.Site.Setup(layout.Site.Parts with { AdPlacer = placer });
+        }
     }
 
     private static void AddFeedback(GameObject controller, GamePlay gamePlay, GamePlayHud hud)
