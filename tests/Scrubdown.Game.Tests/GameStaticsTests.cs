@@ -77,9 +77,9 @@ public sealed class GameStaticsTests : IDisposable
         var fields = new List<FieldInfo>();
         foreach (Type type in typeof(GameStatics).Assembly.GetTypes())
         {
-            // The generated sounds are made once and are the same for every runtime, like the swatch textures; the
-            // singletons' registration belongs to the runtime that made it (see GameStatics).
-            if (type == typeof(SoundBank) || type.ContainsGenericParameters || type.IsDefined(typeof(CompilerGeneratedAttribute), false) || IsInsideCompilerGenerated(type))
+            // An open generic type's statics cannot be read; the game's one generic base keeps its registrations in
+            // the session (see GenericSingletonClass).
+            if (type.ContainsGenericParameters || type.IsDefined(typeof(CompilerGeneratedAttribute), false) || IsInsideCompilerGenerated(type))
             {
                 continue;
             }
