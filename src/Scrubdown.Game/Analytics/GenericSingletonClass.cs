@@ -4,9 +4,8 @@ namespace Scrubdown.Game;
 
 /// <summary>
 /// Base of the plugin's managers: one live instance per game (registered in its <see cref="GameSession"/>), kept
-/// across scene loads. <see cref="Instance"/>
-/// returns the registered one, else finds one in the loaded scenes, else creates an object named after the type.
-/// A later duplicate destroys its own object.
+/// across scene loads. <see cref="Instance"/> returns the registered one, else finds one in the loaded scenes, else
+/// creates an object named after the type. A later duplicate destroys its own object.
 /// </summary>
 public abstract class GenericSingletonClass<T> : Component where T : GenericSingletonClass<T>, new()
 {
