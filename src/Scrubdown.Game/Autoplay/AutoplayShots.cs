@@ -65,16 +65,23 @@ public sealed class AutoplayShots
         string? folder = GamePlayScene.AutoplayShotsFolder;
         if (folder is not null)
         {
-            // Each job's pictures carry its id, so a run through every job keeps them all. Room and floor names come
-            // from job files, a player's own among them, so only letters, digits, dashes and underscores reach the path.
-            string safe = JobPreview.FileSafe(moment);
-            string name = JobProgress.IsFirstJob ? safe : JobProgress.JobId + "-" + safe;
-            ScreenshotRequests.Request(Path.Combine(folder, name + ".png"));
+            ScreenshotRequests.Request(PathFor(folder, moment, JobProgress.IsFirstJob ? null : JobProgress.JobId));
             Log.Info("autoplay: picture of " + moment);
             HudLayoutReport.Write();
         }
 
         return true;
+    }
+
+    /// <summary>
+    /// Where the picture of <paramref name="moment"/> is saved in <paramref name="folder"/>, with the id of
+    /// <paramref name="job"/> in front unless it is null (the first job). Room and floor names come from job files, a
+    /// player's own among them, so only letters, digits, dashes and underscores of the moment reach the file name.
+    /// </summary>
+    public static string PathFor(string folder, string moment, string? job)
+    {
+        string safe = JobPreview.FileSafe(moment);
+        return Path.Combine(folder, (job is null ? safe : job + "-" + safe) + ".png");
     }
 
     /// <summary>The vision glow with the striped pattern (the colour-blind-safe option) switched on for the picture.</summary>

@@ -26,7 +26,7 @@ public sealed class AutoplayShotsTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Spots))]
-    public void The_room_pictured_is_the_smallest_lamp_room_the_camera_is_well_inside(string room, float x, float y, float z)
+    public void The_room_pictured_is_the_smallest_room_the_camera_is_well_inside(string room, float x, float y, float z)
     {
         GameStatics.ResetForNewRuntime();
         using var host = new TestHost(dataDirectory: data) { ThrowOnComponentException = true };
@@ -64,30 +64,16 @@ public sealed class AutoplayShotsTests : IDisposable
     }
 
     [Theory]
-    [InlineData("room-Garage", "room-Garage.png")]
-    [InlineData("room-../../../etc/cron.d/x", "room-_________etc_cron_d_x.png")]
-    [InlineData("stain-half-wiped-Parquet", "stain-half-wiped-Parquet.png")]
-    [InlineData("stain-half-wiped-/tmp/evil", "stain-half-wiped-_tmp_evil.png")]
-    public void A_pictures_name_from_a_job_file_stays_inside_the_pictures_folder(string moment, string file)
+    [InlineData("room-Garage", null, "room-Garage.png")]
+    [InlineData("room-Office", "motel", "motel-room-Office.png")]
+    [InlineData("room-../../../etc/cron.d/x", null, "room-_________etc_cron_d_x.png")]
+    [InlineData("stain-half-wiped-Parquet", "apartment", "apartment-stain-half-wiped-Parquet.png")]
+    [InlineData("stain-half-wiped-/tmp/evil", null, "stain-half-wiped-_tmp_evil.png")]
+    public void A_pictures_name_from_a_job_file_stays_inside_the_pictures_folder(string moment, string? job, string file)
     {
-        GameStatics.ResetForNewRuntime();
-        using var host = new TestHost(dataDirectory: data);
         string folder = Path.Combine(data, "shots");
-        while (ScreenshotRequests.TryTake(out _))
-        {
-        }
-
-        GamePlayScene.AutoplayShotsFolder = folder;
-        try
-        {
-            AutoplayShots.Take(moment);
-            Assert.True(ScreenshotRequests.TryTake(out string path));
-            Assert.Equal(Path.Combine(folder, file), path);
-            Assert.Equal(folder, Path.GetDirectoryName(Path.GetFullPath(path)));
-        }
-        finally
-        {
-            GameStatics.ResetForNewRuntime();
-        }
+        string path = AutoplayShots.PathFor(folder, moment, job);
+        Assert.Equal(Path.Combine(folder, file), path);
+        Assert.Equal(folder, Path.GetDirectoryName(Path.GetFullPath(path)));
     }
 }
