@@ -235,6 +235,8 @@ public partial class AutoplayBot
             yield break;
         }
 
+        yield return PictureRoom(world!.GamePlay.currentSite);
+
         if (shots.Pending(AutoplayShots.BodyCarried))
         {
             // Halfway to the truck, the picture shows the carried body and the marker over the truck.

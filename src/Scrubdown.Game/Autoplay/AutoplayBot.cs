@@ -133,6 +133,25 @@ public partial class AutoplayBot : Component
         }
     }
 
+    // Each room once, from where the bot stands after its first task inside (or where it picks up a body there).
+    private IEnumerator PictureRoom(Site site)
+    {
+        if (AutoplayShots.Recording && AutoplayShots.RoomAround(View.Position) is var (room, zone) && shots.Pending(AutoplayShots.RoomView(room))
+            && AutoplayShots.InSight(View.Position, LookOverSite(site) ?? AutoplayShots.AcrossRoom(zone, View.Position)) is Vector3 sight)
+        {
+            // Towards the work still lying about in the room, or across the room when none is left; not yet while a
+            // wall or a shut door stands between (the picture waits for a later task).
+            aimTarget = sight;
+            for (int i = 0; i < 40; i++)
+            {
+                yield return null;
+            }
+
+            shots.TakeOnce(AutoplayShots.RoomView(room));
+            aimTarget = null;
+        }
+    }
+
     private IEnumerator NextTask(Site site)
     {
         yield return WaitForClearScreen();
@@ -163,22 +182,7 @@ public partial class AutoplayBot : Component
             aimTarget = null;
         }
 
-        // Each room once, from where the bot stands after its first task inside.
-        if (AutoplayShots.Recording && AutoplayShots.RoomAround(View.Position) is var (room, zone) && shots.Pending(AutoplayShots.RoomView(room))
-            && AutoplayShots.InSight(View.Position, LookOverSite(site) ?? AutoplayShots.AcrossRoom(zone, View.Position)) is Vector3 sight)
-        {
-            // Towards the work still lying about in the room, or across the room when none is left; not yet while a
-            // wall or a shut door stands between (the picture waits for a later task).
-            aimTarget = sight;
-            for (int i = 0; i < 40; i++)
-            {
-                yield return null;
-            }
-
-            shots.TakeOnce(AutoplayShots.RoomView(room));
-            aimTarget = null;
-        }
-
+        yield return PictureRoom(site);
         Capture(site);
         AutoplayTask task = AutoplayTaskChooser.Choose(snapshot);
         if (task.Kind != AutoplayTaskKind.Finish && AutoplayLimits.Reason(task.Item.Failures, Time.GameTime - siteStart) is string reason)
