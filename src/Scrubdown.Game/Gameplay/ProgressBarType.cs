@@ -8,4 +8,7 @@ public enum ProgressBarType
     DeadBody = 2,
     Key = 3,
     TortureObject = 4,
+
+    /// <summary>Stains on upright faces, wiped with the spray bottle's sponge; shown as "Wall blood".</summary>
+    WallBlood = 5,
 }
