@@ -45,8 +45,8 @@ public partial class AutoplayBot
         }
     }
 
-    // The flat way out of the face the stain lies on, towards the side the player comes from: a decal's thin axis
-    // stands across its face.
+    // The flat way out of the face the stain lies on: a decal on an upright face stands with its up along the face's
+    // outward normal. One lying flat by mistake is come at from where the player stands.
     private static Vector3 FaceOut(Stain stain, Vector3 from)
     {
         Vector3 normal = stain.Transform.Up;
@@ -57,12 +57,6 @@ public partial class AutoplayBot
             normal.Y = 0f;
         }
 
-        if (normal.LengthSquared() < 1e-4f)
-        {
-            return Vector3.UnitZ;
-        }
-
-        normal = Vector3.Normalize(normal);
-        return Vector3.Dot(normal, from - stain.Transform.Position) < 0f ? -normal : normal;
+        return normal.LengthSquared() < 1e-4f ? Vector3.UnitZ : Vector3.Normalize(normal);
     }
 }

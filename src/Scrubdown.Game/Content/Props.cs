@@ -48,6 +48,23 @@ public static class Props
         return go.AddComponent<Stain>();
     }
 
+    /// <summary>
+    /// A blood stain painted on an upright face (a wall, a door, a side of furniture): the same decal as on the
+    /// floor, stood up so that its face looks along <paramref name="normal"/>, its middle at <paramref name="onFace"/>
+    /// and drawn a few millimetres off the face.
+    /// </summary>
+    public static Stain WallStain(Transform parent, Vector3 onFace, Vector3 normal, float size, float lift)
+    {
+        Stain stain = Stain(parent, onFace, size, 0f);
+        Transform t = stain.Transform;
+        t.Position = onFace + (normal * lift);
+        // Stood up about x (the decal's up turns to +z), then turned about the vertical to the face's bearing.
+        float yaw = MathF.Atan2(normal.X, normal.Z) * MathUtil.Rad2Deg;
+        t.EulerAngles = new Vector3(90f, yaw, 0f);
+        stain.surface = StainSurface.Wall;
+        return stain;
+    }
+
     /// <summary>A door key lying at a point, hidden until its site is done.</summary>
     public static Key Key(Transform parent, Vector3 position, KeyType type)
     {

@@ -9,6 +9,6 @@ public enum ProgressBarType
     Key = 3,
     TortureObject = 4,
 
-    /// <summary>Stains on upright faces, wiped with the spray bottle's sponge; shown as "Wall blood".</summary>
+    /// <summary>Stains on walls, doors and the sides of furniture, shown as "Wall blood".</summary>
     WallBlood = 5,
 }
