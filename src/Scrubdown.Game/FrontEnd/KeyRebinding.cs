@@ -17,21 +17,21 @@ public static class KeyRebinding
         (InputActions.MoveBack, "Move back"),
         (InputActions.MoveLeft, "Move left"),
         (InputActions.MoveRight, "Move right"),
-        (InputActions.Run, "Run"),
-        (InputActions.Mop, "Mop / swing"),
-        (InputActions.Collect, "Collect / open"),
-        (InputActions.PickUp, "Pick up"),
-        (InputActions.Drop, "Drop"),
-        (InputActions.Refill, "Refill"),
-        (InputActions.Rinse, "Rinse mop"),
-        (InputActions.ToolWheel, "Tool wheel"),
-        (InputActions.Tool1, "Mop (tool 1)"),
-        (InputActions.Tool2, "Bin (tool 2)"),
-        (InputActions.Tool3, "Hands (tool 3)"),
-        (InputActions.Tool4, "Bucket (tool 4)"),
-        (InputActions.Tool5, "Axe (tool 5)"),
-        (InputActions.Tool6, "Spray (tool 6)"),
-        (InputActions.Vision, "Vision"),
+        (GameActions.Run, "Run"),
+        (GameActions.Mop, "Mop / swing"),
+        (GameActions.Collect, "Collect / open"),
+        (GameActions.PickUp, "Pick up"),
+        (GameActions.Drop, "Drop"),
+        (GameActions.Refill, "Refill"),
+        (GameActions.Rinse, "Rinse mop"),
+        (GameActions.ToolWheel, "Tool wheel"),
+        (GameActions.Tool1, "Mop (tool 1)"),
+        (GameActions.Tool2, "Bin (tool 2)"),
+        (GameActions.Tool3, "Hands (tool 3)"),
+        (GameActions.Tool4, "Bucket (tool 4)"),
+        (GameActions.Tool5, "Axe (tool 5)"),
+        (GameActions.Tool6, "Spray (tool 6)"),
+        (GameActions.Vision, "Vision"),
     };
 
     /// <summary>How many keyboard or mouse keys a row of the keys panel shows and sets; it shows one pad button beside them.</summary>
@@ -195,9 +195,9 @@ public static class KeyRebinding
     private static void SetKeys(KeyBindings bindings, string action, KeyCode[] keys)
     {
         bindings.Bind(action, keys);
-        if (action == InputActions.Collect)
+        if (action == GameActions.Collect)
         {
-            bindings.Bind(InputActions.Interact, keys);
+            bindings.Bind(GameActions.Interact, keys);
         }
     }
 

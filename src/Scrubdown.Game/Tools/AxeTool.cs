@@ -9,7 +9,7 @@ public sealed class AxeTool : ITool
 
     public string Label => "Axe";
 
-    public string PickAction => InputActions.Tool5;
+    public string PickAction => GameActions.Tool5;
 
     public string? PickedEvent => "axe_clk";
 

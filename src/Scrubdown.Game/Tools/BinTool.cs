@@ -9,7 +9,7 @@ public sealed class BinTool : ITool
 
     public string Label => "Bin";
 
-    public string PickAction => InputActions.Tool2;
+    public string PickAction => GameActions.Tool2;
 
     public string? PickedEvent => "Bin_clk";
 

@@ -9,7 +9,7 @@ public sealed class BucketTool : ITool
 
     public string Label => "Bucket";
 
-    public string PickAction => InputActions.Tool4;
+    public string PickAction => GameActions.Tool4;
 
     public string? PickedEvent => "Water_Bucket_clk";
 

@@ -9,7 +9,7 @@ public sealed class HandsTool : ITool
 
     public string Label => "Hands";
 
-    public string PickAction => InputActions.Tool3;
+    public string PickAction => GameActions.Tool3;
 
     public string? PickedEvent => null;
 

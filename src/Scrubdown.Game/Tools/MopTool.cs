@@ -9,7 +9,7 @@ public sealed class MopTool : ITool
 
     public string Label => "Mop";
 
-    public string PickAction => InputActions.Tool1;
+    public string PickAction => GameActions.Tool1;
 
     public string? PickedEvent => "Mop_clk";
 

@@ -12,7 +12,7 @@ public sealed class SprayTool : ITool
 
     public string Label => "Spray";
 
-    public string PickAction => InputActions.Tool6;
+    public string PickAction => GameActions.Tool6;
 
     public string? PickedEvent => "Spray_clk";
 
