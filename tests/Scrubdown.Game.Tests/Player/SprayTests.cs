@@ -138,6 +138,27 @@ public sealed class SprayTests
     }
 
     [Fact]
+    public void The_pads_right_takes_the_bottle_and_its_trigger_sprays()
+    {
+        using var world = new PlayerWorld().Start();
+        world.Rig.Root.AddComponent<PlayerControls>().player = world.Interaction;
+        GamepadSource pad = world.Host.Runtime.GetSystem<InputSystem>()!.AddSource(new GamepadSource());
+        Stain stain = world.AddWallStain();
+        world.Choose(world.Interaction.mop);
+        pad.SetButton(13, true);
+        world.Host.Step(2);
+        pad.SetButton(13, false);
+        world.Host.Step();
+        Assert.True(world.Interaction.spray!.ActiveSelf);
+
+        pad.SetTrigger(GamepadTrigger.Right, 1f);
+        world.Host.Step(2);
+        pad.SetTrigger(GamepadTrigger.Right, 0f);
+        world.Host.Step();
+        Assert.True(stain.sprayed);
+    }
+
+    [Fact]
     public void The_use_action_sprays_only_while_the_bottle_is_in_hand()
     {
         using var world = new PlayerWorld().Start();
