@@ -117,6 +117,11 @@ public sealed class GameFixture : IDisposable
             new GameObject($"Stain{i}", site.siteAllItems.Transform).AddComponent<Stain>();
         }
 
+        for (int i = 0; i < plan.WallStains; i++)
+        {
+            new GameObject($"WallStain{i}", site.siteAllItems.Transform).AddComponent<Stain>().surface = StainSurface.Wall;
+        }
+
         for (int i = 0; i < plan.Bodies; i++)
         {
             var body = new GameObject($"Body{i}", site.siteAllItems.Transform);
@@ -212,6 +217,9 @@ public sealed record SitePlan(int Litter = 2, int Stains = 2, int Bodies = 1)
     public string[] Objectives { get; init; } = { "Clean up the mess", "Find the key", "Third text" };
 
     public ProgressBarType[] Rows { get; init; } = { ProgressBarType.Litter, ProgressBarType.Blood, ProgressBarType.DeadBody, ProgressBarType.Key };
+
+    /// <summary>Stains on upright faces, after the floor stains in the site's list.</summary>
+    public int WallStains { get; init; }
 }
 
 /// <summary>An ad controller that answers from fields and records what it was asked.</summary>

@@ -61,6 +61,9 @@ public static class InputActions
     /// <summary>Pick tool 5 of the wheel.</summary>
     public const string Tool5 = "Tool5";
 
+    /// <summary>Pick tool 6 of the wheel.</summary>
+    public const string Tool6 = "Tool6";
+
     /// <summary>Use the vision power-up.</summary>
     public const string Vision = "Vision";
 

@@ -22,10 +22,10 @@ public sealed class KeyBindings
 
     /// <summary>
     /// The desktop layout: WASD and the arrows move, left shift runs, the left mouse button mops or swings, E
-    /// collects and interacts, F picks up, G drops, R refills, Q rinses, Tab toggles the tool wheel, 1 to 5 pick
+    /// collects and interacts, F picks up, G drops, R refills, Q rinses, Tab toggles the tool wheel, 1 to 6 pick
     /// tools, V uses vision and Escape pauses. A gamepad mirrors them: A collects or opens, X picks up, B drops, Y
     /// refills, LB rinses, RB opens the wheel, Start pauses, the right stick's press uses vision, the right trigger
-    /// mops. The mouse looks (it feeds the look axes, not a binding).
+    /// mops, the pad's right picks tool 6. The mouse looks (it feeds the look axes, not a binding).
     /// </summary>
     public static KeyBindings CreateDefaults()
     {
@@ -56,6 +56,7 @@ public sealed class KeyBindings
         actions[InputActions.Tool3] = [KeyCode.Alpha3];
         actions[InputActions.Tool4] = [KeyCode.Alpha4];
         actions[InputActions.Tool5] = [KeyCode.Alpha5];
+        actions[InputActions.Tool6] = [KeyCode.Alpha6, KeyCode.JoystickButton13];
         actions[InputActions.Vision] = [KeyCode.V, KeyCode.JoystickButton9];
         actions[InputActions.Pause] = [KeyCode.Escape, KeyCode.JoystickButton7];
         Version++;

@@ -20,14 +20,14 @@ public static class AnalyticsEventCatalogue
         "MainMenu", "Play_btn_clk", "Setting_Clk", "Privacy_clk",
         "Pause_clk", "Pause_restart_clk", "Pause_Home_clk",
         "Level_completed", "Level_completed_restart", "Rewarded_Ad_Hint",
-        "Mop_clk", "Bin_clk", "axe_clk", "Water_Bucket_clk", "Inventory_clk",
+        "Mop_clk", "Bin_clk", "axe_clk", "Water_Bucket_clk", "Spray_clk", "Inventory_clk",
         "Rewarded_Ad_Litter_collected", "Rewarded_Ad_Blood_Removal",
     ];
 
     /// <summary>The per-site events, with n written in place of the site number.</summary>
     public static readonly IReadOnlyList<string> SiteEventPatterns =
     [
-        "Site_{0}_All_litters_collected", "Site_{0}_All_blood_removed", "Site_{0}_All_deadbodies_placed",
+        "Site_{0}_All_litters_collected", "Site_{0}_All_blood_removed", "Site_{0}_All_wall_blood_removed", "Site_{0}_All_deadbodies_placed",
         "Site_{0}_All_torture_objects_collected", "Site_{0}_Key_getted", "Site_{0}_Next_Site_unlocked",
     ];
 

@@ -137,7 +137,7 @@ public partial class AutoplayBot
         if (step == DoorwayStep.BreakBoards)
         {
             Log.Info("autoplay: breaking the boards");
-            yield return Equip(Player.axe, KeyCode.Alpha5);
+            yield return Equip(ToolRegistry.Axe);
             for (float t = 0f; t < 20f && FirstBoardLeft(doorway) is DoorPieces board; t += 0.5f)
             {
                 aimTarget = board.Transform.Position;
@@ -147,7 +147,7 @@ public partial class AutoplayBot
             }
 
             aimTarget = null;
-            yield return Equip(Player.emptyHands, KeyCode.Alpha3);
+            yield return Equip(ToolRegistry.Hands);
 
             // The boards are down (or the time for them is up): what is left is the door behind them.
             step = AutoplayTaskChooser.AtDoorway(false, false, SaveData.HasAxe, door is { IsOpen: false });

@@ -5,7 +5,7 @@ namespace Scrubdown.Game;
 
 /// <summary>
 /// The player: a capsule character controller with the first-person camera, the held tools (mop, trash bin,
-/// empty hands, axe) with their small animations, the carry and interaction controllers.
+/// empty hands, axe, spray bottle) with their small animations, the carry and interaction controllers.
 /// </summary>
 public static class PlayerRig
 {
@@ -54,6 +54,8 @@ public static class PlayerRig
         GameObject bin = BuildTrashBin(hands, out Animator binAnimator);
         GameObject emptyHands = BuildEmptyHands(hands);
         GameObject axe = BuildAxe(hands, out Axe axeScript);
+        GameObject spray = SprayBottleModel.Build(hands, cameraObject.Transform, out SprayBottle sprayBottle);
+        spray.SetActive(false);
         mop.SetActive(false);
         bin.SetActive(false);
         axe.SetActive(false);
@@ -78,6 +80,8 @@ public static class PlayerRig
         interaction.trashBin = bin;
         interaction.emptyHands = emptyHands;
         interaction.axe = axe;
+        interaction.spray = spray;
+        interaction.sprayBottle = sprayBottle;
         interaction.mopeAnime = mopAnimator;
         interaction.mopeScript = mope;
         interaction.axeScript = axeScript;

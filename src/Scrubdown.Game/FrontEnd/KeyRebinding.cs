@@ -30,6 +30,7 @@ public static class KeyRebinding
         (InputActions.Tool3, "Hands (tool 3)"),
         (InputActions.Tool4, "Bucket (tool 4)"),
         (InputActions.Tool5, "Axe (tool 5)"),
+        (InputActions.Tool6, "Spray (tool 6)"),
         (InputActions.Vision, "Vision"),
     };
 

@@ -138,8 +138,7 @@ public class GamePlay : Component
         UIManager? ui = UIManager.Instance;
         if (ui is not null && ui.visionPowerUpBtn is not null && currentSite is not null)
         {
-            bool highlighting = currentSite.highlighter is not null && currentSite.highlighter.Enabled;
-            bool show = !highlighting && (SaveData.VisionPowerUpCount > 0 || AdsManager.IsRewardedAvailable());
+            bool show = VisionReady;
             if (ui.visionPowerUpBtn.ActiveSelf != show)
             {
                 ui.visionPowerUpBtn.SetActive(show);
@@ -151,6 +150,13 @@ public class GamePlay : Component
             SaveProgressCheckpoint();
         }
     }
+
+    /// <summary>True when the vision power-up may be used now; its HUD button shows by the same rule.</summary>
+    public bool VisionReady => HandRules.CanUseVision(
+        currentSite is not null,
+        currentSite is not null && currentSite.highlighter is not null && currentSite.highlighter.Enabled,
+        SaveData.VisionPowerUpCount,
+        AdsManager.IsRewardedAvailable);
 
     private IEnumerator TimedAdSequence()
     {
@@ -217,7 +223,7 @@ public class GamePlay : Component
             return;
         }
 
-        circleMenu.categories[0].buttons.Add(axeMenuSettings);
+        ToolRegistry.InsertInOrder(circleMenu.categories[0].buttons, axeMenuSettings);
         circleMenu.RebuildButtons();
         circleMenu.RefreshLayout();
     }

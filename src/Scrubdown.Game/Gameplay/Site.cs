@@ -147,11 +147,16 @@ public class Site : Component
         }
 
         stainCleaned++;
-        onItemDone?.Invoke(this, ProgressBarType.Blood, stain.Transform.Position);
+        onItemDone?.Invoke(this, stain.surface == StainSurface.Wall ? ProgressBarType.WallBlood : ProgressBarType.Blood, stain.Transform.Position);
         stainCounterForAD++;
         MaybeSwitchOnOffer(stainCounterForAD, stains.Count);
         UIManager.Instance?.UpdateProgressBars(this);
         GamePlay.Instance?.RequestProgressSave();
+        if (stain.surface == StainSurface.Wall && StainsCleanedOn(StainSurface.Wall) == StainsOn(StainSurface.Wall))
+        {
+            AdsManager.SendAnalyticsEvent($"Site_{SiteNumber()}_All_wall_blood_removed");
+        }
+
         if (stainCleaned < stains.Count)
         {
             return;
@@ -213,6 +218,36 @@ public class Site : Component
     public bool IsLitterCleared() => litterCollected >= litters.Count;
 
     public bool IsStainCleaned() => stainCleaned >= stains.Count;
+
+    /// <summary>How many of the site's stains lie on <paramref name="surface"/>.</summary>
+    public int StainsOn(StainSurface surface)
+    {
+        int count = 0;
+        foreach (Stain stain in stains)
+        {
+            if (stain.surface == surface)
+            {
+                count++;
+            }
+        }
+
+        return count;
+    }
+
+    /// <summary>How many of the site's stains on <paramref name="surface"/> are cleaned, by the site's record.</summary>
+    public int StainsCleanedOn(StainSurface surface)
+    {
+        int count = 0;
+        for (int i = 0; i < stains.Count && i < dataBase.stainData.Count; i++)
+        {
+            if (stains[i].surface == surface && dataBase.stainData[i].isCleaned)
+            {
+                count++;
+            }
+        }
+
+        return count;
+    }
 
     public bool IsDeadBodiesPlaced() => deadBodiesCollected >= deadBodies.Count;
 

@@ -22,6 +22,10 @@ public class PlayerInteraction : Component
     public GameObject? trashBin;
     public GameObject? emptyHands;
     public GameObject? axe;
+
+    /// <summary>The spray bottle and sponge in hand, and its working part.</summary>
+    public GameObject? spray;
+    public SprayBottle? sprayBottle;
     public Animator? mopeAnime;
     public Mope? mopeScript;
     public Axe? axeScript;
@@ -39,6 +43,12 @@ public class PlayerInteraction : Component
 
     /// <summary>Whether something suitable was selected by the last frame's cast (the collect button shows).</summary>
     public bool HasSelection { get; private set; }
+
+    /// <summary>Whether the bucket may be refilled now: by the last frame's cast, a tap aimed at with the bucket carried.</summary>
+    public bool CanRefill { get; private set; }
+
+    /// <summary>Whether the mop may be rinsed now: by the last frame's cast, the bucket's water aimed at with a mop able to clean.</summary>
+    public bool CanRinse { get; private set; }
 
     protected override void Awake() => emptyHands?.SetActive(true);
 
@@ -96,15 +106,17 @@ public class PlayerInteraction : Component
             Collider collider = hit.Collider;
             collectable = collider.GetComponent<ICollectable>();
             Litter? litter = collider.GetComponent<Litter>();
-            WaterTap? tap = collider.GetComponent<WaterTap>();
+            bool bucketCarried = currentSceneBucket.IsAlive() && carriableController is not null
+                && currentSceneBucket.carriableObject is not null && carriableController.carried.Contains(currentSceneBucket.carriableObject);
+            CanRefill = HandRules.CanRefill(collider.GetComponent<WaterTap>() is not null, currentSceneBucket.IsAlive(), bucketCarried);
+            CanRinse = HandRules.CanRinse(
+                ToolRegistry.InHand(ToolRegistry.Mop, this),
+                mopeScript?.collider is not null && mopeScript.collider.Enabled,
+                collider.GameObject.CompareTag("BucketWater"));
             if (ui is not null)
             {
-                bool canRefill = tap is not null && currentSceneBucket.IsAlive() && carriableController is not null
-                    && currentSceneBucket.carriableObject is not null && carriableController.carried.Contains(currentSceneBucket.carriableObject);
-                SetShown(ui.refilBtn, canRefill);
-                bool canRinse = mop is not null && mop.ActiveInHierarchy && mopeScript?.collider is not null
-                    && mopeScript.collider.Enabled && collider.GameObject.CompareTag("BucketWater");
-                SetShown(ui.cleanMopeBtn, canRinse);
+                SetShown(ui.refilBtn, CanRefill);
+                SetShown(ui.cleanMopeBtn, CanRinse);
             }
 
             bool binFits = litter is not null && collectable is not null && trashBin is not null && trashBin.ActiveInHierarchy;
@@ -197,35 +209,25 @@ public class PlayerInteraction : Component
             carriableController.Drop(1f);
         }
 
-        trashBin?.SetActive(trashBin == obj);
-        mop?.SetActive(mop == obj);
-        emptyHands?.SetActive(emptyHands == obj);
-        axe?.SetActive(axe == obj);
+        IReadOnlyList<ITool> tools = ToolRegistry.All;
+        for (int i = 0; i < tools.Count; i++)
+        {
+            GameObject? held = tools[i].Held(this);
+            held?.SetActive(held == obj);
+        }
+
         UIManager.Instance?.cleanMopePopup?.SetActive(obj is not null && obj == mop && mopeScript is not null && mopeScript.isDirty);
         GamePlay? gamePlay = GamePlay.Instance;
         gamePlay?.PlaySound(gamePlay.menuSelect);
-        if (obj is null)
+        if (ToolRegistry.Holding(this, obj)?.PickedEvent is { } picked)
         {
-            return;
-        }
-
-        if (obj == mop)
-        {
-            AdsManager.SendAnalyticsEvent("Mop_clk");
-        }
-        else if (obj == trashBin)
-        {
-            AdsManager.SendAnalyticsEvent("Bin_clk");
-        }
-        else if (obj == axe)
-        {
-            AdsManager.SendAnalyticsEvent("axe_clk");
+            AdsManager.SendAnalyticsEvent(picked);
         }
     }
 
     public void SpwnWaterBucket()
     {
-        AdsManager.SendAnalyticsEvent("Water_Bucket_clk");
+        AdsManager.SendAnalyticsEvent(ToolRegistry.Bucket.PickedEvent!);
         bool existed = currentSceneBucket.IsAlive();
         SelectItem(emptyHands);
         if (existed)

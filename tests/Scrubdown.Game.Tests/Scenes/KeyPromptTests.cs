@@ -14,7 +14,7 @@ public sealed class KeyPromptTests : IDisposable
     public static TheoryData<int> PromptRows()
     {
         var rows = new TheoryData<int>();
-        for (int i = 0; i < HudKeyPrompts.Prompts.Length; i++)
+        for (int i = 0; i < HudKeyPrompts.AllPrompts().Count; i++)
         {
             rows.Add(i);
         }
@@ -26,7 +26,7 @@ public sealed class KeyPromptTests : IDisposable
     [MemberData(nameof(PromptRows))]
     public void A_HUD_prompt_names_the_default_key_and_the_new_one_as_soon_as_it_is_rebound(int row)
     {
-        (string name, string action, string before, string after) = HudKeyPrompts.Prompts[row];
+        (string name, string action, string before, string after) = HudKeyPrompts.AllPrompts()[row];
         Text label = Label(name, action);
         string defaultKey = KeyRebinding.PromptKey(KeyBindings.CreateDefaults(), action, pad: false);
         Assert.Equal(before + defaultKey + after, label.Value);
@@ -93,11 +93,11 @@ public sealed class KeyPromptTests : IDisposable
         scene.Host.Step(2);
         var reached = new HashSet<string>(StringComparer.Ordinal);
         // Down each column of slots from the top row to its last, back up, and one to the right; the left columns
-        // hold ten rows, the right ones eight above the pause keys.
+        // hold ten rows, the right ones nine above the pause keys.
         Pad(KeyCode.JoystickButton11, reached);
         for (int column = 0; column < 6; column++)
         {
-            int downs = column < 3 ? 9 : 7;
+            int downs = column < 3 ? 9 : 8;
             for (int step = 0; step < downs; step++)
             {
                 Pad(KeyCode.JoystickButton11, reached);

@@ -1,0 +1,95 @@
+using System.Collections;
+using System.Numerics;
+using Scrubdown.Engine;
+
+namespace Scrubdown.Game;
+
+/// <summary>The bot at a stain on an upright face: the spray bottle from the wheel, in reach, facing it, a spray and then wipes.</summary>
+public partial class AutoplayBot
+{
+    private const float WipeSeconds = 8f;
+
+    private static readonly WaitForSeconds StrokeWait = new(SprayBottle.StrokeSeconds + 0.05f);
+
+    private IEnumerator Spray(Stain stain)
+    {
+        Log.Info(lines.Line("autoplay: spraying a stain (", stain.Name, ")"));
+        yield return Equip(ToolRegistry.Spray);
+        // Twice at most: a stain on a door moves with the leaf when the way there opens that door.
+        var reached = new Result();
+        Vector3 at = stain.Transform.Position;
+        for (int attempt = 0; attempt < 2; attempt++)
+        {
+            at = stain.Transform.Position;
+            yield return GoTo(StandPoint(at, FaceOut(stain, Body.Position), failures.GetValueOrDefault(stain)), 0.35f, reached);
+            if (!reached.Ok || Vector3.DistanceSquared(at, stain.Transform.Position) < 0.09f)
+            {
+                break;
+            }
+        }
+
+        if (!reached.Ok)
+        {
+            Fail(stain, "could not get there");
+            yield break;
+        }
+
+        aimTarget = at;
+        aimStandoff = ToolRegistry.Spray.BotStandOff;
+        SprayBottle? bottle = Player.sprayBottle;
+        for (float waited = 0f; waited < WipeSeconds && bottle is not null && stain.GameObject.ActiveInHierarchy; waited += Time.DeltaTime)
+        {
+            // A use only while the bottle is aimed at this stain, so a press never goes to another one; then the
+            // button is let up for the stroke, so the next press is a press of its own.
+            aimTarget = stain.Transform.Position;
+            if (bottle.Aimed() == stain)
+            {
+                input!.Tap(KeyCode.Mouse0);
+                yield return StrokeWait;
+                waited += SprayBottle.StrokeSeconds;
+            }
+
+            yield return null;
+        }
+
+        aimTarget = null;
+        aimStandoff = float.NaN;
+        if (stain.GameObject.ActiveInHierarchy)
+        {
+            Fail(stain, "the stain stayed after 8 s of wiping");
+        }
+    }
+
+    /// <summary>
+    /// Where to stand to spray a stain at <paramref name="at"/> on a face looking along <paramref name="faceOut"/>:
+    /// straight out at first, then turned 40° one way and the other, then further out, for each time the bot could
+    /// not get there (a door leaf or furniture in the way).
+    /// </summary>
+    internal static Vector3 StandPoint(Vector3 at, Vector3 faceOut, int failures)
+    {
+        float standOff = ToolRegistry.Spray.BotStandOff;
+        float turn = (failures % 4) switch { 1 => 40f, 2 => -40f, _ => 0f } * MathUtil.Deg2Rad;
+        float distance = failures % 4 == 3 ? standOff + 0.5f : standOff;
+        var side = new Vector3(
+            (faceOut.X * MathF.Cos(turn)) - (faceOut.Z * MathF.Sin(turn)),
+            0f,
+            (faceOut.X * MathF.Sin(turn)) + (faceOut.Z * MathF.Cos(turn)));
+        Vector3 stand = at + (side * distance);
+        return new Vector3(stand.X, 0f, stand.Z);
+    }
+
+    // The flat way out of the face the stain lies on: a decal on an upright face stands with its up along the face's
+    // outward normal. One lying flat by mistake is come at from where the player stands.
+    private static Vector3 FaceOut(Stain stain, Vector3 from)
+    {
+        Vector3 normal = stain.Transform.Up;
+        normal.Y = 0f;
+        if (normal.LengthSquared() < 1e-4f)
+        {
+            normal = from - stain.Transform.Position;
+            normal.Y = 0f;
+        }
+
+        return normal.LengthSquared() < 1e-4f ? Vector3.UnitZ : Vector3.Normalize(normal);
+    }
+}

@@ -1,0 +1,32 @@
+using Scrubdown.Engine;
+
+namespace Scrubdown.Game;
+
+/// <summary>Empty hands: collect what is not litter (keys, torture tools), pick up and carry bodies and the bucket.</summary>
+public sealed class HandsTool : ITool
+{
+    public string Name => "EmptyHands";
+
+    public string Label => "Hands";
+
+    public string PickAction => InputActions.Tool3;
+
+    public string? PickedEvent => null;
+
+    public bool OnWheelAtStart => true;
+
+    public ToolButton? UseButton => null;
+
+    public float BotStandOff => 0f;
+
+    public GameObject? Held(PlayerInteraction player) => player.emptyHands;
+
+    public bool CanPick(PlayerInteraction player) => player.emptyHands is not null;
+
+    public void Pick(PlayerInteraction player) => player.SelectItem(player.emptyHands);
+
+    public void Use(PlayerInteraction player, ToolUse use)
+    {
+        // The hands work through the collect, pick-up and drop actions.
+    }
+}
