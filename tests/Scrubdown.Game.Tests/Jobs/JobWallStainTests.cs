@@ -131,7 +131,9 @@ public sealed class JobWallStainTests : IDisposable
         Assert.Equal(StainSurface.Wall, west.surface);
         AssertNear(new Vector3(-3.9f + JobUprightFaces.DecalLift, 1.2f, 2f), west.Transform.Position);
         AssertNear(Vector3.UnitX, west.Transform.Up);
+        AssertNear(new Vector3(-3.4f, 0f, 2f), west.GetComponent<StainStand>()!.point);
         Assert.Equal(StainSurface.Floor, shop.stains[0].surface);
+        Assert.Null(shop.stains[0].GetComponent<StainStand>());
         AssertNear(Vector3.UnitY, shop.stains[0].Transform.Up);
 
         // On the counter's front (z 2.7), looking toward -z.
