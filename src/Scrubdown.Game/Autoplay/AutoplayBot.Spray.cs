@@ -18,10 +18,12 @@ public partial class AutoplayBot
         // Twice at most: a stain on a door moves with the leaf when the way there opens that door.
         var reached = new Result();
         Vector3 at = stain.Transform.Position;
+        // The floor before the face, as the job's checks found it: a stain upstairs is come at on the upper floor.
+        float floor = stain.GetComponent<StainStand>()?.point.Y ?? 0f;
         for (int attempt = 0; attempt < 2; attempt++)
         {
             at = stain.Transform.Position;
-            yield return GoTo(StandPoint(at, FaceOut(stain, Body.Position), failures.GetValueOrDefault(stain)), 0.35f, reached);
+            yield return GoTo(StandPoint(at, FaceOut(stain, Body.Position), failures.GetValueOrDefault(stain), floor), 0.35f, reached);
             if (!reached.Ok || Vector3.DistanceSquared(at, stain.Transform.Position) < 0.09f)
             {
                 break;
@@ -63,9 +65,9 @@ public partial class AutoplayBot
     /// <summary>
     /// Where to stand to spray a stain at <paramref name="at"/> on a face looking along <paramref name="faceOut"/>:
     /// straight out at first, then turned 40° one way and the other, then further out, for each time the bot could
-    /// not get there (a door leaf or furniture in the way).
+    /// not get there (a door leaf or furniture in the way); on the floor whose top is at <paramref name="floor"/>.
     /// </summary>
-    internal static Vector3 StandPoint(Vector3 at, Vector3 faceOut, int failures)
+    internal static Vector3 StandPoint(Vector3 at, Vector3 faceOut, int failures, float floor)
     {
         float standOff = ToolRegistry.Spray.BotStandOff;
         float turn = (failures % 4) switch { 1 => 40f, 2 => -40f, _ => 0f } * MathUtil.Deg2Rad;
@@ -75,7 +77,7 @@ public partial class AutoplayBot
             0f,
             (faceOut.X * MathF.Sin(turn)) + (faceOut.Z * MathF.Cos(turn)));
         Vector3 stand = at + (side * distance);
-        return new Vector3(stand.X, 0f, stand.Z);
+        return new Vector3(stand.X, floor, stand.Z);
     }
 
     // The flat way out of the face the stain lies on: a decal on an upright face stands with its up along the face's

@@ -6,6 +6,9 @@ namespace Scrubdown.Game;
 /// <summary>The objects of the sites: litter, blood stains, keys, taps, the bucket, doors, boards, the axe and the chair.</summary>
 public static class Props
 {
+    /// <summary>How far a job's door leaf turns about its hinge when it opens (degrees, toward its +z face).</summary>
+    public const float DoorOpenYaw = -100f;
+
     private static readonly Vector3[] LitterSizes =
     {
         new(0.09f, 0.16f, 0.09f), new(0.22f, 0.02f, 0.28f), new(0.08f, 0.26f, 0.08f), new(0.3f, 0.2f, 0.24f), new(0.32f, 0.28f, 0.3f),
@@ -222,7 +225,7 @@ public static class Props
         Shapes.Primitive("Knob", PrimitiveType.Sphere, panel.Transform, new Vector3(0.4f, -0.02f, 0.9f), new Vector3(0.06f / width, 0.06f / 2.2f, 1.5f), Palette.KeyGold);
         var door = frame.AddComponent<Door>();
         door.door = leaf.Transform;
-        door.targetRotation = new Vector3(0f, -100f, 0f);
+        door.targetRotation = new Vector3(0f, DoorOpenYaw, 0f);
         door.requireKey = key is not null;
         door.requiredKeyType = key ?? KeyType.HouseMainDoor;
         door.instructionPopup = instructionPopup;

@@ -56,6 +56,7 @@ public static class JobBuilder
         AxePickable? axe = null;
         int axeLevel = -1;
         JobUprightFaces? faces = null;
+        Dictionary<JobPlaced, Vector3>? stands = null;
         var onDoors = new List<(Stain Stain, int Door)>();
         for (int level = 0; level < job.Sites.Count; level++)
         {
@@ -77,7 +78,12 @@ public static class JobBuilder
                 if (stain.Surface == StainSurface.Wall)
                 {
                     faces ??= new JobUprightFaces(job);
-                    WallStain(items, stain, faces, onDoors);
+                    stands ??= JobValidator.WallStainStands(job);
+                    Stain built = WallStain(items, stain, faces, onDoors);
+                    if (stands.TryGetValue(stain, out Vector3 stand))
+                    {
+                        built.GameObject.AddComponent<StainStand>().point = stand;
+                    }
                 }
                 else
                 {
@@ -137,7 +143,7 @@ public static class JobBuilder
     /// A stain on an upright face: laid onto the face it was given in front of (the checks refuse one with no face
     /// behind it; such a stain is still drawn where it was given, facing its yaw), and noted when the face is a door's.
     /// </summary>
-    private static void WallStain(Transform items, JobPlaced stain, JobUprightFaces faces, List<(Stain Stain, int Door)> onDoors)
+    private static Stain WallStain(Transform items, JobPlaced stain, JobUprightFaces faces, List<(Stain Stain, int Door)> onDoors)
     {
         JobUprightFaces.Face? face = faces.On(stain.Position, stain.Yaw);
         Vector3 point = face?.Point ?? stain.Position;
@@ -147,6 +153,8 @@ public static class JobBuilder
         {
             onDoors.Add((built, onDoor.Door));
         }
+
+        return built;
     }
 
     /// <summary>

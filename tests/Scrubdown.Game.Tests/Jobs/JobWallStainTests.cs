@@ -59,6 +59,11 @@ public sealed class JobWallStainTests : IDisposable
             "sites[1].stains[3].at: the wall stain of site \"Kiosk_Stock\" at (-2, 1.4, 9.9) on Stock's wall Back (sites[1].rooms[0].pieces[1]) cannot be reached: the floor in front of it is taken by the wardrobe (sites[1].rooms[0].furniture[1])", 61
         },
         {
+            "a door stain that a crate hides once the door swings open",
+            "{ \"prop\": \"shelf\", \"at\": [3.6, 0, 8] }", "{ \"prop\": \"shelf\", \"at\": [3.6, 0, 8] }, { \"prop\": \"crate\", \"at\": [-1.6, 0, 6.7] }",
+            "sites[1].stains[1].at: the wall stain of site \"Kiosk_Stock\" at (0, 1.1, 6.04) on door \"StockDoor\" (doors[0]) once it is open cannot be reached: the floor in front of it is taken by the crate (sites[1].rooms[0].furniture[1])", 59
+        },
+        {
             "a floor stain given on a wall",
             "{ \"at\": [-3.9, 1.2, 2], \"yaw\": 90, \"size\": 0.8, \"surface\": \"wall\" }", "{ \"at\": [-3.9, 1.2, 2], \"yaw\": 90, \"size\": 0.8 }",
             "floats 1.2 m above Shop's Floor (sites[0].rooms[0].pieces[0]); set its y to 0 so it rests there; or, if it is painted on Shop's wall West (sites[0].rooms[0].pieces[2]), give it \"surface\": \"wall\" and \"yaw\": 90", 37
@@ -96,6 +101,22 @@ public sealed class JobWallStainTests : IDisposable
     }
 
     [Fact]
+    public void Each_wall_stain_is_wiped_from_the_nearest_clear_floor_before_its_face()
+    {
+        JobFile job = JobCatalog.LoadFile(WallsPath).Job!;
+        Dictionary<JobPlaced, Vector3> stands = JobValidator.WallStainStands(job);
+
+        List<JobPlaced> shop = job.Sites[0].Stains;
+        List<JobPlaced> stock = job.Sites[1].Stains;
+        Assert.Equal(5, stands.Count);
+        Assert.False(stands.ContainsKey(shop[0]));
+        AssertNear(new Vector3(-3.4f, 0f, 2f), stands[shop[1]]);
+        AssertNear(new Vector3(2f, 0f, 2.2f), stands[shop[2]]);
+        AssertNear(new Vector3(0f, 0f, 6.535f), stands[stock[1]]);
+        AssertNear(new Vector3(-2f, 0f, 9.4f), stands[stock[3]]);
+    }
+
+    [Fact]
     public void Each_wall_stain_stands_on_its_face_facing_out_and_the_door_s_follows_the_panel_as_it_swings()
     {
         using TestHost host = Build();
@@ -110,7 +131,9 @@ public sealed class JobWallStainTests : IDisposable
         Assert.Equal(StainSurface.Wall, west.surface);
         AssertNear(new Vector3(-3.9f + JobUprightFaces.DecalLift, 1.2f, 2f), west.Transform.Position);
         AssertNear(Vector3.UnitX, west.Transform.Up);
+        AssertNear(new Vector3(-3.4f, 0f, 2f), west.GetComponent<StainStand>()!.point);
         Assert.Equal(StainSurface.Floor, shop.stains[0].surface);
+        Assert.Null(shop.stains[0].GetComponent<StainStand>());
         AssertNear(Vector3.UnitY, shop.stains[0].Transform.Up);
 
         // On the counter's front (z 2.7), looking toward -z.

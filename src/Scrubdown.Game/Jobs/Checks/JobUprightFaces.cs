@@ -82,14 +82,19 @@ internal sealed class JobUprightFaces
     /// <summary>The nearest face within reach of <paramref name="at"/> whichever way it looks, for a message that names the yaw to give.</summary>
     public Face? Near(Vector3 at) => Nearest(at, Vector3.Zero, anyWay: true);
 
-    /// <summary>What holds the point <paramref name="p"/> inside it (a box standing against a face), or null.</summary>
-    public string? Inside(Vector3 p)
+    /// <summary>What holds the point <paramref name="p"/> inside it (a box standing against a face), or null; a door's closed panel counts unless it is <paramref name="openDoor"/>.</summary>
+    public string? Inside(Vector3 p, int openDoor = -1)
     {
         foreach (List<int> list in new[] { grid.Wide, grid.At(p.X, p.Z) })
         {
             foreach (int id in list)
             {
                 Box b = boxes[id];
+                if (b.Door >= 0 && b.Door == openDoor)
+                {
+                    continue;
+                }
+
                 Vector2 l = b.Local(p);
                 if (MathF.Abs(l.X) < b.Half.X - 0.002f && MathF.Abs(l.Y) < b.Half.Y - 0.002f && p.Y > b.Bottom + 0.002f && p.Y < b.Top - 0.002f)
                 {
@@ -102,12 +107,12 @@ internal sealed class JobUprightFaces
     }
 
     /// <summary>What stands in the straight line from <paramref name="a"/> to <paramref name="b"/> (sampled every 5 cm), or null when it is clear.</summary>
-    public string? Between(Vector3 a, Vector3 b)
+    public string? Between(Vector3 a, Vector3 b, int openDoor = -1)
     {
         int samples = Math.Max(1, (int)(Vector3.Distance(a, b) / 0.05f));
         for (int i = 0; i <= samples; i++)
         {
-            if (Inside(Vector3.Lerp(a, b, (float)i / samples)) is string what)
+            if (Inside(Vector3.Lerp(a, b, (float)i / samples), openDoor) is string what)
             {
                 return what;
             }
@@ -159,6 +164,17 @@ internal sealed class JobUprightFaces
         }
 
         return best;
+    }
+
+    /// <summary>Where a stain on door <paramref name="door"/>'s closed panel is, and the way it looks, once the door has swung open.</summary>
+    public static (Vector3 Point, Vector3 Normal) Opened(JobDoor door, Vector3 point, Vector3 normal)
+    {
+        Quaternion swing = Quaternion.CreateFromYawPitchRoll(Props.DoorOpenYaw * MathUtil.Deg2Rad, 0f, 0f);
+        Quaternion closed = Quaternion.CreateFromYawPitchRoll(door.Yaw * MathUtil.Deg2Rad, 0f, 0f);
+        // Into the door frame's own space, turned by the leaf's swing, back out.
+        Vector3 local = Vector3.Transform(point - door.Hinge, Quaternion.Inverse(closed));
+        Vector3 opened = door.Hinge + Vector3.Transform(Vector3.Transform(local, swing), closed);
+        return (opened, Vector3.Transform(normal, swing));
     }
 
     private static float Bearing(Vector3 normal)

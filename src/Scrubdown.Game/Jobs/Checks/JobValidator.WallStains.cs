@@ -16,6 +16,12 @@ public static partial class JobValidator
     /// reaches it. Returns, for each stain that has one, the spot on the floor it is wiped from, which the route check
     /// reaches in place of the stain.
     /// </summary>
+    /// <summary>
+    /// For each wall stain of <paramref name="job"/> that the checks pass, the spot on the floor before its face
+    /// (with the door closed, for one on a door) from which a player (or the bot) wipes it.
+    /// </summary>
+    public static Dictionary<JobPlaced, Vector3> WallStainStands(JobFile job) => CheckWallStains(job, new JobWalkMap(job), new List<string>());
+
     private static Dictionary<JobPlaced, Vector3> CheckWallStains(JobFile job, JobWalkMap map, List<string> errors)
     {
         var stands = new Dictionary<JobPlaced, Vector3>();
@@ -32,7 +38,7 @@ public static partial class JobValidator
 
                 faces ??= new JobUprightFaces(job);
                 surfaces ??= new JobSurfaces(job);
-                if (WallStainStand(stain, $"the wall stain of site \"{site.Id}\"", faces, surfaces, map, errors) is Vector3 stand)
+                if (WallStainStand(job, stain, $"the wall stain of site \"{site.Id}\"", faces, surfaces, map, errors) is Vector3 stand)
                 {
                     stands[stain] = stand;
                 }
@@ -42,7 +48,7 @@ public static partial class JobValidator
         return stands;
     }
 
-    private static Vector3? WallStainStand(JobPlaced stain, string thing, JobUprightFaces faces, JobSurfaces surfaces, JobWalkMap map, List<string> errors)
+    private static Vector3? WallStainStand(JobFile job, JobPlaced stain, string thing, JobUprightFaces faces, JobSurfaces surfaces, JobWalkMap map, List<string> errors)
     {
         Vector3 at = stain.Position;
         if (faces.On(at, stain.Yaw) is not JobUprightFaces.Face face)
@@ -65,10 +71,28 @@ public static partial class JobValidator
             return null;
         }
 
+        Vector3? stand = StandBefore(stain, thing, face.Point, face.Normal, face.What, -1, faces, surfaces, map, errors);
+        if (stand is not null && face.Door >= 0)
+        {
+            // The door swings open as the player comes through; the stain goes with it and must be reachable there too.
+            (Vector3 point, Vector3 normal) = JobUprightFaces.Opened(job.Doors[face.Door], face.Point, face.Normal);
+            if (StandBefore(stain, thing, point, normal, face.What + " once it is open", face.Door, faces, surfaces, map, errors) is null)
+            {
+                return null;
+            }
+        }
+
+        return stand;
+    }
+
+    /// <summary>The spot on the floor in front of the stain at <paramref name="point"/> (on a face looking along <paramref name="normal"/>) from which a player wipes it, or null with the reason added.</summary>
+    private static Vector3? StandBefore(JobPlaced stain, string thing, Vector3 point, Vector3 normal, string what, int openDoor, JobUprightFaces faces, JobSurfaces surfaces, JobWalkMap map, List<string> errors)
+    {
+        Vector3 at = stain.Position;
         string? why = null;
         foreach (float off in WallStainStandOffs)
         {
-            Vector3 spot = face.Point + (face.Normal * off);
+            Vector3 spot = point + (normal * off);
             if (surfaces.Under(spot, 0f, floorsOnly: true) is not (string floor, float top))
             {
                 why ??= "there is no floor in front of it";
@@ -76,13 +100,13 @@ public static partial class JobValidator
             }
 
             var stand = new Vector3(spot.X, top, spot.Z);
-            if (map.Blocked(stand, stand, furniture: true) is string what)
+            if (map.Blocked(stand, stand, furniture: true) is string blocker)
             {
-                why ??= $"the floor in front of it is taken by {what}";
+                why ??= $"the floor in front of it is taken by {blocker}";
                 continue;
             }
 
-            if (faces.Between(face.Point + (face.Normal * 0.03f), spot) is string between)
+            if (faces.Between(point + (normal * 0.03f), spot, openDoor) is string between)
             {
                 why ??= $"{between} stands in front of it";
                 continue;
@@ -97,7 +121,7 @@ public static partial class JobValidator
             return stand;
         }
 
-        errors.Add($"{stain.Field}.at: {thing} at {Point(at)} on {face.What} cannot be reached: {why} within {Num(WallStainStandOffs[^1])} m; move it where a player can stand before it");
+        errors.Add($"{stain.Field}.at: {thing} at {Point(at)} on {what} cannot be reached: {why} within {Num(WallStainStandOffs[^1])} m; move it where a player can stand before it");
         return null;
     }
 }
