@@ -38,7 +38,7 @@ public partial class AutoplayBot
 
         aimTarget = at;
         aimStandoff = ToolRegistry.Spray.BotStandOff;
-        SprayBottle? bottle = Player.sprayBottle;
+        SprayBottle? bottle = ToolRegistry.Spray.Bottle(Player);
         for (float waited = 0f; waited < WipeSeconds && bottle is not null && stain.GameObject.ActiveInHierarchy; waited += Time.DeltaTime)
         {
             // A use only while the bottle is aimed at this stain, so a press never goes to another one; then the

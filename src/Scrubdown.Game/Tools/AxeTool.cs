@@ -21,6 +21,8 @@ public sealed class AxeTool : ITool
 
     public GameObject? Held(PlayerInteraction player) => player.axe;
 
+    public GameObject? BuildHeld(Transform hands, Transform view) => null;
+
     public bool CanPick(PlayerInteraction player) => SaveData.HasAxe;
 
     public void Pick(PlayerInteraction player) => player.SelectItem(player.axe);

@@ -21,6 +21,8 @@ public sealed class BinTool : ITool
 
     public GameObject? Held(PlayerInteraction player) => player.trashBin;
 
+    public GameObject? BuildHeld(Transform hands, Transform view) => null;
+
     public bool CanPick(PlayerInteraction player) => player.trashBin is not null;
 
     public void Pick(PlayerInteraction player) => player.SelectItem(player.trashBin);

@@ -22,6 +22,8 @@ public sealed class BucketTool : ITool
     // The bucket is carried in empty hands; it has no model of its own in them.
     public GameObject? Held(PlayerInteraction player) => null;
 
+    public GameObject? BuildHeld(Transform hands, Transform view) => null;
+
     public bool CanPick(PlayerInteraction player) => true;
 
     public void Pick(PlayerInteraction player) => player.SpwnWaterBucket();

@@ -21,6 +21,8 @@ public sealed class HandsTool : ITool
 
     public GameObject? Held(PlayerInteraction player) => player.emptyHands;
 
+    public GameObject? BuildHeld(Transform hands, Transform view) => null;
+
     public bool CanPick(PlayerInteraction player) => player.emptyHands is not null;
 
     public void Pick(PlayerInteraction player) => player.SelectItem(player.emptyHands);

@@ -21,6 +21,8 @@ public sealed class MopTool : ITool
 
     public GameObject? Held(PlayerInteraction player) => player.mop;
 
+    public GameObject? BuildHeld(Transform hands, Transform view) => null;
+
     public bool CanPick(PlayerInteraction player) => player.mop is not null;
 
     public void Pick(PlayerInteraction player) => player.SelectItem(player.mop);

@@ -9,6 +9,28 @@ public sealed class KeyRebindingTests
     private readonly KeyBindings bindings = GameKeyBindings.CreateDefaults();
 
     [Theory]
+    [InlineData(GameActions.Tool1, "Mop (tool 1)")]
+    [InlineData(GameActions.Tool2, "Bin (tool 2)")]
+    [InlineData(GameActions.Tool3, "Hands (tool 3)")]
+    [InlineData(GameActions.Tool4, "Bucket (tool 4)")]
+    [InlineData(GameActions.Tool5, "Axe (tool 5)")]
+    [InlineData(GameActions.Tool6, "Spray (tool 6)")]
+    public void The_keys_panel_shows_each_tools_key_under_its_name_and_wheel_slot(string action, string label)
+        => Assert.Single(KeyRebinding.Rows, row => row.Action == action && row.Label == label);
+
+    [Fact]
+    public void The_tools_are_picked_by_the_key_of_their_place_in_the_wheel_and_the_pad_right_picks_the_sixth()
+    {
+        for (int i = 0; i < ToolRegistry.All.Count; i++)
+        {
+            Assert.Equal("Tool" + (i + 1), ToolRegistry.All[i].PickAction);
+            Assert.Equal((i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), KeyRebinding.PromptKey(bindings, ToolRegistry.All[i].PickAction, pad: false));
+        }
+
+        Assert.Equal("Pad Right", KeyRebinding.PromptKey(bindings, GameActions.Tool6, pad: true));
+    }
+
+    [Theory]
     [InlineData(GameActions.PickUp, false, "F")]
     [InlineData(GameActions.PickUp, true, "Pad X")]
     [InlineData(GameActions.Mop, false, "LMB")]
