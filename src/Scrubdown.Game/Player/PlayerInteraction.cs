@@ -40,6 +40,21 @@ public class PlayerInteraction : Component
 
     private static readonly Vector3 CastHalfExtents = new(CastHalfExtent);
 
+    /// <summary>The tool whose own model is in hand, or null.</summary>
+    public ITool? HeldTool()
+    {
+        IReadOnlyList<ITool> tools = ToolRegistry.All;
+        for (int i = 0; i < tools.Count; i++)
+        {
+            if (ToolRegistry.InHand(tools[i], this))
+            {
+                return tools[i];
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>The held model <paramref name="tool"/> built itself, or null.</summary>
     public GameObject? HeldModel(ITool tool)
     {
@@ -125,9 +140,8 @@ public class PlayerInteraction : Component
                 SetShown(ui.cleanMopeBtn, CanRinse);
             }
 
-            bool binFits = litter is not null && collectable is not null && trashBin is not null && trashBin.ActiveInHierarchy;
-            bool handsFit = litter is null && collectable is not null && emptyHands is not null && emptyHands.ActiveInHierarchy;
-            if (binFits || handsFit)
+            // The bin takes litter, empty hands take the rest.
+            if (collectable is not null && HeldTool() is { } held && held.Collects(litter is not null))
             {
                 collectable!.Select();
                 selected = true;
@@ -157,14 +171,7 @@ public class PlayerInteraction : Component
     {
         GamePlay? gamePlay = GamePlay.Instance;
         gamePlay?.PlaySound(gamePlay.itemCollect);
-        if (trashBin is not null && trashBin.ActiveInHierarchy)
-        {
-            trashAnimator?.SetTrigger("Pick");
-        }
-        else if (emptyHands is not null && emptyHands.ActiveInHierarchy)
-        {
-            emptyHands.GetComponent<Animator>()?.SetTrigger("Pick");
-        }
+        HeldTool()?.Collected(this);
 
         collectable?.Collect();
     }

@@ -27,6 +27,12 @@ public sealed class AxeTool : ITool
 
     public void Pick(PlayerInteraction player) => player.SelectItem(player.axe);
 
+    public bool Collects(bool litter) => false;
+
+    public void Collected(PlayerInteraction player)
+    {
+    }
+
     public void Use(PlayerInteraction player, ToolUse use)
     {
         if (use.Down && ToolRegistry.InHand(this, player))

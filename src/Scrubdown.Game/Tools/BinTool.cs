@@ -27,6 +27,10 @@ public sealed class BinTool : ITool
 
     public void Pick(PlayerInteraction player) => player.SelectItem(player.trashBin);
 
+    public bool Collects(bool litter) => litter;
+
+    public void Collected(PlayerInteraction player) => player.trashAnimator?.SetTrigger("Pick");
+
     public void Use(PlayerInteraction player, ToolUse use)
     {
         // The bin collects through the collect action, not the use action.

@@ -28,6 +28,12 @@ public sealed class BucketTool : ITool
 
     public void Pick(PlayerInteraction player) => player.SpwnWaterBucket();
 
+    public bool Collects(bool litter) => false;
+
+    public void Collected(PlayerInteraction player)
+    {
+    }
+
     public void Use(PlayerInteraction player, ToolUse use)
     {
         // Refill and rinse have actions of their own.

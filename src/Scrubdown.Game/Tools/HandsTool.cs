@@ -27,6 +27,10 @@ public sealed class HandsTool : ITool
 
     public void Pick(PlayerInteraction player) => player.SelectItem(player.emptyHands);
 
+    public bool Collects(bool litter) => !litter;
+
+    public void Collected(PlayerInteraction player) => player.emptyHands?.GetComponent<Animator>()?.SetTrigger("Pick");
+
     public void Use(PlayerInteraction player, ToolUse use)
     {
         // The hands work through the collect, pick-up and drop actions.

@@ -45,6 +45,12 @@ public interface ITool
     /// <summary>Puts the tool in <paramref name="player"/>'s hands.</summary>
     void Pick(PlayerInteraction player);
 
+    /// <summary>True when the tool in hand collects what is aimed at: litter (<paramref name="litter"/>) or anything else.</summary>
+    bool Collects(bool litter);
+
+    /// <summary>Shows the tool taking what was collected (its little animation), if it has one.</summary>
+    void Collected(PlayerInteraction player);
+
     /// <summary>The frame's use: called every frame for every tool, held or not, so a tool can stop what it does.</summary>
     void Use(PlayerInteraction player, ToolUse use);
 }

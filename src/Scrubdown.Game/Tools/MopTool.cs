@@ -27,5 +27,11 @@ public sealed class MopTool : ITool
 
     public void Pick(PlayerInteraction player) => player.SelectItem(player.mop);
 
+    public bool Collects(bool litter) => false;
+
+    public void Collected(PlayerInteraction player)
+    {
+    }
+
     public void Use(PlayerInteraction player, ToolUse use) => player.Mopping(use.Held && ToolRegistry.InHand(this, player));
 }

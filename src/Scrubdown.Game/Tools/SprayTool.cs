@@ -33,6 +33,12 @@ public sealed class SprayTool : ITool
 
     public void Pick(PlayerInteraction player) => player.SelectItem(Held(player));
 
+    public bool Collects(bool litter) => false;
+
+    public void Collected(PlayerInteraction player)
+    {
+    }
+
     public void Use(PlayerInteraction player, ToolUse use)
     {
         if (use.Down && ToolRegistry.InHand(this, player))
