@@ -52,6 +52,8 @@ public sealed class ActionsBehindPanelsTests : IDisposable
         ["tool 3 hands"] = new(GameActions.Tool3, KeyCode.Alpha3, _ => Hands.SelectItem(Hands.mop), () => Hands.emptyHands!.ActiveSelf ? 1f : 0f),
         ["tool 4 bucket"] = new(GameActions.Tool4, KeyCode.Alpha4, _ => { }, () => Hands.currentSceneBucket.IsAlive() ? 1f : 0f),
         ["tool 5 axe"] = new(GameActions.Tool5, KeyCode.Alpha5, t => t.AxeOwned(), () => Hands.axe!.ActiveSelf ? 1f : 0f),
+        ["tool 6 spray"] = new(GameActions.Tool6, KeyCode.Alpha6, _ => Hands.SelectItem(Hands.emptyHands), () => ToolRegistry.Spray.Held(Hands)!.ActiveSelf ? 1f : 0f),
+        ["spray"] = new(GameActions.Mop, KeyCode.Mouse0, t => t.WallStainInView(), () => GameObject.Find("WallStainProbe")?.GetComponent<Stain>() is { sprayed: true } ? 1f : 0f),
         ["run"] = new(GameActions.Run, KeyCode.LeftShift, t => t.keys.SetAxis(InputAxisNames.Vertical, 1f), () => Flat(Scene.Player.Root.GetComponent<SimplePlayerController>()!.MoveDirection) > 2f ? 1f : 0f, Held: true),
     };
 
@@ -299,6 +301,17 @@ public sealed class ActionsBehindPanelsTests : IDisposable
         BucketInHand();
         host.Step(2);
         Assert.True(UIManager.Instance!.refilBtn!.ActiveSelf, "The refill button did not show at the tap.");
+    }
+
+    private void WallStainInView()
+    {
+        Hands.SelectItem(ToolRegistry.Spray.Held(Hands));
+        Transform eyes = Hands.viewCamera?.Transform ?? Camera.Main!.Transform;
+        var wall = new GameObject("WallStainProbe");
+        wall.Transform.Position = eyes.Position + (eyes.Forward * 1.2f);
+        wall.AddComponent<MeshRenderer>().Material = new Material(Palette.Blood);
+        wall.AddComponent<Stain>().surface = StainSurface.Wall;
+        host.Step(2);
     }
 
     // A box half a metre in front of the eyes, where the selection cast meets it first.
