@@ -58,9 +58,7 @@ public sealed class JobAutoplayTests : IDisposable
     [Fact]
     public void The_bot_wipes_the_stains_on_walls_a_door_and_a_shelf_side_with_the_spray_bottle()
     {
-        string folder = Path.Combine(data, "mods", "kiosk-walls");
-        Directory.CreateDirectory(folder);
-        File.Copy(Path.Combine(JobFixtures.Folder, "kiosk-walls", "job.json"), Path.Combine(folder, "job.json"));
+        JobFixtures.DropMod(data, "kiosk-walls");
         using TestHost host = StartJob("kiosk-walls", data);
         GamePlayWorld world = GamePlayScene.Current!;
         Site shop = world.Sites[0].Site;
@@ -111,10 +109,10 @@ public sealed class JobAutoplayTests : IDisposable
         }
     }
 
-    private static TestHost StartJob(string id, string folder)
+    internal static TestHost StartJob(string id, string folder, bool autoplay = true)
     {
         GameStatics.ResetForNewRuntime();
-        GamePlayScene.AutoplayRequested = true;
+        GamePlayScene.AutoplayRequested = autoplay;
         var host = new TestHost(dataDirectory: folder) { ThrowOnComponentException = true };
         GameSettings.Use(new GameSettings());
         GameScenes.Register(host.Runtime);

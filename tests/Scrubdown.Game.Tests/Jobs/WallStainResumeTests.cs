@@ -11,14 +11,10 @@ public sealed class WallStainResumeTests : IDisposable
 
     public void Dispose() => JobFixtures.EndTest(data);
 
+    // The job without its bot, one frame in.
     private TestHost Start()
     {
-        GameStatics.ResetForNewRuntime();
-        var host = new TestHost(dataDirectory: data) { ThrowOnComponentException = true };
-        GameSettings.Use(new GameSettings());
-        GameScenes.Register(host.Runtime);
-        JobCatalog.CurrentJobId = "kiosk-walls";
-        host.Runtime.Scenes.LoadNow(GameScenes.GamePlay);
+        TestHost host = JobAutoplayTests.StartJob("kiosk-walls", data, autoplay: false);
         host.Step();
         return host;
     }
@@ -28,9 +24,7 @@ public sealed class WallStainResumeTests : IDisposable
     [Fact]
     public void A_wiped_wall_stain_stays_wiped_and_a_half_wiped_one_comes_back_whole_like_a_floor_stain()
     {
-        string folder = Path.Combine(data, "mods", "kiosk-walls");
-        Directory.CreateDirectory(folder);
-        File.Copy(Path.Combine(JobFixtures.Folder, "kiosk-walls", "job.json"), Path.Combine(folder, "job.json"));
+        JobFixtures.DropMod(data, "kiosk-walls");
         using (TestHost host = Start())
         {
             Site shop = GamePlayScene.Current!.Sites[0].Site;
