@@ -19,6 +19,7 @@ public sealed class GameFixture : IDisposable
     public GameFixture(string? dataDirectory, params SitePlan[] plans)
     {
         Host = new TestHost(dataDirectory: dataDirectory);
+        GameKeyBindings.Install(Host.Runtime);
         GameSettings.Use(new GameSettings());
         GameStatics.ResetForNewRuntime();
         Plans = plans.Length > 0 ? plans : new[] { new SitePlan(), new SitePlan(), new SitePlan(), new SitePlan() };

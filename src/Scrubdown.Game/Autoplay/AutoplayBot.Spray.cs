@@ -38,7 +38,7 @@ public partial class AutoplayBot
 
         aimTarget = at;
         aimStandoff = ToolRegistry.Spray.BotStandOff;
-        SprayBottle? bottle = Player.sprayBottle;
+        SprayBottle? bottle = ToolRegistry.Spray.Bottle(Player);
         bool pictured = AutoplayShots.Recording && shots.Pending(AutoplayShots.WallStainBefore);
         if (pictured)
         {

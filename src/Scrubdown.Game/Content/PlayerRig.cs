@@ -5,7 +5,7 @@ namespace Scrubdown.Game;
 
 /// <summary>
 /// The player: a capsule character controller with the first-person camera, the held tools (mop, trash bin,
-/// empty hands, axe, spray bottle) with their small animations, the carry and interaction controllers.
+/// empty hands, axe, and those the tools build themselves) with their small animations, the carry and interaction controllers.
 /// </summary>
 public static class PlayerRig
 {
@@ -54,8 +54,6 @@ public static class PlayerRig
         GameObject bin = BuildTrashBin(hands, out Animator binAnimator);
         GameObject emptyHands = BuildEmptyHands(hands);
         GameObject axe = BuildAxe(hands, out Axe axeScript);
-        GameObject spray = SprayBottleModel.Build(hands, cameraObject.Transform, out SprayBottle sprayBottle);
-        spray.SetActive(false);
         mop.SetActive(false);
         bin.SetActive(false);
         axe.SetActive(false);
@@ -80,8 +78,15 @@ public static class PlayerRig
         interaction.trashBin = bin;
         interaction.emptyHands = emptyHands;
         interaction.axe = axe;
-        interaction.spray = spray;
-        interaction.sprayBottle = sprayBottle;
+        for (int i = 0; i < ToolRegistry.All.Count; i++)
+        {
+            // Tools after the first five build their own models.
+            if (ToolRegistry.All[i].BuildHeld(hands, cameraObject.Transform) is { } held)
+            {
+                held.SetActive(false);
+                interaction.heldModels[i] = held;
+            }
+        }
         interaction.mopeAnime = mopAnimator;
         interaction.mopeScript = mope;
         interaction.axeScript = axeScript;

@@ -16,7 +16,7 @@ public static class SprayBottleModel
         root.Layer = Layers.PlayerItems;
 
         var bottleObject = new GameObject("Bottle", root.Transform);
-        bottleObject.Transform.LocalPosition = new Vector3(0.3f, -0.36f, 0.55f);
+        bottleObject.Transform.LocalPosition = new Vector3(0.27f, -0.27f, 0.6f);
         var look = new ModelBuilder();
         look.Cylinder(new Vector3(0f, -0.04f, 0f), 0.085f, 0.2f, Swatch.BucketBlue)
             .Cylinder(new Vector3(0f, -0.02f, 0f), 0.088f, 0.07f, Swatch.Label)
@@ -24,15 +24,15 @@ public static class SprayBottleModel
             .Box(new Vector3(0f, 0.115f, 0.02f), new Vector3(0.05f, 0.05f, 0.1f), Swatch.ShirtWhite)
             .Cylinder(new Vector3(0f, 0.12f, 0.08f), 0.02f, 0.03f, Swatch.Steel, new Vector3(90f, 0f, 0f))
             .Box(new Vector3(0f, 0.085f, 0.05f), new Vector3(0.02f, 0.05f, 0.015f), Swatch.ShirtWhite, new Vector3(-20f, 0f, 0f));
-        Gloves.Fist(look.At(new Vector3(0f, 0.02f, -0.05f), Quaternion.Identity), left: false);
-        Gloves.Forearm(look, new Vector3(0.03f, -0.02f, -0.1f), new Vector3(0.12f, -0.3f, -0.45f));
+        Gloves.Fist(look.At(new Vector3(0.01f, -0.1f, -0.05f), Quaternion.Identity), left: false);
+        Gloves.Forearm(look, new Vector3(0.04f, -0.13f, -0.1f), new Vector3(0.14f, -0.4f, -0.45f));
         look.BuildRenderer("BottleModel", bottleObject.Transform);
 
         var spongeObject = new GameObject("Sponge", root.Transform);
-        spongeObject.Transform.LocalPosition = new Vector3(-0.3f, -0.38f, 0.52f);
+        spongeObject.Transform.LocalPosition = new Vector3(-0.27f, -0.31f, 0.58f);
         var sponge = new ModelBuilder();
-        sponge.Box(new Vector3(0f, 0.03f, 0.02f), new Vector3(0.13f, 0.06f, 0.09f), Swatch.ShirtYellow)
-            .Box(new Vector3(0f, 0.068f, 0.02f), new Vector3(0.13f, 0.018f, 0.09f), Swatch.ShirtGreen);
+        sponge.Box(new Vector3(0f, 0.028f, 0.03f), new Vector3(0.1f, 0.05f, 0.07f), Swatch.ShirtYellow)
+            .Box(new Vector3(0f, 0.06f, 0.03f), new Vector3(0.1f, 0.015f, 0.07f), Swatch.ShirtGreen);
         Gloves.Open(sponge.At(Vector3.Zero, MathUtil.FromEulerDegrees(new Vector3(10f, 12f, 0f))), left: true);
         sponge.BuildRenderer("SpongeModel", spongeObject.Transform);
 
@@ -40,8 +40,8 @@ public static class SprayBottleModel
         mist.Transform.LocalPosition = new Vector3(0f, 0.12f, 0.1f);
         mist.PlayOnAwake = false;
         mist.EmissionRate = 0f;
-        mist.StartColor = new Color(0.85f, 0.93f, 1f, 0.6f);
-        mist.StartSize = 0.03f;
+        mist.StartColor = new Color(0.55f, 0.8f, 0.95f, 0.85f);
+        mist.StartSize = 0.05f;
         mist.StartSpeed = 2.2f;
         mist.ConeAngle = 12f;
         mist.StartLifetime = 0.35f;
@@ -50,15 +50,15 @@ public static class SprayBottleModel
         var animator = root.AddComponent<Animator>();
         animator.AddTriggerClip("Spray", new AnimationClip("Spray", 0.3f, new TransformTrack(
             "Bottle",
-            new PoseKey(0f, new Vector3(0.3f, -0.36f, 0.55f), Vector3.Zero),
-            new PoseKey(0.08f, new Vector3(0.27f, -0.3f, 0.68f), new Vector3(-8f, 0f, 0f)),
-            new PoseKey(0.3f, new Vector3(0.3f, -0.36f, 0.55f), Vector3.Zero))));
+            new PoseKey(0f, new Vector3(0.27f, -0.27f, 0.6f), Vector3.Zero),
+            new PoseKey(0.08f, new Vector3(0.24f, -0.22f, 0.72f), new Vector3(-8f, 0f, 0f)),
+            new PoseKey(0.3f, new Vector3(0.27f, -0.27f, 0.6f), Vector3.Zero))));
         animator.AddTriggerClip("Wipe", new AnimationClip("Wipe", 0.35f, new TransformTrack(
             "Sponge",
-            new PoseKey(0f, new Vector3(-0.3f, -0.38f, 0.52f), Vector3.Zero),
-            new PoseKey(0.12f, new Vector3(-0.12f, -0.2f, 0.72f), new Vector3(-60f, 0f, 20f)),
-            new PoseKey(0.24f, new Vector3(0.05f, -0.22f, 0.72f), new Vector3(-60f, 0f, -20f)),
-            new PoseKey(0.35f, new Vector3(-0.3f, -0.38f, 0.52f), Vector3.Zero))));
+            new PoseKey(0f, new Vector3(-0.27f, -0.31f, 0.58f), Vector3.Zero),
+            new PoseKey(0.12f, new Vector3(-0.1f, -0.14f, 0.76f), new Vector3(-60f, 0f, 20f)),
+            new PoseKey(0.24f, new Vector3(0.06f, -0.16f, 0.76f), new Vector3(-60f, 0f, -20f)),
+            new PoseKey(0.35f, new Vector3(-0.27f, -0.31f, 0.58f), Vector3.Zero))));
 
         bottle = root.AddComponent<SprayBottle>();
         bottle.view = view;

@@ -41,7 +41,7 @@ public class PlayerControls : Component
             SetShown(useButtons[i], ToolRegistry.InHand(tools[i], player));
         }
 
-        if (Input.GetButtonDown(InputActions.Pause) && !(GameRuntime.Current?.GetSystem<UISystem>()?.EscapeTopModal() ?? false))
+        if (Input.GetButtonDown(GameActions.Pause) && !(GameRuntime.Current?.GetSystem<UISystem>()?.EscapeTopModal() ?? false))
         {
             TogglePause();
         }
@@ -49,7 +49,7 @@ public class PlayerControls : Component
         if (GameplayInput.Blocked || IsUiOpen)
         {
             // The wheel's own key closes it, but only while the wheel is the panel on top.
-            if (Input.GetButtonDown(InputActions.ToolWheel) && WheelOnTop())
+            if (Input.GetButtonDown(GameActions.ToolWheel) && WheelOnTop())
             {
                 player.ToggleToolMenu();
             }
@@ -64,8 +64,8 @@ public class PlayerControls : Component
         }
 
         // Collect and open share a key: a door the player stands at comes first.
-        bool collect = GameplayInput.Down(InputActions.Collect);
-        if (GameplayInput.Down(InputActions.Interact) && player.interactBtn is not null && player.interactBtn.ActiveSelf)
+        bool collect = GameplayInput.Down(GameActions.Collect);
+        if (GameplayInput.Down(GameActions.Interact) && player.interactBtn is not null && player.interactBtn.ActiveSelf)
         {
             player.Interact();
         }
@@ -74,29 +74,29 @@ public class PlayerControls : Component
             player.Collect();
         }
 
-        if (GameplayInput.Down(InputActions.Refill) && player.CanRefill)
+        if (GameplayInput.Down(GameActions.Refill) && player.CanRefill)
         {
             player.Refill();
         }
 
-        if (GameplayInput.Down(InputActions.Rinse) && player.CanRinse)
+        if (GameplayInput.Down(GameActions.Rinse) && player.CanRinse)
         {
             player.CleanMope();
         }
 
-        bool mopHeld = GameplayInput.Held(InputActions.Mop) || mopHoldFrames > 0;
+        bool mopHeld = GameplayInput.Held(GameActions.Mop) || mopHoldFrames > 0;
         if (mopHoldFrames > 0)
         {
             mopHoldFrames--;
         }
 
-        var use = new ToolUse(GameplayInput.Down(InputActions.Mop), mopHeld);
+        var use = new ToolUse(GameplayInput.Down(GameActions.Mop), mopHeld);
         for (int i = 0; i < tools.Count; i++)
         {
             tools[i].Use(player, use);
         }
 
-        if (GameplayInput.Down(InputActions.ToolWheel))
+        if (GameplayInput.Down(GameActions.ToolWheel))
         {
             player.ToggleToolMenu();
         }
@@ -109,7 +109,7 @@ public class PlayerControls : Component
             }
         }
 
-        if (GameplayInput.Down(InputActions.Vision) && (GamePlay.Instance?.VisionReady ?? false))
+        if (GameplayInput.Down(GameActions.Vision) && (GamePlay.Instance?.VisionReady ?? false))
         {
             GamePlay.Instance?.HighLightObjects();
         }

@@ -23,9 +23,8 @@ public class PlayerInteraction : Component
     public GameObject? emptyHands;
     public GameObject? axe;
 
-    /// <summary>The spray bottle and sponge in hand, and its working part.</summary>
-    public GameObject? spray;
-    public SprayBottle? sprayBottle;
+    /// <summary>The held models the tools build themselves, by their place in <see cref="ToolRegistry.All"/>.</summary>
+    public GameObject?[] heldModels = new GameObject?[ToolRegistry.All.Count];
     public Animator? mopeAnime;
     public Mope? mopeScript;
     public Axe? axeScript;
@@ -40,6 +39,13 @@ public class PlayerInteraction : Component
     public Camera? viewCamera;
 
     private static readonly Vector3 CastHalfExtents = new(CastHalfExtent);
+
+    /// <summary>The held model <paramref name="tool"/> built itself, or null.</summary>
+    public GameObject? HeldModel(ITool tool)
+    {
+        int index = ToolRegistry.IndexOf(tool);
+        return index >= 0 && index < heldModels.Length ? heldModels[index] : null;
+    }
 
     /// <summary>Whether something suitable was selected by the last frame's cast (the collect button shows).</summary>
     public bool HasSelection { get; private set; }

@@ -286,23 +286,23 @@ public sealed class GamePlayHud
         ModalPanel.On(PausePanel, controls.TogglePause);
         ModalPanel.On(WheelRoot.GameObject, player.ToggleToolMenu);
         // The on-screen buttons press the actions their keys press, through the same gate.
-        vision!.OnClick.AddListener(() => GameplayInput.Tap(InputActions.Vision));
-        buttons.Collect.OnClick.AddListener(() => GameplayInput.Tap(InputActions.Collect));
-        buttons.Interact.OnClick.AddListener(() => GameplayInput.Tap(InputActions.Interact));
-        buttons.Pick.OnClick.AddListener(() => GameplayInput.Tap(InputActions.PickUp));
-        buttons.Drop.OnClick.AddListener(() => GameplayInput.Tap(InputActions.Drop));
-        buttons.Refill.OnClick.AddListener(() => GameplayInput.Tap(InputActions.Refill));
-        buttons.Rinse.OnClick.AddListener(() => GameplayInput.Tap(InputActions.Rinse));
+        vision!.OnClick.AddListener(() => GameplayInput.Tap(GameActions.Vision));
+        buttons.Collect.OnClick.AddListener(() => GameplayInput.Tap(GameActions.Collect));
+        buttons.Interact.OnClick.AddListener(() => GameplayInput.Tap(GameActions.Interact));
+        buttons.Pick.OnClick.AddListener(() => GameplayInput.Tap(GameActions.PickUp));
+        buttons.Drop.OnClick.AddListener(() => GameplayInput.Tap(GameActions.Drop));
+        buttons.Refill.OnClick.AddListener(() => GameplayInput.Tap(GameActions.Refill));
+        buttons.Rinse.OnClick.AddListener(() => GameplayInput.Tap(GameActions.Rinse));
         for (int i = 0; i < useButtons.Length; i++)
         {
             // A stroke button gives one full sweep; the others press the use action once.
             if (useButtons[i] is { } use)
             {
-                use.OnClick.AddListener(ToolRegistry.All[i].UseButton!.Stroke ? controls.MopStroke : static () => GameplayInput.Tap(InputActions.Mop));
+                use.OnClick.AddListener(ToolRegistry.All[i].UseButton!.Stroke ? controls.MopStroke : static () => GameplayInput.Tap(GameActions.Mop));
             }
         }
 
-        buttons.Wheel.OnClick.AddListener(() => GameplayInput.Tap(InputActions.ToolWheel));
+        buttons.Wheel.OnClick.AddListener(() => GameplayInput.Tap(GameActions.ToolWheel));
         buttons.Watch.OnClick.AddListener(gamePlay.ShowRewardedAD);
         panelButtons.Resume.OnClick.AddListener(controls.TogglePause);
         panelButtons.Restart.OnClick.AddListener(gamePlay.PauseRestart);

@@ -11,16 +11,16 @@ public static class HudKeyPrompts
     /// <summary>Object name, action, the words before the key, the words after it; the tools' use buttons are added from <see cref="ToolRegistry"/>.</summary>
     public static readonly (string Object, string Action, string Before, string After)[] Prompts =
     {
-        ("VisionButton", InputActions.Vision, "VISION (", ")"),
-        ("CollectButton", InputActions.Collect, "COLLECT (", ")"),
-        ("InteractButton", InputActions.Interact, "OPEN (", ")"),
-        ("PickButton", InputActions.PickUp, "PICK UP (", ")"),
-        ("DropButton", InputActions.Drop, "DROP (", ")"),
-        ("RefillButton", InputActions.Refill, "REFILL (", ")"),
-        ("RinseButton", InputActions.Rinse, "RINSE MOP (", ")"),
-        ("ToolWheelButton", InputActions.ToolWheel, "TOOLS (", ")"),
-        ("CleanMopePopup", InputActions.Rinse, "Your mop is filthy! Rinse it in the bucket's water (", ")."),
-        ("MenuHint", InputActions.ToolWheel, "Press <b>", "</b> or the tools button to open the tool wheel"),
+        ("VisionButton", GameActions.Vision, "VISION (", ")"),
+        ("CollectButton", GameActions.Collect, "COLLECT (", ")"),
+        ("InteractButton", GameActions.Interact, "OPEN (", ")"),
+        ("PickButton", GameActions.PickUp, "PICK UP (", ")"),
+        ("DropButton", GameActions.Drop, "DROP (", ")"),
+        ("RefillButton", GameActions.Refill, "REFILL (", ")"),
+        ("RinseButton", GameActions.Rinse, "RINSE MOP (", ")"),
+        ("ToolWheelButton", GameActions.ToolWheel, "TOOLS (", ")"),
+        ("CleanMopePopup", GameActions.Rinse, "Your mop is filthy! Rinse it in the bucket's water (", ")."),
+        ("MenuHint", GameActions.ToolWheel, "Press <b>", "</b> or the tools button to open the tool wheel"),
     };
 
     /// <summary>Puts a key prompt on every such label under <paramref name="hudCanvas"/>; returns how many it found.</summary>
@@ -52,7 +52,7 @@ public static class HudKeyPrompts
         {
             if (tool.UseButton is { } button)
             {
-                all.Add((button.Name, InputActions.Mop, button.Before, button.After));
+                all.Add((button.Name, GameActions.Mop, button.Before, button.After));
             }
         }
 

@@ -9,7 +9,7 @@ public sealed class AxeTool : ITool
 
     public string Label => "Axe";
 
-    public string PickAction => InputActions.Tool5;
+    public string PickAction => GameActions.Tool5;
 
     public string? PickedEvent => "axe_clk";
 
@@ -20,6 +20,8 @@ public sealed class AxeTool : ITool
     public float BotStandOff => 1.2f;
 
     public GameObject? Held(PlayerInteraction player) => player.axe;
+
+    public GameObject? BuildHeld(Transform hands, Transform view) => null;
 
     public bool CanPick(PlayerInteraction player) => SaveData.HasAxe;
 

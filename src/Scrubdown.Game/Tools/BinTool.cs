@@ -9,7 +9,7 @@ public sealed class BinTool : ITool
 
     public string Label => "Bin";
 
-    public string PickAction => InputActions.Tool2;
+    public string PickAction => GameActions.Tool2;
 
     public string? PickedEvent => "Bin_clk";
 
@@ -20,6 +20,8 @@ public sealed class BinTool : ITool
     public float BotStandOff => 0f;
 
     public GameObject? Held(PlayerInteraction player) => player.trashBin;
+
+    public GameObject? BuildHeld(Transform hands, Transform view) => null;
 
     public bool CanPick(PlayerInteraction player) => player.trashBin is not null;
 

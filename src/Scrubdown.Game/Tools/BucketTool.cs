@@ -9,7 +9,7 @@ public sealed class BucketTool : ITool
 
     public string Label => "Bucket";
 
-    public string PickAction => InputActions.Tool4;
+    public string PickAction => GameActions.Tool4;
 
     public string? PickedEvent => "Water_Bucket_clk";
 
@@ -21,6 +21,8 @@ public sealed class BucketTool : ITool
 
     // The bucket is carried in empty hands; it has no model of its own in them.
     public GameObject? Held(PlayerInteraction player) => null;
+
+    public GameObject? BuildHeld(Transform hands, Transform view) => null;
 
     public bool CanPick(PlayerInteraction player) => true;
 

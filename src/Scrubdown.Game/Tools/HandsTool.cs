@@ -9,7 +9,7 @@ public sealed class HandsTool : ITool
 
     public string Label => "Hands";
 
-    public string PickAction => InputActions.Tool3;
+    public string PickAction => GameActions.Tool3;
 
     public string? PickedEvent => null;
 
@@ -20,6 +20,8 @@ public sealed class HandsTool : ITool
     public float BotStandOff => 0f;
 
     public GameObject? Held(PlayerInteraction player) => player.emptyHands;
+
+    public GameObject? BuildHeld(Transform hands, Transform view) => null;
 
     public bool CanPick(PlayerInteraction player) => player.emptyHands is not null;
 

@@ -33,6 +33,12 @@ public interface ITool
     /// <summary>The model the tool puts in <paramref name="player"/>'s hands, or null when it puts none of its own.</summary>
     GameObject? Held(PlayerInteraction player);
 
+    /// <summary>
+    /// Builds the tool's own held model under <paramref name="hands"/>, aiming from <paramref name="view"/>; null for a
+    /// tool whose model the player's rig builds (or that has none).
+    /// </summary>
+    GameObject? BuildHeld(Transform hands, Transform view);
+
     /// <summary>True when <paramref name="player"/> may pick the tool now.</summary>
     bool CanPick(PlayerInteraction player);
 

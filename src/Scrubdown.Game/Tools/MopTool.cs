@@ -9,7 +9,7 @@ public sealed class MopTool : ITool
 
     public string Label => "Mop";
 
-    public string PickAction => InputActions.Tool1;
+    public string PickAction => GameActions.Tool1;
 
     public string? PickedEvent => "Mop_clk";
 
@@ -20,6 +20,8 @@ public sealed class MopTool : ITool
     public float BotStandOff => 1.35f;
 
     public GameObject? Held(PlayerInteraction player) => player.mop;
+
+    public GameObject? BuildHeld(Transform hands, Transform view) => null;
 
     public bool CanPick(PlayerInteraction player) => player.mop is not null;
 

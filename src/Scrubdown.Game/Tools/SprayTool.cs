@@ -12,7 +12,7 @@ public sealed class SprayTool : ITool
 
     public string Label => "Spray";
 
-    public string PickAction => InputActions.Tool6;
+    public string PickAction => GameActions.Tool6;
 
     public string? PickedEvent => "Spray_clk";
 
@@ -22,17 +22,22 @@ public sealed class SprayTool : ITool
 
     public float BotStandOff => 1.1f;
 
-    public GameObject? Held(PlayerInteraction player) => player.spray;
+    public GameObject? Held(PlayerInteraction player) => player.HeldModel(this);
 
-    public bool CanPick(PlayerInteraction player) => player.spray is not null;
+    public GameObject? BuildHeld(Transform hands, Transform view) => SprayBottleModel.Build(hands, view, out _);
 
-    public void Pick(PlayerInteraction player) => player.SelectItem(player.spray);
+    /// <summary>The working part of <paramref name="player"/>'s bottle, or null when the player has none.</summary>
+    public SprayBottle? Bottle(PlayerInteraction player) => Held(player)?.GetComponent<SprayBottle>();
+
+    public bool CanPick(PlayerInteraction player) => Held(player) is not null;
+
+    public void Pick(PlayerInteraction player) => player.SelectItem(Held(player));
 
     public void Use(PlayerInteraction player, ToolUse use)
     {
         if (use.Down && ToolRegistry.InHand(this, player))
         {
-            player.sprayBottle?.Use();
+            Bottle(player)?.Use();
         }
     }
 }

@@ -18,34 +18,22 @@ public sealed class RulesWithoutHudTests
         return world;
     }
 
-    [Fact]
-    public void The_rinse_key_rinses_a_mop_aimed_at_water()
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void The_rinse_key_rinses_a_mop_aimed_at_water_and_nothing_else(bool mopInHand, int rinses)
     {
         using PlayerWorld world = WithoutButtons();
-        world.Choose(world.Interaction.mop);
+        world.Choose(mopInHand ? world.Interaction.mop : world.Interaction.trashBin);
         BoxCollider water = Shapes.Trigger("Puddle", null, PlayerWorld.InView, new Vector3(0.4f));
         water.GameObject.Tag = "BucketWater";
         world.Host.Step(2);
-        Assert.True(world.Interaction.CanRinse);
+        Assert.Equal(mopInHand, world.Interaction.CanRinse);
 
         world.Host.TapKey(KeyCode.Q);
         world.Host.Step(2);
-        Assert.Equal(1, world.GamePlay.tally.rinses);
-        Assert.False(world.Rig.Mope.collider!.Enabled);
-    }
-
-    [Fact]
-    public void The_rinse_key_does_nothing_with_the_bin_in_hand()
-    {
-        using PlayerWorld world = WithoutButtons();
-        world.Choose(world.Interaction.trashBin);
-        BoxCollider water = Shapes.Trigger("Puddle", null, PlayerWorld.InView, new Vector3(0.4f));
-        water.GameObject.Tag = "BucketWater";
-        world.Host.Step(2);
-        Assert.False(world.Interaction.CanRinse);
-        world.Host.TapKey(KeyCode.Q);
-        world.Host.Step(2);
-        Assert.Equal(0, world.GamePlay.tally.rinses);
+        Assert.Equal(rinses, world.GamePlay.tally.rinses);
+        Assert.Equal(!mopInHand, world.Rig.Mope.collider!.Enabled);
     }
 
     [Fact]

@@ -8,10 +8,14 @@ namespace Scrubdown.Game.Tests.Player;
 /// <summary>The spray bottle and sponge on stains on upright faces, and the mop that no longer reaches them.</summary>
 public sealed class SprayTests
 {
+    private static GameObject? Held(PlayerWorld world) => ToolRegistry.Spray.Held(world.Interaction);
+
+    private static SprayBottle Bottle(PlayerWorld world) => ToolRegistry.Spray.Bottle(world.Interaction)!;
+
     private static PlayerWorld WithSpray()
     {
         var world = new PlayerWorld().Start();
-        world.Choose(world.Interaction.spray);
+        world.Choose(Held(world));
         world.Host.Step();
         return world;
     }
@@ -19,7 +23,7 @@ public sealed class SprayTests
     // One use of the bottle, then the time a stroke takes.
     private static bool Use(PlayerWorld world)
     {
-        bool used = world.Interaction.sprayBottle!.Use();
+        bool used = Bottle(world).Use();
         world.Host.StepSecondsOf(SprayBottle.StrokeSeconds + 0.05);
         return used;
     }
@@ -72,8 +76,8 @@ public sealed class SprayTests
         Stain stain = world.AddWallStain();
         stain.sprayed = true;
         world.Host.Step();
-        Assert.True(world.Interaction.sprayBottle!.Use());
-        Assert.False(world.Interaction.sprayBottle.Use());
+        Assert.True(Bottle(world).Use());
+        Assert.False(Bottle(world).Use());
         world.Host.StepSecondsOf(0.3);
         Assert.Equal(0.8f, stain.material!.Color.A, 1e-4f);
     }
@@ -127,14 +131,35 @@ public sealed class SprayTests
         world.Choose(world.Interaction.mop);
         world.Host.TapKey(KeyCode.Alpha6);
         world.Host.Step(2);
-        Assert.True(world.Interaction.spray!.ActiveSelf);
+        Assert.True(Held(world)!.ActiveSelf);
         Assert.False(world.Interaction.mop!.ActiveSelf);
         Assert.Equal(1, world.Sent("Spray_clk"));
 
         world.Choose(world.Interaction.mop);
         ToolRegistry.WheelEntry(ToolRegistry.Spray, world.Interaction).onClick!.Invoke();
-        Assert.True(world.Interaction.spray.ActiveSelf);
+        Assert.True(Held(world)!.ActiveSelf);
         Assert.Equal(2, world.Sent("Spray_clk"));
+    }
+
+    [Fact]
+    public void The_pads_right_takes_the_bottle_and_its_trigger_sprays()
+    {
+        using var world = new PlayerWorld().Start();
+        world.Rig.Root.AddComponent<PlayerControls>().player = world.Interaction;
+        GamepadSource pad = world.Host.Runtime.GetSystem<InputSystem>()!.AddSource(new GamepadSource());
+        Stain stain = world.AddWallStain();
+        world.Choose(world.Interaction.mop);
+        pad.SetButton(13, true);
+        world.Host.Step(2);
+        pad.SetButton(13, false);
+        world.Host.Step();
+        Assert.True(Held(world)!.ActiveSelf);
+
+        pad.SetTrigger(GamepadTrigger.Right, 1f);
+        world.Host.Step(2);
+        pad.SetTrigger(GamepadTrigger.Right, 0f);
+        world.Host.Step();
+        Assert.True(stain.sprayed);
     }
 
     [Fact]
@@ -149,7 +174,7 @@ public sealed class SprayTests
         world.Host.Step(2);
         Assert.False(stain.sprayed);
 
-        world.Choose(world.Interaction.spray);
+        world.Choose(Held(world));
         world.Host.Step();
         world.Host.TapKey(KeyCode.Mouse0);
         world.Host.Step(2);

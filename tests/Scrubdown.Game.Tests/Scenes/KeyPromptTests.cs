@@ -28,7 +28,7 @@ public sealed class KeyPromptTests : IDisposable
     {
         (string name, string action, string before, string after) = HudKeyPrompts.AllPrompts()[row];
         Text label = Label(name, action);
-        string defaultKey = KeyRebinding.PromptKey(KeyBindings.CreateDefaults(), action, pad: false);
+        string defaultKey = KeyRebinding.PromptKey(GameKeyBindings.CreateDefaults(), action, pad: false);
         Assert.Equal(before + defaultKey + after, label.Value);
 
         KeyRebinding.Rebind(scene.Bindings, action, KeyCode.T);
@@ -40,10 +40,10 @@ public sealed class KeyPromptTests : IDisposable
     [Fact]
     public void The_prompts_keep_the_words_the_HUD_always_had_with_the_default_keys()
     {
-        Assert.Equal("PICK UP (F)", Label("PickButton", InputActions.PickUp).Value);
-        Assert.Equal("DROP (G)", Label("DropButton", InputActions.Drop).Value);
-        Assert.Equal("MOP (hold LMB)", Label("MopButton", InputActions.Mop).Value);
-        Assert.Equal(TutorialHints.MenuHintText, Label("MenuHint", InputActions.ToolWheel).Value);
+        Assert.Equal("PICK UP (F)", Label("PickButton", GameActions.PickUp).Value);
+        Assert.Equal("DROP (G)", Label("DropButton", GameActions.Drop).Value);
+        Assert.Equal("MOP (hold LMB)", Label("MopButton", GameActions.Mop).Value);
+        Assert.Equal(TutorialHints.MenuHintText, Label("MenuHint", GameActions.ToolWheel).Value);
     }
 
     [Fact]
@@ -52,10 +52,10 @@ public sealed class KeyPromptTests : IDisposable
         scene.Keys.DeviceKind = InputDeviceKind.Gamepad;
         scene.Keys.Tap(KeyCode.JoystickButton15);
         scene.Host.Step(2);
-        Text pick = Label("PickButton", InputActions.PickUp);
+        Text pick = Label("PickButton", GameActions.PickUp);
         Show(pick);
         Assert.Equal("PICK UP (Pad X)", pick.Value);
-        Text mop = Label("MopButton", InputActions.Mop);
+        Text mop = Label("MopButton", GameActions.Mop);
         Show(mop);
         Assert.Equal("MOP (hold Pad RT)", mop.Value);
         GamePlaySceneHost.Scene.GamePlay.circleMenu!.Open();
@@ -79,7 +79,7 @@ public sealed class KeyPromptTests : IDisposable
         Assert.Equal("1  Mop", WheelLabel("Mop").Value);
         Assert.Equal("4  Bucket", WheelLabel("WaterBucket").Value);
 
-        KeyRebinding.Rebind(scene.Bindings, InputActions.Tool1, KeyCode.M);
+        KeyRebinding.Rebind(scene.Bindings, GameActions.Tool1, KeyCode.M);
         scene.Host.Step();
         Assert.Equal("M  Mop", WheelLabel("Mop").Value);
     }
@@ -127,17 +127,17 @@ public sealed class KeyPromptTests : IDisposable
         Assert.Contains("CloseKeysButton", reached);
 
         // Back up to Vision's pad slot, A to wait, then the pad's Y gives it to vision.
-        while (Focused() != KeyBindingsPanel.SlotName(InputActions.Vision, KeyBindingsPanel.PadSlot))
+        while (Focused() != KeyBindingsPanel.SlotName(GameActions.Vision, KeyBindingsPanel.PadSlot))
         {
             Pad(Focused()!.StartsWith("Key", StringComparison.Ordinal) ? KeyCode.JoystickButton13 : KeyCode.JoystickButton10, reached);
             Assert.True(reached.Count < 200, "The D-pad never came back to Vision's pad slot.");
         }
 
         Pad(KeyCode.JoystickButton0, reached);
-        Assert.Equal(InputActions.Vision, panel.WaitingFor);
+        Assert.Equal(GameActions.Vision, panel.WaitingFor);
         Pad(KeyCode.JoystickButton3, reached);
-        Assert.True(scene.Bindings.IsBound(InputActions.Vision, KeyCode.JoystickButton3));
-        Assert.Equal("Pad Y", UITestExtensions.FindButton(KeyBindingsPanel.SlotName(InputActions.Vision, KeyBindingsPanel.PadSlot))!.GetComponentInChildren<Text>()!.Value);
+        Assert.True(scene.Bindings.IsBound(GameActions.Vision, KeyCode.JoystickButton3));
+        Assert.Equal("Pad Y", UITestExtensions.FindButton(KeyBindingsPanel.SlotName(GameActions.Vision, KeyBindingsPanel.PadSlot))!.GetComponentInChildren<Text>()!.Value);
     }
 
     [Theory]
