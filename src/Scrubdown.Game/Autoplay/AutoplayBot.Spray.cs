@@ -39,8 +39,20 @@ public partial class AutoplayBot
         aimTarget = at;
         aimStandoff = ToolRegistry.Spray.BotStandOff;
         SprayBottle? bottle = ToolRegistry.Spray.Bottle(Player);
+        bool pictured = AutoplayShots.Recording && shots.Pending(AutoplayShots.WallStainBefore);
+        if (pictured)
+        {
+            // For the record of the run: the first wall stain before, half way through and after its wiping.
+            yield return Picture(AutoplayShots.WallStainBefore);
+        }
+
         for (float waited = 0f; waited < WipeSeconds && bottle is not null && stain.GameObject.ActiveInHierarchy; waited += Time.DeltaTime)
         {
+            if (pictured && shots.Pending(AutoplayShots.WallStainHalfWiped) && stain.material is not null && stain.material.Color.A <= 0.62f)
+            {
+                yield return Picture(AutoplayShots.WallStainHalfWiped);
+            }
+
             // A use only while the bottle is aimed at this stain, so a press never goes to another one; then the
             // button is let up for the stroke, so the next press is a press of its own.
             aimTarget = stain.Transform.Position;
@@ -54,12 +66,29 @@ public partial class AutoplayBot
             yield return null;
         }
 
+        if (pictured && !stain.GameObject.ActiveInHierarchy)
+        {
+            yield return Picture(AutoplayShots.WallStainWiped);
+        }
+
         aimTarget = null;
         aimStandoff = float.NaN;
         if (stain.GameObject.ActiveInHierarchy)
         {
             Fail(stain, "the stain stayed after 8 s of wiping");
         }
+    }
+
+    // Holds still a moment (the last stroke's fade runs out), then asks for the picture and lets it be drawn.
+    private IEnumerator Picture(string moment)
+    {
+        for (int i = 0; i < 30; i++)
+        {
+            yield return null;
+        }
+
+        shots.TakeOnce(moment);
+        yield return null;
     }
 
     /// <summary>
