@@ -85,6 +85,27 @@ public sealed class KeyPromptTests : IDisposable
     }
 
     [Fact]
+    public void The_spray_bottle_is_on_the_wheel_from_the_start_under_its_own_key_and_keeps_the_sixth_slot_once_the_axe_joins()
+    {
+        CircularItemMenu wheel = GamePlaySceneHost.Scene.GamePlay.circleMenu!;
+        Assert.Equal(new[] { "Mop", "TrashBin", "EmptyHands", "WaterBucket", "Spray" }, wheel.categories[0].buttons.Select(b => b.name));
+        wheel.Open();
+        scene.Host.Step(2);
+        Assert.Equal("6  Spray", WheelLabel("Spray").Value);
+
+        SaveData.HasAxe = true;
+        GamePlaySceneHost.Scene.GamePlay.AddAxeToCircleMenu();
+        scene.Host.Step(2);
+        Assert.Equal(new[] { "Mop", "TrashBin", "EmptyHands", "WaterBucket", "Axe", "Spray" }, wheel.categories[0].buttons.Select(b => b.name));
+        Assert.Equal("5  Axe", WheelLabel("Axe").Value);
+        Assert.Equal("6  Spray", WheelLabel("Spray").Value);
+
+        KeyRebinding.Rebind(scene.Bindings, GameActions.Tool6, KeyCode.B);
+        scene.Host.Step();
+        Assert.Equal("B  Spray", WheelLabel("Spray").Value);
+    }
+
+    [Fact]
     public void The_pads_D_pad_reaches_every_slot_of_CHANGE_KEYS_and_A_then_a_pad_button_rebinds_it()
     {
         GamePlaySceneHost.Scene.Hud.SettingsView!.SetActive(true);
