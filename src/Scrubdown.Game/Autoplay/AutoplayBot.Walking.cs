@@ -160,7 +160,7 @@ public partial class AutoplayBot
 
         for (float t = 0f; t < 3f; t += Time.DeltaTime)
         {
-            if (Player.interactBtn is not null && Player.interactBtn.ActiveSelf)
+            if (Player.CanInteract)
             {
                 Log.Info(lines.Line("autoplay: opening the door at ", routes.Nodes[leg.From].Name, string.Empty));
                 input!.Tap(KeyCode.E);

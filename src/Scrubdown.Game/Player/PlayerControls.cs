@@ -65,7 +65,7 @@ public class PlayerControls : Component
 
         // Collect and open share a key: a door the player stands at comes first.
         bool collect = GameplayInput.Down(GameActions.Collect);
-        if (GameplayInput.Down(GameActions.Interact) && player.interactBtn is not null && player.interactBtn.ActiveSelf)
+        if (GameplayInput.Down(GameActions.Interact) && player.CanInteract)
         {
             player.Interact();
         }

@@ -259,10 +259,19 @@ public class PlayerInteraction : Component
         }
     }
 
+    /// <summary>Whether the door the player stands at may be opened now: entered and not yet opened from here (the open button shows).</summary>
+    public bool CanInteract { get; private set; }
+
     public void Interact()
     {
         currentInteractable?.Interact();
-        interactBtn?.SetActive(false);
+        ShowInteract(false);
+    }
+
+    private void ShowInteract(bool can)
+    {
+        CanInteract = can;
+        interactBtn?.SetActive(can);
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -274,7 +283,7 @@ public class PlayerInteraction : Component
         }
 
         currentInteractable = interactable;
-        interactBtn?.SetActive(true);
+        ShowInteract(true);
     }
 
     protected override void OnTriggerExit(Collider other)
@@ -282,7 +291,7 @@ public class PlayerInteraction : Component
         IInteractable? interactable = other.GetComponent<IInteractable>();
         if (interactable is not null && interactable == currentInteractable)
         {
-            interactBtn?.SetActive(false);
+            ShowInteract(false);
             currentInteractable = null;
         }
     }

@@ -5,7 +5,7 @@ using Scrubdown.Testing;
 
 namespace Scrubdown.Game.Tests.Player;
 
-/// <summary>The rinse and refill keys act by what the hands hold and aim at, with no HUD button to read.</summary>
+/// <summary>The rinse, refill and open keys act by what the hands hold, aim at and stand in, with no HUD button to read.</summary>
 public sealed class RulesWithoutHudTests
 {
     private static PlayerWorld WithoutButtons()
@@ -13,6 +13,7 @@ public sealed class RulesWithoutHudTests
         var world = new PlayerWorld();
         world.Ui.refilBtn = null;
         world.Ui.cleanMopeBtn = null;
+        world.Interaction.interactBtn = null;
         world.Start();
         world.Rig.Root.AddComponent<PlayerControls>().player = world.Interaction;
         return world;
@@ -55,5 +56,19 @@ public sealed class RulesWithoutHudTests
         world.Host.TapKey(KeyCode.R);
         world.Host.Step(2);
         Assert.Equal(1, world.GamePlay.tally.refills);
+    }
+
+    [Fact]
+    public void The_open_key_opens_the_door_the_player_stands_at_with_no_open_button_to_read()
+    {
+        using PlayerWorld world = WithoutButtons();
+        Door door = DoorAndAxeTests.AddDoorAroundPlayer(locked: false);
+        world.Host.Step(2);
+        Assert.True(world.Interaction.CanInteract);
+
+        world.Host.TapKey(KeyCode.E);
+        world.Host.Step(2);
+        Assert.True(door.IsOpen);
+        Assert.False(world.Interaction.CanInteract);
     }
 }
