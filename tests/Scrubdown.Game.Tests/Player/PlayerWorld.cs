@@ -27,7 +27,7 @@ public sealed class PlayerWorld : IDisposable
         Ui.cleanMopePopup = Hidden("RinsePopup");
         Interaction.collectBtn = Hidden("CollectButton");
         Interaction.interactBtn = Hidden("InteractButton");
-        GamePlay.truckIndicator = Hidden("TruckIndicator");
+        GamePlay.Init(GamePlay.Parts with { TruckIndicator = Hidden("TruckIndicator") });
         ZelkAnalysisManager.Instance.sendAnalytics = true;
     }
 
@@ -81,10 +81,10 @@ public sealed class PlayerWorld : IDisposable
     /// A stain on an upright face: a thin decal standing across the view <paramref name="distance"/> metres ahead of
     /// the eyes (turned <paramref name="offAimDegrees"/> to the side), as a job places one on a wall.
     /// </summary>
-    public Stain AddWallStain(float alpha = 1f, float distance = 1.2f, float offAimDegrees = 0f, StainSurface surface = StainSurface.Wall)
+    public Stain AddWallStain(float alpha = 1f, float distance = 1.2f, float offAimDegrees = 0f, StainSurface surface = StainSurface.Wall, Transform? parent = null)
     {
         float turn = offAimDegrees * MathUtil.Deg2Rad;
-        var go = new GameObject("WallStain") { Layer = Layers.IgnoreRaycast };
+        var go = new GameObject("WallStain", parent) { Layer = Layers.IgnoreRaycast };
         go.Transform.Position = new Vector3(MathF.Sin(turn) * distance, PlayerRig.EyeHeight, MathF.Cos(turn) * distance);
         go.Transform.EulerAngles = new Vector3(90f, 0f, 0f);
         go.Transform.LocalScale = new Vector3(0.5f, 0.01f, 0.4f);
