@@ -60,6 +60,33 @@ public sealed class WallBloodRowTests
         Assert.Equal(1, game.Host.LogLines.Count(l => l == "Zelk_Site_1_All_wall_blood_removed"));
     }
 
+    [Fact]
+    public void A_last_site_finished_by_a_wall_stain_completes_the_run_once_after_both_of_its_stain_events()
+    {
+        var plan = new SitePlan(Litter: 0, Stains: 1, Bodies: 0)
+        {
+            WallStains = 1,
+            Rows = new[] { ProgressBarType.Blood, ProgressBarType.WallBlood },
+        };
+        var empty = new SitePlan(Litter: 0, Stains: 0, Bodies: 0);
+        using var game = new GameFixture(empty, empty, empty, plan);
+        SaveData.Level = 3;
+        game.Start();
+        ZelkAnalysisManager.Instance.sendAnalytics = true;
+        Site site = game.Sites[3];
+        Stain floor = site.stains.Single(s => s.surface == StainSurface.Floor);
+        floor.onClean!.Invoke(floor);
+        Stain wall = site.stains.Single(s => s.surface == StainSurface.Wall);
+        wall.onClean!.Invoke(wall);
+
+        List<string> lines = game.Host.LogLines.ToList();
+        Assert.Equal(1, lines.Count(l => l == "Level_completed"));
+        Assert.True(game.GamePlay.completePanel!.ActiveSelf);
+        int wallEvent = lines.IndexOf("Zelk_Site_4_All_wall_blood_removed");
+        int bloodEvent = lines.IndexOf("Zelk_Site_4_All_blood_removed");
+        Assert.True(wallEvent >= 0 && bloodEvent > wallEvent, string.Join("\n", lines));
+    }
+
     [Theory]
     [InlineData(ProgressBarType.WallBlood, "Wall blood")]
     [InlineData(ProgressBarType.Blood, "Blood")]
