@@ -25,6 +25,9 @@ public class Stain : Component
     /// <summary>Raised once the stain has faded away; the site listens.</summary>
     public Action<Stain>? onClean;
 
+    /// <summary>Raised for each stroke of a clean mop or of the sponge over the stain; the site passes it on to the run's tally.</summary>
+    public Action<Stain>? onStroke;
+
     /// <summary>The stain's own material; its colour's alpha is the stain's remaining strength.</summary>
     public Material? material;
 
@@ -82,10 +85,7 @@ public class Stain : Component
             return;
         }
 
-        if (GamePlay.Instance is { } gamePlay)
-        {
-            gamePlay.tally.strokes++;
-        }
+        onStroke?.Invoke(this);
 
         float a = material.Color.A;
         Tweens.Fade(material, a - StrokeFade, 0.2f);

@@ -20,6 +20,17 @@ public sealed class SprayTests
         return world;
     }
 
+    // The bottle in hand and one wall stain of the site's own, so its strokes reach the site and the run's tally.
+    private static PlayerWorld WithSprayAndSiteStain(float alpha, out Stain stain)
+    {
+        var world = new PlayerWorld();
+        stain = world.AddWallStain(alpha: alpha, parent: world.Game.Sites[0].siteAllItems!.Transform);
+        world.Start();
+        world.Choose(Held(world));
+        world.Host.Step();
+        return world;
+    }
+
     // One use of the bottle, then the time a stroke takes.
     private static bool Use(PlayerWorld world)
     {
@@ -31,8 +42,7 @@ public sealed class SprayTests
     [Fact]
     public void A_wall_stain_is_sprayed_first_then_fades_a_fifth_a_wipe_and_goes_on_the_third_wipe()
     {
-        using PlayerWorld world = WithSpray();
-        Stain stain = world.AddWallStain(alpha: 1f);
+        using PlayerWorld world = WithSprayAndSiteStain(1f, out Stain stain);
         int cleaned = 0;
         stain.onClean += _ => cleaned++;
         world.Host.Step();
@@ -56,8 +66,7 @@ public sealed class SprayTests
     [Fact]
     public void Wipes_landing_while_the_last_fade_runs_clean_the_stain_once()
     {
-        using PlayerWorld world = WithSpray();
-        Stain stain = world.AddWallStain(alpha: 0.7f);
+        using PlayerWorld world = WithSprayAndSiteStain(0.7f, out Stain stain);
         stain.sprayed = true;
         int cleaned = 0;
         stain.onClean += _ => cleaned++;
