@@ -20,7 +20,7 @@ public static class InputActions
     public const string MoveRight = "MoveRight";
 
     /// <summary>WASD and the arrows for the four movement actions: the bindings an input system starts with.</summary>
-    public static IReadOnlyList<KeyValuePair<string, KeyCode[]>> MovementDefaults { get; } =
+    public static IReadOnlyList<KeyValuePair<string, IReadOnlyList<KeyCode>>> MovementDefaults { get; } =
     [
         new(MoveForward, [KeyCode.W, KeyCode.UpArrow]),
         new(MoveBack, [KeyCode.S, KeyCode.DownArrow]),

@@ -16,15 +16,15 @@ public sealed class KeyBindings
     private readonly Dictionary<string, KeyCode[]> actions = new(StringComparer.Ordinal);
 
     /// <summary>Bindings set to <paramref name="defaults"/> (none when null: every action unbound).</summary>
-    public KeyBindings(IReadOnlyList<KeyValuePair<string, KeyCode[]>>? defaults = null)
+    public KeyBindings(IReadOnlyList<KeyValuePair<string, IReadOnlyList<KeyCode>>>? defaults = null)
     {
-        Defaults = defaults ?? Array.Empty<KeyValuePair<string, KeyCode[]>>();
+        Defaults = defaults ?? Array.Empty<KeyValuePair<string, IReadOnlyList<KeyCode>>>();
         ResetToDefaults();
         Version = 0;
     }
 
     /// <summary>The table <see cref="ResetToDefaults"/> goes back to.</summary>
-    public IReadOnlyList<KeyValuePair<string, KeyCode[]>> Defaults { get; }
+    public IReadOnlyList<KeyValuePair<string, IReadOnlyList<KeyCode>>> Defaults { get; }
 
     /// <summary>Grows by one on every change, so readers that cache bound keys know to look again.</summary>
     public int Version { get; private set; }
@@ -42,9 +42,9 @@ public sealed class KeyBindings
     public void ResetToDefaults()
     {
         actions.Clear();
-        foreach (KeyValuePair<string, KeyCode[]> binding in Defaults)
+        foreach (KeyValuePair<string, IReadOnlyList<KeyCode>> binding in Defaults)
         {
-            actions[binding.Key] = (KeyCode[])binding.Value.Clone();
+            actions[binding.Key] = [.. binding.Value];
         }
 
         Version++;
@@ -113,7 +113,7 @@ public sealed class KeyBindings
     /// <paramref name="defaults"/>. Throws <see cref="FormatException"/> when the text is not such a document or
     /// names a key that does not exist.
     /// </summary>
-    public static KeyBindings FromJson(string json, IReadOnlyList<KeyValuePair<string, KeyCode[]>>? defaults = null)
+    public static KeyBindings FromJson(string json, IReadOnlyList<KeyValuePair<string, IReadOnlyList<KeyCode>>>? defaults = null)
     {
         var bindings = new KeyBindings(defaults);
         try
@@ -168,7 +168,7 @@ public sealed class KeyBindings
     /// defaults; a damaged one is logged, set aside as "name.damaged-N" (so that saving the bindings later does not
     /// write over it) and gives the defaults too.
     /// </summary>
-    public static KeyBindings Load(string path, IReadOnlyList<KeyValuePair<string, KeyCode[]>>? defaults = null)
+    public static KeyBindings Load(string path, IReadOnlyList<KeyValuePair<string, IReadOnlyList<KeyCode>>>? defaults = null)
     {
         if (!File.Exists(path))
         {

@@ -13,7 +13,7 @@ namespace Scrubdown.Game;
 public static class GameKeyBindings
 {
     /// <summary>The default binding of every action of the game.</summary>
-    public static IReadOnlyList<KeyValuePair<string, KeyCode[]>> Defaults { get; } =
+    public static IReadOnlyList<KeyValuePair<string, IReadOnlyList<KeyCode>>> Defaults { get; } =
     [
         .. InputActions.MovementDefaults,
         new(GameActions.Run, [KeyCode.LeftShift]),

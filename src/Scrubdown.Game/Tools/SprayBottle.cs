@@ -54,7 +54,7 @@ public class SprayBottle : Component
         return stain.Wipe();
     }
 
-    /// <summary>The stain on an upright face nearest the view's centre within reach, or null.</summary>
+    /// <summary>The stain on an upright face nearest the view's centre within reach, its face towards the eyes, or null.</summary>
     public Stain? Aimed()
     {
         if (view is null)
@@ -81,8 +81,9 @@ public class SprayBottle : Component
                 continue;
             }
 
+            // Only the face's own side: a stain on the far side of a wall is not sprayed through it.
             float cosine = Vector3.Dot(forward, towards / distance);
-            if (cosine >= bestCosine)
+            if (cosine >= bestCosine && Vector3.Dot(stain.Transform.Up, towards) < 0f)
             {
                 best = stain;
                 bestCosine = cosine;

@@ -13,7 +13,7 @@ internal static class SampleActions
     public const string Vision = "Vision";
     public const string Pause = "Pause";
 
-    public static IReadOnlyList<KeyValuePair<string, KeyCode[]>> Defaults { get; } =
+    public static IReadOnlyList<KeyValuePair<string, IReadOnlyList<KeyCode>>> Defaults { get; } =
     [
         .. InputActions.MovementDefaults,
         new(Run, [KeyCode.LeftShift]),

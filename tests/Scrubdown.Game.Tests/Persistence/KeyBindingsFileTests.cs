@@ -47,7 +47,7 @@ public sealed class KeyBindingsFileTests : IDisposable
     public void No_key_of_the_defaults_serves_two_actions_but_collect_and_open()
     {
         var seen = new Dictionary<KeyCode, string>();
-        foreach (KeyValuePair<string, KeyCode[]> binding in GameKeyBindings.Defaults)
+        foreach (KeyValuePair<string, IReadOnlyList<KeyCode>> binding in GameKeyBindings.Defaults)
         {
             foreach (KeyCode key in binding.Value)
             {
@@ -79,7 +79,7 @@ public sealed class KeyBindingsFileTests : IDisposable
         string text = File.ReadAllText(Fixture("keybindings-v2.json"));
         KeyBindings loaded = GameKeyBindings.FromJson(text);
         var names = new HashSet<string>(StringComparer.Ordinal);
-        foreach (KeyValuePair<string, KeyCode[]> binding in GameKeyBindings.Defaults)
+        foreach (KeyValuePair<string, IReadOnlyList<KeyCode>> binding in GameKeyBindings.Defaults)
         {
             names.Add(binding.Key);
         }

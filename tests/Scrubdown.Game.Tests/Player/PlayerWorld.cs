@@ -79,14 +79,16 @@ public sealed class PlayerWorld : IDisposable
 
     /// <summary>
     /// A stain on an upright face: a thin decal standing across the view <paramref name="distance"/> metres ahead of
-    /// the eyes (turned <paramref name="offAimDegrees"/> to the side), as a job places one on a wall.
+    /// the eyes (turned <paramref name="offAimDegrees"/> to the side), its face towards the player unless
+    /// <paramref name="facingAway"/>, as a job places one on a wall (under <paramref name="parent"/>, a site's items).
     /// </summary>
-    public Stain AddWallStain(float alpha = 1f, float distance = 1.2f, float offAimDegrees = 0f, StainSurface surface = StainSurface.Wall, Transform? parent = null)
+    public Stain AddWallStain(float alpha = 1f, float distance = 1.2f, float offAimDegrees = 0f, StainSurface surface = StainSurface.Wall, bool facingAway = false, Transform? parent = null)
     {
         float turn = offAimDegrees * MathUtil.Deg2Rad;
         var go = new GameObject("WallStain", parent) { Layer = Layers.IgnoreRaycast };
         go.Transform.Position = new Vector3(MathF.Sin(turn) * distance, PlayerRig.EyeHeight, MathF.Cos(turn) * distance);
-        go.Transform.EulerAngles = new Vector3(90f, 0f, 0f);
+        // Stood up about x (the decal's up, its face, turns to +z), then turned to look back along the view.
+        go.Transform.EulerAngles = new Vector3(90f, offAimDegrees + (facingAway ? 0f : 180f), 0f);
         go.Transform.LocalScale = new Vector3(0.5f, 0.01f, 0.4f);
         var renderer = go.AddComponent<MeshRenderer>();
         renderer.Mesh = Mesh.Get(PrimitiveType.Box);

@@ -103,13 +103,14 @@ public sealed class SprayTests
     }
 
     [Theory]
-    [InlineData("out of reach", 3.0f, 0f, StainSurface.Wall)]
-    [InlineData("far off the aim", 1.2f, 35f, StainSurface.Wall)]
-    [InlineData("on the floor", 1.2f, 0f, StainSurface.Floor)]
-    public void Nothing_is_sprayed_when_the_stain_is(string what, float distance, float offAim, StainSurface surface)
+    [InlineData("out of reach", 3.0f, 0f, StainSurface.Wall, false)]
+    [InlineData("far off the aim", 1.2f, 35f, StainSurface.Wall, false)]
+    [InlineData("on the floor", 1.2f, 0f, StainSurface.Floor, false)]
+    [InlineData("on the far side of its wall", 1.2f, 0f, StainSurface.Wall, true)]
+    public void Nothing_is_sprayed_when_the_stain_is(string what, float distance, float offAim, StainSurface surface, bool facingAway)
     {
         using PlayerWorld world = WithSpray();
-        Stain stain = world.AddWallStain(distance: distance, offAimDegrees: offAim, surface: surface);
+        Stain stain = world.AddWallStain(distance: distance, offAimDegrees: offAim, surface: surface, facingAway: facingAway);
         world.Host.Step();
         Assert.False(Use(world), what);
         Assert.False(stain.sprayed, what);

@@ -309,6 +309,8 @@ public sealed class ActionsBehindPanelsTests : IDisposable
         Transform eyes = Hands.viewCamera?.Transform ?? Camera.Main!.Transform;
         var wall = new GameObject("WallStainProbe");
         wall.Transform.Position = eyes.Position + (eyes.Forward * 1.2f);
+        // Its face (the decal's up) looks back at the eyes.
+        wall.Transform.Rotation = ModelBuilder.FromTo(Vector3.UnitY, -eyes.Forward);
         wall.AddComponent<MeshRenderer>().Material = new Material(Palette.Blood);
         wall.AddComponent<Stain>().surface = StainSurface.Wall;
         host.Step(2);
