@@ -423,6 +423,9 @@ public class GamePlay : Component
     {
         checkpointPending = false;
         lastCheckpointRealTime = Time.RealtimeSinceStartup;
+
+        // One write of the job's save for the whole checkpoint, and the sites and the player's place land together.
+        using SaveStoreWriteScope held = JobProgress.Store.HoldWrites();
         foreach (Site site in sites)
         {
             site.SaveProgress();

@@ -13,6 +13,8 @@ public static class SaveData
     /// <summary>The cash display's refresh, registered by the most recently created display.</summary>
     public static Action? cashUpdater;
 
+    private static readonly LogLineCache SaveLines = new();
+
     public static int Level
     {
         get => JobProgress.Store.Load(JobProgress.Key("Level"), 0);
@@ -112,7 +114,7 @@ public static class SaveData
 
     public static void SaveSiteProgress(string id, SiteData siteData)
     {
-        Log.Info("site saveing: " + id);
+        Log.Info(SaveLines.Line("site saveing: ", id, string.Empty));
         JobProgress.Store.Save(JobProgress.Key(id), siteData);
     }
 
