@@ -9,8 +9,12 @@ namespace Scrubdown.Game;
 /// </summary>
 public static class JobProgress
 {
+    // A job's keys are asked for at every save and read; each is built once.
+    private static readonly LogLineCache Keys = new();
     private static SaveStore? store;
     private static string? storePath;
+    private static string? storeJobId;
+    private static string? storeDataDirectory;
 
     /// <summary>The job whose progress the game reads and writes now.</summary>
     public static string JobId { get; private set; } = JobCatalog.FirstJobId;
@@ -26,6 +30,8 @@ public static class JobProgress
         JobId = JobCatalog.FirstJobId;
         store = null;
         storePath = null;
+        storeJobId = null;
+        storeDataDirectory = null;
     }
 
     /// <summary>The store of the current job's progress.</summary>
@@ -34,7 +40,7 @@ public static class JobProgress
     /// <summary>The current job's name for a progress key.</summary>
     public static string Key(string name) => KeyFor(JobId, name);
 
-    public static string KeyFor(string jobId, string name) => jobId == JobCatalog.FirstJobId ? name : jobId + "." + name;
+    public static string KeyFor(string jobId, string name) => jobId == JobCatalog.FirstJobId ? name : Keys.Line(jobId, ".", name);
 
     /// <summary>The folder of a job's own progress (not the first job's): inside the data folder, named by its checked id.</summary>
     public static string FolderFor(string jobId) => Path.Combine(Application.DataDirectory, "jobs", JobCatalog.IsValidId(jobId) ? jobId : "invalid");
@@ -47,6 +53,13 @@ public static class JobProgress
             return PlatformSystem.Current.SaveLibrary;
         }
 
+        // The path is built again only when the job or the data folder changed.
+        string data = Application.DataDirectory;
+        if (store is not null && ReferenceEquals(storeJobId, jobId) && ReferenceEquals(storeDataDirectory, data))
+        {
+            return store;
+        }
+
         string path = Path.Combine(FolderFor(jobId), "SaveFile.json");
         if (store is null || !string.Equals(storePath, path, StringComparison.Ordinal))
         {
@@ -54,6 +67,8 @@ public static class JobProgress
             storePath = path;
         }
 
+        storeJobId = jobId;
+        storeDataDirectory = data;
         return store;
     }
 
