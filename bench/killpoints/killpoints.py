@@ -72,7 +72,8 @@ class Run:
 
 
 def start(game, job, data, hz):
-    command = ["dotnet", "exec", game, "--headless", "--fixed-step", str(hz), "--autoplay", "--job", job, "--data-dir", data]
+    # --verbose: the console shows the game's whole log, with the "site saveing:" lines a kill during a save waits for.
+    command = ["dotnet", "exec", game, "--headless", "--fixed-step", str(hz), "--autoplay", "--job", job, "--data-dir", data, "--verbose"]
     return subprocess.Popen(command, stdout=subprocess.PIPE, stderr=subprocess.STDOUT, text=True, bufsize=1)
 
 
