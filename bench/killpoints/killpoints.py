@@ -29,7 +29,8 @@ import threading
 import time
 
 JOBS = ["house", "apartment", "motel", "warehouse"]
-LINE = re.compile(r"^\[\s*(\d+\.\d+)\]\s(.*)$")
+# "[  12.345] text", or with --verbose "[  12.345] [Game.Persistence] text": the source is left out.
+LINE = re.compile(r"^\[\s*(\d+\.\d+)\]\s(?:\[[\w.]+\]\s)?(.*)$")
 PAID = re.compile(r"^pay: \d+ for (\S+)$")
 SITES = re.compile(r"^job: \S+, (\d+) sites$")
 TROUBLE = ("is damaged", "Exception", "exception", "crash report")
