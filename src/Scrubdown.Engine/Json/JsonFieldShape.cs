@@ -6,23 +6,36 @@ namespace Scrubdown.Engine;
 /// <summary>One public field of a record and the key it is written under.</summary>
 internal sealed class JsonFieldShape
 {
+    private readonly ParameterExpression record;
+    private readonly Expression access;
+    private JsonFieldShape[]? unboxedFields;
+    private bool unboxedKnown;
+
     public JsonFieldShape(string key, FieldInfo field)
+        : this(key, field, Expression.Parameter(typeof(object), "record"), null)
+    {
+    }
+
+    // A field read through a path from the record written: a field of a struct held in a field of the record.
+    private JsonFieldShape(string key, FieldInfo field, ParameterExpression record, Expression? owner)
     {
         Key = key;
         Field = field;
         Nullability = new NullabilityInfoContext().Create(field);
+        this.record = record;
+        access = Expression.Field(owner ?? Expression.Convert(record, field.DeclaringType!), field);
         Type type = field.FieldType;
         if (type == typeof(bool))
         {
-            ReadBoolean = Getter<bool>(field);
+            ReadBoolean = Getter<bool>();
         }
         else if (type == typeof(int))
         {
-            ReadInteger = Getter<int>(field);
+            ReadInteger = Getter<int>();
         }
         else if (type == typeof(float))
         {
-            ReadSingle = Getter<float>(field);
+            ReadSingle = Getter<float>();
         }
     }
 
@@ -47,10 +60,63 @@ internal sealed class JsonFieldShape
     /// <summary>Reads a 32-bit float field without boxing it; null for a field of another type.</summary>
     public Func<object, float>? ReadSingle { get; }
 
-    private static Func<object, T> Getter<T>(FieldInfo field)
+    /// <summary>
+    /// For a field holding a struct (a position, a rotation) whose fields are all booleans, integers, floats or such
+    /// structs again: those fields, each read straight from the record without boxing the struct. Null otherwise.
+    /// </summary>
+    public JsonFieldShape[]? UnboxedFields
     {
-        ParameterExpression record = Expression.Parameter(typeof(object), "record");
-        Expression owner = Expression.Convert(record, field.DeclaringType!);
-        return Expression.Lambda<Func<object, T>>(Expression.Field(owner, field), record).Compile();
+        get
+        {
+            if (!unboxedKnown)
+            {
+                // Two threads may both work it out; they find the same fields.
+                unboxedFields = FindUnboxedFields();
+                unboxedKnown = true;
+            }
+
+            return unboxedFields;
+        }
     }
+
+    private bool WritesUnboxed => ReadBoolean is not null || ReadInteger is not null || ReadSingle is not null || UnboxedFields is not null;
+
+    private JsonFieldShape[]? FindUnboxedFields()
+    {
+        Type type = FieldType;
+        if (!type.IsValueType || type.IsPrimitive || type.IsEnum || Nullable.GetUnderlyingType(type) is not null)
+        {
+            return null;
+        }
+
+        JsonTypeShape shape;
+        try
+        {
+            shape = JsonTypeShape.For(type);
+        }
+        catch (NotSupportedException)
+        {
+            return null;
+        }
+
+        if (shape.Kind != JsonShapeKind.Record)
+        {
+            return null;
+        }
+
+        var fields = new JsonFieldShape[shape.Fields.Length];
+        for (int i = 0; i < fields.Length; i++)
+        {
+            JsonFieldShape inner = shape.Fields[i];
+            fields[i] = new JsonFieldShape(inner.Key, inner.Field, record, access);
+            if (!fields[i].WritesUnboxed)
+            {
+                return null;
+            }
+        }
+
+        return fields;
+    }
+
+    private Func<object, T> Getter<T>() => Expression.Lambda<Func<object, T>>(access, record).Compile();
 }

@@ -105,6 +105,19 @@ internal static class JsonFieldWriter
             return true;
         }
 
+        if (field.UnboxedFields is { } inner)
+        {
+            writer.WriteStartObject();
+            foreach (JsonFieldShape part in inner)
+            {
+                writer.WritePropertyName(part.Key);
+                TryWriteUnboxed(writer, part, record);
+            }
+
+            writer.WriteEndObject();
+            return true;
+        }
+
         return false;
     }
 

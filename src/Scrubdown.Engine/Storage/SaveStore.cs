@@ -21,6 +21,7 @@ public sealed class SaveStore
     // Kept from save to save, so a value is put into words, compared and written out without new buffers.
     private readonly ArrayBufferWriter<byte> valueBuffer = new(256);
     private readonly ArrayBufferWriter<byte> fileBuffer = new(4096);
+    private readonly SavedTransform savedTransform = new();
     private Utf8JsonWriter? valueWriter;
     private Utf8JsonWriter? fileWriter;
     private long loadedStamp = long.MinValue;
@@ -93,7 +94,16 @@ public sealed class SaveStore
             return;
         }
 
-        entries[key] = json.ToArray();
+        if (stored is not null && stored.Length == json.Length)
+        {
+            // A new value of the same length (a time, a position) goes into the bytes already kept.
+            json.CopyTo(stored);
+        }
+        else
+        {
+            entries[key] = json.ToArray();
+        }
+
         fileBehind = true;
         WriteFile();
     }
@@ -261,12 +271,10 @@ public sealed class SaveStore
     public void SaveTransform(string key, Transform transform)
     {
         ArgumentNullException.ThrowIfNull(transform);
-        Save(key, new SavedTransform
-        {
-            LocalPosition = transform.LocalPosition,
-            LocalRotation = transform.LocalRotation,
-            LocalScale = transform.LocalScale,
-        });
+        savedTransform.LocalPosition = transform.LocalPosition;
+        savedTransform.LocalRotation = transform.LocalRotation;
+        savedTransform.LocalScale = transform.LocalScale;
+        Save(key, savedTransform);
     }
 
     /// <summary>
