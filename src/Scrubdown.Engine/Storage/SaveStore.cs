@@ -39,6 +39,26 @@ public sealed class SaveStore
     {
         File = new AtomicFile(filePath);
         Format = format ?? StoreFormat.SaveFile;
+        Prepare<SavedTransform>();
+    }
+
+    /// <summary>
+    /// Gets the written form of <typeparamref name="T"/> ready now (call it while a scene loads), so the first save of
+    /// a <typeparamref name="T"/> in play makes no more garbage than the saves after it.
+    /// </summary>
+    public static void Prepare<T>()
+    {
+        JsonTypeShape.Prepare(typeof(T));
+        try
+        {
+            // One write of a fresh value also sets up the JSON writer's own tables.
+            JsonTypeShape shape = JsonTypeShape.For(typeof(T));
+            JsonFields.ToUtf8(shape.Kind == JsonShapeKind.Record ? shape.CreateRecord() : default(T), typeof(T));
+        }
+        catch (NotSupportedException)
+        {
+            // Left for the first save to report.
+        }
     }
 
     /// <summary>The save file (its <see cref="AtomicFile.FaultInjector"/> serves crash tests).</summary>

@@ -100,6 +100,8 @@ public class GamePlay : Component
             site.Init();
         }
 
+        // The sites' records are saved through play: their written form is built now, while the scene loads.
+        SaveStore.Prepare<SiteData>();
         SetMusic();
         ObjectiveManager.Instance?.ShowObjective(currentSite.GetObjectiveInfo());
         UIManager.Instance?.ShowRowsAtStart(currentSite);

@@ -157,4 +157,22 @@ public sealed class SaveStoreWriteTests : IDisposable
         Assert.Equal(newVisible, after.Load<Site>("Site1").LitterData[1].IsCollected);
         Assert.False(host.Logged("damaged"));
     }
+
+    public sealed class Unwritable
+    {
+        public object? Anything;
+    }
+
+    [Fact]
+    public void Preparing_a_type_ahead_changes_nothing_saved_and_one_that_cannot_be_written_still_fails_at_its_save()
+    {
+        SaveStore.Prepare<Site>();
+        SaveStore.Prepare<Unwritable>();
+        SaveStore.Prepare<int>();
+
+        Store.Save("Site1", SiteWith(true, 4f));
+
+        Assert.Contains("\"Site1\": {\"siteCleared\":false,\"cash\":40,\"seconds\":4,\"litterData\":[{\"isCollected\":true},{\"isCollected\":true}]}", File.ReadAllText(Store.File.Path), StringComparison.Ordinal);
+        Assert.Throws<NotSupportedException>(() => Store.Save("Odd", new Unwritable { Anything = 3 }));
+    }
 }
