@@ -31,7 +31,7 @@ public partial class AutoplayBot
             yield return null;
         }
 
-        if (entry is null || !PressButton("Wheel_" + entry))
+        if (entry is null || !PressButton(lines.Line("Wheel_", entry, string.Empty)))
         {
             // No wheel button for it (yet), or the click was taken by something in front: close the wheel and
             // use the number key instead.
