@@ -38,6 +38,23 @@ public static class SoundBank
     /// <summary>A rising major arpeggio: a whole site is clean.</summary>
     public static AudioClip? Fanfare => fanfare ??= Notes("Fanfare", new[] { 523.3f, 659.3f, 784f, 1046.5f, 1318.5f }, 0.14, 0.32f);
 
+    /// <summary>
+    /// Makes every effect now (call it while a scene loads): each is made the first time it plays, and making one
+    /// fills its samples, which in play would be a burst of garbage in the frame of the first ding or fanfare.
+    /// </summary>
+    public static void PrepareEffects()
+    {
+        _ = Collect;
+        _ = Select;
+        _ = Door;
+        _ = BodyDrop;
+        _ = MopCleaning;
+        _ = Step;
+        _ = Splash;
+        _ = Done;
+        _ = Fanfare;
+    }
+
     /// <summary>One loop per level: the same calm progression in a different key for each site.</summary>
     public static AudioClip?[] Music => music ??= new[]
     {

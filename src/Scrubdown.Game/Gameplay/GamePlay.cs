@@ -100,8 +100,9 @@ public class GamePlay : Component
             site.Init();
         }
 
-        // The sites' records are saved through play: their written form is built now, while the scene loads.
+        // The sites' records are saved and the effects played through play: both are made now, while the scene loads.
         SaveStore.Prepare<SiteData>();
+        SoundBank.PrepareEffects();
         SetMusic();
         ObjectiveManager.Instance?.ShowObjective(currentSite.GetObjectiveInfo());
         UIManager.Instance?.ShowRowsAtStart(currentSite);
