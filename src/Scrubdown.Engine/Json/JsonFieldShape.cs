@@ -8,8 +8,8 @@ internal sealed class JsonFieldShape
 {
     private readonly ParameterExpression record;
     private readonly Expression access;
-    private JsonFieldShape[]? unboxedFields;
-    private bool unboxedKnown;
+    // Worked out on first use; a thread that finds it unset works it out again and finds the same.
+    private UnboxedShape? unboxed;
 
     public JsonFieldShape(string key, FieldInfo field)
         : this(key, field, Expression.Parameter(typeof(object), "record"), null)
@@ -68,14 +68,8 @@ internal sealed class JsonFieldShape
     {
         get
         {
-            if (!unboxedKnown)
-            {
-                // Two threads may both work it out; they find the same fields.
-                unboxedFields = FindUnboxedFields();
-                unboxedKnown = true;
-            }
-
-            return unboxedFields;
+            unboxed ??= new UnboxedShape(FindUnboxedFields());
+            return unboxed.Fields;
         }
     }
 
@@ -117,6 +111,8 @@ internal sealed class JsonFieldShape
 
         return fields;
     }
+
+    private sealed record UnboxedShape(JsonFieldShape[]? Fields);
 
     private Func<object, T> Getter<T>() => Expression.Lambda<Func<object, T>>(access, record).Compile();
 }
