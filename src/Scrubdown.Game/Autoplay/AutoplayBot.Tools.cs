@@ -31,7 +31,7 @@ public partial class AutoplayBot
             yield return null;
         }
 
-        if (!PressButton("Wheel_" + picked.Name))
+        if (!PressButton(lines.Line("Wheel_", picked.Name, string.Empty)))
         {
             // No wheel button for it (yet), or the click was taken by something in front: close the wheel and
             // use the number key instead.

@@ -120,6 +120,9 @@ public class GamePlay : Component
             Watch(site);
         }
 
+        // The sites' records are saved and the effects played through play: both are made now, while the scene loads.
+        SaveStore.Prepare<SiteData>();
+        SoundBank.PrepareEffects();
         SetMusic();
         ObjectiveManager.Instance?.ShowObjective(currentSite.GetObjectiveInfo());
         ui?.ShowRowsAtStart(currentSite);
@@ -489,6 +492,9 @@ public class GamePlay : Component
     {
         checkpointPending = false;
         lastCheckpointRealTime = Time.RealtimeSinceStartup;
+
+        // One write of the job's save for the whole checkpoint, and the sites and the player's place land together.
+        using SaveStoreWriteScope held = JobProgress.Store.HoldWrites();
         foreach (Site site in sites)
         {
             site.SaveProgress();
