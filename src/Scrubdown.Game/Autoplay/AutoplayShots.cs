@@ -32,6 +32,13 @@ public sealed class AutoplayShots
     public static bool MopAtFloor(Mope mop)
         => mop.animator is { CurrentClip.Name: "Mopping" } animator && animator.CurrentClipTime >= 0.24f && animator.CurrentClipTime <= 0.32f;
 
+    /// <summary>A stain on an upright face as the bot stands before it, half wiped, and wiped away.</summary>
+    public const string WallStainBefore = "wall-stain-before";
+
+    public const string WallStainHalfWiped = "wall-stain-half-wiped";
+
+    public const string WallStainWiped = "wall-stain-wiped";
+
     /// <summary>A body carried halfway to the truck.</summary>
     public const string BodyCarried = "body-carried-to-truck";
 
