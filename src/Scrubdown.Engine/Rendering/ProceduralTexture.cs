@@ -424,10 +424,11 @@ public sealed record ProceduralTexture(TexturePattern Pattern, Color Primary, Co
         return cover;
     }
 
-    // A splash on an upright face: a ragged blob high up with runs of liquid from its lower rim down towards V = 1,
-    // each thinning as it runs and ending in a bead.
-    private Vector2 DripsCover(float u, float v)
+    // A splash on an upright face: a ragged blob with runs of liquid from its rim towards V = 0, each thinning as it
+    // runs and ending in a bead. Painted with V turned over, so the runs are worked out as if running to V = 1.
+    private Vector2 DripsCover(float u, float turnedV)
     {
+        float v = 1f - turnedV;
         Vector2 cover = Blob(u, v, new Vector2(0.5f, 0.3f), 0.16f, 0.3f, 0);
         for (int i = 0; i < 10; i++)
         {

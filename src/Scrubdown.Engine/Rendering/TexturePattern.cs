@@ -42,6 +42,6 @@ public enum TexturePattern
     /// <summary>Several painted textures side by side in one grid (<see cref="ProceduralTexture.Pieces"/>).</summary>
     Atlas,
 
-    /// <summary>Liquid thrown at an upright face: a splash high up with runs trickling down towards V = 1, on a clear ground.</summary>
+    /// <summary>Liquid thrown at an upright face: a splash with runs trickling towards V = 0 (down a wall decal whose V runs up it), on a clear ground.</summary>
     Drips,
 }

@@ -7,8 +7,8 @@ namespace Scrubdown.Game;
 /// fifth a stroke; drawn as it is, a half-wiped stain would only look a little paler. The renderer draws a copy
 /// instead, which shows the painting of the stain's look with the streaks its strokes lifted, nearly opaque until
 /// the final fade takes the rest. The copy follows the stain's colour and glow, so the vision highlight shows on it.
-/// A stain on a wall shows one of the wall looks, whose runs trickle towards the texture's V = 1: the wall stain's
-/// decal is laid with that side down.
+/// A stain on a wall shows one of the wall looks, whose runs trickle towards the texture's V = 0: the wall stain's
+/// decal is stood up with that side down.
 /// </summary>
 public sealed class StainWipeLook : Component
 {

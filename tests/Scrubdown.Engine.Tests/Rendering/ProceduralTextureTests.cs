@@ -147,24 +147,24 @@ public sealed class ProceduralTextureTests
     }
 
     [Fact]
-    public void Drips_run_down_from_a_splash_towards_the_bottom_of_the_texture()
+    public void Drips_run_from_a_splash_towards_v_zero()
     {
         ProceduralTexture drips = ProceduralTexture.Liquid(TexturePattern.Drips, new Color(0.2f, 0f, 0f), new Color(0.3f, 0.06f, 0.03f), 23);
         byte[] rgba = drips.Paint();
-        Assert.True(PixelAt(drips, rgba, 0.5f, 0.3f).A > 0.9f, "the splash is not where the runs start");
-        float top = 0f, bottom = 0f;
+        Assert.True(PixelAt(drips, rgba, 0.5f, 0.7f).A > 0.9f, "the splash is not where the runs start");
+        float beyond = 0f, runs = 0f;
         for (int y = 0; y < drips.Size; y++)
         {
             for (int x = 0; x < drips.Size; x++)
             {
                 float v = (y + 0.5f) / drips.Size;
                 float a = rgba[(((y * drips.Size) + x) * 4) + 3];
-                top += v < 0.1f ? a : 0f;
-                bottom += v is > 0.55f and < 0.95f ? a : 0f;
+                beyond += v > 0.9f ? a : 0f;
+                runs += v is > 0.05f and < 0.45f ? a : 0f;
             }
         }
 
-        Assert.True(bottom > (4f * top) + 255f, $"no runs below the splash ({bottom / 255f:0} against {top / 255f:0} above it)");
+        Assert.True(runs > (4f * beyond) + 255f, $"no runs from the splash towards V = 0 ({runs / 255f:0} against {beyond / 255f:0} on its other side)");
     }
 
     [Fact]
