@@ -98,7 +98,7 @@ public sealed class AutoplayShots
     public static string RoomView(string room) => "room-" + room;
 
     /// <summary>
-    /// The room the camera at <paramref name="eye"/> stands well inside (a metre in from its walls), named as the job
+    /// The room the camera at <paramref name="eye"/> stands well inside (a metre in from its walls, a quarter of the way in across a narrow one), named as the job
     /// names it, with its box, or null: of the job's rooms, the smallest that holds the eye (a store room inside a floor
     /// is the store room), lit by a lamp or not.
     /// </summary>
@@ -109,7 +109,9 @@ public sealed class AutoplayShots
         foreach (RoomZone place in GameObject.FindObjectsOfType<RoomZone>())
         {
             Bounds zone = place.zone;
-            Vector3 inset = Vector3.Max(zone.Extents - new Vector3(1f, 0f, 1f), Vector3.Zero);
+            // A metre in from the walls, or a quarter of the way in across a narrow stairwell.
+            Vector3 margin = Vector3.Min(new Vector3(1f, 0f, 1f), zone.Extents * new Vector3(0.25f, 0f, 0.25f));
+            Vector3 inset = zone.Extents - margin;
             float volume = zone.Size.X * zone.Size.Y * zone.Size.Z;
             if (new Bounds(zone.Center, inset).Contains(eye) && volume < smallest)
             {

@@ -51,16 +51,24 @@ public sealed class AutoplayShotsTests : IDisposable
     [InlineData("Office", 8f, 4f)]
     [InlineData("StoreRoom", -8f, 4f)]
     [InlineData("Room7", 0f, 4f)]
-    public void A_room_without_a_lamp_is_pictured_as_well(string room, float x, float z)
+    public void A_room_without_a_lamp_is_pictured_as_well(string room, float x, float z) => RoomOfJobAt("motel", room, new Vector3(x, 1.6f, z));
+
+    [Theory]
+    [InlineData("Stairwell", 7.2f, 4.6f, 8.4f)]
+    [InlineData("Stairwell", 5f, 1.6f, 5f)]
+    [InlineData(null, 4.7f, 1.6f, 5f)]
+    public void A_narrow_stairwell_counts_a_quarter_of_the_way_in(string? room, float x, float y, float z) => RoomOfJobAt("apartment", room, new Vector3(x, y, z));
+
+    private void RoomOfJobAt(string job, string? room, Vector3 eye)
     {
         GameStatics.ResetForNewRuntime();
         using var host = new TestHost(dataDirectory: data) { ThrowOnComponentException = true };
         GameSettings.Use(new GameSettings());
         GameScenes.Register(host.Runtime);
-        JobCatalog.CurrentJobId = "motel";
+        JobCatalog.CurrentJobId = job;
         host.Runtime.Scenes.LoadNow(GameScenes.GamePlay);
         host.Step();
-        Assert.Equal(room, AutoplayShots.RoomAround(new Vector3(x, 1.6f, z))?.Name);
+        Assert.Equal(room, AutoplayShots.RoomAround(eye)?.Name);
     }
 
     [Theory]
