@@ -137,10 +137,10 @@ public partial class AutoplayBot : Component
     private IEnumerator PictureRoom(Site site)
     {
         if (AutoplayShots.Recording && AutoplayShots.RoomAround(View.Position) is var (room, zone) && shots.Pending(AutoplayShots.RoomView(room))
-            && AutoplayShots.InSight(View.Position, LookOverSite(site) ?? AutoplayShots.AcrossRoom(zone, View.Position)) is Vector3 sight)
+            && ((LookOverSite(site) is Vector3 work ? AutoplayShots.InSight(View.Position, work) : null) ?? AutoplayShots.InSight(View.Position, AutoplayShots.AcrossRoom(zone, View.Position))) is Vector3 sight)
         {
-            // Towards the work still lying about in the room, or across the room when none is left; not yet while a
-            // wall or a shut door stands between (the picture waits for a later task).
+            // Towards the work still lying about, or across the room when none is left or a wall hides it; not yet
+            // while a wall or a shut door stands in the way of both (the picture waits for a later task).
             aimTarget = sight;
             for (int i = 0; i < 40; i++)
             {
