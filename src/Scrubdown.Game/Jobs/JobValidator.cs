@@ -167,6 +167,11 @@ public static partial class JobValidator
 
     private static void CheckLook(JobFile job, List<string> errors)
     {
+        if (!JobSkies.Has(job.Look.Sky))
+        {
+            errors.Add($"look.sky: \"{job.Look.Sky}\" is not a sky ({string.Join(", ", JobSkies.Names)})");
+        }
+
         foreach ((string name, JobMaterial material) in job.Materials)
         {
             if (Array.IndexOf(JobMaterials.Textures, material.Texture) < 0)
