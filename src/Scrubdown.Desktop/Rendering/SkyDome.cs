@@ -19,6 +19,7 @@ internal sealed unsafe class SkyDome : IDisposable
         uniform vec3 towardSun;
         uniform float spread;
         uniform float stars;
+        uniform float sunDisc;
         vec3 sky(vec3 d, float disc)
         {
             float h = d.y;
@@ -26,7 +27,7 @@ internal sealed unsafe class SkyDome : IDisposable
             float s = max(dot(d, towardSun), 0.0);
             // A wide soft glow, then (per pixel only: between the dome's vertices it would show as a patch) a tight
             // bright one and the disc itself.
-            c += glowColor * (0.45 * pow(s, mix(48.0, 3.0, spread)) + disc * (0.35 * pow(s, 180.0) + smoothstep(0.9988, 0.9994, s)));
+            c += glowColor * (0.45 * pow(s, mix(48.0, 3.0, spread)) + disc * sunDisc * (0.35 * pow(s, 180.0) + smoothstep(0.9988, 0.9994, s)));
             return min(c, vec3(1.0));
         }
         """;
@@ -138,6 +139,7 @@ internal sealed unsafe class SkyDome : IDisposable
         private readonly int towardSun;
         private readonly int spread;
         private readonly int stars;
+        private readonly int sunDisc;
 
         public Program(bool perVertex)
         {
@@ -150,6 +152,7 @@ internal sealed unsafe class SkyDome : IDisposable
             towardSun = Raylib.GetShaderLocation(Shader, "towardSun");
             spread = Raylib.GetShaderLocation(Shader, "spread");
             stars = Raylib.GetShaderLocation(Shader, "stars");
+            sunDisc = Raylib.GetShaderLocation(Shader, "sunDisc");
         }
 
         public Shader Shader { get; }
@@ -166,6 +169,8 @@ internal sealed unsafe class SkyDome : IDisposable
             Raylib.SetShaderValue(Shader, spread, &s, ShaderUniformDataType.Float);
             float st = Math.Clamp(look.Stars, 0f, 1f);
             Raylib.SetShaderValue(Shader, stars, &st, ShaderUniformDataType.Float);
+            float disc = Math.Clamp(look.SunDisc, 0f, 1f);
+            Raylib.SetShaderValue(Shader, sunDisc, &disc, ShaderUniformDataType.Float);
         }
 
         public void Dispose() => Raylib.UnloadShader(Shader);

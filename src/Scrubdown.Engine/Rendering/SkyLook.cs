@@ -24,4 +24,7 @@ public sealed class SkyLook
 
     /// <summary>How bright the stars are, 0 (none) to 1.</summary>
     public float Stars { get; set; }
+
+    /// <summary>How bright the sun's disc is, 0 (hidden behind cloud) to 1.</summary>
+    public float SunDisc { get; set; } = 1f;
 }

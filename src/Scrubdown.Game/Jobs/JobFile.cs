@@ -104,7 +104,14 @@ public sealed class JobMaterial
 
     public string Texture { get; set; } = string.Empty;
 
+    /// <summary>How many times the texture repeats across each face of a piece, when laid by face (see <see cref="ScaledByFace"/>).</summary>
     public float TextureScale { get; set; } = 1f;
+
+    /// <summary>Whether the file gave "textureScale" (and no "metres"): the texture is then laid by each face, as older files expect.</summary>
+    public bool ScaledByFace { get; set; }
+
+    /// <summary>The metres one repeat of the texture covers across and up ("metres"); zero for the texture's own size.</summary>
+    public Vector2 Metres { get; set; }
 }
 
 public sealed class JobTruck

@@ -216,6 +216,8 @@ public static class JobFileReader
                 Color = r.Colour(entry.Value, path, "color", true, Color.White),
                 Texture = r.String(entry.Value, path, "texture", false),
                 TextureScale = r.Number(entry.Value, path, "textureScale", false, 1f, 0.01f, 100f),
+                ScaledByFace = entry.Value.TryGetProperty("textureScale", out _),
+                Metres = r.Pair(entry.Value, path, "metres", "two numbers [across, up] in metres", 0.05f, 50f),
             };
         }
     }

@@ -20,7 +20,7 @@ public static class JobSkies
             new(0.26f, 0.46f, 0.8f), new(0.44f, 0.46f, 0.44f), new(1f, 0.95f, 0.8f), 0.25f, 0f),
         ["overcast"] = new(
             new JobLook { Sky = "overcast", Ambient = new(0.44f, 0.45f, 0.48f), Fog = new(0.7f, 0.72f, 0.74f), FogStart = 25f, FogEnd = 75f, Sun = new(0.95f, 0.95f, 0.95f), SunIntensity = 0.6f, SunAngles = new(60f, 20f, 0f), Exposure = 1.25f },
-            new(0.56f, 0.59f, 0.63f), new(0.4f, 0.41f, 0.42f), new(0.5f, 0.5f, 0.48f), 1f, 0f),
+            new(0.56f, 0.59f, 0.63f), new(0.4f, 0.41f, 0.42f), new(0.5f, 0.5f, 0.48f), 1f, 0f, 0f),
         ["dusk"] = new(
             new JobLook { Sky = "dusk", Ambient = new(0.26f, 0.22f, 0.3f), Fog = new(0.78f, 0.5f, 0.38f), FogStart = 20f, FogEnd = 65f, Sun = new(1f, 0.6f, 0.36f), SunIntensity = 0.85f, SunAngles = new(12f, 60f, 0f), Exposure = 1.4f },
             new(0.17f, 0.18f, 0.36f), new(0.22f, 0.17f, 0.18f), new(1f, 0.55f, 0.25f), 0.65f, 0f),
@@ -64,6 +64,7 @@ public static class JobSkies
             SunGlow = p.Glow,
             GlowSpread = p.Spread,
             Stars = p.Stars,
+            SunDisc = p.Disc,
         };
     }
 
@@ -77,5 +78,5 @@ public static class JobSkies
 
     private static Preset PresetOf(string name) => Presets.TryGetValue(name, out Preset? p) ? p : Presets[Default];
 
-    private sealed record Preset(JobLook Look, Color Zenith, Color Ground, Color Glow, float Spread, float Stars);
+    private sealed record Preset(JobLook Look, Color Zenith, Color Ground, Color Glow, float Spread, float Stars, float Disc = 1f);
 }
