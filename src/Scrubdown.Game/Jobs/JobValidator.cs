@@ -176,7 +176,7 @@ public static partial class JobValidator
         {
             if (Array.IndexOf(JobMaterials.Textures, material.Texture) < 0)
             {
-                errors.Add($"materials.{name}.texture: \"{material.Texture}\" is not a texture (wood, tiles, concrete, asphalt, grass, or none)");
+                errors.Add($"materials.{name}.texture: \"{material.Texture}\" is not a texture ({string.Join(", ", JobMaterials.Textures[1..])}, or none)");
             }
         }
 
