@@ -184,10 +184,11 @@ internal sealed class LitShader : IDisposable
             return unshadowed(roomShadowMap, q.xy, q.z, roomTexel);
         }
         #endif
-        // A lamp hangs under its shade: full light below it, a third of it on what lies above (the ceiling).
+        // A lamp hangs under its shade: full light below it, less on the walls beside it, and on what lies above (the
+        // ceiling) only what the shade lets through.
         float downward(vec3 toLight)
         {
-            return clamp(0.6 + 2.0 * toLight.y, 0.35, 1.0);
+            return clamp(0.6 + 2.0 * toLight.y, 0.15, 1.0);
         }
         vec3 filmic(vec3 c)
         {

@@ -36,7 +36,7 @@ public static class Palette
     public static readonly Material Rope = Shapes.Colored("Rope", new Color(0.75f, 0.65f, 0.4f));
     public static readonly Material Furniture = Shapes.Colored("Furniture", new Color(0.5f, 0.36f, 0.25f), ProceduralTexture.Wood(new Color(0.52f, 0.38f, 0.26f), new Color(0.4f, 0.28f, 0.18f), 3));
     public static readonly Material Fabric = Shapes.Colored("Fabric", new Color(0.32f, 0.42f, 0.55f));
-    public static readonly Material Ceiling = Laid("Ceiling", ProceduralTexture.Concrete(new Color(0.84f, 0.83f, 0.8f), new Color(0.78f, 0.77f, 0.74f)), 4f, 4f);
+    public static readonly Material Ceiling = Shapes.Colored("Ceiling", new Color(0.86f, 0.85f, 0.82f));
     public static readonly Material Carpet = Laid("Carpet", ProceduralTexture.Carpet(new Color(0.32f, 0.34f, 0.4f), new Color(0.24f, 0.25f, 0.3f)), 1f, 1f);
     public static readonly Material Wallpaper = Laid("Wallpaper", ProceduralTexture.Wallpaper(new Color(0.8f, 0.76f, 0.64f), new Color(0.6f, 0.52f, 0.4f)), 1.2f, 3f);
     public static readonly Material Brick = Laid("Brick", ProceduralTexture.Brick(new Color(0.5f, 0.24f, 0.18f), new Color(0.6f, 0.58f, 0.54f)), 0.9f, 0.6f);
