@@ -134,21 +134,21 @@ public sealed class ProceduralTextureTests
     // it (a grout line's or a plank's edge).
     private static (float Wrap, float Inside) Steps(byte[] rgba, int size, bool rows)
     {
-        const int Run = 8;
+        const int run = 8;
         var steps = new float[size];
         for (int b = 0; b < size; b++)
         {
-            for (int start = 0; start < size; start += Run)
+            for (int start = 0; start < size; start += run)
             {
                 float difference = 0f;
-                for (int a = start; a < start + Run; a++)
+                for (int a = start; a < start + run; a++)
                 {
                     difference += rows
                         ? Luma(rgba, size, a, (b + 1) % size) - Luma(rgba, size, a, b)
                         : Luma(rgba, size, (b + 1) % size, a) - Luma(rgba, size, b, a);
                 }
 
-                steps[b] += MathF.Abs(difference / Run) * Run / size;
+                steps[b] += MathF.Abs(difference / run) * run / size;
             }
         }
 
