@@ -68,7 +68,7 @@ public sealed partial record ProceduralTexture
     private Color AsphaltPixel(float u, float v, int x, int y, Color fleck)
     {
         float n = Noise(x, y, 0);
-        if (n > 0.95f)
+        if (n > 0.965f)
         {
             return fleck;
         }

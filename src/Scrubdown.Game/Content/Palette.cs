@@ -20,7 +20,7 @@ public static class Palette
     public static readonly Material KeyGold = Shapes.Colored("KeyGold", new Color(1f, 0.8f, 0.2f));
     public static readonly Material Board = Shapes.Colored("Board", new Color(0.6f, 0.45f, 0.28f), ProceduralTexture.Wood(new Color(0.65f, 0.48f, 0.3f), new Color(0.45f, 0.32f, 0.2f), 2));
     public static readonly Material Grass = Laid("Grass", ProceduralTexture.Grass(new Color(0.16f, 0.3f, 0.1f), new Color(0.24f, 0.4f, 0.15f)), 3f, 3f);
-    public static readonly Material Asphalt = Laid("Asphalt", ProceduralTexture.Asphalt(new Color(0.22f, 0.22f, 0.23f), new Color(0.4f, 0.4f, 0.41f)), 3f, 3f);
+    public static readonly Material Asphalt = Laid("Asphalt", ProceduralTexture.Asphalt(new Color(0.22f, 0.22f, 0.23f), new Color(0.33f, 0.33f, 0.34f)), 3f, 3f);
     public static readonly Material Concrete = Laid("Concrete", ProceduralTexture.Concrete(new Color(0.52f, 0.51f, 0.48f), new Color(0.38f, 0.37f, 0.35f)), 4f, 4f);
     public static readonly Material WoodFloor = Laid("WoodFloor", ProceduralTexture.Wood(new Color(0.5f, 0.35f, 0.21f), new Color(0.3f, 0.19f, 0.1f), 8) with { Size = 512 }, 2.4f, 1.2f);
     public static readonly Material Tiles = Laid("Tiles", ProceduralTexture.Tiles(new Color(0.76f, 0.77f, 0.75f), new Color(0.45f, 0.45f, 0.43f), 4), 1.2f, 1.2f);

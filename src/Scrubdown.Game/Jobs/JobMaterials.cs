@@ -36,7 +36,7 @@ public static class JobMaterials
         ["wood"] = (static c => ProceduralTexture.Wood(c, Scale(c, 0.6f), 8) with { Size = 512 }, new(2.4f, 1.2f)),
         ["tiles"] = (static c => ProceduralTexture.Tiles(c, Scale(c, 0.62f), 4), new(1.2f, 1.2f)),
         ["concrete"] = (static c => ProceduralTexture.Concrete(c, Scale(c, 0.75f)), new(4f, 4f)),
-        ["asphalt"] = (static c => ProceduralTexture.Asphalt(c, Color.Lerp(c, Color.White, 0.35f)), new(3f, 3f)),
+        ["asphalt"] = (static c => ProceduralTexture.Asphalt(c, Color.Lerp(c, Color.White, 0.2f)), new(3f, 3f)),
         ["grass"] = (static c => ProceduralTexture.Grass(c, Scale(c, 0.75f)), new(3f, 3f)),
         ["carpet"] = (static c => ProceduralTexture.Carpet(c, Scale(c, 0.7f)), new(1f, 1f)),
         ["wallpaper"] = (static c => ProceduralTexture.Wallpaper(c, Scale(c, 0.75f)), new(1.2f, 3f)),
