@@ -30,20 +30,20 @@ public static class JobMaterials
         ["Ceiling"] = static () => Palette.Ceiling,
     };
 
-    /// <summary>How each texture a job's own material may take is painted from its colour, and the metres one repeat covers.</summary>
-    private static readonly Dictionary<string, (Func<Color, ProceduralTexture> Paint, Vector2 Metres)> Kinds = new(StringComparer.Ordinal)
+    /// <summary>How each texture a job's own material may take is painted from its colour, the metres one repeat covers, and how glossy it is.</summary>
+    private static readonly Dictionary<string, (Func<Color, ProceduralTexture> Paint, Vector2 Metres, float Gloss)> Kinds = new(StringComparer.Ordinal)
     {
-        ["wood"] = (static c => ProceduralTexture.Wood(c, Scale(c, 0.6f), 8) with { Size = 512 }, new(2.4f, 1.2f)),
-        ["tiles"] = (static c => ProceduralTexture.Tiles(c, Scale(c, 0.62f), 4), new(1.2f, 1.2f)),
-        ["concrete"] = (static c => ProceduralTexture.Concrete(c, Scale(c, 0.75f)), new(4f, 4f)),
-        ["asphalt"] = (static c => ProceduralTexture.Asphalt(c, Color.Lerp(c, Color.White, 0.2f)), new(3f, 3f)),
-        ["grass"] = (static c => ProceduralTexture.Grass(c, Scale(c, 0.75f)), new(3f, 3f)),
-        ["carpet"] = (static c => ProceduralTexture.Carpet(c, Scale(c, 0.7f)), new(1f, 1f)),
-        ["wallpaper"] = (static c => ProceduralTexture.Wallpaper(c, Scale(c, 0.75f)), new(1.2f, 3f)),
-        ["paint"] = (static c => ProceduralTexture.Paint(c, Scale(c, 0.5f)), new(2f, 3f)),
-        ["brick"] = (static c => ProceduralTexture.Brick(c, new Color(0.62f, 0.6f, 0.56f)), new(0.9f, 0.6f)),
+        ["wood"] = (static c => ProceduralTexture.Wood(c, Scale(c, 0.6f), 8) with { Size = 512 }, new(2.4f, 1.2f), 0.3f),
+        ["tiles"] = (static c => ProceduralTexture.Tiles(c, Scale(c, 0.62f), 4), new(1.2f, 1.2f), 0.4f),
+        ["concrete"] = (static c => ProceduralTexture.Concrete(c, Scale(c, 0.75f)), new(4f, 4f), 0.05f),
+        ["asphalt"] = (static c => ProceduralTexture.Asphalt(c, Color.Lerp(c, Color.White, 0.2f)), new(3f, 3f), 0.05f),
+        ["grass"] = (static c => ProceduralTexture.Grass(c, Scale(c, 0.75f)), new(3f, 3f), 0f),
+        ["carpet"] = (static c => ProceduralTexture.Carpet(c, Scale(c, 0.7f)), new(1f, 1f), 0f),
+        ["wallpaper"] = (static c => ProceduralTexture.Wallpaper(c, Scale(c, 0.75f)), new(1.2f, 3f), 0f),
+        ["paint"] = (static c => ProceduralTexture.Paint(c, Scale(c, 0.5f)), new(2f, 3f), 0f),
+        ["brick"] = (static c => ProceduralTexture.Brick(c, new Color(0.62f, 0.6f, 0.56f)), new(0.9f, 0.6f), 0f),
         // Lines along each piece's length: laid by face, never in metres.
-        ["road"] = (static c => ProceduralTexture.Road(c, new Color(0.9f, 0.88f, 0.8f), 12) with { Size = 1024 }, Vector2.Zero),
+        ["road"] = (static c => ProceduralTexture.Road(c, new Color(0.9f, 0.88f, 0.8f), 12) with { Size = 1024 }, Vector2.Zero, 0.05f),
     };
 
     /// <summary>The textures a job's own material may take, made in code from its colour ("" for none).</summary>
@@ -85,6 +85,7 @@ public static class JobMaterials
 
         Material laid = Shapes.Colored(name, Color.White, texture);
         laid.TextureMetres = metres;
+        laid.Shininess = kind.Gloss;
         return laid;
     }
 
