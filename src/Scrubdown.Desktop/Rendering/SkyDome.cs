@@ -6,8 +6,8 @@ namespace Scrubdown.Desktop.Rendering;
 
 /// <summary>
 /// The camera's <see cref="SkyLook"/> as a dome round the eye, drawn after the opaque world at the far end of the view
-/// so only the pixels no surface covered are shaded. Per pixel (the sun's disc, its glow, stars) or, for the lowest
-/// quality, per vertex: a gradient no dearer than the clear it replaces.
+/// so only the pixels no surface covered are shaded. Per pixel (the sun's disc, its glow, stars) or, cheaper, per
+/// vertex: a gradient and the wide glow only.
 /// </summary>
 internal sealed unsafe class SkyDome : IDisposable
 {
