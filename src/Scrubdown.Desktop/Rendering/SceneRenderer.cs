@@ -161,18 +161,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private static Vector3 Rgb(EngineColor c, float k = 1f) => new(c.R * k, c.G * k, c.B * k);
 
-    // Behind the opaque world, so the surfaces in front keep their pixels from it. The sun's disc, its glow and the
-    // stars are worked out per pixel at the highest quality only; Medium's dome is a gradient worked out per vertex; the
-    // lowest quality keeps to the clear colour (the job's horizon), so neither costs more than before.
+    // Behind the opaque world, so the surfaces in front keep their pixels from it: at the highest quality only, per
+    // pixel (the sun's disc, its glow and the stars). Medium and Low keep to the clear colour, the job's horizon, so
+    // they cost no more than before.
     private void DrawSky(Engine.Camera camera, RenderSettings look)
     {
-        if (camera.Sky is not SkyLook dome || look.Shadows == ShadowQuality.Off)
+        if (camera.Sky is not SkyLook dome || look.Shadows != ShadowQuality.Soft)
         {
             return;
         }
 
         SkyDome painter = sky ??= new SkyDome();
-        painter.Draw(dome, camera.Transform.Position, camera.FarClip, -sunDirectionRay, look.Shadows == ShadowQuality.Soft);
+        painter.Draw(dome, camera.Transform.Position, camera.FarClip, -sunDirectionRay);
         stats.DrawCalls++;
     }
 

@@ -6,8 +6,7 @@ namespace Scrubdown.Desktop.Rendering;
 
 /// <summary>
 /// The camera's <see cref="SkyLook"/> as a dome round the eye, drawn after the opaque world at the far end of the view
-/// so only the pixels no surface covered are shaded. Per pixel (the sun's disc, its glow, stars) or, cheaper, per
-/// vertex: a gradient and the wide glow only.
+/// so only the pixels no surface covered are shaded, each with the gradient, the sun's disc and glow, and stars.
 /// </summary>
 internal sealed unsafe class SkyDome : IDisposable
 {
@@ -20,14 +19,13 @@ internal sealed unsafe class SkyDome : IDisposable
         uniform float spread;
         uniform float stars;
         uniform float sunDisc;
-        vec3 sky(vec3 d, float disc)
+        vec3 sky(vec3 d)
         {
             float h = d.y;
             vec3 c = h >= 0.0 ? mix(horizon, zenith, pow(clamp(h, 0.0, 1.0), 0.5)) : mix(horizon, ground, clamp(-h * 8.0, 0.0, 1.0));
             float s = max(dot(d, towardSun), 0.0);
-            // A wide soft glow, then (per pixel only: between the dome's vertices it would show as a patch) a tight
-            // bright one and the disc itself.
-            c += glowColor * (0.45 * pow(s, mix(48.0, 3.0, spread)) + disc * sunDisc * (0.35 * pow(s, 180.0) + smoothstep(0.9988, 0.9994, s)));
+            // A wide soft glow, a tight bright one and the disc itself.
+            c += glowColor * (0.45 * pow(s, mix(48.0, 3.0, spread)) + sunDisc * (0.35 * pow(s, 180.0) + smoothstep(0.9988, 0.9994, s)));
             return min(c, vec3(1.0));
         }
         """;
@@ -37,16 +35,9 @@ internal sealed unsafe class SkyDome : IDisposable
         in vec3 vertexPosition;
         uniform mat4 mvp;
         out vec3 fragDirection;
-        out vec3 fragColor;
-        COMMON
         void main()
         {
             fragDirection = vertexPosition;
-        #if PER_VERTEX
-            fragColor = sky(normalize(vertexPosition), 0.0);
-        #else
-            fragColor = vec3(0.0);
-        #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -54,16 +45,12 @@ internal sealed unsafe class SkyDome : IDisposable
     private const string FragmentSource = """
         #version 330
         in vec3 fragDirection;
-        in vec3 fragColor;
         out vec4 finalColor;
         COMMON
         void main()
         {
-        #if PER_VERTEX
-            finalColor = vec4(fragColor, 1.0);
-        #else
             vec3 d = normalize(fragDirection);
-            vec3 c = sky(d, 1.0);
+            vec3 c = sky(d);
             if (stars > 0.0 && d.y > 0.0)
             {
                 vec3 cell = floor(d * 260.0);
@@ -72,46 +59,29 @@ internal sealed unsafe class SkyDome : IDisposable
             }
 
             finalColor = vec4(min(c, vec3(1.0)), 1.0);
-        #endif
         }
         """;
 
-    private readonly Program perPixel;
-    private readonly Program perVertex;
+    private readonly Program program;
     private readonly Raylib_cs.Mesh dome;
     private Raylib_cs.Material material;
 
     public SkyDome()
     {
-        perPixel = new Program(false);
-        perVertex = new Program(true);
+        program = new Program();
         dome = Raylib.GenMeshSphere(1f, 24, 32);
         material = Raylib.LoadMaterialDefault();
     }
 
-    /// <summary>Whether both programs compiled.</summary>
-    public bool IsValid => perPixel.Shader.Id != 0 && perVertex.Shader.Id != 0;
-
-    /// <summary>The program's source with its switch after the version line, for the tests that compile it.</summary>
-    internal static (string Vertex, string Fragment) Sources(bool perVertex)
-    {
-        string switches = $"#define PER_VERTEX {(perVertex ? 1 : 0)}\n";
-        return (Prepare(VertexSource, switches), Prepare(FragmentSource, switches));
-
-        static string Prepare(string source, string switches)
-        {
-            int afterVersion = source.IndexOf('\n', StringComparison.Ordinal) + 1;
-            return source.Insert(afterVersion, switches).Replace("COMMON", Common, StringComparison.Ordinal);
-        }
-    }
+    /// <summary>Whether the program compiled.</summary>
+    public bool IsValid => program.Shader.Id != 0;
 
     /// <summary>
     /// Draws <paramref name="look"/> round <paramref name="eye"/> (engine space) just inside <paramref name="farClip"/>
     /// metres, inside BeginMode3D after the opaque world; <paramref name="towardSun"/> is the direction to the sun in raylib space.
     /// </summary>
-    public void Draw(SkyLook look, Vector3 eye, float farClip, Vector3 towardSun, bool fine)
+    public void Draw(SkyLook look, Vector3 eye, float farClip, Vector3 towardSun)
     {
-        Program program = fine ? perPixel : perVertex;
         program.Set(look, towardSun);
         material.Shader = program.Shader;
         float radius = farClip * 0.9f;
@@ -125,8 +95,7 @@ internal sealed unsafe class SkyDome : IDisposable
 
     public void Dispose()
     {
-        perPixel.Dispose();
-        perVertex.Dispose();
+        program.Dispose();
         Raylib.UnloadMesh(dome);
     }
 
@@ -141,10 +110,9 @@ internal sealed unsafe class SkyDome : IDisposable
         private readonly int stars;
         private readonly int sunDisc;
 
-        public Program(bool perVertex)
+        public Program()
         {
-            (string vertex, string fragment) = Sources(perVertex);
-            Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
+            Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource.Replace("COMMON", Common, StringComparison.Ordinal));
             zenith = Raylib.GetShaderLocation(Shader, "zenith");
             horizon = Raylib.GetShaderLocation(Shader, "horizon");
             ground = Raylib.GetShaderLocation(Shader, "ground");

@@ -29,11 +29,10 @@ public sealed class SkyTests
     public void The_house_has_a_blue_midday_sky_the_motel_a_warm_dusk_and_the_flat_a_dark_night()
     {
         using var dir = new TempFolder();
-        // The house at High (the dome shaded per pixel), the motel at Medium (per vertex), the flat at Low (no dome: the
-        // clear colour is the job's horizon).
+        // The house and the flat at High (the dome), the motel at Low (no dome: the clear colour is the job's horizon).
         var house = Sky(PngImage.DrawAtQuality(dir, "GamePlay", 2, 1, "house"));
-        var motel = Sky(PngImage.DrawAtQuality(dir, "GamePlay", 1, 1, "motel"));
-        var flat = Sky(PngImage.DrawAtQuality(dir, "GamePlay", 0, 1, "apartment"));
+        var motel = Sky(PngImage.DrawAtQuality(dir, "GamePlay", 0, 1, "motel"));
+        var flat = Sky(PngImage.DrawAtQuality(dir, "GamePlay", 2, 1, "apartment"));
         Assert.True(house.B > house.R + 40, $"the house's sky is not blue: {house}");
         Assert.True(motel.R > motel.B + 20, $"the motel's dusk sky is not warm: {motel}");
         Assert.True(flat.R + flat.G + flat.B < 110, $"the flat's night sky is not dark: {flat}");
