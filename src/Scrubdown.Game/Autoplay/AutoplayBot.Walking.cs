@@ -7,9 +7,6 @@ namespace Scrubdown.Game;
 /// <summary>The bot's walking: along the site's route, through its doorways, round what blocks the way.</summary>
 public partial class AutoplayBot
 {
-    // The door pieces, looked up again for each swing into one list.
-    private static readonly List<DoorPieces> Boards = new();
-
     private static readonly WaitForSeconds SwingGap = new(0.25f);
     private static readonly WaitForSeconds DoorSwing = new(0.6f);
 
@@ -179,8 +176,9 @@ public partial class AutoplayBot
     {
         DoorPieces? best = null;
         float bestDistance = 16f;
-        GameObject.FindObjectsOfType(Boards);
-        foreach (DoorPieces board in Boards)
+        List<DoorPieces> boards = GameSession.Current.BoardScratch;
+        GameObject.FindObjectsOfType(boards);
+        foreach (DoorPieces board in boards)
         {
             if (!board.IsDestroyPending && board.GetComponent<Rigidbody>() is { IsKinematic: true })
             {

@@ -44,7 +44,7 @@ public sealed class CleanupFeedback : Component
         wired = true;
         foreach (Site site in gamePlay.sites)
         {
-            site.onItemDone += ItemDone;
+            site.ItemCleaned += ItemDone;
         }
 
         gamePlay.onAllClean += AllClean;

@@ -9,7 +9,7 @@ public class UIManager : Component
     /// <summary>Seconds a row's bar takes to reach its new fill.</summary>
     public const float FillSeconds = 0.5f;
 
-    public static UIManager? Instance;
+    public static UIManager? Instance { get => GameSession.Current.Ui; set => GameSession.Current.Ui = value; }
 
     public PlayerInteraction? playerInteraction;
 
@@ -43,6 +43,15 @@ public class UIManager : Component
 
         UpdateVisionCounter();
     }
+
+    /// <summary>Keeps the rows up to date with <paramref name="site"/>: each item done and its key found.</summary>
+    public void Watch(Site site)
+    {
+        site.ItemCleaned += ItemCleaned;
+        site.KeyFound += UpdateProgressBars;
+    }
+
+    private void ItemCleaned(Site site, ProgressBarType kind, System.Numerics.Vector3 where) => UpdateProgressBars(site);
 
     public void AddProgressObjects(Site currentSite)
     {

@@ -82,7 +82,7 @@ public static class JobBuilder
 
             if (s.Key is JobPlaced key)
             {
-                site.nextDoorKey = Props.Key(site.Transform, key.Position, s.KeyType);
+                site.Setup(site.Parts with { Key = Props.Key(site.Transform, key.Position, s.KeyType) });
             }
 
             if (s.Axe is JobPlaced axeSpot && axe is null)
@@ -129,7 +129,7 @@ public static class JobBuilder
                 int door = link.Door.Length == 0 ? -1 : job.Doors.FindIndex(d => d.Id == link.Door);
                 if (door >= 0 && site.entranceDoor is null)
                 {
-                    site.entranceDoor = doors[door];
+                    site.Setup(site.Parts with { EntranceDoor = doors[door] });
                 }
 
                 if (link.Boards.Length > 0 && boardsById.TryGetValue(link.Boards, out List<DoorPieces>? boards) && !site.entranceBoards.Contains(boards[0]))

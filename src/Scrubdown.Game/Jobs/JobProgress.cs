@@ -9,23 +9,24 @@ namespace Scrubdown.Game;
 /// </summary>
 public static class JobProgress
 {
-    private static SaveStore? store;
-    private static string? storePath;
-
     /// <summary>The job whose progress the game reads and writes now.</summary>
-    public static string JobId { get; private set; } = JobCatalog.FirstJobId;
+    public static string JobId { get => GameSession.Current.ProgressJobId; private set => GameSession.Current.ProgressJobId = value; }
 
     public static bool IsFirstJob => JobId == JobCatalog.FirstJobId;
 
     /// <summary>Makes <paramref name="id"/> the job whose progress is read and written (a refused id keeps the first job's).</summary>
-    public static void Use(string id) => JobId = JobCatalog.IsValidId(id) ? id : JobCatalog.FirstJobId;
+    public static void Use(string id) => Use(GameSession.Current, id);
+
+    /// <summary>Makes <paramref name="id"/> the job whose progress <paramref name="session"/>'s game reads and writes.</summary>
+    public static void Use(GameSession session, string id) => session.ProgressJobId = JobCatalog.IsValidId(id) ? id : JobCatalog.FirstJobId;
 
     /// <summary>Back to the first job (the tests' reset).</summary>
     public static void Reset()
     {
-        JobId = JobCatalog.FirstJobId;
-        store = null;
-        storePath = null;
+        GameSession session = GameSession.Current;
+        session.ProgressJobId = JobCatalog.FirstJobId;
+        session.ProgressStore = null;
+        session.ProgressStorePath = null;
     }
 
     /// <summary>The store of the current job's progress.</summary>
@@ -48,13 +49,14 @@ public static class JobProgress
         }
 
         string path = Path.Combine(FolderFor(jobId), "SaveFile.json");
-        if (store is null || !string.Equals(storePath, path, StringComparison.Ordinal))
+        GameSession session = GameSession.Current;
+        if (session.ProgressStore is null || !string.Equals(session.ProgressStorePath, path, StringComparison.Ordinal))
         {
-            store = new SaveStore(path);
-            storePath = path;
+            session.ProgressStore = new SaveStore(path);
+            session.ProgressStorePath = path;
         }
 
-        return store;
+        return session.ProgressStore;
     }
 
     /// <summary>

@@ -11,7 +11,9 @@ namespace Scrubdown.Game;
 public static class SaveData
 {
     /// <summary>The cash display's refresh, registered by the most recently created display.</summary>
-    public static Action? cashUpdater;
+#pragma warning disable IDE1006 // The name stored callers use.
+    public static Action? cashUpdater { get => GameSession.Current.CashUpdater; set => GameSession.Current.CashUpdater = value; }
+#pragma warning restore IDE1006
 
     public static int Level
     {

@@ -68,10 +68,7 @@ public class OnScreenControlsSwitch : Component
     public List<GameObject> controls = new();
 
     /// <summary>True while the on-screen controls are shown (the mouse then stays free to use them).</summary>
-    public static bool Shown { get; private set; }
-
-    /// <summary>Back to hidden, as at start-up (a new runtime, or a test).</summary>
-    internal static void Forget() => Shown = false;
+    public static bool Shown { get => GameSession.Current.OnScreenControlsShown; private set => GameSession.Current.OnScreenControlsShown = value; }
 
     protected override void Update()
     {

@@ -14,15 +14,19 @@ public static class GamePlaySites
     {
         var root = new GameObject($"Site{level}_{label}", world);
         var site = root.AddComponent<Site>();
-        site.ID = id;
-        site.objectivesInfo = objectives;
-        site.progressElements = rows;
-        site.siteAllItems = new GameObject("Items", root.Transform);
-        site.emissonColor = new Color(1f, 0.25f, 0.2f);
+        var items = new GameObject("Items", root.Transform);
         var highlighter = new GameObject("Highlighter", root.Transform).AddComponent<Highlighter>();
         highlighter.GlowColor = new Color(1f, 0.75f, 0.1f, 0.7f);
         highlighter.Enabled = false;
-        site.highlighter = highlighter;
+        site.Setup(new SiteParts
+        {
+            Id = id,
+            Objectives = objectives,
+            Rows = rows,
+            Items = items,
+            GlowColour = new Color(1f, 0.25f, 0.2f),
+            Highlighter = highlighter,
+        });
         return site;
     }
 

@@ -14,7 +14,12 @@ public static class GameScenes
     {
         runtime.Scenes.Register(Loading, static _ => StartupScene.Build());
         runtime.Scenes.Register(MainMenu, static _ => MainMenuScene.Build());
-        runtime.Scenes.Register(GamePlay, static _ => GamePlayScene.Build());
+        // The chosen job (the board's, the launcher's, the bot's) is read when the scene loads and handed to it.
+        runtime.Scenes.Register(GamePlay, _ =>
+        {
+            GameSession session = GameSession.Of(runtime);
+            GamePlayScene.Build(session, JobSelection.JobToBuild(session));
+        });
         GamePlayScene.RegisterTemplates(runtime.Templates);
     }
 }

@@ -19,6 +19,9 @@ public class Stain : Component
     /// <summary>Raised once the stain has faded away; the site listens.</summary>
     public Action<Stain>? onClean;
 
+    /// <summary>Raised for each stroke of a clean mop over the stain; the site passes it on to the run's tally.</summary>
+    public Action<Stain>? onStroke;
+
     /// <summary>The stain's own material; its colour's alpha is the stain's remaining strength.</summary>
     public Material? material;
 
@@ -50,10 +53,7 @@ public class Stain : Component
 
         mope.SetMopeDirty();
         mope.Stroked(new System.Numerics.Vector3(mope.Transform.Position.X, Transform.Position.Y, mope.Transform.Position.Z));
-        if (GamePlay.Instance is { } gamePlay)
-        {
-            gamePlay.tally.strokes++;
-        }
+        onStroke?.Invoke(this);
 
         float a = material.Color.A;
         Tweens.Fade(material, a - StrokeFade, 0.2f);

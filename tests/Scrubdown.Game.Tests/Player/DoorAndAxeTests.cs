@@ -103,8 +103,11 @@ public sealed class DoorAndAxeTests
     {
         CircularItemMenu menu = world.Host.Create<CircularItemMenu>("ToolWheel");
         menu.categories.Add(new MenuCategory { name = "Tools" });
-        world.GamePlay.circleMenu = menu;
-        world.GamePlay.axeMenuSettings = new MenuButtonSettings { name = "Axe", onClick = () => world.Choose(world.Interaction.axe) };
+        world.GamePlay.Init(world.GamePlay.Parts with
+        {
+            ToolWheel = menu,
+            AxeEntry = new MenuButtonSettings { name = "Axe", onClick = () => world.Choose(world.Interaction.axe) },
+        });
         return menu;
     }
 

@@ -27,7 +27,7 @@ public sealed class PlayerWorld : IDisposable
         Ui.cleanMopePopup = Hidden("RinsePopup");
         Interaction.collectBtn = Hidden("CollectButton");
         Interaction.interactBtn = Hidden("InteractButton");
-        GamePlay.truckIndicator = Hidden("TruckIndicator");
+        GamePlay.Init(GamePlay.Parts with { TruckIndicator = Hidden("TruckIndicator") });
         ZelkAnalysisManager.Instance.sendAnalytics = true;
     }
 
