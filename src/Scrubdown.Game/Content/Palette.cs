@@ -40,7 +40,7 @@ public static class Palette
     public static readonly Material Carpet = Laid("Carpet", ProceduralTexture.Carpet(new Color(0.32f, 0.34f, 0.4f), new Color(0.24f, 0.25f, 0.3f)), 1f, 1f, 0f);
     public static readonly Material Wallpaper = Laid("Wallpaper", ProceduralTexture.Wallpaper(new Color(0.8f, 0.76f, 0.64f), new Color(0.6f, 0.52f, 0.4f)), 1.2f, 3f, 0f);
     public static readonly Material Brick = Laid("Brick", ProceduralTexture.Brick(new Color(0.5f, 0.24f, 0.18f), new Color(0.6f, 0.58f, 0.54f)), 0.9f, 0.6f, 0f);
-    public static readonly Material Road = Shapes.Colored("Road", Color.White, ProceduralTexture.Road(new Color(0.22f, 0.22f, 0.23f), new Color(0.88f, 0.86f, 0.78f), 12) with { Size = 1024 });
+    public static readonly Material Road = Shapes.Colored("Road", Color.White, ProceduralTexture.Road(new Color(0.22f, 0.22f, 0.23f), new Color(0.88f, 0.86f, 0.78f), 12) with { Size = 512 });
     public static readonly Material[] LitterColors =
     {
         Shapes.Colored("LitterCan", new Color(0.8f, 0.15f, 0.12f)),

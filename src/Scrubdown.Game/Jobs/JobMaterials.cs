@@ -43,7 +43,7 @@ public static class JobMaterials
         ["paint"] = (static c => ProceduralTexture.Paint(c, Scale(c, 0.5f)), new(2f, 3f), 0f),
         ["brick"] = (static c => ProceduralTexture.Brick(c, new Color(0.62f, 0.6f, 0.56f)), new(0.9f, 0.6f), 0f),
         // Lines along each piece's length: laid by face, never in metres.
-        ["road"] = (static c => ProceduralTexture.Road(c, new Color(0.9f, 0.88f, 0.8f), 12) with { Size = 1024 }, Vector2.Zero, 0.05f),
+        ["road"] = (static c => ProceduralTexture.Road(c, new Color(0.9f, 0.88f, 0.8f), 12) with { Size = 512 }, Vector2.Zero, 0.05f),
     };
 
     /// <summary>The textures a job's own material may take, made in code from its colour ("" for none).</summary>
