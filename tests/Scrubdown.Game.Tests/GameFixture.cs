@@ -19,6 +19,7 @@ public sealed class GameFixture : IDisposable
     public GameFixture(string? dataDirectory, params SitePlan[] plans)
     {
         Host = new TestHost(dataDirectory: dataDirectory);
+        GameKeyBindings.Install(Host.Runtime);
         GameSettings.Use(new GameSettings());
         GameStatics.ResetForNewRuntime();
         Plans = plans.Length > 0 ? plans : new[] { new SitePlan(), new SitePlan(), new SitePlan(), new SitePlan() };
@@ -130,6 +131,11 @@ public sealed class GameFixture : IDisposable
             new GameObject($"Stain{i}", items.Transform).AddComponent<Stain>();
         }
 
+        for (int i = 0; i < plan.WallStains; i++)
+        {
+            new GameObject($"WallStain{i}", items.Transform).AddComponent<Stain>().surface = StainSurface.Wall;
+        }
+
         for (int i = 0; i < plan.Bodies; i++)
         {
             var body = new GameObject($"Body{i}", items.Transform);
@@ -225,6 +231,9 @@ public sealed record SitePlan(int Litter = 2, int Stains = 2, int Bodies = 1)
     public string[] Objectives { get; init; } = { "Clean up the mess", "Find the key", "Third text" };
 
     public ProgressBarType[] Rows { get; init; } = { ProgressBarType.Litter, ProgressBarType.Blood, ProgressBarType.DeadBody, ProgressBarType.Key };
+
+    /// <summary>Stains on upright faces, after the floor stains in the site's list.</summary>
+    public int WallStains { get; init; }
 }
 
 /// <summary>An ad controller that answers from fields and records what it was asked.</summary>

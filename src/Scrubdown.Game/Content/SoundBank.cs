@@ -49,6 +49,23 @@ public static class SoundBank
     /// <summary>One loop per level: the same calm progression in a different key for each site.</summary>
     public static AudioClip?[] Music => MusicClips.Value;
 
+    /// <summary>
+    /// Makes every effect now (call it while a scene loads): each is made the first time it plays, and making one
+    /// fills its samples, which in play would be a burst of garbage in the frame of the first ding or fanfare.
+    /// </summary>
+    public static void PrepareEffects()
+    {
+        _ = Collect;
+        _ = Select;
+        _ = Door;
+        _ = BodyDrop;
+        _ = MopCleaning;
+        _ = Step;
+        _ = Splash;
+        _ = Done;
+        _ = Fanfare;
+    }
+
     private static AudioClip Chirp(string name, float fromHz, float toHz, double seconds, float amplitude = 0.35f)
     {
         int n = (int)(seconds * Rate);

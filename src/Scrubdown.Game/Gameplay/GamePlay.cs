@@ -120,6 +120,9 @@ public class GamePlay : Component
             Watch(site);
         }
 
+        // The sites' records are saved and the effects played through play: both are made now, while the scene loads.
+        SaveStore.Prepare<SiteData>();
+        SoundBank.PrepareEffects();
         SetMusic();
         ObjectiveManager.Instance?.ShowObjective(currentSite.GetObjectiveInfo());
         ui?.ShowRowsAtStart(currentSite);
@@ -144,11 +147,17 @@ public class GamePlay : Component
 
     private void KindCleared(Site site, ProgressBarType kind)
     {
-        CheckForSiteClearance();
+        // The wall stains are stains too: the site is clear only once the last stain of either kind is gone.
+        if (kind != ProgressBarType.WallBlood)
+        {
+            CheckForSiteClearance();
+        }
+
         string? done = kind switch
         {
             ProgressBarType.Litter => "All_litters_collected",
             ProgressBarType.Blood => "All_blood_removed",
+            ProgressBarType.WallBlood => "All_wall_blood_removed",
             ProgressBarType.DeadBody => "All_deadbodies_placed",
             _ => null,
         };
@@ -192,8 +201,7 @@ public class GamePlay : Component
         UIManager? ui = UIManager.Instance;
         if (ui is not null && ui.visionPowerUpBtn is not null && currentSite is not null)
         {
-            bool highlighting = currentSite.highlighter is not null && currentSite.highlighter.Enabled;
-            bool show = !highlighting && (SaveData.VisionPowerUpCount > 0 || AdsManager.IsRewardedAvailable());
+            bool show = VisionReady;
             if (ui.visionPowerUpBtn.ActiveSelf != show)
             {
                 ui.visionPowerUpBtn.SetActive(show);
@@ -205,6 +213,13 @@ public class GamePlay : Component
             SaveProgressCheckpoint();
         }
     }
+
+    /// <summary>True when the vision power-up may be used now; its HUD button shows by the same rule.</summary>
+    public bool VisionReady => HandRules.CanUseVision(
+        currentSite is not null,
+        currentSite is not null && currentSite.highlighter is not null && currentSite.highlighter.Enabled,
+        SaveData.VisionPowerUpCount,
+        AdsManager.IsRewardedAvailable);
 
     private IEnumerator TimedAdSequence()
     {
@@ -271,7 +286,7 @@ public class GamePlay : Component
             return;
         }
 
-        circleMenu.categories[0].buttons.Add(axeMenuSettings);
+        ToolRegistry.InsertInOrder(circleMenu.categories[0].buttons, axeMenuSettings);
         circleMenu.RebuildButtons();
         circleMenu.RefreshLayout();
     }
@@ -477,6 +492,9 @@ public class GamePlay : Component
     {
         checkpointPending = false;
         lastCheckpointRealTime = Time.RealtimeSinceStartup;
+
+        // One write of the job's save for the whole checkpoint, and the sites and the player's place land together.
+        using SaveStoreWriteScope held = JobProgress.Store.HoldWrites();
         foreach (Site site in sites)
         {
             site.SaveProgress();

@@ -170,9 +170,16 @@ public class Site : Component
         }
 
         stainCleaned++;
-        ItemCleaned?.Invoke(this, ProgressBarType.Blood, stain.Transform.Position);
+        ProgressBarType kind = stain.surface == StainSurface.Wall ? ProgressBarType.WallBlood : ProgressBarType.Blood;
+        ItemCleaned?.Invoke(this, kind, stain.Transform.Position);
         stainCounterForAD++;
         MaybeSwitchOnOffer(stainCounterForAD, stains.Count);
+        if (kind == ProgressBarType.WallBlood && StainsCleanedOn(StainSurface.Wall) == StainsOn(StainSurface.Wall))
+        {
+            // The wall blood is a kind of its own for the HUD and analytics; the site's clearance waits for every stain.
+            KindCleared?.Invoke(this, ProgressBarType.WallBlood);
+        }
+
         if (stainCleaned >= stains.Count)
         {
             KindCleared?.Invoke(this, ProgressBarType.Blood);
@@ -227,6 +234,36 @@ public class Site : Component
     public bool IsLitterCleared() => litterCollected >= litters.Count;
 
     public bool IsStainCleaned() => stainCleaned >= stains.Count;
+
+    /// <summary>How many of the site's stains lie on <paramref name="surface"/>.</summary>
+    public int StainsOn(StainSurface surface)
+    {
+        int count = 0;
+        foreach (Stain stain in stains)
+        {
+            if (stain.surface == surface)
+            {
+                count++;
+            }
+        }
+
+        return count;
+    }
+
+    /// <summary>How many of the site's stains on <paramref name="surface"/> are cleaned, by the site's record.</summary>
+    public int StainsCleanedOn(StainSurface surface)
+    {
+        int count = 0;
+        for (int i = 0; i < stains.Count && i < dataBase.stainData.Count; i++)
+        {
+            if (stains[i].surface == surface && dataBase.stainData[i].isCleaned)
+            {
+                count++;
+            }
+        }
+
+        return count;
+    }
 
     public bool IsDeadBodiesPlaced() => deadBodiesCollected >= deadBodies.Count;
 

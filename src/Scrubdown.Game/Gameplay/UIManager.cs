@@ -276,7 +276,10 @@ public class UIManager : Component
                     UpdateRow(row, site.litterCollected, site.litters.Count);
                     break;
                 case ProgressBarType.Blood:
-                    UpdateRow(row, site.stainCleaned, site.stains.Count);
+                    UpdateRow(row, site.StainsCleanedOn(StainSurface.Floor), site.StainsOn(StainSurface.Floor));
+                    break;
+                case ProgressBarType.WallBlood:
+                    UpdateRow(row, site.StainsCleanedOn(StainSurface.Wall), site.StainsOn(StainSurface.Wall));
                     break;
                 case ProgressBarType.DeadBody:
                     UpdateRow(row, site.deadBodiesCollected, site.deadBodies.Count);

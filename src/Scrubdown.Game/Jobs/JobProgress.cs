@@ -27,6 +27,8 @@ public static class JobProgress
         session.ProgressJobId = JobCatalog.FirstJobId;
         session.ProgressStore = null;
         session.ProgressStorePath = null;
+        session.ProgressStoreJobId = null;
+        session.ProgressStoreDataDirectory = null;
     }
 
     /// <summary>The store of the current job's progress.</summary>
@@ -35,7 +37,8 @@ public static class JobProgress
     /// <summary>The current job's name for a progress key.</summary>
     public static string Key(string name) => KeyFor(JobId, name);
 
-    public static string KeyFor(string jobId, string name) => jobId == JobCatalog.FirstJobId ? name : jobId + "." + name;
+    // A job's keys are asked for at every save and read; each is built once per game.
+    public static string KeyFor(string jobId, string name) => jobId == JobCatalog.FirstJobId ? name : GameSession.Current.KeptLines.Line(jobId, ".", name);
 
     /// <summary>The folder of a job's own progress (not the first job's): inside the data folder, named by its checked id.</summary>
     public static string FolderFor(string jobId) => Path.Combine(Application.DataDirectory, "jobs", JobCatalog.IsValidId(jobId) ? jobId : "invalid");
@@ -48,14 +51,23 @@ public static class JobProgress
             return PlatformSystem.Current.SaveLibrary;
         }
 
-        string path = Path.Combine(FolderFor(jobId), "SaveFile.json");
+        // The path is built again only when the job or the data folder changed.
         GameSession session = GameSession.Current;
+        string data = Application.DataDirectory;
+        if (session.ProgressStore is not null && ReferenceEquals(session.ProgressStoreJobId, jobId) && ReferenceEquals(session.ProgressStoreDataDirectory, data))
+        {
+            return session.ProgressStore;
+        }
+
+        string path = Path.Combine(FolderFor(jobId), "SaveFile.json");
         if (session.ProgressStore is null || !string.Equals(session.ProgressStorePath, path, StringComparison.Ordinal))
         {
             session.ProgressStore = new SaveStore(path);
             session.ProgressStorePath = path;
         }
 
+        session.ProgressStoreJobId = jobId;
+        session.ProgressStoreDataDirectory = data;
         return session.ProgressStore;
     }
 

@@ -114,7 +114,7 @@ public static class SaveData
 
     public static void SaveSiteProgress(string id, SiteData siteData)
     {
-        Log.Info("site saveing: " + id);
+        Log.Info(GameSession.Current.KeptLines.Line("site saveing: ", id, string.Empty));
         JobProgress.Store.Save(JobProgress.Key(id), siteData);
     }
 

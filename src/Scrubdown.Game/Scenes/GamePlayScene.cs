@@ -52,10 +52,13 @@ public static class GamePlayScene
         var menu = menuObject.AddComponent<CircularItemMenu>();
         var tools = new MenuCategory { name = "Tools" };
         PlayerInteraction hands = player.Interaction;
-        tools.buttons.Add(new MenuButtonSettings { name = "Mop", label = "Mop", onClick = () => hands.SelectItem(hands.mop) });
-        tools.buttons.Add(new MenuButtonSettings { name = "TrashBin", label = "Bin", onClick = () => hands.SelectItem(hands.trashBin) });
-        tools.buttons.Add(new MenuButtonSettings { name = "EmptyHands", label = "Hands", onClick = () => hands.SelectItem(hands.emptyHands) });
-        tools.buttons.Add(new MenuButtonSettings { name = "WaterBucket", label = "Bucket", onClick = hands.SpwnWaterBucket });
+        foreach (ITool tool in ToolRegistry.All)
+        {
+            if (tool.OnWheelAtStart)
+            {
+                tools.buttons.Add(ToolRegistry.WheelEntry(tool, hands));
+            }
+        }
         menu.categories.Add(tools);
         menu.hideWhileOpen.Add(hud.CollectButton);
         menu.hideWhileOpen.Add(hud.WheelButton);
@@ -77,7 +80,7 @@ public static class GamePlayScene
             CargoBed = bed,
             TruckIndicator = truckIndicator,
             ToolWheel = menu,
-            AxeEntry = new MenuButtonSettings { name = "Axe", label = "Axe", onClick = () => hands.SelectItem(hands.axe) },
+            AxeEntry = ToolRegistry.WheelEntry(ToolRegistry.Axe, hands),
             SiteMusic = JobMusicClips(job),
             Music = music,
             Effects = effects,
@@ -108,8 +111,7 @@ public static class GamePlayScene
         controls.player = player.Interaction;
         controls.pausePanel = hud.PausePanel;
         controls.completePanel = hud.CompletePanel;
-        controls.mopButton = hud.MopButton;
-        controls.axeButton = hud.AxeButton;
+        controls.useButtons = hud.UseButtons;
         controls.toolWheel = hud.WheelRoot.GameObject;
         hud.Bind(gamePlay, player.Interaction, controls);
         var reload = controller.AddComponent<JobHotReload>();

@@ -33,7 +33,7 @@ public static class GamePlaySites
     /// <summary>The order HUD rows show in at every site of a job whose file names no order of its own: the work, then the key.</summary>
     public static readonly IReadOnlyList<ProgressBarType> DefaultRowOrder = new[]
     {
-        ProgressBarType.Litter, ProgressBarType.Blood, ProgressBarType.DeadBody, ProgressBarType.TortureObject, ProgressBarType.Key,
+        ProgressBarType.Litter, ProgressBarType.Blood, ProgressBarType.WallBlood, ProgressBarType.DeadBody, ProgressBarType.TortureObject, ProgressBarType.Key,
     };
 
     /// <summary>
@@ -51,6 +51,7 @@ public static class GamePlaySites
             {
                 ProgressBarType.Litter => "Litter",
                 ProgressBarType.Blood => "Blood",
+                ProgressBarType.WallBlood => "Wall blood",
                 ProgressBarType.DeadBody => "Bodies",
                 ProgressBarType.Key => "Door key",
                 ProgressBarType.TortureObject => "Torture tools",

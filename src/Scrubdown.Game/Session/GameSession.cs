@@ -206,6 +206,13 @@ public sealed class GameSession
     internal SaveStore? ProgressStore;
     internal string? ProgressStorePath;
 
+    /// <summary>The job and the data folder the store was last handed out for, so the next ask builds no path.</summary>
+    internal string? ProgressStoreJobId;
+    internal string? ProgressStoreDataDirectory;
+
+    /// <summary>Save keys and log lines said over and over (a job's progress keys, "site saveing: ..."), built once.</summary>
+    internal readonly LogLineCache KeptLines = new();
+
     /// <summary>Where the player of a scene rebuilt by F5 starts, and the camera's tilt then.</summary>
     internal (Vector3 Feet, float Yaw)? PendingPose;
     internal float? PendingTilt;

@@ -6,7 +6,7 @@ namespace Scrubdown.Game.Tests.Player;
 
 public sealed class DoorAndAxeTests
 {
-    private static Door AddDoorAroundPlayer(bool locked)
+    internal static Door AddDoorAroundPlayer(bool locked)
     {
         BoxCollider volume = Shapes.Trigger("DoorVolume", null, new Vector3(0f, 1f, 0f), new Vector3(2f, 2f, 2f));
         var door = volume.GameObject.AddComponent<Door>();
