@@ -35,6 +35,7 @@ public static class GameStatics
         PlayerOptions.ClearListeners();
         VisualOptions.ClearListeners();
         Swatch.Material.Texture = Swatch.Texture;
+        PropSwatch.Material.Texture = PropSwatch.Texture;
         OnScreenControlsSwitch.Forget();
 
         GamePlayScene.AutoplayRequested = false;

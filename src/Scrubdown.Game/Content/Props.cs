@@ -202,7 +202,9 @@ public static class Props
         frame.Transform.EulerAngles = new Vector3(0f, yawDegrees, 0f);
         var leaf = new GameObject("Leaf", frame.Transform);
         GameObject panel = Shapes.SolidBox("Panel", leaf.Transform, new Vector3(width * 0.5f, 1.1f, 0f), new Vector3(width, 2.2f, 0.07f), Palette.DoorWood);
-        Shapes.Primitive("Knob", PrimitiveType.Sphere, panel.Transform, new Vector3(0.4f, -0.02f, 0.9f), new Vector3(0.06f / width, 0.06f / 2.2f, 1.5f), Palette.KeyGold);
+        FittingProps.DoorHandle(0.07f).BuildRenderer("Handle", leaf.Transform, new Vector3(width - 0.09f, 1.0f, 0f), shared: true);
+        // The frame stays in the wall while the leaf swings; it only dresses the opening (the wall is what blocks).
+        FittingProps.DoorFrame(width, 2.2f, 0.2f).BuildRenderer("Frame", frame.Transform, new Vector3(width * 0.5f, 0f, 0f), shared: true);
         var door = frame.AddComponent<Door>();
         door.door = leaf.Transform;
         door.targetRotation = new Vector3(0f, -100f, 0f);
