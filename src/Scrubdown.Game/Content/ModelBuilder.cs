@@ -99,7 +99,8 @@ public sealed class ModelBuilder
         return mesh;
     }
 
-    // The radius across the widest round part, where eight sides instead of twelve would show first.
+    // The radius across the widest round part, where eight sides instead of twelve would show first; a bevelled box
+    // counts four times its cut, so its plain twin stands in once the cut is under about three pixels.
     private float LargestRoundRadius()
     {
         float largest = 0f;
@@ -109,7 +110,7 @@ public sealed class ModelBuilder
             {
                 PrimitiveType.Sphere => MathF.Max(part.Scale.X, MathF.Max(part.Scale.Y, part.Scale.Z)),
                 PrimitiveType.Capsule or PrimitiveType.Cylinder => MathF.Max(part.Scale.X, part.Scale.Z),
-                _ => part.Bevel * 8f,
+                _ => part.Bevel * 4f,
             };
             largest = MathF.Max(largest, across * 0.5f);
         }
