@@ -28,7 +28,6 @@ public static class PropLibrary
             Look(new(-0.7f, 0.18f, 0.4f), new(0.06f, 0.36f, 0.06f), "Furniture"), Look(new(0.7f, 0.18f, 0.4f), new(0.06f, 0.36f, 0.06f), "Furniture"),
         },
         ["cupboard"] = new[] { Solid(new(0f, 1f, 0f), new(2f, 2f, 0.6f), "Furniture") },
-        ["wardrobe"] = new[] { Solid(new(0f, 1.1f, 0f), new(1.4f, 2.2f, 0.6f), "Furniture"), Look(new(0f, 1.1f, 0.31f), new(0.02f, 2f, 0.02f), "DarkPlastic") },
         ["crate"] = new[] { Solid(new(0f, 0.5f, 0f), new(1f, 1f, 1f), "Board") },
         ["box"] = new[] { Solid(new(0f, 0.25f, 0f), new(0.6f, 0.5f, 0.5f), "Cardboard") },
         ["workbench"] = new[] { Solid(new(0f, 0.45f, 0f), new(1f, 0.9f, 2.5f), "Furniture") },
@@ -41,7 +40,6 @@ public static class PropLibrary
         ["pallet"] = new[] { Solid(new(0f, 0.07f, 0f), new(1.2f, 0.14f, 1f), "Board"), Look(new(0f, 0.45f, 0f), new(1f, 0.6f, 0.8f), "Cardboard") },
         ["counter"] = new[] { Solid(new(0f, 0.45f, 0f), new(2f, 0.9f, 0.6f), "Furniture"), Look(new(0f, 0.92f, 0f), new(2.04f, 0.04f, 0.64f), "Porcelain") },
         ["sink"] = new[] { Solid(new(0f, 0.42f, 0f), new(0.6f, 0.84f, 0.45f), "Porcelain") },
-        ["tv"] = new[] { Solid(new(0f, 0.25f, 0f), new(1.2f, 0.5f, 0.45f), "Furniture"), Look(new(0f, 0.8f, 0f), new(1f, 0.6f, 0.06f), "DarkPlastic") },
         ["sign"] = new[] { Solid(new(0f, 1.5f, 0f), new(0.15f, 3f, 0.15f), "Steel"), Look(new(0f, 3.4f, 0f), new(2.4f, 0.9f, 0.15f), "SignGlow") },
         ["tree"] = new[]
         {

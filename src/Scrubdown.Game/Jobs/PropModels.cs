@@ -29,6 +29,8 @@ public static class PropModels
         ["single-bed"] = Shaped(() => HomeProps.Bed(1f, 2.1f, PropSwatch.BlanketRust), new(0f, 0.3f, 0f), new(1f, 0.6f, 2.1f)),
         ["bookcase"] = Shaped(HomeProps.Bookcase, new(0f, 0.9f, 0f), new(1.2f, 1.8f, 0.35f)),
         ["desk"] = Shaped(HomeProps.Desk, new(0f, 0.38f, 0f), new(1.4f, 0.76f, 0.7f)),
+        ["wardrobe"] = Shaped(HomeProps.Wardrobe, new(0f, 1.1f, 0f), new(1.4f, 2.2f, 0.6f)),
+        ["tv"] = Shaped(HomeProps.Television, new(0f, 0.25f, 0f), new(1.2f, 0.5f, 0.45f)),
         ["rug"] = Look(() => HomeProps.Rug(PropSwatch.RugRed, PropSwatch.RugCream)),
         ["rug-blue"] = Look(() => HomeProps.Rug(PropSwatch.RugBlue, PropSwatch.RugCream)),
         ["plant"] = Shaped(HomeProps.Plant, new(0f, 0.2f, 0f), new(0.36f, 0.4f, 0.36f)),

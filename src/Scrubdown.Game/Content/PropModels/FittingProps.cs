@@ -44,6 +44,33 @@ public static class FittingProps
         return b;
     }
 
+    /// <summary>
+    /// A window painted on a wall's face, <paramref name="width"/> by <paramref name="height"/> and centred on the
+    /// origin, facing +Z: a bevelled frame with a middle bar, a sill under it, dark tinted glass and a blind drawn
+    /// down the top of it, so the building reads as lived in from outside.
+    /// </summary>
+    public static ModelBuilder WallWindow(float width, float height)
+    {
+        var b = new ModelBuilder { Chart = PropSwatch.Material };
+        const float frame = 0.07f;
+        float innerWidth = width - (frame * 2f);
+        float innerHeight = height - (frame * 2f);
+        float blind = innerHeight * BlindDrop;
+        b.Box(new Vector3(0f, 0f, 0.01f), new Vector3(innerWidth, innerHeight, 0.01f), PropSwatch.Glass)
+            .Box(new Vector3(0f, (innerHeight - blind) * 0.5f, 0.018f), new Vector3(innerWidth, blind, 0.004f), PropSwatch.Blind);
+        for (float y = (innerHeight * 0.5f) - 0.05f; y > (innerHeight * 0.5f) - blind; y -= 0.05f)
+        {
+            b.Box(new Vector3(0f, y, 0.021f), new Vector3(innerWidth, 0.006f, 0.003f), PropSwatch.Grout);
+        }
+
+        return b.Bevel(new Vector3(0f, (height - frame) * 0.5f, 0.03f), new Vector3(width, frame, 0.06f), 0.012f, PropSwatch.WindowFrame)
+            .Bevel(new Vector3(0f, -(height - frame) * 0.5f, 0.03f), new Vector3(width, frame, 0.06f), 0.012f, PropSwatch.WindowFrame)
+            .Bevel(new Vector3(-(width - frame) * 0.5f, 0f, 0.03f), new Vector3(frame, height, 0.06f), 0.012f, PropSwatch.WindowFrame)
+            .Bevel(new Vector3((width - frame) * 0.5f, 0f, 0.03f), new Vector3(frame, height, 0.06f), 0.012f, PropSwatch.WindowFrame)
+            .Bevel(new Vector3(0f, 0f, 0.025f), new Vector3(0.045f, innerHeight, 0.04f), 0.01f, PropSwatch.WindowFrame)
+            .Bevel(new Vector3(0f, -(height * 0.5f) - 0.02f, 0.06f), new Vector3(width + 0.1f, 0.05f, 0.12f), 0.012f, PropSwatch.Sill);
+    }
+
     /// <summary>A pair of curtains 1.8 m across and 2.3 m tall on a rail, drawn back to either side in folds, <paramref name="cloth"/> coloured.</summary>
     public static ModelBuilder Curtains(int cloth)
     {

@@ -120,6 +120,42 @@ public static class HomeProps
         return b;
     }
 
+    /// <summary>A wardrobe 1.4 m wide, 0.6 m deep and 2.2 m tall: a plinth, two panelled doors with bar handles and a cornice.</summary>
+    public static ModelBuilder Wardrobe()
+    {
+        ModelBuilder b = ModelBuilder.ForProps();
+        b.Box(new Vector3(0f, 0.05f, 0f), new Vector3(1.36f, 0.1f, 0.56f), PropSwatch.WoodDark)
+            .Bevel(new Vector3(0f, 1.12f, -0.01f), new Vector3(1.4f, 2.04f, 0.58f), 0.015f, PropSwatch.WoodMid)
+            .Bevel(new Vector3(0f, 2.17f, 0.005f), new Vector3(1.46f, 0.06f, 0.62f), 0.02f, PropSwatch.WoodDark);
+        for (int side = -1; side <= 1; side += 2)
+        {
+            float x = side * 0.35f;
+            b.Bevel(new Vector3(x, 1.12f, 0.285f), new Vector3(0.66f, 1.96f, 0.02f), 0.008f, PropSwatch.WoodLight)
+                .Box(new Vector3(x, 1.55f, 0.297f), new Vector3(0.5f, 0.8f, 0.005f), PropSwatch.WoodMid)
+                .Box(new Vector3(x, 0.65f, 0.297f), new Vector3(0.5f, 0.8f, 0.005f), PropSwatch.WoodMid)
+                .Box(new Vector3(side * 0.06f, 1.15f, 0.31f), new Vector3(0.02f, 0.26f, 0.02f), PropSwatch.Chrome);
+        }
+
+        return b;
+    }
+
+    /// <summary>A television 1 m across on a low cabinet 1.2 m by 0.45 m: two drawers, a stand and a dark screen in a thin bezel.</summary>
+    public static ModelBuilder Television()
+    {
+        ModelBuilder b = ModelBuilder.ForProps();
+        b.Bevel(new Vector3(0f, 0.25f, 0f), new Vector3(1.2f, 0.42f, 0.45f), 0.015f, PropSwatch.WoodDark)
+            .Box(new Vector3(0f, 0.02f, 0f), new Vector3(1.14f, 0.04f, 0.4f), PropSwatch.Black)
+            .Box(new Vector3(-0.29f, 0.26f, 0.227f), new Vector3(0.54f, 0.3f, 0.01f), PropSwatch.WoodMid)
+            .Box(new Vector3(0.29f, 0.26f, 0.227f), new Vector3(0.54f, 0.3f, 0.01f), PropSwatch.WoodMid)
+            .Box(new Vector3(-0.29f, 0.36f, 0.235f), new Vector3(0.14f, 0.02f, 0.015f), PropSwatch.Chrome)
+            .Box(new Vector3(0.29f, 0.36f, 0.235f), new Vector3(0.14f, 0.02f, 0.015f), PropSwatch.Chrome)
+            .Box(new Vector3(0f, 0.48f, -0.02f), new Vector3(0.3f, 0.02f, 0.18f), PropSwatch.Black)
+            .Box(new Vector3(0f, 0.56f, -0.04f), new Vector3(0.06f, 0.14f, 0.04f), PropSwatch.Black)
+            .Bevel(new Vector3(0f, 0.9f, -0.02f), new Vector3(1.0f, 0.6f, 0.05f), 0.01f, PropSwatch.Black)
+            .Box(new Vector3(0f, 0.91f, 0.007f), new Vector3(0.95f, 0.54f, 0.004f), PropSwatch.Screen);
+        return b;
+    }
+
     /// <summary>A rug 2 m by 1.4 m a few millimetres thick: a field, a border and two bands in <paramref name="field"/>'s companions.</summary>
     public static ModelBuilder Rug(int field, int border)
     {
