@@ -42,28 +42,31 @@ public static class Cars
     public static ModelBuilder Estate(int paint, bool bootOpen)
     {
         ModelBuilder b = ModelBuilder.ForProps(0.5f);
-        // With the boot open the back seats are down and the cabin ends behind the front seats, so what lies in the
-        // boot shows from outside.
-        float cabinLength = bootOpen ? 1.8f : 2.9f;
-        float cabinMiddle = bootOpen ? 0f : 0.6f;
         b.Bevel(new Vector3(0f, 0.56f, 0f), new Vector3(1.8f, 0.62f, 4.7f), 0.14f, paint)
-            .Bevel(new Vector3(0f, 1.12f, cabinMiddle), new Vector3(1.58f, 0.52f, cabinLength), 0.08f, PropSwatch.Glass)
-            .Bevel(new Vector3(0f, 1.41f, cabinMiddle + 0.05f), new Vector3(1.5f, 0.07f, cabinLength - 0.2f), 0.03f, paint)
+            .Bevel(new Vector3(0f, 1.41f, 0.65f), new Vector3(1.5f, 0.07f, 2.7f), 0.03f, paint)
             .Box(new Vector3(0f, 1.1f, -1.06f), new Vector3(1.5f, 0.04f, 0.72f), PropSwatch.Glass, new Vector3(-38f, 0f, 0f));
         if (bootOpen)
         {
-            // The tailgate swung up over the boot, its glass facing down at whoever loads it.
-            b.Bevel(new Vector3(0f, 1.62f, 2.45f), new Vector3(1.52f, 0.06f, 0.8f), 0.02f, paint, new Vector3(-15f, 0f, 0f))
-                .Box(new Vector3(0f, 1.58f, 2.45f), new Vector3(1.3f, 0.02f, 0.6f), PropSwatch.Glass, new Vector3(-15f, 0f, 0f))
-                .Box(new Vector3(0f, 0.88f, 1.55f), new Vector3(1.5f, 0.04f, 1.5f), PropSwatch.FabricGrey)
+            // The back seats are down and the boot's side glass is out of the picture, so what lies in the boot shows
+            // between the rear pillars; the tailgate stands open above the back, hinged at the roof's end.
+            b.Bevel(new Vector3(0f, 1.12f, 0f), new Vector3(1.58f, 0.52f, 1.8f), 0.08f, PropSwatch.Glass)
+                .Bevel(new Vector3(0f, 1.57f, 2.42f), new Vector3(1.52f, 0.06f, 0.8f), 0.02f, paint, new Vector3(-20f, 0f, 0f))
+                .Box(new Vector3(0f, 1.54f, 2.43f), new Vector3(1.3f, 0.02f, 0.6f), PropSwatch.Glass, new Vector3(-20f, 0f, 0f))
+                .Box(new Vector3(0f, 0.88f, 1.5f), new Vector3(1.5f, 0.04f, 1.6f), PropSwatch.FabricGrey)
                 .Box(new Vector3(0f, 1.1f, 0.88f), new Vector3(1.5f, 0.4f, 0.06f), PropSwatch.FabricGrey);
+            for (int side = -1; side <= 1; side += 2)
+            {
+                b.Box(new Vector3(side * 0.76f, 1.14f, 1.45f), new Vector3(0.05f, 0.5f, 0.09f), paint)
+                    .Box(new Vector3(side * 0.76f, 1.14f, 1.98f), new Vector3(0.05f, 0.5f, 0.12f), paint);
+            }
         }
         else
         {
-            b.Box(new Vector3(0f, 1.12f, 2.06f), new Vector3(1.5f, 0.48f, 0.04f), PropSwatch.Glass);
+            b.Bevel(new Vector3(0f, 1.12f, 0.6f), new Vector3(1.58f, 0.52f, 2.9f), 0.08f, PropSwatch.Glass)
+                .Box(new Vector3(0f, 1.12f, 2.06f), new Vector3(1.5f, 0.48f, 0.04f), PropSwatch.Glass);
         }
 
-        Pillars(b, paint, cabinMiddle, 1.12f, 0.52f);
+        Pillars(b, paint, bootOpen ? 0f : 0.6f, 1.12f, 0.52f);
         Face(b, 1.8f, 4.7f, 0.72f);
         Wheels(b, 0.8f, 1.5f, 0.66f);
         return Sides(b, 1.8f, 0.3f, paint);
