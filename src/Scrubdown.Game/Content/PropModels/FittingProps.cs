@@ -76,8 +76,8 @@ public static class FittingProps
     {
         ModelBuilder b = ModelBuilder.ForProps(0.4f);
         b.Cylinder(new Vector3(0f, 2.3f, 0.08f), 0.03f, 1.9f, PropSwatch.Brass, new Vector3(0f, 0f, 90f))
-            .Sphere(new Vector3(-0.96f, 2.3f, 0.08f), new Vector3(0.06f), PropSwatch.Brass)
-            .Sphere(new Vector3(0.96f, 2.3f, 0.08f), new Vector3(0.06f), PropSwatch.Brass);
+            .Cylinder(new Vector3(-0.96f, 2.3f, 0.08f), 0.06f, 0.05f, PropSwatch.Brass, new Vector3(0f, 0f, 90f))
+            .Cylinder(new Vector3(0.96f, 2.3f, 0.08f), 0.06f, 0.05f, PropSwatch.Brass, new Vector3(0f, 0f, 90f));
         for (int side = -1; side <= 1; side += 2)
         {
             for (int fold = 0; fold < 4; fold++)
@@ -103,8 +103,8 @@ public static class FittingProps
             .Box(new Vector3(0f, 1.43f, 0.044f), new Vector3(0.64f, 0.18f, 0.004f), PropSwatch.PaintOchre)
             .Box(new Vector3(0.1f, 1.5f, 0.046f), new Vector3(0.5f, 0.08f, 0.004f), PropSwatch.Leaf, new Vector3(0f, 0f, 8f))
             .Box(new Vector3(-0.18f, 1.56f, 0.048f), new Vector3(0.025f, 0.14f, 0.004f), PropSwatch.WoodDark)
-            .Sphere(new Vector3(-0.18f, 1.66f, 0.048f), new Vector3(0.14f, 0.12f, 0.004f), PropSwatch.LeafDark)
-            .Sphere(new Vector3(0.2f, 1.7f, 0.047f), new Vector3(0.07f, 0.07f, 0.004f), PropSwatch.Headlight);
+            .Cylinder(new Vector3(-0.18f, 1.66f, 0.048f), 0.13f, 0.004f, PropSwatch.LeafDark, new Vector3(90f, 0f, 0f))
+            .Cylinder(new Vector3(0.2f, 1.7f, 0.047f), 0.07f, 0.004f, PropSwatch.Headlight, new Vector3(90f, 0f, 0f));
     }
 
     /// <summary>A skirting board 1 m long, 0.1 m tall and 0.02 m deep with a rounded top edge (scale it along X to the wall's length).</summary>
@@ -159,10 +159,11 @@ public static class FittingProps
         for (int face = -1; face <= 1; face += 2)
         {
             float z = face * ((thickness * 0.5f) + 0.005f);
+            // Boxes with cut edges, not round parts: a handle is a few pixels across, and every door carries two.
             b.Bevel(new Vector3(0f, -0.04f, z), new Vector3(0.05f, 0.2f, 0.01f), 0.004f, PropSwatch.Brass)
-                .Cylinder(new Vector3(0f, 0f, z + (face * 0.03f)), 0.025f, 0.05f, PropSwatch.Brass, new Vector3(90f, 0f, 0f))
-                .Capsule(new Vector3(-0.06f, 0f, z + (face * 0.055f)), 0.022f, 0.14f, PropSwatch.Brass, new Vector3(0f, 0f, 90f))
-                .Cylinder(new Vector3(0f, -0.1f, z + (face * 0.004f)), 0.015f, 0.006f, PropSwatch.Black, new Vector3(90f, 0f, 0f));
+                .Box(new Vector3(0f, 0f, z + (face * 0.03f)), new Vector3(0.022f, 0.022f, 0.05f), PropSwatch.Brass)
+                .Bevel(new Vector3(-0.06f, 0f, z + (face * 0.055f)), new Vector3(0.14f, 0.022f, 0.022f), 0.006f, PropSwatch.Brass)
+                .Box(new Vector3(0f, -0.1f, z + (face * 0.006f)), new Vector3(0.012f, 0.02f, 0.004f), PropSwatch.Black);
         }
 
         return b;

@@ -182,8 +182,9 @@ public static class HomeProps
             float length = 0.45f + (i % 4 * 0.08f);
             Quaternion q = Quaternion.CreateFromYawPitchRoll(turn * MathF.PI / 180f, tilt * MathF.PI / 180f, 0f);
             Vector3 tip = Vector3.Transform(new Vector3(0f, length, 0f), q);
-            b.Limb(new Vector3(0f, 0.39f, 0f), new Vector3(0f, 0.39f, 0f) + (tip * 0.6f), 0.015f, PropSwatch.LeafDark)
-                .Sphere(new Vector3(0f, 0.39f, 0f) + (tip * 0.8f), new Vector3(0.1f, 0.3f, 0.03f), i % 2 == 0 ? PropSwatch.Leaf : PropSwatch.LeafDark, new Vector3(tilt, turn, 0f));
+            // Each leaf a long blade with cut edges on a thin stem: the shape reads, and a plant stays a few hundred triangles.
+            b.Box(new Vector3(0f, 0.39f, 0f) + (tip * 0.3f), new Vector3(0.012f, length * 0.6f, 0.012f), PropSwatch.LeafDark, new Vector3(tilt, turn, 0f))
+                .Bevel(new Vector3(0f, 0.39f, 0f) + (tip * 0.8f), new Vector3(0.09f, 0.3f, 0.02f), 0.008f, i % 2 == 0 ? PropSwatch.Leaf : PropSwatch.LeafDark, new Vector3(tilt, turn, 0f));
         }
 
         return b;
