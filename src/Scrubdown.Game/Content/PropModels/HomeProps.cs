@@ -156,15 +156,18 @@ public static class HomeProps
         return b;
     }
 
-    /// <summary>A rug 2 m by 1.4 m a few millimetres thick: a field, a border and two bands in <paramref name="field"/>'s companions.</summary>
+    /// <summary>
+    /// A rug 2 m by 1.4 m and 5 mm thick (thin enough that litter, keys and stains on the floor under it still show):
+    /// a field, a border, two bands and a diamond.
+    /// </summary>
     public static ModelBuilder Rug(int field, int border)
     {
         ModelBuilder b = ModelBuilder.ForProps(0.01f);
-        b.Box(new Vector3(0f, 0.004f, 0f), new Vector3(2f, 0.008f, 1.4f), border)
-            .Box(new Vector3(0f, 0.0085f, 0f), new Vector3(1.8f, 0.002f, 1.2f), field)
-            .Box(new Vector3(0f, 0.0095f, -0.35f), new Vector3(1.7f, 0.002f, 0.06f), border)
-            .Box(new Vector3(0f, 0.0095f, 0.35f), new Vector3(1.7f, 0.002f, 0.06f), border)
-            .Box(new Vector3(0f, 0.0095f, 0f), new Vector3(0.3f, 0.002f, 0.3f), border, new Vector3(0f, 45f, 0f));
+        b.Box(new Vector3(0f, 0.002f, 0f), new Vector3(2f, 0.004f, 1.4f), border)
+            .Box(new Vector3(0f, 0.0042f, 0f), new Vector3(1.8f, 0.0004f, 1.2f), field)
+            .Box(new Vector3(0f, 0.0046f, -0.35f), new Vector3(1.7f, 0.0004f, 0.06f), border)
+            .Box(new Vector3(0f, 0.0046f, 0.35f), new Vector3(1.7f, 0.0004f, 0.06f), border)
+            .Box(new Vector3(0f, 0.0046f, 0f), new Vector3(0.3f, 0.0004f, 0.3f), border, new Vector3(0f, 45f, 0f));
         return b;
     }
 
