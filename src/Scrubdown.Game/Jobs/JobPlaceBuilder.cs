@@ -28,10 +28,13 @@ public static class JobPlaceBuilder
             }
         }
 
+        var batch = new PropBatch(t);
         foreach (JobFurniture f in room.Furniture)
         {
-            PropLibrary.Build(f.Prop, t, f.Position, f.Yaw, f.Scale, own);
+            PropLibrary.Build(f.Prop, t, f.Position, f.Yaw, f.Scale, own, batch);
         }
+
+        batch.Flush();
     }
 
     /// <summary>

@@ -112,12 +112,15 @@ public static class PropLibrary
         return boxes;
     }
 
-    /// <summary>Builds the piece called <paramref name="name"/>; false when the library has no such piece.</summary>
-    public static bool Build(string name, Transform parent, Vector3 position, float yawDegrees, Vector3 scale, Dictionary<string, Material> own)
+    /// <summary>
+    /// Builds the piece called <paramref name="name"/>; false when the library has no such piece. A modelled piece is
+    /// drawn by <paramref name="batch"/> with the rest of its room when one is given, else by a renderer of its own.
+    /// </summary>
+    public static bool Build(string name, Transform parent, Vector3 position, float yawDegrees, Vector3 scale, Dictionary<string, Material> own, PropBatch? batch = null)
     {
         if (PropModels.TryGet(name, out PropModels.Model model))
         {
-            BuildModel(name, model, parent, position, yawDegrees, scale);
+            BuildModel(name, model, parent, position, yawDegrees, scale, batch);
             return true;
         }
 
@@ -156,18 +159,26 @@ public static class PropLibrary
         return true;
     }
 
-    // One shared mesh for every copy of the piece (drawn in one batch), stretched by the entry's scale; the solid
-    // boxes block without a picture of their own.
-    private static void BuildModel(string name, PropModels.Model model, Transform parent, Vector3 position, float yawDegrees, Vector3 scale)
+    // One shared mesh for every copy of the piece (drawn in one batch), stretched by the entry's scale, or its
+    // vertices added to the room's batch; the solid boxes block without a picture of their own.
+    private static void BuildModel(string name, PropModels.Model model, Transform parent, Vector3 position, float yawDegrees, Vector3 scale, PropBatch? batch)
     {
         var root = new GameObject(name, parent);
         root.Transform.Position = position;
         root.Transform.EulerAngles = new Vector3(0f, yawDegrees, 0f);
-        var look = new GameObject("Look", root.Transform);
-        look.Transform.LocalScale = model.LookScale * scale;
-        var renderer = look.AddComponent<MeshRenderer>();
-        renderer.Mesh = PropModels.MeshOf(name);
-        renderer.Material = PropSwatch.Material;
+        if (batch is not null)
+        {
+            batch.Add(PropModels.MeshOf(name), Matrix4x4.CreateScale(model.LookScale * scale) * root.Transform.LocalToWorldMatrix);
+        }
+        else
+        {
+            var look = new GameObject("Look", root.Transform);
+            look.Transform.LocalScale = model.LookScale * scale;
+            var renderer = look.AddComponent<MeshRenderer>();
+            renderer.Mesh = PropModels.MeshOf(name);
+            renderer.Material = PropSwatch.Material;
+        }
+
         foreach (PropModels.Solid solid in model.Solids)
         {
             Shapes.Blocker(name, root.Transform, solid.Center * scale, solid.Size * scale);
