@@ -4,19 +4,21 @@ using Scrubdown.Engine;
 namespace Scrubdown.Game;
 
 /// <summary>
-/// Gathers the modelled pieces of one room into as few meshes as their vertices allow (and one coarse twin each), so
-/// a furnished room costs a draw or two instead of one per kind of piece. The pieces never move, so nothing is lost
-/// by drawing them together.
+/// Gathers the modelled pieces of one room into a mesh (and one coarse twin) per few metres of the room, so a
+/// furnished room costs a draw or two instead of one per kind of piece, while a piece far away still gives way to its
+/// coarse twin and a corner out of view is still culled. The pieces never move, so nothing is lost by drawing
+/// neighbours together.
 /// </summary>
 public sealed class PropBatch
 {
+    /// <summary>The side of a patch of the room whose pieces share one mesh, in metres.</summary>
+    public const float CellMetres = 6f;
+
     private const int MaxVertices = 65535;
 
     private readonly Transform room;
     private readonly Matrix4x4 toRoom;
-    private readonly Part full = new();
-    private readonly Part coarse = new();
-    private float detailRadius;
+    private readonly Dictionary<(int X, int Y, int Z), Cell> cells = new();
     private int built;
 
     /// <summary>A batch whose meshes go under <paramref name="room"/>, in its space.</summary>
@@ -32,51 +34,77 @@ public sealed class PropBatch
     /// <summary>Adds <paramref name="mesh"/> placed by <paramref name="toWorld"/> (its scale, turn and position in the world).</summary>
     public void Add(Mesh mesh, Matrix4x4 toWorld)
     {
-        Mesh far = mesh.CoarseVersion ?? mesh;
-        if (full.Vertices.Count + mesh.Vertices.Length > MaxVertices || coarse.Vertices.Count + far.Vertices.Length > MaxVertices)
+        Matrix4x4 place = toWorld * toRoom;
+        Vector3 at = place.Translation;
+        var key = ((int)MathF.Floor(at.X / CellMetres), (int)MathF.Floor(at.Y / 3f), (int)MathF.Floor(at.Z / CellMetres));
+        if (!cells.TryGetValue(key, out Cell? cell))
         {
-            Flush();
+            cell = new Cell();
+            cells.Add(key, cell);
         }
 
-        Matrix4x4 place = toWorld * toRoom;
-        full.Append(mesh, place);
-        coarse.Append(far, place);
+        Mesh far = mesh.CoarseVersion ?? mesh;
+        if (cell.Full.Vertices.Count + mesh.Vertices.Length > MaxVertices || cell.Coarse.Vertices.Count + far.Vertices.Length > MaxVertices)
+        {
+            Build(cell);
+        }
+
+        cell.Full.Append(mesh, place);
+        cell.Coarse.Append(far, place);
         float stretch = MathF.Max(new Vector3(place.M11, place.M12, place.M13).Length(), MathF.Max(new Vector3(place.M21, place.M22, place.M23).Length(), new Vector3(place.M31, place.M32, place.M33).Length()));
-        detailRadius = MathF.Max(detailRadius, mesh.CoarseDetailFraction * mesh.Bounds.Extents.Length() * stretch);
+        cell.DetailRadius = MathF.Max(cell.DetailRadius, mesh.CoarseDetailFraction * mesh.Bounds.Extents.Length() * stretch);
     }
 
-    /// <summary>Builds what was added since the last flush as one drawn object under the room.</summary>
+    /// <summary>Builds what was added since the last flush as drawn objects under the room, one a patch.</summary>
     public void Flush()
     {
-        if (full.Vertices.Count == 0)
+        foreach (Cell cell in cells.Values)
+        {
+            Build(cell);
+        }
+    }
+
+    private void Build(Cell cell)
+    {
+        if (cell.Full.Vertices.Count == 0)
         {
             return;
         }
 
-        string name = built == 0 ? "Furniture" : "Furniture" + built.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        string name = "Furniture" + built.ToString(System.Globalization.CultureInfo.InvariantCulture);
         var mesh = new Mesh(room.GameObject.Name + " " + name);
-        full.Into(mesh);
+        cell.Full.Into(mesh);
         var far = new Mesh(mesh.Name + " (coarse)");
-        coarse.Into(far);
-        mesh.SetCoarseVersion(far, detailRadius);
+        cell.Coarse.Into(far);
+        mesh.SetCoarseVersion(far, cell.DetailRadius);
         var go = new GameObject(name, room);
         var renderer = go.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.Material = PropSwatch.Material;
-        full.Clear();
-        coarse.Clear();
-        detailRadius = 0f;
+        cell.Full.Clear();
+        cell.Coarse.Clear();
+        cell.DetailRadius = 0f;
         built++;
+    }
+
+    // One patch's pieces: in full and in their coarse twins, and the radius of the largest detail among them.
+    private sealed class Cell
+    {
+        public Part Full { get; } = new();
+
+        public Part Coarse { get; } = new();
+
+        public float DetailRadius { get; set; }
     }
 
     // The vertices, normals, chart coordinates (which carry each piece's baked occlusion) and triangles gathered so far.
     private sealed class Part
     {
-        public List<Vector3> Vertices { get; } = new(4096);
+        public List<Vector3> Vertices { get; } = new(1024);
 
-        private readonly List<Vector3> normals = new(4096);
-        private readonly List<Vector2> uvs = new(4096);
-        private readonly List<int> indices = new(8192);
+        private readonly List<Vector3> normals = new(1024);
+        private readonly List<Vector2> uvs = new(1024);
+        private readonly List<int> indices = new(2048);
 
         public void Append(Mesh mesh, Matrix4x4 place)
         {

@@ -11,13 +11,13 @@ public sealed class PropBatchTests
     private static readonly (string Prop, Vector3 At, float Yaw, Vector3 Scale)[] Room =
     {
         ("bed", new(2f, 0f, 3f), 180f, Vector3.One),
-        ("kitchen-sink", new(-2f, 0f, 5.7f), 0f, Vector3.One),
-        ("skirting", new(0f, 0f, 0.1f), 90f, new(6f, 1f, 1f)),
-        ("plant", new(-3f, 0f, 0.5f), 30f, new(1.5f, 1.5f, 1.5f)),
+        ("kitchen-sink", new(4f, 0f, 5.7f), 0f, Vector3.One),
+        ("skirting", new(3f, 0f, 0.1f), 90f, new(6f, 1f, 1f)),
+        ("plant", new(0.5f, 0f, 0.5f), 30f, new(1.5f, 1.5f, 1.5f)),
     };
 
     [Fact]
-    public void A_rooms_pieces_become_one_drawn_mesh_over_the_same_ground_as_their_own_renderers()
+    public void Neighbouring_pieces_become_one_drawn_mesh_over_the_same_ground_as_their_own_renderers()
     {
         using var host = new TestHost();
         var alone = new GameObject("Alone");
@@ -63,6 +63,24 @@ public sealed class PropBatchTests
     }
 
     [Fact]
+    public void Pieces_far_apart_are_drawn_apart_so_each_is_culled_and_goes_coarse_on_its_own()
+    {
+        using var host = new TestHost();
+        var room = new GameObject("Room");
+        var batch = new PropBatch(room.Transform);
+        PropLibrary.Build("saloon", room.Transform, new Vector3(1f, 0f, 1f), 0f, Vector3.One, new Dictionary<string, Material>(), batch);
+        PropLibrary.Build("hatchback", room.Transform, new Vector3(1f + (PropBatch.CellMetres * 4f), 0f, 1f), 0f, Vector3.One, new Dictionary<string, Material>(), batch);
+        batch.Flush();
+        MeshRenderer[] drawn = room.GetComponentsInChildren<MeshRenderer>();
+        Assert.Equal(2, drawn.Length);
+        foreach (MeshRenderer r in drawn)
+        {
+            Assert.True(r.Mesh!.Bounds.Size.X < 3f, $"{r.Mesh.Name} spans {r.Mesh.Bounds}");
+            Assert.NotNull(r.Mesh.CoarseVersion);
+        }
+    }
+
+    [Fact]
     public void More_vertices_than_one_mesh_holds_are_split_over_several_meshes()
     {
         using var host = new TestHost();
@@ -72,7 +90,7 @@ public sealed class PropBatchTests
         int copies = (65535 / vertices) + 2;
         for (int i = 0; i < copies; i++)
         {
-            PropLibrary.Build("saloon", room.Transform, new Vector3(i * 3f, 0f, 0f), 0f, Vector3.One, new Dictionary<string, Material>(), batch);
+            PropLibrary.Build("saloon", room.Transform, new Vector3(1f, 0f, 1f), i * 10f, Vector3.One, new Dictionary<string, Material>(), batch);
         }
 
         batch.Flush();
