@@ -8,7 +8,8 @@ namespace Scrubdown.Benchmarks;
 /// Bytes allocated a frame while the bot plays: a headless game at a fixed 60 Hz step on a fresh data folder, with
 /// its log file and the local ad and analytics services as the headless game has them, and the bot on (every job with <c>all</c>), each frame timed by GC.GetAllocatedBytesForCurrentThread. Prints the mean
 /// and largest figure over the run, the frames that allocated at all, and with <c>--frames</c> the worst frames with
-/// the log lines written in them, which is where the bytes come from. Scene loads are counted apart.
+/// the log lines written in them, which is where the bytes come from. Scene loads are counted apart; with several jobs
+/// the figures are given for each job and for the whole run.
 /// With <c>from-start</c> the game starts at its loading scene, as a player's does, so the ad and analytics plugin
 /// is in and every event is sent; otherwise it starts in the gameplay scene, as a run of a job does.
 /// Usage: <c>autoplay-alloc [all] [from-start] [--frames N]</c>.
@@ -61,6 +62,8 @@ public static class AutoplayAllocation
         var loads = new bool[MaxFrames];
         var saves = new bool[MaxFrames];
         var written = new string?[MaxFrames][];
+        var jobOf = new int[MaxFrames];
+        var jobs = new List<string>(8);
         int frames = 0;
         Scene scene = runtime.Scenes.ActiveScene;
         int loadedScenes = 0;
@@ -79,6 +82,7 @@ public static class AutoplayAllocation
             }
 
             saves[frames] = lines.Saved;
+            jobOf[frames] = JobIndex(jobs, JobProgress.JobId);
             if (worstShown > 0 && lines.Count > 0)
             {
                 written[frames] = lines.Take();
@@ -89,11 +93,41 @@ public static class AutoplayAllocation
 
         // Shut down while the log file is still open: the quit hooks write lines.
         runtime.Shutdown();
-        Report(bytes, loads, saves, written, frames, loadedScenes, worstShown, runtime.ExitCode);
+        var run = new PlayedFrames(bytes, loads, saves, jobOf, frames);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Autoplay allocation, {frames} frames at 60 Hz (exit status {runtime.ExitCode}), {loadedScenes} scene loads"));
+        if (jobs.Count > 1)
+        {
+            for (int j = 0; j < jobs.Count; j++)
+            {
+                Console.WriteLine($"job {jobs[j]}:");
+                Report(run, j);
+            }
+
+            Console.WriteLine("all jobs:");
+        }
+
+        Report(run, -1);
+        Worst(run, written, worstShown);
     }
 
-    private static void Report(long[] bytes, bool[] loads, bool[] saves, string?[][] written, int frames, int loadedScenes, int worstShown, int exitCode)
+    private static int JobIndex(List<string> jobs, string id)
     {
+        for (int i = 0; i < jobs.Count; i++)
+        {
+            if (string.Equals(jobs[i], id, StringComparison.Ordinal))
+            {
+                return i;
+            }
+        }
+
+        jobs.Add(id);
+        return jobs.Count - 1;
+    }
+
+    // The figures of one job (job -1: of the whole run).
+    private static void Report(PlayedFrames run, int job)
+    {
+        (long[] bytes, bool[] loads, bool[] saves, int[] jobOf, int frames) = run;
         long total = 0;
         long max = 0;
         int maxAt = -1;
@@ -105,6 +139,11 @@ public static class AutoplayAllocation
         int sinceLoad = 0;
         for (int i = 0; i < frames; i++)
         {
+            if (job >= 0 && jobOf[i] != job)
+            {
+                continue;
+            }
+
             if (loads[i] || i < Settle)
             {
                 loadBytes += bytes[i];
@@ -136,11 +175,15 @@ public static class AutoplayAllocation
         }
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"""
-            Autoplay allocation, {frames} frames at 60 Hz (exit status {exitCode}), {loadedScenes} scene loads
               during play  {total} bytes over {measured} frames that wrote no save: mean {(measured > 0 ? (double)total / measured : 0):0.0} B a frame, max {max} B (frame {maxAt}), {allocating} frames allocated
               saves        {saveBytes} bytes in {saveFrames} frames that wrote the save ({(saveFrames > 0 ? saveBytes / saveFrames : 0)} B each); with them the mean is {(double)(total + saveBytes) / Math.Max(1, measured + saveFrames):0.0} B a frame
               scene loads  {loadBytes} bytes in the load frames and the {Settle} frames after each
             """));
+    }
+
+    private static void Worst(PlayedFrames run, string?[][] written, int worstShown)
+    {
+        (long[] bytes, bool[] loads, _, _, int frames) = run;
         if (worstShown <= 0)
         {
             return;
@@ -152,6 +195,8 @@ public static class AutoplayAllocation
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  frame {i,6} {bytes[i],8} B  {string.Join(" | ", written[i] ?? [])}"));
         }
     }
+
+    private readonly record struct PlayedFrames(long[] Bytes, bool[] Loads, bool[] Saves, int[] JobOf, int Frames);
 
     // Keeps the lines of the current frame only, in arrays made up front, so the harness's own sink allocates nothing.
     private sealed class FrameLines : ILogSink

@@ -2,7 +2,7 @@ using BenchmarkDotNet.Running;
 
 namespace Scrubdown.Benchmarks;
 
-/// <summary>Runs the benchmarks chosen on the command line (e.g. --filter *Frame*), prints the scaling counts (scaling-counts), times physics steps one by one (physics-spike), or measures the bytes a frame of autoplay allocates (autoplay-alloc).</summary>
+/// <summary>Runs the benchmarks chosen on the command line (e.g. --filter *Frame*), prints the scaling counts (scaling-counts), times physics steps one by one (physics-spike), measures the bytes a frame of autoplay allocates (autoplay-alloc), or counts the game's mutable statics (static-count [--list]).</summary>
 public static class Program
 {
     public static void Main(string[] args)
@@ -16,6 +16,12 @@ public static class Program
         if (args.Length > 0 && args[0] == "physics-spike")
         {
             PhysicsSpike.Run(args);
+            return;
+        }
+
+        if (args.Length > 0 && args[0] == "static-count")
+        {
+            StaticCount.Print(args[1..]);
             return;
         }
 

@@ -29,7 +29,8 @@ import threading
 import time
 
 JOBS = ["house", "apartment", "motel", "warehouse"]
-LINE = re.compile(r"^\[\s*(\d+\.\d+)\]\s(.*)$")
+# "[  12.345] text", or with --verbose "[  12.345] [Game.Persistence] text": the source is left out.
+LINE = re.compile(r"^\[\s*(\d+\.\d+)\]\s(?:\[[\w.]+\]\s)?(.*)$")
 PAID = re.compile(r"^pay: \d+ for (\S+)$")
 SITES = re.compile(r"^job: \S+, (\d+) sites$")
 TROUBLE = ("is damaged", "Exception", "exception", "crash report")
@@ -72,7 +73,8 @@ class Run:
 
 
 def start(game, job, data, hz):
-    command = ["dotnet", "exec", game, "--headless", "--fixed-step", str(hz), "--autoplay", "--job", job, "--data-dir", data]
+    # --verbose: the console shows the game's whole log, with the "site saveing:" lines a kill during a save waits for.
+    command = ["dotnet", "exec", game, "--headless", "--fixed-step", str(hz), "--autoplay", "--job", job, "--data-dir", data, "--verbose"]
     return subprocess.Popen(command, stdout=subprocess.PIPE, stderr=subprocess.STDOUT, text=True, bufsize=1)
 
 

@@ -70,8 +70,11 @@ internal static class GameLauncher
         Scrubdown.Services.AdServicesSetup.Register(runtime, ServiceSettingsFrom(options));
         Scrubdown.Services.AnalyticsServicesSetup.Register(runtime, ServiceSettingsFrom(options));
         StartupScenes.Register(runtime);
-        Scrubdown.Game.GamePlayScene.AutoplayRequested = options.Autoplay;
-        Scrubdown.Game.GamePlayScene.AutoplayShotsFolder = options.Headless ? null : options.AutoplayShots;
+
+        // The game's state lives in its session; the mods folder set above, before the runtime, is already in it.
+        Scrubdown.Game.GameSession session = Scrubdown.Game.GameSession.Of(runtime);
+        session.AutoplayRequested = options.Autoplay;
+        session.AutoplayShotsFolder = options.Headless ? null : options.AutoplayShots;
         string? scene = options.Scene;
         if (options.Job is not null || options.AllJobs)
         {
@@ -88,8 +91,8 @@ internal static class GameLauncher
                 return 2;
             }
 
-            Scrubdown.Game.JobCatalog.CurrentJobId = id;
-            Scrubdown.Game.AutoplayJobs.AllJobs = options.AllJobs;
+            session.CurrentJobId = id;
+            session.AutoplayAllJobs = options.AllJobs;
             scene ??= "GamePlay";
         }
 

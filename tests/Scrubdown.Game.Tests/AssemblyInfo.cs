@@ -1,3 +1,3 @@
-// The game keeps its single instances (GamePlay.Instance, UIManager.Instance, the ad controller) in static
-// fields, as its design asks, so its tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test's game keeps its state in its own runtime's session (GamePlay.Instance, UIManager.Instance and the ad
+// controller included), so the test classes run side by side.
+[assembly: CollectionBehavior(DisableTestParallelization = false)]

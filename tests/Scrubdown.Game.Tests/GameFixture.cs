@@ -19,6 +19,7 @@ public sealed class GameFixture : IDisposable
     public GameFixture(string? dataDirectory, params SitePlan[] plans)
     {
         Host = new TestHost(dataDirectory: dataDirectory);
+        GameKeyBindings.Install(Host.Runtime);
         GameSettings.Use(new GameSettings());
         GameStatics.ResetForNewRuntime();
         Plans = plans.Length > 0 ? plans : new[] { new SitePlan(), new SitePlan(), new SitePlan(), new SitePlan() };
@@ -79,16 +80,21 @@ public sealed class GameFixture : IDisposable
         var controller = new GameObject("GamePlay");
         controller.SetActive(false);
         GamePlay = controller.AddComponent<GamePlay>();
-        GamePlay.sites = Sites;
-        GamePlay.completePanel = new GameObject("CompletePanel", hud.Transform);
-        GamePlay.completePanel.SetActive(false);
-        GamePlay.pausePanel = new GameObject("PausePanel", hud.Transform);
-        GamePlay.pausePanel.SetActive(false);
-        GamePlay.loadingPanel = new GameObject("LoadingPanel", hud.Transform);
-        GamePlay.loadingPanel.SetActive(false);
-        GamePlay.loadingFillBar = new GameObject("LoadingFill", GamePlay.loadingPanel.Transform).AddComponent<Image>();
-        var cargo = new GameObject("CargoBed");
-        GamePlay.cargoBed = cargo.AddComponent<CargoBed>();
+        var completePanel = new GameObject("CompletePanel", hud.Transform);
+        completePanel.SetActive(false);
+        var pausePanel = new GameObject("PausePanel", hud.Transform);
+        pausePanel.SetActive(false);
+        var loadingPanel = new GameObject("LoadingPanel", hud.Transform);
+        loadingPanel.SetActive(false);
+        GamePlay.Init(new GamePlayParts
+        {
+            Sites = Sites,
+            CompletePanel = completePanel,
+            PausePanel = pausePanel,
+            LoadingPanel = loadingPanel,
+            LoadingFillBar = new GameObject("LoadingFill", loadingPanel.Transform).AddComponent<Image>(),
+            CargoBed = new GameObject("CargoBed").AddComponent<CargoBed>(),
+        });
         controller.SetActive(true);
     }
 
@@ -96,36 +102,49 @@ public sealed class GameFixture : IDisposable
     {
         var root = new GameObject($"Site{index}");
         var site = root.AddComponent<Site>();
-        site.ID = $"Site_{index}";
-        site.objectivesInfo = plan.Objectives;
-        site.highlighter = new GameObject("Highlighter", root.Transform).AddComponent<Highlighter>();
-        site.highlighter.Enabled = false;
-        site.adPlacer = root.AddComponent<AdPlacer>();
-        site.siteAllItems = new GameObject("Items", root.Transform);
+        var highlighter = new GameObject("Highlighter", root.Transform).AddComponent<Highlighter>();
+        highlighter.Enabled = false;
+        var items = new GameObject("Items", root.Transform);
+        var rows = new List<ProgressElements>();
         foreach (ProgressBarType type in plan.Rows)
         {
-            site.progressElements.Add(new ProgressElements { type = type, title = type.ToString(), hasProgressBar = type != ProgressBarType.Key });
+            rows.Add(new ProgressElements { type = type, title = type.ToString(), hasProgressBar = type != ProgressBarType.Key });
         }
+
+        site.Setup(new SiteParts
+        {
+            Id = $"Site_{index}",
+            Objectives = plan.Objectives,
+            Highlighter = highlighter,
+            AdPlacer = root.AddComponent<AdPlacer>(),
+            Items = items,
+            Rows = rows,
+        });
 
         for (int i = 0; i < plan.Litter; i++)
         {
-            new GameObject($"Litter{i}", site.siteAllItems.Transform).AddComponent<Litter>();
+            new GameObject($"Litter{i}", items.Transform).AddComponent<Litter>();
         }
 
         for (int i = 0; i < plan.Stains; i++)
         {
-            new GameObject($"Stain{i}", site.siteAllItems.Transform).AddComponent<Stain>();
+            new GameObject($"Stain{i}", items.Transform).AddComponent<Stain>();
+        }
+
+        for (int i = 0; i < plan.WallStains; i++)
+        {
+            new GameObject($"WallStain{i}", items.Transform).AddComponent<Stain>().surface = StainSurface.Wall;
         }
 
         for (int i = 0; i < plan.Bodies; i++)
         {
-            var body = new GameObject($"Body{i}", site.siteAllItems.Transform);
+            var body = new GameObject($"Body{i}", items.Transform);
             body.Transform.Position = new Vector3(i, 0, 5);
             body.AddComponent<DeadBody>();
         }
 
         var key = new GameObject("Key", root.Transform);
-        site.nextDoorKey = key.AddComponent<Key>();
+        site.Setup(site.Parts with { Key = key.AddComponent<Key>() });
         key.SetActive(false);
         return site;
     }
@@ -212,6 +231,9 @@ public sealed record SitePlan(int Litter = 2, int Stains = 2, int Bodies = 1)
     public string[] Objectives { get; init; } = { "Clean up the mess", "Find the key", "Third text" };
 
     public ProgressBarType[] Rows { get; init; } = { ProgressBarType.Litter, ProgressBarType.Blood, ProgressBarType.DeadBody, ProgressBarType.Key };
+
+    /// <summary>Stains on upright faces, after the floor stains in the site's list.</summary>
+    public int WallStains { get; init; }
 }
 
 /// <summary>An ad controller that answers from fields and records what it was asked.</summary>

@@ -60,9 +60,13 @@ public sealed class GameStaticsTests : IDisposable
             }
         }
 
-        Assert.True(fields.Count > 50, $"only {fields.Count} statics found; the scan misses the game's own");
         Assert.True(left.Count == 0, "not put back by GameStatics.ResetForNewRuntime: " + string.Join(", ", left));
+        Assert.Equal(FacadeStatics, fields.Select(static f => $"{f.DeclaringType!.Name}.{StaticName(f)}").Order(StringComparer.Ordinal).ToArray());
     }
+
+    // The only process-wide mutable statics the game keeps: the session of a thread with no runtime current. Every
+    // other piece of the game's state belongs to a session; a new static here is a second place for state to hide.
+    private static readonly string[] FacadeStatics = { "GameSession.detached" };
 
     /// <summary>
     /// Every static field of the game's own types that is neither constant nor read-only: declared fields of any
@@ -73,9 +77,9 @@ public sealed class GameStaticsTests : IDisposable
         var fields = new List<FieldInfo>();
         foreach (Type type in typeof(GameStatics).Assembly.GetTypes())
         {
-            // The generated sounds are made once and are the same for every runtime, like the swatch textures; the
-            // singletons' registration belongs to the runtime that made it (see GameStatics).
-            if (type == typeof(SoundBank) || type.ContainsGenericParameters || type.IsDefined(typeof(CompilerGeneratedAttribute), false) || IsInsideCompilerGenerated(type))
+            // An open generic type's statics cannot be read; the game's one generic base keeps its registrations in
+            // the session (see GenericSingletonClass).
+            if (type.ContainsGenericParameters || type.IsDefined(typeof(CompilerGeneratedAttribute), false) || IsInsideCompilerGenerated(type))
             {
                 continue;
             }

@@ -29,6 +29,7 @@ internal sealed class WindowHost : IDisposable
     private int frameRateCap;
     private readonly Rendering.RenderScaleChoice renderScale = new();
     private readonly Rendering.FrameRateRecord frameRecord = new();
+    private readonly FrameAllocationRecord allocationRecord = new();
     private bool fullscreen;
     private bool vsync;
     private int appliedWindowSize = -1;
@@ -155,12 +156,26 @@ internal sealed class WindowHost : IDisposable
             runtime.Log.Write(LogLevel.Info, summary);
         }
 
+        if (allocationRecord.Summary() is string allocation)
+        {
+            runtime.Log.Write(LogLevel.Info, allocation);
+        }
+
         runtime.Shutdown();
         return runtime.ExitCode;
     }
 
     /// <summary>One frame: window events, the engine frame, drawing and presenting. False once the loop should end.</summary>
     public bool Tick()
+    {
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        Scene sceneBefore = runtime.Scenes.ActiveScene;
+        bool more = TickOnce();
+        allocationRecord.Add(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, !ReferenceEquals(sceneBefore, runtime.Scenes.ActiveScene));
+        return more;
+    }
+
+    private bool TickOnce()
     {
         if (Raylib.WindowShouldClose())
         {

@@ -34,7 +34,7 @@ internal sealed class DesktopInput : IDisposable
         string path = BindingsPath(runtime.Options.DataDirectory);
         bindingsPath = path;
         this.input = input;
-        input.Bindings = KeyBindings.Load(path);
+        input.Bindings = Scrubdown.Game.GameKeyBindings.Load(path);
         savedBindingsVersion = input.Bindings.Version;
         if (!File.Exists(path))
         {

@@ -1,9 +1,9 @@
 namespace Scrubdown.Engine;
 
 /// <summary>
-/// The names of the game's actions. Each is a key binding (see <see cref="KeyBindings"/>) and, for those the
-/// on-screen controls carry, the name of the on-screen button as well, so <see cref="Input.GetButton"/> answers
-/// for both.
+/// The movement actions the engine's axes read ("Vertical" and "Horizontal" from the keys bound to them) and their
+/// usual keys. A game names its own actions and gives its own default bindings (see <see cref="KeyBindings"/>); an
+/// action bound to no key is simply never pressed.
 /// </summary>
 public static class InputActions
 {
@@ -19,51 +19,12 @@ public static class InputActions
     /// <summary>Strafe right (feeds "Horizontal" +1).</summary>
     public const string MoveRight = "MoveRight";
 
-    /// <summary>Run while held.</summary>
-    public const string Run = "Run";
-
-    /// <summary>Mop, or swing the axe.</summary>
-    public const string Mop = "Mop";
-
-    /// <summary>Collect what is aimed at.</summary>
-    public const string Collect = "Collect";
-
-    /// <summary>Interact with a door or what the player stands at.</summary>
-    public const string Interact = "Interact";
-
-    /// <summary>Pick up a carriable object.</summary>
-    public const string PickUp = "PickUp";
-
-    /// <summary>Drop what is carried.</summary>
-    public const string Drop = "Drop";
-
-    /// <summary>Refill the bucket at a tap.</summary>
-    public const string Refill = "Refill";
-
-    /// <summary>Rinse the mop in water.</summary>
-    public const string Rinse = "Rinse";
-
-    /// <summary>Open or close the tool wheel.</summary>
-    public const string ToolWheel = "ToolWheel";
-
-    /// <summary>Pick tool 1 of the wheel.</summary>
-    public const string Tool1 = "Tool1";
-
-    /// <summary>Pick tool 2 of the wheel.</summary>
-    public const string Tool2 = "Tool2";
-
-    /// <summary>Pick tool 3 of the wheel.</summary>
-    public const string Tool3 = "Tool3";
-
-    /// <summary>Pick tool 4 of the wheel.</summary>
-    public const string Tool4 = "Tool4";
-
-    /// <summary>Pick tool 5 of the wheel.</summary>
-    public const string Tool5 = "Tool5";
-
-    /// <summary>Use the vision power-up.</summary>
-    public const string Vision = "Vision";
-
-    /// <summary>Pause or resume.</summary>
-    public const string Pause = "Pause";
+    /// <summary>WASD and the arrows for the four movement actions: the bindings an input system starts with.</summary>
+    public static IReadOnlyList<KeyValuePair<string, IReadOnlyList<KeyCode>>> MovementDefaults { get; } =
+    [
+        new(MoveForward, [KeyCode.W, KeyCode.UpArrow]),
+        new(MoveBack, [KeyCode.S, KeyCode.DownArrow]),
+        new(MoveLeft, [KeyCode.A, KeyCode.LeftArrow]),
+        new(MoveRight, [KeyCode.D, KeyCode.RightArrow]),
+    ];
 }

@@ -19,7 +19,7 @@ public sealed class InputSystem : EngineSystem
     private bool[] previousKeys = new bool[InputFrame.KeySlots];
     private List<string> currentButtons = new(16);
     private List<string> previousButtons = new(16);
-    private KeyBindings bindings = KeyBindings.CreateDefaults();
+    private KeyBindings bindings = new(InputActions.MovementDefaults);
     private System.Numerics.Vector2? routedPointer;
     private bool routedPointerDown;
     private bool modalAtLastFrameEnd;

@@ -4,15 +4,27 @@ using System.Text.Json;
 namespace Scrubdown.Engine;
 
 /// <summary>
-/// Which keys trigger which named action (see <see cref="InputActions"/>). An action may have several keys and a
-/// key may serve several actions. Saved as a small JSON document:
-/// <c>{ "bindings": { "Interact": ["E"], "Drop": ["G"] } }</c>, keys written by their <see cref="KeyCode"/> name.
+/// Which keys trigger which named action. An action may have several keys and a key may serve several actions.
+/// The game gives the table of defaults; actions a saved file leaves out keep them. Saved as a small JSON document:
+/// <c>{ "version": 2, "bindings": { "Interact": ["E"], "Drop": ["G"] } }</c>, keys written by their
+/// <see cref="KeyCode"/> name.
 /// </summary>
 public sealed class KeyBindings
 {
     private static readonly KeyCode[] NoKeys = Array.Empty<KeyCode>();
 
     private readonly Dictionary<string, KeyCode[]> actions = new(StringComparer.Ordinal);
+
+    /// <summary>Bindings set to <paramref name="defaults"/> (none when null: every action unbound).</summary>
+    public KeyBindings(IReadOnlyList<KeyValuePair<string, IReadOnlyList<KeyCode>>>? defaults = null)
+    {
+        Defaults = defaults ?? Array.Empty<KeyValuePair<string, IReadOnlyList<KeyCode>>>();
+        ResetToDefaults();
+        Version = 0;
+    }
+
+    /// <summary>The table <see cref="ResetToDefaults"/> goes back to.</summary>
+    public IReadOnlyList<KeyValuePair<string, IReadOnlyList<KeyCode>>> Defaults { get; }
 
     /// <summary>Grows by one on every change, so readers that cache bound keys know to look again.</summary>
     public int Version { get; private set; }
@@ -21,43 +33,20 @@ public sealed class KeyBindings
     public IEnumerable<string> Actions => actions.Keys;
 
     /// <summary>
-    /// The desktop layout: WASD and the arrows move, left shift runs, the left mouse button mops or swings, E
-    /// collects and interacts, F picks up, G drops, R refills, Q rinses, Tab toggles the tool wheel, 1 to 5 pick
-    /// tools, V uses vision and Escape pauses. A gamepad mirrors them: A collects or opens, X picks up, B drops, Y
-    /// refills, LB rinses, RB opens the wheel, Start pauses, the right stick's press uses vision, the right trigger
-    /// mops. The mouse looks (it feeds the look axes, not a binding).
+    /// The "version" of the file these bindings were read from (1 for a file without one), or
+    /// <see cref="FormatVersion"/> for bindings not read from a file; a game mends older files by it.
     /// </summary>
-    public static KeyBindings CreateDefaults()
-    {
-        var bindings = new KeyBindings();
-        bindings.ResetToDefaults();
-        return bindings;
-    }
+    public int ReadVersion { get; private set; } = FormatVersion;
 
-    /// <summary>Replaces every binding with the desktop layout of <see cref="CreateDefaults"/>.</summary>
+    /// <summary>Replaces every binding with the defaults.</summary>
     public void ResetToDefaults()
     {
         actions.Clear();
-        actions[InputActions.MoveForward] = [KeyCode.W, KeyCode.UpArrow];
-        actions[InputActions.MoveBack] = [KeyCode.S, KeyCode.DownArrow];
-        actions[InputActions.MoveLeft] = [KeyCode.A, KeyCode.LeftArrow];
-        actions[InputActions.MoveRight] = [KeyCode.D, KeyCode.RightArrow];
-        actions[InputActions.Run] = [KeyCode.LeftShift];
-        actions[InputActions.Mop] = [KeyCode.Mouse0, KeyCode.JoystickRightTrigger];
-        actions[InputActions.Collect] = [KeyCode.E, KeyCode.JoystickButton0];
-        actions[InputActions.Interact] = [KeyCode.E, KeyCode.JoystickButton0];
-        actions[InputActions.PickUp] = [KeyCode.F, KeyCode.JoystickButton2];
-        actions[InputActions.Drop] = [KeyCode.G, KeyCode.JoystickButton1];
-        actions[InputActions.Refill] = [KeyCode.R, KeyCode.JoystickButton3];
-        actions[InputActions.Rinse] = [KeyCode.Q, KeyCode.JoystickButton4];
-        actions[InputActions.ToolWheel] = [KeyCode.Tab, KeyCode.JoystickButton5];
-        actions[InputActions.Tool1] = [KeyCode.Alpha1];
-        actions[InputActions.Tool2] = [KeyCode.Alpha2];
-        actions[InputActions.Tool3] = [KeyCode.Alpha3];
-        actions[InputActions.Tool4] = [KeyCode.Alpha4];
-        actions[InputActions.Tool5] = [KeyCode.Alpha5];
-        actions[InputActions.Vision] = [KeyCode.V, KeyCode.JoystickButton9];
-        actions[InputActions.Pause] = [KeyCode.Escape, KeyCode.JoystickButton7];
+        foreach (KeyValuePair<string, IReadOnlyList<KeyCode>> binding in Defaults)
+        {
+            actions[binding.Key] = [.. binding.Value];
+        }
+
         Version++;
     }
 
@@ -87,10 +76,7 @@ public sealed class KeyBindings
 
     internal KeyCode[] KeysOf(string action) => actions.TryGetValue(action, out KeyCode[]? keys) ? keys : NoKeys;
 
-    /// <summary>
-    /// The version the file is written with. Files of version 1 (no "version") were written while the pad's right
-    /// trigger held the left mouse button; reading one gives mop the trigger itself, as it had then.
-    /// </summary>
+    /// <summary>The version the file is written with; see <see cref="ReadVersion"/> for the one read.</summary>
     public const int FormatVersion = 2;
 
     /// <summary>The bindings as the settings file's JSON text, actions sorted by name.</summary>
@@ -123,13 +109,13 @@ public sealed class KeyBindings
     }
 
     /// <summary>
-    /// Reads bindings from the settings file's JSON text. Actions the text leaves out keep their desktop
-    /// defaults. Throws <see cref="FormatException"/> when the text is not such a document or names a key that
-    /// does not exist.
+    /// Reads bindings from the settings file's JSON text. Actions the text leaves out keep their
+    /// <paramref name="defaults"/>. Throws <see cref="FormatException"/> when the text is not such a document or
+    /// names a key that does not exist.
     /// </summary>
-    public static KeyBindings FromJson(string json)
+    public static KeyBindings FromJson(string json, IReadOnlyList<KeyValuePair<string, IReadOnlyList<KeyCode>>>? defaults = null)
     {
-        var bindings = CreateDefaults();
+        var bindings = new KeyBindings(defaults);
         try
         {
             // Refuses invalid UTF-8 and half-surrogate escapes before the document hands out its strings.
@@ -164,10 +150,7 @@ public sealed class KeyBindings
                 bindings.Bind(action.Name, keys.ToArray());
             }
 
-            if (VersionOf(document.RootElement) < 2)
-            {
-                bindings.KeepTriggerMopping();
-            }
+            bindings.ReadVersion = VersionOf(document.RootElement);
         }
         catch (JsonException e)
         {
@@ -180,50 +163,33 @@ public sealed class KeyBindings
     private static int VersionOf(JsonElement root)
         => root.TryGetProperty("version", out JsonElement version) && version.ValueKind == JsonValueKind.Number && version.TryGetInt32(out int number) ? number : 1;
 
-    private void KeepTriggerMopping()
-    {
-        foreach (KeyCode[] keys in actions.Values)
-        {
-            if (Array.IndexOf(keys, KeyCode.JoystickRightTrigger) >= 0)
-            {
-                return;
-            }
-        }
-
-        KeyCode[] mop = KeysOf(InputActions.Mop);
-        if (Array.IndexOf(mop, KeyCode.Mouse0) >= 0)
-        {
-            Bind(InputActions.Mop, [.. mop, KeyCode.JoystickRightTrigger]);
-        }
-    }
-
     /// <summary>
-    /// Loads the bindings file at <paramref name="path"/>. A missing file gives the defaults; a damaged one is
-    /// logged, set aside as "name.damaged-N" (so that saving the bindings later does not write over it) and gives
-    /// the defaults too.
+    /// Loads the bindings file at <paramref name="path"/> over <paramref name="defaults"/>. A missing file gives the
+    /// defaults; a damaged one is logged, set aside as "name.damaged-N" (so that saving the bindings later does not
+    /// write over it) and gives the defaults too.
     /// </summary>
-    public static KeyBindings Load(string path)
+    public static KeyBindings Load(string path, IReadOnlyList<KeyValuePair<string, IReadOnlyList<KeyCode>>>? defaults = null)
     {
         if (!File.Exists(path))
         {
-            return CreateDefaults();
+            return new KeyBindings(defaults);
         }
 
         try
         {
-            return FromJson(TextFileReader.Read(path, MaxFileBytes));
+            return FromJson(TextFileReader.Read(path, MaxFileBytes), defaults);
         }
         catch (Exception e) when (e is FormatException or InvalidDataException)
         {
             string? aside = new AtomicFile(path).SetAsideDamaged();
             string kept = aside is null ? "it could not be moved aside" : $"it was set aside as {Path.GetFileName(aside)}";
             Log.Warning($"Key bindings in '{path}' could not be read ({e.Message}); {kept}; using the default keys.");
-            return CreateDefaults();
+            return new KeyBindings(defaults);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"Key bindings in '{path}' could not be read ({e.Message}); using the default keys.");
-            return CreateDefaults();
+            return new KeyBindings(defaults);
         }
     }
 

@@ -59,9 +59,12 @@ internal static class JsonFieldWriter
             case JsonShapeKind.Array:
             case JsonShapeKind.List:
                 writer.WriteStartArray();
-                foreach (object? item in (IList)value)
+                IList items = (IList)value;
+
+                // By index: an enumerator taken through IList is boxed.
+                for (int i = 0; i < items.Count; i++)
                 {
-                    Write(writer, item, shape.ElementType!, depth + 1);
+                    Write(writer, items[i], shape.ElementType!, depth + 1);
                 }
 
                 writer.WriteEndArray();
@@ -71,12 +74,51 @@ internal static class JsonFieldWriter
                 foreach (JsonFieldShape field in shape.Fields)
                 {
                     writer.WritePropertyName(field.Key);
-                    Write(writer, field.Field.GetValue(value), field.FieldType, depth + 1);
+                    if (!TryWriteUnboxed(writer, field, value))
+                    {
+                        Write(writer, field.Field.GetValue(value), field.FieldType, depth + 1);
+                    }
                 }
 
                 writer.WriteEndObject();
                 break;
         }
+    }
+
+    private static bool TryWriteUnboxed(Utf8JsonWriter writer, JsonFieldShape field, object record)
+    {
+        if (field.ReadBoolean is { } readBoolean)
+        {
+            writer.WriteBooleanValue(readBoolean(record));
+            return true;
+        }
+
+        if (field.ReadInteger is { } readInteger)
+        {
+            writer.WriteNumberValue(readInteger(record));
+            return true;
+        }
+
+        if (field.ReadSingle is { } readSingle)
+        {
+            WriteSingle(writer, readSingle(record));
+            return true;
+        }
+
+        if (field.UnboxedFields is { } inner)
+        {
+            writer.WriteStartObject();
+            foreach (JsonFieldShape part in inner)
+            {
+                writer.WritePropertyName(part.Key);
+                TryWriteUnboxed(writer, part, record);
+            }
+
+            writer.WriteEndObject();
+            return true;
+        }
+
+        return false;
     }
 
     /// <summary>

@@ -55,6 +55,42 @@ internal sealed class JsonTypeShape
 
     public static JsonTypeShape For(Type type) => Shapes.GetOrAdd(type, Build);
 
+    /// <summary>
+    /// Builds the shapes of <paramref name="type"/> and of everything it holds, with their field readers, now rather
+    /// than at the first write: that build makes a good deal of garbage, better made while a scene loads than in
+    /// play. A type that cannot be written is left for the write to report.
+    /// </summary>
+    public static void Prepare(Type type) => Prepare(type, new HashSet<Type>());
+
+    private static void Prepare(Type type, HashSet<Type> seen)
+    {
+        if (!seen.Add(type))
+        {
+            return;
+        }
+
+        JsonTypeShape shape;
+        try
+        {
+            shape = For(type);
+        }
+        catch (NotSupportedException)
+        {
+            return;
+        }
+
+        if (shape.ElementType is Type element)
+        {
+            Prepare(element, seen);
+        }
+
+        foreach (JsonFieldShape field in shape.Fields)
+        {
+            _ = field.UnboxedFields;
+            Prepare(field.FieldType, seen);
+        }
+    }
+
     public object CreateRecord() => create!();
 
     public IList CreateList() => (IList)create!();

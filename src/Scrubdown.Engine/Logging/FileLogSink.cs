@@ -22,6 +22,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private readonly object gate = new();
     private StreamWriter writer;
     private long length;
+    private char[] buffer = new char[256];
 
     /// <summary>
     /// Opens (or creates) <paramref name="path"/> for appending; its folder is created when missing. The file is
@@ -59,11 +60,13 @@ public sealed class FileLogSink : ILogSink, IDisposable
     /// <inheritdoc />
     public void Write(in LogMessage message)
     {
-        string line = LogFormat.Line(message);
         string? trace = message.Level >= LogLevel.Exception && message.StackTrace.Length > 0 ? message.StackTrace : null;
-        long bytes = Utf8NoMark.GetByteCount(line) + 1 + (trace is null ? 0 : Utf8NoMark.GetByteCount(trace) + 1);
         lock (gate)
         {
+            // Formatted into a kept buffer: a line logged every few frames makes no garbage.
+            int count = LogFormat.Format(message, ref buffer);
+            ReadOnlySpan<char> line = buffer.AsSpan(0, count);
+            long bytes = Utf8NoMark.GetByteCount(line) + 1 + (trace is null ? 0 : Utf8NoMark.GetByteCount(trace) + 1);
             if (length > 0 && length + bytes > MaxBytes)
             {
                 Rotate();

@@ -7,6 +7,10 @@ namespace Scrubdown.Engine;
 public sealed class ConsoleLogSink : ILogSink
 {
     private readonly bool withSource;
+    private readonly object gate = new();
+
+    // Lines are formatted into this kept buffer, so logging makes no garbage.
+    private char[] buffer = new char[256];
 
     /// <summary>A console sink; <paramref name="withSource"/> puts each line's source before its text.</summary>
     public ConsoleLogSink(bool withSource = true) => this.withSource = withSource;
@@ -15,7 +19,11 @@ public sealed class ConsoleLogSink : ILogSink
     public void Write(in LogMessage message)
     {
         TextWriter writer = message.Level == LogLevel.Info ? Console.Out : Console.Error;
-        writer.WriteLine(LogFormat.Line(message, withSource));
+        lock (gate)
+        {
+            int length = LogFormat.Format(message, ref buffer, withSource);
+            writer.WriteLine(buffer.AsSpan(0, length));
+        }
     }
 }
 
@@ -61,9 +69,11 @@ internal static class LogFormat
 {
     /// <summary>
     /// "[   12.345] [Source] WARN message": the real time in seconds, the source when known and
-    /// <paramref name="withSource"/>, the level unless it is an ordinary line, and the text.
+    /// <paramref name="withSource"/>, the level unless it is an ordinary line, and the text, written into
+    /// <paramref name="buffer"/>, which is grown when the line does not fit: a sink that keeps its buffer writes
+    /// its lines without garbage. Returns the line's length.
     /// </summary>
-    public static string Line(in LogMessage message, bool withSource = true)
+    public static int Format(in LogMessage message, ref char[] buffer, bool withSource = true)
     {
         string prefix = message.Level switch
         {
@@ -72,7 +82,18 @@ internal static class LogFormat
             LogLevel.Exception => "EXCEPTION ",
             _ => string.Empty,
         };
-        string source = withSource && message.Source.Length > 0 ? "[" + message.Source + "] " : string.Empty;
-        return string.Create(CultureInfo.InvariantCulture, $"[{message.RealTime,9:0.000}] {source}{prefix}{message.Message}");
+        bool hasSource = withSource && message.Source.Length > 0;
+        string open = hasSource ? "[" : string.Empty;
+        string close = hasSource ? "] " : string.Empty;
+        string source = hasSource ? message.Source : string.Empty;
+        while (true)
+        {
+            if (buffer.AsSpan().TryWrite(CultureInfo.InvariantCulture, $"[{message.RealTime,9:0.000}] {open}{source}{close}{prefix}{message.Message}", out int written))
+            {
+                return written;
+            }
+
+            buffer = new char[Math.Max(buffer.Length * 2, message.Message.Length + source.Length + 64)];
+        }
     }
 }

@@ -240,36 +240,36 @@ public sealed class SceneSystem
     }
 
     internal T? FindObjectOfType<T>(bool includeInactive) where T : class
+        => FindIn<T>(ActiveScene, includeInactive) ?? FindIn<T>(PersistentScene, includeInactive);
+
+    // The active scene, then the persistent one; by index, since an enumerator taken through the read-only list is boxed.
+    internal void FindObjectsOfType<T>(List<T> results, bool includeInactive) where T : class
     {
-        foreach (Scene scene in LoadedScenes())
+        AddFrom(ActiveScene, results, includeInactive);
+        AddFrom(PersistentScene, results, includeInactive);
+    }
+
+    private static T? FindIn<T>(Scene scene, bool includeInactive) where T : class
+    {
+        IReadOnlyList<GameObject> roots = scene.RootObjects;
+        for (int i = 0; i < roots.Count; i++)
         {
-            foreach (GameObject root in scene.RootObjects)
+            T? found = roots[i].GetComponentInChildren<T>(includeInactive);
+            if (found is not null)
             {
-                T? found = root.GetComponentInChildren<T>(includeInactive);
-                if (found is not null)
-                {
-                    return found;
-                }
+                return found;
             }
         }
 
         return null;
     }
 
-    internal void FindObjectsOfType<T>(List<T> results, bool includeInactive) where T : class
+    private static void AddFrom<T>(Scene scene, List<T> results, bool includeInactive) where T : class
     {
-        foreach (Scene scene in LoadedScenes())
+        IReadOnlyList<GameObject> roots = scene.RootObjects;
+        for (int i = 0; i < roots.Count; i++)
         {
-            foreach (GameObject root in scene.RootObjects)
-            {
-                root.GetComponentsInChildren(results, includeInactive);
-            }
+            roots[i].GetComponentsInChildren(results, includeInactive);
         }
-    }
-
-    private IEnumerable<Scene> LoadedScenes()
-    {
-        yield return ActiveScene;
-        yield return PersistentScene;
     }
 }

@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using Microsoft.Win32.SafeHandles;
 
 namespace Scrubdown.Engine;
 
@@ -21,21 +22,29 @@ public sealed class AtomicFile
 
     private static readonly UTF8Encoding Utf8NoMark = new(false);
 
+    // The names a write uses, made once: a save every few seconds builds no path strings.
+    private readonly string? folder;
+    private readonly string backupTemporary;
+
     /// <summary>Manages the file at <paramref name="path"/>; nothing is touched until it is read or written.</summary>
     public AtomicFile(string path)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         Path = System.IO.Path.GetFullPath(path);
+        folder = System.IO.Path.GetDirectoryName(Path);
+        TemporaryPath = Path + ".tmp";
+        BackupPath = Path + ".bak";
+        backupTemporary = BackupPath + ".tmp";
     }
 
     /// <summary>The file's full path.</summary>
     public string Path { get; }
 
     /// <summary>The previous good copy, refreshed by every write.</summary>
-    public string BackupPath => Path + ".bak";
+    public string BackupPath { get; }
 
     /// <summary>Where a write puts the new text before it is renamed into place.</summary>
-    public string TemporaryPath => Path + ".tmp";
+    public string TemporaryPath { get; }
 
     /// <summary>
     /// Called at each step of a write (see <see cref="AtomicWriteStep"/>); an exception it throws cuts the write
@@ -58,27 +67,26 @@ public sealed class AtomicFile
     /// <summary>Replaces the file's content with <paramref name="utf8"/>, atomically. Throws <see cref="IOException"/> when the disk refuses.</summary>
     public void Write(ReadOnlySpan<byte> utf8)
     {
-        string? folder = System.IO.Path.GetDirectoryName(Path);
-        if (!string.IsNullOrEmpty(folder))
+        if (!string.IsNullOrEmpty(folder) && !Directory.Exists(folder))
         {
             Directory.CreateDirectory(folder);
         }
 
-        using (var stream = new FileStream(TemporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
+        // A bare handle rather than a FileStream: no stream buffer or strategy objects for each save.
+        using (SafeFileHandle handle = File.OpenHandle(TemporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
         {
             int half = utf8.Length / 2;
-            stream.Write(utf8[..half]);
+            RandomAccess.Write(handle, utf8[..half], 0);
             FaultInjector?.Invoke(AtomicWriteStep.TemporaryHalfWritten);
-            stream.Write(utf8[half..]);
+            RandomAccess.Write(handle, utf8[half..], half);
             FaultInjector?.Invoke(AtomicWriteStep.TemporaryWritten);
-            stream.Flush(flushToDisk: true);
+            RandomAccess.FlushToDisk(handle);
         }
 
         FaultInjector?.Invoke(AtomicWriteStep.TemporaryFlushed);
         if (File.Exists(Path))
         {
             // Copied through its own temporary name so that a cut-short copy never replaces the last good backup.
-            string backupTemporary = BackupPath + ".tmp";
             File.Copy(Path, backupTemporary, overwrite: true);
             File.Move(backupTemporary, BackupPath, overwrite: true);
         }

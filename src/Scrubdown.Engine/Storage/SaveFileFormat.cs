@@ -16,22 +16,29 @@ internal static class SaveFileFormat
         var buffer = new ArrayBufferWriter<byte>(4096);
         using (var writer = new Utf8JsonWriter(buffer, JsonFieldWriter.IndentedOptions))
         {
-            writer.WriteStartObject();
-            if (version is int mark)
-            {
-                writer.WriteNumber(StoreFormat.VersionKey, mark);
-            }
-
-            foreach (KeyValuePair<string, byte[]> entry in entries)
-            {
-                writer.WritePropertyName(entry.Key);
-                writer.WriteRawValue(entry.Value, skipInputValidation: true);
-            }
-
-            writer.WriteEndObject();
+            Write(writer, entries, version);
         }
 
         return buffer.WrittenSpan.ToArray();
+    }
+
+    /// <summary>Writes the file's text through <paramref name="writer"/> (indented) and flushes it.</summary>
+    public static void Write(Utf8JsonWriter writer, Dictionary<string, byte[]> entries, int? version)
+    {
+        writer.WriteStartObject();
+        if (version is int mark)
+        {
+            writer.WriteNumber(StoreFormat.VersionKey, mark);
+        }
+
+        foreach (KeyValuePair<string, byte[]> entry in entries)
+        {
+            writer.WritePropertyName(entry.Key);
+            writer.WriteRawValue(entry.Value, skipInputValidation: true);
+        }
+
+        writer.WriteEndObject();
+        writer.Flush();
     }
 
     /// <summary>

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using System.Text.Json;
 
@@ -16,8 +17,19 @@ namespace Scrubdown.Engine;
 public sealed class SaveStore
 {
     private readonly Dictionary<string, byte[]> entries = new(StringComparer.Ordinal);
+
+    // Kept from save to save, so a value is put into words, compared and written out without new buffers.
+    private readonly ArrayBufferWriter<byte> valueBuffer = new(256);
+    private readonly ArrayBufferWriter<byte> fileBuffer = new(4096);
+    private readonly SavedTransform savedTransform = new();
+    private Utf8JsonWriter? valueWriter;
+    private Utf8JsonWriter? fileWriter;
     private long loadedStamp = long.MinValue;
     private bool newerVersion;
+
+    // True while the file lacks something the entries hold: a write was held back, refused or cut short.
+    private bool fileBehind;
+    private int heldBack;
 
     /// <summary>
     /// Opens the save file at <paramref name="filePath"/> (read on first use; a missing file is an empty library),
@@ -27,6 +39,26 @@ public sealed class SaveStore
     {
         File = new AtomicFile(filePath);
         Format = format ?? StoreFormat.SaveFile;
+        Prepare<SavedTransform>();
+    }
+
+    /// <summary>
+    /// Gets the written form of <typeparamref name="T"/> ready now (call it while a scene loads), so the first save of
+    /// a <typeparamref name="T"/> in play makes no more garbage than the saves after it.
+    /// </summary>
+    public static void Prepare<T>()
+    {
+        JsonTypeShape.Prepare(typeof(T));
+        try
+        {
+            // One write of a fresh value also sets up the JSON writer's own tables.
+            JsonTypeShape shape = JsonTypeShape.For(typeof(T));
+            JsonFields.ToUtf8(shape.Kind == JsonShapeKind.Record ? shape.CreateRecord() : default(T), typeof(T));
+        }
+        catch (NotSupportedException)
+        {
+            // Left for the first save to report.
+        }
     }
 
     /// <summary>The save file (its <see cref="AtomicFile.FaultInjector"/> serves crash tests).</summary>
@@ -50,18 +82,96 @@ public sealed class SaveStore
 
     /// <summary>
     /// Stores <paramref name="value"/> under <paramref name="key"/> in the JSON form of <typeparamref name="T"/> and
-    /// writes the file. Throws <see cref="NotSupportedException"/> for a type with no JSON form, and
-    /// <see cref="ArgumentException"/> for the format mark's key; a disk that refuses is logged and the value is kept
-    /// in memory.
+    /// writes the file, unless the key already holds that very value and the file has it. Throws
+    /// <see cref="NotSupportedException"/> for a type with no JSON form, and <see cref="ArgumentException"/> for the
+    /// format mark's key; a disk that refuses is logged and the value is kept in memory.
     /// </summary>
     public void Save<T>(string key, T value)
     {
         ArgumentNullException.ThrowIfNull(key);
         StoreFormat.RefuseMarkKey(key);
-        byte[] json = JsonFields.ToUtf8(value, typeof(T));
+        valueBuffer.ResetWrittenCount();
+        if (valueWriter is null)
+        {
+            valueWriter = new Utf8JsonWriter(valueBuffer, JsonFieldWriter.CompactOptions);
+        }
+        else
+        {
+            valueWriter.Reset(valueBuffer);
+        }
+
+        WriteValue(valueWriter, value);
+        valueWriter.Flush();
         Refresh();
-        entries[key] = json;
+        ReadOnlySpan<byte> json = valueBuffer.WrittenSpan;
+        if (entries.TryGetValue(key, out byte[]? stored) && json.SequenceEqual(stored))
+        {
+            if (fileBehind)
+            {
+                WriteFile();
+            }
+
+            return;
+        }
+
+        if (stored is not null && stored.Length == json.Length)
+        {
+            // A new value of the same length (a time, a position) goes into the bytes already kept.
+            json.CopyTo(stored);
+        }
+        else
+        {
+            entries[key] = json.ToArray();
+        }
+
+        fileBehind = true;
         WriteFile();
+    }
+
+    /// <summary>
+    /// Holds the file's writes back until the returned scope is disposed, which writes it once if any save or
+    /// delete changed it: several values saved together cost one write and land in the file together or not at
+    /// all. Scopes nest; the outermost one writes. Dispose it once, on the main thread.
+    /// </summary>
+    public SaveStoreWriteScope HoldWrites()
+    {
+        heldBack++;
+        return new SaveStoreWriteScope(this);
+    }
+
+    internal void ReleaseWrites()
+    {
+        if (heldBack == 0)
+        {
+            return;
+        }
+
+        heldBack--;
+        if (heldBack == 0 && fileBehind)
+        {
+            WriteFile();
+        }
+    }
+
+    private static void WriteValue<T>(Utf8JsonWriter writer, T value)
+    {
+        // Values saved every few seconds (the play time, a level) are written without boxing them.
+        if (typeof(T) == typeof(int))
+        {
+            writer.WriteNumberValue((int)(object)value!);
+        }
+        else if (typeof(T) == typeof(float))
+        {
+            JsonFieldWriter.WriteSingle(writer, (float)(object)value!);
+        }
+        else if (typeof(T) == typeof(bool))
+        {
+            writer.WriteBooleanValue((bool)(object)value!);
+        }
+        else
+        {
+            JsonFieldWriter.Write(writer, value, typeof(T), 0);
+        }
     }
 
     /// <summary>The value under <paramref name="key"/> read as <typeparamref name="T"/>; <paramref name="defaultValue"/> when absent or of another type (logged).</summary>
@@ -150,6 +260,7 @@ public sealed class SaveStore
         Refresh();
         if (entries.Remove(key))
         {
+            fileBehind = true;
             WriteFile();
         }
     }
@@ -158,6 +269,7 @@ public sealed class SaveStore
     public void DeleteFile()
     {
         entries.Clear();
+        fileBehind = false;
         if (IsFromNewerVersion)
         {
             return;
@@ -179,12 +291,10 @@ public sealed class SaveStore
     public void SaveTransform(string key, Transform transform)
     {
         ArgumentNullException.ThrowIfNull(transform);
-        Save(key, new SavedTransform
-        {
-            LocalPosition = transform.LocalPosition,
-            LocalRotation = transform.LocalRotation,
-            LocalScale = transform.LocalScale,
-        });
+        savedTransform.LocalPosition = transform.LocalPosition;
+        savedTransform.LocalRotation = transform.LocalRotation;
+        savedTransform.LocalScale = transform.LocalScale;
+        Save(key, savedTransform);
     }
 
     /// <summary>
@@ -265,6 +375,7 @@ public sealed class SaveStore
 
         entries.Clear();
         newerVersion = false;
+        fileBehind = false;
         AtomicReadResult<StoreDocument<Dictionary<string, byte[]>>> read = File.Read(
             text => Format.Read(text, SaveFileFormat.Read, static content => SaveFileFormat.Write(content, null)), "The save file");
         if (read.HasValue && read.Value.IsNewer)
@@ -285,15 +396,27 @@ public sealed class SaveStore
 
     private void WriteFile()
     {
-        if (newerVersion)
+        if (newerVersion || heldBack > 0)
         {
             return;
         }
 
         try
         {
-            File.Write(SaveFileFormat.Write(entries, Format.Version));
+            fileBuffer.ResetWrittenCount();
+            if (fileWriter is null)
+            {
+                fileWriter = new Utf8JsonWriter(fileBuffer, JsonFieldWriter.IndentedOptions);
+            }
+            else
+            {
+                fileWriter.Reset(fileBuffer);
+            }
+
+            SaveFileFormat.Write(fileWriter, entries, Format.Version);
+            File.Write(fileBuffer.WrittenSpan);
             loadedStamp = File.Stamp;
+            fileBehind = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -4,8 +4,9 @@ using Scrubdown.Engine;
 namespace Scrubdown.Game;
 
 /// <summary>
-/// The process-wide ad policy: which formats may load and show, the spacing of full-screen ads, the bookkeeping of
-/// the current rewarded ad, the marker that skips the next app-open ad, and the stored ad switches and counters.
+/// The ad policy of the current game (its <see cref="GameSession.AdPolicy"/>): which formats may load and show, the
+/// spacing of full-screen ads, the bookkeeping of the current rewarded ad, the marker that skips the next app-open ad,
+/// and the stored ad switches and counters.
 /// The device settings overwrite the format flags and <see cref="adDelay"/> when the ad controller starts.
 /// </summary>
 public static class AdConstants
@@ -37,72 +38,50 @@ public static class AdConstants
         RewardedInterstitial = 2,
     }
 
-    public static States currentState = States.OnGameOver;
-    public static string packageName = "com.scrubdown.game";
-    public static bool shouldShowRateMenu;
-    public static bool isfirstTime;
-    public static bool isSecondarySdkInitialized;
-    public static bool isLowEndDevice;
-    public static bool limitAds;
-    public static bool showBannerAd = true;
-    public static bool showAdaptiveBannerAd = true;
-    public static bool showNativeBannerAd = true;
-    public static bool showStaticAd = true;
-    public static bool showInterstitialAd = true;
-    public static bool showRewardedAd = true;
-    public static bool showRewardedInterstitialAd = true;
-    public static bool showMediationAppOpen = true;
-    public static bool showSecondaryAppOpen = true;
+#pragma warning disable IDE1006 // The ad layer's published flag names.
+    public static States currentState { get => Policy.currentState; set => Policy.currentState = value; }
+    public static string packageName { get => Policy.packageName; set => Policy.packageName = value; }
+    public static bool shouldShowRateMenu { get => Policy.shouldShowRateMenu; set => Policy.shouldShowRateMenu = value; }
+    public static bool isfirstTime { get => Policy.isfirstTime; set => Policy.isfirstTime = value; }
+    public static bool isSecondarySdkInitialized { get => Policy.isSecondarySdkInitialized; set => Policy.isSecondarySdkInitialized = value; }
+    public static bool isLowEndDevice { get => Policy.isLowEndDevice; set => Policy.isLowEndDevice = value; }
+    public static bool limitAds { get => Policy.limitAds; set => Policy.limitAds = value; }
+    public static bool showBannerAd { get => Policy.showBannerAd; set => Policy.showBannerAd = value; }
+    public static bool showAdaptiveBannerAd { get => Policy.showAdaptiveBannerAd; set => Policy.showAdaptiveBannerAd = value; }
+    public static bool showNativeBannerAd { get => Policy.showNativeBannerAd; set => Policy.showNativeBannerAd = value; }
+    public static bool showStaticAd { get => Policy.showStaticAd; set => Policy.showStaticAd = value; }
+    public static bool showInterstitialAd { get => Policy.showInterstitialAd; set => Policy.showInterstitialAd = value; }
+    public static bool showRewardedAd { get => Policy.showRewardedAd; set => Policy.showRewardedAd = value; }
+    public static bool showRewardedInterstitialAd { get => Policy.showRewardedInterstitialAd; set => Policy.showRewardedInterstitialAd = value; }
+    public static bool showMediationAppOpen { get => Policy.showMediationAppOpen; set => Policy.showMediationAppOpen = value; }
+    public static bool showSecondaryAppOpen { get => Policy.showSecondaryAppOpen; set => Policy.showSecondaryAppOpen = value; }
 
     /// <summary>Seconds after the interstitial's (and app-open ad's) reference time before the next one is available.</summary>
-    public static int adDelay = 1;
+    public static int adDelay { get => Policy.adDelay; set => Policy.adDelay = value; }
 
     /// <summary>Seconds after the last rewarded ad was dismissed before the next one is available.</summary>
-    public static int AdDelayReward = 2;
+    public static int AdDelayReward { get => Policy.AdDelayReward; set => Policy.AdDelayReward = value; }
 
     /// <summary>Set when the network grants the reward of the rewarded ad on screen; decides pay or cancel at its close.</summary>
-    public static bool sawRewarded;
+    public static bool sawRewarded { get => Policy.sawRewarded; set => Policy.sawRewarded = value; }
 
     /// <summary>True while an interstitial or rewarded ad has been handed to the network and not yet closed.</summary>
-    public static bool resumeFromAds;
+    public static bool resumeFromAds { get => Policy.resumeFromAds; set => Policy.resumeFromAds = value; }
 
     /// <summary>Skip marker: the next run of the app-open show rule clears it instead of showing an ad.</summary>
-    public static bool IsAdWasShowing;
+    public static bool IsAdWasShowing { get => Policy.IsAdWasShowing; set => Policy.IsAdWasShowing = value; }
 
-    public static bool isUiOverLegacyUi;
-    public static bool showAppOpenAfterAd;
+    public static bool isUiOverLegacyUi { get => Policy.isUiOverLegacyUi; set => Policy.isUiOverLegacyUi = value; }
+    public static bool showAppOpenAfterAd { get => Policy.showAppOpenAfterAd; set => Policy.showAppOpenAfterAd = value; }
 
     /// <summary>Divisor of the first-app-open rule; 0 (or less) is read as "never".</summary>
-    public static int firstAppOpenSession = 2;
+    public static int firstAppOpenSession { get => Policy.firstAppOpenSession; set => Policy.firstAppOpenSession = value; }
+#pragma warning restore IDE1006
 
-    /// <summary>Puts every flag back to its start-of-process value (a new process, or a test).</summary>
-    public static void ResetToDefaults()
-    {
-        currentState = States.OnGameOver;
-        packageName = "com.scrubdown.game";
-        shouldShowRateMenu = false;
-        isfirstTime = false;
-        isSecondarySdkInitialized = false;
-        isLowEndDevice = false;
-        limitAds = false;
-        showBannerAd = true;
-        showAdaptiveBannerAd = true;
-        showNativeBannerAd = true;
-        showStaticAd = true;
-        showInterstitialAd = true;
-        showRewardedAd = true;
-        showRewardedInterstitialAd = true;
-        showMediationAppOpen = true;
-        showSecondaryAppOpen = true;
-        adDelay = 1;
-        AdDelayReward = 2;
-        sawRewarded = false;
-        resumeFromAds = false;
-        IsAdWasShowing = false;
-        isUiOverLegacyUi = false;
-        showAppOpenAfterAd = false;
-        firstAppOpenSession = 2;
-    }
+    /// <summary>Puts every flag back to its start-up value (a new game, or a test).</summary>
+    public static void ResetToDefaults() => GameSession.Current.AdPolicy = new AdPolicy();
+
+    private static AdPolicy Policy => GameSession.Current.AdPolicy;
 
 #pragma warning disable IDE1006 // The ad layer's published operation names.
     /// <summary>True while "ADS_KEY" is exactly 1 (absent reads as 1): banners, MRECs, interstitials and app-open ads may run.</summary>

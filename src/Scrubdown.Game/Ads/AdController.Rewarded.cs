@@ -38,7 +38,7 @@ public partial class AdController
     {
         Log.Info("-------- No Rewarded Ad Available --------");
         ShowNativeAlert();
-        noRewardedVideoMethod?.Invoke();
+        GameSession.Current.NoRewardedVideo.Handlers?.Invoke();
     }
 
     /// <summary>At the rewarded ad's close: pays the reward when the network granted it, else cancels it.</summary>
@@ -52,12 +52,12 @@ public partial class AdController
             }
 
             Log.Info("-------- Gave Reward --------");
-            gaveRewardMethod?.Invoke();
+            GameSession.Current.GaveReward.Handlers?.Invoke();
         }
         else
         {
             Log.Info("-------- Reward Skipped --------");
-            cancelRewardedAdMethod?.Invoke();
+            GameSession.Current.CancelledReward.Handlers?.Invoke();
         }
     }
 

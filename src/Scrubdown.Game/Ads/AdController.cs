@@ -6,7 +6,8 @@ namespace Scrubdown.Game;
 /// The one component that talks to the ad-mediation network. It keeps its single instance across scene loads,
 /// initialises the network, sets up every format once the network is ready (banner, MREC, interstitial, rewarded,
 /// app-open; one partial file each) and offers the game a small dispatch surface. Its static events belong to the
-/// class, so a subscriber can attach before a controller exists and stays attached when one is replaced.
+/// current game's <see cref="GameSession"/>, not to a controller, so a subscriber can attach before a controller
+/// exists and stays attached when one is replaced.
 /// </summary>
 /// <remarks>
 /// The spacing of full-screen ads is measured in seconds of real time since start-up (a monotonic clock), not on
@@ -15,7 +16,9 @@ namespace Scrubdown.Game;
 public partial class AdController : Component
 {
     /// <summary>The single live controller, or null.</summary>
-    public static AdController? instance;
+#pragma warning disable IDE1006 // The plugin's published name.
+    public static AdController? instance { get => GameSession.Current.AdController; set => GameSession.Current.AdController = value; }
+#pragma warning restore IDE1006
 
     /// <summary>Banner width when it does not follow the screen, in screen pixels.</summary>
     public const float StandardBannerWidth = 320f;
@@ -85,45 +88,103 @@ public partial class AdController : Component
     }
 
     /// <summary>Last step after the network reports its initialisation.</summary>
-    public static event mediationSDKInitializationAddition? mediationSdkInitializationAddition;
+    public static event mediationSDKInitializationAddition? mediationSdkInitializationAddition
+    {
+        add => GameSession.Current.MediationInitialized.Add(value);
+        remove => GameSession.Current.MediationInitialized.Remove(value);
+    }
 
     /// <summary>A rewarded ad closed after the reward was granted.</summary>
-    public static event rewardedVideoWatched? gaveRewardMethod;
+    public static event rewardedVideoWatched? gaveRewardMethod
+    {
+        add => GameSession.Current.GaveReward.Add(value);
+        remove => GameSession.Current.GaveReward.Remove(value);
+    }
 
     /// <summary>A rewarded ad closed without the reward.</summary>
-    public static event cancelRewardedAd? cancelRewardedAdMethod;
+    public static event cancelRewardedAd? cancelRewardedAdMethod
+    {
+        add => GameSession.Current.CancelledReward.Add(value);
+        remove => GameSession.Current.CancelledReward.Remove(value);
+    }
 
     /// <summary>A rewarded ad was asked for but none was available, or it failed to display.</summary>
-    public static event NoRewardedAd? noRewardedVideoMethod;
+    public static event NoRewardedAd? noRewardedVideoMethod
+    {
+        add => GameSession.Current.NoRewardedVideo.Add(value);
+        remove => GameSession.Current.NoRewardedVideo.Remove(value);
+    }
 
     /// <summary>The rate prompt passed the rate switch; the callback hub opens the rate dialog.</summary>
-    public static event reviewDialog? reviewDialogMethod;
+    public static event reviewDialog? reviewDialogMethod
+    {
+        add => GameSession.Current.ReviewDialog.Add(value);
+        remove => GameSession.Current.ReviewDialog.Remove(value);
+    }
 
     /// <summary>The analytics manager handled freshly fetched remote values.</summary>
-    public static event RemoteConfigFetched? onRemoteConfigSuccess;
+    public static event RemoteConfigFetched? onRemoteConfigSuccess
+    {
+        add => GameSession.Current.RemoteConfigFetched.Add(value);
+        remove => GameSession.Current.RemoteConfigFetched.Remove(value);
+    }
 
     /// <summary>Game sound off (false) while a full-screen ad is up, on (true) when it is gone.</summary>
-    public static event SoundDelegate? updateGameSoundMethod;
+    public static event SoundDelegate? updateGameSoundMethod
+    {
+        add => GameSession.Current.GameSound.Add(value);
+        remove => GameSession.Current.GameSound.Remove(value);
+    }
 
-    // Offered to subscribers of the plugin's published surface; nothing raises them, and only the reset of the
-    // statics drops their subscribers.
-#pragma warning disable CS0067, CS0414
-    public static event bannerLoadingFailed? bannerLoadingFailedMethod;
+    // Offered to subscribers of the plugin's published surface; nothing raises them, and a new session starts
+    // without their subscribers.
+    public static event bannerLoadingFailed? bannerLoadingFailedMethod
+    {
+        add => GameSession.Current.BannerLoadingFailed.Add(value);
+        remove => GameSession.Current.BannerLoadingFailed.Remove(value);
+    }
 
-    public static event bannerLoadingSuccessful? bannerLoadingSuccessfulMethod;
+    public static event bannerLoadingSuccessful? bannerLoadingSuccessfulMethod
+    {
+        add => GameSession.Current.BannerLoadingSuccessful.Add(value);
+        remove => GameSession.Current.BannerLoadingSuccessful.Remove(value);
+    }
 
-    public static event nativeBannerLoadingFailed? nativeBannerLoadingFailedMethod;
+    public static event nativeBannerLoadingFailed? nativeBannerLoadingFailedMethod
+    {
+        add => GameSession.Current.NativeBannerLoadingFailed.Add(value);
+        remove => GameSession.Current.NativeBannerLoadingFailed.Remove(value);
+    }
 
-    public static event nativeBannerShow? nativeBannerShowMethod;
+    public static event nativeBannerShow? nativeBannerShowMethod
+    {
+        add => GameSession.Current.NativeBannerShow.Add(value);
+        remove => GameSession.Current.NativeBannerShow.Remove(value);
+    }
 
-    public static event rewardedAdLoad? rewardedAdLoadMethod;
+    public static event rewardedAdLoad? rewardedAdLoadMethod
+    {
+        add => GameSession.Current.RewardedAdLoad.Add(value);
+        remove => GameSession.Current.RewardedAdLoad.Remove(value);
+    }
 
-    public static event rewardedAdLoadFailed? rewardedAdLoadFailedMethod;
+    public static event rewardedAdLoadFailed? rewardedAdLoadFailedMethod
+    {
+        add => GameSession.Current.RewardedAdLoadFailed.Add(value);
+        remove => GameSession.Current.RewardedAdLoadFailed.Remove(value);
+    }
 
-    public static event rewardedAdShowing? rewardedAdShowingMethod;
+    public static event rewardedAdShowing? rewardedAdShowingMethod
+    {
+        add => GameSession.Current.RewardedAdShowing.Add(value);
+        remove => GameSession.Current.RewardedAdShowing.Remove(value);
+    }
 
-    public static event rewardedAdShowingFailed? rewardedAdShowingFailedMethod;
-#pragma warning restore CS0067, CS0414
+    public static event rewardedAdShowingFailed? rewardedAdShowingFailedMethod
+    {
+        add => GameSession.Current.RewardedAdShowingFailed.Add(value);
+        remove => GameSession.Current.RewardedAdShowingFailed.Remove(value);
+    }
 
     /// <summary>The single controller; logs an error first when there is none.</summary>
     public static AdController? Instance
@@ -213,7 +274,7 @@ public partial class AdController : Component
             InitializeAppOpenAds();
         }
 
-        mediationSdkInitializationAddition?.Invoke();
+        GameSession.Current.MediationInitialized.Handlers?.Invoke();
     }
 
     /// <summary>Shows the banner (BANNER, ADAPTIVE) or the MREC (NATIVE) while ads are allowed.</summary>
@@ -303,11 +364,11 @@ public partial class AdController : Component
         }
 
         HideMRec();
-        reviewDialogMethod?.Invoke();
+        GameSession.Current.ReviewDialog.Handlers?.Invoke();
     }
 
     /// <summary>Hands fetched remote values to the subscribers of <see cref="onRemoteConfigSuccess"/>; the analytics manager calls it after each successful fetch.</summary>
-    public void OnRemoteConfigCompleteFetching(IReadOnlyDictionary<string, RemoteConfigValue> fetchValue) => onRemoteConfigSuccess?.Invoke(fetchValue);
+    public void OnRemoteConfigCompleteFetching(IReadOnlyDictionary<string, RemoteConfigValue> fetchValue) => GameSession.Current.RemoteConfigFetched.Handlers?.Invoke(fetchValue);
 
     /// <summary>Banner visibility and game sound together: false while a full-screen ad is up, true after it.</summary>
     public void UpdateGame_Sounds_Banners(bool status)
@@ -316,36 +377,16 @@ public partial class AdController : Component
         UpdateGameSound(status);
     }
 
-    internal static void RaiseGaveReward() => gaveRewardMethod?.Invoke();
+    internal static void RaiseGaveReward() => GameSession.Current.GaveReward.Handlers?.Invoke();
 
-    internal static void RaiseCancelRewardedAd() => cancelRewardedAdMethod?.Invoke();
+    internal static void RaiseCancelRewardedAd() => GameSession.Current.CancelledReward.Handlers?.Invoke();
 
-    internal static void RaiseNoRewardedVideo() => noRewardedVideoMethod?.Invoke();
-
-    /// <summary>Drops every subscriber of the static events (a fresh process, or a test).</summary>
-    internal static void ClearStaticEvents()
-    {
-        mediationSdkInitializationAddition = null;
-        gaveRewardMethod = null;
-        cancelRewardedAdMethod = null;
-        noRewardedVideoMethod = null;
-        reviewDialogMethod = null;
-        onRemoteConfigSuccess = null;
-        updateGameSoundMethod = null;
-        bannerLoadingFailedMethod = null;
-        bannerLoadingSuccessfulMethod = null;
-        nativeBannerLoadingFailedMethod = null;
-        nativeBannerShowMethod = null;
-        rewardedAdLoadMethod = null;
-        rewardedAdLoadFailedMethod = null;
-        rewardedAdShowingMethod = null;
-        rewardedAdShowingFailedMethod = null;
-    }
+    internal static void RaiseNoRewardedVideo() => GameSession.Current.NoRewardedVideo.Handlers?.Invoke();
 
     private static void UpdateGameSound(bool status)
     {
         Log.Info("-------- Game Sound => " + (status ? "ON" : "OFF") + " --------");
-        updateGameSoundMethod?.Invoke(status);
+        GameSession.Current.GameSound.Handlers?.Invoke(status);
     }
 
     /// <summary>The in-app review component of the controller's object, taken at start-up.</summary>

@@ -9,13 +9,12 @@ namespace Scrubdown.Game;
 /// </summary>
 public sealed class AdHold : Component
 {
-    private static List<AdHold> shown = new(4);
-
     /// <summary>The panel holding ads back now (the one shown last), or null when none is.</summary>
     public static AdHold? Current
     {
         get
         {
+            List<AdHold> shown = Shown;
             for (int i = shown.Count - 1; i >= 0; i--)
             {
                 if (!shown[i].IsAlive() || !shown[i].IsActiveAndEnabled)
@@ -60,14 +59,14 @@ public sealed class AdHold : Component
         return true;
     }
 
-    /// <summary>Forgets every panel (a new runtime).</summary>
-    internal static void Forget() => shown = new List<AdHold>(4);
+    private static List<AdHold> Shown => GameSession.Current.AdHolds;
 
     protected override void OnEnable()
     {
+        List<AdHold> shown = Shown;
         shown.Remove(this);
         shown.Add(this);
     }
 
-    protected override void OnDisable() => shown.Remove(this);
+    protected override void OnDisable() => Shown.Remove(this);
 }

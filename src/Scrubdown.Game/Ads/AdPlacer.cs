@@ -145,10 +145,15 @@ public class AdPlacer : Component
         {
             Vector3 from = player.Position;
 
-            // A stable sort: markers at equal distance keep their order.
-            List<GameObject> sorted = markers.OrderBy(m => Vector3.Distance(from, m.Transform.Position)).ToList();
-            markers.Clear();
-            markers.AddRange(sorted);
+            // Nearest first, in place (this runs every few seconds): an insertion sort, so markers at equal
+            // distance keep their order.
+            for (int i = 1; i < markers.Count; i++)
+            {
+                for (int j = i; j > 0 && Distance(from, markers[j - 1]) > Distance(from, markers[j]); j--)
+                {
+                    (markers[j - 1], markers[j]) = (markers[j], markers[j - 1]);
+                }
+            }
         }
 
         for (int i = 0; i < markers.Count; i++)
@@ -156,6 +161,8 @@ public class AdPlacer : Component
             Activate(markers[i], i == 0);
         }
     }
+
+    private static float Distance(Vector3 from, GameObject marker) => Vector3.Distance(from, marker.Transform.Position);
 
     private static void SetAll(List<GameObject> markers, bool active)
     {

@@ -35,7 +35,7 @@ public sealed class AdUnitSettings
     /// <summary>The app-open unit (test unit by default).</summary>
     public string appOpenAdUnitId = "90b94f842932de4c";
 
-    private static readonly PerDataFolder<AdUnitSettings> InUse = new(folder => Load(Path.Combine(folder, FileName)));
+    private static PerDataFolder<AdUnitSettings> InUse => GameSession.Current.AdUnits;
 
     /// <summary>The settings of the current data folder, read once per folder.</summary>
     public static AdUnitSettings Current => InUse.Get();

@@ -9,13 +9,17 @@ namespace Scrubdown.Game;
 public class AdsManager : Component
 {
     /// <summary>Whether the main menu's play button shows an interstitial.</summary>
-    public static bool ShowPlayBtnAd = true;
+    public static bool ShowPlayBtnAd { get => GameSession.Current.ShowPlayButtonAd; set => GameSession.Current.ShowPlayButtonAd = value; }
 
     /// <summary>Seconds of play between timed interstitials (remotely tunable).</summary>
-    public static int gamePlayAdTime = 120;
+#pragma warning disable IDE1006 // The name stored callers use.
+    public static int gamePlayAdTime { get => GameSession.Current.GamePlayAdTime; set => GameSession.Current.GamePlayAdTime = value; }
+#pragma warning restore IDE1006
 
     /// <summary>The reward of the rewarded ad requested last.</summary>
-    public static Action? rewardAction;
+#pragma warning disable IDE1006 // The name stored callers use.
+    public static Action? rewardAction { get => GameSession.Current.PendingReward; set => GameSession.Current.PendingReward = value; }
+#pragma warning restore IDE1006
 
     protected override void Awake() => DontDestroyOnLoad(GameObject);
 

@@ -19,7 +19,9 @@ public class InternetAvailabilityTestScript : Component
     public const string AlertMessage = "Check Your Internet Connection And Try Again.";
 
     /// <summary>The most recently created watchdog.</summary>
-    public static InternetAvailabilityTestScript? instance;
+#pragma warning disable IDE1006 // The plugin's published name.
+    public static InternetAvailabilityTestScript? instance { get => GameSession.Current.InternetCheck; set => GameSession.Current.InternetCheck = value; }
+#pragma warning restore IDE1006
 
     /// <summary>The no-connection alert currently open.</summary>
     public NativeAlert? alert;

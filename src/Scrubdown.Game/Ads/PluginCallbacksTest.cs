@@ -12,7 +12,9 @@ public class PluginCallbacksTest : Component
     public const string LandscapeRateDialog = "NativeAndroidRateDialogMenu";
 
     /// <summary>The single live hub.</summary>
-    public static PluginCallbacksTest? instance;
+#pragma warning disable IDE1006 // The plugin's published name.
+    public static PluginCallbacksTest? instance { get => GameSession.Current.PluginCallbacks; set => GameSession.Current.PluginCallbacks = value; }
+#pragma warning restore IDE1006
 
     /// <summary>Name pattern of the remote value read: a remote key found inside it matches.</summary>
     public string dummyRemoteKey = "dummy_remote_value";

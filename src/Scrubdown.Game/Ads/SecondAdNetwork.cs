@@ -6,12 +6,11 @@ namespace Scrubdown.Game;
 /// </summary>
 public class SecondAdNetworkCallbacks : GenericSingletonClass<SecondAdNetworkCallbacks>
 {
-#pragma warning disable CS0414 // Raised by the second network's start-up, which this build does not carry.
-    public static event Action? Initialized;
-#pragma warning restore CS0414
-
-    /// <summary>Drops every listener of <see cref="Initialized"/>; a new game in the same process starts without them.</summary>
-    internal static void ClearStaticEvents() => Initialized = null;
+    public static event Action? Initialized
+    {
+        add => GameSession.Current.SecondNetworkInitialized.Add(value);
+        remove => GameSession.Current.SecondNetworkInitialized.Remove(value);
+    }
 }
 
 /// <summary>The plugin's manager slot for a second ad network; its switch is not read by anything.</summary>

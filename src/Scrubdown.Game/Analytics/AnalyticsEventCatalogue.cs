@@ -20,7 +20,7 @@ public static class AnalyticsEventCatalogue
         "MainMenu", "Play_btn_clk", "Setting_Clk", "Privacy_clk",
         "Pause_clk", "Pause_restart_clk", "Pause_Home_clk",
         "Level_completed", "Level_completed_restart", "Rewarded_Ad_Hint",
-        "Mop_clk", "Bin_clk", "axe_clk", "Water_Bucket_clk", "Inventory_clk",
+        "Mop_clk", "Bin_clk", "axe_clk", "Water_Bucket_clk", "Spray_clk", "Inventory_clk",
         "Rewarded_Ad_Litter_collected", "Rewarded_Ad_Blood_Removal",
     ];
 
@@ -30,6 +30,12 @@ public static class AnalyticsEventCatalogue
         "Site_{0}_All_litters_collected", "Site_{0}_All_blood_removed", "Site_{0}_All_deadbodies_placed",
         "Site_{0}_All_torture_objects_collected", "Site_{0}_Key_getted", "Site_{0}_Next_Site_unlocked",
     ];
+
+    /// <summary>
+    /// The per-site events of work not every site has (stains on upright faces), with n written in place of the
+    /// site number; they stay out of the sites' funnel steps.
+    /// </summary>
+    public static readonly IReadOnlyList<string> SiteWorkEventPatterns = ["Site_{0}_All_wall_blood_removed"];
 
     /// <summary>The plugin's own events: ad reports, paid impressions and the attribution session event.</summary>
     public static readonly IReadOnlyList<string> PluginEvents = ["Ads_Analysis", "ad_impression", "paid_ad_impressions_new", "SESSION"];
@@ -41,6 +47,11 @@ public static class AnalyticsEventCatalogue
         for (int n = 1; n <= SiteCount; n++)
         {
             foreach (string pattern in SiteEventPatterns)
+            {
+                names.Add(string.Format(CultureInfo.InvariantCulture, pattern, n));
+            }
+
+            foreach (string pattern in SiteWorkEventPatterns)
             {
                 names.Add(string.Format(CultureInfo.InvariantCulture, pattern, n));
             }

@@ -9,7 +9,9 @@ namespace Scrubdown.Game;
 public class AttributionSdkInitializer : Component
 {
     /// <summary>The last created component.</summary>
-    public static AttributionSdkInitializer? initializer;
+#pragma warning disable IDE1006 // The plugin's published name.
+    public static AttributionSdkInitializer? initializer { get => GameSession.Current.Attribution; set => GameSession.Current.Attribution = value; }
+#pragma warning restore IDE1006
 
     private string attributionKey = string.Empty;
     private ISecondAttributionSdk? instance;

@@ -3,23 +3,21 @@ using Scrubdown.Engine;
 namespace Scrubdown.Game;
 
 /// <summary>
-/// Base of the plugin's managers: one live instance per process, kept across scene loads. <see cref="Instance"/>
-/// returns the registered one, else finds one in the loaded scenes, else creates an object named after the type.
-/// A later duplicate destroys its own object.
+/// Base of the plugin's managers: one live instance per game (registered in its <see cref="GameSession"/>), kept
+/// across scene loads. <see cref="Instance"/> returns the registered one, else finds one in the loaded scenes, else
+/// creates an object named after the type. A later duplicate destroys its own object.
 /// </summary>
 public abstract class GenericSingletonClass<T> : Component where T : GenericSingletonClass<T>, new()
 {
-    private static T? registered;
-    private static GameRuntime? registeredIn;
-
     /// <summary>True when a live instance is registered (without creating one).</summary>
-    public static bool HasInstance => IsCurrent(registered);
+    public static bool HasInstance => Registered.IsAlive();
 
     public static T Instance
     {
         get
         {
-            if (IsCurrent(registered))
+            T? registered = Registered;
+            if (registered.IsAlive())
             {
                 return registered!;
             }
@@ -27,9 +25,8 @@ public abstract class GenericSingletonClass<T> : Component where T : GenericSing
             T? found = GameObject.FindObjectOfType<T>();
             if (found.IsAlive())
             {
-                registered = found;
-                registeredIn = GameRuntime.Current;
-                return found;
+                Register(found!);
+                return found!;
             }
 
             var go = new GameObject(typeof(T).Name);
@@ -40,16 +37,17 @@ public abstract class GenericSingletonClass<T> : Component where T : GenericSing
     protected override void Awake()
     {
         DontDestroyOnLoad(GameObject);
-        if (IsCurrent(registered) && registered != this)
+        T? registered = Registered;
+        if (registered.IsAlive() && registered != this)
         {
             Destroy(GameObject);
             return;
         }
 
-        registered = (T)this;
-        registeredIn = GameRuntime.Current;
+        Register((T)this);
     }
 
-    // An instance left by a runtime that has ended (an earlier game in the same process) no longer counts.
-    private static bool IsCurrent(T? candidate) => candidate.IsAlive() && registeredIn == GameRuntime.Current;
+    private static T? Registered => GameSession.Current.Singletons.TryGetValue(typeof(T), out Component? found) ? (T)found : null;
+
+    private static void Register(T instance) => GameSession.Current.Singletons[typeof(T)] = instance;
 }

@@ -45,51 +45,70 @@ public class ZelkSessionAnalyticsManager : Component
     }
 
     /// <summary>The last created component.</summary>
-    public static ZelkSessionAnalyticsManager? Instance;
+    public static ZelkSessionAnalyticsManager? Instance { get => GameSession.Current.SessionAnalytics; set => GameSession.Current.SessionAnalytics = value; }
 
     public bool for1minutes;
 
-    public static event on1minute? on1minuteMethod;
+    public static event on1minute? on1minuteMethod
+    {
+        add => GameSession.Current.OneMinute.Add(value);
+        remove => GameSession.Current.OneMinute.Remove(value);
+    }
 
     public bool for2minutes;
 
-    public static event on2minute? on2minuteMethod;
+    public static event on2minute? on2minuteMethod
+    {
+        add => GameSession.Current.TwoMinutes.Add(value);
+        remove => GameSession.Current.TwoMinutes.Remove(value);
+    }
 
     public bool for3minutes;
 
-    public static event on3minute? on3minuteMethod;
+    public static event on3minute? on3minuteMethod
+    {
+        add => GameSession.Current.ThreeMinutes.Add(value);
+        remove => GameSession.Current.ThreeMinutes.Remove(value);
+    }
 
     public bool for4minutes;
 
-    public static event on4minute? on4minuteMethod;
+    public static event on4minute? on4minuteMethod
+    {
+        add => GameSession.Current.FourMinutes.Add(value);
+        remove => GameSession.Current.FourMinutes.Remove(value);
+    }
 
     public bool for5minutes;
 
-    public static event on5minute? on5minuteMethod;
+    public static event on5minute? on5minuteMethod
+    {
+        add => GameSession.Current.FiveMinutes.Add(value);
+        remove => GameSession.Current.FiveMinutes.Remove(value);
+    }
 
     public bool for10minutes;
 
-    public static event on10minute? on10minuteMethod;
+    public static event on10minute? on10minuteMethod
+    {
+        add => GameSession.Current.TenMinutes.Add(value);
+        remove => GameSession.Current.TenMinutes.Remove(value);
+    }
 
     public bool for15inutes;
 
-    public static event on15minute? on15minuteMethod;
+    public static event on15minute? on15minuteMethod
+    {
+        add => GameSession.Current.FifteenMinutes.Add(value);
+        remove => GameSession.Current.FifteenMinutes.Remove(value);
+    }
 
     public bool for20inutes;
 
-    public static event on20minute? on20minuteMethod;
-
-    /// <summary>Drops every subscriber of the minute marks (a new runtime, or a test).</summary>
-    internal static void ClearStaticEvents()
+    public static event on20minute? on20minuteMethod
     {
-        on1minuteMethod = null;
-        on2minuteMethod = null;
-        on3minuteMethod = null;
-        on4minuteMethod = null;
-        on5minuteMethod = null;
-        on10minuteMethod = null;
-        on15minuteMethod = null;
-        on20minuteMethod = null;
+        add => GameSession.Current.TwentyMinutes.Add(value);
+        remove => GameSession.Current.TwentyMinutes.Remove(value);
     }
 
     /// <summary>Minutes of the last mark reported; 0 after start-up.</summary>
@@ -147,35 +166,35 @@ public class ZelkSessionAnalyticsManager : Component
         {
             case 60 when for1minutes:
                 Mark(SessionThreshold.Session_1_Minutes, 1);
-                on1minuteMethod?.Invoke();
+                GameSession.Current.OneMinute.Handlers?.Invoke();
                 break;
             case 120 when for2minutes:
                 Mark(SessionThreshold.Session_2_Minutes, 2);
-                on2minuteMethod?.Invoke();
+                GameSession.Current.TwoMinutes.Handlers?.Invoke();
                 break;
             case 180 when for3minutes:
                 Mark(SessionThreshold.Session_3_Minutes, 3);
-                on3minuteMethod?.Invoke();
+                GameSession.Current.ThreeMinutes.Handlers?.Invoke();
                 break;
             case 240 when for4minutes:
                 Mark(SessionThreshold.Session_4_Minutes, 4);
-                on4minuteMethod?.Invoke();
+                GameSession.Current.FourMinutes.Handlers?.Invoke();
                 break;
             case 300 when for5minutes:
                 Mark(SessionThreshold.Session_5_Minutes, 5);
-                on5minuteMethod?.Invoke();
+                GameSession.Current.FiveMinutes.Handlers?.Invoke();
                 break;
             case 600 when for10minutes:
                 Mark(SessionThreshold.Session_10_Minutes, 10);
-                on10minuteMethod?.Invoke();
+                GameSession.Current.TenMinutes.Handlers?.Invoke();
                 break;
             case 900 when for15inutes:
                 Mark(SessionThreshold.Session_15_Minutes, 15);
-                on15minuteMethod?.Invoke();
+                GameSession.Current.FifteenMinutes.Handlers?.Invoke();
                 break;
             case 1200 when for20inutes:
                 Mark(SessionThreshold.Session_20_Minutes, 20);
-                on20minuteMethod?.Invoke();
+                GameSession.Current.TwentyMinutes.Handlers?.Invoke();
                 break;
         }
     }

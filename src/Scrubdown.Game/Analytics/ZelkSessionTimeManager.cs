@@ -38,7 +38,9 @@ public class ZelkSessionTimeManager : Component
     }
 
     /// <summary>Declared for single-instance access; nothing sets it.</summary>
-    public static ZelkSessionTimeManager? instance;
+#pragma warning disable IDE1006 // The plugin's published name.
+    public static ZelkSessionTimeManager? instance { get => GameSession.Current.SessionTime; set => GameSession.Current.SessionTime = value; }
+#pragma warning restore IDE1006
 
     private static readonly WaitForSecondsRealtime OneSecond = new(1f);
 

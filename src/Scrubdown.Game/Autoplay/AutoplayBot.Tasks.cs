@@ -12,10 +12,10 @@ public partial class AutoplayBot
     private static readonly WaitForSeconds BucketRinse = new(2.6f);
     private static readonly WaitForSeconds BodyDropSettle = new(1.2f);
 
-    private IEnumerator Take(Component target, Vector3 at, string what, Func<Component, bool> done, GameObject? tool, KeyCode toolKey, Vector3? awayFrom = null)
+    private IEnumerator Take(Component target, Vector3 at, string what, Func<Component, bool> done, ITool tool, Vector3? awayFrom = null)
     {
         Log.Info(lines.Line(lines.Line("autoplay: taking ", what, " ("), target.Name, ")"));
-        yield return Equip(tool, toolKey);
+        yield return Equip(tool);
         var reached = new Result();
         if (awayFrom is Vector3 obstacle)
         {
@@ -94,7 +94,7 @@ public partial class AutoplayBot
     private IEnumerator Mop(Stain stain, bool rinseFirst)
     {
         Log.Info(lines.Line("autoplay: mopping a stain (", stain.Name, ")"));
-        yield return Equip(Player.mop, KeyCode.Alpha1);
+        yield return Equip(ToolRegistry.Mop);
         if (rinseFirst)
         {
             yield return Rinse();
@@ -160,12 +160,12 @@ public partial class AutoplayBot
         Log.Info("autoplay: rinsing the mop");
         if (!Player.currentSceneBucket.IsAlive())
         {
-            input!.Tap(KeyCode.Alpha4);
+            input!.Tap(PickKey(ToolRegistry.Bucket));
             yield return RinseDip;
         }
 
         // Taking the mop puts the carried bucket down in front of the player.
-        input!.Tap(KeyCode.Alpha1);
+        input!.Tap(PickKey(ToolRegistry.Mop));
         yield return RinseSettle;
         WaterBucket? bucket = Player.currentSceneBucket;
         if (!bucket.IsAlive())
@@ -178,7 +178,7 @@ public partial class AutoplayBot
         aimTarget = bucket.Transform.Position + new Vector3(0f, 0.3f, 0f);
         for (float waited = 0f; waited < 3f; waited += Time.DeltaTime)
         {
-            if (UIManager.Instance?.cleanMopeBtn?.ActiveSelf ?? false)
+            if (Player.CanRinse)
             {
                 input.Tap(KeyCode.Q);
                 break;
@@ -194,7 +194,7 @@ public partial class AutoplayBot
     private IEnumerator Carry(DeadBody body, Vector3 dropAt)
     {
         Log.Info(lines.Line("autoplay: carrying a body (", body.Name, ") to the truck"));
-        yield return Equip(Player.emptyHands, KeyCode.Alpha3);
+        yield return Equip(ToolRegistry.Hands);
         Vector3 at = LimbPosition(body);
         var reached = new Result();
         yield return GoTo(at, 1.1f, reached);

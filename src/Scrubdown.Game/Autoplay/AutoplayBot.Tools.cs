@@ -6,8 +6,9 @@ namespace Scrubdown.Game;
 /// <summary>The bot's change of tools: from the tool wheel as a player picks them, by the number key when the wheel cannot.</summary>
 public partial class AutoplayBot
 {
-    private IEnumerator Equip(GameObject? tool, KeyCode key)
+    private IEnumerator Equip(ITool picked)
     {
+        GameObject? tool = picked.Held(Player);
         if (tool is null || tool.ActiveInHierarchy)
         {
             yield break;
@@ -16,7 +17,6 @@ public partial class AutoplayBot
         yield return WaitForClearScreen();
 
         // Tools come from the wheel, as a player picks them: Tab opens it, a click on the tool's button takes it.
-        string? entry = tool == Player.mop ? "Mop" : tool == Player.trashBin ? "TrashBin" : tool == Player.emptyHands ? "EmptyHands" : tool == Player.axe ? "Axe" : null;
         input!.Tap(KeyCode.Tab);
         for (int i = 0; i < 4; i++)
         {
@@ -31,7 +31,7 @@ public partial class AutoplayBot
             yield return null;
         }
 
-        if (entry is null || !PressButton("Wheel_" + entry))
+        if (!PressButton(lines.Line("Wheel_", picked.Name, string.Empty)))
         {
             // No wheel button for it (yet), or the click was taken by something in front: close the wheel and
             // use the number key instead.
@@ -41,12 +41,12 @@ public partial class AutoplayBot
                 yield return null;
             }
 
-            input.Tap(key);
+            input.Tap(PickKey(picked));
         }
 
         yield return null;
         yield return null;
-        if (shots.Pending(AutoplayShots.MopInView) && tool == Player.mop)
+        if (shots.Pending(AutoplayShots.MopInView) && picked == ToolRegistry.Mop)
         {
             for (int i = 0; i < 10; i++)
             {
@@ -55,5 +55,23 @@ public partial class AutoplayBot
 
             shots.TakeOnce(AutoplayShots.MopInView);
         }
+    }
+
+    // The first keyboard key bound to the tool's pick action, as a player would press it.
+    private static KeyCode PickKey(ITool tool)
+    {
+        KeyBindings? bindings = GameRuntime.Current?.GetSystem<InputSystem>()?.Bindings;
+        if (bindings is not null)
+        {
+            foreach (KeyCode key in bindings.GetKeys(tool.PickAction))
+            {
+                if (key < KeyCode.JoystickButton0)
+                {
+                    return key;
+                }
+            }
+        }
+
+        return KeyCode.None;
     }
 }

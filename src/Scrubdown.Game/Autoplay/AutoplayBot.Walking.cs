@@ -7,11 +7,12 @@ namespace Scrubdown.Game;
 /// <summary>The bot's walking: along the site's route, through its doorways, round what blocks the way.</summary>
 public partial class AutoplayBot
 {
-    // The door pieces, looked up again for each swing into one list.
-    private static readonly List<DoorPieces> Boards = new();
-
     private static readonly WaitForSeconds SwingGap = new(0.25f);
     private static readonly WaitForSeconds DoorSwing = new(0.6f);
+
+    // Kept for the one walk at a time: its route, and what each leg of it came to.
+    private readonly List<AutoplayRoutes.Leg> route = new();
+    private readonly Result leg = new();
 
     private sealed class Result
     {
@@ -23,27 +24,25 @@ public partial class AutoplayBot
         result.Ok = false;
         int from = routes.Nearest(Body.Position);
         int to = routes.Nearest(point);
-        List<AutoplayRoutes.Leg> route = routes.Route(from, to);
+        routes.Route(from, to, route);
         if (route.Count > 0 || from == to)
         {
             // A first leg through a doorway starts at its point, where the door's volume is: near is not enough.
-            var toStart = new Result();
             bool doorwayFirst = route.Count > 0 && (route[0].Door >= 0 || route[0].Boards);
-            yield return Walk(routes.Nodes[from].Position, 0.6f, toStart, onlyIfFar: !doorwayFirst);
+            yield return Walk(routes.Nodes[from].Position, 0.6f, leg, onlyIfFar: !doorwayFirst);
         }
 
-        foreach (AutoplayRoutes.Leg leg in route)
+        for (int i = 0; i < route.Count; i++)
         {
-            var passed = new Result();
-            yield return PassDoorway(leg, passed);
-            if (!passed.Ok)
+            AutoplayRoutes.Leg next = route[i];
+            yield return PassDoorway(next, leg);
+            if (!leg.Ok)
             {
                 yield break;
             }
 
-            var walked = new Result();
-            yield return Walk(routes.Nodes[leg.To].Position, 0.6f, walked);
-            if (!walked.Ok)
+            yield return Walk(routes.Nodes[next.To].Position, 0.6f, leg);
+            if (!leg.Ok)
             {
                 yield break;
             }
@@ -137,7 +136,7 @@ public partial class AutoplayBot
         if (step == DoorwayStep.BreakBoards)
         {
             Log.Info("autoplay: breaking the boards");
-            yield return Equip(Player.axe, KeyCode.Alpha5);
+            yield return Equip(ToolRegistry.Axe);
             for (float t = 0f; t < 20f && FirstBoardLeft(doorway) is DoorPieces board; t += 0.5f)
             {
                 aimTarget = board.Transform.Position;
@@ -147,7 +146,7 @@ public partial class AutoplayBot
             }
 
             aimTarget = null;
-            yield return Equip(Player.emptyHands, KeyCode.Alpha3);
+            yield return Equip(ToolRegistry.Hands);
 
             // The boards are down (or the time for them is up): what is left is the door behind them.
             step = AutoplayTaskChooser.AtDoorway(false, false, SaveData.HasAxe, door is { IsOpen: false });
@@ -160,7 +159,7 @@ public partial class AutoplayBot
 
         for (float t = 0f; t < 3f; t += Time.DeltaTime)
         {
-            if (Player.interactBtn is not null && Player.interactBtn.ActiveSelf)
+            if (Player.CanInteract)
             {
                 Log.Info(lines.Line("autoplay: opening the door at ", routes.Nodes[leg.From].Name, string.Empty));
                 input!.Tap(KeyCode.E);
@@ -179,8 +178,9 @@ public partial class AutoplayBot
     {
         DoorPieces? best = null;
         float bestDistance = 16f;
-        GameObject.FindObjectsOfType(Boards);
-        foreach (DoorPieces board in Boards)
+        List<DoorPieces> boards = GameSession.Current.BoardScratch;
+        GameObject.FindObjectsOfType(boards);
+        foreach (DoorPieces board in boards)
         {
             if (!board.IsDestroyPending && board.GetComponent<Rigidbody>() is { IsKinematic: true })
             {

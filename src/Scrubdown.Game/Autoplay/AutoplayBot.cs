@@ -182,25 +182,26 @@ public partial class AutoplayBot : Component
             case AutoplayTaskKind.TakeTortureTool:
                 TortureObject tool = site.tortureObjects[task.Item.Index];
                 Vector3 chair = tool.tortureChair is not null ? tool.tortureChair.Transform.Position : tool.Transform.Position;
-                yield return Take(tool, tool.Transform.Position, "a torture tool", Gone, Player.emptyHands, KeyCode.Alpha3, chair);
+                yield return Take(tool, tool.Transform.Position, "a torture tool", Gone, ToolRegistry.Hands, chair);
                 yield break;
             case AutoplayTaskKind.BinLitter:
                 Litter litter = site.litters[task.Item.Index];
-                yield return Take(litter, litter.Transform.Position, "litter", Binned, Player.trashBin, KeyCode.Alpha2);
+                yield return Take(litter, litter.Transform.Position, "litter", Binned, ToolRegistry.Bin);
                 yield break;
             case AutoplayTaskKind.MopStain:
-                yield return Mop(site.stains[task.Item.Index], task.RinseFirst);
+                Stain stain = site.stains[task.Item.Index];
+                yield return stain.surface == StainSurface.Wall ? Spray(stain) : Mop(stain, task.RinseFirst);
                 yield break;
             case AutoplayTaskKind.CarryBody:
                 yield return Carry(site.deadBodies[task.Item.Index], task.DropAt);
                 yield break;
             case AutoplayTaskKind.TakeAxe:
                 AxePickable axe = world.Axe!;
-                yield return Take(axe, axe.Transform.Position, "the axe", Gone, Player.emptyHands, KeyCode.Alpha3);
+                yield return Take(axe, axe.Transform.Position, "the axe", Gone, ToolRegistry.Hands);
                 yield break;
             case AutoplayTaskKind.TakeKey:
                 Key key = site.nextDoorKey!;
-                yield return Take(key, key.Transform.Position, "the key", Gone, Player.emptyHands, KeyCode.Alpha3);
+                yield return Take(key, key.Transform.Position, "the key", Gone, ToolRegistry.Hands);
                 yield break;
         }
 

@@ -16,6 +16,13 @@ public sealed class AutoplayShots
     /// <summary>A stain half wiped, looked down at.</summary>
     public const string StainHalfWiped = "stain-half-wiped";
 
+    /// <summary>A stain on an upright face as the bot stands before it, half wiped, and wiped away.</summary>
+    public const string WallStainBefore = "wall-stain-before";
+
+    public const string WallStainHalfWiped = "wall-stain-half-wiped";
+
+    public const string WallStainWiped = "wall-stain-wiped";
+
     /// <summary>A body carried halfway to the truck.</summary>
     public const string BodyCarried = "body-carried-to-truck";
 

@@ -11,7 +11,6 @@ namespace Scrubdown.Game;
 public static class PointerClicks
 {
     // The buttons shown, looked up again for each click into one list: the bot clicks every frame while an ad covers the screen.
-    private static readonly List<Button> Buttons = new();
 
     /// <summary>
     /// Sends a click to the middle of the shown button named <paramref name="name"/>; it lands in the next frame.
@@ -55,8 +54,9 @@ public static class PointerClicks
     /// <summary>The buttons shown in the loaded scenes, in hierarchy order, in a list kept for the next look.</summary>
     internal static List<Button> ShownButtons()
     {
-        GameObject.FindObjectsOfType(Buttons);
-        return Buttons;
+        List<Button> buttons = GameSession.Current.ButtonScratch;
+        GameObject.FindObjectsOfType(buttons);
+        return buttons;
     }
 
     /// <summary>True while something drawn over the game (an ad, an alert) takes the middle of the screen.</summary>

@@ -5,7 +5,7 @@ namespace Scrubdown.Game;
 
 /// <summary>
 /// The player: a capsule character controller with the first-person camera, the held tools (mop, trash bin,
-/// empty hands, axe) with their small animations, the carry and interaction controllers.
+/// empty hands, axe, and those the tools build themselves) with their small animations, the carry and interaction controllers.
 /// </summary>
 public static class PlayerRig
 {
@@ -78,6 +78,15 @@ public static class PlayerRig
         interaction.trashBin = bin;
         interaction.emptyHands = emptyHands;
         interaction.axe = axe;
+        for (int i = 0; i < ToolRegistry.All.Count; i++)
+        {
+            // Tools after the first five build their own models.
+            if (ToolRegistry.All[i].BuildHeld(hands, cameraObject.Transform) is { } held)
+            {
+                held.SetActive(false);
+                interaction.heldModels[i] = held;
+            }
+        }
         interaction.mopeAnime = mopAnimator;
         interaction.mopeScript = mope;
         interaction.axeScript = axeScript;

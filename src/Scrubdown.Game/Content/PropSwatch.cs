@@ -96,12 +96,14 @@ public static class PropSwatch
     /// <summary>The same colours without the baked occlusion, for the lowest graphics quality.</summary>
     public static readonly ProceduralTexture FlatTexture = ProceduralTexture.Swatch(Colors, Swatch.Cells, bakedOcclusion: false);
 
-    /// <summary>The one material of every prop built from this chart.</summary>
-    public static readonly Material Material = new("PropSwatches") { Texture = Texture, Shininess = 0.3f };
+    /// <summary>The one material of every prop built from this chart; the graphics quality picks its texture.</summary>
+    public static Material Material => GameSession.Current.PropSwatchMaterial;
 
     /// <summary>The colour of cell <paramref name="index"/> before any occlusion.</summary>
     public static Color ColorOf(int index) => Colors[index];
 
     /// <summary>How many colours there are.</summary>
     public static int Count => Colors.Length;
+
+    internal static Material NewMaterial() => new("PropSwatches") { Texture = Texture, Shininess = 0.3f };
 }

@@ -6,6 +6,9 @@ namespace Scrubdown.Game;
 /// <summary>The objects of the sites: litter, blood stains, keys, taps, the bucket, doors, boards, the axe and the chair.</summary>
 public static class Props
 {
+    /// <summary>How far a job's door leaf turns about its hinge when it opens (degrees, toward its +z face).</summary>
+    public const float DoorOpenYaw = -100f;
+
     private static readonly Vector3[] LitterSizes =
     {
         new(0.09f, 0.16f, 0.09f), new(0.22f, 0.02f, 0.28f), new(0.08f, 0.26f, 0.08f), new(0.3f, 0.2f, 0.24f), new(0.32f, 0.28f, 0.3f),
@@ -46,6 +49,23 @@ public static class Props
         volume.Size = new Vector3(1.1f, 90f, 1.15f);
         volume.Center = new Vector3(0f, -6f, 0f);
         return go.AddComponent<Stain>();
+    }
+
+    /// <summary>
+    /// A blood stain painted on an upright face (a wall, a door, a side of furniture): the same decal as on the
+    /// floor, stood up so that its face looks along <paramref name="normal"/>, its middle at <paramref name="onFace"/>
+    /// and drawn a few millimetres off the face.
+    /// </summary>
+    public static Stain WallStain(Transform parent, Vector3 onFace, Vector3 normal, float size, float lift)
+    {
+        Stain stain = Stain(parent, onFace, size, 0f);
+        Transform t = stain.Transform;
+        t.Position = onFace + (normal * lift);
+        // Stood up about x (the decal's up turns to +z), then turned about the vertical to the face's bearing.
+        float yaw = MathF.Atan2(normal.X, normal.Z) * MathUtil.Rad2Deg;
+        t.EulerAngles = new Vector3(90f, yaw, 0f);
+        stain.surface = StainSurface.Wall;
+        return stain;
     }
 
     /// <summary>A door key lying at a point, hidden until its site is done.</summary>
@@ -207,7 +227,7 @@ public static class Props
         FittingProps.DoorFrame(width, 2.2f, 0.2f).BuildRenderer("Frame", frame.Transform, new Vector3(width * 0.5f, 0f, 0f), shared: true);
         var door = frame.AddComponent<Door>();
         door.door = leaf.Transform;
-        door.targetRotation = new Vector3(0f, -100f, 0f);
+        door.targetRotation = new Vector3(0f, DoorOpenYaw, 0f);
         door.requireKey = key is not null;
         door.requiredKeyType = key ?? KeyType.HouseMainDoor;
         door.instructionPopup = instructionPopup;

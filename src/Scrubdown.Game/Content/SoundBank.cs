@@ -7,45 +7,64 @@ public static class SoundBank
 {
     private const int Rate = 22050;
     private static readonly Dictionary<(string Name, float Root, float Bar), AudioClip> Loops = new();
-    private static AudioClip?[]? music;
-    private static AudioClip? collect;
-    private static AudioClip? select;
-    private static AudioClip? door;
-    private static AudioClip? thud;
-    private static AudioClip? mop;
-    private static AudioClip? step;
-    private static AudioClip? splash;
-    private static AudioClip? done;
-    private static AudioClip? fanfare;
 
-    public static AudioClip? Collect => collect ??= Chirp("Collect", 660f, 990f, 0.18);
-
-    public static AudioClip? Select => select ??= Chirp("MenuSelect", 520f, 520f, 0.08);
-
-    public static AudioClip? Door => door ??= Chirp("DoorOpen", 180f, 90f, 0.5, 0.4f);
-
-    public static AudioClip? BodyDrop => thud ??= Thump("BodyDrop", 0.35);
-
-    public static AudioClip? MopCleaning => mop ??= AudioClipGenerator.WithEnvelope(AudioClipGenerator.Noise("MopCleaning", 0.6, 0.25f, 7, Rate), 0.05, 0.3);
-
-    public static AudioClip? Step => step ??= Thump("Step", 0.08, 0.2f);
-
-    public static AudioClip? Splash => splash ??= AudioClipGenerator.WithEnvelope(AudioClipGenerator.Noise("Splash", 0.5, 0.35f, 11, Rate), 0.01, 0.4);
-
-    /// <summary>A bright two-note ding: one thing is clean.</summary>
-    public static AudioClip? Done => done ??= Notes("Done", new[] { 1046.5f, 1568f }, 0.09, 0.3f);
-
-    /// <summary>A rising major arpeggio: a whole site is clean.</summary>
-    public static AudioClip? Fanfare => fanfare ??= Notes("Fanfare", new[] { 523.3f, 659.3f, 784f, 1046.5f, 1318.5f }, 0.14, 0.32f);
-
-    /// <summary>One loop per level: the same calm progression in a different key for each site.</summary>
-    public static AudioClip?[] Music => music ??= new[]
+    // Made on first use; games on other threads of the process (tests side by side) share them.
+    private static readonly Lazy<AudioClip> CollectClip = new(static () => Chirp("Collect", 660f, 990f, 0.18));
+    private static readonly Lazy<AudioClip> SelectClip = new(static () => Chirp("MenuSelect", 520f, 520f, 0.08));
+    private static readonly Lazy<AudioClip> DoorClip = new(static () => Chirp("DoorOpen", 180f, 90f, 0.5, 0.4f));
+    private static readonly Lazy<AudioClip> ThudClip = new(static () => Thump("BodyDrop", 0.35));
+    private static readonly Lazy<AudioClip> MopClip = new(static () => AudioClipGenerator.WithEnvelope(AudioClipGenerator.Noise("MopCleaning", 0.6, 0.25f, 7, Rate), 0.05, 0.3));
+    private static readonly Lazy<AudioClip> StepClip = new(static () => Thump("Step", 0.08, 0.2f));
+    private static readonly Lazy<AudioClip> SplashClip = new(static () => AudioClipGenerator.WithEnvelope(AudioClipGenerator.Noise("Splash", 0.5, 0.35f, 11, Rate), 0.01, 0.4));
+    private static readonly Lazy<AudioClip> DoneClip = new(static () => Notes("Done", new[] { 1046.5f, 1568f }, 0.09, 0.3f));
+    private static readonly Lazy<AudioClip> FanfareClip = new(static () => Notes("Fanfare", new[] { 523.3f, 659.3f, 784f, 1046.5f, 1318.5f }, 0.14, 0.32f));
+    private static readonly Lazy<AudioClip?[]> MusicClips = new(static () => new[]
     {
         MusicLoop("Music_Driveway", 196.0f),
         MusicLoop("Music_GroundFloor", 174.6f),
         MusicLoop("Music_FirstFloor", 164.8f),
         MusicLoop("Music_StoreRoom", 146.8f),
-    };
+    });
+
+    public static AudioClip? Collect => CollectClip.Value;
+
+    public static AudioClip? Select => SelectClip.Value;
+
+    public static AudioClip? Door => DoorClip.Value;
+
+    public static AudioClip? BodyDrop => ThudClip.Value;
+
+    public static AudioClip? MopCleaning => MopClip.Value;
+
+    public static AudioClip? Step => StepClip.Value;
+
+    public static AudioClip? Splash => SplashClip.Value;
+
+    /// <summary>A bright two-note ding: one thing is clean.</summary>
+    public static AudioClip? Done => DoneClip.Value;
+
+    /// <summary>A rising major arpeggio: a whole site is clean.</summary>
+    public static AudioClip? Fanfare => FanfareClip.Value;
+
+    /// <summary>One loop per level: the same calm progression in a different key for each site.</summary>
+    public static AudioClip?[] Music => MusicClips.Value;
+
+    /// <summary>
+    /// Makes every effect now (call it while a scene loads): each is made the first time it plays, and making one
+    /// fills its samples, which in play would be a burst of garbage in the frame of the first ding or fanfare.
+    /// </summary>
+    public static void PrepareEffects()
+    {
+        _ = Collect;
+        _ = Select;
+        _ = Door;
+        _ = BodyDrop;
+        _ = MopCleaning;
+        _ = Step;
+        _ = Splash;
+        _ = Done;
+        _ = Fanfare;
+    }
 
     private static AudioClip Chirp(string name, float fromHz, float toHz, double seconds, float amplitude = 0.35f)
     {
@@ -104,13 +123,17 @@ public static class SoundBank
     /// <summary>A music loop of the slow progression at root <paramref name="rootHz"/>, <paramref name="barSeconds"/> a chord, made once per process.</summary>
     public static AudioClip MusicLoop(string name, float rootHz, float barSeconds = 2f)
     {
-        if (!Loops.TryGetValue((name, rootHz, barSeconds), out AudioClip? clip))
+        // Games in other threads of the process (tests side by side) share the loops.
+        lock (Loops)
         {
-            clip = MakeLoop(name, rootHz, barSeconds);
-            Loops[(name, rootHz, barSeconds)] = clip;
-        }
+            if (!Loops.TryGetValue((name, rootHz, barSeconds), out AudioClip? clip))
+            {
+                clip = MakeLoop(name, rootHz, barSeconds);
+                Loops[(name, rootHz, barSeconds)] = clip;
+            }
 
-        return clip;
+            return clip;
+        }
     }
 
     private static AudioClip MakeLoop(string name, float rootHz, double barSeconds)

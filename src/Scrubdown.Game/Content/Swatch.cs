@@ -98,8 +98,14 @@ public static class Swatch
     /// <summary>The same colours without the baked occlusion, for the lowest graphics quality.</summary>
     public static readonly ProceduralTexture FlatTexture = ProceduralTexture.Swatch(Colors, Cells, bakedOcclusion: false);
 
-    /// <summary>The one material of every object built from swatches.</summary>
-    public static readonly Material Material = new("Swatches") { Texture = Texture, Shininess = 0.25f };
+    /// <summary>
+    /// The one material of every object built from swatches in the current game: the graphics quality chooses its
+    /// texture, so each game (each <see cref="GameSession"/>) has its own.
+    /// </summary>
+    public static Material Material => GameSession.Current.SwatchMaterial;
+
+    /// <summary>A swatch material as a game starts: the full texture.</summary>
+    internal static Material NewMaterial() => new("Swatches") { Texture = Texture, Shininess = 0.25f };
 
     /// <summary>The colour of swatch <paramref name="index"/> before any occlusion.</summary>
     public static Color ColorOf(int index) => Colors[index];

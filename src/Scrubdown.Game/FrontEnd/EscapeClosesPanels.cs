@@ -7,7 +7,7 @@ public class EscapeClosesPanels : Component
 {
     protected override void Update()
     {
-        if (Input.GetButtonDown(InputActions.Pause))
+        if (Input.GetButtonDown(GameActions.Pause))
         {
             GameRuntime.Current?.GetSystem<UISystem>()?.EscapeTopModal();
         }

@@ -66,7 +66,7 @@ public class KeyBindingsPanel : Component
             float x = i < half ? -405f : 405f;
             float y = 330f - ((i % half) * 66f);
             bool pauseRow = i == KeyRebinding.Rows.Length;
-            string action = pauseRow ? InputActions.Pause : KeyRebinding.Rows[i].Action;
+            string action = pauseRow ? GameActions.Pause : KeyRebinding.Rows[i].Action;
             string label = pauseRow ? KeyRebinding.PauseRow.Label : KeyRebinding.Rows[i].Label;
             MenuStyle.Label(t, "Key" + action + "Label", label, 26f, MenuStyle.Centre, new Vector2(x - 255f, y), new Vector2(270f, 58f));
             for (int slot = 0; slot < SlotsPerRow; slot++)
@@ -153,7 +153,7 @@ public class KeyBindingsPanel : Component
 
         KeyCode key = input.FirstKeyDown();
         if (key == KeyCode.None || KeyRebinding.IsReserved(key) || key == KeyCode.JoystickButton1
-            || (key == KeyCode.Mouse0 && waitingFor != InputActions.Mop))
+            || (key == KeyCode.Mouse0 && waitingFor != GameActions.Mop))
         {
             return;
         }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Scrubdown.Engine;
 
 namespace Scrubdown.Game;
@@ -10,28 +11,35 @@ namespace Scrubdown.Game;
 /// </summary>
 public static class KeyRebinding
 {
-    /// <summary>The rows of the keys panel: action and the words it is shown with.</summary>
-    public static readonly (string Action, string Label)[] Rows =
+    /// <summary>The rows of the keys panel: action and the words it is shown with; each tool's key after the wheel's.</summary>
+    public static readonly (string Action, string Label)[] Rows = BuildRows();
+
+    private static (string Action, string Label)[] BuildRows()
     {
-        (InputActions.MoveForward, "Move forward"),
-        (InputActions.MoveBack, "Move back"),
-        (InputActions.MoveLeft, "Move left"),
-        (InputActions.MoveRight, "Move right"),
-        (InputActions.Run, "Run"),
-        (InputActions.Mop, "Mop / swing"),
-        (InputActions.Collect, "Collect / open"),
-        (InputActions.PickUp, "Pick up"),
-        (InputActions.Drop, "Drop"),
-        (InputActions.Refill, "Refill"),
-        (InputActions.Rinse, "Rinse mop"),
-        (InputActions.ToolWheel, "Tool wheel"),
-        (InputActions.Tool1, "Mop (tool 1)"),
-        (InputActions.Tool2, "Bin (tool 2)"),
-        (InputActions.Tool3, "Hands (tool 3)"),
-        (InputActions.Tool4, "Bucket (tool 4)"),
-        (InputActions.Tool5, "Axe (tool 5)"),
-        (InputActions.Vision, "Vision"),
-    };
+        var rows = new List<(string Action, string Label)>
+        {
+            (InputActions.MoveForward, "Move forward"),
+            (InputActions.MoveBack, "Move back"),
+            (InputActions.MoveLeft, "Move left"),
+            (InputActions.MoveRight, "Move right"),
+            (GameActions.Run, "Run"),
+            (GameActions.Mop, "Mop / swing"),
+            (GameActions.Collect, "Collect / open"),
+            (GameActions.PickUp, "Pick up"),
+            (GameActions.Drop, "Drop"),
+            (GameActions.Refill, "Refill"),
+            (GameActions.Rinse, "Rinse mop"),
+            (GameActions.ToolWheel, "Tool wheel"),
+        };
+        for (int i = 0; i < ToolRegistry.All.Count; i++)
+        {
+            ITool tool = ToolRegistry.All[i];
+            rows.Add((tool.PickAction, string.Create(CultureInfo.InvariantCulture, $"{tool.Label} (tool {i + 1})")));
+        }
+
+        rows.Add((GameActions.Vision, "Vision"));
+        return rows.ToArray();
+    }
 
     /// <summary>How many keyboard or mouse keys a row of the keys panel shows and sets; it shows one pad button beside them.</summary>
     public const int KeyboardSlots = 2;
@@ -194,9 +202,9 @@ public static class KeyRebinding
     private static void SetKeys(KeyBindings bindings, string action, KeyCode[] keys)
     {
         bindings.Bind(action, keys);
-        if (action == InputActions.Collect)
+        if (action == GameActions.Collect)
         {
-            bindings.Bind(InputActions.Interact, keys);
+            bindings.Bind(GameActions.Interact, keys);
         }
     }
 

@@ -28,7 +28,11 @@ public static class PlayerOptions
     private static readonly string[] AllKeys = { MouseSensitivityKey, InvertYKey, FieldOfViewKey, FullscreenKey, OnScreenControlsKey };
 
     /// <summary>Raised on the main thread after any option's stored value changed.</summary>
-    public static event Action? Changed;
+    public static event Action? Changed
+    {
+        add => GameSession.Current.PlayerOptionsChanged.Add(value);
+        remove => GameSession.Current.PlayerOptionsChanged.Remove(value);
+    }
 
     public static float MouseSensitivity
     {
@@ -107,15 +111,15 @@ public static class PlayerOptions
         if (changed)
         {
             Preferences.Save();
-            Changed?.Invoke();
+            GameSession.Current.PlayerOptionsChanged.Handlers?.Invoke();
         }
     }
 
     /// <summary>Tells the listeners of <see cref="Changed"/> that a setting kept beside these options changed.</summary>
-    internal static void RaiseChanged() => Changed?.Invoke();
+    internal static void RaiseChanged() => GameSession.Current.PlayerOptionsChanged.Handlers?.Invoke();
 
     /// <summary>Drops every listener of <see cref="Changed"/> (tests, and a host shutting down).</summary>
-    public static void ClearListeners() => Changed = null;
+    public static void ClearListeners() => GameSession.Current.PlayerOptionsChanged.Clear();
 
     // A damaged or hand-edited store can hold NaN or an out-of-range value; reads give a usable number regardless.
     private static float Clamp(float value, float min, float max, float fallback)
@@ -132,7 +136,7 @@ public static class PlayerOptions
         Preferences.Save();
         if (current != value)
         {
-            Changed?.Invoke();
+            GameSession.Current.PlayerOptionsChanged.Handlers?.Invoke();
         }
     }
 
@@ -147,7 +151,7 @@ public static class PlayerOptions
         Preferences.Save();
         if (current != value)
         {
-            Changed?.Invoke();
+            GameSession.Current.PlayerOptionsChanged.Handlers?.Invoke();
         }
     }
 }

@@ -37,7 +37,11 @@ public static class VisualOptions
     public static ReadOnlySpan<int> RenderScaleSteps => [50, 60, 70, 80, 90, 100];
 
     /// <summary>Raised on the main thread after any of these options' stored value changed.</summary>
-    public static event Action? Changed;
+    public static event Action? Changed
+    {
+        add => GameSession.Current.VisualOptionsChanged.Add(value);
+        remove => GameSession.Current.VisualOptionsChanged.Remove(value);
+    }
 
     public static GraphicsQuality Quality
     {
@@ -123,7 +127,7 @@ public static class VisualOptions
     };
 
     /// <summary>Drops every listener of <see cref="Changed"/> (tests, and a host shutting down).</summary>
-    public static void ClearListeners() => Changed = null;
+    public static void ClearListeners() => GameSession.Current.VisualOptionsChanged.Clear();
 
     private static int Known(int percent) => RenderScaleSteps.Contains(percent) ? percent : RenderScaleAuto;
 
@@ -152,7 +156,7 @@ public static class VisualOptions
         Preferences.Save();
         if (current != value)
         {
-            Changed?.Invoke();
+            GameSession.Current.VisualOptionsChanged.Handlers?.Invoke();
         }
     }
 }

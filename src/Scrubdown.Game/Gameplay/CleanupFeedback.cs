@@ -18,12 +18,12 @@ public sealed class CleanupFeedback : Component
     public GamePlay? gamePlay;
     public ParticleSystem? sparkle;
     public CompleteSummary? summary;
-    private readonly float[] flashLeft = new float[5];
+    private readonly float[] flashLeft = new float[Enum.GetValues<ProgressBarType>().Length];
     private readonly HashSet<Site> sitesDone = new();
     private bool wired;
 
     /// <summary>How many things of each kind (indexed by <see cref="ProgressBarType"/>) have given their feedback.</summary>
-    public int[] DoneCounts { get; } = new int[5];
+    public int[] DoneCounts { get; } = new int[Enum.GetValues<ProgressBarType>().Length];
 
     /// <summary>How many site fanfares have played.</summary>
     public int Fanfares { get; private set; }
@@ -44,7 +44,7 @@ public sealed class CleanupFeedback : Component
         wired = true;
         foreach (Site site in gamePlay.sites)
         {
-            site.onItemDone += ItemDone;
+            site.ItemCleaned += ItemDone;
         }
 
         gamePlay.onAllClean += AllClean;

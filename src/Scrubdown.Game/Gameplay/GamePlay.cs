@@ -26,34 +26,41 @@ public class GamePlay : Component
     /// <summary>Seconds of real time between two progress checkpoints at most.</summary>
     public const float CheckpointIntervalSeconds = 1f;
 
-    public static GamePlay? Instance;
+    /// <summary>The current game's controller.</summary>
+    public static GamePlay? Instance { get => GameSession.Current.GamePlay; set => GameSession.Current.GamePlay = value; }
 
+    /// <summary>What the scene handed over in <see cref="Init"/>; the properties below read it.</summary>
+    public GamePlayParts Parts { get; private set; } = new();
+
+#pragma warning disable IDE1006 // The names the scene's other components and the bot read.
     /// <summary>The key turns up only while the current level is at most this; the level after it ends the job.</summary>
-    public int lastLevelWithKey = LastLevelWithKey;
+    public int lastLevelWithKey => Parts.LastLevelWithKey;
 
-    public CircularItemMenu? circleMenu;
-    public MenuButtonSettings? axeMenuSettings;
-    public AudioClip?[] sitesBgm = Array.Empty<AudioClip?>();
-    public AudioSource? BgmAudioSource;
-    public AudioSource? audioSource;
-    public AudioClip? itemCollect;
-    public AudioClip? menuSelect;
-    public AudioClip? doorOpen;
-    public AudioClip? deadBodyDrop;
-    public AudioClip? mopeCleaning;
-    public GameObject? pausePanel;
-    public GameObject? completePanel;
+    public CircularItemMenu? circleMenu => Parts.ToolWheel;
+    public MenuButtonSettings? axeMenuSettings => Parts.AxeEntry;
+    public AudioClip?[] sitesBgm => Parts.SiteMusic;
+    public AudioSource? BgmAudioSource => Parts.Music;
+    public AudioSource? audioSource => Parts.Effects;
+    public AudioClip? itemCollect => Parts.ItemCollect;
+    public AudioClip? menuSelect => Parts.MenuSelect;
+    public AudioClip? doorOpen => Parts.DoorOpen;
+    public AudioClip? deadBodyDrop => Parts.BodyDrop;
+    public AudioClip? mopeCleaning => Parts.MopCleaning;
+    public GameObject? pausePanel => Parts.PausePanel;
+    public GameObject? completePanel => Parts.CompletePanel;
+    public GameObject? loadingPanel => Parts.LoadingPanel;
+    public Image? loadingFillBar => Parts.LoadingFillBar;
+    public Site[] sites => Parts.Sites;
+    public GameObject? truckIndicator => Parts.TruckIndicator;
+    public CargoBed? cargoBed => Parts.CargoBed;
+#pragma warning restore IDE1006
 
     /// <summary>The run's strokes, rinses and refills, shown when the job is done.</summary>
     public readonly RunTally tally = new();
 
     /// <summary>Raised once when the last site is done, just before the complete panel opens.</summary>
     public Action<GamePlay>? onAllClean;
-    public GameObject? loadingPanel;
-    public Image? loadingFillBar;
-    public Site[] sites = Array.Empty<Site>();
-    public GameObject? truckIndicator;
-    public CargoBed? cargoBed;
+
     /// <summary>Vision power-ups one rewarded ad grants here (the extra vision charge adds one).</summary>
     public int visionPowerUpsPerAd = VisionPowerUpsPerAd;
     public Site currentSite = null!;
@@ -61,13 +68,16 @@ public class GamePlay : Component
     public float adTimer;
 
     /// <summary>Raised when a progress checkpoint is stored, so the player can store its position with it.</summary>
-    public static event Action? progressCheckpointSaved;
-
-    /// <summary>Drops the checkpoint's subscribers (a new runtime, or a test).</summary>
-    internal static void ClearStaticEvents() => progressCheckpointSaved = null;
+    public static event Action? progressCheckpointSaved
+    {
+        add => GameSession.Current.CheckpointSaved.Add(value);
+        remove => GameSession.Current.CheckpointSaved.Remove(value);
+    }
 
     /// <summary>The last finished run: its job, its time in seconds of game time, its pay and whether the time was the best.</summary>
-    public static (string JobId, float Seconds, int Pay, bool Best)? lastClear;
+#pragma warning disable IDE1006 // The name stored callers use.
+    public static (string JobId, float Seconds, int Pay, bool Best)? lastClear { get => GameSession.Current.LastClear; set => GameSession.Current.LastClear = value; }
+#pragma warning restore IDE1006
 
     /// <summary>Seconds of game time spent on this job's run, across sessions.</summary>
     public float runSeconds;
@@ -82,6 +92,13 @@ public class GamePlay : Component
     /// <summary>True while the timed-ad countdown runs.</summary>
     public bool IsAdCountdownRunning => adCountdownRunning;
 
+    /// <summary>Takes the scene's parts; the scene (or a test's) calls it before the controller's first frame.</summary>
+    public void Init(GamePlayParts parts)
+    {
+        ArgumentNullException.ThrowIfNull(parts);
+        Parts = parts;
+    }
+
     protected override void Awake()
     {
         if (!Instance.IsAlive())
@@ -95,14 +112,60 @@ public class GamePlay : Component
         currentLevel = ProgressRepair.Repair(sites);
         runSeconds = JobRecords.RunSeconds;
         currentSite = sites[currentLevel];
+        UIManager? ui = UIManager.Instance;
         foreach (Site site in sites)
         {
             site.Init();
+            ui?.Watch(site);
+            Watch(site);
         }
 
+        // The sites' records are saved and the effects played through play: both are made now, while the scene loads.
+        SaveStore.Prepare<SiteData>();
+        SoundBank.PrepareEffects();
         SetMusic();
         ObjectiveManager.Instance?.ShowObjective(currentSite.GetObjectiveInfo());
-        UIManager.Instance?.ShowRowsAtStart(currentSite);
+        ui?.ShowRowsAtStart(currentSite);
+    }
+
+    // What the controller does when a site's work moves on: store the progress at the next checkpoint, count the
+    // run's strokes, and on the last of a kind see whether the site is clear and say so to analytics.
+    private void Watch(Site site)
+    {
+        site.ItemCleaned += ItemCleaned;
+        site.KeyFound += RequestProgressSave;
+        site.BodyMoved += RequestProgressSave;
+        site.KindCleared += KindCleared;
+        site.StainStroked += StainStroked;
+    }
+
+    private void ItemCleaned(Site site, ProgressBarType kind, System.Numerics.Vector3 where) => RequestProgressSave();
+
+    private void RequestProgressSave(Site site) => RequestProgressSave();
+
+    private void StainStroked(Site site) => tally.strokes++;
+
+    private void KindCleared(Site site, ProgressBarType kind)
+    {
+        // The wall stains are stains too: the site is clear only once the last stain of either kind is gone.
+        if (kind != ProgressBarType.WallBlood)
+        {
+            CheckForSiteClearance();
+        }
+
+        string? done = kind switch
+        {
+            ProgressBarType.Litter => "All_litters_collected",
+            ProgressBarType.Blood => "All_blood_removed",
+            ProgressBarType.WallBlood => "All_wall_blood_removed",
+            ProgressBarType.DeadBody => "All_deadbodies_placed",
+            _ => null,
+        };
+        if (done is not null)
+        {
+            // The number of the level the game is at once the check is done, as the event has always carried.
+            AdsManager.SendAnalyticsEvent($"Site_{(currentLevel + 1).ToString(CultureInfo.InvariantCulture)}_{done}");
+        }
     }
 
     protected override void Update()
@@ -138,8 +201,7 @@ public class GamePlay : Component
         UIManager? ui = UIManager.Instance;
         if (ui is not null && ui.visionPowerUpBtn is not null && currentSite is not null)
         {
-            bool highlighting = currentSite.highlighter is not null && currentSite.highlighter.Enabled;
-            bool show = !highlighting && (SaveData.VisionPowerUpCount > 0 || AdsManager.IsRewardedAvailable());
+            bool show = VisionReady;
             if (ui.visionPowerUpBtn.ActiveSelf != show)
             {
                 ui.visionPowerUpBtn.SetActive(show);
@@ -151,6 +213,13 @@ public class GamePlay : Component
             SaveProgressCheckpoint();
         }
     }
+
+    /// <summary>True when the vision power-up may be used now; its HUD button shows by the same rule.</summary>
+    public bool VisionReady => HandRules.CanUseVision(
+        currentSite is not null,
+        currentSite is not null && currentSite.highlighter is not null && currentSite.highlighter.Enabled,
+        SaveData.VisionPowerUpCount,
+        AdsManager.IsRewardedAvailable);
 
     private IEnumerator TimedAdSequence()
     {
@@ -217,7 +286,7 @@ public class GamePlay : Component
             return;
         }
 
-        circleMenu.categories[0].buttons.Add(axeMenuSettings);
+        ToolRegistry.InsertInOrder(circleMenu.categories[0].buttons, axeMenuSettings);
         circleMenu.RebuildButtons();
         circleMenu.RefreshLayout();
     }
@@ -423,12 +492,15 @@ public class GamePlay : Component
     {
         checkpointPending = false;
         lastCheckpointRealTime = Time.RealtimeSinceStartup;
+
+        // One write of the job's save for the whole checkpoint, and the sites and the player's place land together.
+        using SaveStoreWriteScope held = JobProgress.Store.HoldWrites();
         foreach (Site site in sites)
         {
             site.SaveProgress();
         }
 
         JobRecords.RunSeconds = runSeconds;
-        progressCheckpointSaved?.Invoke();
+        GameSession.Current.CheckpointSaved.Handlers?.Invoke();
     }
 }

@@ -11,7 +11,7 @@ public class ObjectiveManager : Component
     /// <summary>Seconds before typing starts.</summary>
     public const float TypeDelaySeconds = 0.5f;
 
-    public static ObjectiveManager? Instance;
+    public static ObjectiveManager? Instance { get => GameSession.Current.Objectives; set => GameSession.Current.Objectives = value; }
 
     public GameObject? objectivePanel;
     public Text? objectiveText;

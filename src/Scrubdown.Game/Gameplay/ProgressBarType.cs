@@ -8,4 +8,7 @@ public enum ProgressBarType
     DeadBody = 2,
     Key = 3,
     TortureObject = 4,
+
+    /// <summary>Stains on walls, doors and the sides of furniture, shown as "Wall blood".</summary>
+    WallBlood = 5,
 }

@@ -6,8 +6,9 @@ namespace Scrubdown.Game;
 
 /// <summary>
 /// One cleanable location (one level): gathers its litter, stains, bodies and torture objects, counts what the
-/// player finishes, keeps the site's progress record, refreshes the HUD, asks the game flow to check clearance,
-/// runs the vision highlight and carries out the ad offers' rewards.
+/// player finishes, keeps the site's progress record, runs the vision highlight and carries out the ad offers'
+/// rewards. It tells what happened through its events (<see cref="ItemCleaned"/>, <see cref="KindCleared"/>,
+/// <see cref="KeyFound"/>, <see cref="BodyMoved"/>, <see cref="StainStroked"/>); the HUD and the controller listen.
 /// </summary>
 public class Site : Component
 {
@@ -20,25 +21,31 @@ public class Site : Component
     /// <summary>Length of a vision highlight in seconds of game time.</summary>
     public const float HighlightSeconds = 6f;
 
-    public string ID = string.Empty;
-    public Color emissonColor = new(1f, 0.2f, 0.2f);
+    /// <summary>What the builder handed over in <see cref="Setup"/>; the properties below read it.</summary>
+    public SiteParts Parts { get; private set; } = new();
+
+#pragma warning disable IDE1006 // The names the game's other components, its saves' code and the bot read.
+    public string ID => Parts.Id;
+    public Color emissonColor => Parts.GlowColour;
+    public AdPlacer? adPlacer => Parts.AdPlacer;
+    public Highlighter? highlighter => Parts.Highlighter;
+    public List<ProgressElements> progressElements => Parts.Rows;
+    public string[] objectivesInfo => Parts.Objectives;
+    public GameObject? siteAllItems => Parts.Items;
+    public Key? nextDoorKey => Parts.Key;
+
+    /// <summary>The door the player comes through into this site, if any; its state is kept in the site's record.</summary>
+    public Door? entranceDoor => Parts.EntranceDoor;
+
+    /// <summary>Boards nailed across the way in, knocked out with the axe; their state is kept with the door's.</summary>
+    public List<DoorPieces> entranceBoards => Parts.EntranceBoards;
+#pragma warning restore IDE1006
+
     public SiteData dataBase = new();
-    public AdPlacer? adPlacer;
-    public Highlighter? highlighter;
-    public List<ProgressElements> progressElements = new();
-    public string[] objectivesInfo = Array.Empty<string>();
     public List<Litter> litters = new();
     public List<Stain> stains = new();
     public List<DeadBody> deadBodies = new();
     public List<TortureObject> tortureObjects = new();
-    public GameObject? siteAllItems;
-    public Key? nextDoorKey;
-
-    /// <summary>The door the player comes through into this site, if any; its state is kept in the site's record.</summary>
-    public Door? entranceDoor;
-
-    /// <summary>Boards nailed across the way in, knocked out with the axe; their state is kept with the door's.</summary>
-    public List<DoorPieces> entranceBoards = new();
     public int litterCollected;
     public int litterCounterForAD;
     public int stainCleaned;
@@ -49,6 +56,13 @@ public class Site : Component
     private bool entranceOpenSaved;
 
     private static readonly WaitForSeconds HighlightWait = new(HighlightSeconds);
+
+    /// <summary>Takes what the site is made of; its builder calls it (again, with more, as the parts are made).</summary>
+    public void Setup(SiteParts parts)
+    {
+        ArgumentNullException.ThrowIfNull(parts);
+        Parts = parts;
+    }
 
     /// <summary>Gathers the objects, restores the saved progress and subscribes to the objects' completion callbacks.</summary>
     public void Init()
@@ -66,6 +80,7 @@ public class Site : Component
         foreach (Stain stain in stains)
         {
             stain.onClean += StainCleaned;
+            stain.onStroke += StainStrokedOnce;
         }
 
         foreach (DeadBody body in deadBodies)
@@ -111,7 +126,19 @@ public class Site : Component
     public void ResetProgress() => SiteProgressRestorer.Reset(this);
 
     /// <summary>Raised each time one piece of litter, stain or body of this site is done, with its kind and where it was.</summary>
-    public Action<Site, ProgressBarType, System.Numerics.Vector3>? onItemDone;
+    public event Action<Site, ProgressBarType, System.Numerics.Vector3>? ItemCleaned;
+
+    /// <summary>Raised when the last piece of a kind (litter, blood, bodies) is done, and with the key's kind when the key is found.</summary>
+    public event Action<Site, ProgressBarType>? KindCleared;
+
+    /// <summary>Raised when the player picks up the site's key (before <see cref="KindCleared"/> for the key).</summary>
+    public event Action<Site>? KeyFound;
+
+    /// <summary>Raised when a body of this site is put down somewhere new; its place is in the site's record.</summary>
+    public event Action<Site>? BodyMoved;
+
+    /// <summary>Raised for each stroke of the mop over one of this site's stains.</summary>
+    public event Action<Site>? StainStroked;
 
     public void LitterCollected(Litter litter)
     {
@@ -123,23 +150,19 @@ public class Site : Component
         }
 
         litterCollected++;
-        onItemDone?.Invoke(this, ProgressBarType.Litter, litter.Transform.Position);
+        ItemCleaned?.Invoke(this, ProgressBarType.Litter, litter.Transform.Position);
         litterCounterForAD++;
         MaybeSwitchOnOffer(litterCounterForAD, litters.Count);
-        UIManager.Instance?.UpdateProgressBars(this);
-        GamePlay.Instance?.RequestProgressSave();
-        if (litterCollected < litters.Count)
+        if (litterCollected >= litters.Count)
         {
-            return;
+            KindCleared?.Invoke(this, ProgressBarType.Litter);
         }
-
-        GamePlay.Instance?.CheckForSiteClearance();
-        AdsManager.SendAnalyticsEvent($"Site_{SiteNumber()}_All_litters_collected");
     }
 
     public void StainCleaned(Stain stain)
     {
         stain.onClean -= StainCleaned;
+        stain.onStroke -= StainStrokedOnce;
         int index = stains.IndexOf(stain);
         if (index >= 0 && index < dataBase.stainData.Count)
         {
@@ -147,18 +170,20 @@ public class Site : Component
         }
 
         stainCleaned++;
-        onItemDone?.Invoke(this, ProgressBarType.Blood, stain.Transform.Position);
+        ProgressBarType kind = stain.surface == StainSurface.Wall ? ProgressBarType.WallBlood : ProgressBarType.Blood;
+        ItemCleaned?.Invoke(this, kind, stain.Transform.Position);
         stainCounterForAD++;
         MaybeSwitchOnOffer(stainCounterForAD, stains.Count);
-        UIManager.Instance?.UpdateProgressBars(this);
-        GamePlay.Instance?.RequestProgressSave();
-        if (stainCleaned < stains.Count)
+        if (kind == ProgressBarType.WallBlood && StainsCleanedOn(StainSurface.Wall) == StainsOn(StainSurface.Wall))
         {
-            return;
+            // The wall blood is a kind of its own for the HUD and analytics; the site's clearance waits for every stain.
+            KindCleared?.Invoke(this, ProgressBarType.WallBlood);
         }
 
-        GamePlay.Instance?.CheckForSiteClearance();
-        AdsManager.SendAnalyticsEvent($"Site_{SiteNumber()}_All_blood_removed");
+        if (stainCleaned >= stains.Count)
+        {
+            KindCleared?.Invoke(this, ProgressBarType.Blood);
+        }
     }
 
     public void DeadBodyPlaced(DeadBody deadBody)
@@ -171,16 +196,11 @@ public class Site : Component
         }
 
         deadBodiesCollected++;
-        onItemDone?.Invoke(this, ProgressBarType.DeadBody, deadBody.Transform.Position);
-        UIManager.Instance?.UpdateProgressBars(this);
-        GamePlay.Instance?.RequestProgressSave();
-        if (deadBodiesCollected < deadBodies.Count)
+        ItemCleaned?.Invoke(this, ProgressBarType.DeadBody, deadBody.Transform.Position);
+        if (deadBodiesCollected >= deadBodies.Count)
         {
-            return;
+            KindCleared?.Invoke(this, ProgressBarType.DeadBody);
         }
-
-        GamePlay.Instance?.CheckForSiteClearance();
-        AdsManager.SendAnalyticsEvent($"Site_{SiteNumber()}_All_deadbodies_placed");
     }
 
     public void DeadBodyDrop(DeadBody deadBody)
@@ -194,7 +214,7 @@ public class Site : Component
         DeadBodyData entry = dataBase.deadBodyData[index];
         entry.position = deadBody.Transform.Position;
         entry.rotaion = deadBody.Transform.Rotation;
-        GamePlay.Instance?.RequestProgressSave();
+        BodyMoved?.Invoke(this);
     }
 
     public void KeyCollected()
@@ -205,14 +225,45 @@ public class Site : Component
             nextDoorKey.onCollect -= KeyCollected;
         }
 
-        UIManager.Instance?.UpdateProgressBars(this);
-        GamePlay.Instance?.RequestProgressSave();
-        GamePlay.Instance?.CheckForSiteClearance();
+        KeyFound?.Invoke(this);
+        KindCleared?.Invoke(this, ProgressBarType.Key);
     }
+
+    private void StainStrokedOnce(Stain stain) => StainStroked?.Invoke(this);
 
     public bool IsLitterCleared() => litterCollected >= litters.Count;
 
     public bool IsStainCleaned() => stainCleaned >= stains.Count;
+
+    /// <summary>How many of the site's stains lie on <paramref name="surface"/>.</summary>
+    public int StainsOn(StainSurface surface)
+    {
+        int count = 0;
+        foreach (Stain stain in stains)
+        {
+            if (stain.surface == surface)
+            {
+                count++;
+            }
+        }
+
+        return count;
+    }
+
+    /// <summary>How many of the site's stains on <paramref name="surface"/> are cleaned, by the site's record.</summary>
+    public int StainsCleanedOn(StainSurface surface)
+    {
+        int count = 0;
+        for (int i = 0; i < stains.Count && i < dataBase.stainData.Count; i++)
+        {
+            if (stains[i].surface == surface && dataBase.stainData[i].isCleaned)
+            {
+                count++;
+            }
+        }
+
+        return count;
+    }
 
     public bool IsDeadBodiesPlaced() => deadBodiesCollected >= deadBodies.Count;
 
@@ -401,6 +452,4 @@ public class Site : Component
         }
     }
 
-    private static string SiteNumber()
-        => ((GamePlay.Instance?.currentLevel ?? 0) + 1).ToString(CultureInfo.InvariantCulture);
 }

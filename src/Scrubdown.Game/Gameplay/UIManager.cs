@@ -9,7 +9,7 @@ public class UIManager : Component
     /// <summary>Seconds a row's bar takes to reach its new fill.</summary>
     public const float FillSeconds = 0.5f;
 
-    public static UIManager? Instance;
+    public static UIManager? Instance { get => GameSession.Current.Ui; set => GameSession.Current.Ui = value; }
 
     public PlayerInteraction? playerInteraction;
 
@@ -43,6 +43,15 @@ public class UIManager : Component
 
         UpdateVisionCounter();
     }
+
+    /// <summary>Keeps the rows up to date with <paramref name="site"/>: each item done and its key found.</summary>
+    public void Watch(Site site)
+    {
+        site.ItemCleaned += ItemCleaned;
+        site.KeyFound += UpdateProgressBars;
+    }
+
+    private void ItemCleaned(Site site, ProgressBarType kind, System.Numerics.Vector3 where) => UpdateProgressBars(site);
 
     public void AddProgressObjects(Site currentSite)
     {
@@ -267,7 +276,10 @@ public class UIManager : Component
                     UpdateRow(row, site.litterCollected, site.litters.Count);
                     break;
                 case ProgressBarType.Blood:
-                    UpdateRow(row, site.stainCleaned, site.stains.Count);
+                    UpdateRow(row, site.StainsCleanedOn(StainSurface.Floor), site.StainsOn(StainSurface.Floor));
+                    break;
+                case ProgressBarType.WallBlood:
+                    UpdateRow(row, site.StainsCleanedOn(StainSurface.Wall), site.StainsOn(StainSurface.Wall));
                     break;
                 case ProgressBarType.DeadBody:
                     UpdateRow(row, site.deadBodiesCollected, site.deadBodies.Count);

@@ -55,6 +55,9 @@ public static class JobBuilder
         var taps = new List<WaterTap>();
         AxePickable? axe = null;
         int axeLevel = -1;
+        JobUprightFaces? faces = null;
+        Dictionary<JobPlaced, Vector3>? stands = null;
+        var onDoors = new List<(Stain Stain, int Door)>();
         for (int level = 0; level < job.Sites.Count; level++)
         {
             JobSite s = job.Sites[level];
@@ -72,7 +75,20 @@ public static class JobBuilder
 
             foreach (JobPlaced stain in s.Stains)
             {
-                Props.Stain(items, new Vector3(stain.Position.X, 0f, stain.Position.Z), stain.Size, stain.Yaw, JobPlaceBuilder.FloorTopUnder(job, stain.Position));
+                if (stain.Surface == StainSurface.Wall)
+                {
+                    faces ??= new JobUprightFaces(job);
+                    stands ??= JobValidator.WallStainStands(job);
+                    Stain built = WallStain(items, stain, faces, onDoors);
+                    if (stands.TryGetValue(stain, out Vector3 stand))
+                    {
+                        built.GameObject.AddComponent<StainStand>().point = stand;
+                    }
+                }
+                else
+                {
+                    Props.Stain(items, new Vector3(stain.Position.X, 0f, stain.Position.Z), stain.Size, stain.Yaw, JobPlaceBuilder.FloorTopUnder(job, stain.Position));
+                }
             }
 
             foreach (JobPlaced body in s.Bodies)
@@ -82,7 +98,7 @@ public static class JobBuilder
 
             if (s.Key is JobPlaced key)
             {
-                site.nextDoorKey = Props.Key(site.Transform, key.Position, s.KeyType);
+                site.Setup(site.Parts with { Key = Props.Key(site.Transform, key.Position, s.KeyType) });
             }
 
             if (s.Axe is JobPlaced axeSpot && axe is null)
@@ -105,6 +121,14 @@ public static class JobBuilder
             doors.Add(Props.Door(world, door.Hinge, door.Yaw, door.Width, door.Key, lockedPopup));
         }
 
+        foreach ((Stain stain, int door) in onDoors)
+        {
+            if (doors[door].door is Transform leaf)
+            {
+                stain.GameObject.AddComponent<StainOnDoor>().Pin(leaf);
+            }
+        }
+
         var boardsById = new Dictionary<string, List<DoorPieces>>(StringComparer.Ordinal);
         foreach (JobBoards boards in job.Boards)
         {
@@ -113,6 +137,24 @@ public static class JobBuilder
 
         WireEntrances(job, layouts, doors, boardsById);
         return new JobWork(layouts, taps.ToArray(), axe, axeLevel, doors, Routes(job));
+    }
+
+    /// <summary>
+    /// A stain on an upright face: laid onto the face it was given in front of (the checks refuse one with no face
+    /// behind it; such a stain is still drawn where it was given, facing its yaw), and noted when the face is a door's.
+    /// </summary>
+    private static Stain WallStain(Transform items, JobPlaced stain, JobUprightFaces faces, List<(Stain Stain, int Door)> onDoors)
+    {
+        JobUprightFaces.Face? face = faces.On(stain.Position, stain.Yaw);
+        Vector3 point = face?.Point ?? stain.Position;
+        Vector3 normal = face?.Normal ?? JobUprightFaces.Normal(stain.Yaw);
+        Stain built = Props.WallStain(items, point, normal, stain.Size, JobUprightFaces.DecalLift);
+        if (face is { Door: >= 0 } onDoor)
+        {
+            onDoors.Add((built, onDoor.Door));
+        }
+
+        return built;
     }
 
     /// <summary>
@@ -129,7 +171,7 @@ public static class JobBuilder
                 int door = link.Door.Length == 0 ? -1 : job.Doors.FindIndex(d => d.Id == link.Door);
                 if (door >= 0 && site.entranceDoor is null)
                 {
-                    site.entranceDoor = doors[door];
+                    site.Setup(site.Parts with { EntranceDoor = doors[door] });
                 }
 
                 if (link.Boards.Length > 0 && boardsById.TryGetValue(link.Boards, out List<DoorPieces>? boards) && !site.entranceBoards.Contains(boards[0]))

@@ -14,18 +14,17 @@ public static partial class JobCatalog
     /// <summary>The first job, the house: it keeps the game's original save keys and files.</summary>
     public const string FirstJobId = "house";
 
-    private static readonly Dictionary<string, JobLoadResult> Loaded = new(StringComparer.Ordinal);
-    private static readonly HashSet<string> ShadowedMods = new(StringComparer.Ordinal);
-    private static string? folder;
-    private static string? modsFolder;
+    private static Dictionary<string, JobLoadResult> Loaded => GameSession.Current.LoadedJobs;
+
+    private static HashSet<string> ShadowedMods => GameSession.Current.ShadowedMods;
 
     /// <summary>The folder holding one sub-folder per job; beside the game unless set (tests use their own).</summary>
     public static string Folder
     {
-        get => folder ?? Path.Combine(AppContext.BaseDirectory, "content", "jobs");
+        get => GameSession.Current.JobsFolder ?? Path.Combine(AppContext.BaseDirectory, "content", "jobs");
         set
         {
-            folder = value;
+            GameSession.Current.JobsFolder = value;
             Loaded.Clear();
         }
     }
@@ -36,23 +35,24 @@ public static partial class JobCatalog
     /// </summary>
     public static string? ModsFolder
     {
-        get => modsFolder ?? (GameRuntime.Current is null ? null : Path.Combine(Application.DataDirectory, "mods"));
+        get => GameSession.Current.ModsFolder ?? (GameRuntime.Current is null ? null : Path.Combine(Application.DataDirectory, "mods"));
         set
         {
-            modsFolder = value;
+            GameSession.Current.ModsFolder = value;
             Loaded.Clear();
         }
     }
 
     /// <summary>The job the gameplay scene builds; the first job unless one was chosen.</summary>
-    public static string CurrentJobId { get; set; } = FirstJobId;
+    public static string CurrentJobId { get => GameSession.Current.CurrentJobId; set => GameSession.Current.CurrentJobId = value; }
 
     /// <summary>Forgets the chosen job, the folder and what was read (the tests' reset).</summary>
     public static void Reset()
     {
-        folder = null;
-        modsFolder = null;
-        CurrentJobId = FirstJobId;
+        GameSession session = GameSession.Current;
+        session.JobsFolder = null;
+        session.ModsFolder = null;
+        session.CurrentJobId = FirstJobId;
         Loaded.Clear();
         ShadowedMods.Clear();
     }

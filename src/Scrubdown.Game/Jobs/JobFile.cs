@@ -321,6 +321,9 @@ public sealed class JobPlaced
 
     public int Kind { get; set; }
 
+    /// <summary>A stain's: the floor under it, or an upright face it is painted on (then <see cref="Yaw"/> is the way the face looks).</summary>
+    public StainSurface Surface { get; set; }
+
     public string Field { get; set; } = string.Empty;
 }
 

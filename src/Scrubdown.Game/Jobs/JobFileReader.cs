@@ -327,7 +327,7 @@ public static class JobFileReader
             }
             else
             {
-                r.Error(rows[i], field, "expected one of \"Litter\", \"Blood\", \"DeadBody\", \"Key\", \"TortureObject\"");
+                r.Error(rows[i], field, "expected one of \"Litter\", \"Blood\", \"DeadBody\", \"Key\", \"TortureObject\", \"WallBlood\"");
             }
         }
     }
@@ -360,8 +360,26 @@ public static class JobFileReader
         Yaw = r.Number(e, field, "yaw", false, 0f, -720f, 720f),
         Size = withSize ? r.Number(e, field, "size", false, 1f, 0.2f, 5f) : 1f,
         Kind = withKind ? r.Integer(e, field, "kind", false, 0, 0, 99) : 0,
+        Surface = withSize ? StainSurfaceOf(r, e, field) : StainSurface.Floor,
         Field = field,
     };
+
+    // A stain's "surface": "floor" (the default) or "wall" (any upright face: a wall, a door, a side of furniture).
+    private static StainSurface StainSurfaceOf(JobFieldReader r, JobNode e, string field)
+    {
+        string text = r.String(e, field, "surface", false, "floor");
+        switch (text)
+        {
+            case "floor":
+                return StainSurface.Floor;
+            case "wall":
+                return StainSurface.Wall;
+            default:
+                e.TryGetProperty("surface", out JobNode value);
+                r.Error(value, JobFieldReader.Child(field, "surface"), "expected \"floor\" or \"wall\" (an upright face: a wall, a door, a side of furniture)");
+                return StainSurface.Floor;
+        }
+    }
 
     private static JobRoute ReadRoute(JobFieldReader r, JobNode e, string path)
     {

@@ -18,8 +18,7 @@ public class JobHotReload : Component
     /// <summary>Seconds of real time the problems stay on screen.</summary>
     public const float ProblemSeconds = 12f;
 
-    private static (Vector3 Feet, float Yaw)? pendingPose;
-    private static float? pendingTilt;
+    private static GameSession Session => GameSession.Current;
 
     public GamePlay? gamePlay;
     public Transform? player;
@@ -30,29 +29,29 @@ public class JobHotReload : Component
     private float problemsShownAt = float.NegativeInfinity;
 
     /// <summary>Where the player of a scene rebuilt by F5 starts: where they stood before it, else the job's start.</summary>
-    public static (Vector3 Feet, float Yaw) StartPose(JobFile job)
+    public static (Vector3 Feet, float Yaw) StartPose(GameSession session, JobFile job)
     {
-        (Vector3 Feet, float Yaw) pose = pendingPose ?? (job.PlayerStart, 0f);
-        pendingPose = null;
+        (Vector3 Feet, float Yaw) pose = session.PendingPose ?? (job.PlayerStart, 0f);
+        session.PendingPose = null;
         return pose;
     }
 
     /// <summary>Forgets a pose not yet used (the tests' reset).</summary>
     public static void Forget()
     {
-        pendingPose = null;
-        pendingTilt = null;
+        Session.PendingPose = null;
+        Session.PendingTilt = null;
     }
 
     /// <summary>The view of a rebuilt scene looks up or down as it did before F5.</summary>
     protected override void Start()
     {
-        if (pendingTilt is float tilt && player?.GameObject.GetComponent<SimplePlayerController>() is SimplePlayerController movement)
+        if (Session.PendingTilt is float tilt && player?.GameObject.GetComponent<SimplePlayerController>() is SimplePlayerController movement)
         {
             movement.Tilt = tilt;
         }
 
-        pendingTilt = null;
+        Session.PendingTilt = null;
     }
 
     protected override void Update()
@@ -93,8 +92,8 @@ public class JobHotReload : Component
         if (player is not null)
         {
             SaveData.SavePlayerPos(player);
-            pendingPose = (player.Position, player.EulerAngles.Y);
-            pendingTilt = player.GameObject.GetComponent<SimplePlayerController>()?.Tilt;
+            Session.PendingPose = (player.Position, player.EulerAngles.Y);
+            Session.PendingTilt = player.GameObject.GetComponent<SimplePlayerController>()?.Tilt;
         }
 
         Log.Info($"Developer key F5: rebuilding the scene from {result.Path}");

@@ -17,6 +17,9 @@ public static class JobPreview
     /// <summary>Eye height above the floor, in metres, for the pictures from inside.</summary>
     public const float EyeHeight = 1.6f;
 
+    /// <summary>How far out from its face (metres) a wall stain's picture is taken.</summary>
+    public const float WallStainDistance = 1.3f;
+
     /// <summary>One picture: the file it is saved as and where the camera stands and looks.</summary>
     public sealed record Shot(string File, Vector3 Eye, Vector3 LookAt, bool Plan);
 
@@ -42,6 +45,17 @@ public static class JobPreview
 
             Vector3 start = SiteStart(job, s);
             shots.Add(new Shot($"site-{s + 1}-{FileSafe(site.Id)}.png", start + new Vector3(0f, EyeHeight, 0f), WorkCentre(job, s, start) + new Vector3(0f, 0.6f, 0f), Plan: false));
+
+            // Each wall stain as a player about to wipe it sees it: a step out from its face, a little above it.
+            int wall = 0;
+            foreach (JobPlaced stain in site.Stains)
+            {
+                if (stain.Surface == StainSurface.Wall)
+                {
+                    Vector3 eye = stain.Position + (JobUprightFaces.Normal(stain.Yaw) * WallStainDistance) + new Vector3(0f, 0.3f, 0f);
+                    shots.Add(new Shot($"wall-stain-{s + 1}-{++wall}.png", eye, stain.Position, Plan: false));
+                }
+            }
         }
 
         return shots;

@@ -9,23 +9,26 @@ namespace Scrubdown.Game;
 /// </summary>
 public static class JobProgress
 {
-    private static SaveStore? store;
-    private static string? storePath;
-
     /// <summary>The job whose progress the game reads and writes now.</summary>
-    public static string JobId { get; private set; } = JobCatalog.FirstJobId;
+    public static string JobId { get => GameSession.Current.ProgressJobId; private set => GameSession.Current.ProgressJobId = value; }
 
     public static bool IsFirstJob => JobId == JobCatalog.FirstJobId;
 
     /// <summary>Makes <paramref name="id"/> the job whose progress is read and written (a refused id keeps the first job's).</summary>
-    public static void Use(string id) => JobId = JobCatalog.IsValidId(id) ? id : JobCatalog.FirstJobId;
+    public static void Use(string id) => Use(GameSession.Current, id);
+
+    /// <summary>Makes <paramref name="id"/> the job whose progress <paramref name="session"/>'s game reads and writes.</summary>
+    public static void Use(GameSession session, string id) => session.ProgressJobId = JobCatalog.IsValidId(id) ? id : JobCatalog.FirstJobId;
 
     /// <summary>Back to the first job (the tests' reset).</summary>
     public static void Reset()
     {
-        JobId = JobCatalog.FirstJobId;
-        store = null;
-        storePath = null;
+        GameSession session = GameSession.Current;
+        session.ProgressJobId = JobCatalog.FirstJobId;
+        session.ProgressStore = null;
+        session.ProgressStorePath = null;
+        session.ProgressStoreJobId = null;
+        session.ProgressStoreDataDirectory = null;
     }
 
     /// <summary>The store of the current job's progress.</summary>
@@ -34,7 +37,8 @@ public static class JobProgress
     /// <summary>The current job's name for a progress key.</summary>
     public static string Key(string name) => KeyFor(JobId, name);
 
-    public static string KeyFor(string jobId, string name) => jobId == JobCatalog.FirstJobId ? name : jobId + "." + name;
+    // A job's keys are asked for at every save and read; each is built once per game.
+    public static string KeyFor(string jobId, string name) => jobId == JobCatalog.FirstJobId ? name : GameSession.Current.KeptLines.Line(jobId, ".", name);
 
     /// <summary>The folder of a job's own progress (not the first job's): inside the data folder, named by its checked id.</summary>
     public static string FolderFor(string jobId) => Path.Combine(Application.DataDirectory, "jobs", JobCatalog.IsValidId(jobId) ? jobId : "invalid");
@@ -47,14 +51,24 @@ public static class JobProgress
             return PlatformSystem.Current.SaveLibrary;
         }
 
-        string path = Path.Combine(FolderFor(jobId), "SaveFile.json");
-        if (store is null || !string.Equals(storePath, path, StringComparison.Ordinal))
+        // The path is built again only when the job or the data folder changed.
+        GameSession session = GameSession.Current;
+        string data = Application.DataDirectory;
+        if (session.ProgressStore is not null && ReferenceEquals(session.ProgressStoreJobId, jobId) && ReferenceEquals(session.ProgressStoreDataDirectory, data))
         {
-            store = new SaveStore(path);
-            storePath = path;
+            return session.ProgressStore;
         }
 
-        return store;
+        string path = Path.Combine(FolderFor(jobId), "SaveFile.json");
+        if (session.ProgressStore is null || !string.Equals(session.ProgressStorePath, path, StringComparison.Ordinal))
+        {
+            session.ProgressStore = new SaveStore(path);
+            session.ProgressStorePath = path;
+        }
+
+        session.ProgressStoreJobId = jobId;
+        session.ProgressStoreDataDirectory = data;
+        return session.ProgressStore;
     }
 
     /// <summary>

@@ -5,9 +5,10 @@ namespace Scrubdown.Game;
 /// <summary>Picks the job the gameplay scene builds: the chosen one when its file is playable, else the first playable job.</summary>
 public static class JobSelection
 {
-    public static JobFile JobToBuild()
+    public static JobFile JobToBuild(GameSession session)
     {
-        JobLoadResult chosen = JobCatalog.Load(JobCatalog.CurrentJobId);
+        ArgumentNullException.ThrowIfNull(session);
+        JobLoadResult chosen = JobCatalog.Load(session.CurrentJobId);
         if (chosen.Job is JobFile job)
         {
             return job;
@@ -15,8 +16,8 @@ public static class JobSelection
 
         foreach (JobFile playable in JobCatalog.Playable())
         {
-            Log.Warning($"The job \"{JobCatalog.CurrentJobId}\" cannot be played; building \"{playable.Id}\" instead.");
-            JobCatalog.CurrentJobId = playable.Id;
+            Log.Warning($"The job \"{session.CurrentJobId}\" cannot be played; building \"{playable.Id}\" instead.");
+            session.CurrentJobId = playable.Id;
             return playable;
         }
 

@@ -69,7 +69,8 @@ public static partial class JobValidator
         CheckResting(job, errors);
         CheckLitterPerRoom(job, errors);
         var map = new JobWalkMap(job);
-        CheckRoute(job, map, errors);
+        Dictionary<JobPlaced, Vector3> wallStainStands = CheckWallStains(job, map, errors);
+        CheckRoute(job, map, wallStainStands, errors);
     }
 
     private static bool CheckSizes(JobFile job, List<string> errors)
@@ -254,7 +255,9 @@ public static partial class JobValidator
             }
 
             NeedsRow(site, site.Litter.Count > 0, ProgressBarType.Litter, "litter", errors);
-            NeedsRow(site, site.Stains.Count > 0, ProgressBarType.Blood, "stains", errors);
+            int wallStains = site.Stains.Count(static s => s.Surface == StainSurface.Wall);
+            NeedsRow(site, site.Stains.Count > wallStains, ProgressBarType.Blood, "stains", errors);
+            NeedsRow(site, wallStains > 0, ProgressBarType.WallBlood, "wall stains", errors);
             NeedsRow(site, site.Bodies.Count + site.Chairs.Count > 0, ProgressBarType.DeadBody, "bodies", errors);
             NeedsRow(site, site.Chairs.Count > 0, ProgressBarType.TortureObject, "chairs", errors);
             if (!last && site.Key is null)
@@ -376,7 +379,7 @@ public static partial class JobValidator
         }
     }
 
-    private static void CheckRoute(JobFile job, JobWalkMap map, List<string> errors)
+    private static void CheckRoute(JobFile job, JobWalkMap map, Dictionary<JobPlaced, Vector3> wallStainStands, List<string> errors)
     {
         AutoplayRoutes routes = JobBuilder.Routes(job);
         var names = new Dictionary<string, Vector3>(StringComparer.Ordinal);
@@ -492,7 +495,14 @@ public static partial class JobValidator
             bool keyTold = false;
             foreach (JobPlaced p in SiteObjects(site, withTaps: false))
             {
-                int node = routes.Nearest(p.Position);
+                // A wall stain is wiped from the floor before it; one without such a spot was refused already.
+                Vector3 target = p.Position;
+                if (p.Surface == StainSurface.Wall && !wallStainStands.TryGetValue(p, out target))
+                {
+                    continue;
+                }
+
+                int node = routes.Nearest(target);
                 AutoplayRoutes.Node near = routes.Nodes[node];
                 if (!reached[node] && reachedWithAll[node])
                 {
@@ -507,11 +517,11 @@ public static partial class JobValidator
                 {
                     errors.Add($"{p.Field}: cannot be reached from the start on the bot's route (its nearest point \"{near.Name}\" is not linked to the start, or lies behind boards no axe opens); link it with \"links\"");
                 }
-                else if (Vector3.Distance(near.Position, p.Position) > MaxLegMetres)
+                else if (Vector3.Distance(near.Position, target) > MaxLegMetres)
                 {
-                    errors.Add($"{p.Field}: lies {Num(Vector3.Distance(near.Position, p.Position))} m from its nearest route point \"{near.Name}\"; add a route point near it");
+                    errors.Add($"{p.Field}: lies {Num(Vector3.Distance(near.Position, target))} m from its nearest route point \"{near.Name}\"; add a route point near it");
                 }
-                else if (map.Blocked(near.Position, p.Position, furniture: false) is string what)
+                else if (map.Blocked(near.Position, target, furniture: false) is string what)
                 {
                     errors.Add($"{p.Field}: the way on foot from its nearest route point \"{near.Name}\" is blocked by {what}");
                 }

@@ -78,6 +78,27 @@ public static class PropLibrary
 
     public static bool Has(string name) => Pieces.ContainsKey(name) || PropModels.Has(name);
 
+    /// <summary>The piece's solid upright boxes (world centre and size), each turned by <paramref name="yawDegrees"/>: the sides a stain can be painted on.</summary>
+    public static List<(Vector3 Center, Vector3 Size)> SolidSides(string name, Vector3 position, float yawDegrees, Vector3 scale)
+    {
+        var boxes = new List<(Vector3 Center, Vector3 Size)>();
+        if (!Pieces.TryGetValue(name, out Part[]? parts))
+        {
+            return boxes;
+        }
+
+        Quaternion turn = Quaternion.CreateFromYawPitchRoll(yawDegrees * MathUtil.Deg2Rad, 0f, 0f);
+        foreach (Part part in parts)
+        {
+            if (part.Solid && part.Shape == PrimitiveType.Box && part.Euler == default)
+            {
+                boxes.Add((position + Vector3.Transform(part.Center * scale, turn), part.Size * scale));
+            }
+        }
+
+        return boxes;
+    }
+
     /// <summary>The world boxes (min, max) of the piece's solid parts, for checks of what stands in the way.</summary>
     public static List<(Vector3 Min, Vector3 Max)> SolidBounds(string name, Vector3 position, float yawDegrees, Vector3 scale)
     {

@@ -6,7 +6,7 @@ namespace Scrubdown.Game;
 public static class EventManager
 {
     /// <summary>Called when the game record has been loaded; nothing in the game registers it.</summary>
-    public static Action? OnGameLoadingDone;
+    public static Action? OnGameLoadingDone { get => GameSession.Current.GameLoadingDone; set => GameSession.Current.GameLoadingDone = value; }
 
     /// <summary>The folder "Data" inside the persistent-data folder.</summary>
     public static string GetGameSavePath() => Application.PersistentDataPath + "/Data";

@@ -11,7 +11,9 @@ namespace Scrubdown.Game;
 public static class SaveData
 {
     /// <summary>The cash display's refresh, registered by the most recently created display.</summary>
-    public static Action? cashUpdater;
+#pragma warning disable IDE1006 // The name stored callers use.
+    public static Action? cashUpdater { get => GameSession.Current.CashUpdater; set => GameSession.Current.CashUpdater = value; }
+#pragma warning restore IDE1006
 
     public static int Level
     {
@@ -112,7 +114,7 @@ public static class SaveData
 
     public static void SaveSiteProgress(string id, SiteData siteData)
     {
-        Log.Info("site saveing: " + id);
+        Log.Info(GameSession.Current.KeptLines.Line("site saveing: ", id, string.Empty));
         JobProgress.Store.Save(JobProgress.Key(id), siteData);
     }
 

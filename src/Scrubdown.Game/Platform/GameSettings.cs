@@ -41,7 +41,7 @@ public sealed class GameSettings
     /// <summary>The largest settings file read, in bytes.</summary>
     public const int MaxFileBytes = 256 * 1024;
 
-    private static readonly PerDataFolder<GameSettings> InUse = new(folder => Load(Path.Combine(folder, FileName)));
+    private static PerDataFolder<GameSettings> InUse => GameSession.Current.Settings;
 
     /// <summary>The settings of the current data folder, read once per folder.</summary>
     public static GameSettings Current => InUse.Get();

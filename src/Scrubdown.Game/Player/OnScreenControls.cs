@@ -25,7 +25,7 @@ public class VirtualStick : Component, IPointerDownHandler, IDragHandler, IPoint
     public void OnPointerUp(PointerEvent e)
     {
         Source()?.SetStick(Vector2.Zero);
-        Source()?.SetButton(InputActions.Run, false);
+        Source()?.SetButton(GameActions.Run, false);
         if (knob is not null)
         {
             knob.AnchoredPosition = Vector2.Zero;
@@ -40,7 +40,7 @@ public class VirtualStick : Component, IPointerDownHandler, IDragHandler, IPoint
         Vector2 stick = length > 1f ? offset / length : offset;
         // Screen y points down; the stick's up is forward.
         Source()?.SetStick(new Vector2(stick.X, -stick.Y));
-        Source()?.SetButton(InputActions.Run, length > 1.4f);
+        Source()?.SetButton(GameActions.Run, length > 1.4f);
         if (knob is not null)
         {
             knob.AnchoredPosition = new Vector2(stick.X, -stick.Y) * 90f;
@@ -68,10 +68,7 @@ public class OnScreenControlsSwitch : Component
     public List<GameObject> controls = new();
 
     /// <summary>True while the on-screen controls are shown (the mouse then stays free to use them).</summary>
-    public static bool Shown { get; private set; }
-
-    /// <summary>Back to hidden, as at start-up (a new runtime, or a test).</summary>
-    internal static void Forget() => Shown = false;
+    public static bool Shown { get => GameSession.Current.OnScreenControlsShown; private set => GameSession.Current.OnScreenControlsShown = value; }
 
     protected override void Update()
     {

@@ -3,8 +3,8 @@ using Scrubdown.Engine;
 namespace Scrubdown.Game;
 
 /// <summary>
-/// The player's actions as the key bindings name them (collect or open, refill, rinse, mop or swing, the tool wheel
-/// and tools 1–5, vision), read through <see cref="GameplayInput"/> so none acts behind a panel; pick up and drop are
+/// The player's actions as the key bindings name them (collect or open, refill, rinse, the held tool's use, the tool wheel
+/// and the tools' keys, vision), read through <see cref="GameplayInput"/> so none acts behind a panel; pick up and drop are
 /// read by the carry toolkit the same way. Pause is read here too. The mouse is captured while playing and freed
 /// while any panel, ad or dialog is up; the pause key closes the topmost of those and opens the pause menu only when
 /// none is.
@@ -14,8 +14,9 @@ public class PlayerControls : Component
     public PlayerInteraction? player;
     public GameObject? pausePanel;
     public GameObject? completePanel;
-    public GameObject? mopButton;
-    public GameObject? axeButton;
+
+    /// <summary>The HUD's use buttons, one per tool of <see cref="ToolRegistry.All"/> (null for a tool without one); each shows while its tool is in hand.</summary>
+    public GameObject?[] useButtons = new GameObject?[ToolRegistry.All.Count];
 
     /// <summary>The tool wheel's panel: while it is the panel on top, the wheel's key closes it.</summary>
     public GameObject? toolWheel;
@@ -34,11 +35,13 @@ public class PlayerControls : Component
 
         // The mouse is captured for looking, unless a panel is open or the on-screen controls want the pointer.
         Cursor.LockState = IsUiOpen || OnScreenControlsSwitch.Shown ? CursorLockMode.None : CursorLockMode.Locked;
-        bool mopInHand = player.mop is not null && player.mop.ActiveInHierarchy;
-        bool axeInHand = player.axe is not null && player.axe.ActiveInHierarchy;
-        SetShown(mopButton, mopInHand);
-        SetShown(axeButton, axeInHand);
-        if (Input.GetButtonDown(InputActions.Pause) && !(GameRuntime.Current?.GetSystem<UISystem>()?.EscapeTopModal() ?? false))
+        IReadOnlyList<ITool> tools = ToolRegistry.All;
+        for (int i = 0; i < tools.Count && i < useButtons.Length; i++)
+        {
+            SetShown(useButtons[i], ToolRegistry.InHand(tools[i], player));
+        }
+
+        if (Input.GetButtonDown(GameActions.Pause) && !(GameRuntime.Current?.GetSystem<UISystem>()?.EscapeTopModal() ?? false))
         {
             TogglePause();
         }
@@ -46,19 +49,23 @@ public class PlayerControls : Component
         if (GameplayInput.Blocked || IsUiOpen)
         {
             // The wheel's own key closes it, but only while the wheel is the panel on top.
-            if (Input.GetButtonDown(InputActions.ToolWheel) && WheelOnTop())
+            if (Input.GetButtonDown(GameActions.ToolWheel) && WheelOnTop())
             {
                 player.ToggleToolMenu();
             }
 
             mopHoldFrames = 0;
-            player.Mopping(false);
+            for (int i = 0; i < tools.Count; i++)
+            {
+                tools[i].Use(player, ToolUse.None);
+            }
+
             return;
         }
 
         // Collect and open share a key: a door the player stands at comes first.
-        bool collect = GameplayInput.Down(InputActions.Collect);
-        if (GameplayInput.Down(InputActions.Interact) && player.interactBtn is not null && player.interactBtn.ActiveSelf)
+        bool collect = GameplayInput.Down(GameActions.Collect);
+        if (GameplayInput.Down(GameActions.Interact) && player.CanInteract)
         {
             player.Interact();
         }
@@ -67,47 +74,42 @@ public class PlayerControls : Component
             player.Collect();
         }
 
-        if (GameplayInput.Down(InputActions.Refill) && (UIManager.Instance?.refilBtn?.ActiveSelf ?? false))
+        if (GameplayInput.Down(GameActions.Refill) && player.CanRefill)
         {
             player.Refill();
         }
 
-        if (GameplayInput.Down(InputActions.Rinse) && (UIManager.Instance?.cleanMopeBtn?.ActiveSelf ?? false))
+        if (GameplayInput.Down(GameActions.Rinse) && player.CanRinse)
         {
             player.CleanMope();
         }
 
-        bool mopHeld = GameplayInput.Held(InputActions.Mop) || mopHoldFrames > 0;
+        bool mopHeld = GameplayInput.Held(GameActions.Mop) || mopHoldFrames > 0;
         if (mopHoldFrames > 0)
         {
             mopHoldFrames--;
         }
 
-        player.Mopping(mopInHand && mopHeld);
-        if (axeInHand && GameplayInput.Down(InputActions.Mop))
+        var use = new ToolUse(GameplayInput.Down(GameActions.Mop), mopHeld);
+        for (int i = 0; i < tools.Count; i++)
         {
-            player.HitAxe();
+            tools[i].Use(player, use);
         }
 
-        if (GameplayInput.Down(InputActions.ToolWheel))
+        if (GameplayInput.Down(GameActions.ToolWheel))
         {
             player.ToggleToolMenu();
         }
 
-        SelectByAction(InputActions.Tool1, player.mop);
-        SelectByAction(InputActions.Tool2, player.trashBin);
-        SelectByAction(InputActions.Tool3, player.emptyHands);
-        if (GameplayInput.Down(InputActions.Tool4))
+        for (int i = 0; i < tools.Count; i++)
         {
-            player.SpwnWaterBucket();
+            if (GameplayInput.Down(tools[i].PickAction) && tools[i].CanPick(player))
+            {
+                tools[i].Pick(player);
+            }
         }
 
-        if (GameplayInput.Down(InputActions.Tool5) && SaveData.HasAxe)
-        {
-            player.SelectItem(player.axe);
-        }
-
-        if (GameplayInput.Down(InputActions.Vision) && (UIManager.Instance?.visionPowerUpBtn?.ActiveSelf ?? false))
+        if (GameplayInput.Down(GameActions.Vision) && (GamePlay.Instance?.VisionReady ?? false))
         {
             GamePlay.Instance?.HighLightObjects();
         }
@@ -115,14 +117,6 @@ public class PlayerControls : Component
 
     // The menu scene that follows has no one to free the pointer.
     protected override void OnDisable() => Cursor.LockState = CursorLockMode.None;
-
-    private void SelectByAction(string action, GameObject? tool)
-    {
-        if (GameplayInput.Down(action) && tool is not null)
-        {
-            player!.SelectItem(tool);
-        }
-    }
 
     /// <summary>Opens the pause menu, or closes it (the pause button and Esc).</summary>
     public void TogglePause()

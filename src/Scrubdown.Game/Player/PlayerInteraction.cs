@@ -22,6 +22,9 @@ public class PlayerInteraction : Component
     public GameObject? trashBin;
     public GameObject? emptyHands;
     public GameObject? axe;
+
+    /// <summary>The held models the tools build themselves, by their place in <see cref="ToolRegistry.All"/>.</summary>
+    public GameObject?[] heldModels = new GameObject?[ToolRegistry.All.Count];
     public Animator? mopeAnime;
     public Mope? mopeScript;
     public Axe? axeScript;
@@ -37,8 +40,36 @@ public class PlayerInteraction : Component
 
     private static readonly Vector3 CastHalfExtents = new(CastHalfExtent);
 
+    /// <summary>The tool whose own model is in hand, or null.</summary>
+    public ITool? HeldTool()
+    {
+        IReadOnlyList<ITool> tools = ToolRegistry.All;
+        for (int i = 0; i < tools.Count; i++)
+        {
+            if (ToolRegistry.InHand(tools[i], this))
+            {
+                return tools[i];
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The held model <paramref name="tool"/> built itself, or null.</summary>
+    public GameObject? HeldModel(ITool tool)
+    {
+        int index = ToolRegistry.IndexOf(tool);
+        return index >= 0 && index < heldModels.Length ? heldModels[index] : null;
+    }
+
     /// <summary>Whether something suitable was selected by the last frame's cast (the collect button shows).</summary>
     public bool HasSelection { get; private set; }
+
+    /// <summary>Whether the bucket may be refilled now: by the last frame's cast, a tap aimed at with the bucket carried.</summary>
+    public bool CanRefill { get; private set; }
+
+    /// <summary>Whether the mop may be rinsed now: by the last frame's cast, the bucket's water aimed at with a mop able to clean.</summary>
+    public bool CanRinse { get; private set; }
 
     protected override void Awake() => emptyHands?.SetActive(true);
 
@@ -96,20 +127,21 @@ public class PlayerInteraction : Component
             Collider collider = hit.Collider;
             collectable = collider.GetComponent<ICollectable>();
             Litter? litter = collider.GetComponent<Litter>();
-            WaterTap? tap = collider.GetComponent<WaterTap>();
+            bool bucketCarried = currentSceneBucket.IsAlive() && carriableController is not null
+                && currentSceneBucket.carriableObject is not null && carriableController.carried.Contains(currentSceneBucket.carriableObject);
+            CanRefill = HandRules.CanRefill(collider.GetComponent<WaterTap>() is not null, currentSceneBucket.IsAlive(), bucketCarried);
+            CanRinse = HandRules.CanRinse(
+                ToolRegistry.InHand(ToolRegistry.Mop, this),
+                mopeScript?.collider is not null && mopeScript.collider.Enabled,
+                collider.GameObject.CompareTag("BucketWater"));
             if (ui is not null)
             {
-                bool canRefill = tap is not null && currentSceneBucket.IsAlive() && carriableController is not null
-                    && currentSceneBucket.carriableObject is not null && carriableController.carried.Contains(currentSceneBucket.carriableObject);
-                SetShown(ui.refilBtn, canRefill);
-                bool canRinse = mop is not null && mop.ActiveInHierarchy && mopeScript?.collider is not null
-                    && mopeScript.collider.Enabled && collider.GameObject.CompareTag("BucketWater");
-                SetShown(ui.cleanMopeBtn, canRinse);
+                SetShown(ui.refilBtn, CanRefill);
+                SetShown(ui.cleanMopeBtn, CanRinse);
             }
 
-            bool binFits = litter is not null && collectable is not null && trashBin is not null && trashBin.ActiveInHierarchy;
-            bool handsFit = litter is null && collectable is not null && emptyHands is not null && emptyHands.ActiveInHierarchy;
-            if (binFits || handsFit)
+            // The bin takes litter, empty hands take the rest.
+            if (collectable is not null && HeldTool() is { } held && held.Collects(litter is not null))
             {
                 collectable!.Select();
                 selected = true;
@@ -139,14 +171,7 @@ public class PlayerInteraction : Component
     {
         GamePlay? gamePlay = GamePlay.Instance;
         gamePlay?.PlaySound(gamePlay.itemCollect);
-        if (trashBin is not null && trashBin.ActiveInHierarchy)
-        {
-            trashAnimator?.SetTrigger("Pick");
-        }
-        else if (emptyHands is not null && emptyHands.ActiveInHierarchy)
-        {
-            emptyHands.GetComponent<Animator>()?.SetTrigger("Pick");
-        }
+        HeldTool()?.Collected(this);
 
         collectable?.Collect();
     }
@@ -197,35 +222,25 @@ public class PlayerInteraction : Component
             carriableController.Drop(1f);
         }
 
-        trashBin?.SetActive(trashBin == obj);
-        mop?.SetActive(mop == obj);
-        emptyHands?.SetActive(emptyHands == obj);
-        axe?.SetActive(axe == obj);
+        IReadOnlyList<ITool> tools = ToolRegistry.All;
+        for (int i = 0; i < tools.Count; i++)
+        {
+            GameObject? held = tools[i].Held(this);
+            held?.SetActive(held == obj);
+        }
+
         UIManager.Instance?.cleanMopePopup?.SetActive(obj is not null && obj == mop && mopeScript is not null && mopeScript.isDirty);
         GamePlay? gamePlay = GamePlay.Instance;
         gamePlay?.PlaySound(gamePlay.menuSelect);
-        if (obj is null)
+        if (ToolRegistry.Holding(this, obj)?.PickedEvent is { } picked)
         {
-            return;
-        }
-
-        if (obj == mop)
-        {
-            AdsManager.SendAnalyticsEvent("Mop_clk");
-        }
-        else if (obj == trashBin)
-        {
-            AdsManager.SendAnalyticsEvent("Bin_clk");
-        }
-        else if (obj == axe)
-        {
-            AdsManager.SendAnalyticsEvent("axe_clk");
+            AdsManager.SendAnalyticsEvent(picked);
         }
     }
 
     public void SpwnWaterBucket()
     {
-        AdsManager.SendAnalyticsEvent("Water_Bucket_clk");
+        AdsManager.SendAnalyticsEvent(ToolRegistry.Bucket.PickedEvent!);
         bool existed = currentSceneBucket.IsAlive();
         SelectItem(emptyHands);
         if (existed)
@@ -244,10 +259,19 @@ public class PlayerInteraction : Component
         }
     }
 
+    /// <summary>Whether the door the player stands at may be opened now: entered and not yet opened from here (the open button shows).</summary>
+    public bool CanInteract { get; private set; }
+
     public void Interact()
     {
         currentInteractable?.Interact();
-        interactBtn?.SetActive(false);
+        ShowInteract(false);
+    }
+
+    private void ShowInteract(bool can)
+    {
+        CanInteract = can;
+        interactBtn?.SetActive(can);
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -259,7 +283,7 @@ public class PlayerInteraction : Component
         }
 
         currentInteractable = interactable;
-        interactBtn?.SetActive(true);
+        ShowInteract(true);
     }
 
     protected override void OnTriggerExit(Collider other)
@@ -267,7 +291,7 @@ public class PlayerInteraction : Component
         IInteractable? interactable = other.GetComponent<IInteractable>();
         if (interactable is not null && interactable == currentInteractable)
         {
-            interactBtn?.SetActive(false);
+            ShowInteract(false);
             currentInteractable = null;
         }
     }

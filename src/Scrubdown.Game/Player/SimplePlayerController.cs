@@ -36,7 +36,7 @@ public class SimplePlayerController : Component
     {
         Vector3 forward = Transform.TransformDirection(Vector3.UnitZ);
         Vector3 right = Transform.TransformDirection(Vector3.UnitX);
-        float speed = GameplayInput.Held(InputActions.Run) ? runSpeed : walkSpeed;
+        float speed = GameplayInput.Held(GameActions.Run) ? runSpeed : walkSpeed;
         // While a panel, an ad or a dialog is up the player neither walks nor turns behind it.
         bool steering = canMove && !GameplayInput.Blocked;
         float curSpeedX = steering ? speed * Input.GetAxis("Vertical") : 0f;

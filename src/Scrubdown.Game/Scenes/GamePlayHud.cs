@@ -29,9 +29,8 @@ public sealed class GamePlayHud
 
     public required GameObject WheelButton { get; init; }
 
-    public required GameObject MopButton { get; init; }
-
-    public required GameObject AxeButton { get; init; }
+    /// <summary>The use buttons, one per tool of <see cref="ToolRegistry.All"/> (null for a tool without one).</summary>
+    public required GameObject?[] UseButtons { get; init; }
 
     public required GameObject CollectButton { get; init; }
 
@@ -123,8 +122,17 @@ public sealed class GamePlayHud
         Button drop = ContextButton(c, "DropButton", "DROP (G)", 1, ButtonRed);
         Button refill = ContextButton(c, "RefillButton", "REFILL (R)", 2, ButtonBlue);
         Button rinse = ContextButton(c, "RinseButton", "RINSE MOP (Q)", 3, ButtonBlue);
-        Button mop = ContextButton(c, "MopButton", "MOP (hold LMB)", 4, new Color(0.6f, 0.45f, 0.3f, 0.92f));
-        Button axe = ContextButton(c, "AxeButton", "SWING (LMB)", 4, new Color(0.5f, 0.5f, 0.55f, 0.92f));
+        // A use button for each tool that has one, in the same slot: only the held tool's shows.
+        var useButtons = new Button?[ToolRegistry.All.Count];
+        for (int i = 0; i < useButtons.Length; i++)
+        {
+            if (ToolRegistry.All[i].UseButton is { } use)
+            {
+                useButtons[i] = ContextButton(c, use.Name, use.Text("LMB"), 4, use.Color);
+                useButtons[i]!.GameObject.SetActive(false);
+            }
+        }
+
         // Clear of the banner strip along the bottom edge.
         Button wheelButton = UIFactory.CreateButton(c, "ToolWheelButton", "TOOLS (Tab)", null, new Vector2(0.5f, 0f), new Vector2(0f, ToolsButtonY), new Vector2(260f, 90f), PanelColor, 32f);
         LabelBlocker.On(wheelButton.GameObject);
@@ -214,7 +222,7 @@ public sealed class GamePlayHud
         objectives.objectivePanel = objectivePanel.GameObject;
         objectives.objectiveText = objectiveText;
         managers.SetActive(true);
-        foreach (GameObject hidden in new[] { collect.GameObject, interact.GameObject, pick.GameObject, drop.GameObject, refill.GameObject, rinse.GameObject, mopPopup.GameObject, lockedPopup.GameObject, moveCloser.GameObject, adTimerPanel.GameObject, rewardedPanel.GameObject, pausePanel.GameObject, completePanel.GameObject, axe.GameObject, mop.GameObject })
+        foreach (GameObject hidden in new[] { collect.GameObject, interact.GameObject, pick.GameObject, drop.GameObject, refill.GameObject, rinse.GameObject, mopPopup.GameObject, lockedPopup.GameObject, moveCloser.GameObject, adTimerPanel.GameObject, rewardedPanel.GameObject, pausePanel.GameObject, completePanel.GameObject })
         {
             hidden.SetActive(false);
         }
@@ -233,14 +241,14 @@ public sealed class GamePlayHud
             LockedPopup = lockedPopup.GameObject,
             WheelRoot = wheel.Transform,
             WheelButton = wheelButton.GameObject,
-            MopButton = mop.GameObject,
-            AxeButton = axe.GameObject,
+            UseButtons = Array.ConvertAll(useButtons, b => b?.GameObject),
             CollectButton = collect.GameObject,
             InteractButton = interact.GameObject,
         };
         hud.pause = pause;
         hud.vision = vision;
-        hud.buttons = (collect, interact, pick, drop, refill, rinse, mop, axe, wheelButton, watch);
+        hud.buttons = (collect, interact, pick, drop, refill, rinse, wheelButton, watch);
+        hud.useButtons = useButtons;
         hud.panelButtons = (resume, restart, home, next, completeRestart, completeHome);
         hud.quit = quit;
         hud.SettingsView = settingsPanel;
@@ -253,7 +261,8 @@ public sealed class GamePlayHud
     private Button? pause;
     private Button? quit;
     private Button? vision;
-    private (Button Collect, Button Interact, Button Pick, Button Drop, Button Refill, Button Rinse, Button Mop, Button Axe, Button Wheel, Button Watch) buttons;
+    private (Button Collect, Button Interact, Button Pick, Button Drop, Button Refill, Button Rinse, Button Wheel, Button Watch) buttons;
+    private Button?[] useButtons = Array.Empty<Button?>();
     private (Button Resume, Button Restart, Button Home, Button Next, Button CompleteRestart, Button CompleteHome) panelButtons;
 
     /// <summary>
@@ -277,16 +286,23 @@ public sealed class GamePlayHud
         ModalPanel.On(PausePanel, controls.TogglePause);
         ModalPanel.On(WheelRoot.GameObject, player.ToggleToolMenu);
         // The on-screen buttons press the actions their keys press, through the same gate.
-        vision!.OnClick.AddListener(() => GameplayInput.Tap(InputActions.Vision));
-        buttons.Collect.OnClick.AddListener(() => GameplayInput.Tap(InputActions.Collect));
-        buttons.Interact.OnClick.AddListener(() => GameplayInput.Tap(InputActions.Interact));
-        buttons.Pick.OnClick.AddListener(() => GameplayInput.Tap(InputActions.PickUp));
-        buttons.Drop.OnClick.AddListener(() => GameplayInput.Tap(InputActions.Drop));
-        buttons.Refill.OnClick.AddListener(() => GameplayInput.Tap(InputActions.Refill));
-        buttons.Rinse.OnClick.AddListener(() => GameplayInput.Tap(InputActions.Rinse));
-        buttons.Mop.OnClick.AddListener(controls.MopStroke);
-        buttons.Axe.OnClick.AddListener(() => GameplayInput.Tap(InputActions.Mop));
-        buttons.Wheel.OnClick.AddListener(() => GameplayInput.Tap(InputActions.ToolWheel));
+        vision!.OnClick.AddListener(() => GameplayInput.Tap(GameActions.Vision));
+        buttons.Collect.OnClick.AddListener(() => GameplayInput.Tap(GameActions.Collect));
+        buttons.Interact.OnClick.AddListener(() => GameplayInput.Tap(GameActions.Interact));
+        buttons.Pick.OnClick.AddListener(() => GameplayInput.Tap(GameActions.PickUp));
+        buttons.Drop.OnClick.AddListener(() => GameplayInput.Tap(GameActions.Drop));
+        buttons.Refill.OnClick.AddListener(() => GameplayInput.Tap(GameActions.Refill));
+        buttons.Rinse.OnClick.AddListener(() => GameplayInput.Tap(GameActions.Rinse));
+        for (int i = 0; i < useButtons.Length; i++)
+        {
+            // A stroke button gives one full sweep; the others press the use action once.
+            if (useButtons[i] is { } use)
+            {
+                use.OnClick.AddListener(ToolRegistry.All[i].UseButton!.Stroke ? controls.MopStroke : static () => GameplayInput.Tap(GameActions.Mop));
+            }
+        }
+
+        buttons.Wheel.OnClick.AddListener(() => GameplayInput.Tap(GameActions.ToolWheel));
         buttons.Watch.OnClick.AddListener(gamePlay.ShowRewardedAD);
         panelButtons.Resume.OnClick.AddListener(controls.TogglePause);
         panelButtons.Restart.OnClick.AddListener(gamePlay.PauseRestart);

@@ -7,16 +7,13 @@ namespace Scrubdown.Game;
 public static class GamePlayScene
 {
     /// <summary>Set by the command line's --autoplay: the bot plays the gameplay scene.</summary>
-    public static bool AutoplayRequested { get; set; }
+    public static bool AutoplayRequested { get => GameSession.Current.AutoplayRequested; set => GameSession.Current.AutoplayRequested = value; }
 
     /// <summary>Where the bot saves pictures of the run's moments (window runs only), or null.</summary>
-    public static string? AutoplayShotsFolder { get; set; }
+    public static string? AutoplayShotsFolder { get => GameSession.Current.AutoplayShotsFolder; set => GameSession.Current.AutoplayShotsFolder = value; }
 
     /// <summary>The parts of the last scene built, for the bot and tools.</summary>
-    public static GamePlayWorld? Current { get; private set; }
-
-    /// <summary>Forgets the last scene's parts, which belong to the runtime that built them.</summary>
-    internal static void Forget() => Current = null;
+    public static GamePlayWorld? Current => GameSession.Current.World;
 
     public static void RegisterTemplates(TemplateRegistry templates)
     {
@@ -24,10 +21,16 @@ public static class GamePlayScene
         templates.Register("WaterBucket", Props.WaterBucket);
     }
 
-    public static void Build()
+    /// <summary>
+    /// Builds the gameplay scene of <paramref name="job"/> for <paramref name="session"/>'s game: the job becomes the
+    /// chosen one (the next job and F5 follow from it) and the one whose progress is read and written.
+    /// </summary>
+    public static void Build(GameSession session, JobFile job)
     {
-        JobFile job = JobSelection.JobToBuild();
-        JobProgress.Use(job.Id);
+        ArgumentNullException.ThrowIfNull(session);
+        ArgumentNullException.ThrowIfNull(job);
+        session.CurrentJobId = job.Id;
+        JobProgress.Use(session, job.Id);
         JobResume.Remember(job.Id);
         PlayerLog.Info($"job: {job.Id}, {job.Sites.Count} sites");
         var world = new GameObject("World");
@@ -40,27 +43,22 @@ public static class GamePlayScene
         GamePlayHud hud = GamePlayHud.Build(ui.Transform);
         JobWork work = JobBuilder.BuildSites(job, world.Transform, hud.LockedPopup);
         List<GamePlaySites.SiteLayout> layouts = work.Sites;
-        (Vector3 feet, float yaw) = JobHotReload.StartPose(job);
+        (Vector3 feet, float yaw) = JobHotReload.StartPose(session, job);
         PlayerRig.Parts player = PlayerRig.Build(null, feet, yaw);
 
-        var audioObject = new GameObject("Audio");
-        var music = audioObject.AddComponent<AudioSource>();
-        music.OutputGroup = AudioMixerGroups.Music;
-        music.Loop = true;
-        music.PlayOnAwake = false;
-        music.Volume = 0.6f;
-        var effects = audioObject.AddComponent<AudioSource>();
-        effects.OutputGroup = AudioMixerGroups.Sound;
-        effects.PlayOnAwake = false;
+        (AudioSource music, AudioSource effects) = AudioSources();
 
         var menuObject = new GameObject("ToolMenu", ui.Transform);
         var menu = menuObject.AddComponent<CircularItemMenu>();
         var tools = new MenuCategory { name = "Tools" };
         PlayerInteraction hands = player.Interaction;
-        tools.buttons.Add(new MenuButtonSettings { name = "Mop", label = "Mop", onClick = () => hands.SelectItem(hands.mop) });
-        tools.buttons.Add(new MenuButtonSettings { name = "TrashBin", label = "Bin", onClick = () => hands.SelectItem(hands.trashBin) });
-        tools.buttons.Add(new MenuButtonSettings { name = "EmptyHands", label = "Hands", onClick = () => hands.SelectItem(hands.emptyHands) });
-        tools.buttons.Add(new MenuButtonSettings { name = "WaterBucket", label = "Bucket", onClick = hands.SpwnWaterBucket });
+        foreach (ITool tool in ToolRegistry.All)
+        {
+            if (tool.OnWheelAtStart)
+            {
+                tools.buttons.Add(ToolRegistry.WheelEntry(tool, hands));
+            }
+        }
         menu.categories.Add(tools);
         menu.hideWhileOpen.Add(hud.CollectButton);
         menu.hideWhileOpen.Add(hud.WheelButton);
@@ -70,51 +68,35 @@ public static class GamePlayScene
 
         var controller = new GameObject("GamePlay");
         var gamePlay = controller.AddComponent<GamePlay>();
-        gamePlay.circleMenu = menu;
-        gamePlay.axeMenuSettings = new MenuButtonSettings { name = "Axe", label = "Axe", onClick = () => hands.SelectItem(hands.axe) };
-        gamePlay.sitesBgm = JobMusicClips(job);
-        gamePlay.BgmAudioSource = music;
-        gamePlay.audioSource = effects;
-        gamePlay.itemCollect = SoundBank.Collect;
-        gamePlay.menuSelect = SoundBank.Select;
-        gamePlay.doorOpen = SoundBank.Door;
-        gamePlay.deadBodyDrop = SoundBank.BodyDrop;
-        gamePlay.mopeCleaning = SoundBank.MopCleaning;
-        gamePlay.pausePanel = hud.PausePanel;
-        gamePlay.completePanel = hud.CompletePanel;
-        gamePlay.loadingPanel = hud.LoadingPanel;
-        gamePlay.loadingFillBar = hud.LoadingBar;
-        var sites = new Site[layouts.Count];
-        for (int i = 0; i < layouts.Count; i++)
+        Site[] sites = SitesOf(layouts);
+        gamePlay.Init(new GamePlayParts
         {
-            sites[i] = layouts[i].Site;
-        }
-
-        gamePlay.sites = sites;
-        gamePlay.lastLevelWithKey = sites.Length - 2;
-        gamePlay.truckIndicator = truckIndicator;
+            Sites = sites,
+            LastLevelWithKey = sites.Length - 2,
+            PausePanel = hud.PausePanel,
+            CompletePanel = hud.CompletePanel,
+            LoadingPanel = hud.LoadingPanel,
+            LoadingFillBar = hud.LoadingBar,
+            CargoBed = bed,
+            TruckIndicator = truckIndicator,
+            ToolWheel = menu,
+            AxeEntry = ToolRegistry.WheelEntry(ToolRegistry.Axe, hands),
+            SiteMusic = JobMusicClips(job),
+            Music = music,
+            Effects = effects,
+            ItemCollect = SoundBank.Collect,
+            MenuSelect = SoundBank.Select,
+            DoorOpen = SoundBank.Door,
+            BodyDrop = SoundBank.BodyDrop,
+            MopCleaning = SoundBank.MopCleaning,
+        });
         AddFeedback(controller, gamePlay, hud);
         controller.AddComponent<VisualOptionsApplier>().gamePlay = gamePlay;
-        gamePlay.cargoBed = bed;
 
         hud.Ui.playerInteraction = player.Interaction;
         player.Interaction.interactBtn = hud.InteractButton;
         player.Interaction.collectBtn = hud.CollectButton;
-        foreach (GamePlaySites.SiteLayout layout in layouts)
-        {
-            // The placer reads the player from the HUD when it is created, so it comes after the HUD knows the player.
-            var placer = layout.Site.GameObject.AddComponent<AdPlacer>();
-            foreach (Vector3 point in layout.MarkerPoints)
-            {
-                GameObject blood = OfferMarkers.Build(layout.Site.Transform, point, ADType.CleanBlood, hud.Canvas);
-                GameObject litter = OfferMarkers.Build(layout.Site.Transform, point + new Vector3(1.6f, 0f, 0.8f), ADType.CollectLitter, hud.Canvas);
-                litter.GetComponent<OfferSign>()!.keepAbove = blood.GetComponent<OfferSign>();
-                placer.adForBlood.Add(blood);
-                placer.adForLitter.Add(litter);
-            }
-
-            layout.Site.adPlacer = placer;
-        }
+        PlaceOffers(layouts, hud);
 
         TutorialManager tutorial = TutorialHints.Build(hud.Canvas.Transform);
         HudKeyPrompts.Attach(hud.Canvas.Transform);
@@ -128,8 +110,7 @@ public static class GamePlayScene
         controls.player = player.Interaction;
         controls.pausePanel = hud.PausePanel;
         controls.completePanel = hud.CompletePanel;
-        controls.mopButton = hud.MopButton;
-        controls.axeButton = hud.AxeButton;
+        controls.useButtons = hud.UseButtons;
         controls.toolWheel = hud.WheelRoot.GameObject;
         hud.Bind(gamePlay, player.Interaction, controls);
         var reload = controller.AddComponent<JobHotReload>();
@@ -141,7 +122,7 @@ public static class GamePlayScene
         summary.text = hud.CompletePanel.Transform.Find("CompleteText")?.GameObject.GetComponent<Text>();
         summary.jobName = job.Name;
 
-        Current = new GamePlayWorld
+        session.World = new GamePlayWorld
         {
             GamePlay = gamePlay,
             Hud = hud,
@@ -156,13 +137,58 @@ public static class GamePlayScene
             CargoBed = bed,
         };
 
-        if (AutoplayRequested)
+        if (session.AutoplayRequested)
         {
             new GameObject("Autoplay").AddComponent<AutoplayBot>();
         }
 
         // The first hint when play starts; the second when the tool wheel is first opened.
         tutorial.Begin();
+    }
+
+    private static (AudioSource Music, AudioSource Effects) AudioSources()
+    {
+        var audioObject = new GameObject("Audio");
+        var music = audioObject.AddComponent<AudioSource>();
+        music.OutputGroup = AudioMixerGroups.Music;
+        music.Loop = true;
+        music.PlayOnAwake = false;
+        music.Volume = 0.6f;
+        var effects = audioObject.AddComponent<AudioSource>();
+        effects.OutputGroup = AudioMixerGroups.Sound;
+        effects.PlayOnAwake = false;
+        return (music, effects);
+    }
+
+    private static Site[] SitesOf(List<GamePlaySites.SiteLayout> layouts)
+    {
+        var sites = new Site[layouts.Count];
+        for (int i = 0; i < layouts.Count; i++)
+        {
+            sites[i] = layouts[i].Site;
+        }
+
+        return sites;
+    }
+
+    // Each site's ad offers: a blood and a litter marker at each of its marker points.
+    private static void PlaceOffers(List<GamePlaySites.SiteLayout> layouts, GamePlayHud hud)
+    {
+        foreach (GamePlaySites.SiteLayout layout in layouts)
+        {
+            // The placer reads the player from the HUD when it is created, so it comes after the HUD knows the player.
+            var placer = layout.Site.GameObject.AddComponent<AdPlacer>();
+            foreach (Vector3 point in layout.MarkerPoints)
+            {
+                GameObject blood = OfferMarkers.Build(layout.Site.Transform, point, ADType.CleanBlood, hud.Canvas);
+                GameObject litter = OfferMarkers.Build(layout.Site.Transform, point + new Vector3(1.6f, 0f, 0.8f), ADType.CollectLitter, hud.Canvas);
+                litter.GetComponent<OfferSign>()!.keepAbove = blood.GetComponent<OfferSign>();
+                placer.adForBlood.Add(blood);
+                placer.adForLitter.Add(litter);
+            }
+
+            layout.Site.Setup(layout.Site.Parts with { AdPlacer = placer });
+        }
     }
 
     private static void AddFeedback(GameObject controller, GamePlay gamePlay, GamePlayHud hud)

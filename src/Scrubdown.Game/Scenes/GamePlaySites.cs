@@ -14,22 +14,26 @@ public static class GamePlaySites
     {
         var root = new GameObject($"Site{level}_{label}", world);
         var site = root.AddComponent<Site>();
-        site.ID = id;
-        site.objectivesInfo = objectives;
-        site.progressElements = rows;
-        site.siteAllItems = new GameObject("Items", root.Transform);
-        site.emissonColor = new Color(1f, 0.25f, 0.2f);
+        var items = new GameObject("Items", root.Transform);
         var highlighter = new GameObject("Highlighter", root.Transform).AddComponent<Highlighter>();
         highlighter.GlowColor = new Color(1f, 0.75f, 0.1f, 0.7f);
         highlighter.Enabled = false;
-        site.highlighter = highlighter;
+        site.Setup(new SiteParts
+        {
+            Id = id,
+            Objectives = objectives,
+            Rows = rows,
+            Items = items,
+            GlowColour = new Color(1f, 0.25f, 0.2f),
+            Highlighter = highlighter,
+        });
         return site;
     }
 
     /// <summary>The order HUD rows show in at every site of a job whose file names no order of its own: the work, then the key.</summary>
     public static readonly IReadOnlyList<ProgressBarType> DefaultRowOrder = new[]
     {
-        ProgressBarType.Litter, ProgressBarType.Blood, ProgressBarType.DeadBody, ProgressBarType.TortureObject, ProgressBarType.Key,
+        ProgressBarType.Litter, ProgressBarType.Blood, ProgressBarType.WallBlood, ProgressBarType.DeadBody, ProgressBarType.TortureObject, ProgressBarType.Key,
     };
 
     /// <summary>
@@ -47,6 +51,7 @@ public static class GamePlaySites
             {
                 ProgressBarType.Litter => "Litter",
                 ProgressBarType.Blood => "Blood",
+                ProgressBarType.WallBlood => "Wall blood",
                 ProgressBarType.DeadBody => "Bodies",
                 ProgressBarType.Key => "Door key",
                 ProgressBarType.TortureObject => "Torture tools",

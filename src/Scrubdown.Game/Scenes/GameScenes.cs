@@ -9,12 +9,18 @@ public static class GameScenes
     public const string MainMenu = "MainMenu";
     public const string GamePlay = "GamePlay";
 
-    /// <summary>Registers the game's scenes and templates on <paramref name="runtime"/>.</summary>
+    /// <summary>Registers the game's scenes, templates and default keys on <paramref name="runtime"/>.</summary>
     public static void Register(GameRuntime runtime)
     {
+        GameKeyBindings.Install(runtime);
         runtime.Scenes.Register(Loading, static _ => StartupScene.Build());
         runtime.Scenes.Register(MainMenu, static _ => MainMenuScene.Build());
-        runtime.Scenes.Register(GamePlay, static _ => GamePlayScene.Build());
+        // The chosen job (the board's, the launcher's, the bot's) is read when the scene loads and handed to it.
+        runtime.Scenes.Register(GamePlay, _ =>
+        {
+            GameSession session = GameSession.Of(runtime);
+            GamePlayScene.Build(session, JobSelection.JobToBuild(session));
+        });
         GamePlayScene.RegisterTemplates(runtime.Templates);
     }
 }

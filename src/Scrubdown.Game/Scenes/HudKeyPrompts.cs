@@ -8,21 +8,19 @@ namespace Scrubdown.Game;
 /// </summary>
 public static class HudKeyPrompts
 {
-    /// <summary>Object name, action, the words before the key, the words after it.</summary>
+    /// <summary>Object name, action, the words before the key, the words after it; the tools' use buttons are added from <see cref="ToolRegistry"/>.</summary>
     public static readonly (string Object, string Action, string Before, string After)[] Prompts =
     {
-        ("VisionButton", InputActions.Vision, "VISION (", ")"),
-        ("CollectButton", InputActions.Collect, "COLLECT (", ")"),
-        ("InteractButton", InputActions.Interact, "OPEN (", ")"),
-        ("PickButton", InputActions.PickUp, "PICK UP (", ")"),
-        ("DropButton", InputActions.Drop, "DROP (", ")"),
-        ("RefillButton", InputActions.Refill, "REFILL (", ")"),
-        ("RinseButton", InputActions.Rinse, "RINSE MOP (", ")"),
-        ("MopButton", InputActions.Mop, "MOP (hold ", ")"),
-        ("AxeButton", InputActions.Mop, "SWING (", ")"),
-        ("ToolWheelButton", InputActions.ToolWheel, "TOOLS (", ")"),
-        ("CleanMopePopup", InputActions.Rinse, "Your mop is filthy! Rinse it in the bucket's water (", ")."),
-        ("MenuHint", InputActions.ToolWheel, "Press <b>", "</b> or the tools button to open the tool wheel"),
+        ("VisionButton", GameActions.Vision, "VISION (", ")"),
+        ("CollectButton", GameActions.Collect, "COLLECT (", ")"),
+        ("InteractButton", GameActions.Interact, "OPEN (", ")"),
+        ("PickButton", GameActions.PickUp, "PICK UP (", ")"),
+        ("DropButton", GameActions.Drop, "DROP (", ")"),
+        ("RefillButton", GameActions.Refill, "REFILL (", ")"),
+        ("RinseButton", GameActions.Rinse, "RINSE MOP (", ")"),
+        ("ToolWheelButton", GameActions.ToolWheel, "TOOLS (", ")"),
+        ("CleanMopePopup", GameActions.Rinse, "Your mop is filthy! Rinse it in the bucket's water (", ")."),
+        ("MenuHint", GameActions.ToolWheel, "Press <b>", "</b> or the tools button to open the tool wheel"),
     };
 
     /// <summary>Puts a key prompt on every such label under <paramref name="hudCanvas"/>; returns how many it found.</summary>
@@ -30,7 +28,7 @@ public static class HudKeyPrompts
     {
         ArgumentNullException.ThrowIfNull(hudCanvas);
         int found = 0;
-        foreach ((string name, string action, string before, string after) in Prompts)
+        foreach ((string name, string action, string before, string after) in AllPrompts())
         {
             Text? label = Find(hudCanvas, name, before);
             if (label is null)
@@ -44,6 +42,21 @@ public static class HudKeyPrompts
         }
 
         return found;
+    }
+
+    /// <summary>The prompts of <see cref="Prompts"/> and the use button of every tool that has one (each uses the use action's key).</summary>
+    public static List<(string Object, string Action, string Before, string After)> AllPrompts()
+    {
+        var all = new List<(string, string, string, string)>(Prompts);
+        foreach (ITool tool in ToolRegistry.All)
+        {
+            if (tool.UseButton is { } button)
+            {
+                all.Add((button.Name, GameActions.Mop, button.Before, button.After));
+            }
+        }
+
+        return all;
     }
 
     private static Text? Find(Transform root, string name, string before)

@@ -2,7 +2,10 @@ using Scrubdown.Engine;
 
 namespace Scrubdown.Game;
 
-/// <summary>A blood stain the player wipes away with the mop, stroke by stroke.</summary>
+/// <summary>
+/// A blood stain the player wipes away stroke by stroke: with the mop on the floor, with the spray bottle's sponge on
+/// an upright face once it is sprayed.
+/// </summary>
 public class Stain : Component
 {
     /// <summary>Alpha taken off by one stroke.</summary>
@@ -16,11 +19,19 @@ public class Stain : Component
     /// <summary>What the stain lies on; the job file places it.</summary>
     public StainSurface surface = StainSurface.Floor;
 
+    /// <summary>True once the spray bottle has wetted the stain, so its sponge can wipe it.</summary>
+    public bool sprayed;
+
     /// <summary>Raised once the stain has faded away; the site listens.</summary>
     public Action<Stain>? onClean;
 
+    /// <summary>Raised for each stroke of a clean mop or of the sponge over the stain; the site passes it on to the run's tally.</summary>
+    public Action<Stain>? onStroke;
+
     /// <summary>The stain's own material; its colour's alpha is the stain's remaining strength.</summary>
     public Material? material;
+
+    private bool fadingOut;
 
     protected override void Awake() => TakeMaterial();
 
@@ -42,7 +53,8 @@ public class Stain : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        Mope? mope = other.GetComponent<Mope>();
+        // The mop's head cannot reach a stain on an upright face.
+        Mope? mope = surface == StainSurface.Floor ? other.GetComponent<Mope>() : null;
         if (mope is null || mope.isDirty || material is null)
         {
             return;
@@ -50,15 +62,36 @@ public class Stain : Component
 
         mope.SetMopeDirty();
         mope.Stroked(new System.Numerics.Vector3(mope.Transform.Position.X, Transform.Position.Y, mope.Transform.Position.Z));
-        if (GamePlay.Instance is { } gamePlay)
+        Stroke();
+    }
+
+    /// <summary>One stroke of the sponge on a sprayed stain; false when the stain is not sprayed or has no material.</summary>
+    public bool Wipe()
+    {
+        if (!sprayed || material is null || !GameObject.ActiveInHierarchy)
         {
-            gamePlay.tally.strokes++;
+            return false;
         }
+
+        Stroke();
+        return true;
+    }
+
+    private void Stroke()
+    {
+        // Once the last stroke's fade runs, the stain is gone: a stroke landing in that fade cleans it no second time.
+        if (material is null || fadingOut)
+        {
+            return;
+        }
+
+        onStroke?.Invoke(this);
 
         float a = material.Color.A;
         Tweens.Fade(material, a - StrokeFade, 0.2f);
         if (a <= FinalStrokeAlpha)
         {
+            fadingOut = true;
             Tweens.Fade(material, 0f, 0.3f).OnComplete(Wiped);
         }
     }

@@ -11,7 +11,7 @@ namespace Scrubdown.Services;
 /// </summary>
 public static class AnalyticsReport
 {
-    private static readonly string[] Tools = ["Mop_clk", "Bin_clk", "axe_clk", "Water_Bucket_clk"];
+    private static readonly string[] Tools = ["Mop_clk", "Bin_clk", "axe_clk", "Water_Bucket_clk", "Spray_clk"];
     private static readonly string[] RewardedOutcomes = ["Rewarded_Ad_Hint", "Rewarded_Ad_Litter_collected", "Rewarded_Ad_Blood_Removal"];
 
     /// <summary>The summary of the database in <paramref name="dataDirectory"/>, or null when there is none.</summary>

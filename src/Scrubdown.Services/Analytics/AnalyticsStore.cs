@@ -20,6 +20,9 @@ public sealed class AnalyticsStore : IDisposable
     public const int MaxBatch = 256;
 
     private readonly BlockingCollection<Action<SqliteConnection, SqliteTransaction>> queue = new();
+
+    // Event records the writer has finished with, for the main thread to fill again.
+    private readonly ConcurrentQueue<QueuedEvent> freeEvents = new();
     private readonly Thread writer;
     private readonly object drained = new();
     private readonly string connectionString;
@@ -72,38 +75,19 @@ public sealed class AnalyticsStore : IDisposable
         return SessionId;
     }
 
-    /// <summary>Queues an event with its parameters in order.</summary>
+    /// <summary>
+    /// Queues an event with its parameters in order. The event is copied into a record kept for reuse, so events sent
+    /// during play make no garbage on the main thread.
+    /// </summary>
     public void AddEvent(EventSource source, string name, IReadOnlyList<AnalyticsParameter> parameters)
     {
-        long session = SessionId;
-        string time = Stamp(utcClock());
-        AnalyticsParameter[] copy = parameters.Count == 0 ? [] : [.. parameters];
-        Enqueue((connection, transaction) =>
+        if (!freeEvents.TryDequeue(out QueuedEvent? record))
         {
-            using SqliteCommand command = connection.CreateCommand();
-            command.Transaction = transaction;
-            command.CommandText = "INSERT INTO events(session_id, time_utc, source, name) VALUES ($s, $t, $src, $n); SELECT last_insert_rowid();";
-            command.Parameters.AddWithValue("$s", session);
-            command.Parameters.AddWithValue("$t", time);
-            command.Parameters.AddWithValue("$src", (int)source);
-            command.Parameters.AddWithValue("$n", name);
-            long eventId = (long)command.ExecuteScalar()!;
-            for (int i = 0; i < copy.Length; i++)
-            {
-                AnalyticsParameter p = copy[i];
-                using SqliteCommand param = connection.CreateCommand();
-                param.Transaction = transaction;
-                param.CommandText = "INSERT INTO event_params(event_id, position, name, kind, text_value, int_value, real_value) VALUES ($e, $i, $n, $k, $tv, $iv, $rv)";
-                param.Parameters.AddWithValue("$e", eventId);
-                param.Parameters.AddWithValue("$i", i);
-                param.Parameters.AddWithValue("$n", p.Name);
-                param.Parameters.AddWithValue("$k", (int)p.Kind);
-                param.Parameters.AddWithValue("$tv", p.Kind == AnalyticsParameterKind.String ? p.StringValue ?? string.Empty : DBNull.Value);
-                param.Parameters.AddWithValue("$iv", p.Kind == AnalyticsParameterKind.Integer ? p.IntegerValue : DBNull.Value);
-                param.Parameters.AddWithValue("$rv", p.Kind == AnalyticsParameterKind.Double ? p.DoubleValue : DBNull.Value);
-                param.ExecuteNonQuery();
-            }
-        });
+            record = new QueuedEvent(this);
+        }
+
+        record.Set(SessionId, utcClock(), source, name, parameters);
+        Enqueue(record.Write);
     }
 
     /// <summary>Queues one paid ad impression as an attribution SDK recorded it.</summary>
@@ -223,6 +207,33 @@ public sealed class AnalyticsStore : IDisposable
 
     private static string Stamp(DateTime utc) => utc.ToString("O", System.Globalization.CultureInfo.InvariantCulture);
 
+    private static void WriteEvent(SqliteConnection connection, SqliteTransaction transaction, long session, string time, EventSource source, string name, ReadOnlySpan<AnalyticsParameter> parameters)
+    {
+        using SqliteCommand command = connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = "INSERT INTO events(session_id, time_utc, source, name) VALUES ($s, $t, $src, $n); SELECT last_insert_rowid();";
+        command.Parameters.AddWithValue("$s", session);
+        command.Parameters.AddWithValue("$t", time);
+        command.Parameters.AddWithValue("$src", (int)source);
+        command.Parameters.AddWithValue("$n", name);
+        long eventId = (long)command.ExecuteScalar()!;
+        for (int i = 0; i < parameters.Length; i++)
+        {
+            AnalyticsParameter p = parameters[i];
+            using SqliteCommand param = connection.CreateCommand();
+            param.Transaction = transaction;
+            param.CommandText = "INSERT INTO event_params(event_id, position, name, kind, text_value, int_value, real_value) VALUES ($e, $i, $n, $k, $tv, $iv, $rv)";
+            param.Parameters.AddWithValue("$e", eventId);
+            param.Parameters.AddWithValue("$i", i);
+            param.Parameters.AddWithValue("$n", p.Name);
+            param.Parameters.AddWithValue("$k", (int)p.Kind);
+            param.Parameters.AddWithValue("$tv", p.Kind == AnalyticsParameterKind.String ? p.StringValue ?? string.Empty : DBNull.Value);
+            param.Parameters.AddWithValue("$iv", p.Kind == AnalyticsParameterKind.Integer ? p.IntegerValue : DBNull.Value);
+            param.Parameters.AddWithValue("$rv", p.Kind == AnalyticsParameterKind.Double ? p.DoubleValue : DBNull.Value);
+            param.ExecuteNonQuery();
+        }
+    }
+
     private void Enqueue(Action<SqliteConnection, SqliteTransaction> write)
     {
         if (disposed || queue.IsAddingCompleted)
@@ -295,6 +306,61 @@ public sealed class AnalyticsStore : IDisposable
             lock (drained)
             {
                 Monitor.PulseAll(drained);
+            }
+        }
+    }
+
+    /// <summary>
+    /// One queued event, filled on the main thread and written by the writer thread, which then hands it back to
+    /// <see cref="freeEvents"/>; its write action and parameter array are made once.
+    /// </summary>
+    private sealed class QueuedEvent
+    {
+        private readonly AnalyticsStore owner;
+        private AnalyticsParameter[] parameters = new AnalyticsParameter[4];
+        private int count;
+        private long session;
+        private DateTime utc;
+        private EventSource source;
+        private string name = string.Empty;
+
+        public QueuedEvent(AnalyticsStore owner)
+        {
+            this.owner = owner;
+            Write = WriteTo;
+        }
+
+        public Action<SqliteConnection, SqliteTransaction> Write { get; }
+
+        public void Set(long session, DateTime utc, EventSource source, string name, IReadOnlyList<AnalyticsParameter> given)
+        {
+            this.session = session;
+            this.utc = utc;
+            this.source = source;
+            this.name = name;
+            count = given.Count;
+            if (parameters.Length < count)
+            {
+                parameters = new AnalyticsParameter[count];
+            }
+
+            for (int i = 0; i < count; i++)
+            {
+                parameters[i] = given[i];
+            }
+        }
+
+        private void WriteTo(SqliteConnection connection, SqliteTransaction transaction)
+        {
+            try
+            {
+                WriteEvent(connection, transaction, session, Stamp(utc), source, name, parameters.AsSpan(0, count));
+            }
+            finally
+            {
+                Array.Clear(parameters, 0, count);
+                name = string.Empty;
+                owner.freeEvents.Enqueue(this);
             }
         }
     }

@@ -20,7 +20,7 @@ public static class TelemetryReportCatalogue
     ];
 
     /// <summary>The tool events.</summary>
-    public static readonly IReadOnlyList<string> Tools = ["Mop_clk", "Bin_clk", "axe_clk", "Water_Bucket_clk"];
+    public static readonly IReadOnlyList<string> Tools = ["Mop_clk", "Bin_clk", "axe_clk", "Water_Bucket_clk", "Spray_clk"];
 
     /// <summary>The rewarded-ad outcomes.</summary>
     public static readonly IReadOnlyList<string> RewardedOutcomes = ["Rewarded_Ad_Hint", "Rewarded_Ad_Litter_collected", "Rewarded_Ad_Blood_Removal"];

@@ -44,7 +44,7 @@ public sealed class PlayerConsoleTests
 
         Assert.Contains("autoplay: job \"house\" done", output, StringComparison.Ordinal);
         Assert.Contains("] [Game.Persistence] site saveing: Site_Driveway", file, StringComparison.Ordinal);
-        Assert.Contains("] [Game.Player] torture object 0 of Site_FirstFloorRoom taken", file, StringComparison.Ordinal);
+        Assert.Contains("] [Game.World] torture object 0 of Site_FirstFloorRoom taken", file, StringComparison.Ordinal);
         Assert.Contains("] [Game.Analytics] <color=red><b>Remote config fetch failed", file, StringComparison.Ordinal);
         Assert.Contains("] [Scrubdown] job: house", file, StringComparison.Ordinal);
     }

@@ -19,6 +19,7 @@ public sealed class TelemetryCommandTests : IClassFixture<SharedClickHouseServer
         IReadOnlyList<string> all = AnalyticsEventCatalogue.All();
         Assert.All(TelemetryReportCatalogue.FunnelSteps, step => Assert.Contains(step, all));
         Assert.All(TelemetryReportCatalogue.Tools, tool => Assert.Contains(tool, AnalyticsEventCatalogue.GameEvents));
+        Assert.All(ToolRegistry.All, tool => Assert.True(tool.PickedEvent is null || TelemetryReportCatalogue.Tools.Contains(tool.PickedEvent), tool.Name));
         Assert.All(TelemetryReportCatalogue.RewardedOutcomes, outcome => Assert.Contains(outcome, AnalyticsEventCatalogue.GameEvents));
         Assert.Equal(AnalyticsEventCatalogue.SiteEventPatterns, TelemetryReportCatalogue.SiteStepPatterns);
         Assert.Equal(AnalyticsEventCatalogue.SiteCount, TelemetryReportCatalogue.SiteCount);

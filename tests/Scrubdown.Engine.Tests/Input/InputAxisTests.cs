@@ -125,11 +125,11 @@ public sealed class InputAxisTests : IDisposable
         Assert.True(Engine.Input.GetKey(KeyCode.JoystickButton0));
 
         gamepad.SetButton(0, false);
-        onScreen.SetButton(InputActions.Drop, true);
+        onScreen.SetButton(SampleActions.Drop, true);
         host.Step();
         Assert.Equal(InputDeviceKind.Touch, Engine.Input.LastDeviceKind);
 
-        onScreen.SetButton(InputActions.Drop, false);
+        onScreen.SetButton(SampleActions.Drop, false);
         host.TapKey(KeyCode.E);
         host.Step(2);
         Assert.Equal(InputDeviceKind.Touch, Engine.Input.LastDeviceKind);

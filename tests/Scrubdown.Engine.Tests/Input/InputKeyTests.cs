@@ -11,7 +11,7 @@ public sealed class InputKeyTests : IDisposable
     public InputKeyTests()
     {
         host.NewScene();
-        onScreen = host.Runtime.GetSystem<InputSystem>()!.AddSource(new OnScreenControlsSource());
+        onScreen = SampleActions.Install(host).AddSource(new OnScreenControlsSource());
     }
 
     public void Dispose() => host.Dispose();
@@ -29,7 +29,7 @@ public sealed class InputKeyTests : IDisposable
         public readonly List<Edges> Buttons = new();
         public readonly List<bool> AnyDown = new();
         public KeyCode Key;
-        public string Button = InputActions.Interact;
+        public string Button = SampleActions.Interact;
 
         protected override void Update()
         {
@@ -87,32 +87,32 @@ public sealed class InputKeyTests : IDisposable
         var input = host.Input();
         input.Press(KeyCode.E);
         host.Step();
-        Assert.True(Engine.Input.GetButtonDown(InputActions.Interact));
-        Assert.True(Engine.Input.GetButton(InputActions.Collect));
+        Assert.True(Engine.Input.GetButtonDown(SampleActions.Interact));
+        Assert.True(Engine.Input.GetButton(SampleActions.Collect));
 
-        onScreen.SetButton(InputActions.Interact, true);
+        onScreen.SetButton(SampleActions.Interact, true);
         input.Release(KeyCode.E);
         host.Step();
-        Assert.True(Engine.Input.GetButton(InputActions.Interact));
-        Assert.False(Engine.Input.GetButtonDown(InputActions.Interact));
-        Assert.False(Engine.Input.GetButtonUp(InputActions.Interact));
-        Assert.True(Engine.Input.GetButtonUp(InputActions.Collect));
+        Assert.True(Engine.Input.GetButton(SampleActions.Interact));
+        Assert.False(Engine.Input.GetButtonDown(SampleActions.Interact));
+        Assert.False(Engine.Input.GetButtonUp(SampleActions.Interact));
+        Assert.True(Engine.Input.GetButtonUp(SampleActions.Collect));
     }
 
     [Fact]
     public void Rebinding_moves_the_action_to_the_new_key()
     {
         var system = host.Runtime.GetSystem<InputSystem>()!;
-        system.Bindings.Bind(InputActions.Drop, KeyCode.H);
+        system.Bindings.Bind(SampleActions.Drop, KeyCode.H);
         var input = host.Input();
 
         input.Press(KeyCode.G);
         host.Step();
-        Assert.False(Engine.Input.GetButton(InputActions.Drop));
+        Assert.False(Engine.Input.GetButton(SampleActions.Drop));
 
         input.Press(KeyCode.H);
         host.Step();
-        Assert.True(Engine.Input.GetButtonDown(InputActions.Drop));
+        Assert.True(Engine.Input.GetButtonDown(SampleActions.Drop));
     }
 
     [Fact]
@@ -121,7 +121,7 @@ public sealed class InputKeyTests : IDisposable
         onScreen.SetKey(KeyCode.LeftShift, true);
         host.Step();
         Assert.True(Engine.Input.GetKey(KeyCode.LeftShift));
-        Assert.True(Engine.Input.GetButton(InputActions.Run));
+        Assert.True(Engine.Input.GetButton(SampleActions.Run));
 
         onScreen.ReleaseAll();
         host.Step();

@@ -14,76 +14,75 @@ public sealed class KeyBindingsTests : IDisposable
     [Theory]
     [InlineData(InputActions.MoveForward, KeyCode.W)]
     [InlineData(InputActions.MoveForward, KeyCode.UpArrow)]
+    [InlineData(InputActions.MoveBack, KeyCode.S)]
     [InlineData(InputActions.MoveLeft, KeyCode.A)]
-    [InlineData(InputActions.Run, KeyCode.LeftShift)]
-    [InlineData(InputActions.Mop, KeyCode.Mouse0)]
-    [InlineData(InputActions.Mop, KeyCode.JoystickRightTrigger)]
-    [InlineData(InputActions.Interact, KeyCode.E)]
-    [InlineData(InputActions.Collect, KeyCode.E)]
-    [InlineData(InputActions.PickUp, KeyCode.F)]
-    [InlineData(InputActions.Drop, KeyCode.G)]
-    [InlineData(InputActions.Refill, KeyCode.R)]
-    [InlineData(InputActions.Rinse, KeyCode.Q)]
-    [InlineData(InputActions.ToolWheel, KeyCode.Tab)]
-    [InlineData(InputActions.Tool5, KeyCode.Alpha5)]
-    [InlineData(InputActions.Vision, KeyCode.V)]
-    [InlineData(InputActions.Pause, KeyCode.Escape)]
-    [InlineData(InputActions.Collect, KeyCode.JoystickButton0)]
-    [InlineData(InputActions.Drop, KeyCode.JoystickButton1)]
-    [InlineData(InputActions.PickUp, KeyCode.JoystickButton2)]
-    [InlineData(InputActions.ToolWheel, KeyCode.JoystickButton5)]
-    [InlineData(InputActions.Pause, KeyCode.JoystickButton7)]
-    public void Desktop_defaults(string action, KeyCode key) => Assert.True(KeyBindings.CreateDefaults().IsBound(action, key));
+    [InlineData(InputActions.MoveRight, KeyCode.RightArrow)]
+    public void An_input_system_starts_with_the_movement_keys_and_no_game_actions(string action, KeyCode key)
+    {
+        KeyBindings bindings = host.Runtime.GetSystem<InputSystem>()!.Bindings;
+        Assert.True(bindings.IsBound(action, key));
+        Assert.Empty(bindings.GetKeys(SampleActions.Drop));
+    }
+
+    [Fact]
+    public void The_defaults_given_are_copied_so_a_rebind_leaves_the_table_and_a_reset_brings_it_back()
+    {
+        KeyBindings bindings = SampleActions.Bindings();
+        bindings.Bind(SampleActions.Drop, KeyCode.H);
+        Assert.Equal(new[] { KeyCode.G, KeyCode.JoystickButton1 }, SampleActions.Bindings().GetKeys(SampleActions.Drop));
+        bindings.ResetToDefaults();
+        Assert.Equal(new[] { KeyCode.G, KeyCode.JoystickButton1 }, bindings.GetKeys(SampleActions.Drop));
+        Assert.Equal(KeyBindings.FormatVersion, bindings.ReadVersion);
+    }
 
     [Fact]
     public void Saved_bindings_load_back_and_unlisted_actions_keep_defaults()
     {
-        var bindings = KeyBindings.CreateDefaults();
-        bindings.Bind(InputActions.Drop, KeyCode.H, KeyCode.JoystickButton3);
-        bindings.Bind(InputActions.Vision);
+        var bindings = SampleActions.Bindings();
+        bindings.Bind(SampleActions.Drop, KeyCode.H, KeyCode.JoystickButton3);
+        bindings.Bind(SampleActions.Vision);
         string path = PathOf("settings/keys.json");
         bindings.Save(path);
 
-        var loaded = KeyBindings.Load(path);
+        var loaded = KeyBindings.Load(path, SampleActions.Defaults);
 
-        Assert.Equal(new[] { KeyCode.H, KeyCode.JoystickButton3 }, loaded.GetKeys(InputActions.Drop));
-        Assert.Equal(new[] { KeyCode.H, KeyCode.JoystickButton3 }, KeyBindings.Load(path).GetKeys(InputActions.Drop));
-        Assert.Equal(new[] { KeyCode.V, KeyCode.JoystickButton9 }, loaded.GetKeys(InputActions.Vision));
+        Assert.Equal(new[] { KeyCode.H, KeyCode.JoystickButton3 }, loaded.GetKeys(SampleActions.Drop));
+        Assert.Equal(new[] { KeyCode.H, KeyCode.JoystickButton3 }, KeyBindings.Load(path, SampleActions.Defaults).GetKeys(SampleActions.Drop));
+        Assert.Equal(new[] { KeyCode.V, KeyCode.JoystickButton9 }, loaded.GetKeys(SampleActions.Vision));
         Assert.Contains("\"H\"", File.ReadAllText(path), StringComparison.Ordinal);
 
         File.WriteAllText(path, "{ \"bindings\": { \"Pause\": [\"P\"] } }");
-        loaded = KeyBindings.Load(path);
-        Assert.Equal(new[] { KeyCode.P }, loaded.GetKeys(InputActions.Pause));
-        Assert.Equal(new[] { KeyCode.G, KeyCode.JoystickButton1 }, loaded.GetKeys(InputActions.Drop));
+        loaded = KeyBindings.Load(path, SampleActions.Defaults);
+        Assert.Equal(new[] { KeyCode.P }, loaded.GetKeys(SampleActions.Pause));
+        Assert.Equal(new[] { KeyCode.G, KeyCode.JoystickButton1 }, loaded.GetKeys(SampleActions.Drop));
     }
 
     [Theory]
-    [InlineData("{ \"bindings\": { \"Mop\": [\"Mouse0\"] } }", true)]
-    [InlineData("{ \"version\": 1, \"bindings\": { \"Mop\": [\"Mouse0\"] } }", true)]
-    [InlineData("{ \"version\": 2, \"bindings\": { \"Mop\": [\"Mouse0\"] } }", false)]
-    [InlineData("{ \"bindings\": { \"Mop\": [\"K\"] } }", false)]
-    [InlineData("{ \"bindings\": { \"Mop\": [\"Mouse0\"], \"Vision\": [\"JoystickRightTrigger\"] } }", false)]
-    public void A_file_from_before_the_triggers_were_keys_keeps_the_right_trigger_mopping(string text, bool triggerMops)
+    [InlineData("{ \"bindings\": { \"Mop\": [\"Mouse0\"] } }", 1)]
+    [InlineData("{ \"version\": 1, \"bindings\": { \"Mop\": [\"Mouse0\"] } }", 1)]
+    [InlineData("{ \"version\": 2, \"bindings\": { \"Mop\": [\"Mouse0\"] } }", 2)]
+    [InlineData("{ \"version\": \"2\", \"bindings\": { } }", 1)]
+    public void The_version_read_is_kept_for_the_game_and_the_file_is_written_at_the_current_one(string text, int version)
     {
-        KeyBindings loaded = KeyBindings.FromJson(text);
-        Assert.Equal(triggerMops, loaded.IsBound(InputActions.Mop, KeyCode.JoystickRightTrigger));
+        KeyBindings loaded = KeyBindings.FromJson(text, SampleActions.Defaults);
+        Assert.Equal(version, loaded.ReadVersion);
         Assert.Contains("\"version\": 2", loaded.ToJson(), StringComparison.Ordinal);
     }
 
     [Fact]
-    public void The_pads_right_trigger_mops_through_its_binding_and_no_longer_clicks_as_the_left_mouse_button()
+    public void The_pads_right_trigger_presses_the_action_bound_to_it_and_no_longer_clicks_as_the_left_mouse_button()
     {
         host.NewScene();
-        InputSystem input = host.Runtime.GetSystem<InputSystem>()!;
+        InputSystem input = SampleActions.Install(host);
         GamepadSource pad = input.AddSource(new GamepadSource());
         pad.SetTrigger(GamepadTrigger.Right, 1f);
         host.Step();
-        Assert.True(input.GetButton(InputActions.Mop));
+        Assert.True(input.GetButton(SampleActions.Mop));
         Assert.False(input.GetKey(KeyCode.Mouse0));
 
-        input.Bindings.Bind(InputActions.Mop, KeyCode.Mouse0);
+        input.Bindings.Bind(SampleActions.Mop, KeyCode.Mouse0);
         host.Step();
-        Assert.False(input.GetButton(InputActions.Mop));
+        Assert.False(input.GetButton(SampleActions.Mop));
     }
 
     [Theory]
@@ -100,9 +99,9 @@ public sealed class KeyBindingsTests : IDisposable
         string path = PathOf("keys.json");
         File.WriteAllText(path, text);
 
-        var loaded = KeyBindings.Load(path);
+        var loaded = KeyBindings.Load(path, SampleActions.Defaults);
 
-        Assert.Equal(new[] { KeyCode.G, KeyCode.JoystickButton1 }, loaded.GetKeys(InputActions.Drop));
+        Assert.Equal(new[] { KeyCode.G, KeyCode.JoystickButton1 }, loaded.GetKeys(SampleActions.Drop));
         Assert.True(host.Logged("using the default keys"));
         // Set aside whole, so that the next save of the bindings cannot write over it.
         Assert.False(File.Exists(path));
@@ -112,9 +111,9 @@ public sealed class KeyBindingsTests : IDisposable
     [Fact]
     public void Missing_file_gives_the_defaults_quietly()
     {
-        var loaded = KeyBindings.Load(PathOf("absent.json"));
+        var loaded = KeyBindings.Load(PathOf("absent.json"), SampleActions.Defaults);
 
-        Assert.Equal(new[] { KeyCode.E, KeyCode.JoystickButton0 }, loaded.GetKeys(InputActions.Interact));
+        Assert.Equal(new[] { KeyCode.E, KeyCode.JoystickButton0 }, loaded.GetKeys(SampleActions.Interact));
         Assert.Empty(host.LogLines);
     }
 }

@@ -74,6 +74,51 @@ public sealed class JsonFieldsTests
             json);
     }
 
+    public struct Spot
+    {
+        public float X;
+        public int Floor;
+        public bool Lit;
+        public Vector3 At;
+    }
+
+    public struct Named
+    {
+        public string Label;
+        public float Weight;
+    }
+
+    public sealed class Marks
+    {
+        public Spot First;
+        public Named Tag;
+        public Spot? Maybe;
+    }
+
+    [Fact]
+    public void Structs_held_in_fields_are_written_field_by_field_whatever_their_fields_hold()
+    {
+        var marks = new Marks
+        {
+            First = new Spot { X = float.NaN, Floor = -2, Lit = true, At = new Vector3(float.PositiveInfinity, 0.25f, -0f) },
+            Tag = new Named { Label = "bed \"B\"", Weight = 3f },
+            Maybe = new Spot { X = 1f, At = Vector3.One },
+        };
+
+        string json = JsonFields.ToJson(marks);
+
+        Assert.Equal(
+            "{\"first\":{\"x\":\"NaN\",\"floor\":-2,\"lit\":true,\"at\":{\"x\":\"Infinity\",\"y\":0.25,\"z\":-0}},"
+            + "\"tag\":{\"label\":\"bed \\\"B\\\"\",\"weight\":3},"
+            + "\"maybe\":{\"x\":1,\"floor\":0,\"lit\":false,\"at\":{\"x\":1,\"y\":1,\"z\":1}}}",
+            json);
+        Marks copy = JsonFields.FromJson<Marks>(json);
+        Assert.True(float.IsNaN(copy.First.X));
+        Assert.Equal(marks.First.At, copy.First.At);
+        Assert.Equal(marks.Tag, copy.Tag);
+        Assert.Equal(marks.Maybe, copy.Maybe);
+    }
+
     [Theory]
     [InlineData(0.5f, "0.5")]
     [InlineData(3f, "3")]

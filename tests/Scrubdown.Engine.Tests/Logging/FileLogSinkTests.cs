@@ -21,6 +21,32 @@ public sealed class FileLogSinkTests : IDisposable
 
     private static LogMessage Line(int n) => new($"line {n} " + new string('x', 90), string.Empty, LogLevel.Info, n);
 
+    public static TheoryData<LogMessage, string> Lines => new()
+    {
+        { new LogMessage("autoplay: started", string.Empty, LogLevel.Info, 1.5), "[    1.500] autoplay: started" },
+        { new LogMessage("low memory", string.Empty, LogLevel.Warning, 12345.6789, "Device"), "[12345.679] [Device] WARN low memory" },
+        { new LogMessage("lost", string.Empty, LogLevel.Error, 0, "Ads"), "[    0.000] [Ads] ERROR lost" },
+        { new LogMessage(new string('y', 3000), string.Empty, LogLevel.Info, 2, "Long"), "[    2.000] [Long] " + new string('y', 3000) },
+        { new LogMessage("", string.Empty, LogLevel.Info, 3), "[    3.000] " },
+    };
+
+    [Theory]
+    [MemberData(nameof(Lines))]
+    public void A_line_of_any_length_level_and_source_is_written_whole_after_the_lines_before_it(LogMessage message, string expected)
+    {
+        using (var sink = new FileLogSink(LogPath))
+        {
+            // A long line first, so a kept buffer grown for it must not leave its tail in the next line.
+            sink.Write(new LogMessage(new string('z', 700), string.Empty, LogLevel.Info, 0));
+            sink.Write(message);
+        }
+
+        string[] lines = File.ReadAllLines(LogPath);
+        Assert.Equal(2, lines.Length);
+        Assert.Equal("[    0.000] " + new string('z', 700), lines[0]);
+        Assert.Equal(expected, lines[1]);
+    }
+
     [Fact]
     public void A_log_written_far_past_its_size_keeps_at_most_its_cap_in_each_of_four_files_and_the_newest_lines()
     {

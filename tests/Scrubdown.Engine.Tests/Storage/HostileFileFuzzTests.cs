@@ -1,5 +1,6 @@
 using System.Numerics;
 using Scrubdown.Engine;
+using Scrubdown.Engine.Tests.Input;
 using Scrubdown.Testing;
 
 namespace Scrubdown.Engine.Tests.Storage;
@@ -163,13 +164,13 @@ public sealed class HostileFileFuzzTests : IDisposable
         });
 
         string bindingsPath = Path.Combine(host.DataDirectory, "settings", "keys.json");
-        string goodBindings = KeyBindings.CreateDefaults().ToJson();
+        string goodBindings = SampleActions.Bindings().ToJson();
         FuzzReport bindings = ReaderFuzz.Run(goodBindings, HostileDocuments.Seed(1404), Documents, document =>
         {
             Directory.CreateDirectory(Path.GetDirectoryName(bindingsPath)!);
             File.WriteAllBytes(bindingsPath, document);
-            KeyBindings loaded = KeyBindings.Load(bindingsPath);
-            _ = loaded.GetKeys(InputActions.Interact);
+            KeyBindings loaded = KeyBindings.Load(bindingsPath, SampleActions.Defaults);
+            _ = loaded.GetKeys(SampleActions.Interact);
             Assert.True(File.Exists(bindingsPath) || Directory.EnumerateFiles(Path.GetDirectoryName(bindingsPath)!, "keys.json.damaged-*").Any());
         });
 

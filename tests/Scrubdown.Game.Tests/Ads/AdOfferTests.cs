@@ -78,4 +78,45 @@ public class AdOfferTests
         Assert.Equal(0, site.litterCollected);
         Assert.True(fixture.Ui.rewardedADPanel.ActiveSelf);
     }
+
+    [Fact]
+    public void Only_the_offer_marker_nearest_the_player_shows_and_of_two_as_near_the_first()
+    {
+        using var fixture = new GameFixture(new SitePlan(Litter: 2, Stains: 10, Bodies: 1));
+        using var rig = new AdRig(host: fixture.Host);
+        fixture.Start();
+        Site site = fixture.Sites[0];
+        var player = new GameObject("Player");
+        fixture.Ui.playerInteraction = player.AddComponent<PlayerInteraction>();
+        GameObject far = Marker(site, "Far", 30f);
+        GameObject tiedFirst = Marker(site, "TiedFirst", 10f);
+        GameObject middle = Marker(site, "Middle", 20f);
+        GameObject tiedSecond = Marker(site, "TiedSecond", -10f);
+        rig.Start();
+        rig.Wait(3);
+        fixture.CleanStains(site, 1);
+        rig.Wait(1);
+
+        Assert.Equal([false, true, false, false], new[] { far.ActiveSelf, tiedFirst.ActiveSelf, middle.ActiveSelf, tiedSecond.ActiveSelf });
+
+        // The markers are placed again every half second; two as near stay in their order each time.
+        rig.Wait(AdPlacer.PlacementIntervalSeconds);
+        Assert.True(tiedFirst.ActiveSelf);
+        Assert.False(tiedSecond.ActiveSelf);
+
+        player.Transform.Position = new Vector3(26f, 0f, 0f);
+        rig.Wait(1);
+
+        Assert.Equal([true, false, false, false], new[] { far.ActiveSelf, tiedFirst.ActiveSelf, middle.ActiveSelf, tiedSecond.ActiveSelf });
+        Assert.Equal([far, middle, tiedFirst, tiedSecond], site.adPlacer!.adForBlood);
+    }
+
+    private static GameObject Marker(Site site, string name, float x)
+    {
+        var marker = new GameObject(name);
+        marker.Transform.Position = new Vector3(x, 0f, 0f);
+        marker.AddComponent<AdPlayPoint>().aDType = ADType.CleanBlood;
+        site.adPlacer!.adForBlood.Add(marker);
+        return marker;
+    }
 }

@@ -43,4 +43,22 @@ public partial class EventCatalogueTests
         Assert.Contains("Session_1_Minutes", names);
         Assert.Contains("paid_ad_impressions_new", names);
     }
+
+    [Fact]
+    public void Every_tools_pick_event_and_the_wall_blood_site_events_are_catalogued()
+    {
+        IReadOnlyList<string> names = AnalyticsEventCatalogue.All();
+        foreach (ITool tool in ToolRegistry.All)
+        {
+            if (tool.PickedEvent is { } picked)
+            {
+                Assert.Contains(picked, AnalyticsEventCatalogue.GameEvents);
+            }
+        }
+
+        Assert.Contains("Spray_clk", AnalyticsEventCatalogue.GameEvents);
+        Assert.Contains("Site_1_All_wall_blood_removed", names);
+        Assert.Contains("Site_4_All_wall_blood_removed", names);
+        Assert.DoesNotContain("Site_{0}_All_wall_blood_removed", AnalyticsEventCatalogue.SiteEventPatterns);
+    }
 }

@@ -14,6 +14,7 @@ public sealed class FrontEndFixture : IDisposable
     public FrontEndFixture(GameSettings? settings = null, string? dataDirectory = null)
     {
         Host = new TestHost(dataDirectory: dataDirectory);
+        GameKeyBindings.Install(Host.Runtime);
         Host.SetScreenSize(1280, 720);
         GameSettings.Use(settings ?? new GameSettings());
         GameStatics.ResetForNewRuntime();

@@ -94,17 +94,17 @@ public sealed class FullSettingsTests : IDisposable
         Assert.True(Bindings.IsBound(InputActions.MoveForward, KeyCode.UpArrow));
 
         // A pad button replaces the pad button and leaves the key alone; collect and open move together.
-        KeyRebinding.Rebind(Bindings, InputActions.Collect, KeyCode.JoystickButton3);
-        Assert.Equal("E / Pad Y", KeyRebinding.Describe(Bindings, InputActions.Collect));
-        Assert.True(Bindings.IsBound(InputActions.Interact, KeyCode.JoystickButton3));
-        Assert.Equal("R / Pad A", KeyRebinding.Describe(Bindings, InputActions.Refill));
+        KeyRebinding.Rebind(Bindings, GameActions.Collect, KeyCode.JoystickButton3);
+        Assert.Equal("E / Pad Y", KeyRebinding.Describe(Bindings, GameActions.Collect));
+        Assert.True(Bindings.IsBound(GameActions.Interact, KeyCode.JoystickButton3));
+        Assert.Equal("R / Pad A", KeyRebinding.Describe(Bindings, GameActions.Refill));
 
-        Assert.Null(KeyRebinding.Rebind(Bindings, InputActions.Vision, KeyCode.Escape));
-        Assert.False(Bindings.IsBound(InputActions.Vision, KeyCode.Escape));
+        Assert.Null(KeyRebinding.Rebind(Bindings, GameActions.Vision, KeyCode.Escape));
+        Assert.False(Bindings.IsBound(GameActions.Vision, KeyCode.Escape));
 
         game.Host.Click("ResetSettingsButton");
         Assert.True(Bindings.IsBound(InputActions.MoveForward, KeyCode.W));
-        Assert.True(Bindings.IsBound(InputActions.Collect, KeyCode.JoystickButton0));
+        Assert.True(Bindings.IsBound(GameActions.Collect, KeyCode.JoystickButton0));
     }
 
     [Fact]
@@ -115,16 +115,16 @@ public sealed class FullSettingsTests : IDisposable
         KeyBindingsPanel panel = GameObject.Find("KeyBindingsPanel")!.GetComponent<KeyBindingsPanel>()!;
         Assert.True(panel.GameObject.ActiveSelf);
 
-        Assert.True(game.Host.Click("Key" + InputActions.Vision));
+        Assert.True(game.Host.Click("Key" + GameActions.Vision));
         game.Host.Step();
         keys.Tap(KeyCode.B);
         game.Host.Step(2);
         Assert.Null(panel.WaitingFor);
-        Assert.True(Bindings.IsBound(InputActions.Vision, KeyCode.B));
-        Assert.Equal("B", UITestExtensions.FindButton("Key" + InputActions.Vision)!.GetComponentInChildren<Text>()!.Value);
-        Assert.Equal("Pad RS", UITestExtensions.FindButton("Key" + InputActions.Vision + "Pad")!.GetComponentInChildren<Text>()!.Value);
+        Assert.True(Bindings.IsBound(GameActions.Vision, KeyCode.B));
+        Assert.Equal("B", UITestExtensions.FindButton("Key" + GameActions.Vision)!.GetComponentInChildren<Text>()!.Value);
+        Assert.Equal("Pad RS", UITestExtensions.FindButton("Key" + GameActions.Vision + "Pad")!.GetComponentInChildren<Text>()!.Value);
 
-        game.Host.Click("Key" + InputActions.Vision);
+        game.Host.Click("Key" + GameActions.Vision);
         keys.Tap(KeyCode.Escape);
         game.Host.Step(2);
         Assert.Null(panel.WaitingFor);

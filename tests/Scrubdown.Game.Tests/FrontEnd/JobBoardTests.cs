@@ -142,7 +142,7 @@ public sealed class JobBoardTests : IDisposable
         Assert.True(game.Host.Click("PlayJob_petrol"));
         Assert.Equal("petrol", JobCatalog.CurrentJobId);
         game.Host.StepUntil("the gameplay scene to open", () => game.ActiveScene == GameScenes.GamePlay, 60 * 5);
-        Assert.Equal("petrol", JobSelection.JobToBuild().Id);
+        Assert.Equal("petrol", JobSelection.JobToBuild(GameSession.Current).Id);
     }
 
     [Fact]

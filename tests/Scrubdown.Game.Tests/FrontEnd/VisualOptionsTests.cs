@@ -77,7 +77,7 @@ public sealed class VisualOptionsTests : IDisposable
         VisualOptions.VisionColour = VisionColour.Sky;
         VisualOptions.VisionStripes = true;
         var highlighter = new GameObject("Highlighter").AddComponent<Highlighter>();
-        world.GamePlay.currentSite.highlighter = highlighter;
+        world.GamePlay.currentSite.Setup(world.GamePlay.currentSite.Parts with { Highlighter = highlighter });
         var applier = new GameObject("Look").AddComponent<VisualOptionsApplier>();
         applier.gamePlay = world.GamePlay;
         world.Host.Step();

@@ -27,6 +27,19 @@ public sealed class FeedbackTests
     }
 
     [Fact]
+    public void A_wall_stain_wiped_flashes_the_wall_blood_row_not_the_blood_row()
+    {
+        using var game = new GameFixture(new SitePlan(Litter: 0, Stains: 1, Bodies: 0) { WallStains = 1 }, new SitePlan()).Start();
+        CleanupFeedback feedback = AddFeedback(game, out _);
+        Stain wall = game.Sites[0].stains.Single(s => s.surface == StainSurface.Wall);
+        wall.onClean!.Invoke(wall);
+        game.Host.Step();
+        Assert.Equal(1, feedback.DoneCounts[(int)ProgressBarType.WallBlood]);
+        Assert.Equal(0, feedback.DoneCounts[(int)ProgressBarType.Blood]);
+        Assert.True(feedback.FlashLeft(ProgressBarType.WallBlood) > 0f);
+    }
+
+    [Fact]
     public void Each_thing_done_gives_its_feedback_once_and_a_finished_site_one_fanfare()
     {
         using var game = new GameFixture(new SitePlan(Litter: 2, Stains: 3, Bodies: 1), new SitePlan()).Start();

@@ -111,7 +111,7 @@ public sealed class HudTests
         Door door = game.Host.Create<Door>("MainDoor");
         door.requireKey = true;
         door.requiredKeyType = game.Sites[0].nextDoorKey!.keyType;
-        game.Sites[1].entranceDoor = door;
+        game.Sites[1].Setup(game.Sites[1].Parts with { EntranceDoor = door });
         return game;
     }
 

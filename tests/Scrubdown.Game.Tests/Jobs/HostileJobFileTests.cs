@@ -110,14 +110,16 @@ public sealed class HostileJobFileTests : IDisposable
         }
     }
 
-    [Fact]
-    public void No_damaged_job_file_escapes_the_reader_or_the_checks()
+    [Theory]
+    [InlineData("content/jobs/house/job.json", 2501)]
+    [InlineData("Jobs/fixtures/kiosk-walls/job.json", 2502)]
+    public void No_damaged_job_file_escapes_the_reader_or_the_checks(string seedFile, int seed)
     {
-        string good = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "jobs", "house", "job.json"));
+        string good = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, seedFile));
         string path = Path.Combine(folder, "fuzz", "job.json");
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         int refused = 0;
-        FuzzReport report = ReaderFuzz.Run(good, HostileDocuments.Seed(2501), HostileDocuments.Count(300), document =>
+        FuzzReport report = ReaderFuzz.Run(good, HostileDocuments.Seed(seed), HostileDocuments.Count(300), document =>
         {
             File.WriteAllBytes(path, document);
             JobLoadResult result = JobCatalog.LoadFile(path);

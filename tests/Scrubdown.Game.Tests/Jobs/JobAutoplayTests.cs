@@ -56,6 +56,27 @@ public sealed class JobAutoplayTests : IDisposable
     }
 
     [Fact]
+    public void The_bot_wipes_the_stains_on_walls_a_door_and_a_shelf_side_with_the_spray_bottle()
+    {
+        JobFixtures.DropMod(data, "kiosk-walls");
+        using TestHost host = StartJob("kiosk-walls", data);
+        GamePlayWorld world = GamePlayScene.Current!;
+        Site shop = world.Sites[0].Site;
+        Site stock = world.Sites[1].Site;
+        host.Step();
+        ZelkAnalysisManager.Instance.sendAnalytics = true;
+        Assert.True(shop.StainsOn(StainSurface.Wall) > 0 && stock.StainsOn(StainSurface.Wall) > 0);
+
+        // The stock room's door carries one of them, which swings away as the bot opens the door on its way.
+        host.StepUntil("the bot to wipe every wall stain of both rooms", () => world.GamePlay.currentLevel == 1 && stock.StainsCleanedOn(StainSurface.Wall) == stock.StainsOn(StainSurface.Wall), 60 * 60 * 4);
+        Assert.Equal(shop.StainsOn(StainSurface.Wall), shop.StainsCleanedOn(StainSurface.Wall));
+        Assert.Empty(host.CaughtExceptions);
+        Assert.DoesNotContain(host.LogLines, l => l.Contains("8 s of wiping", StringComparison.Ordinal));
+        Assert.True(host.Logged("Zelk_Spray_clk"));
+        Assert.True(host.Logged("Zelk_Site_2_All_wall_blood_removed"));
+    }
+
+    [Fact]
     public void A_new_job_cut_off_mid_way_resumes_from_its_own_folder_and_leaves_the_first_jobs_keys_alone()
     {
         string copy = JobFixtures.NewFolder();
@@ -88,10 +109,10 @@ public sealed class JobAutoplayTests : IDisposable
         }
     }
 
-    private static TestHost StartJob(string id, string folder)
+    internal static TestHost StartJob(string id, string folder, bool autoplay = true)
     {
         GameStatics.ResetForNewRuntime();
-        GamePlayScene.AutoplayRequested = true;
+        GamePlayScene.AutoplayRequested = autoplay;
         var host = new TestHost(dataDirectory: folder) { ThrowOnComponentException = true };
         GameSettings.Use(new GameSettings());
         GameScenes.Register(host.Runtime);

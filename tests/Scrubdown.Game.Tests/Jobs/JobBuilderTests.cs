@@ -198,7 +198,11 @@ public sealed class JobBuilderTests : IDisposable
         Assert.Equal(new[] { "Site_Driveway", "Site_GroundFloor", "Site_FirstFloorRoom", "Site_StoreRoom" }, world.Sites.Select(s => s.Site.ID));
         Assert.Equal(SoundBank.Music, world.GamePlay.sitesBgm);
         Assert.Equal(new[] { KeyType.HouseMainDoor, KeyType.FirstFloorRoom1, KeyType.StoreRoom }, world.Doors.Select(d => d.requiredKeyType));
-        Assert.Equal(10, world.Sites[1].Site.stains.Count);
+        // The ten floor stains keep their places (and their save entries); the three on the walls come after them.
+        List<Stain> stains = world.Sites[1].Site.stains;
+        Assert.Equal(13, stains.Count);
+        Assert.All(stains.Take(10), s => Assert.Equal(StainSurface.Floor, s.surface));
+        Assert.All(stains.Skip(10), s => Assert.Equal(StainSurface.Wall, s.surface));
     }
 
     public static TheoryData<string> ShippedJobs()

@@ -21,6 +21,14 @@ internal static class JobFixtures
         return path;
     }
 
+    /// <summary>Copies the fixture job <paramref name="id"/> into the mods folder of the data folder <paramref name="data"/>.</summary>
+    public static void DropMod(string data, string id)
+    {
+        string folder = Path.Combine(data, "mods", id);
+        Directory.CreateDirectory(folder);
+        File.Copy(Path.Combine(Folder, id, "job.json"), Path.Combine(folder, "job.json"));
+    }
+
     public static string NewFolder()
     {
         string folder = Path.Combine(Path.GetTempPath(), "scrubdown-jobs", Guid.NewGuid().ToString("N"));

@@ -24,6 +24,26 @@ public sealed class JobPreviewTests
         Assert.Equal(job.PlayerStart.X, shots[1].Eye.X);
     }
 
+    [Fact]
+    public void Each_wall_stain_is_pictured_from_a_step_out_in_front_of_its_face_after_its_site()
+    {
+        JobFile job = JobCatalog.LoadFile(Path.Combine(JobFixtures.Folder, "kiosk-walls", "job.json")).Job!;
+        List<JobPreview.Shot> shots = JobPreview.Shots(job);
+        Assert.Equal(
+            new[] { "plan.png", "room-1-Shop.png", "site-1-Kiosk_Shop.png", "wall-stain-1-1.png", "wall-stain-1-2.png", "room-2-Stock.png", "site-2-Kiosk_Stock.png", "wall-stain-2-1.png", "wall-stain-2-2.png", "wall-stain-2-3.png" },
+            shots.Select(s => s.File));
+
+        // The west wall's stain faces +x: looked at from 1.3 m out into the shop.
+        JobPreview.Shot west = shots[3];
+        Assert.Equal(new Vector3(-3.9f, 1.2f, 2f), west.LookAt);
+        Assert.Equal(-3.9f + JobPreview.WallStainDistance, west.Eye.X, 3);
+        Assert.Equal(2f, west.Eye.Z, 3);
+
+        // The back wall's faces -z: looked at from the room's side, not from behind the wall.
+        JobPreview.Shot back = shots[^1];
+        Assert.Equal(9.9f - JobPreview.WallStainDistance, back.Eye.Z, 3);
+    }
+
     [Theory]
     [InlineData("Back Room", "Back_Room")]
     [InlineData("../../etc/passwd", "______etc_passwd")]

@@ -37,6 +37,7 @@ public sealed class JobSchemaTests
     [Theory]
     [InlineData("tiny")]
     [InlineData("kiosk")]
+    [InlineData("kiosk-walls")]
     public void The_fixture_jobs_pass_the_schema_and_the_checks(string id)
     {
         string path = Path.Combine(JobFixtures.Folder, id, "job.json");

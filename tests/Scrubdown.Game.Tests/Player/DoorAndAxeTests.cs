@@ -6,7 +6,7 @@ namespace Scrubdown.Game.Tests.Player;
 
 public sealed class DoorAndAxeTests
 {
-    private static Door AddDoorAroundPlayer(bool locked)
+    internal static Door AddDoorAroundPlayer(bool locked)
     {
         BoxCollider volume = Shapes.Trigger("DoorVolume", null, new Vector3(0f, 1f, 0f), new Vector3(2f, 2f, 2f));
         var door = volume.GameObject.AddComponent<Door>();
@@ -103,8 +103,11 @@ public sealed class DoorAndAxeTests
     {
         CircularItemMenu menu = world.Host.Create<CircularItemMenu>("ToolWheel");
         menu.categories.Add(new MenuCategory { name = "Tools" });
-        world.GamePlay.circleMenu = menu;
-        world.GamePlay.axeMenuSettings = new MenuButtonSettings { name = "Axe", onClick = () => world.Choose(world.Interaction.axe) };
+        world.GamePlay.Init(world.GamePlay.Parts with
+        {
+            ToolWheel = menu,
+            AxeEntry = new MenuButtonSettings { name = "Axe", onClick = () => world.Choose(world.Interaction.axe) },
+        });
         return menu;
     }
 

@@ -27,7 +27,7 @@ public sealed class PlayerWorld : IDisposable
         Ui.cleanMopePopup = Hidden("RinsePopup");
         Interaction.collectBtn = Hidden("CollectButton");
         Interaction.interactBtn = Hidden("InteractButton");
-        GamePlay.truckIndicator = Hidden("TruckIndicator");
+        GamePlay.Init(GamePlay.Parts with { TruckIndicator = Hidden("TruckIndicator") });
         ZelkAnalysisManager.Instance.sendAnalytics = true;
     }
 
@@ -75,6 +75,30 @@ public sealed class PlayerWorld : IDisposable
         volume.Size = MopSweepVolume;
         volume.IsTrigger = true;
         return go.AddComponent<Stain>();
+    }
+
+    /// <summary>
+    /// A stain on an upright face: a thin decal standing across the view <paramref name="distance"/> metres ahead of
+    /// the eyes (turned <paramref name="offAimDegrees"/> to the side), its face towards the player unless
+    /// <paramref name="facingAway"/>, as a job places one on a wall (under <paramref name="parent"/>, a site's items).
+    /// </summary>
+    public Stain AddWallStain(float alpha = 1f, float distance = 1.2f, float offAimDegrees = 0f, StainSurface surface = StainSurface.Wall, bool facingAway = false, Transform? parent = null)
+    {
+        float turn = offAimDegrees * MathUtil.Deg2Rad;
+        var go = new GameObject("WallStain", parent) { Layer = Layers.IgnoreRaycast };
+        go.Transform.Position = new Vector3(MathF.Sin(turn) * distance, PlayerRig.EyeHeight, MathF.Cos(turn) * distance);
+        // Stood up about x (the decal's up, its face, turns to +z), then turned to look back along the view.
+        go.Transform.EulerAngles = new Vector3(90f, offAimDegrees + (facingAway ? 0f : 180f), 0f);
+        go.Transform.LocalScale = new Vector3(0.5f, 0.01f, 0.4f);
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.Mesh = Mesh.Get(PrimitiveType.Box);
+        renderer.Material = Shapes.Colored("Blood", new Color(0.55f, 0.02f, 0.02f, alpha));
+        var volume = go.AddComponent<BoxCollider>();
+        volume.IsTrigger = true;
+        volume.Size = new Vector3(1.1f, 90f, 1.15f);
+        Stain stain = go.AddComponent<Stain>();
+        stain.surface = surface;
+        return stain;
     }
 
     /// <summary>Where on the floor the mop's sweep goes through, and the stain volume that catches it once per sweep.</summary>

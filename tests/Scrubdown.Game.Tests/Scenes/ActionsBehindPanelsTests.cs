@@ -38,21 +38,23 @@ public sealed class ActionsBehindPanelsTests : IDisposable
 
     private static readonly Dictionary<string, ActionCase> Actions = new()
     {
-        ["pick up"] = new(InputActions.PickUp, KeyCode.F, t => t.BucketDroppedInReach(), () => Carry.carried.Count),
-        ["drop"] = new(InputActions.Drop, KeyCode.G, t => t.BucketInHand(), () => -Carry.carried.Count),
-        ["collect"] = new(InputActions.Collect, KeyCode.E, t => t.ProbeInView(), () => Probe.Collected),
-        ["mop"] = new(InputActions.Mop, KeyCode.Mouse0, _ => Hands.SelectItem(Hands.mop), () => Hands.mopeAnime!.GetBool("Mopping") ? 1f : 0f, Held: true),
-        ["axe swing"] = new(InputActions.Mop, KeyCode.Mouse0, t => t.AxeInHand(), () => Hands.axe!.GetComponent<Animator>()!.TriggerCount),
-        ["rinse"] = new(InputActions.Rinse, KeyCode.Q, t => t.WaterInView(), () => Scene.GamePlay.tally.rinses),
-        ["refill"] = new(InputActions.Refill, KeyCode.R, t => t.TapInView(), () => Scene.GamePlay.tally.refills),
-        ["vision"] = new(InputActions.Vision, KeyCode.V, _ => SaveData.VisionPowerUpCount = 3, () => -SaveData.VisionPowerUpCount),
-        ["tool wheel"] = new(InputActions.ToolWheel, KeyCode.Tab, _ => { }, () => Scene.GamePlay.circleMenu!.IsOpen ? 1f : 0f),
-        ["tool 1 mop"] = new(InputActions.Tool1, KeyCode.Alpha1, _ => Hands.SelectItem(Hands.emptyHands), () => Hands.mop!.ActiveSelf ? 1f : 0f),
-        ["tool 2 bin"] = new(InputActions.Tool2, KeyCode.Alpha2, _ => Hands.SelectItem(Hands.emptyHands), () => Hands.trashBin!.ActiveSelf ? 1f : 0f),
-        ["tool 3 hands"] = new(InputActions.Tool3, KeyCode.Alpha3, _ => Hands.SelectItem(Hands.mop), () => Hands.emptyHands!.ActiveSelf ? 1f : 0f),
-        ["tool 4 bucket"] = new(InputActions.Tool4, KeyCode.Alpha4, _ => { }, () => Hands.currentSceneBucket.IsAlive() ? 1f : 0f),
-        ["tool 5 axe"] = new(InputActions.Tool5, KeyCode.Alpha5, t => t.AxeOwned(), () => Hands.axe!.ActiveSelf ? 1f : 0f),
-        ["run"] = new(InputActions.Run, KeyCode.LeftShift, t => t.keys.SetAxis(InputAxisNames.Vertical, 1f), () => Flat(Scene.Player.Root.GetComponent<SimplePlayerController>()!.MoveDirection) > 2f ? 1f : 0f, Held: true),
+        ["pick up"] = new(GameActions.PickUp, KeyCode.F, t => t.BucketDroppedInReach(), () => Carry.carried.Count),
+        ["drop"] = new(GameActions.Drop, KeyCode.G, t => t.BucketInHand(), () => -Carry.carried.Count),
+        ["collect"] = new(GameActions.Collect, KeyCode.E, t => t.ProbeInView(), () => Probe.Collected),
+        ["mop"] = new(GameActions.Mop, KeyCode.Mouse0, _ => Hands.SelectItem(Hands.mop), () => Hands.mopeAnime!.GetBool("Mopping") ? 1f : 0f, Held: true),
+        ["axe swing"] = new(GameActions.Mop, KeyCode.Mouse0, t => t.AxeInHand(), () => Hands.axe!.GetComponent<Animator>()!.TriggerCount),
+        ["rinse"] = new(GameActions.Rinse, KeyCode.Q, t => t.WaterInView(), () => Scene.GamePlay.tally.rinses),
+        ["refill"] = new(GameActions.Refill, KeyCode.R, t => t.TapInView(), () => Scene.GamePlay.tally.refills),
+        ["vision"] = new(GameActions.Vision, KeyCode.V, _ => SaveData.VisionPowerUpCount = 3, () => -SaveData.VisionPowerUpCount),
+        ["tool wheel"] = new(GameActions.ToolWheel, KeyCode.Tab, _ => { }, () => Scene.GamePlay.circleMenu!.IsOpen ? 1f : 0f),
+        ["tool 1 mop"] = new(GameActions.Tool1, KeyCode.Alpha1, _ => Hands.SelectItem(Hands.emptyHands), () => Hands.mop!.ActiveSelf ? 1f : 0f),
+        ["tool 2 bin"] = new(GameActions.Tool2, KeyCode.Alpha2, _ => Hands.SelectItem(Hands.emptyHands), () => Hands.trashBin!.ActiveSelf ? 1f : 0f),
+        ["tool 3 hands"] = new(GameActions.Tool3, KeyCode.Alpha3, _ => Hands.SelectItem(Hands.mop), () => Hands.emptyHands!.ActiveSelf ? 1f : 0f),
+        ["tool 4 bucket"] = new(GameActions.Tool4, KeyCode.Alpha4, _ => { }, () => Hands.currentSceneBucket.IsAlive() ? 1f : 0f),
+        ["tool 5 axe"] = new(GameActions.Tool5, KeyCode.Alpha5, t => t.AxeOwned(), () => Hands.axe!.ActiveSelf ? 1f : 0f),
+        ["tool 6 spray"] = new(GameActions.Tool6, KeyCode.Alpha6, _ => Hands.SelectItem(Hands.emptyHands), () => ToolRegistry.Spray.Held(Hands)!.ActiveSelf ? 1f : 0f),
+        ["spray"] = new(GameActions.Mop, KeyCode.Mouse0, t => t.WallStainInView(), () => GameObject.Find("WallStainProbe")?.GetComponent<Stain>() is { sprayed: true } ? 1f : 0f),
+        ["run"] = new(GameActions.Run, KeyCode.LeftShift, t => t.keys.SetAxis(InputAxisNames.Vertical, 1f), () => Flat(Scene.Player.Root.GetComponent<SimplePlayerController>()!.MoveDirection) > 2f ? 1f : 0f, Held: true),
     };
 
     public static TheoryData<string> ActionNames()
@@ -210,7 +212,7 @@ public sealed class ActionsBehindPanelsTests : IDisposable
 
         // Rebound, the drop button still drops: it presses the action, not a key.
         host.StepSecondsOf(1.0);
-        KeyRebinding.Rebind(scene.Bindings, InputActions.PickUp, KeyCode.T);
+        KeyRebinding.Rebind(scene.Bindings, GameActions.PickUp, KeyCode.T);
         Assert.True(PointerClicks.Click("PickButton"));
         host.Step(3);
         Assert.Single(Carry.carried);
@@ -299,6 +301,19 @@ public sealed class ActionsBehindPanelsTests : IDisposable
         BucketInHand();
         host.Step(2);
         Assert.True(UIManager.Instance!.refilBtn!.ActiveSelf, "The refill button did not show at the tap.");
+    }
+
+    private void WallStainInView()
+    {
+        Hands.SelectItem(ToolRegistry.Spray.Held(Hands));
+        Transform eyes = Hands.viewCamera?.Transform ?? Camera.Main!.Transform;
+        var wall = new GameObject("WallStainProbe");
+        wall.Transform.Position = eyes.Position + (eyes.Forward * 1.2f);
+        // Its face (the decal's up) looks back at the eyes.
+        wall.Transform.Rotation = ModelBuilder.FromTo(Vector3.UnitY, -eyes.Forward);
+        wall.AddComponent<MeshRenderer>().Material = new Material(Palette.Blood);
+        wall.AddComponent<Stain>().surface = StainSurface.Wall;
+        host.Step(2);
     }
 
     // A box half a metre in front of the eyes, where the selection cast meets it first.

@@ -14,7 +14,7 @@ public sealed class KeyPromptTests : IDisposable
     public static TheoryData<int> PromptRows()
     {
         var rows = new TheoryData<int>();
-        for (int i = 0; i < HudKeyPrompts.Prompts.Length; i++)
+        for (int i = 0; i < HudKeyPrompts.AllPrompts().Count; i++)
         {
             rows.Add(i);
         }
@@ -26,9 +26,9 @@ public sealed class KeyPromptTests : IDisposable
     [MemberData(nameof(PromptRows))]
     public void A_HUD_prompt_names_the_default_key_and_the_new_one_as_soon_as_it_is_rebound(int row)
     {
-        (string name, string action, string before, string after) = HudKeyPrompts.Prompts[row];
+        (string name, string action, string before, string after) = HudKeyPrompts.AllPrompts()[row];
         Text label = Label(name, action);
-        string defaultKey = KeyRebinding.PromptKey(KeyBindings.CreateDefaults(), action, pad: false);
+        string defaultKey = KeyRebinding.PromptKey(GameKeyBindings.CreateDefaults(), action, pad: false);
         Assert.Equal(before + defaultKey + after, label.Value);
 
         KeyRebinding.Rebind(scene.Bindings, action, KeyCode.T);
@@ -40,10 +40,10 @@ public sealed class KeyPromptTests : IDisposable
     [Fact]
     public void The_prompts_keep_the_words_the_HUD_always_had_with_the_default_keys()
     {
-        Assert.Equal("PICK UP (F)", Label("PickButton", InputActions.PickUp).Value);
-        Assert.Equal("DROP (G)", Label("DropButton", InputActions.Drop).Value);
-        Assert.Equal("MOP (hold LMB)", Label("MopButton", InputActions.Mop).Value);
-        Assert.Equal(TutorialHints.MenuHintText, Label("MenuHint", InputActions.ToolWheel).Value);
+        Assert.Equal("PICK UP (F)", Label("PickButton", GameActions.PickUp).Value);
+        Assert.Equal("DROP (G)", Label("DropButton", GameActions.Drop).Value);
+        Assert.Equal("MOP (hold LMB)", Label("MopButton", GameActions.Mop).Value);
+        Assert.Equal(TutorialHints.MenuHintText, Label("MenuHint", GameActions.ToolWheel).Value);
     }
 
     [Fact]
@@ -52,10 +52,10 @@ public sealed class KeyPromptTests : IDisposable
         scene.Keys.DeviceKind = InputDeviceKind.Gamepad;
         scene.Keys.Tap(KeyCode.JoystickButton15);
         scene.Host.Step(2);
-        Text pick = Label("PickButton", InputActions.PickUp);
+        Text pick = Label("PickButton", GameActions.PickUp);
         Show(pick);
         Assert.Equal("PICK UP (Pad X)", pick.Value);
-        Text mop = Label("MopButton", InputActions.Mop);
+        Text mop = Label("MopButton", GameActions.Mop);
         Show(mop);
         Assert.Equal("MOP (hold Pad RT)", mop.Value);
         GamePlaySceneHost.Scene.GamePlay.circleMenu!.Open();
@@ -79,9 +79,30 @@ public sealed class KeyPromptTests : IDisposable
         Assert.Equal("1  Mop", WheelLabel("Mop").Value);
         Assert.Equal("4  Bucket", WheelLabel("WaterBucket").Value);
 
-        KeyRebinding.Rebind(scene.Bindings, InputActions.Tool1, KeyCode.M);
+        KeyRebinding.Rebind(scene.Bindings, GameActions.Tool1, KeyCode.M);
         scene.Host.Step();
         Assert.Equal("M  Mop", WheelLabel("Mop").Value);
+    }
+
+    [Fact]
+    public void The_spray_bottle_is_on_the_wheel_from_the_start_under_its_own_key_and_keeps_the_sixth_slot_once_the_axe_joins()
+    {
+        CircularItemMenu wheel = GamePlaySceneHost.Scene.GamePlay.circleMenu!;
+        Assert.Equal(new[] { "Mop", "TrashBin", "EmptyHands", "WaterBucket", "Spray" }, wheel.categories[0].buttons.Select(b => b.name));
+        wheel.Open();
+        scene.Host.Step(2);
+        Assert.Equal("6  Spray", WheelLabel("Spray").Value);
+
+        SaveData.HasAxe = true;
+        GamePlaySceneHost.Scene.GamePlay.AddAxeToCircleMenu();
+        scene.Host.Step(2);
+        Assert.Equal(new[] { "Mop", "TrashBin", "EmptyHands", "WaterBucket", "Axe", "Spray" }, wheel.categories[0].buttons.Select(b => b.name));
+        Assert.Equal("5  Axe", WheelLabel("Axe").Value);
+        Assert.Equal("6  Spray", WheelLabel("Spray").Value);
+
+        KeyRebinding.Rebind(scene.Bindings, GameActions.Tool6, KeyCode.B);
+        scene.Host.Step();
+        Assert.Equal("B  Spray", WheelLabel("Spray").Value);
     }
 
     [Fact]
@@ -93,11 +114,11 @@ public sealed class KeyPromptTests : IDisposable
         scene.Host.Step(2);
         var reached = new HashSet<string>(StringComparer.Ordinal);
         // Down each column of slots from the top row to its last, back up, and one to the right; the left columns
-        // hold ten rows, the right ones eight above the pause keys.
+        // hold ten rows, the right ones nine above the pause keys.
         Pad(KeyCode.JoystickButton11, reached);
         for (int column = 0; column < 6; column++)
         {
-            int downs = column < 3 ? 9 : 7;
+            int downs = column < 3 ? 9 : 8;
             for (int step = 0; step < downs; step++)
             {
                 Pad(KeyCode.JoystickButton11, reached);
@@ -127,17 +148,17 @@ public sealed class KeyPromptTests : IDisposable
         Assert.Contains("CloseKeysButton", reached);
 
         // Back up to Vision's pad slot, A to wait, then the pad's Y gives it to vision.
-        while (Focused() != KeyBindingsPanel.SlotName(InputActions.Vision, KeyBindingsPanel.PadSlot))
+        while (Focused() != KeyBindingsPanel.SlotName(GameActions.Vision, KeyBindingsPanel.PadSlot))
         {
             Pad(Focused()!.StartsWith("Key", StringComparison.Ordinal) ? KeyCode.JoystickButton13 : KeyCode.JoystickButton10, reached);
             Assert.True(reached.Count < 200, "The D-pad never came back to Vision's pad slot.");
         }
 
         Pad(KeyCode.JoystickButton0, reached);
-        Assert.Equal(InputActions.Vision, panel.WaitingFor);
+        Assert.Equal(GameActions.Vision, panel.WaitingFor);
         Pad(KeyCode.JoystickButton3, reached);
-        Assert.True(scene.Bindings.IsBound(InputActions.Vision, KeyCode.JoystickButton3));
-        Assert.Equal("Pad Y", UITestExtensions.FindButton(KeyBindingsPanel.SlotName(InputActions.Vision, KeyBindingsPanel.PadSlot))!.GetComponentInChildren<Text>()!.Value);
+        Assert.True(scene.Bindings.IsBound(GameActions.Vision, KeyCode.JoystickButton3));
+        Assert.Equal("Pad Y", UITestExtensions.FindButton(KeyBindingsPanel.SlotName(GameActions.Vision, KeyBindingsPanel.PadSlot))!.GetComponentInChildren<Text>()!.Value);
     }
 
     [Theory]

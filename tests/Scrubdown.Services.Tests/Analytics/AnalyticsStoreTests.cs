@@ -123,4 +123,41 @@ public sealed class AnalyticsStoreTests : IDisposable
 
         Assert.Equal(1200L, Query("SELECT COUNT(*) FROM events")[0][0]);
     }
+
+    [Fact]
+    public void Events_sent_in_waves_keep_each_its_own_name_time_and_parameters_however_many()
+    {
+        var start = new DateTime(2027, 1, 3, 0, 0, 0, DateTimeKind.Utc);
+        int ticks = 0;
+        using (var store = new AnalyticsStore(DbPath, () => start.AddSeconds(ticks++)))
+        {
+            store.BeginSession("0.1.0", "Unix", "Linux");
+            for (int wave = 0; wave < 3; wave++)
+            {
+                // Between waves the writer has handed its records back, so the next wave fills them again.
+                for (int n = 0; n < 40; n++)
+                {
+                    int e = (wave * 40) + n;
+                    store.AddEvent(EventSource.AnalyticsService, $"event_{e}", Parameters(e));
+                }
+
+                Assert.True(store.Flush(TimeSpan.FromSeconds(10)));
+            }
+        }
+
+        List<object?[]> events = Query("SELECT id, name, time_utc FROM events ORDER BY id");
+        Assert.Equal(120, events.Count);
+        for (int e = 0; e < events.Count; e++)
+        {
+            Assert.Equal($"event_{e}", events[e][1]);
+            Assert.Equal(start.AddSeconds(e + 1).ToString("O", System.Globalization.CultureInfo.InvariantCulture), events[e][2]);
+            string[] stored = Query($"SELECT name || '=' || COALESCE(text_value, int_value) FROM event_params WHERE event_id = {events[e][0]} ORDER BY position")
+                .Select(r => (string)r[0]!).ToArray();
+            Assert.Equal(Parameters(e).Select(p => $"{p.Name}={p.StringValue ?? p.IntegerValue.ToString(System.Globalization.CultureInfo.InvariantCulture)}"), stored);
+        }
+    }
+
+    // None to six parameters, past the four a kept record starts with.
+    private static AnalyticsParameter[] Parameters(int e)
+        => Enumerable.Range(0, e % 7).Select(i => i % 2 == 0 ? AnalyticsParameter.Of($"p{i}", $"v{e}") : AnalyticsParameter.Of($"p{i}", (long)e)).ToArray();
 }

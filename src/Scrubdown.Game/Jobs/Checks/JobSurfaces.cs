@@ -44,7 +44,7 @@ internal sealed class JobSurfaces
             {
                 foreach ((Vector3 min, Vector3 max) in PropLibrary.SolidBounds(f.Prop, f.Position, f.Yaw, f.Scale))
                 {
-                    Add((min + max) * 0.5f, max - min, 0f, $"the {f.Prop} ({f.Field})", surface: true, solid: true);
+                    Add((min + max) * 0.5f, max - min, 0f, $"the {f.Prop} ({f.Field})", surface: true, solid: true, furniture: true);
                 }
             }
         }
@@ -69,8 +69,11 @@ internal sealed class JobSurfaces
         return found;
     }
 
-    /// <summary>The highest surface under <paramref name="p"/> whose top is no higher than <paramref name="p"/> plus <paramref name="above"/>, or null.</summary>
-    public (string What, float Top)? Under(Vector3 p, float above)
+    /// <summary>
+    /// The highest surface under <paramref name="p"/> whose top is no higher than <paramref name="p"/> plus
+    /// <paramref name="above"/>, or null; with <paramref name="floorsOnly"/> furniture tops do not count (where a player stands).
+    /// </summary>
+    public (string What, float Top)? Under(Vector3 p, float above, bool floorsOnly = false)
     {
         (string What, float Top)? found = null;
         foreach (List<int> list in new[] { grid.Wide, grid.At(p.X, p.Z) })
@@ -78,7 +81,7 @@ internal sealed class JobSurfaces
             foreach (int id in list)
             {
                 Entry e = entries[id];
-                if (e.Surface && e.Covers(p, 0.02f) && e.Top <= p.Y + above && (found is null || e.Top > found.Value.Top))
+                if (e.Surface && !(floorsOnly && e.Furniture) && e.Covers(p, 0.02f) && e.Top <= p.Y + above && (found is null || e.Top > found.Value.Top))
                 {
                     found = (e.What, e.Top);
                 }
@@ -107,17 +110,17 @@ internal sealed class JobSurfaces
         return found;
     }
 
-    private void Add(Vector3 center, Vector3 size, float yawDegrees, string what, bool surface, bool solid)
+    private void Add(Vector3 center, Vector3 size, float yawDegrees, string what, bool surface, bool solid, bool furniture = false)
     {
         (float sin, float cos) = MathF.SinCos(yawDegrees * MathUtil.Deg2Rad);
-        var entry = new Entry(new Vector2(center.X, center.Z), new Vector2(size.X * 0.5f, size.Z * 0.5f), sin, cos, center.Y - (size.Y * 0.5f), center.Y + (size.Y * 0.5f), what, surface, solid);
+        var entry = new Entry(new Vector2(center.X, center.Z), new Vector2(size.X * 0.5f, size.Z * 0.5f), sin, cos, center.Y - (size.Y * 0.5f), center.Y + (size.Y * 0.5f), what, surface, solid, furniture);
         float reach = yawDegrees == 0f ? 0f : entry.Half.Length();
         Vector2 half = reach > 0f ? new Vector2(reach) : entry.Half;
         grid.Add(entries.Count, entry.Center - half, entry.Center + half);
         entries.Add(entry);
     }
 
-    private readonly record struct Entry(Vector2 Center, Vector2 Half, float Sin, float Cos, float Bottom, float Top, string What, bool Surface, bool Solid)
+    private readonly record struct Entry(Vector2 Center, Vector2 Half, float Sin, float Cos, float Bottom, float Top, string What, bool Surface, bool Solid, bool Furniture)
     {
         /// <summary>True when the plan point of <paramref name="p"/> lies within the footprint grown by <paramref name="margin"/>.</summary>
         public bool Covers(Vector3 p, float margin)

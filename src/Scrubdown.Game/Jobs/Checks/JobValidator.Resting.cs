@@ -27,39 +27,62 @@ public static partial class JobValidator
     private static void CheckResting(JobFile job, List<string> errors)
     {
         var surfaces = new JobSurfaces(job);
+        JobUprightFaces? faces = null;
         foreach (JobSite site in job.Sites)
         {
             foreach ((string kind, JobPlaced p) in NamedObjects(site))
             {
                 string thing = $"the {kind} of site \"{site.Id}\"";
                 Vector3 at = p.Position;
+                if (p.Surface == StainSurface.Wall)
+                {
+                    // Painted on an upright face, not resting: see CheckWallStains.
+                    continue;
+                }
+
                 if (kind == "tap")
                 {
                     CheckTap(surfaces, p, thing, errors);
                     continue;
                 }
 
-                if (surfaces.Inside(at) is (string inside, float insideTop))
+                int before = errors.Count;
+                CheckRests(surfaces, p, thing, errors);
+                if (kind == "stain" && errors.Count > before)
                 {
-                    errors.Add($"{p.Field}.at: {thing} at {Point(at)} is inside {inside}, whose top is at y {Num(insideTop)}: under the ground or inside a piece no one can reach; set its y to {Num(insideTop)} or move it clear");
-                    continue;
-                }
-
-                if (surfaces.Under(at, 0.08f) is not (string under, float top))
-                {
-                    if (surfaces.Over(at) is (string over, float overTop))
+                    // A floor stain given on a wall: say how to paint it there instead.
+                    faces ??= new JobUprightFaces(job);
+                    if (faces.Near(at) is JobUprightFaces.Face face)
                     {
-                        errors.Add($"{p.Field}.at: {thing} at {Point(at)} lies under {over}, whose top is at y {Num(overTop)}: under the ground, where no one sees it; set its y to {Num(overTop)}");
-                        continue;
+                        errors[^1] += $"; or, if it is painted on {face.What}, give it \"surface\": \"wall\" and \"yaw\": {Num(face.Yaw)}";
                     }
-
-                    errors.Add($"{p.Field}.at: {thing} at {Point(at)} has no floor, step or furniture top under it; move it over a floor of a room");
-                }
-                else if (at.Y - top > RestingGap)
-                {
-                    errors.Add($"{p.Field}.at: {thing} at {Point(at)} floats {Num(at.Y - top)} m above {under}; set its y to {Num(top)} so it rests there");
                 }
             }
+        }
+    }
+
+    private static void CheckRests(JobSurfaces surfaces, JobPlaced p, string thing, List<string> errors)
+    {
+        Vector3 at = p.Position;
+        if (surfaces.Inside(at) is (string inside, float insideTop))
+        {
+            errors.Add($"{p.Field}.at: {thing} at {Point(at)} is inside {inside}, whose top is at y {Num(insideTop)}: under the ground or inside a piece no one can reach; set its y to {Num(insideTop)} or move it clear");
+            return;
+        }
+
+        if (surfaces.Under(at, 0.08f) is not (string under, float top))
+        {
+            if (surfaces.Over(at) is (string over, float overTop))
+            {
+                errors.Add($"{p.Field}.at: {thing} at {Point(at)} lies under {over}, whose top is at y {Num(overTop)}: under the ground, where no one sees it; set its y to {Num(overTop)}");
+                return;
+            }
+
+            errors.Add($"{p.Field}.at: {thing} at {Point(at)} has no floor, step or furniture top under it; move it over a floor of a room");
+        }
+        else if (at.Y - top > RestingGap)
+        {
+            errors.Add($"{p.Field}.at: {thing} at {Point(at)} floats {Num(at.Y - top)} m above {under}; set its y to {Num(top)} so it rests there");
         }
     }
 

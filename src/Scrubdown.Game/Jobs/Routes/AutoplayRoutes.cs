@@ -16,6 +16,10 @@ public sealed class AutoplayRoutes
 
     public List<Leg> Legs { get; } = new();
 
+    private float[] distance = [];
+    private Leg?[] via = [];
+    private bool[] done = [];
+
     /// <summary>The place where bodies are dropped onto the truck, as an index into <see cref="Nodes"/>.</summary>
     public int TruckDrop { get; set; }
 
@@ -55,15 +59,35 @@ public sealed class AutoplayRoutes
     /// <summary>The legs from place <paramref name="from"/> to place <paramref name="to"/>, shortest by length.</summary>
     public List<Leg> Route(int from, int to)
     {
-        var distance = new float[Nodes.Count];
-        var via = new Leg?[Nodes.Count];
-        var done = new bool[Nodes.Count];
-        Array.Fill(distance, float.MaxValue);
+        var route = new List<Leg>();
+        Route(from, to, route);
+        return route;
+    }
+
+    /// <summary>
+    /// Puts the legs from place <paramref name="from"/> to place <paramref name="to"/>, shortest by length, into
+    /// <paramref name="route"/> (emptied first), with work arrays kept from the last search: the bot asks for a route
+    /// at every walk.
+    /// </summary>
+    public void Route(int from, int to, List<Leg> route)
+    {
+        route.Clear();
+        int count = Nodes.Count;
+        if (distance.Length < count)
+        {
+            distance = new float[count];
+            via = new Leg?[count];
+            done = new bool[count];
+        }
+
+        Array.Fill(distance, float.MaxValue, 0, count);
+        Array.Clear(via, 0, count);
+        Array.Clear(done, 0, count);
         distance[from] = 0f;
-        for (int step = 0; step < Nodes.Count; step++)
+        for (int step = 0; step < count; step++)
         {
             int u = -1;
-            for (int i = 0; i < Nodes.Count; i++)
+            for (int i = 0; i < count; i++)
             {
                 if (!done[i] && (u < 0 || distance[i] < distance[u]))
                 {
@@ -93,12 +117,11 @@ public sealed class AutoplayRoutes
             }
         }
 
-        var route = new List<Leg>();
         for (int at = to; at != from && via[at] is Leg leg; at = leg.From)
         {
-            route.Insert(0, leg);
+            route.Add(leg);
         }
 
-        return route;
+        route.Reverse();
     }
 }

@@ -14,7 +14,7 @@ public class CarryController : Component
     public float dropForce = 1f;
 
     /// <summary>The action (a name of <see cref="InputActions"/>) that drops what is carried.</summary>
-    public string dropAction = InputActions.Drop;
+    public string dropAction = GameActions.Drop;
     public InteractionController? interactionController;
     public List<CarriableObject> carried = new();
     public CarryKind carriedKind = CarryKind.NONE;

@@ -16,9 +16,6 @@ public class CircularItemMenuView : Component
 
     private readonly List<GameObject> buttons = new();
 
-    // The wheel's entries in order are the tools the tool keys pick.
-    private static readonly string[] ToolActions = { InputActions.Tool1, InputActions.Tool2, InputActions.Tool3, InputActions.Tool4, InputActions.Tool5 };
-
     protected override void Start()
     {
         if (menu is null)
@@ -62,10 +59,10 @@ public class CircularItemMenuView : Component
                 entry.onClick?.Invoke();
                 menu.Close();
             }, new Vector2(0.5f, 0.5f), position, new Vector2(220f, 110f), new Color(0.22f, 0.25f, 0.32f, 0.95f), 30f);
-            if (i < ToolActions.Length && button.GetComponentInChildren<Text>(includeInactive: true) is Text label)
+            if (ToolRegistry.Named(entry.name) is { } tool && button.GetComponentInChildren<Text>(includeInactive: true) is Text label)
             {
                 // Each entry names the key that picks that tool without the wheel.
-                KeyPrompt.On(label, ToolActions[i], string.Empty, "  " + entry.label);
+                KeyPrompt.On(label, tool.PickAction, string.Empty, "  " + entry.label);
             }
 
             buttons.Add(button.GameObject);

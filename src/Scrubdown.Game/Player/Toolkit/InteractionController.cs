@@ -16,7 +16,7 @@ public class InteractionController : Component
     public float angleThreshold = 60f;
 
     /// <summary>The action (a name of <see cref="InputActions"/>) that picks up what is in range.</summary>
-    public string interactionAction = InputActions.PickUp;
+    public string interactionAction = GameActions.PickUp;
 
     /// <summary>The view the facing is measured from (the camera), or this object when null.</summary>
     public Transform? view;
