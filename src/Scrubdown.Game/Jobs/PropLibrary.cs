@@ -82,7 +82,7 @@ public static class PropLibrary
     public static List<(Vector3 Center, Vector3 Size)> SolidSides(string name, Vector3 position, float yawDegrees, Vector3 scale)
     {
         var boxes = new List<(Vector3 Center, Vector3 Size)>();
-        if (!Pieces.TryGetValue(name, out Part[]? parts))
+        if (!TrySolids(name, out Part[] parts))
         {
             return boxes;
         }

@@ -41,6 +41,9 @@ public sealed class PropLibraryTests
         }
 
         Assert.Equal(expected.Count, built.Count);
+
+        // A stain may be painted on any of those boxes' sides.
+        Assert.Equal(expected.Count, PropLibrary.SolidSides(name, at, 90f, scale).Count);
         foreach ((Vector3 min, Vector3 max) in expected)
         {
             Assert.Contains(built, b => Near(b.Min, min) && Near(b.Max, max));
