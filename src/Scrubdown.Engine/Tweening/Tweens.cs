@@ -58,7 +58,19 @@ public static class Tweens
     /// <paramref name="to"/> exactly. The steps' strings are built when the tween is made.
     /// </summary>
     public static Tween TypeText(Text text, string to, float seconds)
-        => Add(new TypeTextTween(System, NotNull(text), to, seconds));
+        => Add(new TypeTextTween(System, NotNull(text), TypedTextSteps.Of(to, NotNull(text).RichText), seconds));
+
+    /// <summary>
+    /// Types the text of <paramref name="steps"/> into <paramref name="text"/> as <see cref="TypeText(Text, string, float)"/>
+    /// does, from steps built earlier, so making the tween builds no strings. Steps built with another rich-text
+    /// setting than <paramref name="text"/>'s are built again for it.
+    /// </summary>
+    public static Tween TypeText(Text text, TypedTextSteps steps, float seconds)
+    {
+        NotNull(text);
+        TypedTextSteps fitting = NotNull(steps).RichText == text.RichText ? steps : TypedTextSteps.Of(steps.Text, text.RichText);
+        return Add(new TypeTextTween(System, text, fitting, seconds));
+    }
 
     /// <summary>Calls <paramref name="setter"/> each frame with a value going from <paramref name="from"/> to <paramref name="to"/>.</summary>
     public static Tween Float(float from, float to, float seconds, Action<float> setter)

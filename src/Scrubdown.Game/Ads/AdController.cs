@@ -383,9 +383,12 @@ public partial class AdController : Component
 
     internal static void RaiseNoRewardedVideo() => GameSession.Current.NoRewardedVideo.Handlers?.Invoke();
 
+    private const string GameSoundOnLine = "-------- Game Sound => ON --------";
+    private const string GameSoundOffLine = "-------- Game Sound => OFF --------";
+
     private static void UpdateGameSound(bool status)
     {
-        Log.Info("-------- Game Sound => " + (status ? "ON" : "OFF") + " --------");
+        Log.Info(status ? GameSoundOnLine : GameSoundOffLine);
         GameSession.Current.GameSound.Handlers?.Invoke(status);
     }
 

@@ -134,44 +134,22 @@ public partial class ZelkAnalysisManager : GenericSingletonClass<ZelkAnalysisMan
             return;
         }
 
-        double revenue = impressionData.RevenueUsd;
-        string network = impressionData.NetworkName ?? string.Empty;
-        string adUnit = impressionData.AdUnitId ?? string.Empty;
-        string format = impressionData.FormatName;
+        PaidImpressionReport report = impressionReports.For(
+            impressionData.NetworkName ?? string.Empty,
+            impressionData.AdUnitId ?? string.Empty,
+            impressionData.FormatName,
+            impressionData.RevenueUsd);
+        Services?.Get<IAnalyticsService>()?.LogEvent("ad_impression", report.Parameters);
+        Log.Info(report.ParametersLine);
 
-        var impressionParameters = new List<AnalyticsParameter>(6)
-        {
-            AnalyticsParameter.Of("ad_platform", "AppLovin"),
-            AnalyticsParameter.Of("ad_source", network),
-            AnalyticsParameter.Of("ad_unit_name", adUnit),
-            AnalyticsParameter.Of("ad_format", format),
-            AnalyticsParameter.Of("value", revenue),
-            AnalyticsParameter.Of("currency", "USD"),
-        };
-        Services?.Get<IAnalyticsService>()?.LogEvent("ad_impression", impressionParameters);
-        Log.Info("ad_impression " + string.Join(", ", impressionParameters));
-
-        // Written in the invariant culture: the attribution back end reads "0.0012", never "0,0012".
-        var attributionValues = new Dictionary<string, string>(6)
-        {
-            ["ad_platform"] = "Applovin",
-            ["ad_source"] = network,
-            ["ad_unit_name"] = adUnit,
-            ["ad_format"] = format,
-            ["value"] = revenue.ToString(CultureInfo.InvariantCulture),
-            ["currency"] = "USD",
-        };
         IAttributionSdk? attribution = Services?.Get<IAttributionSdk>();
-        attribution?.TrackEvent("paid_ad_impressions_new", attributionValues);
-        Log.Info("paid_ad_impressions_new " + MapText(attributionValues));
-
-        var extra = new Dictionary<string, string>(2)
-        {
-            ["ad_unit_name"] = adUnit,
-            ["ad_format"] = format,
-        };
-        attribution?.TrackAdRevenue(new AttributionAdRevenue(network, AttributionAdRevenue.AdMediationSdk, revenue, "USD", extra));
+        attribution?.TrackEvent("paid_ad_impressions_new", report.AttributionValues);
+        Log.Info(report.AttributionLine);
+        attribution?.TrackAdRevenue(report.AdRevenue);
     }
+
+    // The last report of each ad format, handed out again while that format's impressions pay the same.
+    private readonly PaidImpressionReports impressionReports = new();
 
     private void AdAnalysis(string label)
     {
@@ -200,19 +178,6 @@ public partial class ZelkAnalysisManager : GenericSingletonClass<ZelkAnalysisMan
 
     private static string getAdValue(string str) => Preferences.GetString(AdValuePrefix + str, "0");
 #pragma warning restore IDE0051, IDE1006
-
-    private static string MapText(Dictionary<string, string> values)
-    {
-        var text = new System.Text.StringBuilder("{");
-        bool first = true;
-        foreach (KeyValuePair<string, string> pair in values)
-        {
-            text.Append(first ? " " : ", ").Append(pair.Key).Append(": ").Append(pair.Value);
-            first = false;
-        }
-
-        return text.Append(" }").ToString();
-    }
 
 #pragma warning disable IDE1006 // The start-up sequence keeps the plugin's name for it.
     private IEnumerator startAnalyticsService()

@@ -113,14 +113,17 @@ public class GamePlay : Component
         runSeconds = JobRecords.RunSeconds;
         currentSite = sites[currentLevel];
         UIManager? ui = UIManager.Instance;
+        ObjectiveManager? objectives = ObjectiveManager.Instance;
         foreach (Site site in sites)
         {
             site.Init();
             ui?.Watch(site);
             Watch(site);
+            objectives?.Prepare(site.objectivesInfo);
         }
 
-        // The sites' records are saved and the effects played through play: both are made now, while the scene loads.
+        // The sites' records are saved, the effects played and the objectives typed through play: all are made now,
+        // while the scene loads.
         SaveStore.Prepare<SiteData>();
         SoundBank.PrepareEffects();
         SetMusic();

@@ -35,6 +35,26 @@ public class ObjectiveManager : Component
         typing?.Kill();
         objectiveText.Value = string.Empty;
         objectivePanel?.SetActive(true);
-        typing = Tweens.TypeText(objectiveText, txt, TypeSeconds).SetDelay(TypeDelaySeconds);
+        typing = (prepared.TryGetValue(txt, out TypedTextSteps? steps)
+            ? Tweens.TypeText(objectiveText, steps, TypeSeconds)
+            : Tweens.TypeText(objectiveText, txt, TypeSeconds)).SetDelay(TypeDelaySeconds);
+    }
+
+    // Typing a text builds a string for every character shown; the sites' objectives are built once, while the
+    // scene loads, not in the frame a site is cleared.
+    private readonly Dictionary<string, TypedTextSteps> prepared = new(StringComparer.Ordinal);
+
+    /// <summary>Builds the typing of each of <paramref name="texts"/> now, for when it is shown.</summary>
+    public void Prepare(IReadOnlyList<string> texts)
+    {
+        bool richText = objectiveText?.RichText ?? true;
+        for (int i = 0; i < texts.Count; i++)
+        {
+            string text = texts[i];
+            if (!prepared.ContainsKey(text))
+            {
+                prepared.Add(text, TypedTextSteps.Of(text, richText));
+            }
+        }
     }
 }

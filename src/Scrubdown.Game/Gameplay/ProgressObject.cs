@@ -14,4 +14,32 @@ public class ProgressObject : Component
 
     /// <summary>The words of a row with no bar (the door key's: not found, found, used).</summary>
     public Text? statusText;
+
+    /// <summary>Puts a row kept from an earlier site back as the template builds it: empty bar, "0%", no tick, no status, a plain title.</summary>
+    public void Clear()
+    {
+        if (fillbar is not null)
+        {
+            Tweens.Kill(fillbar);
+            fillbar.FillAmount = 0f;
+        }
+
+        if (percentageText is not null)
+        {
+            percentageText.Value = "0%";
+            percentageText.GameObject.SetActive(true);
+        }
+
+        if (title is not null)
+        {
+            title.Color = Color.White;
+        }
+
+        tick?.SetActive(false);
+        if (statusText is not null)
+        {
+            statusText.Value = string.Empty;
+            statusText.GameObject.SetActive(false);
+        }
+    }
 }

@@ -60,15 +60,19 @@ public class UIManager : Component
             return;
         }
 
+        int kept = 0;
         foreach (ProgressElements element in currentSite.progressElements)
         {
-            GameObject row = GameObject.Instantiate(progressObjectPrefab, progressObjectParent);
-            ProgressObject? progress = row.GetComponent<ProgressObject>();
+            ProgressObject? progress = kept < spareRows.Count ? spareRows[kept++] : NewRow();
             if (progress is null)
             {
-                Log.Error($"The progress row template '{progressObjectPrefab}' has no ProgressObject.");
-                Destroy(row);
                 continue;
+            }
+
+            if (!progress.GameObject.ActiveSelf)
+            {
+                progress.Clear();
+                progress.GameObject.SetActive(true);
             }
 
             progressObjects.Add(progress);
@@ -85,9 +89,33 @@ public class UIManager : Component
             }
         }
 
+        // Rows the new site has no use for go, so the HUD holds no more rows than it shows.
+        for (int i = kept; i < spareRows.Count; i++)
+        {
+            Destroy(spareRows[i].GameObject);
+        }
+
+        spareRows.Clear();
         rowsOf = currentSite;
 
         FitPanelToRows();
+    }
+
+    // The rows of the site before, hidden while the next site's rows are made, in the order they were built: each
+    // stands where the template put it, so the next site's rows take them from the first.
+    private readonly List<ProgressObject> spareRows = new();
+
+    private ProgressObject? NewRow()
+    {
+        GameObject row = GameObject.Instantiate(progressObjectPrefab, progressObjectParent);
+        ProgressObject? progress = row.GetComponent<ProgressObject>();
+        if (progress is null)
+        {
+            Log.Error($"The progress row template '{progressObjectPrefab}' has no ProgressObject.");
+            Destroy(row);
+        }
+
+        return progress;
     }
 
     /// <summary>Height in HUD pixels of one row of the panel, and of the panel's margins above and below its rows.</summary>
@@ -111,11 +139,12 @@ public class UIManager : Component
 
     public void ResetProgressBars(Site currentSite)
     {
-        foreach (ProgressObject row in progressObjects)
+        // The old rows are hidden and kept for the next site's rows: building a row makes a dozen objects.
+        for (int i = progressObjects.Count - 1; i >= 0; i--)
         {
-            Destroy(row.GameObject);
-            // Hide the old row at once: its destruction takes effect at the end of the frame.
+            ProgressObject row = progressObjects[i];
             row.GameObject.SetActive(false);
+            spareRows.Insert(0, row);
         }
 
         progressObjects.Clear();

@@ -10,13 +10,27 @@ public sealed class StoreAttributionSdk : IAttributionSdk
     /// <summary>Writes to <paramref name="store"/>.</summary>
     public StoreAttributionSdk(AnalyticsStore store) => this.store = store;
 
+    // Filled afresh for each event: the store copies the values it is given, and it is called on the main thread only.
+    private readonly List<AnalyticsParameter> typed = new(8);
+
     /// <inheritdoc />
     public void TrackEvent(string name, IReadOnlyDictionary<string, string> values)
     {
-        var typed = new List<AnalyticsParameter>(values.Count);
-        foreach (KeyValuePair<string, string> pair in values)
+        typed.Clear();
+        if (values is Dictionary<string, string> dictionary)
         {
-            typed.Add(AnalyticsParameter.Of(pair.Key, pair.Value ?? string.Empty));
+            // Walked as the dictionary itself, so the walk makes no enumerator object.
+            foreach (KeyValuePair<string, string> pair in dictionary)
+            {
+                typed.Add(AnalyticsParameter.Of(pair.Key, pair.Value ?? string.Empty));
+            }
+        }
+        else
+        {
+            foreach (KeyValuePair<string, string> pair in values)
+            {
+                typed.Add(AnalyticsParameter.Of(pair.Key, pair.Value ?? string.Empty));
+            }
         }
 
         store.AddEvent(EventSource.AttributionSdk, name, typed);

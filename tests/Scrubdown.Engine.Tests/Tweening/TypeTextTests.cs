@@ -12,9 +12,12 @@ public sealed class TypeTextTests : IDisposable
     public void Dispose() => host.Dispose();
 
     private List<string> TypeAndRecord(Text text, string to, float seconds, float delay = 0f)
+        => Record(text, Tweens.TypeText(text, to, seconds), seconds, delay);
+
+    private List<string> Record(Text text, Tween typing, float seconds, float delay = 0f)
     {
         var seen = new List<string> { text.Value };
-        Tweens.TypeText(text, to, seconds).SetEase(Ease.Linear).SetDelay(delay);
+        typing.SetEase(Ease.Linear).SetDelay(delay);
         for (int i = 0; i < (int)((seconds + delay) * 60) + 2; i++)
         {
             host.Step();
@@ -47,6 +50,26 @@ public sealed class TypeTextTests : IDisposable
                 target,
             },
             seen);
+    }
+
+    [Theory]
+    [InlineData("<color=red>Hi</color> <b>you</b>", true, true)]
+    [InlineData("<color=red>Hi</color> <b>you</b>", false, true)]
+    [InlineData("<color=red>Hi</color> <b>you</b>", true, false)]
+    [InlineData("Mop the floor", true, true)]
+    public void Steps_built_ahead_type_as_the_text_itself_does_in_the_texts_own_rich_text_setting(string target, bool builtRich, bool textRich)
+    {
+        TypedTextSteps steps = TypedTextSteps.Of(target, builtRich);
+        Text direct = host.Create<Text>("Direct");
+        direct.RichText = textRich;
+        Text ahead = host.Create<Text>("Ahead");
+        ahead.RichText = textRich;
+
+        List<string> expected = TypeAndRecord(direct, target, 1f);
+        List<string> seen = Record(ahead, Tweens.TypeText(ahead, steps, 1f), 1f);
+
+        Assert.Equal(expected, seen);
+        Assert.Equal(target, seen[^1]);
     }
 
     [Theory]

@@ -108,6 +108,50 @@ public class ZelkAnalysisManagerTests
         }
     }
 
+    [Fact]
+    public void Each_paid_impression_is_reported_with_its_own_figures_while_formats_take_turns_and_revenue_changes()
+    {
+        AdInfo[] shown =
+        [
+            Impression,
+            new("unit-inter-1", AdFormat.Interstitial, "Simulated", 0.01, null),
+            Impression,
+            Impression with { RevenueUsd = 0.002 },
+            Impression with { AdUnitId = "unit-banner-2" },
+            Impression with { NetworkName = "Other" },
+            Impression,
+        ];
+        using var f = new AnalyticsFixture();
+        f.StartWith();
+        f.Manager.analyticsType = AnalyticsType.SERVICE;
+
+        foreach (AdInfo ad in shown)
+        {
+            f.Manager.PaidAdAnalytics("Banner", ad);
+        }
+
+        var impressions = f.Analytics.Events.Where(e => e.Name == "ad_impression").ToList();
+        Assert.Equal(shown.Length, impressions.Count);
+        Assert.Equal(shown.Length, f.Attribution.Events.Count);
+        Assert.Equal(shown.Length, f.Attribution.Revenues.Count);
+        for (int i = 0; i < shown.Length; i++)
+        {
+            AdInfo ad = shown[i];
+            Assert.Equal(ad.NetworkName, impressions[i].Parameters[1].StringValue);
+            Assert.Equal(ad.AdUnitId, impressions[i].Parameters[2].StringValue);
+            Assert.Equal(ad.FormatName, impressions[i].Parameters[3].StringValue);
+            Assert.Equal(ad.RevenueUsd, impressions[i].Parameters[4].DoubleValue);
+            Assert.Equal(ad.RevenueUsd.ToString(CultureInfo.InvariantCulture), f.Attribution.Events[i].Values["value"]);
+            Assert.Equal(ad.AdUnitId, f.Attribution.Events[i].Values["ad_unit_name"]);
+            Assert.Equal(ad.NetworkName, f.Attribution.Revenues[i].MonetizationNetwork);
+            Assert.Equal(ad.RevenueUsd, f.Attribution.Revenues[i].Revenue);
+            Assert.Equal(ad.AdUnitId, f.Attribution.Revenues[i].AdditionalParameters["ad_unit_name"]);
+        }
+
+        Assert.True(f.Host.Logged("paid_ad_impressions_new { ad_platform: Applovin, ad_source: Simulated, ad_unit_name: unit-banner-1, ad_format: BANNER, value: 0.002, currency: USD }"));
+        Assert.True(f.Host.Logged("paid_ad_impressions_new { ad_platform: Applovin, ad_source: Other,"));
+    }
+
     [Theory]
     [InlineData(AnalyticsType.ENGINE, 1, false)]
     [InlineData(AnalyticsType.SERVICE, 0, false)]
