@@ -395,7 +395,7 @@ public partial class AdController : Component
     private void ApplyDeviceSettings()
     {
         // The device settings set the format flags and the ad spacing before any format is set up.
-        GetComponent<DeviceSettingsManager>()?.ApplyDeviceSettings();
+        GetComponent<IDeviceAdSettings>()?.ApplyDeviceSettings();
     }
 
     private static void TrackAdRevenue(string adFormat, AdInfo adInfo)
