@@ -15,6 +15,7 @@ public sealed class FolderNamespaceTests
 
     [Theory]
     [InlineData("Tuning")]
+    [InlineData("Rating")]
     public void A_folder_with_its_own_namespace_is_used_by_no_folder_it_uses(string folder)
     {
         var backEdges = new List<string>();
@@ -31,6 +32,7 @@ public sealed class FolderNamespaceTests
 
     [Theory]
     [InlineData("Tuning")]
+    [InlineData("Rating")]
     public void Every_type_written_in_a_namespaced_folder_is_in_its_namespace(string folder)
     {
         Assert.True(Uses.Value.Types.TryGetValue(folder, out SortedSet<string>? written), $"no type is written in {folder}");
