@@ -148,7 +148,7 @@ internal sealed unsafe class BatchDrawer : IDisposable
                 look = material.LookId;
                 stats.MaterialSwitches++;
                 Vector3 emission = material.EmissionEnabled ? new Vector3(material.EmissionColor.R, material.EmissionColor.G, material.EmissionColor.B) : Vector3.Zero;
-                lit.SetSurface(emission, material.Shininess, material.TextureScale);
+                lit.SetSurface(emission, material.Shininess, material.TextureScale, material.TextureMetres);
                 lit.SetChart(material.Texture is { Pattern: TexturePattern.Swatches } chart ? chart.Cells : 0);
             }
 

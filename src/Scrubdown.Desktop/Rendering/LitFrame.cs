@@ -14,6 +14,7 @@ internal struct LitFrame
     public Vector3 SunColor;
     public Vector3 FogColor;
     public Vector2 FogRange;
+    public float Exposure;
     public Matrix4x4 SunViewProjection;
     public float SunTexel;
     public Vector3 RoomPosition;
@@ -26,5 +27,6 @@ internal struct LitFrame
     public Vector3 Emission;
     public float Shininess;
     public Vector2 Tiling;
+    public Vector2 WorldTile;
     public float ChartCells;
 }

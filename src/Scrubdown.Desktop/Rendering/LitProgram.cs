@@ -22,6 +22,8 @@ internal sealed unsafe class LitProgram : IDisposable
     private readonly int fogColor;
     private readonly int fogRange;
     private readonly int uvScale;
+    private readonly int worldTile;
+    private readonly int exposure;
     private readonly int lightViewProjection;
     private readonly int shadowTexel;
     private readonly int roomPosition;
@@ -50,6 +52,8 @@ internal sealed unsafe class LitProgram : IDisposable
         fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
         fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
         uvScale = Raylib.GetShaderLocation(Shader, "uvScale");
+        worldTile = Raylib.GetShaderLocation(Shader, "worldTile");
+        exposure = Raylib.GetShaderLocation(Shader, "exposure");
         lightViewProjection = Raylib.GetShaderLocation(Shader, "lightVP");
         shadowTexel = Raylib.GetShaderLocation(Shader, "shadowTexel");
         roomPosition = Raylib.GetShaderLocation(Shader, "roomPosition");
@@ -98,6 +102,8 @@ internal sealed unsafe class LitProgram : IDisposable
         SetVec3(fogColor, frame.FogColor);
         Vector2 fog = frame.FogRange;
         Raylib.SetShaderValue(Shader, fogRange, &fog, ShaderUniformDataType.Vec2);
+        float scale = frame.Exposure;
+        Raylib.SetShaderValue(Shader, exposure, &scale, ShaderUniformDataType.Float);
     }
 
     public void SetPointLights(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> colors, ReadOnlySpan<float> ranges)
@@ -144,8 +150,10 @@ internal sealed unsafe class LitProgram : IDisposable
         }
     }
 
-    public void SetSurface(Vector3 emissionLight, float gloss, Vector2 tiling)
+    /// <summary>The surface's emission, gloss and texture repeats across a face, or with <paramref name="metres"/> above zero the metres one repeat covers across and up, whatever the face's size.</summary>
+    public void SetSurface(Vector3 emissionLight, float gloss, Vector2 tiling, Vector2 metres)
     {
+        Raylib.SetShaderValue(Shader, worldTile, &metres, ShaderUniformDataType.Vec2);
         SetVec3(emission, emissionLight);
         Raylib.SetShaderValue(Shader, shininess, &gloss, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, uvScale, &tiling, ShaderUniformDataType.Vec2);

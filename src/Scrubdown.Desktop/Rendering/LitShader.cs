@@ -6,7 +6,7 @@ namespace Scrubdown.Desktop.Rendering;
 /// <summary>
 /// The surface shader: per-pixel light from one directional light, ambient light and up to eight point lights,
 /// a soft highlight, emission and linear distance fog, in raylib's space; optionally the sun's shadow from a
-/// shadow map (one look-up, or four filtered for soft edges), the room lamp's light and shadow from the lamp's own map,
+/// shadow map (one look-up, or a tent of four filtered look-ups for soft edges), the room lamp's light and shadow from the lamp's own map,
 /// and lighting in linear light with a filmic tone map before the fog. Each choice of those is compiled on its own
 /// (<see cref="LitFeatures"/>): the software renderer runs every branch of a shader whatever a uniform says, so a
 /// feature that is off must not be in the program at all.
@@ -30,6 +30,7 @@ internal sealed class LitShader : IDisposable
         uniform mat4 viewProjection;
         uniform int instanced;
         uniform vec2 uvScale;
+        uniform vec2 worldTile;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
@@ -52,6 +53,15 @@ internal sealed class LitShader : IDisposable
 
             return instanceTextureRect.xy + uv * instanceTextureRect.zw;
         }
+        // A texture laid in metres (worldTile across and up): floors and ceilings take it from above, walls from the
+        // side they face, V running down from each multiple of worldTile.y of height, so whatever a texture paints at its
+        // bottom sits just above the floor.
+        vec2 worldUv(vec3 p, vec3 n)
+        {
+            vec3 a = abs(n);
+            vec2 plane = a.y >= a.x && a.y >= a.z ? p.xz : (a.x >= a.z ? vec2(p.z, -p.y) : vec2(p.x, -p.y));
+            return plane / worldTile;
+        }
         void main()
         {
             fragTexCoord = vertexTexCoord * uvScale;
@@ -65,7 +75,7 @@ internal sealed class LitShader : IDisposable
                 float handedness = dot(m[0], cofactors[0]) < 0.0 ? -1.0 : 1.0;
                 fragNormal = normalize(cofactors * vertexNormal) * handedness;
                 fragTint = instanceColor;
-                fragTexCoord = instanceUv(vertexTexCoord) * uvScale;
+                fragTexCoord = worldTile.x > 0.0 ? worldUv(world.xyz, fragNormal) : instanceUv(vertexTexCoord) * uvScale;
                 gl_Position = viewProjection * world;
             }
             else
@@ -73,6 +83,7 @@ internal sealed class LitShader : IDisposable
                 fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
                 fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
                 fragTint = vec4(1.0);
+                if (worldTile.x > 0.0) fragTexCoord = worldUv(fragPosition, fragNormal);
                 gl_Position = mvp * vec4(vertexPosition, 1.0);
             }
         }
@@ -104,18 +115,16 @@ internal sealed class LitShader : IDisposable
         uniform float shininess;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
+        uniform float exposure;
         out vec4 finalColor;
         #if SHADOW_MODE > 0
         uniform sampler2D shadowMap;
         uniform mat4 lightVP;
         uniform float shadowTexel;
-        // 1 where the depth map at uv lies beyond `depth`: one look-up (hard), or the four texels round uv blended (soft).
-        float unshadowed(sampler2D map, vec2 uv, float depth, float texel)
+        #if SHADOW_MODE == 2
+        // The four texel centres round uv, their results blended by where uv lies between them.
+        float bilinear(sampler2D map, vec2 uv, float depth, float texel)
         {
-        #if SHADOW_MODE == 1
-            return depth > texture(map, uv).r ? 0.0 : 1.0;
-        #else
-            // The four texel centres round uv, their results blended by where uv lies between them.
             vec2 g = uv / texel - 0.5;
             vec2 f = fract(g);
             vec2 corner = (floor(g) + 0.5) * texel;
@@ -134,6 +143,18 @@ internal sealed class LitShader : IDisposable
             float d = depth > texture(map, corner + vec2(texel, texel)).r ? 0.0 : 1.0;
         #endif
             return mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
+        }
+        #endif
+        // 1 where the depth map at uv lies beyond `depth`: one look-up (hard), or four blended look-ups a texel apart
+        // (soft), a tent over about four texels whose edge has no steps.
+        float unshadowed(sampler2D map, vec2 uv, float depth, float texel)
+        {
+        #if SHADOW_MODE == 1
+            return depth > texture(map, uv).r ? 0.0 : 1.0;
+        #else
+            float k = 0.75 * texel;
+            return 0.25 * (bilinear(map, uv + vec2(-k, -k), depth, texel) + bilinear(map, uv + vec2(k, -k), depth, texel)
+                + bilinear(map, uv + vec2(-k, k), depth, texel) + bilinear(map, uv + vec2(k, k), depth, texel));
         #endif
         }
         float sunVisible(vec3 n, vec3 l)
@@ -163,6 +184,12 @@ internal sealed class LitShader : IDisposable
             return unshadowed(roomShadowMap, q.xy, q.z, roomTexel);
         }
         #endif
+        // A lamp hangs under its shade: full light below it, less on the walls beside it, and on what lies above (the
+        // ceiling) only what the shade lets through.
+        float downward(vec3 toLight)
+        {
+            return clamp(0.6 + 2.0 * toLight.y, 0.15, 1.0);
+        }
         vec3 filmic(vec3 c)
         {
             return clamp((c * (2.51 * c + 0.03)) / (c * (2.43 * c + 0.59) + 0.14), 0.0, 1.0);
@@ -198,7 +225,7 @@ internal sealed class LitShader : IDisposable
                 float dist = length(d);
                 vec3 pl = d / max(dist, 1e-4);
                 float fade = clamp(1.0 - dist / pointRange[i], 0.0, 1.0);
-                fade *= fade;
+                fade *= fade * downward(pl);
                 float pd = max(dot(n, pl), 0.0);
                 light += pointColor[i] * pd * fade;
         #if SHINE
@@ -211,7 +238,7 @@ internal sealed class LitShader : IDisposable
                 float dist = length(d);
                 vec3 pl = d / max(dist, 1e-4);
                 float fade = clamp(1.0 - dist / roomRange, 0.0, 1.0);
-                fade *= fade;
+                fade *= fade * downward(pl);
                 float pd = max(dot(n, pl), 0.0);
                 float seen = pd > 0.0 && fade > 0.0 ? roomVisible(n, pl) : 1.0;
                 light += roomColor * pd * fade * seen;
@@ -222,7 +249,7 @@ internal sealed class LitShader : IDisposable
         #endif
             vec3 color = albedo.rgb * light + highlight + emission;
         #if TONE_MAP
-            color = pow(filmic(color * 1.5), vec3(1.0 / 2.2));
+            color = pow(filmic(color * exposure), vec3(1.0 / 2.2));
         #endif
             float fog = fogRange.y > fogRange.x ? clamp((eyeDistance - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0) : 0.0;
             finalColor = vec4(mix(color, fogColor, fog), albedo.a);
@@ -259,8 +286,10 @@ internal sealed class LitShader : IDisposable
 
     public bool IsValid => any.IsValid;
 
-    public void SetFrame(Vector3 eye, Vector3 ambientLight, Vector3 sunDir, Vector3 sunLight, Vector3 fog, Vector2 fogStartEnd)
+    /// <summary>The frame's light and fog (raylib space); <paramref name="exposure"/> scales the light before the tone map.</summary>
+    public void SetFrame(Vector3 eye, Vector3 ambientLight, Vector3 sunDir, Vector3 sunLight, Vector3 fog, Vector2 fogStartEnd, float exposure = Scrubdown.Engine.Camera.DefaultExposure)
     {
+        frame.Exposure = exposure;
         frame.Eye = eye;
         frame.Ambient = ambientLight;
         frame.SunDirection = sunDir;
@@ -317,13 +346,15 @@ internal sealed class LitShader : IDisposable
         any.SetRoomShadowSlot(slot);
     }
 
-    public void SetSurface(Vector3 emissionLight, float gloss, Vector2 tiling)
+    /// <summary>The surface's emission, gloss and texture repeats across a face, or with <paramref name="metres"/> above zero the metres one repeat covers across and up.</summary>
+    public void SetSurface(Vector3 emissionLight, float gloss, Vector2 tiling, Vector2 metres = default)
     {
         frame.Emission = emissionLight;
         frame.Shininess = gloss;
         frame.Tiling = tiling;
+        frame.WorldTile = metres;
         surfaceVersion++;
-        any.SetSurface(emissionLight, gloss, tiling);
+        any.SetSurface(emissionLight, gloss, tiling, metres);
     }
 
     /// <summary>
@@ -390,7 +421,7 @@ internal sealed class LitShader : IDisposable
 
         if (program.SurfaceVersion != surfaceVersion)
         {
-            program.SetSurface(frame.Emission, frame.Shininess, frame.Tiling);
+            program.SetSurface(frame.Emission, frame.Shininess, frame.Tiling, frame.WorldTile);
             program.SetChart(frame.ChartCells);
             program.SurfaceVersion = surfaceVersion;
         }

@@ -30,6 +30,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private LampShadow? lampShadow;
     private Light? shadowLamp;
     private HighlightStripes? stripes;
+    private SkyDome? sky;
     private Vector3 sunDirectionRay = new(0f, -1f, 0f);
     private readonly Vector3[] pointPositions = new Vector3[LitShader.MaxPointLights];
     private readonly Vector3[] pointColors = new Vector3[LitShader.MaxPointLights];
@@ -102,7 +103,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         RenderSettings look = world.Settings;
         shadowLamp = look.Shadows == ShadowQuality.Off ? null : ShadowLampFor(world.Lights, eye);
         Use(new LitFeatures((int)look.Shadows, look.ToneMapping, shadowLamp is not null));
-        SetLights(world, eye);
+        SetLights(world, eye, camera.Exposure);
         PrepareShadows(world, eye);
         // The shadow maps draw into their own textures first, since a texture pass ends back in the window.
         target.Begin(width, height, renderScale);
@@ -112,6 +113,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         batches.Begin(drawList);
         batches.Draw(drawList.OpaqueBatches, ref stats);
         DrawOutlines(drawList.OpaqueOutlines);
+        DrawSky(camera, look);
         Rlgl.DisableDepthMask();
         batches.Draw(drawList.TransparentBatches, ref stats);
         DrawOutlines(drawList.TransparentOutlines);
@@ -142,6 +144,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         stripes?.Dispose();
+        sky?.Dispose();
         Raylib.UnloadTexture(particleTexture);
         flat.Dispose();
     }
@@ -158,7 +161,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private static Vector3 Rgb(EngineColor c, float k = 1f) => new(c.R * k, c.G * k, c.B * k);
 
-    private void SetLights(RenderSystem world, Vector3 eye)
+    // Behind the opaque world, so the surfaces in front keep their pixels from it: at the highest quality only, per
+    // pixel (the sun's disc, its glow and the stars). Medium and Low keep to the clear colour, the job's horizon, so
+    // they cost no more than before.
+    private void DrawSky(Engine.Camera camera, RenderSettings look)
+    {
+        if (camera.Sky is not SkyLook dome || look.Shadows != ShadowQuality.Soft)
+        {
+            return;
+        }
+
+        SkyDome painter = sky ??= new SkyDome();
+        painter.Draw(dome, camera.Transform.Position, camera.FarClip, -sunDirectionRay);
+        stats.DrawCalls++;
+    }
+
+    private void SetLights(RenderSystem world, Vector3 eye, float exposure = Engine.Camera.DefaultExposure)
     {
         Vector3 sunDirection = new(0f, -1f, 0f);
         Vector3 sunColor = Vector3.Zero;
@@ -219,7 +237,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         RenderSettings settings = world.Settings;
         Vector2 fog = settings.FogEnabled ? new Vector2(settings.FogStart, settings.FogEnd) : Vector2.Zero;
-        lit.SetFrame(RaylibSpace.Point(eye), Rgb(settings.AmbientColor), sunDirection, sunColor, Rgb(settings.FogColor), fog);
+        lit.SetFrame(RaylibSpace.Point(eye), Rgb(settings.AmbientColor), sunDirection, sunColor, Rgb(settings.FogColor), fog, exposure);
         lit.SetPointLights(pointPositions.AsSpan(0, points), pointColors.AsSpan(0, points), pointRanges.AsSpan(0, points));
         batches.SetPointLights(pointPositions.AsSpan(0, points), pointColors.AsSpan(0, points), pointRanges.AsSpan(0, points));
     }

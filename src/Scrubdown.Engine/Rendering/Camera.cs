@@ -32,6 +32,24 @@ public sealed class Camera : Component, IRenderRegistered
     /// <summary>The colour the picture is cleared to before drawing.</summary>
     public Color ClearColor { get; set; } = new(0.19f, 0.3f, 0.47f);
 
+    /// <summary>The sky drawn behind the scene, or null for the plain <see cref="ClearColor"/>.</summary>
+    public SkyLook? Sky { get; set; }
+
+    private float exposure = DefaultExposure;
+
+    /// <summary>The game's usual <see cref="Exposure"/>.</summary>
+    public const float DefaultExposure = 1.5f;
+
+    /// <summary>
+    /// How much light is scaled before the tone map (where the host tone-maps), 0.25 to 4: above
+    /// <see cref="DefaultExposure"/> brightens the picture, below it keeps bright daylight from washing out.
+    /// </summary>
+    public float Exposure
+    {
+        get => exposure;
+        set => exposure = float.IsFinite(value) ? Math.Clamp(value, 0.25f, 4f) : DefaultExposure;
+    }
+
     int IRenderRegistered.RegistrySlot { get; set; } = -1;
 
     /// <summary>The matrix from world space to this camera's space (x right, y up, z forward; row vectors).</summary>

@@ -19,6 +19,7 @@ public sealed class Material
     private Color emissionColor = Color.Black;
     private ProceduralTexture? texture;
     private Vector2 textureScale = Vector2.One;
+    private Vector2 textureMetres;
     private float shininess = 0.2f;
     private int lookVersion;
     private int lookIdVersion = -1;
@@ -41,6 +42,7 @@ public sealed class Material
         EmissionColor = source.EmissionColor;
         Texture = source.Texture;
         TextureScale = source.TextureScale;
+        TextureMetres = source.TextureMetres;
         TextureRect = source.TextureRect;
         Shininess = source.Shininess;
     }
@@ -97,6 +99,17 @@ public sealed class Material
     }
 
     /// <summary>
+    /// The metres one repeat of the texture covers across and up, laid on every face by where it lies in the world
+    /// (floors and ceilings from above, walls from the side), so planks and tiles keep their size on any box; zero (the
+    /// default) lays the texture by the mesh's own coordinates and <see cref="TextureScale"/>.
+    /// </summary>
+    public Vector2 TextureMetres
+    {
+        get => textureMetres;
+        set => SetLook(ref textureMetres, value);
+    }
+
+    /// <summary>
     /// The part of <see cref="Texture"/> the surface shows: top-left corner (X, Y) and width and height (Z, W) as
     /// fractions of the texture; the whole texture by default. Materials that differ only in this and the colour draw
     /// alike (one <see cref="LookId"/>), so pieces of one <see cref="TexturePattern.Atlas"/> are drawn together.
@@ -123,7 +136,7 @@ public sealed class Material
         {
             if (lookIdVersion != lookVersion)
             {
-                lookId = MaterialLooks.IdOf(new MaterialLooks.Look(texture, renderMode, emissionEnabled, emissionEnabled ? emissionColor : Color.Black, textureScale, shininess));
+                lookId = MaterialLooks.IdOf(new MaterialLooks.Look(texture, renderMode, emissionEnabled, emissionEnabled ? emissionColor : Color.Black, textureScale, shininess, textureMetres));
                 lookIdVersion = lookVersion;
             }
 

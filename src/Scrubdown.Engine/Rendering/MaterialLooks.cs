@@ -27,5 +27,5 @@ internal static class MaterialLooks
     }
 
     /// <summary>What a material draws like apart from its colour; the emission colour is black while emission is off.</summary>
-    public readonly record struct Look(ProceduralTexture? Texture, RenderMode Mode, bool Emission, Color EmissionColor, Vector2 TextureScale, float Shininess);
+    public readonly record struct Look(ProceduralTexture? Texture, RenderMode Mode, bool Emission, Color EmissionColor, Vector2 TextureScale, float Shininess, Vector2 TextureMetres);
 }

@@ -12,7 +12,7 @@ namespace Scrubdown.Engine;
 /// <param name="Cells">How many tiles, planks or checker squares fit across the texture, at least 1.</param>
 /// <param name="Size">Width and height in pixels, a power of two from 8 to 1024.</param>
 /// <param name="Seed">Seed of the noise, so the same descriptor always paints the same pixels.</param>
-public sealed record ProceduralTexture(TexturePattern Pattern, Color Primary, Color Secondary, int Cells = 4, int Size = 256, int Seed = 1)
+public sealed partial record ProceduralTexture(TexturePattern Pattern, Color Primary, Color Secondary, int Cells = 4, int Size = 256, int Seed = 1)
 {
     /// <summary>Bright square tiles with grey grout.</summary>
     public static ProceduralTexture Tiles(Color tile, Color grout, int cells = 4) => new(TexturePattern.Tiles, tile, grout, cells);
@@ -25,6 +25,21 @@ public sealed record ProceduralTexture(TexturePattern Pattern, Color Primary, Co
 
     /// <summary>Asphalt.</summary>
     public static ProceduralTexture Asphalt(Color baseColor, Color fleck) => new(TexturePattern.Asphalt, baseColor, fleck);
+
+    /// <summary>Carpet.</summary>
+    public static ProceduralTexture Carpet(Color pile, Color mottle) => new(TexturePattern.Carpet, pile, mottle);
+
+    /// <summary>Striped wallpaper with grime at its bottom, <paramref name="stripes"/> stripe pairs across.</summary>
+    public static ProceduralTexture Wallpaper(Color paper, Color stripe, int stripes = 4) => new(TexturePattern.Wallpaper, paper, stripe, stripes);
+
+    /// <summary>Painted plaster with grime at its bottom.</summary>
+    public static ProceduralTexture Paint(Color paint, Color grime) => new(TexturePattern.Paint, paint, grime);
+
+    /// <summary>Bricks in running bond, <paramref name="courses"/> courses down.</summary>
+    public static ProceduralTexture Brick(Color brick, Color mortar, int courses = 8) => new(TexturePattern.Brick, brick, mortar, courses);
+
+    /// <summary>Asphalt with painted edge lines and <paramref name="dashes"/> dashes down the middle.</summary>
+    public static ProceduralTexture Road(Color asphalt, Color paint, int dashes = 2) => new(TexturePattern.Road, asphalt, paint, dashes);
 
     /// <summary>Grass.</summary>
     public static ProceduralTexture Grass(Color baseColor, Color blade) => new(TexturePattern.Grass, baseColor, blade);
@@ -202,45 +217,23 @@ public sealed record ProceduralTexture(TexturePattern Pattern, Color Primary, Co
             case TexturePattern.Checker:
                 return ((int)(u * cells) + (int)(v * cells)) % 2 == 0 ? Primary : Secondary;
             case TexturePattern.Tiles:
-            {
-                float fu = Fraction(u * cells);
-                float fv = Fraction(v * cells);
-                const float grout = 0.04f;
-                if (fu < grout || fv < grout)
-                {
-                    return Secondary;
-                }
-
-                float shade = 0.94f + (0.06f * Noise(x / 8, y / 8, 3));
-                return Scale(Primary, shade);
-            }
-
+                return TilePixel(u, v, x, y, cells);
             case TexturePattern.Wood:
-            {
-                float plank = MathF.Floor(v * cells);
-                float fv = Fraction(v * cells);
-                if (fv < 0.03f)
-                {
-                    return Scale(Secondary, 0.7f);
-                }
-
-                float grain = 0.5f + (0.5f * MathF.Sin((u * 40f) + (MathF.Sin(v * cells * 9f) * 2f) + (plank * 1.7f)));
-                grain = (grain * 0.6f) + (0.4f * Noise(x / 2, y, (int)plank));
-                return Color.Lerp(Primary, Secondary, grain * 0.55f);
-            }
-
+                return WoodPixel(u, v, x, y, cells);
             case TexturePattern.Concrete:
-            {
-                float n = (0.6f * Smooth(u, v, 8)) + (0.4f * Noise(x, y, 0));
-                return Color.Lerp(Primary, Secondary, n * 0.45f);
-            }
-
+                return ConcretePixel(u, v, x, y);
             case TexturePattern.Asphalt:
-            {
-                float n = Noise(x, y, 0);
-                return n > 0.93f ? Secondary : Scale(Primary, 0.85f + (0.3f * n));
-            }
-
+                return AsphaltPixel(u, v, x, y, Secondary);
+            case TexturePattern.Carpet:
+                return CarpetPixel(u, v, x, y);
+            case TexturePattern.Wallpaper:
+                return Grimed(WallpaperPixel(u, x, y, cells), u, v, x);
+            case TexturePattern.Paint:
+                return Grimed(PaintPixel(u, v, x, y), u, v, x);
+            case TexturePattern.Brick:
+                return BrickPixel(u, v, x, y, cells);
+            case TexturePattern.Road:
+                return RoadPixel(u, v, x, y, cells);
             case TexturePattern.Grass:
             {
                 float blade = Noise(x, y / 4, 0);

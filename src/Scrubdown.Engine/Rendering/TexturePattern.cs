@@ -12,7 +12,10 @@ public enum TexturePattern
     /// <summary>Square tiles of the first colour with grout lines of the second.</summary>
     Tiles,
 
-    /// <summary>Planks with grain running along U, between the two colours.</summary>
+    /// <summary>
+    /// Rows of planks (<see cref="ProceduralTexture.Cells"/> down the texture), each row two boards long with staggered
+    /// ends, grain running along U, between the two colours.
+    /// </summary>
     Wood,
 
     /// <summary>Speckled grey-ish noise between the two colours.</summary>
@@ -41,4 +44,22 @@ public enum TexturePattern
 
     /// <summary>Several painted textures side by side in one grid (<see cref="ProceduralTexture.Pieces"/>).</summary>
     Atlas,
+
+    /// <summary>Carpet: a fine pile of the first colour, mottled towards the second.</summary>
+    Carpet,
+
+    /// <summary>
+    /// Striped wallpaper (<see cref="ProceduralTexture.Cells"/> stripe pairs across U) whose bottom tenth darkens
+    /// with grime: laid one repeat per storey, the grime sits just above the floor.
+    /// </summary>
+    Wallpaper,
+
+    /// <summary>Painted plaster with roller marks, scuffed and grimed in its bottom tenth like <see cref="Wallpaper"/>.</summary>
+    Paint,
+
+    /// <summary>Bricks in running bond, <see cref="ProceduralTexture.Cells"/> courses down, four bricks a course, in mortar of the second colour.</summary>
+    Brick,
+
+    /// <summary>Asphalt with painted lines of the second colour: one along each edge and a dashed one down the middle, along U.</summary>
+    Road,
 }

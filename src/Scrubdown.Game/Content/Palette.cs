@@ -19,14 +19,14 @@ public static class Palette
     public static readonly Material Bucket = Shapes.Colored("Bucket", new Color(0.2f, 0.4f, 0.8f));
     public static readonly Material KeyGold = Shapes.Colored("KeyGold", new Color(1f, 0.8f, 0.2f));
     public static readonly Material Board = Shapes.Colored("Board", new Color(0.6f, 0.45f, 0.28f), ProceduralTexture.Wood(new Color(0.65f, 0.48f, 0.3f), new Color(0.45f, 0.32f, 0.2f), 2));
-    public static readonly Material Grass = Shapes.Colored("Grass", new Color(0.42f, 0.62f, 0.3f), ProceduralTexture.Grass(new Color(0.38f, 0.58f, 0.27f), new Color(0.5f, 0.72f, 0.35f)), 24f);
-    public static readonly Material Asphalt = Shapes.Colored("Asphalt", new Color(0.46f, 0.46f, 0.48f), ProceduralTexture.Asphalt(new Color(0.44f, 0.44f, 0.46f), new Color(0.6f, 0.6f, 0.62f)), 6f);
-    public static readonly Material Concrete = Shapes.Colored("Concrete", new Color(0.7f, 0.69f, 0.66f), ProceduralTexture.Concrete(new Color(0.68f, 0.67f, 0.64f), new Color(0.55f, 0.54f, 0.52f)), 4f);
-    public static readonly Material WoodFloor = Shapes.Colored("WoodFloor", new Color(0.72f, 0.55f, 0.36f), ProceduralTexture.Wood(new Color(0.74f, 0.56f, 0.36f), new Color(0.55f, 0.4f, 0.25f), 6), 4f);
-    public static readonly Material Tiles = Shapes.Colored("Tiles", new Color(0.85f, 0.86f, 0.84f), ProceduralTexture.Tiles(new Color(0.86f, 0.87f, 0.85f), new Color(0.55f, 0.56f, 0.55f), 4), 6f);
-    public static readonly Material WallPaint = Shapes.Colored("WallPaint", new Color(0.9f, 0.86f, 0.76f));
-    public static readonly Material WallOutside = Shapes.Colored("WallOutside", new Color(0.78f, 0.7f, 0.62f), ProceduralTexture.Concrete(new Color(0.8f, 0.72f, 0.64f), new Color(0.7f, 0.62f, 0.55f)), 3f);
-    public static readonly Material Roof = Shapes.Colored("Roof", new Color(0.55f, 0.25f, 0.2f), ProceduralTexture.Tiles(new Color(0.6f, 0.27f, 0.21f), new Color(0.4f, 0.18f, 0.15f), 8), 4f);
+    public static readonly Material Grass = Laid("Grass", ProceduralTexture.Grass(new Color(0.16f, 0.3f, 0.1f), new Color(0.24f, 0.4f, 0.15f)), 3f, 3f, 0f);
+    public static readonly Material Asphalt = Laid("Asphalt", ProceduralTexture.Asphalt(new Color(0.22f, 0.22f, 0.23f), new Color(0.33f, 0.33f, 0.34f)), 3f, 3f, 0.05f);
+    public static readonly Material Concrete = Laid("Concrete", ProceduralTexture.Concrete(new Color(0.52f, 0.51f, 0.48f), new Color(0.38f, 0.37f, 0.35f)), 4f, 4f, 0.05f);
+    public static readonly Material WoodFloor = Laid("WoodFloor", ProceduralTexture.Wood(new Color(0.5f, 0.35f, 0.21f), new Color(0.3f, 0.19f, 0.1f), 8) with { Size = 512 }, 2.4f, 1.2f, 0.3f);
+    public static readonly Material Tiles = Laid("Tiles", ProceduralTexture.Tiles(new Color(0.76f, 0.77f, 0.75f), new Color(0.45f, 0.45f, 0.43f), 4), 1.2f, 1.2f, 0.4f);
+    public static readonly Material WallPaint = Laid("WallPaint", ProceduralTexture.Paint(new Color(0.86f, 0.82f, 0.72f), new Color(0.45f, 0.4f, 0.33f)), 2f, 3f, 0f);
+    public static readonly Material WallOutside = Laid("WallOutside", ProceduralTexture.Concrete(new Color(0.66f, 0.59f, 0.52f), new Color(0.56f, 0.5f, 0.44f)), 3f, 3f, 0f);
+    public static readonly Material Roof = Laid("Roof", ProceduralTexture.Tiles(new Color(0.4f, 0.18f, 0.14f), new Color(0.24f, 0.11f, 0.09f), 8), 2.4f, 2.4f, 0.1f);
     public static readonly Material DoorWood = Shapes.Colored("DoorWood", new Color(0.45f, 0.3f, 0.18f), ProceduralTexture.Wood(new Color(0.48f, 0.32f, 0.2f), new Color(0.35f, 0.22f, 0.13f), 3));
     public static readonly Material TruckPaint = Shapes.Colored("TruckPaint", new Color(0.85f, 0.85f, 0.88f));
     public static readonly Material TruckDark = Shapes.Colored("TruckDark", new Color(0.15f, 0.15f, 0.17f));
@@ -36,6 +36,11 @@ public static class Palette
     public static readonly Material Rope = Shapes.Colored("Rope", new Color(0.75f, 0.65f, 0.4f));
     public static readonly Material Furniture = Shapes.Colored("Furniture", new Color(0.5f, 0.36f, 0.25f), ProceduralTexture.Wood(new Color(0.52f, 0.38f, 0.26f), new Color(0.4f, 0.28f, 0.18f), 3));
     public static readonly Material Fabric = Shapes.Colored("Fabric", new Color(0.32f, 0.42f, 0.55f));
+    public static readonly Material Ceiling = Matte(Shapes.Colored("Ceiling", new Color(0.86f, 0.85f, 0.82f)));
+    public static readonly Material Carpet = Laid("Carpet", ProceduralTexture.Carpet(new Color(0.32f, 0.34f, 0.4f), new Color(0.24f, 0.25f, 0.3f)), 1f, 1f, 0f);
+    public static readonly Material Wallpaper = Laid("Wallpaper", ProceduralTexture.Wallpaper(new Color(0.8f, 0.76f, 0.64f), new Color(0.6f, 0.52f, 0.4f)), 1.2f, 3f, 0f);
+    public static readonly Material Brick = Laid("Brick", ProceduralTexture.Brick(new Color(0.5f, 0.24f, 0.18f), new Color(0.6f, 0.58f, 0.54f)), 0.9f, 0.6f, 0f);
+    public static readonly Material Road = Shapes.Colored("Road", Color.White, ProceduralTexture.Road(new Color(0.22f, 0.22f, 0.23f), new Color(0.88f, 0.86f, 0.78f), 12) with { Size = 512 });
     public static readonly Material[] LitterColors =
     {
         Shapes.Colored("LitterCan", new Color(0.8f, 0.15f, 0.12f)),
@@ -44,4 +49,20 @@ public static class Palette
         Shapes.Colored("LitterBox", new Color(0.7f, 0.55f, 0.35f)),
         Shapes.Colored("LitterBag", new Color(0.15f, 0.15f, 0.18f)),
     };
+
+    // A surface whose texture keeps its size in metres (across, up) on any box, its colour all in the texture, and
+    // as glossy as what it is (plaster, carpet and grass not at all, so a lamp shows no streak on them).
+    private static Material Laid(string name, ProceduralTexture texture, float across, float up, float gloss)
+    {
+        Material material = Shapes.Colored(name, Color.White, texture);
+        material.TextureMetres = new System.Numerics.Vector2(across, up);
+        material.Shininess = gloss;
+        return material;
+    }
+
+    private static Material Matte(Material material)
+    {
+        material.Shininess = 0f;
+        return material;
+    }
 }

@@ -175,6 +175,24 @@ internal sealed class JobFieldReader
         return n is null ? Vector2.Zero : new Vector2(n[0], n[1]);
     }
 
+    /// <summary>Two numbers [a, b], each from <paramref name="min"/> to <paramref name="max"/>; zero when absent or wrong (with an error).</summary>
+    public Vector2 Pair(JobNode parent, string path, string name, string shape, float min, float max)
+    {
+        float[]? n = Numbers(parent, path, name, false, 2, shape);
+        if (n is null)
+        {
+            return Vector2.Zero;
+        }
+
+        if (n[0] < min || n[0] > max || n[1] < min || n[1] > max)
+        {
+            Error(parent, Child(path, name), string.Create(CultureInfo.InvariantCulture, $"[{n[0]}, {n[1]}] is out of range; give two numbers from {min} to {max}"));
+            return Vector2.Zero;
+        }
+
+        return new Vector2(n[0], n[1]);
+    }
+
     public Color Colour(JobNode parent, string path, string name, bool required, Color fallback)
     {
         float[]? n = Numbers(parent, path, name, required, 3, "three numbers [red, green, blue] from 0 to 1");

@@ -62,8 +62,15 @@ public sealed class JobFile
     public string TruckDrop { get; set; } = string.Empty;
 }
 
+/// <summary>The light and air of a job's place: its sky (see <see cref="JobSkies"/>) and the light that goes with it.</summary>
 public sealed class JobLook
 {
+    /// <summary>The sky's name ("midday", "overcast", "dusk", "night"); its light is the default of the fields below.</summary>
+    public string Sky { get; set; } = JobSkies.Default;
+
+    /// <summary>How much the light is scaled before the tone map, so a bright day does not wash out.</summary>
+    public float Exposure { get; set; } = Camera.DefaultExposure;
+
     public Color Ambient { get; set; } = new(0.36f, 0.38f, 0.44f);
 
     public Color Fog { get; set; } = new(0.62f, 0.7f, 0.8f);
@@ -97,7 +104,14 @@ public sealed class JobMaterial
 
     public string Texture { get; set; } = string.Empty;
 
+    /// <summary>How many times the texture repeats across each face of a piece, when laid by face (see <see cref="ScaledByFace"/>).</summary>
     public float TextureScale { get; set; } = 1f;
+
+    /// <summary>Whether the file gave "textureScale" (and no "metres"): the texture is then laid by each face, as older files expect.</summary>
+    public bool ScaledByFace { get; set; }
+
+    /// <summary>The metres one repeat of the texture covers across and up ("metres"); zero for the texture's own size.</summary>
+    public Vector2 Metres { get; set; }
 }
 
 public sealed class JobTruck

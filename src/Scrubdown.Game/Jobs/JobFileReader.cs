@@ -216,15 +216,21 @@ public static class JobFileReader
                 Color = r.Colour(entry.Value, path, "color", true, Color.White),
                 Texture = r.String(entry.Value, path, "texture", false),
                 TextureScale = r.Number(entry.Value, path, "textureScale", false, 1f, 0.01f, 100f),
+                ScaledByFace = entry.Value.TryGetProperty("textureScale", out _),
+                Metres = r.Pair(entry.Value, path, "metres", "two numbers [across, up] in metres", 0.05f, 50f),
             };
         }
     }
 
     private static JobLook ReadLook(JobFieldReader r, JobNode look, string path)
     {
-        var defaults = new JobLook();
+        // The sky first: its light is the default of every other field. A sky it does not know is left for the checks to name.
+        string sky = r.String(look, path, "sky", false);
+        JobLook defaults = sky.Length == 0 ? new JobLook() : JobSkies.LookOf(sky);
         return new JobLook
         {
+            Sky = sky.Length == 0 ? JobSkies.Default : sky,
+            Exposure = r.Number(look, path, "exposure", false, defaults.Exposure, 0.25f, 4f),
             Ambient = r.Colour(look, path, "ambient", false, defaults.Ambient),
             Fog = r.Colour(look, path, "fog", false, defaults.Fog),
             FogStart = r.Number(look, path, "fogStart", false, defaults.FogStart, 0f, 1000f),

@@ -124,12 +124,31 @@ public static class JobPlaceBuilder
         return any ? Bounds.FromMinMax(min, max) : null;
     }
 
+    /// <summary>
+    /// A floor or roof slab overhead seen from below is a ceiling, not planks, roof tiles or a grimy wall: a plaster
+    /// skin under its underside. Level slabs only, with a bottom at least 2 m up.
+    /// </summary>
+    private static void Ceiling(JobPiece piece, Transform t, Material slab)
+    {
+        bool level = piece.Rotation == Vector3.Zero && piece.Size.Y <= 0.5f && piece.Size.X >= 1f && piece.Size.Z >= 1f;
+        float bottom = piece.Center.Y - (piece.Size.Y * 0.5f);
+        if (!level || bottom < 2f || !JobMaterials.NeedsCeiling(slab))
+        {
+            return;
+        }
+
+        var at = new Vector3(piece.Center.X, bottom - 0.006f, piece.Center.Z);
+        Shapes.Primitive(piece.Name + "Ceiling", PrimitiveType.Box, t, at, new Vector3(piece.Size.X, 0.01f, piece.Size.Z), Palette.Ceiling);
+    }
+
     private static void BuildPiece(JobPiece piece, Transform t, Dictionary<string, Material> own)
     {
         switch (piece.Kind)
         {
             case JobPieceKind.Solid:
-                Shapes.SolidBox(piece.Name, t, piece.Center, piece.Size, JobMaterials.Resolve(piece.Material, own), piece.Rotation);
+                Material solid = JobMaterials.Resolve(piece.Material, own);
+                Shapes.SolidBox(piece.Name, t, piece.Center, piece.Size, solid, piece.Rotation);
+                Ceiling(piece, t, solid);
                 break;
             case JobPieceKind.Patch:
                 Shapes.Primitive(piece.Name, PrimitiveType.Box, t, piece.Center, piece.Size, JobMaterials.Resolve(piece.Material, own), piece.Rotation);

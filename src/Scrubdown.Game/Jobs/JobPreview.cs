@@ -76,7 +76,7 @@ public static class JobPreview
         Camera camera = eye.AddComponent<Camera>();
         camera.FieldOfView = 75f;
         camera.NearClip = 0.05f;
-        camera.ClearColor = job.Look.Fog;
+        JobSkies.Apply(camera, job.Look);
 
         Canvas canvas = UIFactory.CreateCanvas("PreviewCanvas");
         Image back = UIFactory.CreatePanel(canvas.Transform, "PlanBack", Vector2.Zero, Vector2.One, new Color(0.1f, 0.11f, 0.13f, 1f));

@@ -168,11 +168,16 @@ public static partial class JobValidator
 
     private static void CheckLook(JobFile job, List<string> errors)
     {
+        if (!JobSkies.Has(job.Look.Sky))
+        {
+            errors.Add($"look.sky: \"{job.Look.Sky}\" is not a sky ({string.Join(", ", JobSkies.Names)})");
+        }
+
         foreach ((string name, JobMaterial material) in job.Materials)
         {
             if (Array.IndexOf(JobMaterials.Textures, material.Texture) < 0)
             {
-                errors.Add($"materials.{name}.texture: \"{material.Texture}\" is not a texture (wood, tiles, concrete, asphalt, grass, or none)");
+                errors.Add($"materials.{name}.texture: \"{material.Texture}\" is not a texture ({string.Join(", ", JobMaterials.Textures[1..])}, or none)");
             }
         }
 

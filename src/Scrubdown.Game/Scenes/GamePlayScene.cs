@@ -105,6 +105,7 @@ public static class GamePlayScene
         hud.Canvas.GameObject.AddComponent<PanelNavigator>();
         hud.Canvas.GameObject.AddComponent<HudLayoutReport>();
         player.Root.AddComponent<PlayerOptionsApplier>().camera = player.Camera;
+        JobSkies.Apply(player.Camera, job.Look);
         AddMoveCloserHint(player, hud);
         var controls = player.Root.AddComponent<PlayerControls>();
         controls.player = player.Interaction;

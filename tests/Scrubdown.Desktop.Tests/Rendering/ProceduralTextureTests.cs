@@ -11,6 +11,11 @@ public sealed class ProceduralTextureTests
     [InlineData(TexturePattern.Asphalt)]
     [InlineData(TexturePattern.Grass)]
     [InlineData(TexturePattern.Checker)]
+    [InlineData(TexturePattern.Carpet)]
+    [InlineData(TexturePattern.Wallpaper)]
+    [InlineData(TexturePattern.Paint)]
+    [InlineData(TexturePattern.Brick)]
+    [InlineData(TexturePattern.Road)]
     public void Patterns_repeat_exactly_and_show_both_colours(TexturePattern pattern)
     {
         var texture = new ProceduralTexture(pattern, new Color(0.9f, 0.8f, 0.7f), new Color(0.1f, 0.2f, 0.3f), Cells: 4, Size: 64);

@@ -45,19 +45,20 @@ internal sealed class PngImage
 
     /// <summary>
     /// Starts the game on <paramref name="scene"/> with the graphics quality stored as <paramref name="quality"/> in a
-    /// data folder of its own under <paramref name="dir"/>, and loads the picture it takes at <paramref name="at"/>
-    /// seconds of game time.
+    /// data folder of its own under <paramref name="dir"/> (the gameplay scene playing <paramref name="job"/> when given),
+    /// and loads the picture it takes at <paramref name="at"/> seconds of game time.
     /// </summary>
-    public static PngImage DrawAtQuality(string dir, string scene, int quality, double at)
+    public static PngImage DrawAtQuality(string dir, string scene, int quality, double at, string? job = null)
     {
-        string data = Path.Combine(dir, scene + "-data" + quality);
+        string data = Path.Combine(dir, scene + job + "-data" + quality);
         var prefs = new Scrubdown.Engine.PreferenceStore(Path.Combine(data, "preferences", "prefs.json"));
         prefs.SetInt("GraphicsQuality", quality);
         Xunit.Assert.True(prefs.Save());
-        string png = Path.Combine(dir, $"{scene}{quality}.png");
+        string png = Path.Combine(dir, $"{scene}{job}{quality}.png");
         string shotAt = at.ToString(System.Globalization.CultureInfo.InvariantCulture);
         string seconds = (at + 0.3).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        var (code, output, errors) = ScrubdownProcess.Run(["--data-dir", data, "--scene", scene, "--fixed-step", "60", "--screenshot", png, "--screenshot-at", shotAt, "--seconds", seconds], timeoutSeconds: 120);
+        string[] jobArgs = job is null ? [] : ["--job", job];
+        var (code, output, errors) = ScrubdownProcess.Run(["--data-dir", data, "--scene", scene, .. jobArgs, "--fixed-step", "60", "--screenshot", png, "--screenshot-at", shotAt, "--seconds", seconds], timeoutSeconds: 120);
         Xunit.Assert.True(code == 0, $"exit {code}\n{output}\n{errors}");
         return Load(png);
     }

@@ -30,6 +30,10 @@ public sealed class JobAuthorMistakeTests : IDisposable
         { "a key list in format 1", "\"order\": 1,", "\"order\": 1, \"keys\": [\"Vault\"],", "keys: a job's own keys need \"format\": 2", 4 },
         { "a format from the future", "\"order\": 1,", "\"order\": 1, \"format\": 9,", "format: format 9 is newer than this game reads (1 to 2)", 4 },
         { "a field given twice", "\"order\": 1,", "\"order\": 1, \"order\": 2,", "(file): the field \"order\" is given twice in the same object", 4 },
+        { "a sky there is not", "\"order\": 1,", "\"order\": 1, \"look\": { \"sky\": \"sunset\" },", "look.sky: \"sunset\" is not a sky (midday, overcast, dusk, night)", 4 },
+        { "an exposure out of range", "\"order\": 1,", "\"order\": 1, \"look\": { \"exposure\": 9 },", "look.exposure: 9 is out of range; give a number from 0.25 to 4", 4 },
+        { "a texture size in metres out of range", "\"order\": 1,", "\"order\": 1, \"materials\": { \"Oak\": { \"color\": [0.5, 0.3, 0.2], \"texture\": \"wood\", \"metres\": [0, 2] } },", "materials.Oak.metres: [0, 2] is out of range; give two numbers from 0.05 to 50", 4 },
+        { "a texture size that is not two numbers", "\"order\": 1,", "\"order\": 1, \"materials\": { \"Oak\": { \"color\": [0.5, 0.3, 0.2], \"texture\": \"wood\", \"metres\": 2 } },", "materials.Oak.metres: expected two numbers [across, up] in metres", 4 },
     };
 
     [Theory]

@@ -193,6 +193,33 @@ public sealed class JobBuilderTests : IDisposable
         return ids;
     }
 
+    [Fact]
+    public void Slabs_of_planks_and_roof_tiles_overhead_show_a_plaster_ceiling_beneath_and_floors_underfoot_do_not()
+    {
+        using TestHost host = Build("house");
+        var ceilings = new Dictionary<string, MeshRenderer>(StringComparer.Ordinal);
+        foreach (MeshRenderer renderer in GameObject.FindObjectsOfType<MeshRenderer>())
+        {
+            if (renderer.GameObject.Name.EndsWith("Ceiling", StringComparison.Ordinal) && renderer.Material == Palette.Ceiling)
+            {
+                ceilings[renderer.GameObject.Name] = renderer;
+            }
+        }
+
+        foreach (string overhead in new[] { "FirstFloorMainCeiling", "LandingCeiling", "RoofCeiling", "GarageRoofCeiling" })
+        {
+            Assert.True(ceilings.ContainsKey(overhead), $"no ceiling under {overhead}: {string.Join(", ", ceilings.Keys)}");
+        }
+
+        Assert.False(ceilings.ContainsKey("GroundFloorCeiling"), "the ground floor has a ceiling under it");
+        Assert.False(ceilings.ContainsKey("GrassCeiling"), "the lawn has a ceiling under it");
+        // Just under the first floor's planks (bottom at 2.8 m), as wide as the slab.
+        Transform under = ceilings["FirstFloorMainCeiling"].Transform;
+        Assert.InRange(under.Position.Y, 2.78f, 2.8f);
+        Assert.Equal(14f, under.LocalScale.X, 0.01f);
+        Assert.Empty(host.CaughtExceptions);
+    }
+
     private static int CountNamed(string prefix)
     {
         int n = 0;
