@@ -1,5 +1,6 @@
 using System.Reflection;
 using Scrubdown.Game.Tuning;
+using Scrubdown.Testing;
 
 namespace Scrubdown.Game.Tests.Architecture;
 

@@ -5,7 +5,7 @@ using System.Reflection.Metadata;
 using System.Reflection.Metadata.Ecma335;
 using System.Reflection.PortableExecutable;
 
-namespace Scrubdown.Game.Tests.Architecture;
+namespace Scrubdown.Testing;
 
 /// <summary>
 /// Which source folder of the game uses which, read from the compiled game and its debug file: a type belongs to the
