@@ -4,8 +4,9 @@ using Scrubdown.Engine;
 namespace Scrubdown.Game;
 
 /// <summary>
-/// The main menu's backdrop: a dim concrete room at night after the crime, lit by one hanging lamp — blood on
-/// the floor, a body under a sheet behind police tape, the mop, bucket and bin waiting. The props sit to the
+/// The main menu's backdrop: a dim room at night after the crime, lit by one hanging lamp — blood on the floor,
+/// a body under a sheet behind police tape, the janitor's bucket, the mop and a wheelie bin waiting, a window with
+/// its blind half down, shelves and boxes from the prop library. The props sit to the
 /// right of the view so the menu column on the left stays readable; the camera drifts slowly.
 /// </summary>
 public static class MenuArt
@@ -72,19 +73,18 @@ public static class MenuArt
         Stain(r, blood, new Vector3(-0.2f, 0.9f, 0f), new Vector3(0.45f, 0.35f, 1f), 60f);
         Stain(r, blood, new Vector3(1.6f, 0.4f, 0f), new Vector3(0.3f, 0.25f, 1f), 10f);
 
-        Shapes.Primitive("BodyUnderSheet", PrimitiveType.Capsule, r, new Vector3(0.9f, 0.16f, 2.3f), new Vector3(0.6f, 0.78f, 0.32f), sheet, new Vector3(90f, 70f, 0f));
-        Shapes.Primitive("HeadUnderSheet", PrimitiveType.Sphere, r, new Vector3(1.45f, 0.18f, 2.5f), new Vector3(0.34f, 0.3f, 0.34f), sheet);
-
-        Shapes.Primitive("Bucket", PrimitiveType.Cylinder, r, new Vector3(2.2f, 0.25f, 0.4f), new Vector3(0.5f, 0.25f, 0.5f), Palette.Bucket);
-        Shapes.Primitive("BucketWater", PrimitiveType.Cylinder, r, new Vector3(2.2f, 0.46f, 0.4f), new Vector3(0.44f, 0.02f, 0.44f), Palette.Water);
-        GameObject mop = new("Mop", r);
-        mop.Transform.LocalPosition = new Vector3(2.55f, 0f, 0.75f);
-        mop.Transform.LocalEulerAngles = new Vector3(0f, 0f, 18f);
-        Shapes.Primitive("MopHandle", PrimitiveType.Cylinder, mop.Transform, new Vector3(0f, 0.85f, 0f), new Vector3(0.05f, 0.8f, 0.05f), Palette.MopHandle);
-        Shapes.Primitive("MopHead", PrimitiveType.Box, mop.Transform, new Vector3(0f, 0.06f, 0f), new Vector3(0.42f, 0.12f, 0.16f), Palette.MopDirt);
-
-        Shapes.Primitive("TrashBin", PrimitiveType.Cylinder, r, new Vector3(3.4f, 0.45f, 2.6f), new Vector3(0.55f, 0.45f, 0.55f), Palette.Bin);
-        Shapes.Primitive("TrashBinRim", PrimitiveType.Cylinder, r, new Vector3(3.4f, 0.92f, 2.6f), new Vector3(0.6f, 0.04f, 0.6f), Palette.BinRim);
+        MenuProps.SheetedBody().BuildRenderer("BodyUnderSheet", r, new Vector3(1.05f, 0f, 2.35f), new Vector3(0f, 70f, 0f), shared: true);
+        MenuProps.JanitorBucket().BuildRenderer("Bucket", r, new Vector3(2.2f, 0f, 0.4f), new Vector3(0f, -20f, 0f), shared: true);
+        Shapes.Primitive("BucketWater", PrimitiveType.Box, r, new Vector3(2.2f, 0.4f, 0.4f), new Vector3(0.5f, 0.01f, 0.34f), Palette.Water, new Vector3(0f, -20f, 0f));
+        MenuProps.Mop().BuildRenderer("Mop", r, new Vector3(2.5f, 0f, 0.05f), new Vector3(-14f, 0f, 12f), shared: true);
+        MenuProps.WheelieBin().BuildRenderer("TrashBin", r, new Vector3(3.55f, 0f, 2.75f), new Vector3(0f, -25f, 0f), shared: true);
+        var none = new Dictionary<string, Material>();
+        PropLibrary.Build("window", r, new Vector3(1.9f, 0.95f, 4.03f), 0f, Vector3.One, none);
+        PropLibrary.Build("curtains", r, new Vector3(1.9f, 0f, 3.98f), 180f, Vector3.One, none);
+        PropLibrary.Build("bookcase", r, new Vector3(4.72f, 0f, 0.9f), -90f, Vector3.One, none);
+        PropLibrary.Build("boxes", r, new Vector3(4.3f, 0f, 3.6f), 15f, Vector3.One, none);
+        PropLibrary.Build("picture", r, new Vector3(-1.6f, 0f, 4.1f), 180f, Vector3.One, none);
+        PropLibrary.Build("skirting", r, new Vector3(0f, 0f, 4.1f), 180f, new Vector3(9f, 1f, 1f), none);
         Shapes.Primitive("Can", PrimitiveType.Cylinder, r, new Vector3(-0.4f, 0.06f, 1.6f), new Vector3(0.09f, 0.06f, 0.09f), Palette.Steel, new Vector3(0f, 0f, 90f));
         Shapes.Primitive("Paper", PrimitiveType.Box, r, new Vector3(0.2f, 0.01f, 0.9f), new Vector3(0.25f, 0.01f, 0.32f), sheet, new Vector3(0f, 25f, 0f));
 

@@ -26,6 +26,12 @@ public sealed class ModelBuilder
     /// <summary>How far above <see cref="FloorY"/> the floor's occlusion reaches, in metres.</summary>
     public float FloorReach { get; init; } = 0.35f;
 
+    /// <summary>The material the built renderers wear: the chart the swatch cells index (<see cref="Swatch"/> unless set).</summary>
+    public Material Chart { get; init; } = Swatch.Material;
+
+    /// <summary>A builder for the prop library, whose cells are those of <see cref="PropSwatch"/>, standing on the floor at y = 0.</summary>
+    public static ModelBuilder ForProps(float floorReach = 0.3f) => new() { Chart = PropSwatch.Material, FloorY = 0f, FloorReach = floorReach };
+
     private Vector3 frameOrigin;
     private Quaternion frameTurn = Quaternion.Identity;
 
@@ -43,6 +49,18 @@ public sealed class ModelBuilder
     /// <summary>A box of <paramref name="size"/> centred on <paramref name="center"/>, turned by <paramref name="euler"/> degrees.</summary>
     public ModelBuilder Box(Vector3 center, Vector3 size, int swatch, Vector3 euler = default)
         => Add(PrimitiveType.Box, center, size, swatch, euler);
+
+    /// <summary>
+    /// A box like <see cref="Box"/> with its edges cut <paramref name="bevel"/> metres back; far away (where the cut
+    /// is under a few pixels) it is drawn as the plain box.
+    /// </summary>
+    public ModelBuilder Bevel(Vector3 center, Vector3 size, float bevel, int swatch, Vector3 euler = default)
+    {
+        var part = new Part(PrimitiveType.Box, Vector3.Transform(center, frameTurn) + frameOrigin, size, frameTurn * MathUtil.FromEulerDegrees(euler), swatch, bevel);
+        parts.Add(part);
+        Append(LowPolyShapes.For(PrimitiveType.Box), part, vertices, normals, uvs, indices);
+        return this;
+    }
 
     /// <summary>A cylinder along its local Y, <paramref name="diameter"/> across and <paramref name="height"/> tall.</summary>
     public ModelBuilder Cylinder(Vector3 center, float diameter, float height, int swatch, Vector3 euler = default)
@@ -81,7 +99,8 @@ public sealed class ModelBuilder
         return mesh;
     }
 
-    // The radius across the widest round part, where eight sides instead of twelve would show first.
+    // The radius across the widest round part, where eight sides instead of twelve would show first; a bevelled box
+    // counts four times its cut, so its plain twin stands in once the cut is under about three pixels.
     private float LargestRoundRadius()
     {
         float largest = 0f;
@@ -91,7 +110,7 @@ public sealed class ModelBuilder
             {
                 PrimitiveType.Sphere => MathF.Max(part.Scale.X, MathF.Max(part.Scale.Y, part.Scale.Z)),
                 PrimitiveType.Capsule or PrimitiveType.Cylinder => MathF.Max(part.Scale.X, part.Scale.Z),
-                _ => 0f,
+                _ => part.Bevel * 4f,
             };
             largest = MathF.Max(largest, across * 0.5f);
         }
@@ -105,7 +124,7 @@ public sealed class ModelBuilder
         bool round = false;
         foreach (Part part in parts)
         {
-            round |= part.Type is PrimitiveType.Sphere or PrimitiveType.Capsule or PrimitiveType.Cylinder;
+            round |= part.Type is PrimitiveType.Sphere or PrimitiveType.Capsule or PrimitiveType.Cylinder || part.Bevel > 0f;
         }
 
         if (!round)
@@ -119,7 +138,7 @@ public sealed class ModelBuilder
         var k = new List<int>(indices.Count / 2);
         foreach (Part part in parts)
         {
-            Append(LowPolyShapes.CoarseFor(part.Type), part, v, n, t, k);
+            Append(LowPolyShapes.CoarseFor(part.Type), part with { Bevel = 0f }, v, n, t, k);
         }
 
         var coarse = new Mesh(name + " (coarse)");
@@ -203,7 +222,7 @@ public sealed class ModelBuilder
         go.Transform.LocalEulerAngles = localEuler;
         var renderer = go.AddComponent<MeshRenderer>();
         renderer.Mesh = shared ? BuildShared(name) : Build(name);
-        renderer.Material = Swatch.Material;
+        renderer.Material = Chart;
         return renderer;
     }
 
@@ -217,6 +236,12 @@ public sealed class ModelBuilder
 
     private void Append(Mesh source, Part part, List<Vector3> into, List<Vector3> intoNormals, List<Vector2> intoUvs, List<int> intoIndices)
     {
+        if (part.Bevel > 0f)
+        {
+            AppendBevelled(part, into, intoNormals, intoUvs, intoIndices);
+            return;
+        }
+
         ReadOnlySpan<Vector3> p = source.Vertices;
         ReadOnlySpan<Vector3> n = source.Normals;
         ReadOnlySpan<int> tri = source.Indices;
@@ -237,8 +262,23 @@ public sealed class ModelBuilder
         }
     }
 
-    // One added shape, placed in model space.
-    private readonly record struct Part(PrimitiveType Type, Vector3 Center, Vector3 Scale, Quaternion Rotation, int Swatch);
+    // The bevelled box is made at its true size (a scaled unit box would stretch its cut edges).
+    private void AppendBevelled(Part part, List<Vector3> into, List<Vector3> intoNormals, List<Vector2> intoUvs, List<int> intoIndices)
+    {
+        int first = into.Count;
+        BevelledBox.Append(part.Scale * 0.5f, part.Bevel, into, intoNormals, intoIndices);
+        for (int i = first; i < into.Count; i++)
+        {
+            Vector3 position = Vector3.Transform(into[i], part.Rotation) + part.Center;
+            Vector3 normal = Vector3.Normalize(Vector3.Transform(intoNormals[i], part.Rotation));
+            into[i] = position;
+            intoNormals[i] = normal;
+            intoUvs.Add(ProceduralTexture.SwatchUv(part.Swatch, Occlusion(position, normal), Swatch.Cells));
+        }
+    }
+
+    // One added shape, placed in model space; a box with a bevel has its edges cut that far back.
+    private readonly record struct Part(PrimitiveType Type, Vector3 Center, Vector3 Scale, Quaternion Rotation, int Swatch, float Bevel = 0f);
 
     // Light reaches less of a surface close to the floor and of one that faces down.
     private float Occlusion(Vector3 position, Vector3 normal)

@@ -222,7 +222,9 @@ public static class Props
         frame.Transform.EulerAngles = new Vector3(0f, yawDegrees, 0f);
         var leaf = new GameObject("Leaf", frame.Transform);
         GameObject panel = Shapes.SolidBox("Panel", leaf.Transform, new Vector3(width * 0.5f, 1.1f, 0f), new Vector3(width, 2.2f, 0.07f), Palette.DoorWood);
-        Shapes.Primitive("Knob", PrimitiveType.Sphere, panel.Transform, new Vector3(0.4f, -0.02f, 0.9f), new Vector3(0.06f / width, 0.06f / 2.2f, 1.5f), Palette.KeyGold);
+        FittingProps.DoorHandle(0.07f).BuildRenderer("Handle", leaf.Transform, new Vector3(width - 0.09f, 1.0f, 0f), shared: true);
+        // The frame stays in the wall while the leaf swings; it only dresses the opening (the wall is what blocks).
+        FittingProps.DoorFrame(width, 2.2f, 0.2f).BuildRenderer("Frame", frame.Transform, new Vector3(width * 0.5f, 0f, 0f), shared: true);
         var door = frame.AddComponent<Door>();
         door.door = leaf.Transform;
         door.targetRotation = new Vector3(0f, DoorOpenYaw, 0f);
@@ -321,14 +323,7 @@ public static class OfferMarkers
         new ModelBuilder { FloorY = 0f }.Cylinder(new Vector3(0f, 0.6f, 0f), 0.05f, 1.2f, Swatch.Steel).BuildRenderer("Post", go.Transform, shared: true);
         var board = new GameObject("Board", go.Transform);
         board.Transform.LocalPosition = new Vector3(0f, 1.45f, 0f);
-        new ModelBuilder()
-            .Box(Vector3.Zero, new Vector3(0.7f, 0.5f, 0.05f), Swatch.TruckTrim)
-            .Box(new Vector3(0f, 0f, 0.03f), new Vector3(0.62f, 0.42f, 0.02f), type == ADType.CleanBlood ? Swatch.CanRed : Swatch.ShirtGreen)
-            .Box(new Vector3(-0.16f, 0.02f, 0.045f), new Vector3(0.2f, 0.2f, 0.02f), Swatch.Label)
-            .Box(new Vector3(-0.15f, 0.02f, 0.06f), new Vector3(0.06f, 0.1f, 0.02f), Swatch.TruckTrim, new Vector3(0f, 0f, 0f))
-            .Box(new Vector3(0.14f, 0.06f, 0.045f), new Vector3(0.26f, 0.05f, 0.02f), Swatch.ShirtWhite)
-            .Box(new Vector3(0.14f, -0.04f, 0.045f), new Vector3(0.26f, 0.05f, 0.02f), Swatch.ShirtWhite)
-            .BuildRenderer("Face", board.Transform, shared: true);
+        OfferIcons.Board(type).BuildRenderer("Face", board.Transform, shared: true);
         BoxCollider volume = go.AddComponent<BoxCollider>();
         volume.IsTrigger = true;
         volume.Size = new Vector3(1.1f, 2f, 1.1f);

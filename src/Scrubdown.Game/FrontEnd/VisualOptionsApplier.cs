@@ -32,6 +32,7 @@ public sealed class VisualOptionsApplier : Component
         settings.RenderScale = settings.DynamicRenderScale ? VisualOptions.RenderScaleOf(quality) : scale / 100f;
         settings.HighlightPattern = VisualOptions.VisionStripes ? HighlightPattern.Stripes : HighlightPattern.Solid;
         Swatch.Material.Texture = quality == GraphicsQuality.Low ? Swatch.FlatTexture : Swatch.Texture;
+        PropSwatch.Material.Texture = quality == GraphicsQuality.Low ? PropSwatch.FlatTexture : PropSwatch.Texture;
         if (gamePlay is null)
         {
             return;

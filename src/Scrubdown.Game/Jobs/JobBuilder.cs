@@ -27,7 +27,7 @@ public static class JobBuilder
             }
         }
 
-        CargoBed bed = WorldTruck.Build(world, out GameObject indicator);
+        CargoBed bed = WorldTruck.Build(world, job.Truck.Vehicle, out GameObject indicator);
         PlaceTruck(job.Truck, bed, indicator);
         return new JobPlace(bed, indicator);
     }

@@ -119,6 +119,17 @@ public sealed class JobTruck
     public Vector3 Position { get; set; } = new(7f, 0f, -9f);
 
     public float Yaw { get; set; }
+
+    /// <summary>What comes to take the bodies away.</summary>
+    public JobVehicle Vehicle { get; set; } = JobVehicle.Truck;
+}
+
+/// <summary>The vehicle a job's bodies are loaded into: a pickup's bed, a van's open back or an estate car's boot.</summary>
+public enum JobVehicle
+{
+    Truck,
+    Van,
+    Estate,
 }
 
 public sealed class JobDoor

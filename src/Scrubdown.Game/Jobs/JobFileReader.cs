@@ -73,6 +73,25 @@ public static class JobFileReader
         return job;
     }
 
+    // "truck" (the default), "van" or "estate"; anything else is refused and the truck stands in.
+    private static JobVehicle ReadVehicle(JobFieldReader r, JobNode truck)
+    {
+        string name = r.String(truck, "truck", "vehicle", false, "truck");
+        switch (name)
+        {
+            case "truck": return JobVehicle.Truck;
+            case "van": return JobVehicle.Van;
+            case "estate": return JobVehicle.Estate;
+        }
+
+        if (truck.TryGetProperty("vehicle", out JobNode at))
+        {
+            r.Error(at, "truck.vehicle", $"\"{JobNodeParser.Clip(name)}\" is not a vehicle (truck, van, estate)");
+        }
+
+        return JobVehicle.Truck;
+    }
+
     private static JobFile ReadJob(JobFieldReader r, JobNode root)
     {
         int format = r.Integer(root, string.Empty, "format", false, 1, 1, int.MaxValue);
@@ -118,7 +137,12 @@ public static class JobFileReader
 
         if (r.Object(root, string.Empty, "truck", true) is JobNode truck)
         {
-            job.Truck = new JobTruck { Position = r.Vector(truck, "truck", "position", true, Vector3.Zero), Yaw = r.Number(truck, "truck", "yaw", false, 0f, -360f, 360f) };
+            job.Truck = new JobTruck
+            {
+                Position = r.Vector(truck, "truck", "position", true, Vector3.Zero),
+                Yaw = r.Number(truck, "truck", "yaw", false, 0f, -360f, 360f),
+                Vehicle = ReadVehicle(r, truck),
+            };
         }
 
         ReadRooms(r, root, string.Empty, "grounds", job.Grounds);

@@ -28,10 +28,13 @@ public static class JobPlaceBuilder
             }
         }
 
+        var batch = new PropBatch(t);
         foreach (JobFurniture f in room.Furniture)
         {
-            PropLibrary.Build(f.Prop, t, f.Position, f.Yaw, f.Scale, own);
+            PropLibrary.Build(f.Prop, t, f.Position, f.Yaw, f.Scale, own, batch);
         }
+
+        batch.Flush();
     }
 
     /// <summary>
@@ -192,16 +195,13 @@ public static class JobPlaceBuilder
         }
     }
 
-    private static readonly Material WindowGlass = Shapes.Colored("WindowGlass", new Color(0.32f, 0.45f, 0.6f));
-    private static readonly Material WindowFrame = Shapes.Colored("WindowFrame", new Color(0.95f, 0.95f, 0.92f));
-
     private static void Window(JobPiece piece, Transform t)
     {
-        // A frame on the wall's face and the glass just proud of it, so the place reads as a building from outside.
-        bool alongX = piece.Direction.X != 0f;
-        Vector3 Flat(float w, float h) => alongX ? new Vector3(0.02f, h, w) : new Vector3(w, h, 0.02f);
-        Shapes.Primitive("Frame", PrimitiveType.Box, t, piece.Center, Flat(piece.Size.X, piece.Size.Y), WindowFrame);
-        Shapes.Primitive("Glass", PrimitiveType.Box, t, piece.Center + (piece.Direction * 0.015f), Flat(piece.Size.X - 0.2f, piece.Size.Y - 0.2f), WindowGlass);
+        // Framed tinted glass with a blind, a sill and a middle bar on the wall's face, so the place reads as a
+        // building from outside; the piece faces along its direction.
+        Vector3 facing = piece.Direction;
+        float yaw = MathF.Atan2(facing.X, facing.Z) * MathUtil.Rad2Deg;
+        FittingProps.WallWindow(piece.Size.X, piece.Size.Y).BuildRenderer("Window", t, piece.Center, new Vector3(0f, yaw, 0f), shared: true);
     }
 
     /// <summary>The solid boxes of a wall: the runs between its openings, and above and below each opening.</summary>

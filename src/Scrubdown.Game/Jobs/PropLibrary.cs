@@ -14,7 +14,6 @@ public static class PropLibrary
     private static readonly Material Leaves = Shapes.Colored("Leaves", new Color(0.25f, 0.48f, 0.22f));
     private static readonly Material Porcelain = Shapes.Colored("Porcelain", new Color(0.93f, 0.94f, 0.95f));
     private static readonly Material DarkPlastic = Shapes.Colored("DarkPlastic", new Color(0.16f, 0.17f, 0.2f));
-    private static readonly Material CarPaint = Shapes.Colored("CarPaint", new Color(0.55f, 0.12f, 0.1f));
     private static readonly Material Cardboard = Shapes.Colored("Cardboard", new Color(0.68f, 0.52f, 0.33f));
     private static readonly Material Sign = new("SignGlow") { Color = new Color(0.95f, 0.3f, 0.45f), EmissionEnabled = true, EmissionColor = new Color(0.95f, 0.3f, 0.45f) };
 
@@ -29,8 +28,6 @@ public static class PropLibrary
             Look(new(-0.7f, 0.18f, 0.4f), new(0.06f, 0.36f, 0.06f), "Furniture"), Look(new(0.7f, 0.18f, 0.4f), new(0.06f, 0.36f, 0.06f), "Furniture"),
         },
         ["cupboard"] = new[] { Solid(new(0f, 1f, 0f), new(2f, 2f, 0.6f), "Furniture") },
-        ["wardrobe"] = new[] { Solid(new(0f, 1.1f, 0f), new(1.4f, 2.2f, 0.6f), "Furniture"), Look(new(0f, 1.1f, 0.31f), new(0.02f, 2f, 0.02f), "DarkPlastic") },
-        ["bed"] = new[] { Solid(new(0f, 0.3f, 0f), new(2f, 0.6f, 2.4f), "Fabric") },
         ["crate"] = new[] { Solid(new(0f, 0.5f, 0f), new(1f, 1f, 1f), "Board") },
         ["box"] = new[] { Solid(new(0f, 0.25f, 0f), new(0.6f, 0.5f, 0.5f), "Cardboard") },
         ["workbench"] = new[] { Solid(new(0f, 0.45f, 0f), new(1f, 0.9f, 2.5f), "Furniture") },
@@ -42,19 +39,7 @@ public static class PropLibrary
         },
         ["pallet"] = new[] { Solid(new(0f, 0.07f, 0f), new(1.2f, 0.14f, 1f), "Board"), Look(new(0f, 0.45f, 0f), new(1f, 0.6f, 0.8f), "Cardboard") },
         ["counter"] = new[] { Solid(new(0f, 0.45f, 0f), new(2f, 0.9f, 0.6f), "Furniture"), Look(new(0f, 0.92f, 0f), new(2.04f, 0.04f, 0.64f), "Porcelain") },
-        ["desk"] = new[] { Solid(new(0f, 0.38f, 0f), new(1.4f, 0.76f, 0.7f), "Furniture"), Look(new(0.2f, 0.95f, -0.1f), new(0.5f, 0.35f, 0.05f), "DarkPlastic") },
-        ["fridge"] = new[] { Solid(new(0f, 0.9f, 0f), new(0.7f, 1.8f, 0.7f), "Porcelain"), Look(new(0.25f, 1.2f, 0.36f), new(0.04f, 0.4f, 0.03f), "Steel") },
-        ["bathtub"] = new[] { Solid(new(0f, 0.28f, 0f), new(0.8f, 0.56f, 1.7f), "Porcelain") },
-        ["toilet"] = new[] { Solid(new(0f, 0.22f, 0f), new(0.4f, 0.44f, 0.55f), "Porcelain"), Look(new(0f, 0.6f, -0.22f), new(0.4f, 0.45f, 0.15f), "Porcelain") },
         ["sink"] = new[] { Solid(new(0f, 0.42f, 0f), new(0.6f, 0.84f, 0.45f), "Porcelain") },
-        ["tv"] = new[] { Solid(new(0f, 0.25f, 0f), new(1.2f, 0.5f, 0.45f), "Furniture"), Look(new(0f, 0.8f, 0f), new(1f, 0.6f, 0.06f), "DarkPlastic") },
-        ["car"] = new[]
-        {
-            Solid(new(0f, 0.55f, 0f), new(1.8f, 0.7f, 4.2f), "CarPaint"),
-            Look(new(0f, 1.15f, -0.2f), new(1.6f, 0.55f, 2f), "Glass"),
-            Look(new(-0.85f, 0.35f, -1.3f), new(0.25f, 0.7f, 0.7f), "DarkPlastic", new(0f, 0f, 90f)), Look(new(0.85f, 0.35f, -1.3f), new(0.25f, 0.7f, 0.7f), "DarkPlastic", new(0f, 0f, 90f)),
-            Look(new(-0.85f, 0.35f, 1.3f), new(0.25f, 0.7f, 0.7f), "DarkPlastic", new(0f, 0f, 90f)), Look(new(0.85f, 0.35f, 1.3f), new(0.25f, 0.7f, 0.7f), "DarkPlastic", new(0f, 0f, 90f)),
-        },
         ["sign"] = new[] { Solid(new(0f, 1.5f, 0f), new(0.15f, 3f, 0.15f), "Steel"), Look(new(0f, 3.4f, 0f), new(2.4f, 0.9f, 0.15f), "SignGlow") },
         ["tree"] = new[]
         {
@@ -72,15 +57,32 @@ public static class PropLibrary
     };
 
     /// <summary>The names a job file may use.</summary>
-    public static IEnumerable<string> Names => Pieces.Keys;
+    public static IEnumerable<string> Names
+    {
+        get
+        {
+            foreach (string name in Pieces.Keys)
+            {
+                yield return name;
+            }
 
-    public static bool Has(string name) => Pieces.ContainsKey(name);
+            foreach (string name in PropModels.Names)
+            {
+                if (!Pieces.ContainsKey(name))
+                {
+                    yield return name;
+                }
+            }
+        }
+    }
+
+    public static bool Has(string name) => Pieces.ContainsKey(name) || PropModels.Has(name);
 
     /// <summary>The piece's solid upright boxes (world centre and size), each turned by <paramref name="yawDegrees"/>: the sides a stain can be painted on.</summary>
     public static List<(Vector3 Center, Vector3 Size)> SolidSides(string name, Vector3 position, float yawDegrees, Vector3 scale)
     {
         var boxes = new List<(Vector3 Center, Vector3 Size)>();
-        if (!Pieces.TryGetValue(name, out Part[]? parts))
+        if (!TrySolids(name, out Part[] parts))
         {
             return boxes;
         }
@@ -101,7 +103,7 @@ public static class PropLibrary
     public static List<(Vector3 Min, Vector3 Max)> SolidBounds(string name, Vector3 position, float yawDegrees, Vector3 scale)
     {
         var boxes = new List<(Vector3 Min, Vector3 Max)>();
-        if (!Pieces.TryGetValue(name, out Part[]? parts))
+        if (!TrySolids(name, out Part[] parts))
         {
             return boxes;
         }
@@ -131,9 +133,18 @@ public static class PropLibrary
         return boxes;
     }
 
-    /// <summary>Builds the piece called <paramref name="name"/>; false when the library has no such piece.</summary>
-    public static bool Build(string name, Transform parent, Vector3 position, float yawDegrees, Vector3 scale, Dictionary<string, Material> own)
+    /// <summary>
+    /// Builds the piece called <paramref name="name"/>; false when the library has no such piece. A modelled piece is
+    /// drawn by <paramref name="batch"/> with the rest of its room when one is given, else by a renderer of its own.
+    /// </summary>
+    public static bool Build(string name, Transform parent, Vector3 position, float yawDegrees, Vector3 scale, Dictionary<string, Material> own, PropBatch? batch = null)
     {
+        if (PropModels.TryGet(name, out PropModels.Model model))
+        {
+            BuildModel(name, model, parent, position, yawDegrees, scale, batch);
+            return true;
+        }
+
         if (!Pieces.TryGetValue(name, out Part[]? parts))
         {
             return false;
@@ -169,12 +180,60 @@ public static class PropLibrary
         return true;
     }
 
+    // One shared mesh for every copy of the piece (drawn in one batch), stretched by the entry's scale, or its
+    // vertices added to the room's batch; the solid boxes block without a picture of their own.
+    private static void BuildModel(string name, PropModels.Model model, Transform parent, Vector3 position, float yawDegrees, Vector3 scale, PropBatch? batch)
+    {
+        var root = new GameObject(name, parent);
+        root.Transform.Position = position;
+        root.Transform.EulerAngles = new Vector3(0f, yawDegrees, 0f);
+        if (batch is not null)
+        {
+            batch.Add(PropModels.MeshOf(name), Matrix4x4.CreateScale(model.LookScale * scale) * root.Transform.LocalToWorldMatrix);
+        }
+        else
+        {
+            var look = new GameObject("Look", root.Transform);
+            look.Transform.LocalScale = model.LookScale * scale;
+            var renderer = look.AddComponent<MeshRenderer>();
+            renderer.Mesh = PropModels.MeshOf(name);
+            renderer.Material = PropSwatch.Material;
+        }
+
+        foreach (PropModels.Solid solid in model.Solids)
+        {
+            Shapes.Blocker(name, root.Transform, solid.Center * scale, solid.Size * scale);
+        }
+    }
+
+    private static bool TrySolids(string name, out Part[] parts)
+    {
+        if (PropModels.TryGet(name, out PropModels.Model model))
+        {
+            parts = new Part[model.Solids.Length];
+            for (int i = 0; i < parts.Length; i++)
+            {
+                parts[i] = Solid(model.Solids[i].Center, model.Solids[i].Size, string.Empty);
+            }
+
+            return true;
+        }
+
+        if (Pieces.TryGetValue(name, out Part[]? found))
+        {
+            parts = found;
+            return true;
+        }
+
+        parts = Array.Empty<Part>();
+        return false;
+    }
+
     private static Material Material(string name, Dictionary<string, Material> own) => name switch
     {
         "Leaves" => Leaves,
         "Porcelain" => Porcelain,
         "DarkPlastic" => DarkPlastic,
-        "CarPaint" => CarPaint,
         "Cardboard" => Cardboard,
         "SignGlow" => Sign,
         _ => JobMaterials.Resolve(name, own),

@@ -235,6 +235,9 @@ public sealed class GameSession
     /// <summary>The material of everything built from swatches; the graphics quality picks its texture.</summary>
     public readonly Material SwatchMaterial = Swatch.NewMaterial();
 
+    /// <summary>The material of every piece of the prop library; the graphics quality picks its texture.</summary>
+    public readonly Material PropSwatchMaterial = PropSwatch.NewMaterial();
+
     /// <summary>Whether the on-screen controls are shown.</summary>
     public bool OnScreenControlsShown;
 

@@ -29,6 +29,8 @@ public sealed class JobAuthorMistakeTests : IDisposable
         { "a key the job does not have", "\"truckDrop\": \"Door\",", "\"truckDrop\": \"Door\", \"doors\": [{ \"id\": \"Front\", \"hinge\": [-0.6, 0, 0], \"key\": \"Garage\" }],", "doors[0].key: \"Garage\" is not a key of this job (HouseMainDoor, FirstFloorRoom1, StoreRoom)", 8 },
         { "a key list in format 1", "\"order\": 1,", "\"order\": 1, \"keys\": [\"Vault\"],", "keys: a job's own keys need \"format\": 2", 4 },
         { "a format from the future", "\"order\": 1,", "\"order\": 1, \"format\": 9,", "format: format 9 is newer than this game reads (1 to 2)", 4 },
+        { "a vehicle the game has not", "\"truck\": { \"position\": [6, 0, -3] }", "\"truck\": { \"position\": [6, 0, -3], \"vehicle\": \"tractor\" }", "truck.vehicle: \"tractor\" is not a vehicle (truck, van, estate)", 7 },
+        { "a stain inside a sunken bath", "{ \"prop\": \"sofa\", \"at\": [-2.2, 0, 3] }", "{ \"prop\": \"bathtub\", \"at\": [0.2, -0.3, 3.1] }", "is inside the bathtub (sites[0].rooms[0].furniture[0]), whose top is at y 0.26", 27 },
         { "a field given twice", "\"order\": 1,", "\"order\": 1, \"order\": 2,", "(file): the field \"order\" is given twice in the same object", 4 },
         { "a sky there is not", "\"order\": 1,", "\"order\": 1, \"look\": { \"sky\": \"sunset\" },", "look.sky: \"sunset\" is not a sky (midday, overcast, dusk, night)", 4 },
         { "an exposure out of range", "\"order\": 1,", "\"order\": 1, \"look\": { \"exposure\": 9 },", "look.exposure: 9 is out of range; give a number from 0.25 to 4", 4 },

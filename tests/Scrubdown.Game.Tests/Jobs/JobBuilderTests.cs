@@ -54,6 +54,29 @@ public sealed class JobBuilderTests : IDisposable
         Assert.Empty(host.CaughtExceptions);
     }
 
+    [Theory]
+    [InlineData("house", "Truck")]
+    [InlineData("motel", "Van")]
+    [InlineData("apartment", "Van")]
+    [InlineData("warehouse", "Van")]
+    public void Each_job_loads_its_bodies_into_its_own_vehicle_whose_load_lies_inside_the_cargo_volume(string jobId, string vehicle)
+    {
+        using TestHost host = Build(jobId);
+        CargoBed bed = GamePlayScene.Current!.CargoBed;
+        Transform body = Assert.IsType<Transform>(bed.Transform.Parent);
+        Assert.Equal(vehicle, body.GameObject.Name);
+        Assert.True(Vector3.Distance(GamePlayScene.Current.Job.Truck.Position, body.Position) < 0.01f);
+        Bounds volume = bed.GameObject.GetComponent<BoxCollider>()!.Bounds;
+        Assert.Equal(8, bed.deadBodies.Length);
+        foreach (GameObject model in bed.deadBodies)
+        {
+            Assert.False(model.ActiveSelf, $"{model.Name} shows before any body is loaded");
+            Assert.True(volume.Contains(model.Transform.Position), $"{model.Name} at {model.Transform.Position} lies outside the cargo volume {volume}");
+        }
+
+        Assert.Empty(host.CaughtExceptions);
+    }
+
     [Fact]
     public void Each_room_lamp_of_the_house_casts_shadows_over_its_own_room_and_none_over_the_driveway_start()
     {
