@@ -245,7 +245,7 @@ public partial class AdController : Component
         Preferences.SetInt(AdConstants.AppOpenSplashKey, 1);
         showMaxOpenAdOnSplashSecondTime = splash != 0;
         Device.SleepTimeout = SleepTimeout.NeverSleep;
-        iapInstance = GetComponent<InappReviewManager>() ?? GameObject.AddComponent<InappReviewManager>();
+        iapInstance = GetComponent<IInAppReview>() ?? addInAppReview?.Invoke(GameObject);
         ApplyDeviceSettings();
         if (!subscribedToInitialization)
         {
@@ -393,12 +393,15 @@ public partial class AdController : Component
     }
 
     /// <summary>The in-app review component of the controller's object, taken at start-up.</summary>
-    public InappReviewManager? iapInstance;
+    public IInAppReview? iapInstance;
+
+    /// <summary>Adds an in-app review component to the given object, for a start-up that finds none on it.</summary>
+    public Func<GameObject, IInAppReview>? addInAppReview;
 
     private void ApplyDeviceSettings()
     {
         // The device settings set the format flags and the ad spacing before any format is set up.
-        GetComponent<DeviceSettingsManager>()?.ApplyDeviceSettings();
+        GetComponent<IDeviceAdSettings>()?.ApplyDeviceSettings();
     }
 
     private static void TrackAdRevenue(string adFormat, AdInfo adInfo)

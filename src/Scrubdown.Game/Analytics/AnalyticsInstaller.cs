@@ -1,4 +1,6 @@
 using Scrubdown.Engine;
+using Scrubdown.Game.Rating;
+using Scrubdown.Game.Tuning;
 
 namespace Scrubdown.Game;
 
@@ -41,6 +43,7 @@ public static class AnalyticsInstaller
         {
             // The controller waits for the remote values, so the device settings it applies are the fetched ones.
             controller.startOnFirstFrame = false;
+            controller.addInAppReview = static host => host.AddComponent<InappReviewManager>();
             analytics.OnRemoteConfigInitialized += StartAdController;
         }
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Scrubdown.Engine;
+using Scrubdown.Game.Tuning;
 
 namespace Scrubdown.Game;
 

@@ -1,6 +1,6 @@
 using Scrubdown.Engine;
 
-namespace Scrubdown.Game;
+namespace Scrubdown.Game.Rating;
 
 /// <summary>The iOS rating overlay: keeps the game paused, shows a waiting text, then an OK button after about 0.83 s of real time.</summary>
 public class IOSRateMenuSupportManager : Component

@@ -1,10 +1,10 @@
 using System.Collections;
 using Scrubdown.Engine;
 
-namespace Scrubdown.Game;
+namespace Scrubdown.Game.Rating;
 
 /// <summary>Runs the store's in-app review flow: request the review information, then launch the flow with it.</summary>
-public class InappReviewManager : Component
+public class InappReviewManager : Component, IInAppReview
 {
     /// <summary>True while a review flow runs.</summary>
     public bool IsReviewing { get; private set; }

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Scrubdown.Engine;
 
-namespace Scrubdown.Game;
+namespace Scrubdown.Game.Rating;
 
 /// <summary>
 /// The star-rating dialog: the game stands still while it is open; a tap on a star lights it and those before it;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Scrubdown.Engine;
 
-namespace Scrubdown.Game;
+namespace Scrubdown.Game.Rating;
 
 /// <summary>
 /// The star-rating dialog's templates, drawn with engine UI: "NativeAndroidRateDialogMenu" (landscape) and

@@ -1,4 +1,4 @@
-namespace Scrubdown.Game;
+namespace Scrubdown.Game.Tuning;
 
 /// <summary>
 /// The local defaults of the device-settings document: every device may show every format one second apart; a

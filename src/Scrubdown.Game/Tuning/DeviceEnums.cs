@@ -1,4 +1,4 @@
-namespace Scrubdown.Game;
+namespace Scrubdown.Game.Tuning;
 
 /// <summary>The platform a device-settings document is written for.</summary>
 public enum DeviceType

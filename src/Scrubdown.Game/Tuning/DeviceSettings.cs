@@ -1,6 +1,6 @@
 using Scrubdown.Engine;
 
-namespace Scrubdown.Game;
+namespace Scrubdown.Game.Tuning;
 
 /// <summary>An Android device entry of the holder form.</summary>
 public class AndroidDevice

@@ -3,7 +3,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Scrubdown.Engine;
 
-namespace Scrubdown.Game;
+namespace Scrubdown.Game.Tuning;
 
 /// <summary>
 /// Reads the device-settings document strictly as data. The text comes from the remote configuration, so it is

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Scrubdown.Engine;
 
-namespace Scrubdown.Game;
+namespace Scrubdown.Game.Tuning;
 
 /// <summary>
 /// Decides, once per start of the ad controller, which ad formats this device may show and how far apart full-screen
@@ -9,7 +9,7 @@ namespace Scrubdown.Game;
 /// the per-OS thresholds, raises the low-end and limit-ads marks and copies the matching block of switches into
 /// <see cref="AdConstants"/>, then logs a summary.
 /// </summary>
-public class DeviceSettingsManager : Component
+public class DeviceSettingsManager : Component, IDeviceAdSettings
 {
     /// <summary>The defaults the holder is copied from; a holder with empty settings is used when none is set.</summary>
     public AdsSettings? _adsSettingsTemplate;

@@ -1,4 +1,5 @@
 using Scrubdown.Engine;
+using Scrubdown.Game.Tuning;
 using Scrubdown.Testing;
 
 namespace Scrubdown.Game.Tests.Analytics;

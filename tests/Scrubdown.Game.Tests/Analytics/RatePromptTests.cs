@@ -1,4 +1,5 @@
 using Scrubdown.Engine;
+using Scrubdown.Game.Rating;
 
 namespace Scrubdown.Game.Tests.Analytics;
 
@@ -137,5 +138,28 @@ public class RatePromptTests
         f.Host.Step();
         Assert.Equal(1f, Time.TimeScale);
         Assert.False(overlay.IsAlive());
+    }
+
+    [Fact]
+    public void The_ad_controller_keeps_the_review_component_already_on_its_object()
+    {
+        InappReviewManager? placed = null;
+        using var rig = new Ads.AdRig();
+        rig.Start(c => placed = c.GameObject.AddComponent<InappReviewManager>());
+
+        Assert.NotNull(placed);
+        Assert.Same(placed, rig.Controller.iapInstance);
+        Assert.Single(rig.Controller.GameObject.GetComponents<InappReviewManager>());
+    }
+
+    [Fact]
+    public void The_ad_controller_adds_a_review_component_through_its_maker_when_its_object_has_none()
+    {
+        using var rig = new Ads.AdRig();
+        rig.Start(c => c.addInAppReview = static host => host.AddComponent<InappReviewManager>());
+
+        InappReviewManager? added = rig.Controller.GetComponent<InappReviewManager>();
+        Assert.NotNull(added);
+        Assert.Same(added, rig.Controller.iapInstance);
     }
 }

@@ -1,4 +1,5 @@
 using Scrubdown.Engine;
+using Scrubdown.Game.Tuning;
 
 namespace Scrubdown.Game.Tests.Analytics;
 

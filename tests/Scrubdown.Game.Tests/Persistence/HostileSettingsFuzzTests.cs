@@ -1,5 +1,6 @@
 using Scrubdown.Engine;
 using Scrubdown.Game.Tests.Analytics;
+using Scrubdown.Game.Tuning;
 using Scrubdown.Testing;
 
 namespace Scrubdown.Game.Tests.Persistence;

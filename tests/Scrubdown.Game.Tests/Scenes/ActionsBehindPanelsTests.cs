@@ -1,6 +1,7 @@
 using System.Numerics;
 using Scrubdown.Engine;
 using Scrubdown.Game;
+using Scrubdown.Game.Rating;
 using Scrubdown.Services;
 using Scrubdown.Testing;
 

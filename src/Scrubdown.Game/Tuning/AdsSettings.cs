@@ -1,6 +1,6 @@
 using Scrubdown.Engine;
 
-namespace Scrubdown.Game;
+namespace Scrubdown.Game.Tuning;
 
 /// <summary>
 /// The settings holder: the local defaults of the device-settings document and of the low-end device list. The
