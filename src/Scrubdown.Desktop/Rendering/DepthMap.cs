@@ -77,11 +77,13 @@ internal sealed unsafe class DepthMap : IDisposable
     /// <paramref name="focus"/> (engine space) across the ground, leaving out whatever hangs under <paramref name="viewer"/>.
     /// </summary>
     /// The map is kept as it stands when <paramref name="rule"/> finds neither the light nor a caster moved
-    /// (<paramref name="force"/> redraws it anyway).
-    public void Redraw(Camera3D light, float near, float far, ReadOnlySpan<MeshRenderer> renderers, GpuMeshCache meshes, Vector3 focus, float reach, Transform? viewer, ShadowRedraw rule, bool force)
+    /// (<paramref name="force"/> redraws it anyway). With <paramref name="lensSlope"/> above zero the light looks straight
+    /// down from <paramref name="focus"/> through a lens that tan of half its width is, and casters wholly outside that
+    /// view are left out, so one moving where the map cannot see it does not make the map be drawn again.
+    public void Redraw(Camera3D light, float near, float far, ReadOnlySpan<MeshRenderer> renderers, GpuMeshCache meshes, Vector3 focus, float reach, Transform? viewer, ShadowRedraw rule, bool force, float lensSlope = 0f)
     {
         LastDrawCalls = 0;
-        int count = Gather(renderers, focus, reach, viewer);
+        int count = Gather(renderers, focus, reach, viewer, lensSlope);
         if (!rule.Due(ShadowRedraw.Print(light.Position, light.Target, sorted.AsSpan(0, count)), force))
         {
             return;
@@ -102,7 +104,7 @@ internal sealed unsafe class DepthMap : IDisposable
     }
 
     // The opaque casters within reach of the focus, as instances sorted by mesh so that each mesh is one draw.
-    private int Gather(ReadOnlySpan<MeshRenderer> renderers, Vector3 focus, float reach, Transform? viewer)
+    private int Gather(ReadOnlySpan<MeshRenderer> renderers, Vector3 focus, float reach, Transform? viewer, float lensSlope)
     {
         if (casters.Length < renderers.Length)
         {
@@ -125,7 +127,8 @@ internal sealed unsafe class DepthMap : IDisposable
 
             Bounds bounds = r.WorldBounds;
             Vector3 offset = bounds.Center - focus;
-            if ((offset.X * offset.X) + (offset.Z * offset.Z) > reach * reach || Under(r.Transform, viewer))
+            if ((offset.X * offset.X) + (offset.Z * offset.Z) > reach * reach || Under(r.Transform, viewer)
+                || (lensSlope > 0f && !InDownwardLens(focus, bounds, lensSlope)))
             {
                 continue;
             }
@@ -143,6 +146,25 @@ internal sealed unsafe class DepthMap : IDisposable
         }
 
         return count;
+    }
+
+    /// <summary>
+    /// Whether any of <paramref name="box"/> (engine space) lies in the view of a light at <paramref name="eye"/> looking
+    /// straight down through a square lens whose half width has tangent <paramref name="slope"/>: its lowest corner
+    /// nearest the eye across the ground is the point of the box the lens reaches most easily.
+    /// </summary>
+    internal static bool InDownwardLens(Vector3 eye, Bounds box, float slope)
+    {
+        float depth = eye.Y - box.Min.Y;
+        if (depth <= 0f)
+        {
+            return false;
+        }
+
+        float spread = depth * slope;
+        float gapX = MathF.Abs(box.Center.X - eye.X) - box.Extents.X;
+        float gapZ = MathF.Abs(box.Center.Z - eye.Z) - box.Extents.Z;
+        return gapX <= spread && gapZ <= spread;
     }
 
     private static bool Under(Transform t, Transform? ancestor)

@@ -17,6 +17,9 @@ internal sealed class LampShadow : IDisposable
     /// <summary>The lens's width, in degrees across the map.</summary>
     public const float FieldOfView = 150f;
 
+    // The tangent of half the lens's width: what lies further out across the ground than this per metre below the lamp is out of the picture.
+    private static readonly float LensSlope = MathF.Tan(FieldOfView * 0.5f * MathF.PI / 180f);
+
     /// <summary>Depth kept from this far in front of the lamp, in metres (the bulb itself stays out).</summary>
     private const float Near = 0.15f;
 
@@ -47,7 +50,7 @@ internal sealed class LampShadow : IDisposable
         Vector3 eye = RaylibSpace.Point(at);
         var camera = new Camera3D(eye, eye - Vector3.UnitY, Vector3.UnitZ, FieldOfView, CameraProjection.Perspective);
         float range = MathF.Max(light.Range, Near * 2f);
-        map.Redraw(camera, Near, range, renderers, meshes, at, range, viewer, rule, remade || other);
+        map.Redraw(camera, Near, range, renderers, meshes, at, range, viewer, rule, remade || other, LensSlope);
         LastDrawCalls = map.LastDrawCalls;
     }
 
