@@ -202,9 +202,9 @@ public sealed class FolderUses
                 used.Add(md.GetMethodDefinition((MethodDefinitionHandle)handle).GetDeclaringType());
                 break;
             case HandleKind.MethodSpecification:
-                MethodSpecification spec = md.GetMethodSpecification((MethodSpecificationHandle)handle);
-                AddEntity(md, spec.Method, provider, used);
-                spec.DecodeSignature(provider, genericContext: null);
+                MethodSpecification instantiation = md.GetMethodSpecification((MethodSpecificationHandle)handle);
+                AddEntity(md, instantiation.Method, provider, used);
+                instantiation.DecodeSignature(provider, genericContext: null);
                 break;
             case HandleKind.MemberReference:
                 MemberReference member = md.GetMemberReference((MemberReferenceHandle)handle);
