@@ -65,7 +65,7 @@ public sealed class JobFile
 /// <summary>The light and air of a job's place: its sky (see <see cref="JobSkies"/>) and the light that goes with it.</summary>
 public sealed class JobLook
 {
-    /// <summary>The sky's name ("midday", "overcast", "dusk", "night"); its light is the default of the fields below.</summary>
+    /// <summary>The sky's name ("midday", "overcast", "dusk", "dawn", "night"); its light is the default of the fields below.</summary>
     public string Sky { get; set; } = JobSkies.Default;
 
     /// <summary>How much the light is scaled before the tone map, so a bright day does not wash out.</summary>

@@ -24,6 +24,9 @@ public static class JobSkies
         ["dusk"] = new(
             new JobLook { Sky = "dusk", Ambient = new(0.26f, 0.22f, 0.3f), Fog = new(0.78f, 0.5f, 0.38f), FogStart = 20f, FogEnd = 65f, Sun = new(1f, 0.6f, 0.36f), SunIntensity = 0.85f, SunAngles = new(12f, 60f, 0f), Exposure = 1.4f },
             new(0.17f, 0.18f, 0.36f), new(0.22f, 0.17f, 0.18f), new(1f, 0.55f, 0.25f), 0.65f, 0f),
+        ["dawn"] = new(
+            new JobLook { Sky = "dawn", Ambient = new(0.34f, 0.31f, 0.38f), Fog = new(0.9f, 0.7f, 0.68f), FogStart = 24f, FogEnd = 80f, Sun = new(1f, 0.84f, 0.58f), SunIntensity = 0.8f, SunAngles = new(9f, -100f, 0f), Exposure = 1.3f },
+            new(0.4f, 0.54f, 0.8f), new(0.3f, 0.26f, 0.28f), new(1f, 0.86f, 0.55f), 0.55f, 0.04f),
         ["night"] = new(
             new JobLook { Sky = "night", Ambient = new(0.1f, 0.11f, 0.16f), Fog = new(0.07f, 0.08f, 0.13f), FogStart = 14f, FogEnd = 50f, Sun = new(0.55f, 0.62f, 0.9f), SunIntensity = 0.25f, SunAngles = new(40f, -120f, 0f), Exposure = 1.7f },
             new(0.01f, 0.015f, 0.045f), new(0.03f, 0.03f, 0.04f), new(0.55f, 0.6f, 0.75f), 0.1f, 0.85f),

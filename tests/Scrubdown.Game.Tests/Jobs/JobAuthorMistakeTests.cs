@@ -32,7 +32,7 @@ public sealed class JobAuthorMistakeTests : IDisposable
         { "a vehicle the game has not", "\"truck\": { \"position\": [6, 0, -3] }", "\"truck\": { \"position\": [6, 0, -3], \"vehicle\": \"tractor\" }", "truck.vehicle: \"tractor\" is not a vehicle (truck, van, estate)", 7 },
         { "a stain inside a sunken bath", "{ \"prop\": \"sofa\", \"at\": [-2.2, 0, 3] }", "{ \"prop\": \"bathtub\", \"at\": [0.2, -0.3, 3.1] }", "is inside the bathtub (sites[0].rooms[0].furniture[0]), whose top is at y 0.26", 27 },
         { "a field given twice", "\"order\": 1,", "\"order\": 1, \"order\": 2,", "(file): the field \"order\" is given twice in the same object", 4 },
-        { "a sky there is not", "\"order\": 1,", "\"order\": 1, \"look\": { \"sky\": \"sunset\" },", "look.sky: \"sunset\" is not a sky (midday, overcast, dusk, night)", 4 },
+        { "a sky there is not", "\"order\": 1,", "\"order\": 1, \"look\": { \"sky\": \"sunset\" },", "look.sky: \"sunset\" is not a sky (midday, overcast, dusk, dawn, night)", 4 },
         { "an exposure out of range", "\"order\": 1,", "\"order\": 1, \"look\": { \"exposure\": 9 },", "look.exposure: 9 is out of range; give a number from 0.25 to 4", 4 },
         { "a texture size in metres out of range", "\"order\": 1,", "\"order\": 1, \"materials\": { \"Oak\": { \"color\": [0.5, 0.3, 0.2], \"texture\": \"wood\", \"metres\": [0, 2] } },", "materials.Oak.metres: [0, 2] is out of range; give two numbers from 0.05 to 50", 4 },
         { "a texture size that is not two numbers", "\"order\": 1,", "\"order\": 1, \"materials\": { \"Oak\": { \"color\": [0.5, 0.3, 0.2], \"texture\": \"wood\", \"metres\": 2 } },", "materials.Oak.metres: expected two numbers [across, up] in metres", 4 },

@@ -34,6 +34,7 @@ public sealed class JobLookTests : IDisposable
     [InlineData("midday")]
     [InlineData("overcast")]
     [InlineData("dusk")]
+    [InlineData("dawn")]
     [InlineData("night")]
     public void A_named_sky_brings_its_own_light_and_its_dome_meets_the_fog_at_the_horizon(string sky)
     {
@@ -49,6 +50,19 @@ public sealed class JobLookTests : IDisposable
     }
 
     [Fact]
+    public void The_schema_offers_every_sky_the_game_draws_and_no_other()
+    {
+        using System.Text.Json.JsonDocument schema = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "jobs", JobSchema.FileName)));
+        var offered = new HashSet<string>(StringComparer.Ordinal);
+        foreach (System.Text.Json.JsonElement name in schema.RootElement.GetProperty("properties").GetProperty("look").GetProperty("properties").GetProperty("sky").GetProperty("enum").EnumerateArray())
+        {
+            offered.Add(name.GetString()!);
+        }
+
+        Assert.Equal(JobSkies.Names.ToHashSet(StringComparer.Ordinal), offered);
+    }
+
+    [Fact]
     public void The_skies_differ_where_a_player_sees_them()
     {
         SkyLook midday = JobSkies.Dome(JobSkies.LookOf("midday"));
@@ -58,6 +72,10 @@ public sealed class JobLookTests : IDisposable
         Assert.True(midday.Zenith.B > midday.Zenith.R + 0.3f, "the midday sky is not blue overhead");
         Assert.True(dusk.Horizon.R > dusk.Horizon.B + 0.2f, "the dusk sky is not warm at the horizon");
         Assert.True(JobSkies.LookOf("dusk").SunAngles.X < 20f, "the dusk sun is not low");
+        SkyLook dawn = JobSkies.Dome(JobSkies.LookOf("dawn"));
+        Assert.True(dawn.Horizon.R > dawn.Horizon.B + 0.15f && dawn.Zenith.B > dawn.Zenith.R + 0.3f, "the dawn sky is not pink at the horizon and blue overhead");
+        Assert.True(JobSkies.LookOf("dawn").SunAngles.X < 12f, "the dawn sun is not low enough for long shadows");
+        Assert.True(JobSkies.LookOf("dawn").Sun.B < JobSkies.LookOf("dawn").Sun.R - 0.3f && dawn.Stars < night.Stars * 0.1f, "the dawn sun is not gold or its sky is starry");
         Assert.True(night.Zenith.R + night.Zenith.G + night.Zenith.B < 0.15f && night.Stars > 0f, "the night sky is not dark with stars");
         Assert.True(JobSkies.LookOf("night").Ambient.R < midday.Horizon.R * 0.3f, "the night is lit like the day");
     }
