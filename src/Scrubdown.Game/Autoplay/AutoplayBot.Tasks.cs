@@ -30,7 +30,9 @@ public partial class AutoplayBot
             yield return GoTo(at, 1.0f, reached);
         }
 
-        if (!reached.Ok)
+        // Something on a table between two booth seats cannot be walked up to, but a player reaches over the seat
+        // for it: within the selection cast's reach the walk has got near enough.
+        if (!reached.Ok && !WithinTakingReach(at))
         {
             Fail(target, "could not get there");
             yield break;
@@ -70,6 +72,9 @@ public partial class AutoplayBot
             Fail(target, "could not take it");
         }
     }
+
+    /// <summary>Whether the selection cast from the eyes, at its full length, gets to <paramref name="at"/> from where the player stands.</summary>
+    private bool WithinTakingReach(Vector3 at) => Vector3.Distance(View.Position, at) < Player.raycastDistance - 0.15f;
 
     /// <summary>
     /// How far from <paramref name="at"/>, along the floor, the player should stand so the selection cast can reach

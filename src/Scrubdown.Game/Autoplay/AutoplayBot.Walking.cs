@@ -13,6 +13,10 @@ public partial class AutoplayBot
     // Kept for the one walk at a time: its route, and what each leg of it came to.
     private readonly List<AutoplayRoutes.Leg> route = new();
     private readonly Result leg = new();
+    private readonly Result stepBack = new();
+
+    // Metres from a door's face at which the player stands clear of its volume (1.6 m deep) with room to spare.
+    private const float DoorReachOut = 2.2f;
 
     private sealed class Result
     {
@@ -157,16 +161,37 @@ public partial class AutoplayBot
             yield break;
         }
 
-        for (float t = 0f; t < 3f; t += Time.DeltaTime)
+        for (int attempt = 0; attempt < 2; attempt++)
         {
-            if (Player.CanInteract)
+            bool tapped = false;
+            for (float t = 0f; t < 3f; t += Time.DeltaTime)
             {
-                Log.Info(lines.Line("autoplay: opening the door at ", routes.Nodes[leg.From].Name, string.Empty));
-                input!.Tap(KeyCode.E);
+                if (Player.CanInteract)
+                {
+                    Log.Info(lines.Line("autoplay: opening the door at ", routes.Nodes[leg.From].Name, string.Empty));
+                    input!.Tap(KeyCode.E);
+                    tapped = true;
+                    break;
+                }
+
+                yield return null;
+            }
+
+            if (tapped || attempt > 0)
+            {
                 break;
             }
 
-            yield return null;
+            // Once the door has been tried while it was locked (an E meant for a key lying by it opens the door
+            // first), its open prompt stays away until the player leaves the door's volume: step out and back in.
+            Log.Info(lines.Line("autoplay: stepping out of the reach of the door at ", routes.Nodes[leg.From].Name, " to try it again"));
+            Vector3 front = routes.Nodes[leg.From].Position;
+            Vector3 away = front - doorway;
+            away.Y = 0f;
+            away = away.LengthSquared() > 0.01f ? Vector3.Normalize(away) : Vector3.UnitX;
+            float fromFace = MathF.Abs(Vector3.Dot(front - door!.Transform.Position, away));
+            yield return Walk(front + (away * MathF.Max(0.4f, DoorReachOut - fromFace)), 0.3f, stepBack);
+            yield return Walk(front, 0.3f, stepBack);
         }
 
         yield return DoorSwing;

@@ -509,7 +509,13 @@ public static partial class JobValidator
 
                 int node = routes.Nearest(target);
                 AutoplayRoutes.Node near = routes.Nodes[node];
-                if (!reached[node] && reachedWithAll[node])
+                if (!reached[node] && map.Blocked(near.Position, target, furniture: false) is string wall)
+                {
+                    // The nearest point is picked by distance alone: one across a wall, in a room behind a door, is
+                    // the real fault, not the door's key.
+                    errors.Add($"{p.Field}: its nearest route point \"{near.Name}\" lies beyond {wall}, where the bot walks to it from; add a route point on this side, nearer to it than \"{near.Name}\"");
+                }
+                else if (!reached[node] && reachedWithAll[node])
                 {
                     // A door whose key comes too late shuts off the whole site: say so once, naming the door, the key and both sites.
                     if (!keyTold)

@@ -89,6 +89,21 @@ public sealed class JobValidatorTests : IDisposable
     }
 
     [Fact]
+    public void An_object_whose_nearest_route_point_lies_across_a_wall_behind_a_door_is_told_the_point_not_the_key()
+    {
+        JsonObject job = TwoSites();
+        // A point in the back room a wall's thickness from a first-site stain: nearer to it than any point of its own.
+        job["sites"]![1]!["route"]!["points"]!.AsArray().Add(new JsonObject { ["name"] = "BackEast", ["at"] = new JsonArray(2.5, 0, 6.8) });
+        job["sites"]![1]!["route"]!["links"]!.AsArray().Add(new JsonObject { ["from"] = "Back", ["to"] = "BackEast" });
+        job["sites"]![0]!["stains"]!.AsArray().Add(new JsonObject { ["at"] = new JsonArray(2.5, 0, 5.4) });
+        JobLoadResult result = JobCatalog.LoadFile(JobFixtures.Write(folder, "across", job));
+
+        string told = Assert.Single(result.Errors);
+        Assert.StartsWith("sites[0].stains[1]: its nearest route point \"BackEast\" lies beyond Room's wall Back", told, StringComparison.Ordinal);
+        Assert.Contains("add a route point on this side", told, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_job_with_a_door_and_its_key_earlier_passes()
     {
         JobLoadResult result = JobCatalog.LoadFile(JobFixtures.Write(folder, "locked", TwoSites()));
