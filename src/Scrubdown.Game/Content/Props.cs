@@ -132,7 +132,7 @@ public static class Props
         var suds = new GameObject("Suds", water.Transform);
         suds.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
         suds.Transform.LocalScale = new Vector3(1f / 0.3f, 1f / 0.02f, 1f / 0.3f);
-        BucketSuds().BuildRenderer("SudsLook", suds.Transform, shared: true);
+        MeshRenderer sudsLook = BucketSuds().BuildRenderer("SudsLook", suds.Transform, shared: true);
         var waterCollider = water.AddComponent<BoxCollider>();
         waterCollider.Size = new Vector3(1f, 4f, 1f);
         waterCollider.IsTrigger = true;
@@ -162,6 +162,7 @@ public static class Props
         carriable.kind = CarryKind.Bucket;
         var bucket = go.AddComponent<WaterBucket>();
         bucket.bucketWater = water.GetComponent<MeshRenderer>();
+        bucket.suds = sudsLook;
         bucket.particleSystem = particles;
         bucket.carriableObject = carriable;
         return go;
