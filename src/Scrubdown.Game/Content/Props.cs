@@ -134,7 +134,9 @@ public static class Props
         suds.Transform.LocalScale = new Vector3(1f / 0.3f, 1f / 0.02f, 1f / 0.3f);
         MeshRenderer sudsLook = BucketSuds().BuildRenderer("SudsLook", suds.Transform, shared: true);
         var waterCollider = water.AddComponent<BoxCollider>();
-        waterCollider.Size = new Vector3(1f, 4f, 1f);
+        // Reaching a little above the rim, so a look down into the pail meets the water before the pail's own box.
+        waterCollider.Size = new Vector3(1f, 8f, 1f);
+        waterCollider.Center = new Vector3(0f, 2f, 0f);
         waterCollider.IsTrigger = true;
         var collider = go.AddComponent<BoxCollider>();
         collider.Size = new Vector3(0.36f, 0.34f, 0.36f);
