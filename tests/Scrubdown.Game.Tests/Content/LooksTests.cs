@@ -268,6 +268,8 @@ public sealed class LooksTests
         Material water = bucket.bucketWater!.Material!;
         Assert.False(bucket.HasWater);
         Assert.False(bucket.bucketWater.Enabled);
+        Assert.Same(go, bucket.suds!.GameObject.Transform.Root.GameObject);
+        Assert.False(bucket.suds.Enabled);
         Assert.False(bucket.CleanMope());
 
         bucket.FillBucket();
