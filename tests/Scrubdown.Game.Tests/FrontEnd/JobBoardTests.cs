@@ -119,6 +119,11 @@ public sealed class JobBoardTests : IDisposable
         JobFixtures.Write(Path.Combine(data, "mods"), id, job);
     }
 
+    private static int ShippedJobCount() => Directory.GetFiles(JobCatalog.Folder, "job.json", SearchOption.AllDirectories).Length;
+
+    // The card at a place on the board when the mods are "mod-0", "mod-1", ... after the shipped jobs in board order.
+    private static string CardAt(int index, int shipped) => index < shipped ? JobCatalog.Playable()[index].Id : "mod-" + (index - shipped);
+
     private static bool Shown(string name) => GameObject.Find(name) is GameObject go && go.ActiveInHierarchy;
 
     [Fact]
@@ -155,14 +160,19 @@ public sealed class JobBoardTests : IDisposable
 
         OpenBoard();
         JobBoard board = GameObject.Find("JobBoardPanel")!.GetComponent<JobBoard>()!;
-        Assert.Equal(3, board.PageCount);
-        foreach ((KeyCode button, int page, string card) in new[]
+        // The six mods come after the shipped jobs, four cards a page: the last page ends with mod-5.
+        int shipped = ShippedJobCount();
+        int last = (shipped + 6 + JobBoard.CardsPerPage - 1) / JobBoard.CardsPerPage - 1;
+        Assert.Equal(last + 1, board.PageCount);
+        var presses = new List<(KeyCode, int, string)>();
+        for (int page = 1; page <= last; page++)
         {
-            (KeyCode.JoystickButton5, 1, "JobCard_mod-0"),
-            (KeyCode.JoystickButton5, 2, "JobCard_mod-4"),
-            (KeyCode.JoystickButton5, 2, "JobCard_mod-5"),
-            (KeyCode.JoystickButton4, 1, "JobCard_mod-3"),
-        })
+            presses.Add((KeyCode.JoystickButton5, page, "JobCard_" + CardAt((page * JobBoard.CardsPerPage) + 0, shipped)));
+        }
+
+        presses.Add((KeyCode.JoystickButton5, last, "JobCard_mod-5"));
+        presses.Add((KeyCode.JoystickButton4, last - 1, "JobCard_" + CardAt((last * JobBoard.CardsPerPage) - 1, shipped)));
+        foreach ((KeyCode button, int page, string card) in presses)
         {
             game.Host.TapKey(button);
             game.Host.Step(2);
@@ -190,6 +200,25 @@ public sealed class JobBoardTests : IDisposable
         Assert.False(JobCatalog.Load("motel").IsMod);
         Assert.True(game.Host.Logged("The mod \"motel\""));
         Assert.Equal(1, game.Host.LoggedCount("The mod \"motel\""));
+        // Left off the board: its last page ends with the last shipped job, and no card follows it.
+        JobBoard board = GameObject.Find("JobBoardPanel")!.GetComponent<JobBoard>()!;
+        int shipped = ShippedJobCount();
+        int last = (shipped + JobBoard.CardsPerPage - 1) / JobBoard.CardsPerPage - 1;
+        Assert.Equal(last + 1, board.PageCount);
+        for (int page = 0; page < last; page++)
+        {
+            Assert.True(game.Host.Click("JobBoardNext"));
+            game.Host.Step();
+        }
+
+        int cards = 0;
+        for (int i = 0; i < board.cards!.ChildCount; i++)
+        {
+            GameObject card = board.cards.GetChild(i).GameObject;
+            cards += card.ActiveInHierarchy && card.Name.StartsWith("JobCard_", StringComparison.Ordinal) ? 1 : 0;
+        }
+
+        Assert.Equal(shipped - (last * JobBoard.CardsPerPage), cards);
         Assert.False(Shown("JobBoardNext"));
     }
 
