@@ -108,7 +108,7 @@ public static class JobBuilder
 
             if (s.Key is JobPlaced key)
             {
-                site.Setup(site.Parts with { Key = Props.Key(site.Transform, key.Position, s.KeyType) });
+                site.Setup(site.Parts with { Key = Props.Key(site.Transform, key.Position, s.KeyType, JobValidator.KeyName(job, s.KeyType)) });
             }
 
             if (s.Axe is JobPlaced axeSpot && axe is null)

@@ -245,6 +245,18 @@ public sealed class JobBuilderTests : IDisposable
         Assert.Empty(host.CaughtExceptions);
     }
 
+    [Theory]
+    [InlineData("house", "Key_HouseMainDoor")]
+    [InlineData("diner", "Key_DinerFront")]
+    public void A_site_s_key_is_named_after_the_job_s_own_name_for_it(string jobId, string name)
+    {
+        using TestHost host = Build(jobId);
+        // The keys lie hidden until their sites are clean; the first site's is the first built.
+        Key key = GameObject.FindObjectsOfType<Key>(includeInactive: true)[0];
+        Assert.Equal(name, key.GameObject.Name);
+        Assert.Empty(host.CaughtExceptions);
+    }
+
     private static int CountNamed(string prefix)
     {
         int n = 0;
