@@ -55,6 +55,9 @@ public static class PropModels
         ["booth"] = new(DinerProps.Booth, Vector3.One, new[] { new Solid(new(0f, 0.23f, 0.04f), new(1.3f, 0.46f, 0.52f)), new Solid(new(0f, 0.58f, -0.22f), new(1.3f, 1.16f, 0.16f)) }),
         ["stool"] = Shaped(DinerProps.Stool, new(0f, 0.375f, 0f), new(0.4f, 0.75f, 0.4f)),
         ["griddle"] = Shaped(DinerProps.Griddle, new(0f, 0.46f, 0f), new(1.8f, 0.92f, 0.7f)),
+        ["menu-board"] = Look(DinerProps.MenuBoard),
+        ["coffee-machine"] = Shaped(DinerProps.CoffeeMachine, new(0f, 0.28f, 0f), new(0.5f, 0.55f, 0.4f)),
+        ["cold-shelves"] = Shaped(DinerProps.ColdShelves, new(0f, 0.95f, 0f), new(1.2f, 1.9f, 0.5f)),
     };
 
     private static readonly Dictionary<string, Mesh> Meshes = new(StringComparer.Ordinal);
