@@ -80,13 +80,13 @@ public sealed class JobCommandLineTests
         var (code, _, errors) = ScrubdownProcess.Run(["--job", "nosuch", "--headless", "--data-dir", data, "--seconds", "1"], withDisplay: false);
         Assert.Equal(2, code);
         Assert.Contains("There is no job \"nosuch\"", errors, StringComparison.Ordinal);
-        Assert.Contains("the jobs are apartment, house, motel, warehouse.", errors, StringComparison.Ordinal);
+        Assert.Contains("the jobs are apartment, diner, house, motel, warehouse.", errors, StringComparison.Ordinal);
         Assert.False(Path.Exists(data));
 
         DropPetrolMod(data);
         (code, _, errors) = ScrubdownProcess.Run(["--job", "nosuch", "--headless", "--data-dir", data, "--seconds", "1"], withDisplay: false);
         Assert.Equal(2, code);
-        Assert.Contains("the jobs are apartment, house, motel, petrol, warehouse.", errors, StringComparison.Ordinal);
+        Assert.Contains("the jobs are apartment, diner, house, motel, petrol, warehouse.", errors, StringComparison.Ordinal);
         Assert.Equal(new[] { "mods" }, Directory.EnumerateFileSystemEntries(data).Select(Path.GetFileName));
     }
 

@@ -37,4 +37,20 @@ public sealed class SkyTests
         Assert.True(motel.R > motel.B + 20, $"the motel's dusk sky is not warm: {motel}");
         Assert.True(flat.R + flat.G + flat.B < 110, $"the flat's night sky is not dark: {flat}");
     }
+
+    [WindowFact]
+    public void The_diner_has_a_pink_dawn_sky_at_high_and_at_low()
+    {
+        using var dir = new TempFolder();
+        // At Low the clear colour is the dawn's pink horizon; at High the dome above it blends the pink into the blue
+        // overhead, a lavender no bluer than it is red (the midday's is far bluer), and both are far brighter than the night.
+        var high = Sky(PngImage.DrawAtQuality(dir, "GamePlay", 2, 1, "diner"));
+        var low = Sky(PngImage.DrawAtQuality(dir, "GamePlay", 0, 1, "diner"));
+        Assert.True(low.R > low.B + 8 && low.R > low.G + 15, $"the diner's dawn sky at Low is not pink: {low}");
+        Assert.True(high.R > high.G + 10 && high.B < high.R + 20, $"the diner's dawn sky at High is not pink-blue: {high}");
+        foreach (var sky in new[] { high, low })
+        {
+            Assert.True(sky.R + sky.G + sky.B > 450, $"the diner's dawn sky is dark: {sky}");
+        }
+    }
 }
