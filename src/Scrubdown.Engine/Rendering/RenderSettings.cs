@@ -39,7 +39,7 @@ public sealed class RenderSettings
     /// </summary>
     public float RenderScale { get; set; } = 1f;
 
-    /// <summary>Whether the host lowers and raises <see cref="RenderScale"/> (down to half) to hold its frame-rate cap.</summary>
+    /// <summary>Whether the host lowers and raises the scale from <see cref="RenderScale"/> to hold its frame-rate cap (below half when that is what holds it).</summary>
     public bool DynamicRenderScale { get; set; }
 
     /// <summary>The current runtime's settings.</summary>
