@@ -219,6 +219,7 @@ internal sealed class WindowHost : IDisposable
         // A run on fixed steps keeps its scale, so its pictures do not hang on the machine's speed.
         bool adapt = options.FixedStepSeconds is null && !settling && pacer.FrameSeconds > 0f;
         float scale = renderScale.Next(world.Settings, pacer.FrameSeconds, pacer.WorkSeconds, frameRateCap, adapt);
+        world.Settings.DrawnRenderScale = scale;
         renderer!.Draw(world, width, height, runtime.Clock.UnscaledTime, scale);
         if (uiSystem is not null)
         {

@@ -42,6 +42,9 @@ public sealed class RenderSettings
     /// <summary>Whether the host lowers and raises the scale from <see cref="RenderScale"/> to hold its frame-rate cap (below half when that is what holds it).</summary>
     public bool DynamicRenderScale { get; set; }
 
+    /// <summary>The share of the window's pixels across the host drew the last frame's 3D pass at (0–1); NaN before a host drew one.</summary>
+    public float DrawnRenderScale { get; set; } = float.NaN;
+
     /// <summary>The current runtime's settings.</summary>
     public static RenderSettings Current => RenderSystem.Current.Settings;
 }
