@@ -33,7 +33,8 @@ internal sealed class WindowHost : IDisposable
     private readonly Rendering.FrameRateRecord frameRecord = new();
     private readonly FrameAllocationRecord allocationRecord = new();
     private readonly FramePacer pacer = new();
-    private int settlingFrames;
+    // The first frames send the scene's meshes and textures up, as the frames after a scene load do.
+    private int settlingFrames = SettlingFrames;
     private bool fullscreen;
     private bool vsync;
     private int appliedWindowSize = -1;
