@@ -65,7 +65,7 @@ internal static class AutoplayFrameRates
 
     private static (int Exit, string Line) PlayOne(string job, int quality)
     {
-        string data = Path.Combine(Path.GetTempPath(), "scrubdown-autoplay-fps-" + job);
+        string data = Path.Combine(Path.GetTempPath(), "scrubdown-autoplay-fps-" + job + (quality >= 0 ? "-" + quality.ToString(CultureInfo.InvariantCulture) : string.Empty));
         if (Directory.Exists(data))
         {
             Directory.Delete(data, recursive: true);
