@@ -185,7 +185,7 @@ public static partial class JobValidator
         {
             foreach (JobPiece piece in room.Pieces)
             {
-                if (piece.Material.Length > 0 && piece.Material != "none" && !job.Materials.ContainsKey(piece.Material) && !JobMaterials.IsPaletteName(piece.Material))
+                if (piece.Material.Length > 0 && piece.Material != "none" && !(piece.Kind == JobPieceKind.Light && piece.Material == "panel") && !job.Materials.ContainsKey(piece.Material) && !JobMaterials.IsPaletteName(piece.Material))
                 {
                     errors.Add($"{piece.Field}.material: \"{piece.Material}\" is neither a palette material nor one of the job's materials");
                 }

@@ -74,6 +74,26 @@ public sealed class JobAutoplayTests : IDisposable
     }
 
     [Fact]
+    public void At_ten_steps_a_second_the_bot_rinses_once_in_the_office_kitchen_rather_than_dipping_for_ever()
+    {
+        // Set down by the tap's wall after the fill, the bucket once lay where the mop's cast could not meet its
+        // water, and the bot went on "rinsing" until the site's time ran out.
+        GameStatics.ResetForNewRuntime();
+        GamePlayScene.AutoplayRequested = true;
+        using var host = new TestHost(stepHz: 10, dataDirectory: data) { ThrowOnComponentException = true };
+        GameSettings.Use(new GameSettings());
+        GameScenes.Register(host.Runtime);
+        JobCatalog.CurrentJobId = "office";
+        host.Runtime.Scenes.LoadNow(GameScenes.GamePlay);
+        host.StepUntil("the bot to finish the office", () => host.Logged("autoplay: complete at"), 10 * 60 * 30);
+        GamePlayWorld world = GamePlayScene.Current!;
+        Assert.Empty(host.CaughtExceptions);
+        Assert.True(world.GamePlay.tally.rinses >= 1, $"{world.GamePlay.tally.rinses} rinses");
+        int dips = host.LoggedCount("autoplay: rinsing the mop");
+        Assert.True(dips <= world.GamePlay.tally.rinses + 2, $"{dips} dips for {world.GamePlay.tally.rinses} rinses");
+    }
+
+    [Fact]
     public void The_bot_wipes_the_stains_on_walls_a_door_and_a_shelf_side_with_the_spray_bottle()
     {
         JobFixtures.DropMod(data, "kiosk-walls");

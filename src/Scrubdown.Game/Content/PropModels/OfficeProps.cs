@@ -22,9 +22,9 @@ public static class OfficeProps
         }
 
         b.Cylinder(new Vector3(0f, 0.26f, 0f), 0.05f, 0.36f, PropSwatch.Steel)
-            .Bevel(new Vector3(0f, 0.46f, 0.02f), new Vector3(0.5f, 0.08f, 0.48f), 0.03f, PropSwatch.FabricGrey)
+            .Bevel(new Vector3(0f, 0.46f, 0.02f), new Vector3(0.5f, 0.08f, 0.48f), 0.03f, PropSwatch.Trim)
             .Box(new Vector3(0f, 0.6f, -0.23f), new Vector3(0.06f, 0.26f, 0.03f), PropSwatch.Black)
-            .Bevel(new Vector3(0f, 0.82f, -0.25f), new Vector3(0.46f, 0.5f, 0.07f), 0.03f, PropSwatch.FabricGrey, new Vector3(-8f, 0f, 0f));
+            .Bevel(new Vector3(0f, 0.82f, -0.25f), new Vector3(0.46f, 0.5f, 0.07f), 0.03f, PropSwatch.Trim, new Vector3(-8f, 0f, 0f));
         for (int side = -1; side <= 1; side += 2)
         {
             b.Box(new Vector3(side * 0.26f, 0.56f, 0.02f), new Vector3(0.03f, 0.14f, 0.03f), PropSwatch.Black)
@@ -50,8 +50,12 @@ public static class OfficeProps
                 .Box(new Vector3(-0.12f, y, 0.505f), new Vector3(0.16f, 0.05f, 0.006f), PropSwatch.Black);
         }
 
-        return b.Box(new Vector3(0f, 1.02f, 0.515f), new Vector3(0.54f, 1.9f, 0.008f), PropSwatch.Glass)
-            .Box(new Vector3(0.24f, 1.05f, 0.53f), new Vector3(0.02f, 0.3f, 0.02f), PropSwatch.Chrome);
+        // The front door is a mesh frame, open to show the servers behind it.
+        return b.Box(new Vector3(0f, 1.98f, 0.51f), new Vector3(0.58f, 0.04f, 0.02f), PropSwatch.Steel)
+            .Box(new Vector3(0f, 0.07f, 0.51f), new Vector3(0.58f, 0.04f, 0.02f), PropSwatch.Steel)
+            .Box(new Vector3(-0.28f, 1.02f, 0.51f), new Vector3(0.02f, 1.9f, 0.02f), PropSwatch.Steel)
+            .Box(new Vector3(0.28f, 1.02f, 0.51f), new Vector3(0.02f, 1.9f, 0.02f), PropSwatch.Steel)
+            .Box(new Vector3(0.25f, 1.05f, 0.53f), new Vector3(0.02f, 0.3f, 0.02f), PropSwatch.Chrome);
     }
 
     /// <summary>A recessed fluorescent panel 1.2 by 0.6 m hanging from y = 0: a white frame, a bright diffuser and louvres.</summary>
