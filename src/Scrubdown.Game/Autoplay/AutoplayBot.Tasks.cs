@@ -198,9 +198,15 @@ public partial class AutoplayBot
             {
                 // Set down against a table leg, a chair or a wall, the bucket's water may be out of the mop's reach:
                 // a player would pick it up and put it down on open floor, so the bot does too.
+                if (!bucket.IsAlive() || !bucket.HasCleanWater)
+                {
+                    // No water to reach: the fill said why; the next stain asks for a fill again.
+                    break;
+                }
+
                 Vector3 at = bucket.Transform.Position;
                 Log.Info(string.Create(CultureInfo.InvariantCulture, $"autoplay: the mop did not reach the water of the bucket at ({at.X:0.0}, {at.Y:0.0}, {at.Z:0.0}); moving the bucket to open floor"));
-                if (!bucket.IsAlive() || bucket.carriableObject is not CarriableObject carriable)
+                if (bucket.carriableObject is not CarriableObject carriable)
                 {
                     break;
                 }

@@ -73,24 +73,28 @@ public sealed class JobAutoplayTests : IDisposable
         Assert.True(host.Logged(string.Create(CultureInfo.InvariantCulture, $"{world.GamePlay.tally.rinses} rinses, {world.GamePlay.tally.refills} refills)")));
     }
 
-    [Fact]
-    public void At_ten_steps_a_second_the_bot_rinses_once_in_the_office_kitchen_rather_than_dipping_for_ever()
+    [Theory]
+    [InlineData(10)]
+    [InlineData(144)]
+    public void The_bot_fills_the_bucket_and_rinses_once_in_the_office_kitchen_rather_than_dipping_for_ever(int hz)
     {
-        // Set down by the tap's wall after the fill, the bucket once lay where the mop's cast could not meet its
-        // water, and the bot went on "rinsing" until the site's time ran out.
+        // At 10 steps a second the bucket, set down by the tap's wall after the fill, once lay where the mop's cast
+        // could not meet its water, and the bot went on "rinsing" until the site's time ran out; at 144 the one
+        // press at the tap once slipped off it as the view settled, and the bucket stayed empty.
         GameStatics.ResetForNewRuntime();
         GamePlayScene.AutoplayRequested = true;
-        using var host = new TestHost(stepHz: 10, dataDirectory: data) { ThrowOnComponentException = true };
+        using var host = new TestHost(stepHz: hz, dataDirectory: data) { ThrowOnComponentException = true };
         GameSettings.Use(new GameSettings());
         GameScenes.Register(host.Runtime);
         JobCatalog.CurrentJobId = "office";
         host.Runtime.Scenes.LoadNow(GameScenes.GamePlay);
-        host.StepUntil("the bot to finish the office", () => host.Logged("autoplay: complete at"), 10 * 60 * 30);
+        host.StepUntil("the bot to finish the office", () => host.Logged("autoplay: complete at"), hz * 60 * 30);
         GamePlayWorld world = GamePlayScene.Current!;
         Assert.Empty(host.CaughtExceptions);
         Assert.True(world.GamePlay.tally.rinses >= 1, $"{world.GamePlay.tally.rinses} rinses");
         int dips = host.LoggedCount("autoplay: rinsing the mop");
         Assert.True(dips <= world.GamePlay.tally.rinses + 2, $"{dips} dips for {world.GamePlay.tally.rinses} rinses");
+        Assert.False(host.Logged("autoplay: the tap did not fill the bucket"));
     }
 
     [Fact]
