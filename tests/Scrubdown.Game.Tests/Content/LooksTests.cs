@@ -262,12 +262,14 @@ public sealed class LooksTests
     public void A_new_bucket_is_empty_a_fill_holds_three_rinses_each_darker_and_a_refill_makes_it_clean_again()
     {
         using var world = new PlayerWorld().Start();
-        GameObject go = GameObject.Instantiate("WaterBucket");
+        GameObject go = Props.WaterBucket(null);
         WaterBucket bucket = go.GetComponent<WaterBucket>()!;
         world.Host.Step();
         Material water = bucket.bucketWater!.Material!;
         Assert.False(bucket.HasWater);
         Assert.False(bucket.bucketWater.Enabled);
+        Assert.Same(go, bucket.suds!.GameObject.Transform.Root.GameObject);
+        Assert.False(bucket.suds.Enabled);
         Assert.False(bucket.CleanMope());
 
         bucket.FillBucket();
