@@ -12,24 +12,6 @@ public sealed class JobBoardWindowTests
     private const int NextX = 960, BottomRowY = 653;
     private const int StartY = 553;
 
-    // The board's cards, four a page, 400 wide with 24 between at 1920×1080: the mod comes after every shipped job.
-    private static readonly int Shipped = Directory.GetDirectories(Path.Combine(AppContext.BaseDirectory, "content", "jobs")).Length;
-
-    /// <summary>How many times NEXT turns the board to the mod's page.</summary>
-    private static int PagesToMod => Shipped / 4;
-
-    /// <summary>The window x of the mod's START: the last card of its page.</summary>
-    private static int ModStartX
-    {
-        get
-        {
-            int count = (Shipped % 4) + 1;
-            double left = -((count * 400) + ((count - 1) * 24)) * 0.5;
-            double middle = left + 200 + ((count - 1) * 424);
-            return (int)Math.Round(640 + (middle * 1280.0 / 1920.0));
-        }
-    }
-
     [WindowFact]
     public void A_mod_on_the_second_page_is_started_by_clicking_next_and_its_card()
     {
@@ -43,13 +25,14 @@ public sealed class JobBoardWindowTests
 
         XInput.Click(window, PlayX, PlayY);
         Thread.Sleep(1000);
-        for (int page = 0; page < PagesToMod; page++)
+        (int pages, int startX) = PetrolCard();
+        for (int i = 0; i < pages; i++)
         {
             XInput.Click(window, NextX, BottomRowY);
             Thread.Sleep(1000);
         }
 
-        XInput.Click(window, ModStartX, StartY);
+        XInput.Click(window, startX, StartY);
         Assert.True(game.WaitForLog("job: petrol, 3 sites", 15), "The petrol card on the board's second page did not start its job.\n" + game.Log);
     }
 
@@ -73,15 +56,30 @@ public sealed class JobBoardWindowTests
             Thread.Sleep(250);
         }
 
-        // Enter again on NEXT for each page more that the shipped jobs fill.
-        for (int page = 1; page < PagesToMod; page++)
+        // Enter again on NEXT for each further page the shipped jobs fill.
+        (int pages, int startX) = PetrolCard();
+        for (int i = 1; i < pages; i++)
         {
-            Thread.Sleep(500);
             XInput.Key("Return");
+            Thread.Sleep(250);
         }
 
         Thread.Sleep(500);
-        XInput.Click(window, ModStartX, StartY);
+        XInput.Click(window, startX, StartY);
         Assert.True(game.WaitForLog("job: petrol, 3 sites", 15), "Keys did not turn the board to the petrol card.\n" + game.Log);
+    }
+
+    /// <summary>
+    /// How many pages on the petrol mod's card lies, after every job shipped beside the game, and the x of its START
+    /// in the window, laid out as the board lays out a page's cards (centred, the canvas at 1920 wide).
+    /// </summary>
+    private static (int Pages, int StartX) PetrolCard()
+    {
+        int shipped = Directory.GetDirectories(Path.Combine(AppContext.BaseDirectory, "content", "jobs")).Count(d => File.Exists(Path.Combine(d, "job.json")));
+        int onPage = shipped % Scrubdown.Game.JobBoard.CardsPerPage;
+        int count = onPage + 1;
+        float left = -((count * Scrubdown.Game.JobBoard.CardWidth) + ((count - 1) * Scrubdown.Game.JobBoard.CardGap)) * 0.5f;
+        float x = left + (Scrubdown.Game.JobBoard.CardWidth * 0.5f) + (onPage * (Scrubdown.Game.JobBoard.CardWidth + Scrubdown.Game.JobBoard.CardGap));
+        return (shipped / Scrubdown.Game.JobBoard.CardsPerPage, 640 + (int)MathF.Round(x * 1280f / 1920f));
     }
 }

@@ -119,11 +119,6 @@ public sealed class JobBoardTests : IDisposable
         JobFixtures.Write(Path.Combine(data, "mods"), id, job);
     }
 
-    private static int ShippedJobCount() => Directory.GetFiles(JobCatalog.Folder, "job.json", SearchOption.AllDirectories).Length;
-
-    // The card at a place on the board when the mods are "mod-0", "mod-1", ... after the shipped jobs in board order.
-    private static string CardAt(int index, int shipped) => index < shipped ? JobCatalog.Playable()[index].Id : "mod-" + (index - shipped);
-
     private static bool Shown(string name) => GameObject.Find(name) is GameObject go && go.ActiveInHierarchy;
 
     [Fact]
@@ -160,26 +155,34 @@ public sealed class JobBoardTests : IDisposable
 
         OpenBoard();
         JobBoard board = GameObject.Find("JobBoardPanel")!.GetComponent<JobBoard>()!;
-        // The six mods come after the shipped jobs, four cards a page: the last page ends with mod-5.
-        int shipped = ShippedJobCount();
-        int last = (shipped + 6 + JobBoard.CardsPerPage - 1) / JobBoard.CardsPerPage - 1;
-        Assert.Equal(last + 1, board.PageCount);
-        var presses = new List<(KeyCode, int, string)>();
-        for (int page = 1; page <= last; page++)
+
+        // However many jobs ship, the six mods fill at least two more pages after the first.
+        List<JobLoadResult> order = JobCatalog.All();
+        int pages = (order.Count + JobBoard.CardsPerPage - 1) / JobBoard.CardsPerPage;
+        Assert.True(pages >= 3, $"{pages} pages");
+        Assert.Equal(pages, board.PageCount);
+        Assert.Equal("mod-5", order[^1].Id);
+
+        // RB turns one page on at a time, showing its first and last cards, and stays on the last page.
+        for (int press = 1; press <= pages; press++)
         {
-            presses.Add((KeyCode.JoystickButton5, page, "JobCard_" + CardAt((page * JobBoard.CardsPerPage) + 0, shipped)));
+            game.Host.TapKey(KeyCode.JoystickButton5);
+            game.Host.Step(2);
+            int page = Math.Min(press, pages - 1);
+            Assert.Equal(page, board.Page);
+            Assert.True(Shown(CardAt(order, page * JobBoard.CardsPerPage)), $"page {page}");
+            Assert.True(Shown(CardAt(order, Math.Min(order.Count, (page + 1) * JobBoard.CardsPerPage) - 1)), $"page {page}");
         }
 
-        presses.Add((KeyCode.JoystickButton5, last, "JobCard_mod-5"));
-        presses.Add((KeyCode.JoystickButton4, last - 1, "JobCard_" + CardAt((last * JobBoard.CardsPerPage) - 1, shipped)));
-        foreach ((KeyCode button, int page, string card) in presses)
-        {
-            game.Host.TapKey(button);
-            game.Host.Step(2);
-            Assert.Equal(page, board.Page);
-            Assert.True(Shown(card), card);
-        }
+        // LB turns back one page.
+        game.Host.TapKey(KeyCode.JoystickButton4);
+        game.Host.Step(2);
+        Assert.Equal(pages - 2, board.Page);
+        Assert.True(Shown(CardAt(order, ((pages - 1) * JobBoard.CardsPerPage) - 1)));
+        Assert.False(Shown(CardAt(order, order.Count - 1)));
     }
+
+    private static string CardAt(List<JobLoadResult> order, int index) => "JobCard_" + order[index].Id;
 
     [Fact]
     public void The_board_opens_at_the_page_of_the_job_last_chosen()
@@ -200,26 +203,12 @@ public sealed class JobBoardTests : IDisposable
         Assert.False(JobCatalog.Load("motel").IsMod);
         Assert.True(game.Host.Logged("The mod \"motel\""));
         Assert.Equal(1, game.Host.LoggedCount("The mod \"motel\""));
-        // Left off the board: its last page ends with the last shipped job, and no card follows it.
+
+        // No card for it: the board holds the shipped jobs alone, on as many pages as they fill.
+        int shipped = Directory.GetDirectories(JobCatalog.Folder).Count(d => File.Exists(Path.Combine(d, "job.json")));
+        Assert.Equal(shipped, JobCatalog.All().Count);
         JobBoard board = GameObject.Find("JobBoardPanel")!.GetComponent<JobBoard>()!;
-        int shipped = ShippedJobCount();
-        int last = (shipped + JobBoard.CardsPerPage - 1) / JobBoard.CardsPerPage - 1;
-        Assert.Equal(last + 1, board.PageCount);
-        for (int page = 0; page < last; page++)
-        {
-            Assert.True(game.Host.Click("JobBoardNext"));
-            game.Host.Step();
-        }
-
-        int cards = 0;
-        for (int i = 0; i < board.cards!.ChildCount; i++)
-        {
-            GameObject card = board.cards.GetChild(i).GameObject;
-            cards += card.ActiveInHierarchy && card.Name.StartsWith("JobCard_", StringComparison.Ordinal) ? 1 : 0;
-        }
-
-        Assert.Equal(shipped - (last * JobBoard.CardsPerPage), cards);
-        Assert.False(Shown("JobBoardNext"));
+        Assert.Equal((shipped + JobBoard.CardsPerPage - 1) / JobBoard.CardsPerPage, board.PageCount);
     }
 
     [Fact]

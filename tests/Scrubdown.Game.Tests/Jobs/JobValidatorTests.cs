@@ -89,18 +89,18 @@ public sealed class JobValidatorTests : IDisposable
     }
 
     [Fact]
-    public void An_object_whose_nearest_route_point_lies_across_a_wall_behind_a_door_is_told_the_point_not_the_key()
+    public void A_thing_nearest_a_later_sites_point_through_a_wall_names_that_point()
     {
         JsonObject job = TwoSites();
-        // A point in the back room a wall's thickness from a first-site stain: nearer to it than any point of its own.
-        job["sites"]![1]!["route"]!["points"]!.AsArray().Add(new JsonObject { ["name"] = "BackEast", ["at"] = new JsonArray(2.5, 0, 6.8) });
-        job["sites"]![1]!["route"]!["links"]!.AsArray().Add(new JsonObject { ["from"] = "Back", ["to"] = "BackEast" });
-        job["sites"]![0]!["stains"]!.AsArray().Add(new JsonObject { ["at"] = new JsonArray(2.5, 0, 5.4) });
-        JobLoadResult result = JobCatalog.LoadFile(JobFixtures.Write(folder, "across", job));
-
-        string told = Assert.Single(result.Errors);
-        Assert.StartsWith("sites[0].stains[1]: its nearest route point \"BackEast\" lies beyond Room's wall Back", told, StringComparison.Ordinal);
-        Assert.Contains("add a route point on this side", told, StringComparison.Ordinal);
+        // A corner of the back room lies just behind the wall from a stain of the first site.
+        JsonObject backRoute = job["sites"]![1]!["route"]!.AsObject();
+        backRoute["points"]!.AsArray().Add(new JsonObject { ["name"] = "BackCorner", ["at"] = new JsonArray(2.5, 0, 6.6) });
+        backRoute["links"]!.AsArray().Add(new JsonObject { ["from"] = "Back", ["to"] = "BackCorner" });
+        job["sites"]![0]!["stains"]!.AsArray().Add(new JsonObject { ["at"] = new JsonArray(2.5, 0, 5.5) });
+        JobLoadResult result = JobCatalog.LoadFile(JobFixtures.Write(folder, "corner", job));
+        string error = Assert.Single(result.Errors);
+        Assert.StartsWith("sites[0].stains[1]: cannot be reached from the start: the route point nearest it is \"BackCorner\" of site \"Tiny_Back\" (sites[1])", error, StringComparison.Ordinal);
+        Assert.Contains("add a point of this site's route nearer to it", error, StringComparison.Ordinal);
     }
 
     [Fact]
