@@ -6,7 +6,7 @@ namespace Scrubdown.Desktop.Tests.Hosting;
 public sealed class AutoplayGiveUpTests
 {
     [Fact]
-    public void A_job_whose_stain_lies_under_a_crate_ends_soon_with_the_give_up_line_and_exit_3()
+    public void A_job_whose_stain_is_penned_in_by_crates_ends_soon_with_the_give_up_line_and_exit_3()
     {
         using var dir = new TempFolder();
         string mod = Path.Combine(dir, "mods", "unreachable");
@@ -21,6 +21,9 @@ public sealed class AutoplayGiveUpTests
         // Errors go to the standard error stream.
         Assert.Contains("autoplay: gave up on Stain at Crate_Room: could not finish with it 8 times; the last time: could not get there", errors, StringComparison.Ordinal);
         Assert.DoesNotContain("autoplay: complete at", output, StringComparison.Ordinal);
+
+        // Each failure on the way names where the stain lies, so an author can tell it from the site's others.
+        Assert.Contains("autoplay: could not finish with Stain at (0, 0.01, 3.6) (could not get there)", output, StringComparison.Ordinal);
 
         // Quitting the normal way: the site was saved (a line of the log file; the console keeps to the player's own
         // messages) and the quit logged, well inside the site's time bound.
