@@ -207,6 +207,16 @@ public sealed class JobBuilderTests : IDisposable
         Assert.All(stains.Skip(10), s => Assert.Equal(StainSurface.Wall, s.surface));
     }
 
+    [Theory]
+    [InlineData("house", "Key_HouseMainDoor")]
+    [InlineData("cabin", "Key_CabinDoor")]
+    public void A_site_s_key_is_named_by_the_job_s_own_name_for_it(string jobId, string name)
+    {
+        using TestHost host = Build(jobId);
+        Key key = Assert.IsType<Key>(GamePlayScene.Current!.Sites[0].Site.Parts.Key);
+        Assert.Equal(name, key.GameObject.Name);
+    }
+
     public static TheoryData<string> ShippedJobs()
     {
         var ids = new TheoryData<string>();
