@@ -80,13 +80,16 @@ public sealed class JobCommandLineTests
         var (code, _, errors) = ScrubdownProcess.Run(["--job", "nosuch", "--headless", "--data-dir", data, "--seconds", "1"], withDisplay: false);
         Assert.Equal(2, code);
         Assert.Contains("There is no job \"nosuch\"", errors, StringComparison.Ordinal);
-        Assert.Contains("the jobs are apartment, house, motel, warehouse.", errors, StringComparison.Ordinal);
+        // Every shipped job by its id, in the order of their names.
+        string[] shipped = Directory.GetDirectories(Path.Combine(AppContext.BaseDirectory, "content", "jobs")).Select(d => Path.GetFileName(d)).Order(StringComparer.Ordinal).ToArray();
+        Assert.Contains("the jobs are " + string.Join(", ", shipped) + ".", errors, StringComparison.Ordinal);
         Assert.False(Path.Exists(data));
 
         DropPetrolMod(data);
         (code, _, errors) = ScrubdownProcess.Run(["--job", "nosuch", "--headless", "--data-dir", data, "--seconds", "1"], withDisplay: false);
         Assert.Equal(2, code);
-        Assert.Contains("the jobs are apartment, house, motel, petrol, warehouse.", errors, StringComparison.Ordinal);
+        // The mod among them, in its place by name.
+        Assert.Contains("the jobs are " + string.Join(", ", shipped.Append("petrol").Order(StringComparer.Ordinal)) + ".", errors, StringComparison.Ordinal);
         Assert.Equal(new[] { "mods" }, Directory.EnumerateFileSystemEntries(data).Select(Path.GetFileName));
     }
 

@@ -155,21 +155,32 @@ public sealed class JobBoardTests : IDisposable
 
         OpenBoard();
         JobBoard board = GameObject.Find("JobBoardPanel")!.GetComponent<JobBoard>()!;
-        Assert.Equal(3, board.PageCount);
-        foreach ((KeyCode button, int page, string card) in new[]
+        List<JobLoadResult> order = JobCatalog.All();
+        Assert.Equal(ShippedCount() + 6, order.Count);
+        int pages = (order.Count + JobBoard.CardsPerPage - 1) / JobBoard.CardsPerPage;
+        Assert.Equal(pages, board.PageCount);
+
+        // The right shoulder to the last page and once more (it stays there), then the left one page back; each page
+        // shows its first card, however many jobs ship before the mods.
+        var presses = new List<(KeyCode Button, int Page)>();
+        for (int page = 1; page <= pages; page++)
         {
-            (KeyCode.JoystickButton5, 1, "JobCard_mod-0"),
-            (KeyCode.JoystickButton5, 2, "JobCard_mod-4"),
-            (KeyCode.JoystickButton5, 2, "JobCard_mod-5"),
-            (KeyCode.JoystickButton4, 1, "JobCard_mod-3"),
-        })
+            presses.Add((KeyCode.JoystickButton5, Math.Min(page, pages - 1)));
+        }
+
+        presses.Add((KeyCode.JoystickButton4, pages - 2));
+        foreach ((KeyCode button, int page) in presses)
         {
             game.Host.TapKey(button);
             game.Host.Step(2);
             Assert.Equal(page, board.Page);
+            string card = "JobCard_" + order[page * JobBoard.CardsPerPage].Id;
             Assert.True(Shown(card), card);
         }
     }
+
+    // The jobs shipped beside the game: every folder of the jobs folder with a job file in it.
+    private static int ShippedCount() => Directory.GetDirectories(JobCatalog.Folder).Count(d => File.Exists(Path.Combine(d, "job.json")));
 
     [Fact]
     public void The_board_opens_at_the_page_of_the_job_last_chosen()
@@ -190,7 +201,9 @@ public sealed class JobBoardTests : IDisposable
         Assert.False(JobCatalog.Load("motel").IsMod);
         Assert.True(game.Host.Logged("The mod \"motel\""));
         Assert.Equal(1, game.Host.LoggedCount("The mod \"motel\""));
-        Assert.False(Shown("JobBoardNext"));
+        // No card of its own: the board holds the shipped jobs' pages and no more.
+        Assert.Equal(ShippedCount(), JobCatalog.All().Count);
+        Assert.Equal((ShippedCount() + JobBoard.CardsPerPage - 1) / JobBoard.CardsPerPage, GameObject.Find("JobBoardPanel")!.GetComponent<JobBoard>()!.PageCount);
     }
 
     [Fact]
