@@ -12,18 +12,6 @@ public sealed class JobBoardWindowTests
     private const int NextX = 960, BottomRowY = 653;
     private const int StartY = 553;
 
-    // The petrol mod comes after every shipped job: the last card of the board's last page. How many pages on that is,
-    // and where its START lands in the window, for however many jobs ship.
-    private static (int Pages, int StartX) PetrolCard()
-    {
-        int jobs = Directory.GetDirectories(Path.Combine(AppContext.BaseDirectory, "content", "jobs")).Length + 1;
-        int last = (jobs - 1) / Scrubdown.Game.JobBoard.CardsPerPage;
-        int onPage = jobs - (last * Scrubdown.Game.JobBoard.CardsPerPage);
-        const float width = Scrubdown.Game.JobBoard.CardWidth, gap = Scrubdown.Game.JobBoard.CardGap;
-        float canvasX = (-((onPage * width) + ((onPage - 1) * gap)) * 0.5f) + (width * 0.5f) + ((onPage - 1) * (width + gap));
-        return (last, (int)MathF.Round(640f + (canvasX * 1280f / 1920f)));
-    }
-
     [WindowFact]
     public void A_mod_on_the_second_page_is_started_by_clicking_next_and_its_card()
     {
@@ -62,14 +50,14 @@ public sealed class JobBoardWindowTests
         Thread.Sleep(1000);
 
         // The first arrow puts the focus on the first card's START; down to the bottom row, right to NEXT, Enter.
-        (int pages, int startX) = PetrolCard();
         foreach (string key in new[] { "Down", "Down", "Right", "Return" })
         {
             XInput.Key(key);
             Thread.Sleep(250);
         }
 
-        // Enter again on NEXT for each further page.
+        // Enter again on NEXT for each further page the shipped jobs fill.
+        (int pages, int startX) = PetrolCard();
         for (int i = 1; i < pages; i++)
         {
             XInput.Key("Return");
@@ -79,5 +67,19 @@ public sealed class JobBoardWindowTests
         Thread.Sleep(500);
         XInput.Click(window, startX, StartY);
         Assert.True(game.WaitForLog("job: petrol, 3 sites", 15), "Keys did not turn the board to the petrol card.\n" + game.Log);
+    }
+
+    /// <summary>
+    /// How many pages on the petrol mod's card lies, after every job shipped beside the game, and the x of its START
+    /// in the window, laid out as the board lays out a page's cards (centred, the canvas at 1920 wide).
+    /// </summary>
+    private static (int Pages, int StartX) PetrolCard()
+    {
+        int shipped = Directory.GetDirectories(Path.Combine(AppContext.BaseDirectory, "content", "jobs")).Count(d => File.Exists(Path.Combine(d, "job.json")));
+        int onPage = shipped % Scrubdown.Game.JobBoard.CardsPerPage;
+        int count = onPage + 1;
+        float left = -((count * Scrubdown.Game.JobBoard.CardWidth) + ((count - 1) * Scrubdown.Game.JobBoard.CardGap)) * 0.5f;
+        float x = left + (Scrubdown.Game.JobBoard.CardWidth * 0.5f) + (onPage * (Scrubdown.Game.JobBoard.CardWidth + Scrubdown.Game.JobBoard.CardGap));
+        return (shipped / Scrubdown.Game.JobBoard.CardsPerPage, 640 + (int)MathF.Round(x * 1280f / 1920f));
     }
 }
