@@ -57,6 +57,7 @@ public sealed class JobValidatorTests : IDisposable
         { "two points with one name", "$.sites[0].route.points[1].name=Door", "\"Door\" names another route point too" },
         { "a row ordered twice", "$.rowOrder=[\"Blood\",\"Key\",\"Blood\"]", "rowOrder: \"Blood\" is listed twice" },
         { "an unknown row ordered", "$.rowOrder=[\"Mould\"]", "rowOrder[0]: expected one of \"Litter\"" },
+        { "a sofa turned half through its room's wall", "$.sites[0].rooms[0].furniture[0].yaw=90", "sites[0].rooms[0].furniture[0].at: the sofa reaches to (-3.4, 3) on the plan, outside its room \"Room\" (x -3 to 3, z 0 to 6)" },
         { "wall at an angle", "$.sites[0].rooms[0].pieces[2].to=[2,7]", "sites[0].rooms[0].pieces[2]: a wall runs along x or along z" },
     };
 
