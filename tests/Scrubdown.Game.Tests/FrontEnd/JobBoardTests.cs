@@ -155,18 +155,26 @@ public sealed class JobBoardTests : IDisposable
 
         OpenBoard();
         JobBoard board = GameObject.Find("JobBoardPanel")!.GetComponent<JobBoard>()!;
-        Assert.Equal(3, board.PageCount);
-        foreach ((KeyCode button, int page, string card) in new[]
+        List<JobLoadResult> all = JobCatalog.All();
+        int pages = (all.Count + JobBoard.CardsPerPage - 1) / JobBoard.CardsPerPage;
+        Assert.True(pages >= 3, $"{all.Count} jobs");
+        Assert.Equal(pages, board.PageCount);
+
+        // RB to the last page a page at a time, once more stays there, LB goes back one: each page shows its first card.
+        var presses = new List<(KeyCode Button, int Page)>();
+        for (int page = 1; page < pages; page++)
         {
-            (KeyCode.JoystickButton5, 1, "JobCard_mod-0"),
-            (KeyCode.JoystickButton5, 2, "JobCard_mod-4"),
-            (KeyCode.JoystickButton5, 2, "JobCard_mod-5"),
-            (KeyCode.JoystickButton4, 1, "JobCard_mod-3"),
-        })
+            presses.Add((KeyCode.JoystickButton5, page));
+        }
+
+        presses.Add((KeyCode.JoystickButton5, pages - 1));
+        presses.Add((KeyCode.JoystickButton4, pages - 2));
+        foreach ((KeyCode button, int page) in presses)
         {
             game.Host.TapKey(button);
             game.Host.Step(2);
             Assert.Equal(page, board.Page);
+            string card = "JobCard_" + all[page * JobBoard.CardsPerPage].Id;
             Assert.True(Shown(card), card);
         }
     }
@@ -190,7 +198,9 @@ public sealed class JobBoardTests : IDisposable
         Assert.False(JobCatalog.Load("motel").IsMod);
         Assert.True(game.Host.Logged("The mod \"motel\""));
         Assert.Equal(1, game.Host.LoggedCount("The mod \"motel\""));
-        Assert.False(Shown("JobBoardNext"));
+        List<JobLoadResult> all = JobCatalog.All();
+        Assert.DoesNotContain(all, job => job.IsMod);
+        Assert.Equal((all.Count + JobBoard.CardsPerPage - 1) / JobBoard.CardsPerPage, GameObject.Find("JobBoardPanel")!.GetComponent<JobBoard>()!.PageCount);
     }
 
     [Fact]

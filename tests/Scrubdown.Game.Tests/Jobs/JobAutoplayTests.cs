@@ -16,6 +16,7 @@ public sealed class JobAutoplayTests : IDisposable
     [InlineData("motel")]
     [InlineData("warehouse")]
     [InlineData("apartment")]
+    [InlineData("nightclub")]
     public void The_bot_finishes_the_job_to_its_complete_panel(string id)
     {
         GameStatics.ResetForNewRuntime();

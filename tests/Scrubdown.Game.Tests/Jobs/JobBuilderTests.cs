@@ -59,6 +59,7 @@ public sealed class JobBuilderTests : IDisposable
     [InlineData("motel", "Van")]
     [InlineData("apartment", "Van")]
     [InlineData("warehouse", "Van")]
+    [InlineData("nightclub", "Van")]
     public void Each_job_loads_its_bodies_into_its_own_vehicle_whose_load_lies_inside_the_cargo_volume(string jobId, string vehicle)
     {
         using TestHost host = Build(jobId);
