@@ -71,6 +71,7 @@ public static partial class JobValidator
         var map = new JobWalkMap(job);
         Dictionary<JobPlaced, Vector3> wallStainStands = CheckWallStains(job, map, errors);
         CheckRoute(job, map, wallStainStands, errors);
+        CheckChairObjects(job, map, errors);
     }
 
     private static bool CheckSizes(JobFile job, List<string> errors)
