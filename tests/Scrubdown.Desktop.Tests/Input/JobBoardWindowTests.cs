@@ -1,10 +1,9 @@
 using Scrubdown.Desktop.Tests.Hosting;
 using Scrubdown.Desktop.Tests.Support;
-using Scrubdown.Game;
 
 namespace Scrubdown.Desktop.Tests.Input;
 
-/// <summary>A job in the data folder's mods folder, after the shipped ones, played from the job board with the real mouse and keys.</summary>
+/// <summary>A fifth job in the data folder's mods folder, played from the job board with the real mouse and keys.</summary>
 [Collection(nameof(RealInputWindowTests))]
 public sealed class JobBoardWindowTests
 {
@@ -26,15 +25,15 @@ public sealed class JobBoardWindowTests
 
         XInput.Click(window, PlayX, PlayY);
         Thread.Sleep(1000);
-        (int turns, int cardX) = ModCard();
-        for (int i = 0; i < turns; i++)
+        (int pages, int startX) = PetrolCard();
+        for (int i = 0; i < pages; i++)
         {
             XInput.Click(window, NextX, BottomRowY);
             Thread.Sleep(1000);
         }
 
-        XInput.Click(window, cardX, StartY);
-        Assert.True(game.WaitForLog("job: petrol, 3 sites", 15), "The petrol card on the board's last page did not start its job.\n" + game.Log);
+        XInput.Click(window, startX, StartY);
+        Assert.True(game.WaitForLog("job: petrol, 3 sites", 15), "The petrol card on the board's second page did not start its job.\n" + game.Log);
     }
 
     [WindowFact]
@@ -51,33 +50,36 @@ public sealed class JobBoardWindowTests
         Thread.Sleep(1000);
 
         // The first arrow puts the focus on the first card's START; down to the bottom row, right to NEXT, Enter.
-        (int turns, int cardX) = ModCard();
-        foreach (string key in new[] { "Down", "Down", "Right" })
+        foreach (string key in new[] { "Down", "Down", "Right", "Return" })
         {
             XInput.Key(key);
             Thread.Sleep(250);
         }
 
-        for (int i = 0; i < turns; i++)
+        // Enter again on NEXT for each further page the shipped jobs fill.
+        (int pages, int startX) = PetrolCard();
+        for (int i = 1; i < pages; i++)
         {
             XInput.Key("Return");
             Thread.Sleep(250);
         }
 
         Thread.Sleep(500);
-        XInput.Click(window, cardX, StartY);
+        XInput.Click(window, startX, StartY);
         Assert.True(game.WaitForLog("job: petrol, 3 sites", 15), "Keys did not turn the board to the petrol card.\n" + game.Log);
     }
 
-    // The mod comes after every shipped job: how many pages NEXT turns to reach it, and where its START stands in a
-    // 1280-wide window among the cards of that page (the canvas is 1920 wide, the cards centred in a row).
-    private static (int Turns, int CardX) ModCard()
+    /// <summary>
+    /// How many pages on the petrol mod's card lies, after every job shipped beside the game, and the x of its START
+    /// in the window, laid out as the board lays out a page's cards (centred, the canvas at 1920 wide).
+    /// </summary>
+    private static (int Pages, int StartX) PetrolCard()
     {
-        int shipped = Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "content", "jobs"), "job.json", SearchOption.AllDirectories).Length;
-        int index = shipped % JobBoard.CardsPerPage;
-        int count = index + 1;
-        float left = -((count * JobBoard.CardWidth) + ((count - 1) * JobBoard.CardGap)) * 0.5f;
-        float x = left + (JobBoard.CardWidth * 0.5f) + (index * (JobBoard.CardWidth + JobBoard.CardGap));
-        return (shipped / JobBoard.CardsPerPage, (int)MathF.Round(640f + (x * 1280f / 1920f)));
+        int shipped = Directory.GetDirectories(Path.Combine(AppContext.BaseDirectory, "content", "jobs")).Count(d => File.Exists(Path.Combine(d, "job.json")));
+        int onPage = shipped % Scrubdown.Game.JobBoard.CardsPerPage;
+        int count = onPage + 1;
+        float left = -((count * Scrubdown.Game.JobBoard.CardWidth) + ((count - 1) * Scrubdown.Game.JobBoard.CardGap)) * 0.5f;
+        float x = left + (Scrubdown.Game.JobBoard.CardWidth * 0.5f) + (onPage * (Scrubdown.Game.JobBoard.CardWidth + Scrubdown.Game.JobBoard.CardGap));
+        return (shipped / Scrubdown.Game.JobBoard.CardsPerPage, 640 + (int)MathF.Round(x * 1280f / 1920f));
     }
 }
