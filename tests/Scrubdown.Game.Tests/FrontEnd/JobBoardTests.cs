@@ -126,16 +126,23 @@ public sealed class JobBoardTests : IDisposable
     {
         AddMod("petrol");
         OpenBoard();
+        // The mod comes after every shipped job, on the page after the last they fill when they fill it.
+        int shipped = Directory.GetDirectories(JobCatalog.Folder).Count(d => File.Exists(Path.Combine(d, "job.json")));
+        int pages = (shipped + JobBoard.CardsPerPage) / JobBoard.CardsPerPage;
         Assert.True(Shown("JobCard_apartment"));
         Assert.False(Shown("JobCard_petrol"));
         Assert.False(Shown("JobBoardPrev"));
-        Assert.Equal("PAGE 1 / 2", GameObject.Find("JobBoardPage")!.GetComponent<Text>()!.Value);
+        Assert.Equal($"PAGE 1 / {pages}", GameObject.Find("JobBoardPage")!.GetComponent<Text>()!.Value);
 
-        Assert.True(game.Host.Click("JobBoardNext"));
-        game.Host.Step();
+        for (int page = 2; page <= pages; page++)
+        {
+            Assert.True(game.Host.Click("JobBoardNext"));
+            game.Host.Step();
+            Assert.Equal($"PAGE {page} / {pages}", GameObject.Find("JobBoardPage")!.GetComponent<Text>()!.Value);
+        }
+
         Assert.False(Shown("JobCard_house"));
         Assert.False(Shown("JobBoardNext"));
-        Assert.Equal("PAGE 2 / 2", GameObject.Find("JobBoardPage")!.GetComponent<Text>()!.Value);
 
         // Nothing before it was cleared, yet a mod is open from the start.
         Assert.Equal("AVAILABLE", TextOf("JobCard_petrol", "JobState"));
