@@ -202,6 +202,9 @@ public partial class AutoplayBot
         yield return BucketRinse;
     }
 
+    /// <summary>How far from the vehicle the bot stands for its picture, in metres.</summary>
+    private const float VehiclePictureMetres = 7f;
+
     private IEnumerator Carry(DeadBody body, Vector3 dropAt)
     {
         Log.Info(lines.Line("autoplay: carrying a body (", body.Name, ") to the truck"));
@@ -261,7 +264,11 @@ public partial class AutoplayBot
         if (!body.IsPlaced)
         {
             Fail(body, "it did not land in the truck");
+            yield break;
         }
+
+        // Hands empty at the vehicle: a few steps back bring all of it into the picture under its sky.
+        yield return PictureVehicle(VehiclePictureMetres);
     }
 
     private IEnumerator ShotWhileCarrying()

@@ -133,6 +133,46 @@ public partial class AutoplayBot : Component
         }
     }
 
+    /// <summary>
+    /// The job's vehicle and its sky, once: looking a little over the vehicle from 4–25 m away with it in sight. With a
+    /// <paramref name="standoff"/> (metres) the bot first steps to that distance from it, facing it.
+    /// </summary>
+    private IEnumerator PictureVehicle(float standoff)
+    {
+        if (!AutoplayShots.Recording || !shots.Pending(AutoplayShots.VehicleAndSky) || world!.GamePlay.cargoBed is not { } bed)
+        {
+            yield break;
+        }
+
+        Transform body = bed.Transform.Parent ?? bed.Transform;
+        Vector3 vehicle = body.Position + new Vector3(0f, 1.2f, 0f);
+        Vector3 aboveIt = vehicle + new Vector3(0f, 1.5f, 0f);
+        if (!float.IsNaN(standoff) && AutoplayShots.InSightOf(View.Position, vehicle, body))
+        {
+            aimTarget = aboveIt;
+            aimStandoff = standoff;
+            for (float waited = 0f; waited < 3f; waited += Time.DeltaTime)
+            {
+                yield return null;
+            }
+
+            aimStandoff = float.NaN;
+        }
+
+        if (AutoplayShots.InSightOf(View.Position, vehicle, body) && Vector3.Distance(View.Position, vehicle) is > 4f and < 25f)
+        {
+            aimTarget = aboveIt;
+            for (int i = 0; i < 40; i++)
+            {
+                yield return null;
+            }
+
+            shots.TakeOnce(AutoplayShots.VehicleAndSky);
+        }
+
+        aimTarget = null;
+    }
+
     // Each room once, from where the bot stands after its first task inside (or where it picks up a body there).
     private IEnumerator PictureRoom(Site site)
     {
@@ -167,19 +207,10 @@ public partial class AutoplayBot : Component
             shots.TakeOnce(AutoplayShots.OfferSign);
         }
 
-        // The job's vehicle once, from where the bot first has it in sight, looking a little up so the sky shows.
-        if (AutoplayShots.Recording && shots.Pending(AutoplayShots.VehicleAndSky) && world.GamePlay.cargoBed is { } bed
-            && AutoplayShots.InSight(View.Position, bed.Transform.Position + new Vector3(0f, 1.2f, 0f)) is Vector3 vehicle
-            && Vector3.Distance(View.Position, vehicle) is > 4f and < 25f)
+        // The job's vehicle once, from where the bot first has it in sight with nothing in its hands to hide it.
+        if (ToolRegistry.Hands.Held(Player) is { ActiveInHierarchy: true } && world.Player.Carry.carried.Count == 0)
         {
-            aimTarget = vehicle + new Vector3(0f, 1.5f, 0f);
-            for (int i = 0; i < 40; i++)
-            {
-                yield return null;
-            }
-
-            shots.TakeOnce(AutoplayShots.VehicleAndSky);
-            aimTarget = null;
+            yield return PictureVehicle(float.NaN);
         }
 
         yield return PictureRoom(site);

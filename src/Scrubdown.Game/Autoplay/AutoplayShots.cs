@@ -144,6 +144,30 @@ public sealed class AutoplayShots
         return Physics.Raycast(eye, towards / distance, MathF.Max(0f, distance - 1f), Layers.DefaultRaycastLayers, QueryTriggerInteraction.Ignore) ? null : target;
     }
 
+    /// <summary>
+    /// True when the first solid thing on the line from <paramref name="eye"/> to <paramref name="target"/> is part of
+    /// <paramref name="thing"/> (or nothing is): a point inside a vehicle's body is in sight when the vehicle is.
+    /// </summary>
+    public static bool InSightOf(Vector3 eye, Vector3 target, Transform thing)
+    {
+        Vector3 towards = target - eye;
+        float distance = towards.Length();
+        if (distance < 1e-3f || !Physics.Raycast(eye, towards / distance, out RaycastHit hit, distance, Layers.DefaultRaycastLayers, QueryTriggerInteraction.Ignore))
+        {
+            return true;
+        }
+
+        for (Transform? t = hit.Collider.Transform; t is not null; t = t.Parent)
+        {
+            if (t == thing)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>True when one of the site's ad-offer markers shows its sign.</summary>
     public static bool OfferSignShows(AdPlacer placer) => SignShows(placer.adForBlood) || SignShows(placer.adForLitter);
 
