@@ -177,10 +177,11 @@ public partial class AutoplayBot : Component
     private IEnumerator PictureRoom(Site site)
     {
         if (AutoplayShots.Recording && AutoplayShots.RoomAround(View.Position) is var (room, zone) && shots.Pending(AutoplayShots.RoomView(room))
-            && ((LookOverSite(site) is Vector3 work ? AutoplayShots.InSight(View.Position, work) : null) ?? AutoplayShots.InSight(View.Position, AutoplayShots.AcrossRoom(zone, View.Position))) is Vector3 sight)
+            && ((LookOverSite(site) is Vector3 work && FarEnoughToPicture(work) ? AutoplayShots.InSight(View.Position, work) : null) ?? AutoplayShots.InSight(View.Position, AutoplayShots.AcrossRoom(zone, View.Position))) is Vector3 sight)
         {
-            // Towards the work still lying about, or across the room when none is left or a wall hides it; not yet
-            // while a wall or a shut door stands in the way of both (the picture waits for a later task).
+            // Towards the work still lying about, or across the room when none is left, it lies at the bot's feet (the
+            // picture would show only floor) or a wall hides it; not yet while a wall or a shut door stands in the way
+            // of both (the picture waits for a later task).
             aimTarget = sight;
             for (int i = 0; i < 40; i++)
             {
@@ -191,6 +192,10 @@ public partial class AutoplayBot : Component
             aimTarget = null;
         }
     }
+
+    /// <summary>True when <paramref name="point"/> lies far enough across the floor from the eye for a picture towards it to take in the room.</summary>
+    private bool FarEnoughToPicture(Vector3 point)
+        => Vector2.Distance(new Vector2(point.X, point.Z), new Vector2(View.Position.X, View.Position.Z)) > 4f;
 
     private IEnumerator NextTask(Site site)
     {
