@@ -177,11 +177,11 @@ public partial class AutoplayBot : Component
     private IEnumerator PictureRoom(Site site)
     {
         if (AutoplayShots.Recording && AutoplayShots.RoomAround(View.Position) is var (room, zone) && shots.Pending(AutoplayShots.RoomView(room))
-            && ((LookOverSite(site) is Vector3 work && FarEnoughToPicture(work) ? AutoplayShots.InSight(View.Position, work) : null) ?? AutoplayShots.InSight(View.Position, AutoplayShots.AcrossRoom(zone, View.Position))) is Vector3 sight)
+            && ((LookOverSite(site) is Vector3 work && FarEnoughToPicture(work) && InsideOnPlan(zone, work) ? AutoplayShots.InSight(View.Position, work) : null) ?? AutoplayShots.InSight(View.Position, AutoplayShots.AcrossRoom(zone, View.Position))) is Vector3 sight)
         {
-            // Towards the work still lying about, or across the room when none is left, it lies at the bot's feet (the
-            // picture would show only floor) or a wall hides it; not yet while a wall or a shut door stands in the way
-            // of both (the picture waits for a later task).
+            // Towards the work still lying about in the room, or across the room when none is left, the work lies
+            // outside it or at the bot's feet (the picture would show the yard or only floor) or a wall hides it; not
+            // yet while a wall or a shut door stands in the way of both (the picture waits for a later task).
             aimTarget = sight;
             for (int i = 0; i < 40; i++)
             {
@@ -196,6 +196,9 @@ public partial class AutoplayBot : Component
     /// <summary>True when <paramref name="point"/> lies far enough across the floor from the eye for a picture towards it to take in the room.</summary>
     private bool FarEnoughToPicture(Vector3 point)
         => Vector2.Distance(new Vector2(point.X, point.Z), new Vector2(View.Position.X, View.Position.Z)) > 4f;
+
+    private static bool InsideOnPlan(Bounds zone, Vector3 point)
+        => point.X >= zone.Min.X && point.X <= zone.Max.X && point.Z >= zone.Min.Z && point.Z <= zone.Max.Z;
 
     private IEnumerator NextTask(Site site)
     {
