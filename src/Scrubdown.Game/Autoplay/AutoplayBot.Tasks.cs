@@ -205,6 +205,9 @@ public partial class AutoplayBot
     /// <summary>How far from the vehicle the bot stands for its picture, in metres.</summary>
     private const float VehiclePictureMetres = 7f;
 
+    /// <summary>How many times the bot presses the drop key at the vehicle while the body is still in its hands.</summary>
+    private const int DropAttempts = 3;
+
     private IEnumerator Carry(DeadBody body, Vector3 dropAt)
     {
         Log.Info(lines.Line("autoplay: carrying a body (", body.Name, ") to the truck"));
@@ -248,17 +251,24 @@ public partial class AutoplayBot
         }
 
         yield return GoTo(dropAt, 0.3f, reached);
-        aimTarget = world.CargoBed.Transform.Position;
-        for (int i = 0; i < 25; i++)
-        {
-            yield return null;
-        }
 
-        input!.Tap(KeyCode.G);
-        aimTarget = null;
-        for (float waited = 0f; waited < 2.5f && !body.IsPlaced; waited += Time.DeltaTime)
+        // A full-screen ad or a dialog that comes up holds the drop key back, and the body would stay in the bot's
+        // hands with nothing left to do but carry it: the drop waits for the screen to clear and is pressed again.
+        for (int attempt = 0; attempt < DropAttempts && !body.IsPlaced && carry.carried.Count > 0; attempt++)
         {
-            yield return null;
+            yield return WaitForClearScreen();
+            aimTarget = world.CargoBed.Transform.Position;
+            for (int i = 0; i < 25 || (GameplayInput.Blocked && i < 600); i++)
+            {
+                yield return null;
+            }
+
+            input!.Tap(KeyCode.G);
+            aimTarget = null;
+            for (float waited = 0f; waited < 2.5f && !body.IsPlaced; waited += Time.DeltaTime)
+            {
+                yield return null;
+            }
         }
 
         if (!body.IsPlaced)
