@@ -139,10 +139,19 @@ public partial class AutoplayBot
                     yield return null;
                 }
 
-                AutoplayShots.Take(halfWiped);
-                if (shots.Pending(AutoplayShots.StainHalfWiped))
+                if (stain.GameObject.ActiveInHierarchy && stain.material is { Color.A: > 0.3f })
                 {
-                    shots.TakeOnce(AutoplayShots.StainHalfWiped);
+                    AutoplayShots.Take(halfWiped);
+                    if (shots.Pending(AutoplayShots.StainHalfWiped))
+                    {
+                        shots.TakeOnce(AutoplayShots.StainHalfWiped);
+                    }
+                }
+                else
+                {
+                    // A stroke already under way as the mop stopped wiped the rest off (long frames on a busy
+                    // machine): the next stain on this floor is pictured instead of a clean floor.
+                    shots.Forget(halfWiped);
                 }
 
                 yield return null;

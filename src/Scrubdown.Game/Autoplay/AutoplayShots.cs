@@ -66,6 +66,9 @@ public sealed class AutoplayShots
     /// <summary>Notes <paramref name="moment"/> as taken without a picture (its pause is under way elsewhere).</summary>
     public void MarkTaken(string moment) => taken.Add(moment);
 
+    /// <summary>Lets <paramref name="moment"/> be taken again: what it was to show went away before the picture.</summary>
+    public void Forget(string moment) => taken.Remove(moment);
+
     /// <summary>Asks for a picture of this moment when the run records them; returns true so callers note it was taken.</summary>
     public static bool Take(string moment)
     {
