@@ -70,10 +70,10 @@ public static class Props
         return stain;
     }
 
-    /// <summary>A door key lying at a point, hidden until its site is done.</summary>
-    public static Key Key(Transform parent, Vector3 position, KeyType type)
+    /// <summary>A door key lying at a point, hidden until its site is done; named after <paramref name="name"/> (the key's type when none is given).</summary>
+    public static Key Key(Transform parent, Vector3 position, KeyType type, string? name = null)
     {
-        var go = new GameObject($"Key_{type}", parent);
+        var go = new GameObject($"Key_{name ?? type.ToString()}", parent);
         go.Transform.Position = position + new Vector3(0f, 0.05f, 0f);
         Shapes.Primitive("Bow", PrimitiveType.Cylinder, go.Transform, new Vector3(0f, 0f, -0.09f), new Vector3(0.1f, 0.01f, 0.1f), Palette.KeyGold);
         Shapes.Primitive("Blade", PrimitiveType.Box, go.Transform, new Vector3(0f, 0f, 0.04f), new Vector3(0.025f, 0.02f, 0.18f), Palette.KeyGold);

@@ -66,6 +66,7 @@ public static partial class JobValidator
         CheckWork(job, errors);
         CheckInsideRooms(job, errors);
         CheckDoorsInWalls(job, errors);
+        CheckBoardsBeforeDoors(job, errors);
         CheckResting(job, errors);
         CheckLitterPerRoom(job, errors);
         var map = new JobWalkMap(job);

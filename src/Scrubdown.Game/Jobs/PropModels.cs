@@ -59,6 +59,12 @@ public static class PropModels
         ["meeting-table"] = Shaped(OfficeProps.MeetingTable, new(0f, 0.375f, 0f), new(3.2f, 0.75f, 1.4f)),
         ["water-cooler"] = Shaped(OfficeProps.WaterCooler, new(0f, 0.5f, 0f), new(0.32f, 1f, 0.32f)),
         ["photocopier"] = Shaped(OfficeProps.Photocopier, new(0f, 0.51f, 0f), new(0.9f, 1.02f, 0.65f)),
+        ["fireplace"] = new(CabinProps.Fireplace, Vector3.One, new[] { new Solid(new(0f, 0.7f, 0f), new(1.8f, 1.4f, 0.8f)), new Solid(new(0f, 2.2f, -0.15f), new(1.3f, 1.6f, 0.5f)) }),
+        ["log-pile"] = Shaped(CabinProps.LogPile, new(0f, 0.5f, 0f), new(1.6f, 1f, 0.6f)),
+        ["pine"] = Shaped(CabinProps.Pine, new(0f, 1.2f, 0f), new(0.5f, 2.4f, 0.5f)),
+        ["rocking-chair"] = Shaped(CabinProps.RockingChair, new(0f, 0.25f, 0f), new(0.6f, 0.5f, 0.6f)),
+        ["jar-shelves"] = Shaped(CabinProps.JarShelves, new(0f, 0.9f, 0f), new(1.2f, 1.8f, 0.4f)),
+        ["chopping-block"] = Shaped(CabinProps.ChoppingBlock, new(0f, 0.24f, 0f), new(0.5f, 0.48f, 0.5f)),
     };
 
     private static readonly Dictionary<string, Mesh> Meshes = new(StringComparer.Ordinal);

@@ -102,7 +102,7 @@ public sealed class JobCommandLineTests
         DropPetrolMod(dir);
         var (code, output, errors) = ScrubdownProcess.Run(["--headless", "--fixed-step", "60", "--autoplay", "--all-jobs", "--data-dir", dir], withDisplay: false, timeoutSeconds: 120);
         Assert.True(code == 0, output + errors);
-        foreach (string id in new[] { "house", "motel", "warehouse", "apartment", "petrol" })
+        foreach (string id in new[] { "house", "motel", "warehouse", "apartment", "cabin", "petrol" })
         {
             Assert.Contains($"autoplay: job \"{id}\" done", output, StringComparison.Ordinal);
         }

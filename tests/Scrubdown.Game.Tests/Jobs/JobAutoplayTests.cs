@@ -17,6 +17,7 @@ public sealed class JobAutoplayTests : IDisposable
     [InlineData("warehouse")]
     [InlineData("apartment")]
     [InlineData("office")]
+    [InlineData("cabin")]
     public void The_bot_finishes_the_job_to_its_complete_panel(string id)
     {
         GameStatics.ResetForNewRuntime();
