@@ -312,13 +312,11 @@ public static class Props
         body = Bodies.Build("ChairBody", parent, position + Vector3.Transform(new Vector3(0f, 0f, 0.05f), Quaternion.CreateFromYawPitchRoll(yawDegrees * MathUtil.Deg2Rad, 0f, 0f)), yawDegrees, onChair: true);
         chair.body = body;
         objects = new List<TortureObject>();
-        string[] names = { "Pliers", "Rope", "Hammer" };
-        Vector3[] offsets = { new(0.8f, 0f, 0.4f), new(-0.8f, 0f, 0.5f), new(0.5f, 0f, -0.8f) };
         Material[] materials = { Palette.Steel, Palette.Rope, Palette.ChairMetal };
-        for (int i = 0; i < names.Length; i++)
+        for (int i = 0; i < TortureChair.Objects.Length; i++)
         {
-            Vector3 at = position + Vector3.Transform(offsets[i], Quaternion.CreateFromYawPitchRoll(yawDegrees * MathUtil.Deg2Rad, 0f, 0f));
-            GameObject item = Shapes.Primitive(names[i], i == 1 ? PrimitiveType.Cylinder : PrimitiveType.Box, parent, Vector3.Zero, i == 1 ? new Vector3(0.25f, 0.04f, 0.25f) : new Vector3(0.28f, 0.06f, 0.1f), materials[i]);
+            Vector3 at = TortureChair.ObjectAt(i, position, yawDegrees);
+            GameObject item = Shapes.Primitive(TortureChair.Objects[i].Name, i == 1 ? PrimitiveType.Cylinder : PrimitiveType.Box, parent, Vector3.Zero, i == 1 ? new Vector3(0.25f, 0.04f, 0.25f) : new Vector3(0.28f, 0.06f, 0.1f), materials[i]);
             item.Transform.Position = at + new Vector3(0f, 0.05f, 0f);
             item.AddComponent<BoxCollider>().Size = new Vector3(1.4f, 3f, 1.4f);
             item.AddComponent<Outline>().Enabled = false;

@@ -61,6 +61,7 @@ public sealed class JobBuilderTests : IDisposable
     [InlineData("apartment", "Van")]
     [InlineData("warehouse", "Van")]
     [InlineData("office", "Estate")]
+    [InlineData("nightclub", "Van")]
     [InlineData("cabin", "Truck")]
     public void Each_job_loads_its_bodies_into_its_own_vehicle_whose_load_lies_inside_the_cargo_volume(string jobId, string vehicle)
     {
