@@ -23,6 +23,7 @@ public sealed class JobBodiesRestTests : IDisposable
     [InlineData("apartment")]
     [InlineData("office")]
     [InlineData("cabin")]
+    [InlineData("nightclub")]
     public void Every_body_and_loose_thing_of_a_fresh_job_is_asleep_within_five_seconds(string job)
     {
         GameStatics.ResetForNewRuntime();
