@@ -27,6 +27,7 @@ public sealed class VehiclePictureTests : IDisposable
     [InlineData("office")]
     [InlineData("cabin")]
     [InlineData("nightclub")]
+    [InlineData("diner")]
     public void The_bot_pictures_the_vehicle_with_empty_hands_from_a_few_metres_with_it_in_sight(string job)
     {
         GameStatics.ResetForNewRuntime();

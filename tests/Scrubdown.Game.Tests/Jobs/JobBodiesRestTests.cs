@@ -24,6 +24,7 @@ public sealed class JobBodiesRestTests : IDisposable
     [InlineData("office")]
     [InlineData("cabin")]
     [InlineData("nightclub")]
+    [InlineData("diner")]
     public void Every_body_and_loose_thing_of_a_fresh_job_is_asleep_within_five_seconds(string job)
     {
         GameStatics.ResetForNewRuntime();
