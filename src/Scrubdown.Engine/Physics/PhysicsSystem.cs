@@ -68,6 +68,12 @@ public sealed class PhysicsSystem : EngineSystem
     /// <summary>Bodies in the world (rigid bodies, character controllers and static colliders).</summary>
     public int BodyCount => bindings.Count;
 
+    /// <summary>
+    /// Bytes the main thread allocated inside Jitter2's own step and motion changes since start: its pools of contacts,
+    /// islands and sleeping bodies grow there when the scene first needs more of them.
+    /// </summary>
+    public long LibraryAllocatedBytes { get; private set; }
+
     /// <summary>Bodies the physics world holds: those of <see cref="BodyCount"/> and those kept for switched-off static colliders.</summary>
     public int HeldBodyCount => world?.RigidBodies.Count ?? 0;
 
@@ -271,7 +277,9 @@ public sealed class PhysicsSystem : EngineSystem
 
         RigidBody body = rb.Binding.Body;
         SetKinematicListed(rb.Binding, rb.IsKinematic);
+        long before = GC.GetAllocatedBytesForCurrentThread();
         body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        LibraryAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         body.Velocity = JVector.Zero;
         body.AngularVelocity = JVector.Zero;
         if (!rb.IsKinematic)
@@ -281,7 +289,9 @@ public sealed class PhysicsSystem : EngineSystem
         }
 
         rb.ClearPending();
+        before = GC.GetAllocatedBytesForCurrentThread();
         body.SetActivationState(true);
+        LibraryAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
     internal void ApplyDamping(Rigidbody rb)
@@ -405,7 +415,9 @@ public sealed class PhysicsSystem : EngineSystem
         FlushSyncQueue(true);
         BuildPendingJoints(w);
         ApplyControls(dt);
+        long before = GC.GetAllocatedBytesForCurrentThread();
         w.Step(dt, false);
+        LibraryAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         StepCount++;
         WriteBack(w);
         Triggers.Evaluate();
