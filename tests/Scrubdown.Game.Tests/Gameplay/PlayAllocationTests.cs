@@ -5,11 +5,16 @@ using Scrubdown.Testing;
 
 namespace Scrubdown.Game.Tests.Gameplay;
 
+// Alone: other tests crowding the thread pool make the pool's own queue grow on whichever thread hands it work.
+[CollectionDefinition(nameof(PlayAllocationTests), DisableParallelization = true)]
+public sealed class PlayAllocationCollection;
+
 /// <summary>
 /// Once a job's gameplay scene has loaded and settled, its frames allocate nothing on the main thread: every job
 /// there is, shipped or added, measured frame by frame with the thread's allocation counter. What Jitter2 allocates
 /// inside its own step, as its pools first grow to the scene, is counted apart by the physics system and left out.
 /// </summary>
+[Collection(nameof(PlayAllocationTests))]
 public sealed class PlayAllocationTests : IDisposable
 {
     // The loose props settle for three seconds after a load and then freeze; those first seconds are left out here
