@@ -175,6 +175,11 @@ public partial class AutoplayBot
             yield return RinseDip;
         }
 
+        if (Player.currentSceneBucket is { } spent && spent.IsAlive() && !spent.HasCleanWater)
+        {
+            yield return FillBucket(spent);
+        }
+
         // Taking the mop puts the carried bucket down in front of the player.
         input!.Tap(PickKey(ToolRegistry.Mop));
         yield return RinseSettle;
@@ -187,12 +192,15 @@ public partial class AutoplayBot
         var reached = new Result();
         yield return GoTo(bucket.Transform.Position, 1.1f, reached);
         aimTarget = bucket.Transform.Position + new Vector3(0f, 0.3f, 0f);
-        for (float waited = 0f; waited < 3f; waited += Time.DeltaTime)
+        int rinsesBefore = world!.GamePlay.tally.rinses;
+        float sincePress = 1f;
+        for (float waited = 0f; waited < 3f && world.GamePlay.tally.rinses == rinsesBefore; waited += Time.DeltaTime)
         {
-            if (Player.CanRinse)
+            // A press whose cast slipped off the water (onto the tap behind it, say) rinses nothing: press again.
+            if (Player.CanRinse && (sincePress += Time.DeltaTime) > 0.5f)
             {
                 input.Tap(KeyCode.Q);
-                break;
+                sincePress = 0f;
             }
 
             yield return null;

@@ -294,7 +294,8 @@ public partial class AutoplayBot : Component
     private IEnumerator Finish()
     {
         float t = Time.GameTime - sceneStart;
-        Log.Info("autoplay: complete at " + t.ToString("0.0", CultureInfo.InvariantCulture) + " s");
+        RunTally tally = world!.GamePlay.tally;
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"autoplay: complete at {t:0.0} s ({tally.strokes} strokes, {tally.rinses} rinses, {tally.refills} refills)"));
         running = false;
         Stop();
         if (AutoplayShots.Recording)

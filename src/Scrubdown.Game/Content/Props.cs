@@ -132,9 +132,11 @@ public static class Props
         var suds = new GameObject("Suds", water.Transform);
         suds.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
         suds.Transform.LocalScale = new Vector3(1f / 0.3f, 1f / 0.02f, 1f / 0.3f);
-        BucketSuds().BuildRenderer("SudsLook", suds.Transform, shared: true);
+        MeshRenderer sudsLook = BucketSuds().BuildRenderer("SudsLook", suds.Transform, shared: true);
         var waterCollider = water.AddComponent<BoxCollider>();
-        waterCollider.Size = new Vector3(1f, 4f, 1f);
+        // Reaching a little above the rim, so a look down into the pail meets the water before the pail's own box.
+        waterCollider.Size = new Vector3(1f, 8f, 1f);
+        waterCollider.Center = new Vector3(0f, 2f, 0f);
         waterCollider.IsTrigger = true;
         var collider = go.AddComponent<BoxCollider>();
         collider.Size = new Vector3(0.36f, 0.34f, 0.36f);
@@ -162,6 +164,7 @@ public static class Props
         carriable.kind = CarryKind.Bucket;
         var bucket = go.AddComponent<WaterBucket>();
         bucket.bucketWater = water.GetComponent<MeshRenderer>();
+        bucket.suds = sudsLook;
         bucket.particleSystem = particles;
         bucket.carriableObject = carriable;
         return go;

@@ -28,6 +28,9 @@ public class UIManager : Component
     public Text? visionPowerupText;
     public GameObject? visionPowerupADIcon;
     public GameObject? cleanMopePopup;
+
+    /// <summary>The prompt shown while the mop is held over an empty or spent bucket: fill it at a tap.</summary>
+    public GameObject? fillBucketPopup;
     public GameObject? rewardedADPanel;
     public GameObject? adTimerPanel;
     public Text? rewardedTitleText;

@@ -119,7 +119,9 @@ public static class JobBuilder
 
             foreach (JobPlaced tap in s.Taps)
             {
-                taps.Add(Props.Tap(world, tap.Position, tap.Yaw));
+                WaterTap built = Props.Tap(world, tap.Position, tap.Yaw);
+                built.site = level;
+                taps.Add(built);
             }
 
             layouts.Add(new GamePlaySites.SiteLayout(level, site, s.Markers.ToArray()));

@@ -9,8 +9,11 @@ public static class HandRules
     /// <summary>A tap is aimed at, and the bucket there is is the one carried.</summary>
     public static bool CanRefill(bool tapAimed, bool bucketExists, bool bucketCarried) => tapAimed && bucketExists && bucketCarried;
 
-    /// <summary>The mop is in hand and able to clean (not mid-rinse), and the bucket's water is aimed at.</summary>
-    public static bool CanRinse(bool mopInHand, bool mopCanClean, bool bucketWaterAimed) => mopInHand && mopCanClean && bucketWaterAimed;
+    /// <summary>The mop is in hand and able to clean (not mid-rinse), and the bucket's water is aimed at and still clean enough to rinse in.</summary>
+    public static bool CanRinse(bool mopInHand, bool mopCanClean, bool bucketWaterAimed, bool cleanWater) => mopInHand && mopCanClean && bucketWaterAimed && cleanWater;
+
+    /// <summary>The mop is in hand and the bucket is aimed at, but it is empty or its water spent: it wants filling at a tap first.</summary>
+    public static bool NeedsFilling(bool mopInHand, bool bucketWaterAimed, bool cleanWater) => mopInHand && bucketWaterAimed && !cleanWater;
 
     /// <summary>
     /// A site is being worked, no highlight runs, and there is a vision charge or an ad that gives some; the ads are

@@ -68,8 +68,11 @@ public class PlayerInteraction : Component
     /// <summary>Whether the bucket may be refilled now: by the last frame's cast, a tap aimed at with the bucket carried.</summary>
     public bool CanRefill { get; private set; }
 
-    /// <summary>Whether the mop may be rinsed now: by the last frame's cast, the bucket's water aimed at with a mop able to clean.</summary>
+    /// <summary>Whether the mop may be rinsed now: by the last frame's cast, the bucket's clean water aimed at with a mop able to clean.</summary>
     public bool CanRinse { get; private set; }
+
+    /// <summary>Whether, by the last frame's cast, the mop is held over a bucket that is empty or spent (the fill prompt shows).</summary>
+    public bool NeedsFilling { get; private set; }
 
     protected override void Awake() => emptyHands?.SetActive(true);
 
@@ -130,14 +133,17 @@ public class PlayerInteraction : Component
             bool bucketCarried = currentSceneBucket.IsAlive() && carriableController is not null
                 && currentSceneBucket.carriableObject is not null && carriableController.carried.Contains(currentSceneBucket.carriableObject);
             CanRefill = HandRules.CanRefill(collider.GetComponent<WaterTap>() is not null, currentSceneBucket.IsAlive(), bucketCarried);
-            CanRinse = HandRules.CanRinse(
-                ToolRegistry.InHand(ToolRegistry.Mop, this),
-                mopeScript?.collider is not null && mopeScript.collider.Enabled,
-                collider.GameObject.CompareTag("BucketWater"));
+            bool mopInHand = ToolRegistry.InHand(ToolRegistry.Mop, this);
+            bool waterAimed = collider.GameObject.CompareTag("BucketWater");
+            // Water outside a bucket is always fit to rinse in; a bucket's only while its fill lasts.
+            bool cleanWater = waterAimed && collider.GetComponentInParent<WaterBucket>() is not { HasCleanWater: false };
+            CanRinse = HandRules.CanRinse(mopInHand, mopeScript?.collider is not null && mopeScript.collider.Enabled, waterAimed, cleanWater);
+            NeedsFilling = HandRules.NeedsFilling(mopInHand, waterAimed, cleanWater);
             if (ui is not null)
             {
                 SetShown(ui.refilBtn, CanRefill);
                 SetShown(ui.cleanMopeBtn, CanRinse);
+                SetShown(ui.fillBucketPopup, NeedsFilling);
             }
 
             // The bin takes litter, empty hands take the rest.
@@ -202,9 +208,14 @@ public class PlayerInteraction : Component
         WaterBucket? bucket = hit.Collider.GetComponentInParent<WaterBucket>();
         if (bucket is not null)
         {
+            // Empty or spent water leaves the mop as filthy as it was; the fill prompt is up while it is aimed at.
+            if (!bucket.CleanMope())
+            {
+                return;
+            }
+
             GamePlay? gamePlay = GamePlay.Instance;
             gamePlay?.PlaySound(gamePlay.mopeCleaning);
-            bucket.CleanMope();
         }
 
         if (GamePlay.Instance is { } run)

@@ -146,6 +146,7 @@ public sealed class GamePlayHud
 
         // Popups.
         Image mopPopup = Popup(c, "CleanMopePopup", "Your mop is filthy! Rinse it in the bucket's water (Q).", new Vector2(0f, -200f));
+        Image fillPopup = Popup(c, "FillBucketPopup", "No clean water! Refill the bucket at a tap (R).", new Vector2(0f, -280f));
         Image lockedPopup = Popup(c, "LockedDoorPopup", "Locked. Finish the work here to find the key.", new Vector2(0f, -120f));
         Image adTimerPanel = Popup(c, "AdTimerPanel", "Ad break in", new Vector2(0f, 260f));
         Text adTimerText = UIFactory.CreateText(adTimerPanel.Transform, "AdTimerText", " 4", 44f, new Vector2(1f, 0.5f), new Vector2(-60f, 0f), new Vector2(100f, 80f), TextAnchor.MiddleCenter, Accent);
@@ -213,6 +214,7 @@ public sealed class GamePlayHud
         ui.visionPowerupText = visionCount;
         ui.visionPowerupADIcon = adIcon.GameObject;
         ui.cleanMopePopup = mopPopup.GameObject;
+        ui.fillBucketPopup = fillPopup.GameObject;
         ui.rewardedADPanel = rewardedPanel.GameObject;
         ui.adTimerPanel = adTimerPanel.GameObject;
         ui.rewardedTitleText = rewardedTitle;
@@ -222,7 +224,7 @@ public sealed class GamePlayHud
         objectives.objectivePanel = objectivePanel.GameObject;
         objectives.objectiveText = objectiveText;
         managers.SetActive(true);
-        foreach (GameObject hidden in new[] { collect.GameObject, interact.GameObject, pick.GameObject, drop.GameObject, refill.GameObject, rinse.GameObject, mopPopup.GameObject, lockedPopup.GameObject, moveCloser.GameObject, adTimerPanel.GameObject, rewardedPanel.GameObject, pausePanel.GameObject, completePanel.GameObject })
+        foreach (GameObject hidden in new[] { collect.GameObject, interact.GameObject, pick.GameObject, drop.GameObject, refill.GameObject, rinse.GameObject, mopPopup.GameObject, fillPopup.GameObject, lockedPopup.GameObject, moveCloser.GameObject, adTimerPanel.GameObject, rewardedPanel.GameObject, pausePanel.GameObject, completePanel.GameObject })
         {
             hidden.SetActive(false);
         }

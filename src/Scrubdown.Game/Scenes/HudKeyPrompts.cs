@@ -20,6 +20,7 @@ public static class HudKeyPrompts
         ("RinseButton", GameActions.Rinse, "RINSE MOP (", ")"),
         ("ToolWheelButton", GameActions.ToolWheel, "TOOLS (", ")"),
         ("CleanMopePopup", GameActions.Rinse, "Your mop is filthy! Rinse it in the bucket's water (", ")."),
+        ("FillBucketPopup", GameActions.Refill, "No clean water! Refill the bucket at a tap (", ")."),
         ("MenuHint", GameActions.ToolWheel, "Press <b>", "</b> or the tools button to open the tool wheel"),
     };
 

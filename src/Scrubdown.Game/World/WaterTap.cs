@@ -8,6 +8,9 @@ public class WaterTap : Component
     public Transform? bucketPosition;
     public GameObject? waterParticle;
 
+    /// <summary>The site the tap belongs to, from 0: the bot fills the bucket only at taps of the sites it has opened.</summary>
+    public int site;
+
     public void RefilBucket(WaterBucket? waterBucket)
     {
         if (!waterBucket.IsAlive())

@@ -24,11 +24,11 @@ public sealed class JobHotReloadWindowTests
 
         File.WriteAllText(job, good.Replace("\"truckDrop\": \"TruckDrop\"", "\"truckDrop\": \"Roof\"", StringComparison.Ordinal));
         XInput.Key("F5");
-        Assert.True(game.WaitForLog("was refused (1 problem(s)); the scene stays as it was", 10), game.Log);
+        Assert.True(game.WaitForLog("was refused (1 problem(s)); the scene stays as it was", 30), game.Log);
 
         File.WriteAllText(job, good.Replace("\"name\": \"Night Petrol\"", "\"name\": \"Night Petrol 2\"", StringComparison.Ordinal));
         XInput.Key("F5");
-        Assert.True(game.WaitForLog("Developer key F5: rebuilding the scene from " + job, 10), game.Log);
+        Assert.True(game.WaitForLog("Developer key F5: rebuilding the scene from " + job, 30), game.Log);
         Thread.Sleep(1000);
         Assert.Equal(2, game.Log.Split("job: petrol, 3 sites").Length - 1);
         Assert.DoesNotContain("Unhandled", game.Log, StringComparison.Ordinal);

@@ -259,25 +259,43 @@ public sealed class LooksTests
     }
 
     [Fact]
-    public void Each_rinse_darkens_the_bucket_water_and_a_refill_makes_it_clean_again()
+    public void A_new_bucket_is_empty_a_fill_holds_three_rinses_each_darker_and_a_refill_makes_it_clean_again()
     {
         using var world = new PlayerWorld().Start();
-        GameObject go = GameObject.Instantiate("WaterBucket");
+        GameObject go = Props.WaterBucket(null);
         WaterBucket bucket = go.GetComponent<WaterBucket>()!;
+        world.Host.Step();
         Material water = bucket.bucketWater!.Material!;
-        water.Color = bucket.cleanColor;
+        Assert.False(bucket.HasWater);
+        Assert.False(bucket.bucketWater.Enabled);
+        Assert.Same(go, bucket.suds!.GameObject.Transform.Root.GameObject);
+        Assert.False(bucket.suds.Enabled);
+        Assert.False(bucket.CleanMope());
+
+        bucket.FillBucket();
+        world.Host.Step(2);
+        Assert.True(bucket.bucketWater.Enabled);
+        Assert.Equal(bucket.cleanColor, water.Color);
         float Darkness() => 1f - ((water.Color.R + water.Color.G + water.Color.B) / 3f);
-        float clean = Darkness();
-        bucket.CleanMope();
-        world.Host.StepSecondsOf(1.2);
-        float once = Darkness();
-        bucket.CleanMope();
-        world.Host.StepSecondsOf(1.2);
-        float twice = Darkness();
-        Assert.True(once > clean && twice > once, $"the water did not darken ({clean:F2}, {once:F2}, {twice:F2})");
+        var darkness = new List<float> { Darkness() };
+        for (int rinse = 1; rinse <= WaterBucket.RinsesPerFill; rinse++)
+        {
+            Assert.True(bucket.CleanMope(), $"rinse {rinse} of a fill was refused");
+            world.Host.StepSecondsOf(1.2);
+            darkness.Add(Darkness());
+            Assert.True(darkness[rinse] > darkness[rinse - 1], $"rinse {rinse} did not darken the water ({string.Join(", ", darkness)})");
+        }
+
+        Assert.Equal(bucket.dirtyColor.B, water.Color.B, 0.001f);
+        Assert.Equal(bucket.dirtyColor.G, water.Color.G, 0.001f);
+        Assert.False(bucket.HasCleanWater);
+        Assert.False(bucket.CleanMope());
+        Assert.True(world.Host.Logged("The bucket's water is spent: refill it at a tap"));
+
         bucket.FillBucket();
         world.Host.Step(2);
         Assert.Equal(bucket.cleanColor, water.Color);
+        Assert.Equal(WaterBucket.RinsesPerFill, bucket.rinsesLeft);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Scrubdown.Engine;
 using Scrubdown.Game;
 using Scrubdown.Testing;
@@ -53,6 +54,22 @@ public sealed class JobAutoplayTests : IDisposable
         host.StepUntil("the bot to finish the petrol station", () => host.Logged("autoplay: complete at"), 60 * 60 * 6);
         Assert.True(GamePlayScene.Current!.Doors[1].IsOpen);
         Assert.Empty(host.CaughtExceptions);
+    }
+
+    [Fact]
+    public void The_bot_fills_the_empty_bucket_at_the_tap_before_it_rinses_a_mop_dirtied_by_a_floor_of_blood()
+    {
+        // Forty-two stains take 126 strokes: the mop turns dirty once, and the bucket comes empty.
+        JobFixtures.DropMod(data, "scullery");
+        using TestHost host = StartJob("scullery", data);
+        GamePlayWorld world = GamePlayScene.Current!;
+        host.StepUntil("the bot to finish the scullery", () => host.Logged("autoplay: complete at"), 60 * 60 * 6);
+        Assert.Empty(host.CaughtExceptions);
+        Assert.True(world.GamePlay.tally.rinses >= 1, $"{world.GamePlay.tally.rinses} rinses");
+        Assert.True(world.GamePlay.tally.refills >= 1, $"{world.GamePlay.tally.refills} refills");
+        Assert.True(host.Logged("autoplay: filling the bucket at a tap"));
+        Assert.DoesNotContain(host.LogLines, l => l.Contains("stayed after 8 s", StringComparison.Ordinal) || l.Contains("did not fill", StringComparison.Ordinal));
+        Assert.True(host.Logged(string.Create(CultureInfo.InvariantCulture, $"{world.GamePlay.tally.rinses} rinses, {world.GamePlay.tally.refills} refills)")));
     }
 
     [Fact]

@@ -22,13 +22,55 @@ public sealed class BucketTests
         world.Host.SetAxis("Mouse Y", 0f);
     }
 
-    /// <summary>A bucket standing where the eyes meet the floor at the full downward tilt.</summary>
-    private static WaterBucket BucketUnderfoot()
+    /// <summary>A bucket standing where the eyes meet the floor at the full downward tilt, full unless <paramref name="filled"/> is false.</summary>
+    private static WaterBucket BucketUnderfoot(bool filled = true)
     {
         GameObject bucket = GameObject.Instantiate("WaterBucket");
         bucket.Transform.Position = new Vector3(0f, 0f, 0.83f);
         bucket.GetComponent<Rigidbody>()!.IsKinematic = true;
-        return bucket.GetComponent<WaterBucket>()!;
+        WaterBucket water = bucket.GetComponent<WaterBucket>()!;
+        water.rinsesLeft = filled ? WaterBucket.RinsesPerFill : 0;
+        return water;
+    }
+
+    [Fact]
+    public void A_dirty_mop_over_an_empty_bucket_asks_for_a_fill_and_stays_dirty_until_the_bucket_is_filled()
+    {
+        using var world = new PlayerWorld().Start();
+        Mope mope = world.Rig.Mope;
+        world.Choose(world.Interaction.mop);
+        mope.brush!.Material!.Color = mope.brush.Material.Color.WithAlpha(1.02f);
+        mope.isDirty = true;
+        WaterBucket bucket = BucketUnderfoot(filled: false);
+        LookDown(world);
+        Assert.True(world.Interaction.NeedsFilling);
+        Assert.True(world.Ui.fillBucketPopup!.ActiveSelf);
+        Assert.False(world.Ui.cleanMopeBtn!.ActiveSelf);
+
+        world.Interaction.CleanMope();
+        world.Host.StepSecondsOf(3);
+        Assert.True(mope.isDirty);
+        Assert.Equal(0, world.GamePlay.tally.rinses);
+
+        // Three rinses to a fill; the fourth finds the water spent and asks again.
+        bucket.rinsesLeft = WaterBucket.RinsesPerFill;
+        world.Host.Step(2);
+        Assert.False(world.Ui.fillBucketPopup.ActiveSelf);
+        for (int rinse = 1; rinse <= WaterBucket.RinsesPerFill; rinse++)
+        {
+            mope.isDirty = true;
+            world.Interaction.CleanMope();
+            world.Host.StepSecondsOf(3);
+            Assert.False(mope.isDirty, $"rinse {rinse} left the mop dirty");
+        }
+
+        mope.isDirty = true;
+        world.Host.Step(2);
+        Assert.True(world.Ui.fillBucketPopup.ActiveSelf);
+        world.Interaction.CleanMope();
+        world.Host.StepSecondsOf(3);
+        Assert.True(mope.isDirty);
+        Assert.Equal(WaterBucket.RinsesPerFill, world.GamePlay.tally.rinses);
     }
 
     private static void Sweep(PlayerWorld world)

@@ -14,12 +14,18 @@ public sealed class HandRulesTests
         => Assert.Equal(allowed, HandRules.CanRefill(tap, bucket, carried));
 
     [Theory]
-    [InlineData(true, true, true, true)]
-    [InlineData(false, true, true, false)]
-    [InlineData(true, false, true, false)]
-    [InlineData(true, true, false, false)]
-    public void Rinse_needs_a_mop_in_hand_able_to_clean_and_the_water_aimed_at(bool mop, bool canClean, bool water, bool allowed)
-        => Assert.Equal(allowed, HandRules.CanRinse(mop, canClean, water));
+    [InlineData(true, true, true, true, true, false)]
+    [InlineData(false, true, true, true, false, false)]
+    [InlineData(true, false, true, true, false, false)]
+    [InlineData(true, true, false, true, false, false)]
+    [InlineData(true, true, true, false, false, true)]
+    [InlineData(false, true, true, false, false, false)]
+    [InlineData(true, true, false, false, false, false)]
+    public void Rinse_needs_a_mop_in_hand_able_to_clean_and_clean_water_aimed_at(bool mop, bool canClean, bool water, bool clean, bool allowed, bool fillPrompt)
+    {
+        Assert.Equal(allowed, HandRules.CanRinse(mop, canClean, water, clean));
+        Assert.Equal(fillPrompt, HandRules.NeedsFilling(mop, water, clean));
+    }
 
     [Theory]
     [InlineData(true, false, 2, false, true)]

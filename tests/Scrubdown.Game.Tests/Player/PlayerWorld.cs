@@ -25,6 +25,7 @@ public sealed class PlayerWorld : IDisposable
         Ui.refilBtn = Hidden("RefillButton");
         Ui.cleanMopeBtn = Hidden("RinseButton");
         Ui.cleanMopePopup = Hidden("RinsePopup");
+        Ui.fillBucketPopup = Hidden("FillBucketPopup");
         Interaction.collectBtn = Hidden("CollectButton");
         Interaction.interactBtn = Hidden("InteractButton");
         GamePlay.Init(GamePlay.Parts with { TruckIndicator = Hidden("TruckIndicator") });

@@ -72,6 +72,25 @@ public sealed class AutoplayRoutes
     public void Route(int from, int to, List<Leg> route)
     {
         route.Clear();
+        Search(from);
+        for (int at = to; at != from && via[at] is Leg leg; at = leg.From)
+        {
+            route.Add(leg);
+        }
+
+        route.Reverse();
+    }
+
+    /// <summary>Metres along the shortest way from place <paramref name="from"/> to place <paramref name="to"/>; <see cref="float.MaxValue"/> when no way joins them.</summary>
+    public float Distance(int from, int to)
+    {
+        Search(from);
+        return distance[to];
+    }
+
+    // Shortest lengths from one place to every other, into the kept work arrays.
+    private void Search(int from)
+    {
         int count = Nodes.Count;
         if (distance.Length < count)
         {
@@ -116,12 +135,5 @@ public sealed class AutoplayRoutes
                 }
             }
         }
-
-        for (int at = to; at != from && via[at] is Leg leg; at = leg.From)
-        {
-            route.Add(leg);
-        }
-
-        route.Reverse();
     }
 }
