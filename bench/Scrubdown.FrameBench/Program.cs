@@ -18,7 +18,8 @@ namespace Scrubdown.FrameBench;
 /// Usage: <c>demo MESHES [FRAMES-PER-ROUND]</c>, <c>gameplay [0|1|2|all] [FRAMES-PER-ROUND]</c> (the graphics quality
 /// Low, Medium or High, stored in the settings before the run; all of them by default), <c>both [FRAMES-PER-ROUND]</c>,
 /// <c>view JOB start|room 0|1|2 [FRAMES-PER-ROUND] [ROUNDS]</c> for one job's view, or <c>jobs [FRAMES-PER-ROUND] [ROUNDS]</c>
-/// for both views of every shipped job at every quality; each scene, view and quality runs in a process of its own. The
+/// for both views of every shipped job at every quality; each scene, view and quality runs in a process of its own;
+/// <c>autoplay [--quality 0|1|2] [JOB...]</c> plays each job's autoplay in the game's window (see <see cref="AutoplayFrameRates"/>). The
 /// bare loop draws with plain light (no shadow map, no tone map; the room lamp lights as a point light).
 /// BenchmarkDotNet is not used here because each sample is a whole presented frame of one window.
 /// </summary>
@@ -59,6 +60,8 @@ public static class Program
                 return MeasureView(args[1], args[2] == "room", viewQuality, FramesPerRound(args, 4), RoundsFrom(args, 5));
             case "jobs":
                 return RunJobs(FramesPerRound(args, 1), RoundsFrom(args, 2));
+            case "autoplay":
+                return AutoplayFrameRates.Run(args.AsSpan(1));
             case "both":
                 int frames = FramesPerRound(args, 1);
                 int demo = RunChild($"demo 500 {frames}");
@@ -334,7 +337,7 @@ public static class Program
     }
 
     // The machine is shared: the one-minute load average says how busy it was.
-    private static string LoadAverage()
+    internal static string LoadAverage()
     {
         try
         {

@@ -17,6 +17,8 @@ namespace Scrubdown.Desktop.Hosting;
 /// </summary>
 internal sealed class WindowHost : IDisposable
 {
+    private const int SettlingFrames = 3;
+
     private readonly GameRuntime runtime;
     private readonly WindowHostOptions options;
     private readonly RenderSystem world;
@@ -30,6 +32,9 @@ internal sealed class WindowHost : IDisposable
     private readonly Rendering.RenderScaleChoice renderScale = new();
     private readonly Rendering.FrameRateRecord frameRecord = new();
     private readonly FrameAllocationRecord allocationRecord = new();
+    private readonly FramePacer pacer = new();
+    // The first frames send the scene's meshes and textures up, as the frames after a scene load do.
+    private int settlingFrames = SettlingFrames;
     private bool fullscreen;
     private bool vsync;
     private int appliedWindowSize = -1;
@@ -79,6 +84,7 @@ internal sealed class WindowHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         // Vsync is only a hint (a virtual display ignores it), so cap at the monitor's rate as well.
         ApplyFrameRate();
+        pacer.Start(Raylib.GetTime());
         open = true;
 
         // The display file's fullscreen (F11's) and the settings panel's are one switch.
@@ -154,6 +160,7 @@ internal sealed class WindowHost : IDisposable
         if (frameRecord.Summary(frameRateCap) is string summary)
         {
             runtime.Log.Write(LogLevel.Info, summary);
+            runtime.Log.Write(LogLevel.Info, frameRecord.Histogram(frameRateCap)!);
         }
 
         if (allocationRecord.Summary() is string allocation)
@@ -204,12 +211,16 @@ internal sealed class WindowHost : IDisposable
         ApplyFrameRate();
         input!.Poll(focus.Active, cursorLocked);
         double delta = options.FixedStepSeconds ?? Raylib.GetFrameTime();
+        Scene sceneBefore = runtime.Scenes.ActiveScene;
         runtime.RunFrame(delta);
+        // A scene load's frame and the first draws after it (meshes and textures sent up) are not frames of play.
+        bool settling = settlingFrames > 0;
+        settlingFrames = !ReferenceEquals(sceneBefore, runtime.Scenes.ActiveScene) ? SettlingFrames : Math.Max(0, settlingFrames - 1);
         Raylib.BeginDrawing();
         // A run on fixed steps keeps its scale, so its pictures do not hang on the machine's speed.
-        float lastFrame = Raylib.GetFrameTime();
-        float scale = renderScale.Next(world.Settings, lastFrame, frameRateCap, adapt: options.FixedStepSeconds is null);
-        frameRecord.Add(lastFrame, scale);
+        bool adapt = options.FixedStepSeconds is null && !settling && pacer.FrameSeconds > 0f;
+        float scale = renderScale.Next(world.Settings, pacer.FrameSeconds, pacer.WorkSeconds, frameRateCap, adapt);
+        world.Settings.DrawnRenderScale = scale;
         renderer!.Draw(world, width, height, runtime.Clock.UnscaledTime, scale);
         if (uiSystem is not null)
         {
@@ -220,6 +231,18 @@ internal sealed class WindowHost : IDisposable
         TakeScreenshotIfDue();
         TakeRequestedScreenshots();
         Raylib.EndDrawing();
+        double wait = pacer.WaitAfter(Raylib.GetTime(), frameRateCap);
+        if (wait > 0.0)
+        {
+            Raylib.WaitTime(wait);
+        }
+
+        pacer.Begin(Raylib.GetTime());
+        if (settlingFrames == 0)
+        {
+            frameRecord.Add(pacer.FrameSeconds, pacer.WorkSeconds, scale);
+        }
+
         if (!firstFrameReported)
         {
             firstFrameReported = true;
@@ -336,7 +359,8 @@ internal sealed class WindowHost : IDisposable
         }
 
         frameRateCap = cap;
-        Raylib.SetTargetFPS(cap);
+        // The host waits for the cap itself (see FramePacer), so it knows how much of each frame was work.
+        Raylib.SetTargetFPS(0);
     }
 
     // The settings panel's window options, read every frame and applied the frame they change; the display file

@@ -39,8 +39,11 @@ public sealed class RenderSettings
     /// </summary>
     public float RenderScale { get; set; } = 1f;
 
-    /// <summary>Whether the host lowers and raises <see cref="RenderScale"/> (down to half) to hold its frame-rate cap.</summary>
+    /// <summary>Whether the host lowers and raises the scale from <see cref="RenderScale"/> to hold its frame-rate cap (below half when that is what holds it).</summary>
     public bool DynamicRenderScale { get; set; }
+
+    /// <summary>The share of the window's pixels across the host drew the last frame's 3D pass at (0–1); NaN before a host drew one.</summary>
+    public float DrawnRenderScale { get; set; } = float.NaN;
 
     /// <summary>The current runtime's settings.</summary>
     public static RenderSettings Current => RenderSystem.Current.Settings;

@@ -42,14 +42,15 @@ public partial class AutoplayBot
         var reached = new Result();
         yield return GoTo(stand, 0.4f, reached);
         aimTarget = spout;
-        bool pressed = false;
+        float sincePress = 1f;
         for (float waited = 0f; waited < 4f && !bucket.HasCleanWater; waited += Time.DeltaTime)
         {
-            // The fill starts on the frame after the press.
-            if (!pressed && Player.CanRefill)
+            // The fill starts on the frame after the press; a press whose cast slipped off the tap as the view
+            // settled fills nothing, so press again, as a player would.
+            if (Player.CanRefill && (sincePress += Time.DeltaTime) > 0.5f)
             {
                 input!.Tap(KeyCode.R);
-                pressed = true;
+                sincePress = 0f;
             }
 
             yield return null;

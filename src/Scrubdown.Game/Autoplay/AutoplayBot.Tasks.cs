@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using Scrubdown.Engine;
 
@@ -189,24 +190,57 @@ public partial class AutoplayBot
             yield break;
         }
 
-        var reached = new Result();
-        yield return GoTo(bucket.Transform.Position, 1.1f, reached);
-        aimTarget = bucket.Transform.Position + new Vector3(0f, 0.3f, 0f);
         int rinsesBefore = world!.GamePlay.tally.rinses;
-        float sincePress = 1f;
-        for (float waited = 0f; waited < 3f && world.GamePlay.tally.rinses == rinsesBefore; waited += Time.DeltaTime)
+        var reached = new Result();
+        for (int attempt = 0; attempt < 2 && world.GamePlay.tally.rinses == rinsesBefore; attempt++)
         {
-            // A press whose cast slipped off the water (onto the tap behind it, say) rinses nothing: press again.
-            if (Player.CanRinse && (sincePress += Time.DeltaTime) > 0.5f)
+            if (attempt > 0)
             {
-                input.Tap(KeyCode.Q);
-                sincePress = 0f;
+                // Set down against a table leg, a chair or a wall, the bucket's water may be out of the mop's reach:
+                // a player would pick it up and put it down on open floor, so the bot does too.
+                if (!bucket.IsAlive() || !bucket.HasCleanWater)
+                {
+                    // No water to reach: the fill said why; the next stain asks for a fill again.
+                    break;
+                }
+
+                Vector3 at = bucket.Transform.Position;
+                Log.Info(string.Create(CultureInfo.InvariantCulture, $"autoplay: the mop did not reach the water of the bucket at ({at.X:0.0}, {at.Y:0.0}, {at.Z:0.0}); moving the bucket to open floor"));
+                if (bucket.carriableObject is not CarriableObject carriable)
+                {
+                    break;
+                }
+
+                var held = new Result();
+                yield return PickUpBucket(bucket, carriable, held);
+                if (!held.Ok)
+                {
+                    break;
+                }
+
+                yield return GoTo(routes.Nodes[routes.Nearest(Body.Position)].Position, 0.3f, reached);
+                input.Tap(PickKey(ToolRegistry.Mop));
+                yield return RinseSettle;
             }
 
-            yield return null;
+            yield return GoTo(bucket.Transform.Position, 1.1f, reached);
+            aimTarget = bucket.Transform.Position + new Vector3(0f, 0.3f, 0f);
+            float sincePress = 1f;
+            for (float waited = 0f; waited < 3f && world.GamePlay.tally.rinses == rinsesBefore; waited += Time.DeltaTime)
+            {
+                // A press whose cast slipped off the water (onto the tap behind it, say) rinses nothing: press again.
+                if (Player.CanRinse && (sincePress += Time.DeltaTime) > 0.5f)
+                {
+                    input.Tap(KeyCode.Q);
+                    sincePress = 0f;
+                }
+
+                yield return null;
+            }
+
+            aimTarget = null;
         }
 
-        aimTarget = null;
         yield return BucketRinse;
     }
 

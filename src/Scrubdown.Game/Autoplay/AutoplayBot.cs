@@ -354,7 +354,9 @@ public partial class AutoplayBot : Component
     {
         failures[target] = failures.GetValueOrDefault(target) + 1;
         lastFailure[target] = why;
-        Log.Info($"autoplay: could not finish with {target.Name} ({why}); trying something else");
+        // Where it is, so the job's author can find which of a site's many stains or cans it was.
+        Vector3 at = target.Transform.Position;
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"autoplay: could not finish with {target.Name} at ({at.X:0.0}, {at.Y:0.0}, {at.Z:0.0}) ({why}); trying something else"));
     }
 
     /// <summary>Ends the run as one that cannot finish: the line that says why, then the quit with its own exit status.</summary>

@@ -109,6 +109,34 @@ public static class VisualOptions
         _ => "100 %",
     };
 
+    /// <summary>
+    /// The settings row's text under Auto once the host drew a frame at <paramref name="drawn"/> (0–1): "AUTO 55 %", the
+    /// scale rounded to its step of 5 %; plain "AUTO" before a frame was drawn.
+    /// </summary>
+    public static string AutoRenderScaleText(float drawn)
+    {
+        if (!float.IsFinite(drawn) || drawn <= 0f)
+        {
+            return RenderScaleText(RenderScaleAuto);
+        }
+
+        return AutoTexts[Math.Clamp((int)MathF.Round(drawn * 20f), 1, 20) - 1];
+    }
+
+    // Made once: the row's text changes as the scale moves, and a frame makes no strings.
+    private static readonly string[] AutoTexts = MakeAutoTexts();
+
+    private static string[] MakeAutoTexts()
+    {
+        var texts = new string[20];
+        for (int i = 0; i < texts.Length; i++)
+        {
+            texts[i] = $"AUTO {(i + 1) * 5} %";
+        }
+
+        return texts;
+    }
+
     /// <summary>The glow colour of <paramref name="colour"/> (alpha as the highlighter's default).</summary>
     public static Color GlowOf(VisionColour colour) => colour switch
     {

@@ -10,6 +10,9 @@ public class VisualOptionsPanel : Component
     public Text? visionColourText;
     public Text? visionStripesText;
 
+    // The scale the row last showed under Auto, so the text is set again only when the host's scale moved.
+    private float shownScale = float.NaN;
+
     protected override void OnEnable()
     {
         VisualOptions.Changed += Refresh;
@@ -25,6 +28,22 @@ public class VisualOptionsPanel : Component
         _ => GraphicsQuality.Low,
     };
 
+    // Under Auto the row shows the scale the host draws at now, which moves as it holds the frame rate.
+    protected override void Update()
+    {
+        if (VisualOptions.RenderScale != VisualOptions.RenderScaleAuto)
+        {
+            return;
+        }
+
+        float drawn = RenderSettings.Current.DrawnRenderScale;
+        if (!drawn.Equals(shownScale))
+        {
+            shownScale = drawn;
+            SetText(renderScaleText, VisualOptions.AutoRenderScaleText(drawn));
+        }
+    }
+
     public void NextRenderScale() => VisualOptions.RenderScale = VisualOptions.NextRenderScale(VisualOptions.RenderScale);
 
     public void NextVisionColour() => VisualOptions.VisionColour = (VisionColour)(((int)VisualOptions.VisionColour + 1) % 4);
@@ -39,7 +58,9 @@ public class VisualOptionsPanel : Component
             GraphicsQuality.Medium => "MEDIUM",
             _ => "HIGH",
         });
-        SetText(renderScaleText, VisualOptions.RenderScaleText(VisualOptions.RenderScale));
+        int scale = VisualOptions.RenderScale;
+        shownScale = scale == VisualOptions.RenderScaleAuto ? RenderSettings.Current.DrawnRenderScale : float.NaN;
+        SetText(renderScaleText, scale == VisualOptions.RenderScaleAuto ? VisualOptions.AutoRenderScaleText(shownScale) : VisualOptions.RenderScaleText(scale));
         SetText(visionColourText, VisualOptions.VisionColour switch
         {
             VisionColour.Sky => "SKY",

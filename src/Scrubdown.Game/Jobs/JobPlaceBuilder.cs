@@ -192,7 +192,12 @@ public static class JobPlaceBuilder
                 light.Color = piece.Color;
                 light.Range = piece.Range;
                 light.Intensity = piece.Intensity;
-                if (piece.Material != "none")
+                if (piece.Material == "panel")
+                {
+                    // A fluorescent panel's diffuser: a flat glowing box facing down, 1.16 by 0.56 m.
+                    Shapes.Primitive("Panel", PrimitiveType.Box, lamp.Transform, Vector3.Zero, new Vector3(1.16f, 0.01f, 0.56f), new Material("Panel") { Color = piece.Color, EmissionEnabled = true, EmissionColor = piece.Color });
+                }
+                else if (piece.Material != "none")
                 {
                     Shapes.Primitive("Bulb", PrimitiveType.Sphere, lamp.Transform, Vector3.Zero, new Vector3(0.18f), new Material("Bulb") { Color = piece.Color, EmissionEnabled = true, EmissionColor = piece.Color });
                 }

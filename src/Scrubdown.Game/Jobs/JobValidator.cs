@@ -185,7 +185,7 @@ public static partial class JobValidator
         {
             foreach (JobPiece piece in room.Pieces)
             {
-                if (piece.Material.Length > 0 && piece.Material != "none" && !job.Materials.ContainsKey(piece.Material) && !JobMaterials.IsPaletteName(piece.Material))
+                if (piece.Material.Length > 0 && piece.Material != "none" && !(piece.Kind == JobPieceKind.Light && piece.Material == "panel") && !job.Materials.ContainsKey(piece.Material) && !JobMaterials.IsPaletteName(piece.Material))
                 {
                     errors.Add($"{piece.Field}.material: \"{piece.Material}\" is neither a palette material nor one of the job's materials");
                 }
@@ -511,9 +511,16 @@ public static partial class JobValidator
                 AutoplayRoutes.Node near = routes.Nodes[node];
                 if (!reached[node] && reachedWithAll[node])
                 {
-                    // A door whose key comes too late shuts off the whole site: say so once, naming the door, the key and both sites.
-                    if (!keyTold)
+                    // The nearest point may be a later site's, through a wall: the bot would walk there, so name it.
+                    int owner = RouteSiteOf(job, near.Name);
+                    if (owner > level)
                     {
+                        string from = p.Surface == StainSurface.Wall ? $"the floor before it at {Point(target)}" : "it";
+                        errors.Add($"{p.Field}: cannot be reached from the start: the route point nearest {from} is \"{near.Name}\" of site \"{job.Sites[owner].Id}\" ({job.Sites[owner].Field}), behind a door this site does not open yet (the bot walks to each thing from its nearest route point); add a point of this site's route nearer to it");
+                    }
+                    else if (!keyTold)
+                    {
+                        // A door whose key comes too late shuts off the whole site: say so once, naming the door, the key and both sites.
                         keyTold = true;
                         errors.Add($"{p.Field}: cannot be reached from the start: {LateKey(job, routes, legsFrom, reached, keys, level)}");
                     }
@@ -532,6 +539,23 @@ public static partial class JobValidator
                 }
             }
         }
+    }
+
+    /// <summary>The index of the site whose route names the point <paramref name="name"/>, or -1 for a point of the job's own route.</summary>
+    private static int RouteSiteOf(JobFile job, string name)
+    {
+        for (int i = 0; i < job.Sites.Count; i++)
+        {
+            foreach (JobRoutePoint point in job.Sites[i].Route.Points)
+            {
+                if (point.Name == name)
+                {
+                    return i;
+                }
+            }
+        }
+
+        return -1;
     }
 
     /// <summary>Names the locked doors between what the bot reaches at <paramref name="level"/> and the rest, with where each door's key turns up.</summary>

@@ -52,6 +52,13 @@ public static class PropModels
         ["picture"] = Look(FittingProps.Picture),
         ["skirting"] = Look(FittingProps.Skirting),
         ["ceiling-light"] = Look(FittingProps.CeilingLight),
+        ["office-chair"] = Shaped(OfficeProps.OfficeChair, new(0f, 0.25f, 0f), new(0.5f, 0.5f, 0.5f)),
+        ["server-rack"] = Shaped(OfficeProps.ServerRack, new(0f, 1f, 0f), new(0.6f, 2f, 1f)),
+        ["ceiling-panel"] = Look(OfficeProps.CeilingPanel),
+        ["partition"] = Shaped(OfficeProps.Partition, new(0f, 0.61f, 0f), new(1.6f, 1.22f, 0.06f)),
+        ["meeting-table"] = Shaped(OfficeProps.MeetingTable, new(0f, 0.375f, 0f), new(3.2f, 0.75f, 1.4f)),
+        ["water-cooler"] = Shaped(OfficeProps.WaterCooler, new(0f, 0.5f, 0f), new(0.32f, 1f, 0.32f)),
+        ["photocopier"] = Shaped(OfficeProps.Photocopier, new(0f, 0.51f, 0f), new(0.9f, 1.02f, 0.65f)),
     };
 
     private static readonly Dictionary<string, Mesh> Meshes = new(StringComparer.Ordinal);

@@ -22,6 +22,9 @@ public sealed class AutoplayGiveUpTests
         Assert.Contains("autoplay: gave up on Stain at Crate_Room: could not finish with it 8 times; the last time: could not get there", errors, StringComparison.Ordinal);
         Assert.DoesNotContain("autoplay: complete at", output, StringComparison.Ordinal);
 
+        // Each failed try names where the stain lies, so the author finds it among the site's others.
+        Assert.Contains("autoplay: could not finish with Stain at (0.0, 0.0, 3.6) (could not get there); trying something else", output, StringComparison.Ordinal);
+
         // Quitting the normal way: the site was saved (a line of the log file; the console keeps to the player's own
         // messages) and the quit logged, well inside the site's time bound.
         Assert.Contains("site saveing: Crate_Room", File.ReadAllText(Path.Combine(dir, "logs", "scrubdown.log")), StringComparison.Ordinal);

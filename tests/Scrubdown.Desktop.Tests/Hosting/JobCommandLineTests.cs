@@ -80,13 +80,18 @@ public sealed class JobCommandLineTests
         var (code, _, errors) = ScrubdownProcess.Run(["--job", "nosuch", "--headless", "--data-dir", data, "--seconds", "1"], withDisplay: false);
         Assert.Equal(2, code);
         Assert.Contains("There is no job \"nosuch\"", errors, StringComparison.Ordinal);
-        Assert.Contains("the jobs are apartment, house, motel, warehouse.", errors, StringComparison.Ordinal);
+        List<string> shipped = Directory.GetDirectories(Path.Combine(AppContext.BaseDirectory, "content", "jobs")).Where(d => File.Exists(Path.Combine(d, "job.json"))).Select(d => Path.GetFileName(d)!).ToList();
+        shipped.Sort(StringComparer.Ordinal);
+        Assert.Superset(new HashSet<string> { "apartment", "house", "motel", "warehouse" }, new HashSet<string>(shipped));
+        Assert.Contains($"the jobs are {string.Join(", ", shipped)}.", errors, StringComparison.Ordinal);
         Assert.False(Path.Exists(data));
 
         DropPetrolMod(data);
         (code, _, errors) = ScrubdownProcess.Run(["--job", "nosuch", "--headless", "--data-dir", data, "--seconds", "1"], withDisplay: false);
         Assert.Equal(2, code);
-        Assert.Contains("the jobs are apartment, house, motel, petrol, warehouse.", errors, StringComparison.Ordinal);
+        shipped.Add("petrol");
+        shipped.Sort(StringComparer.Ordinal);
+        Assert.Contains($"the jobs are {string.Join(", ", shipped)}.", errors, StringComparison.Ordinal);
         Assert.Equal(new[] { "mods" }, Directory.EnumerateFileSystemEntries(data).Select(Path.GetFileName));
     }
 

@@ -155,21 +155,34 @@ public sealed class JobBoardTests : IDisposable
 
         OpenBoard();
         JobBoard board = GameObject.Find("JobBoardPanel")!.GetComponent<JobBoard>()!;
-        Assert.Equal(3, board.PageCount);
-        foreach ((KeyCode button, int page, string card) in new[]
+
+        // However many jobs ship, the six mods fill at least two more pages after the first.
+        List<JobLoadResult> order = JobCatalog.All();
+        int pages = (order.Count + JobBoard.CardsPerPage - 1) / JobBoard.CardsPerPage;
+        Assert.True(pages >= 3, $"{pages} pages");
+        Assert.Equal(pages, board.PageCount);
+        Assert.Equal("mod-5", order[^1].Id);
+
+        // RB turns one page on at a time, showing its first and last cards, and stays on the last page.
+        for (int press = 1; press <= pages; press++)
         {
-            (KeyCode.JoystickButton5, 1, "JobCard_mod-0"),
-            (KeyCode.JoystickButton5, 2, "JobCard_mod-4"),
-            (KeyCode.JoystickButton5, 2, "JobCard_mod-5"),
-            (KeyCode.JoystickButton4, 1, "JobCard_mod-3"),
-        })
-        {
-            game.Host.TapKey(button);
+            game.Host.TapKey(KeyCode.JoystickButton5);
             game.Host.Step(2);
+            int page = Math.Min(press, pages - 1);
             Assert.Equal(page, board.Page);
-            Assert.True(Shown(card), card);
+            Assert.True(Shown(CardAt(order, page * JobBoard.CardsPerPage)), $"page {page}");
+            Assert.True(Shown(CardAt(order, Math.Min(order.Count, (page + 1) * JobBoard.CardsPerPage) - 1)), $"page {page}");
         }
+
+        // LB turns back one page.
+        game.Host.TapKey(KeyCode.JoystickButton4);
+        game.Host.Step(2);
+        Assert.Equal(pages - 2, board.Page);
+        Assert.True(Shown(CardAt(order, ((pages - 1) * JobBoard.CardsPerPage) - 1)));
+        Assert.False(Shown(CardAt(order, order.Count - 1)));
     }
+
+    private static string CardAt(List<JobLoadResult> order, int index) => "JobCard_" + order[index].Id;
 
     [Fact]
     public void The_board_opens_at_the_page_of_the_job_last_chosen()
@@ -190,7 +203,12 @@ public sealed class JobBoardTests : IDisposable
         Assert.False(JobCatalog.Load("motel").IsMod);
         Assert.True(game.Host.Logged("The mod \"motel\""));
         Assert.Equal(1, game.Host.LoggedCount("The mod \"motel\""));
-        Assert.False(Shown("JobBoardNext"));
+
+        // No card for it: the board holds the shipped jobs alone, on as many pages as they fill.
+        int shipped = Directory.GetDirectories(JobCatalog.Folder).Count(d => File.Exists(Path.Combine(d, "job.json")));
+        Assert.Equal(shipped, JobCatalog.All().Count);
+        JobBoard board = GameObject.Find("JobBoardPanel")!.GetComponent<JobBoard>()!;
+        Assert.Equal((shipped + JobBoard.CardsPerPage - 1) / JobBoard.CardsPerPage, board.PageCount);
     }
 
     [Fact]

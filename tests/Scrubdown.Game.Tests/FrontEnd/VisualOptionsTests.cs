@@ -114,6 +114,49 @@ public sealed class VisualOptionsTests : IDisposable
         Assert.Equal(new[] { 50, 60, 70, 80, 90, 100, VisualOptions.RenderScaleAuto }, stored);
     }
 
+    [Fact]
+    public void Under_auto_the_render_scale_row_shows_the_scale_the_host_draws_at_as_it_moves()
+    {
+        game.OpenMainMenu();
+        game.Host.Click("SettingsButton");
+        string Shown() => UITestExtensions.FindButton("RenderScaleSwitch")!.GetComponentInChildren<Text>()!.Value;
+        RenderSettings settings = RenderSettings.Current;
+
+        settings.DrawnRenderScale = 0.55f;
+        game.Host.Step();
+        Assert.Equal("AUTO 55 %", Shown());
+        settings.DrawnRenderScale = 0.3f;
+        game.Host.Step();
+        Assert.Equal("AUTO 30 %", Shown());
+
+        // A fixed choice shows itself whatever the host draws; back on Auto the row shows the host's scale again.
+        Assert.True(game.Host.Click("RenderScaleSwitch"));
+        game.Host.Step();
+        Assert.Equal("50 %", Shown());
+        for (int i = 0; i < 6; i++)
+        {
+            Assert.True(game.Host.Click("RenderScaleSwitch"));
+        }
+
+        Assert.Equal("AUTO 30 %", Shown());
+        settings.DrawnRenderScale = float.NaN;
+        game.Host.Step();
+        Assert.Equal("AUTO", Shown());
+    }
+
+    [Theory]
+    [InlineData(0.3f, "AUTO 30 %")]
+    [InlineData(0.7f, "AUTO 70 %")]
+    [InlineData(0.66f, "AUTO 65 %")]
+    [InlineData(1f, "AUTO 100 %")]
+    [InlineData(4f, "AUTO 100 %")]
+    [InlineData(0.001f, "AUTO 5 %")]
+    [InlineData(0f, "AUTO")]
+    [InlineData(float.NaN, "AUTO")]
+    [InlineData(float.PositiveInfinity, "AUTO")]
+    public void The_auto_text_rounds_the_drawn_scale_to_its_step(float drawn, string text)
+        => Assert.Equal(text, VisualOptions.AutoRenderScaleText(drawn));
+
     [Theory]
     [InlineData(70, 70)]
     [InlineData(0, 0)]

@@ -16,6 +16,7 @@ public sealed class JobAutoplayTests : IDisposable
     [InlineData("motel")]
     [InlineData("warehouse")]
     [InlineData("apartment")]
+    [InlineData("office")]
     public void The_bot_finishes_the_job_to_its_complete_panel(string id)
     {
         GameStatics.ResetForNewRuntime();
@@ -70,6 +71,30 @@ public sealed class JobAutoplayTests : IDisposable
         Assert.True(host.Logged("autoplay: filling the bucket at a tap"));
         Assert.DoesNotContain(host.LogLines, l => l.Contains("stayed after 8 s", StringComparison.Ordinal) || l.Contains("did not fill", StringComparison.Ordinal));
         Assert.True(host.Logged(string.Create(CultureInfo.InvariantCulture, $"{world.GamePlay.tally.rinses} rinses, {world.GamePlay.tally.refills} refills)")));
+    }
+
+    [Theory]
+    [InlineData(10)]
+    [InlineData(144)]
+    public void The_bot_fills_the_bucket_and_rinses_once_in_the_office_kitchen_rather_than_dipping_for_ever(int hz)
+    {
+        // At 10 steps a second the bucket, set down by the tap's wall after the fill, once lay where the mop's cast
+        // could not meet its water, and the bot went on "rinsing" until the site's time ran out; at 144 the one
+        // press at the tap once slipped off it as the view settled, and the bucket stayed empty.
+        GameStatics.ResetForNewRuntime();
+        GamePlayScene.AutoplayRequested = true;
+        using var host = new TestHost(stepHz: hz, dataDirectory: data) { ThrowOnComponentException = true };
+        GameSettings.Use(new GameSettings());
+        GameScenes.Register(host.Runtime);
+        JobCatalog.CurrentJobId = "office";
+        host.Runtime.Scenes.LoadNow(GameScenes.GamePlay);
+        host.StepUntil("the bot to finish the office", () => host.Logged("autoplay: complete at"), hz * 60 * 30);
+        GamePlayWorld world = GamePlayScene.Current!;
+        Assert.Empty(host.CaughtExceptions);
+        Assert.True(world.GamePlay.tally.rinses >= 1, $"{world.GamePlay.tally.rinses} rinses");
+        int dips = host.LoggedCount("autoplay: rinsing the mop");
+        Assert.True(dips <= world.GamePlay.tally.rinses + 2, $"{dips} dips for {world.GamePlay.tally.rinses} rinses");
+        Assert.False(host.Logged("autoplay: the tap did not fill the bucket"));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json.Nodes;
 using Scrubdown.Engine;
 using Scrubdown.Game;
 using Scrubdown.Testing;
@@ -59,6 +60,7 @@ public sealed class JobBuilderTests : IDisposable
     [InlineData("motel", "Van")]
     [InlineData("apartment", "Van")]
     [InlineData("warehouse", "Van")]
+    [InlineData("office", "Estate")]
     public void Each_job_loads_its_bodies_into_its_own_vehicle_whose_load_lies_inside_the_cargo_volume(string jobId, string vehicle)
     {
         using TestHost host = Build(jobId);
@@ -241,6 +243,25 @@ public sealed class JobBuilderTests : IDisposable
         Transform under = ceilings["FirstFloorMainCeiling"].Transform;
         Assert.InRange(under.Position.Y, 2.78f, 2.8f);
         Assert.Equal(14f, under.LocalScale.X, 0.01f);
+        Assert.Empty(host.CaughtExceptions);
+    }
+
+    [Fact]
+    public void A_lamp_given_the_panel_material_glows_as_a_flat_panel_instead_of_a_bulb()
+    {
+        JsonObject job = JobFixtures.Tiny();
+        job["id"] = "panel";
+        JsonNode lamp = job["sites"]![0]!["rooms"]![0]!["pieces"]![3]!;
+        Assert.Equal("light", (string?)lamp["type"]);
+        lamp["material"] = "panel";
+        JobFixtures.Write(Path.Combine(data, "mods"), "panel", job);
+        using TestHost host = Build("panel");
+        Assert.Equal("panel", GamePlayScene.Current!.Job.Id);
+        MeshRenderer panel = Assert.Single(GameObject.FindObjectsOfType<MeshRenderer>(), r => r.GameObject.Name == "Panel");
+        Assert.Equal("Lamp", panel.Transform.Parent!.GameObject.Name);
+        Assert.True(panel.Material!.EmissionEnabled);
+        Assert.Equal(new Vector3(1.16f, 0.01f, 0.56f), panel.Transform.LocalScale);
+        Assert.Equal(0, CountNamed("Bulb"));
         Assert.Empty(host.CaughtExceptions);
     }
 

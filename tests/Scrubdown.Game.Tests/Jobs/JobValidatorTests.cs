@@ -89,6 +89,21 @@ public sealed class JobValidatorTests : IDisposable
     }
 
     [Fact]
+    public void A_thing_nearest_a_later_sites_point_through_a_wall_names_that_point()
+    {
+        JsonObject job = TwoSites();
+        // A corner of the back room lies just behind the wall from a stain of the first site.
+        JsonObject backRoute = job["sites"]![1]!["route"]!.AsObject();
+        backRoute["points"]!.AsArray().Add(new JsonObject { ["name"] = "BackCorner", ["at"] = new JsonArray(2.5, 0, 6.6) });
+        backRoute["links"]!.AsArray().Add(new JsonObject { ["from"] = "Back", ["to"] = "BackCorner" });
+        job["sites"]![0]!["stains"]!.AsArray().Add(new JsonObject { ["at"] = new JsonArray(2.5, 0, 5.5) });
+        JobLoadResult result = JobCatalog.LoadFile(JobFixtures.Write(folder, "corner", job));
+        string error = Assert.Single(result.Errors);
+        Assert.StartsWith("sites[0].stains[1]: cannot be reached from the start: the route point nearest it is \"BackCorner\" of site \"Tiny_Back\" (sites[1])", error, StringComparison.Ordinal);
+        Assert.Contains("add a point of this site's route nearer to it", error, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_job_with_a_door_and_its_key_earlier_passes()
     {
         JobLoadResult result = JobCatalog.LoadFile(JobFixtures.Write(folder, "locked", TwoSites()));

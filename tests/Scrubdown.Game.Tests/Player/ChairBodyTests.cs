@@ -21,6 +21,7 @@ public sealed class ChairBodyTests : IDisposable
     [InlineData("motel")]
     [InlineData("warehouse")]
     [InlineData("apartment")]
+    [InlineData("office")]
     public void The_chair_body_sits_still_until_its_objects_are_taken_and_then_lies_free_by_the_chair(string job)
     {
         GameStatics.ResetForNewRuntime();
