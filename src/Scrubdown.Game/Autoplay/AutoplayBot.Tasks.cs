@@ -21,10 +21,7 @@ public partial class AutoplayBot
         if (awayFrom is Vector3 obstacle)
         {
             // Come at it from the side away from what stands next to it (the chair), at a distance the view can tilt to.
-            Vector3 away = at - obstacle;
-            away.Y = 0f;
-            away = away.LengthSquared() > 0.01f ? Vector3.Normalize(away) : Vector3.UnitX;
-            yield return GoTo(at + (away * 1.25f), 0.3f, reached);
+            yield return GoTo(TortureChair.TakeSpot(at, obstacle), 0.3f, reached);
         }
         else
         {

@@ -70,10 +70,10 @@ public static class Props
         return stain;
     }
 
-    /// <summary>A door key lying at a point, hidden until its site is done.</summary>
-    public static Key Key(Transform parent, Vector3 position, KeyType type)
+    /// <summary>A door key lying at a point, hidden until its site is done; named after <paramref name="name"/> (the key's type when none is given).</summary>
+    public static Key Key(Transform parent, Vector3 position, KeyType type, string? name = null)
     {
-        var go = new GameObject($"Key_{type}", parent);
+        var go = new GameObject($"Key_{name ?? type.ToString()}", parent);
         go.Transform.Position = position + new Vector3(0f, 0.05f, 0f);
         Shapes.Primitive("Bow", PrimitiveType.Cylinder, go.Transform, new Vector3(0f, 0f, -0.09f), new Vector3(0.1f, 0.01f, 0.1f), Palette.KeyGold);
         Shapes.Primitive("Blade", PrimitiveType.Box, go.Transform, new Vector3(0f, 0f, 0.04f), new Vector3(0.025f, 0.02f, 0.18f), Palette.KeyGold);
@@ -312,13 +312,11 @@ public static class Props
         body = Bodies.Build("ChairBody", parent, position + Vector3.Transform(new Vector3(0f, 0f, 0.05f), Quaternion.CreateFromYawPitchRoll(yawDegrees * MathUtil.Deg2Rad, 0f, 0f)), yawDegrees, onChair: true);
         chair.body = body;
         objects = new List<TortureObject>();
-        string[] names = { "Pliers", "Rope", "Hammer" };
-        Vector3[] offsets = { new(0.8f, 0f, 0.4f), new(-0.8f, 0f, 0.5f), new(0.5f, 0f, -0.8f) };
         Material[] materials = { Palette.Steel, Palette.Rope, Palette.ChairMetal };
-        for (int i = 0; i < names.Length; i++)
+        for (int i = 0; i < TortureChair.Objects.Length; i++)
         {
-            Vector3 at = position + Vector3.Transform(offsets[i], Quaternion.CreateFromYawPitchRoll(yawDegrees * MathUtil.Deg2Rad, 0f, 0f));
-            GameObject item = Shapes.Primitive(names[i], i == 1 ? PrimitiveType.Cylinder : PrimitiveType.Box, parent, Vector3.Zero, i == 1 ? new Vector3(0.25f, 0.04f, 0.25f) : new Vector3(0.28f, 0.06f, 0.1f), materials[i]);
+            Vector3 at = TortureChair.ObjectAt(i, position, yawDegrees);
+            GameObject item = Shapes.Primitive(TortureChair.Objects[i].Name, i == 1 ? PrimitiveType.Cylinder : PrimitiveType.Box, parent, Vector3.Zero, i == 1 ? new Vector3(0.25f, 0.04f, 0.25f) : new Vector3(0.28f, 0.06f, 0.1f), materials[i]);
             item.Transform.Position = at + new Vector3(0f, 0.05f, 0f);
             item.AddComponent<BoxCollider>().Size = new Vector3(1.4f, 3f, 1.4f);
             item.AddComponent<Outline>().Enabled = false;

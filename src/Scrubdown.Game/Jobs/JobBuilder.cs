@@ -108,7 +108,10 @@ public static class JobBuilder
 
             if (s.Key is JobPlaced key)
             {
-                site.Setup(site.Parts with { Key = Props.Key(site.Transform, key.Position, s.KeyType) });
+                // Named by the job's own name for it, so the log and the scene say "Key_Cellar" rather than a number.
+                int index = (int)s.KeyType;
+                string name = index >= 0 && index < job.Keys.Count ? job.Keys[index] : s.KeyType.ToString();
+                site.Setup(site.Parts with { Key = Props.Key(site.Transform, key.Position, s.KeyType, name) });
             }
 
             if (s.Axe is JobPlaced axeSpot && axe is null)

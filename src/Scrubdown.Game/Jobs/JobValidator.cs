@@ -66,11 +66,13 @@ public static partial class JobValidator
         CheckWork(job, errors);
         CheckInsideRooms(job, errors);
         CheckDoorsInWalls(job, errors);
+        CheckBoardsBeforeDoors(job, errors);
         CheckResting(job, errors);
         CheckLitterPerRoom(job, errors);
         var map = new JobWalkMap(job);
         Dictionary<JobPlaced, Vector3> wallStainStands = CheckWallStains(job, map, errors);
         CheckRoute(job, map, wallStainStands, errors);
+        CheckChairObjects(job, map, errors);
     }
 
     private static bool CheckSizes(JobFile job, List<string> errors)
@@ -379,10 +381,32 @@ public static partial class JobValidator
                     {
                         errors.Add($"{f.Field}.at: the {f.Prop} stands outside its room \"{room.Name}\"");
                     }
+                    else if (FootprintOutside(f, b) is Vector2 reach)
+                    {
+                        // Its middle inside is not enough: a sofa half through a wall shows in the next room.
+                        errors.Add($"{f.Field}.at: the {f.Prop} reaches to ({Num(reach.X)}, {Num(reach.Y)}) on the plan, outside its room \"{room.Name}\" (x {Num(b.Min.X)} to {Num(b.Max.X)}, z {Num(b.Min.Z)} to {Num(b.Max.Z)}); move or turn it so all of it stands inside");
+                    }
                 }
             }
         }
     }
+
+    // The plan corner of the piece's solid parts farthest outside the bounds, past a few centimetres; null when all of it is in.
+    private static Vector2? FootprintOutside(JobFurniture f, JobBounds b)
+    {
+        const float slack = 0.05f;
+        foreach ((Vector3 min, Vector3 max) in PropLibrary.SolidBounds(f.Prop, f.Position, f.Yaw, f.Scale))
+        {
+            if (min.X < b.Min.X - slack || min.Z < b.Min.Z - slack || max.X > b.Max.X + slack || max.Z > b.Max.Z + slack)
+            {
+                return new Vector2(Outermost(min.X, max.X, b.Min.X - slack, b.Max.X + slack), Outermost(min.Z, max.Z, b.Min.Z - slack, b.Max.Z + slack));
+            }
+        }
+
+        return null;
+    }
+
+    private static float Outermost(float min, float max, float low, float high) => min < low ? min : max > high ? max : (min + max) * 0.5f;
 
     private static void CheckRoute(JobFile job, JobWalkMap map, Dictionary<JobPlaced, Vector3> wallStainStands, List<string> errors)
     {

@@ -36,6 +36,15 @@ public static class PropModels
         ["plant"] = Shaped(HomeProps.Plant, new(0f, 0.2f, 0f), new(0.36f, 0.4f, 0.36f)),
         ["pedal-bin"] = Shaped(HomeProps.PedalBin, new(0f, 0.31f, 0f), new(0.32f, 0.62f, 0.32f)),
         ["boxes"] = new(HomeProps.Boxes, Vector3.One, new[] { new Solid(new(0f, 0.22f, 0f), new(0.7f, 0.44f, 0.55f)), new Solid(new(-0.04f, 0.62f, 0.02f), new(0.56f, 0.36f, 0.46f)), new Solid(new(0.02f, 0.9f, -0.02f), new(0.4f, 0.2f, 0.32f)) }),
+        ["bar-counter"] = Shaped(ClubProps.BarCounter, new(0f, 0.55f, 0f), new(2.4f, 1.1f, 0.7f)),
+        ["back-bar"] = Shaped(ClubProps.BackBar, new(0f, 1.05f, 0f), new(2f, 2.1f, 0.45f)),
+        ["bar-stool"] = Shaped(ClubProps.BarStool, new(0f, 0.38f, 0f), new(0.42f, 0.76f, 0.42f)),
+        ["dj-booth"] = Shaped(ClubProps.DjBooth, new(0f, 0.55f, 0f), new(1.8f, 1.1f, 0.8f)),
+        ["speaker"] = Shaped(ClubProps.Speaker, new(0f, 0.6f, 0f), new(0.6f, 1.2f, 0.5f)),
+        ["mirror-ball"] = Look(ClubProps.MirrorBall),
+        ["booth"] = new(ClubProps.Booth, Vector3.One, new[] { new Solid(new(0f, 0.23f, 0.02f), new(2f, 0.46f, 0.66f)), new Solid(new(0f, 0.58f, -0.3f), new(2f, 1.16f, 0.1f)) }),
+        ["cubicle"] = new(ClubProps.Cubicle, Vector3.One, new[] { new Solid(new(-0.48f, 1.075f, 0f), new(0.03f, 1.85f, 1.5f)), new Solid(new(0.48f, 1.075f, 0f), new(0.03f, 1.85f, 1.5f)), new Solid(new(-0.36f, 1.075f, 0.735f), new(0.22f, 1.85f, 0.03f)) }),
+        ["dumpster"] = Shaped(ClubProps.Dumpster, new(0f, 0.6f, 0f), new(1.8f, 1.2f, 1.1f)),
         ["kitchen-units"] = Shaped(() => KitchenBathProps.Units(2f, KitchenBathProps.Worktop.Plain), new(0f, 0.46f, 0f), new(2f, 0.92f, 0.6f)),
         ["kitchen-sink"] = Shaped(() => KitchenBathProps.Units(2f, KitchenBathProps.Worktop.Sink), new(0f, 0.46f, 0f), new(2f, 0.92f, 0.6f)),
         ["kitchen-hob"] = Shaped(() => KitchenBathProps.Units(1.8f, KitchenBathProps.Worktop.Hob), new(0f, 0.46f, 0f), new(1.8f, 0.92f, 0.6f)),
@@ -59,6 +68,12 @@ public static class PropModels
         ["meeting-table"] = Shaped(OfficeProps.MeetingTable, new(0f, 0.375f, 0f), new(3.2f, 0.75f, 1.4f)),
         ["water-cooler"] = Shaped(OfficeProps.WaterCooler, new(0f, 0.5f, 0f), new(0.32f, 1f, 0.32f)),
         ["photocopier"] = Shaped(OfficeProps.Photocopier, new(0f, 0.51f, 0f), new(0.9f, 1.02f, 0.65f)),
+        ["fireplace"] = new(CabinProps.Fireplace, Vector3.One, new[] { new Solid(new(0f, 0.7f, 0f), new(1.8f, 1.4f, 0.8f)), new Solid(new(0f, 2.2f, -0.15f), new(1.3f, 1.6f, 0.5f)) }),
+        ["log-pile"] = Shaped(CabinProps.LogPile, new(0f, 0.5f, 0f), new(1.6f, 1f, 0.6f)),
+        ["pine"] = Shaped(CabinProps.Pine, new(0f, 1.2f, 0f), new(0.5f, 2.4f, 0.5f)),
+        ["rocking-chair"] = Shaped(CabinProps.RockingChair, new(0f, 0.25f, 0f), new(0.6f, 0.5f, 0.6f)),
+        ["jar-shelves"] = Shaped(CabinProps.JarShelves, new(0f, 0.9f, 0f), new(1.2f, 1.8f, 0.4f)),
+        ["chopping-block"] = Shaped(CabinProps.ChoppingBlock, new(0f, 0.24f, 0f), new(0.5f, 0.48f, 0.5f)),
     };
 
     private static readonly Dictionary<string, Mesh> Meshes = new(StringComparer.Ordinal);

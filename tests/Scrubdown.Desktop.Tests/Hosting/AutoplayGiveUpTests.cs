@@ -6,7 +6,7 @@ namespace Scrubdown.Desktop.Tests.Hosting;
 public sealed class AutoplayGiveUpTests
 {
     [Fact]
-    public void A_job_whose_stain_lies_under_a_crate_ends_soon_with_the_give_up_line_and_exit_3()
+    public void A_job_whose_stain_is_penned_in_by_crates_ends_soon_with_the_give_up_line_and_exit_3()
     {
         using var dir = new TempFolder();
         string mod = Path.Combine(dir, "mods", "unreachable");

@@ -80,7 +80,7 @@ public sealed class JobCommandLineTests
         var (code, _, errors) = ScrubdownProcess.Run(["--job", "nosuch", "--headless", "--data-dir", data, "--seconds", "1"], withDisplay: false);
         Assert.Equal(2, code);
         Assert.Contains("There is no job \"nosuch\"", errors, StringComparison.Ordinal);
-        List<string> shipped = Directory.GetDirectories(Path.Combine(AppContext.BaseDirectory, "content", "jobs")).Where(d => File.Exists(Path.Combine(d, "job.json"))).Select(d => Path.GetFileName(d)!).ToList();
+        List<string> shipped = ShippedJobIds();
         shipped.Sort(StringComparer.Ordinal);
         Assert.Superset(new HashSet<string> { "apartment", "house", "motel", "warehouse" }, new HashSet<string>(shipped));
         Assert.Contains($"the jobs are {string.Join(", ", shipped)}.", errors, StringComparison.Ordinal);
@@ -100,9 +100,11 @@ public sealed class JobCommandLineTests
     {
         using var dir = new TempFolder();
         DropPetrolMod(dir);
-        var (code, output, errors) = ScrubdownProcess.Run(["--headless", "--fixed-step", "60", "--autoplay", "--all-jobs", "--data-dir", dir], withDisplay: false, timeoutSeconds: 120);
+        var (code, output, errors) = ScrubdownProcess.Run(["--headless", "--fixed-step", "60", "--autoplay", "--all-jobs", "--data-dir", dir], withDisplay: false, timeoutSeconds: 300);
         Assert.True(code == 0, output + errors);
-        foreach (string id in new[] { "house", "motel", "warehouse", "apartment", "petrol" })
+        List<string> ids = ShippedJobIds();
+        ids.Add("petrol");
+        foreach (string id in ids)
         {
             Assert.Contains($"autoplay: job \"{id}\" done", output, StringComparison.Ordinal);
         }
@@ -111,4 +113,8 @@ public sealed class JobCommandLineTests
         Assert.DoesNotContain("locked on the job board", output + errors, StringComparison.Ordinal);
         Assert.Contains("\"Job_petrol_Cleared\"", File.ReadAllText(Path.Combine(dir, "preferences", "prefs.json")), StringComparison.Ordinal);
     }
+
+    // The jobs shipped beside the built game, by their folders.
+    private static List<string> ShippedJobIds()
+        => Directory.GetDirectories(Path.Combine(AppContext.BaseDirectory, "content", "jobs")).Where(d => File.Exists(Path.Combine(d, "job.json"))).Select(d => Path.GetFileName(d)!).ToList();
 }

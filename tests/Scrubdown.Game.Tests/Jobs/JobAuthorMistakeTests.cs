@@ -20,9 +20,12 @@ public sealed class JobAuthorMistakeTests : IDisposable
         { "a field no reader knows", "\"order\": 1,", "\"order\": 1, \"colour\": 3,", "colour: is not a field here; the fields here are", 4 },
         { "a stain floating", "\"stains\": [{ \"at\": [0, 0, 3]", "\"stains\": [{ \"at\": [0, 1.5, 3]", "sites[0].stains[0].at: the stain of site \"Tiny_Room\" at (0, 1.5, 3) floats 1.5 m above Room's Floor (sites[0].rooms[0].pieces[0]); set its y to 0", 27 },
         { "a stain under the ground", "\"stains\": [{ \"at\": [0, 0, 3]", "\"stains\": [{ \"at\": [0, -0.6, 3]", "the stain of site \"Tiny_Room\" at (0, -0.6, 3) lies under Room's Floor (sites[0].rooms[0].pieces[0]), whose top is at y 0: under the ground", 27 },
+        { "a stain on the floor under the sofa", "\"stains\": [{ \"at\": [0, 0, 3]", "\"stains\": [{ \"at\": [-2.2, 0, 3]", "is inside the sofa (sites[0].rooms[0].furniture[0]), whose top is at y 0.8", 27 },
         { "a stain inside the sofa", "\"stains\": [{ \"at\": [0, 0, 3]", "\"stains\": [{ \"at\": [-2.2, 0.3, 3]", "is inside the sofa (sites[0].rooms[0].furniture[0]), whose top is at y 0.8", 27 },
         { "a tap far above the floor", "\"taps\": [{ \"at\": [1, 0.95, 5.88]", "\"taps\": [{ \"at\": [1, 2.6, 5.88]", "sites[0].taps[0].at: the tap of site \"Tiny_Room\" at (1, 2.6, 5.88) hangs 2.6 m above Room's Floor", 28 },
         { "a door off its opening", "\"truckDrop\": \"Door\",", "\"truckDrop\": \"Door\", \"doors\": [{ \"id\": \"Front\", \"hinge\": [1.5, 0, 0] }],", "doors[0].hinge: door \"Front\" hangs 4.5 m along wall \"Front\" (sites[0].rooms[0].pieces[1]), where no doorway's edge is; move the hinge to a doorway's edge (2.4 or 3.6 m", 8 },
+        { "boards in the plane of the door they board up", "\"truckDrop\": \"Door\",", "\"truckDrop\": \"Door\", \"doors\": [{ \"id\": \"Front\", \"hinge\": [-0.6, 0, 0] }], \"boards\": [{ \"id\": \"Planks\", \"center\": [0, 0, 0] }],", "boards[0].center: boards \"Planks\" stand in the plane of door \"Front\"'s panel (doors[0]), where the axe meets the door as much as the boards; stand them 0.25 m in front of the door on the side it is opened from: \"center\": [0, 0, -0.25]", 8 },
+        { "a beam too low to walk under", "\"material\": \"Tiles\" },", "\"material\": \"Tiles\" }, { \"type\": \"solid\", \"name\": \"Beam\", \"center\": [0, 1.9, 1], \"size\": [6, 0.2, 0.3], \"material\": \"WoodFloor\" },", "sites[0].route.links[0] (Door to Inside): the way on foot is blocked by Room's Beam (sites[0].rooms[0].pieces[1]) at (0, 0.6), whose underside is 1.8 m over the floor or step there: the player is 1.8 m tall and needs 2 m", 31 },
         { "a door in no wall", "\"truckDrop\": \"Door\",", "\"truckDrop\": \"Door\", \"doors\": [{ \"id\": \"Front\", \"hinge\": [0, 0, 3] }],", "doors[0].hinge: door \"Front\" at (0, 0, 3) stands in no wall", 8 },
         { "a wrongly typed field", "\"order\": 1,", "\"order\": \"first\",", "order: expected a number from 0 to 10000", 4 },
         { "a list entry that is not an object", "\"taps\": [{", "\"taps\": [7, {", "sites[0].taps[0]: expected an object { \"at\": [x, y, z] }", 28 },
@@ -47,6 +50,16 @@ public sealed class JobAuthorMistakeTests : IDisposable
         string? message = result.Errors.Find(e => e.Contains(expected, StringComparison.Ordinal));
         Assert.True(message is not null, what + ":\n" + string.Join("\n", result.Errors));
         Assert.Contains($"(line {line}, column ", message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(2.1f, true)]
+    [InlineData(1.95f, false)]
+    public void A_beam_over_the_way_in_leaves_the_player_room_to_walk_under_it_or_is_refused(float underside, bool playable)
+    {
+        string beam = FormattableString.Invariant($"{{ \"type\": \"solid\", \"name\": \"Beam\", \"center\": [0, {underside + 0.1f}, 1], \"size\": [6, 0.2, 0.3], \"material\": \"WoodFloor\" }},");
+        JobLoadResult result = JobCatalog.LoadFile(WriteTiny("\"material\": \"Tiles\" },", "\"material\": \"Tiles\" }, " + beam));
+        Assert.True(result.Ok == playable, string.Join("\n", result.Errors));
     }
 
     [Fact]

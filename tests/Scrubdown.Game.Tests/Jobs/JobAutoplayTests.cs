@@ -17,6 +17,8 @@ public sealed class JobAutoplayTests : IDisposable
     [InlineData("warehouse")]
     [InlineData("apartment")]
     [InlineData("office")]
+    [InlineData("nightclub")]
+    [InlineData("cabin")]
     public void The_bot_finishes_the_job_to_its_complete_panel(string id)
     {
         GameStatics.ResetForNewRuntime();
@@ -176,7 +178,7 @@ public sealed class JobAutoplayTests : IDisposable
 
         List<JobFile> jobs = JobCatalog.Playable();
         string last = jobs[^1].Id;
-        host.StepUntil("the bot to get through every job", () => host.Logged($"autoplay: job \"{last}\" done"), 60 * 60 * 45);
+        host.StepUntil("the bot to get through every job", () => host.Logged($"autoplay: job \"{last}\" done"), 60 * 60 * 60 * jobs.Count / 4);
         Assert.Equal(jobs.Count, host.LoggedCount("autoplay: complete at"));
         foreach (JobFile job in jobs)
         {

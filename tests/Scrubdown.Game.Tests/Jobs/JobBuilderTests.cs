@@ -61,6 +61,8 @@ public sealed class JobBuilderTests : IDisposable
     [InlineData("apartment", "Van")]
     [InlineData("warehouse", "Van")]
     [InlineData("office", "Estate")]
+    [InlineData("nightclub", "Van")]
+    [InlineData("cabin", "Truck")]
     public void Each_job_loads_its_bodies_into_its_own_vehicle_whose_load_lies_inside_the_cargo_volume(string jobId, string vehicle)
     {
         using TestHost host = Build(jobId);
@@ -206,6 +208,16 @@ public sealed class JobBuilderTests : IDisposable
         Assert.Equal(13, stains.Count);
         Assert.All(stains.Take(10), s => Assert.Equal(StainSurface.Floor, s.surface));
         Assert.All(stains.Skip(10), s => Assert.Equal(StainSurface.Wall, s.surface));
+    }
+
+    [Theory]
+    [InlineData("house", "Key_HouseMainDoor")]
+    [InlineData("cabin", "Key_CabinDoor")]
+    public void A_site_s_key_is_named_by_the_job_s_own_name_for_it(string jobId, string name)
+    {
+        using TestHost host = Build(jobId);
+        Key key = Assert.IsType<Key>(GamePlayScene.Current!.Sites[0].Site.Parts.Key);
+        Assert.Equal(name, key.GameObject.Name);
     }
 
     public static TheoryData<string> ShippedJobs()

@@ -16,7 +16,7 @@ public sealed class JobSchemaTests
     // Built once: the validator keeps every schema it builds under its id.
     private static readonly Lazy<JsonSchema> Built = new(() => JsonSchema.FromText(JobSchema.Text()));
 
-    private static readonly string[] Shipped = { "house", "motel", "warehouse", "apartment", "office" };
+    private static readonly string[] Shipped = { "house", "motel", "warehouse", "apartment", "office", "nightclub", "cabin" };
 
     public static TheoryData<string> ShippedJobs => new(Shipped);
 

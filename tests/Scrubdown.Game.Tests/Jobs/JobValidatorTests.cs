@@ -57,6 +57,8 @@ public sealed class JobValidatorTests : IDisposable
         { "two points with one name", "$.sites[0].route.points[1].name=Door", "\"Door\" names another route point too" },
         { "a row ordered twice", "$.rowOrder=[\"Blood\",\"Key\",\"Blood\"]", "rowOrder: \"Blood\" is listed twice" },
         { "an unknown row ordered", "$.rowOrder=[\"Mould\"]", "rowOrder[0]: expected one of \"Litter\"" },
+        { "a sofa turned half through its room's wall", "$.sites[0].rooms[0].furniture[0].yaw=90", "sites[0].rooms[0].furniture[0].at: the sofa reaches to (-3.4, 3) on the plan, outside its room \"Room\" (x -3 to 3, z 0 to 6)" },
+        { "a chair whose rope lies against the sofa", "$.sites[0].chairs=[{\"at\":[-0.8,0,2.6]}]", "sites[0].chairs[0].at: the chair's rope lies at (-1.6, 0, 3.1), and the floor beyond it where one stands to take it (to (-2.66, 0, 3.76), 1.25 m out, away from the chair) is blocked by the sofa" },
         { "wall at an angle", "$.sites[0].rooms[0].pieces[2].to=[2,7]", "sites[0].rooms[0].pieces[2]: a wall runs along x or along z" },
     };
 

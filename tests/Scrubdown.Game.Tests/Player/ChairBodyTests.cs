@@ -22,6 +22,8 @@ public sealed class ChairBodyTests : IDisposable
     [InlineData("warehouse")]
     [InlineData("apartment")]
     [InlineData("office")]
+    [InlineData("nightclub")]
+    [InlineData("cabin")]
     public void The_chair_body_sits_still_until_its_objects_are_taken_and_then_lies_free_by_the_chair(string job)
     {
         GameStatics.ResetForNewRuntime();

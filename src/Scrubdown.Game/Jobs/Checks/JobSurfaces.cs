@@ -50,7 +50,11 @@ internal sealed class JobSurfaces
         }
     }
 
-    /// <summary>The solid <paramref name="p"/> lies inside (more than a few centimetres under its top), or null.</summary>
+    /// <summary>
+    /// The solid <paramref name="p"/> lies inside (more than a few centimetres under its top), or null. A point at a
+    /// solid's very foot counts as inside it: something on the floor under a crate, a step or a block standing on that
+    /// floor is as out of reach as something inside it.
+    /// </summary>
     public (string What, float Top)? Inside(Vector3 p)
     {
         (string What, float Top)? found = null;
@@ -59,7 +63,7 @@ internal sealed class JobSurfaces
             foreach (int id in list)
             {
                 Entry e = entries[id];
-                if (e.Solid && e.Covers(p, -0.02f) && p.Y > e.Bottom + 0.02f && p.Y < e.Top - 0.08f && (found is null || e.Top > found.Value.Top))
+                if (e.Solid && e.Covers(p, -0.02f) && p.Y > e.Bottom - 0.02f && p.Y < e.Top - 0.08f && (found is null || e.Top > found.Value.Top))
                 {
                     found = (e.What, e.Top);
                 }

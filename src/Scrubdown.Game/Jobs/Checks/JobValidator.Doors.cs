@@ -8,6 +8,45 @@ public static partial class JobValidator
     /// <summary>How far a hinge may stand from an opening's edge, along the wall and across it, in metres.</summary>
     private const float HingeSlack = 0.15f;
 
+    /// <summary>How far in front of a door's panel its boards stand, on the side the door is opened from, in metres.</summary>
+    private const float BoardsOffset = 0.25f;
+
+    /// <summary>
+    /// Boards nailed over a doorway that has a door stand in front of the door's panel, on the side it is opened from:
+    /// boards in the panel's own plane overlap the door, so the axe meets the door as much as the boards.
+    /// </summary>
+    private static void CheckBoardsBeforeDoors(JobFile job, List<string> errors)
+    {
+        foreach (JobBoards boards in job.Boards)
+        {
+            Vector2 along = PlanTurn(boards.Yaw, Vector2.UnitX);
+            var middle = new Vector2(boards.Center.X, boards.Center.Z);
+            foreach (JobDoor door in job.Doors)
+            {
+                Vector2 panel = PlanTurn(door.Yaw, Vector2.UnitX);
+                Vector2 swing = PlanTurn(door.Yaw, Vector2.UnitY);
+                var hinge = new Vector2(door.Hinge.X, door.Hinge.Z);
+                float across = Vector2.Dot(middle - hinge, swing);
+                float at = Vector2.Dot(middle - hinge, panel);
+                bool overlaps = at + (boards.Width * 0.5f) > 0.1f && at - (boards.Width * 0.5f) < door.Width - 0.1f;
+                if (MathF.Abs(Vector2.Dot(along, panel)) < 0.99f || MathF.Abs(across) >= 0.15f || !overlaps || MathF.Abs(boards.Center.Y - door.Hinge.Y) > 0.5f)
+                {
+                    continue;
+                }
+
+                Vector2 front = hinge + (panel * at) - (swing * BoardsOffset);
+                errors.Add($"{boards.Field}.center: boards \"{boards.Id}\" stand in the plane of door \"{door.Id}\"'s panel ({door.Field}), where the axe meets the door as much as the boards; stand them {Num(BoardsOffset)} m in front of the door on the side it is opened from: \"center\": [{Num(front.X)}, {Num(boards.Center.Y)}, {Num(front.Y)}]");
+            }
+        }
+    }
+
+    // A plan direction (x, z) turned by a yaw as the place builder turns things: yaw 90 turns +z toward +x.
+    private static Vector2 PlanTurn(float yawDegrees, Vector2 v)
+    {
+        (float sin, float cos) = MathF.SinCos(yawDegrees * MathUtil.Deg2Rad);
+        return new Vector2((v.X * cos) + (v.Y * sin), (v.Y * cos) - (v.X * sin));
+    }
+
     /// <summary>Every door hangs at an edge of a floor-level opening of a wall (not in the open air, not in a solid wall).</summary>
     private static void CheckDoorsInWalls(JobFile job, List<string> errors)
     {

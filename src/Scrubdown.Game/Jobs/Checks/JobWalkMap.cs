@@ -9,11 +9,22 @@ internal sealed class JobWalkMap
     private const float StepHeight = 0.35f;
     private const float WalkerHeight = 1.6f;
 
+    /// <summary>
+    /// The clear height a player (1.8 m tall) needs over the floor or step under them, and how far their body reaches
+    /// round the line they walk: a slab or a wall's foot lower than this over the way stops them.
+    /// </summary>
+    public const float Headroom = 2f;
+
+    private const float WalkerRadius = 0.3f;
+
     private readonly List<(Vector3 Min, Vector3 Max, string What, bool Loose)> boxes = new();
+    private readonly List<int> overhead = new();
     private readonly PlanGrid grid = new(2f);
+    private readonly JobSurfaces surfaces;
 
     public JobWalkMap(JobFile job)
     {
+        surfaces = new JobSurfaces(job);
         foreach (JobRoom room in JobValidator.AllRooms(job))
         {
             foreach (JobPiece piece in room.Pieces)
@@ -21,6 +32,7 @@ internal sealed class JobWalkMap
                 switch (piece.Kind)
                 {
                     case JobPieceKind.Solid when piece.Rotation == Vector3.Zero:
+                        overhead.Add(boxes.Count);
                         Add(piece.Center - (piece.Size * 0.5f), piece.Center + (piece.Size * 0.5f), $"{room.Name}'s {piece.Name} ({piece.Field})", true);
                         break;
                     case JobPieceKind.Blocker:
@@ -29,6 +41,7 @@ internal sealed class JobWalkMap
                     case JobPieceKind.Wall:
                         foreach (JobPlaceBuilder.WallPart part in JobPlaceBuilder.WallParts(piece))
                         {
+                            overhead.Add(boxes.Count);
                             Add(part.Center - (part.Size * 0.5f), part.Center + (part.Size * 0.5f), $"{room.Name}'s wall {piece.Name} ({piece.Field})", false);
                         }
 
@@ -63,6 +76,41 @@ internal sealed class JobWalkMap
             if (first != int.MaxValue)
             {
                 return $"{boxes[first].What} at ({JobValidator.Num(p.X)}, {JobValidator.Num(p.Z)})";
+            }
+
+            if (furniture && LowOverhead(p) is string low)
+            {
+                return low;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// A slab or a wall's foot hanging lower than <see cref="Headroom"/> over the floor or step a walker at
+    /// <paramref name="p"/> stands on, within their reach round it (stepping down stairs under a floor's edge), or null.
+    /// </summary>
+    private string? LowOverhead(Vector3 p)
+    {
+        if (surfaces.Under(p, StepHeight, floorsOnly: true) is not (_, float floor))
+        {
+            return null;
+        }
+
+        float reach = WalkerRadius - 0.02f;
+        for (int corner = 0; corner < 4; corner++)
+        {
+            float x = p.X + (corner % 2 == 0 ? -reach : reach);
+            float z = p.Z + (corner < 2 ? -reach : reach);
+            foreach (int id in grid.At(x, z))
+            {
+                (Vector3 min, Vector3 max, string what, _) = boxes[id];
+                if (overhead.BinarySearch(id) >= 0 && min.Y > floor + StepHeight && min.Y < floor + Headroom
+                    && p.X > min.X - reach && p.X < max.X + reach && p.Z > min.Z - reach && p.Z < max.Z + reach)
+                {
+                    return $"{what} at ({JobValidator.Num(p.X)}, {JobValidator.Num(p.Z)}), whose underside is {JobValidator.Num(min.Y - floor)} m over the floor or step there: the player is 1.8 m tall and needs {JobValidator.Num(Headroom)} m";
+                }
             }
         }
 
