@@ -137,10 +137,19 @@ public partial class AutoplayBot
                     yield return null;
                 }
 
-                AutoplayShots.Take(halfWiped);
-                if (shots.Pending(AutoplayShots.StainHalfWiped))
+                if (stain.GameObject.ActiveInHierarchy && stain.material is { Color.A: > 0.3f })
                 {
-                    shots.TakeOnce(AutoplayShots.StainHalfWiped);
+                    AutoplayShots.Take(halfWiped);
+                    if (shots.Pending(AutoplayShots.StainHalfWiped))
+                    {
+                        shots.TakeOnce(AutoplayShots.StainHalfWiped);
+                    }
+                }
+                else
+                {
+                    // A stroke already under way as the mop stopped wiped the rest off (long frames on a busy
+                    // machine): the next stain on this floor is pictured instead of a clean floor.
+                    shots.Forget(halfWiped);
                 }
 
                 yield return null;
@@ -241,6 +250,12 @@ public partial class AutoplayBot
         yield return BucketRinse;
     }
 
+    /// <summary>How far from the vehicle the bot stands for its picture, in metres.</summary>
+    private const float VehiclePictureMetres = 7f;
+
+    /// <summary>How many times the bot presses the drop key at the vehicle while the body is still in its hands.</summary>
+    private const int DropAttempts = 3;
+
     private IEnumerator Carry(DeadBody body, Vector3 dropAt)
     {
         Log.Info(lines.Line("autoplay: carrying a body (", body.Name, ") to the truck"));
@@ -284,23 +299,34 @@ public partial class AutoplayBot
         }
 
         yield return GoTo(dropAt, 0.3f, reached);
-        aimTarget = world.CargoBed.Transform.Position;
-        for (int i = 0; i < 25; i++)
-        {
-            yield return null;
-        }
 
-        input!.Tap(KeyCode.G);
-        aimTarget = null;
-        for (float waited = 0f; waited < 2.5f && !body.IsPlaced; waited += Time.DeltaTime)
+        // A full-screen ad or a dialog that comes up holds the drop key back, and the body would stay in the bot's
+        // hands with nothing left to do but carry it: the drop waits for the screen to clear and is pressed again.
+        for (int attempt = 0; attempt < DropAttempts && !body.IsPlaced && carry.carried.Count > 0; attempt++)
         {
-            yield return null;
+            yield return WaitForClearScreen();
+            aimTarget = world.CargoBed.Transform.Position;
+            for (int i = 0; i < 25 || (GameplayInput.Blocked && i < 600); i++)
+            {
+                yield return null;
+            }
+
+            input!.Tap(KeyCode.G);
+            aimTarget = null;
+            for (float waited = 0f; waited < 2.5f && !body.IsPlaced; waited += Time.DeltaTime)
+            {
+                yield return null;
+            }
         }
 
         if (!body.IsPlaced)
         {
             Fail(body, "it did not land in the truck");
+            yield break;
         }
+
+        // Hands empty at the vehicle: a few steps back bring all of it into the picture under its sky.
+        yield return PictureVehicle(VehiclePictureMetres);
     }
 
     private IEnumerator ShotWhileCarrying()

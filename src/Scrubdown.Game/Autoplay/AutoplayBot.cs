@@ -133,14 +133,55 @@ public partial class AutoplayBot : Component
         }
     }
 
+    /// <summary>
+    /// The job's vehicle and its sky, once: looking a little over the vehicle from 4–25 m away with it in sight. With a
+    /// <paramref name="standoff"/> (metres) the bot first steps to that distance from it, facing it.
+    /// </summary>
+    private IEnumerator PictureVehicle(float standoff)
+    {
+        if (!AutoplayShots.Recording || !shots.Pending(AutoplayShots.VehicleAndSky) || world!.GamePlay.cargoBed is not { } bed)
+        {
+            yield break;
+        }
+
+        Transform body = bed.Transform.Parent ?? bed.Transform;
+        Vector3 vehicle = body.Position + new Vector3(0f, 1.2f, 0f);
+        Vector3 aboveIt = vehicle + new Vector3(0f, 1.5f, 0f);
+        if (!float.IsNaN(standoff) && AutoplayShots.InSightOf(View.Position, vehicle, body))
+        {
+            aimTarget = aboveIt;
+            aimStandoff = standoff;
+            for (float waited = 0f; waited < 3f; waited += Time.DeltaTime)
+            {
+                yield return null;
+            }
+
+            aimStandoff = float.NaN;
+        }
+
+        if (AutoplayShots.InSightOf(View.Position, vehicle, body) && Vector3.Distance(View.Position, vehicle) is > 4f and < 25f)
+        {
+            aimTarget = aboveIt;
+            for (int i = 0; i < 40; i++)
+            {
+                yield return null;
+            }
+
+            shots.TakeOnce(AutoplayShots.VehicleAndSky);
+        }
+
+        aimTarget = null;
+    }
+
     // Each room once, from where the bot stands after its first task inside (or where it picks up a body there).
     private IEnumerator PictureRoom(Site site)
     {
         if (AutoplayShots.Recording && AutoplayShots.RoomAround(View.Position) is var (room, zone) && shots.Pending(AutoplayShots.RoomView(room))
-            && ((LookOverSite(site) is Vector3 work ? AutoplayShots.InSight(View.Position, work) : null) ?? AutoplayShots.InSight(View.Position, AutoplayShots.AcrossRoom(zone, View.Position))) is Vector3 sight)
+            && ((LookOverSite(site) is Vector3 work && FarEnoughToPicture(work) && InsideOnPlan(zone, work) ? AutoplayShots.InSight(View.Position, work) : null) ?? AutoplayShots.InSight(View.Position, AutoplayShots.AcrossRoom(zone, View.Position))) is Vector3 sight)
         {
-            // Towards the work still lying about, or across the room when none is left or a wall hides it; not yet
-            // while a wall or a shut door stands in the way of both (the picture waits for a later task).
+            // Towards the work still lying about in the room, or across the room when none is left, the work lies
+            // outside it or at the bot's feet (the picture would show the yard or only floor) or a wall hides it; not
+            // yet while a wall or a shut door stands in the way of both (the picture waits for a later task).
             aimTarget = sight;
             for (int i = 0; i < 40; i++)
             {
@@ -151,6 +192,13 @@ public partial class AutoplayBot : Component
             aimTarget = null;
         }
     }
+
+    /// <summary>True when <paramref name="point"/> lies far enough across the floor from the eye for a picture towards it to take in the room.</summary>
+    private bool FarEnoughToPicture(Vector3 point)
+        => Vector2.Distance(new Vector2(point.X, point.Z), new Vector2(View.Position.X, View.Position.Z)) > 4f;
+
+    private static bool InsideOnPlan(Bounds zone, Vector3 point)
+        => point.X >= zone.Min.X && point.X <= zone.Max.X && point.Z >= zone.Min.Z && point.Z <= zone.Max.Z;
 
     private IEnumerator NextTask(Site site)
     {
@@ -167,19 +215,10 @@ public partial class AutoplayBot : Component
             shots.TakeOnce(AutoplayShots.OfferSign);
         }
 
-        // The job's vehicle once, from where the bot first has it in sight, looking a little up so the sky shows.
-        if (AutoplayShots.Recording && shots.Pending(AutoplayShots.VehicleAndSky) && world.GamePlay.cargoBed is { } bed
-            && AutoplayShots.InSight(View.Position, bed.Transform.Position + new Vector3(0f, 1.2f, 0f)) is Vector3 vehicle
-            && Vector3.Distance(View.Position, vehicle) is > 4f and < 25f)
+        // The job's vehicle once, from where the bot first has it in sight with nothing in its hands to hide it.
+        if (ToolRegistry.Hands.Held(Player) is { ActiveInHierarchy: true } && world.Player.Carry.carried.Count == 0)
         {
-            aimTarget = vehicle + new Vector3(0f, 1.5f, 0f);
-            for (int i = 0; i < 40; i++)
-            {
-                yield return null;
-            }
-
-            shots.TakeOnce(AutoplayShots.VehicleAndSky);
-            aimTarget = null;
+            yield return PictureVehicle(float.NaN);
         }
 
         yield return PictureRoom(site);

@@ -66,6 +66,9 @@ public sealed class AutoplayShots
     /// <summary>Notes <paramref name="moment"/> as taken without a picture (its pause is under way elsewhere).</summary>
     public void MarkTaken(string moment) => taken.Add(moment);
 
+    /// <summary>Lets <paramref name="moment"/> be taken again: what it was to show went away before the picture.</summary>
+    public void Forget(string moment) => taken.Remove(moment);
+
     /// <summary>Asks for a picture of this moment when the run records them; returns true so callers note it was taken.</summary>
     public static bool Take(string moment)
     {
@@ -142,6 +145,30 @@ public sealed class AutoplayShots
         }
 
         return Physics.Raycast(eye, towards / distance, MathF.Max(0f, distance - 1f), Layers.DefaultRaycastLayers, QueryTriggerInteraction.Ignore) ? null : target;
+    }
+
+    /// <summary>
+    /// True when the first solid thing on the line from <paramref name="eye"/> to <paramref name="target"/> is part of
+    /// <paramref name="thing"/> (or nothing is): a point inside a vehicle's body is in sight when the vehicle is.
+    /// </summary>
+    public static bool InSightOf(Vector3 eye, Vector3 target, Transform thing)
+    {
+        Vector3 towards = target - eye;
+        float distance = towards.Length();
+        if (distance < 1e-3f || !Physics.Raycast(eye, towards / distance, out RaycastHit hit, distance, Layers.DefaultRaycastLayers, QueryTriggerInteraction.Ignore))
+        {
+            return true;
+        }
+
+        for (Transform? t = hit.Collider.Transform; t is not null; t = t.Parent)
+        {
+            if (t == thing)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>True when one of the site's ad-offer markers shows its sign.</summary>

@@ -81,6 +81,13 @@ internal static class SiteProgressRestorer
 
         foreach (DeadBody body in site.deadBodies)
         {
+            if (body.activeRagdollAtStart)
+            {
+                // A job's place for a body can press a limb into a wall or hang it over a stair; there the physics
+                // never lets the body rest, and a body that never rests keeps the world and the shadows redrawing.
+                LayClear(site, body, body.Transform.Position, body.Transform.Rotation, "is placed");
+            }
+
             body.savedData.position = body.Transform.Position;
             body.savedData.rotaion = body.Transform.Rotation;
             record.deadBodyData.Add(body.savedData);
@@ -196,16 +203,7 @@ internal static class SiteProgressRestorer
             }
             else if (IsPlacement(entry.position, entry.rotaion))
             {
-                Vector3 was = entry.position;
-                if (!body.RestoreAt(was, entry.rotaion, BodyRestPlacement.RoomOf(was, GamePlayScene.Current?.Job)))
-                {
-                    Log.Warning($"Body {body.Name} of {site.ID} has no clear place on the floor near its saved one at {VectorText.Format(was)}; it lies there.");
-                }
-                else if (Vector2.Distance(new Vector2(was.X, was.Z), new Vector2(body.Transform.Position.X, body.Transform.Position.Z)) > 0.01f)
-                {
-                    Log.Info($"Body {body.Name} of {site.ID} was saved against a wall, a door or furniture at {VectorText.Format(was)}; it lies at {VectorText.Format(body.Transform.Position)}, clear of them.");
-                }
-
+                LayClear(site, body, entry.position, entry.rotaion, "was saved");
                 entry.position = body.Transform.Position;
                 entry.rotaion = body.Transform.Rotation;
             }
@@ -216,6 +214,22 @@ internal static class SiteProgressRestorer
                 entry.position = body.Transform.Position;
                 entry.rotaion = body.Transform.Rotation;
             }
+        }
+    }
+
+    /// <summary>
+    /// Lays a ragdoll body at the nearest place to <paramref name="at"/> on the floor of its room, clear of walls, doors
+    /// and furniture, and logs where it went when it had to move; <paramref name="how"/> says whose place it was.
+    /// </summary>
+    private static void LayClear(Site site, DeadBody body, Vector3 at, Quaternion rotation, string how)
+    {
+        if (!body.RestoreAt(at, rotation, BodyRestPlacement.RoomOf(at, GamePlayScene.Current?.Job)))
+        {
+            Log.Warning($"Body {body.Name} of {site.ID} has no clear place on the floor near where it {how} at {VectorText.Format(at)}; it lies there.");
+        }
+        else if (Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(body.Transform.Position.X, body.Transform.Position.Z)) > 0.01f)
+        {
+            Log.Info($"Body {body.Name} of {site.ID} {how} against a wall, a door or furniture at {VectorText.Format(at)}; it lies at {VectorText.Format(body.Transform.Position)}, clear of them.");
         }
     }
 
