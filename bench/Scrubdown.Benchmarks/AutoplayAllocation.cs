@@ -59,6 +59,7 @@ public static class AutoplayAllocation
         runtime.Scenes.LoadNow(fromStart ? GameScenes.Loading : GameScenes.GamePlay);
 
         var bytes = new long[MaxFrames];
+        var library = new long[MaxFrames];
         var loads = new bool[MaxFrames];
         var saves = new bool[MaxFrames];
         var written = new string?[MaxFrames][];
@@ -70,9 +71,11 @@ public static class AutoplayAllocation
         while (!runtime.QuitRequested && frames < MaxFrames)
         {
             lines.StartFrame();
+            long libraryBefore = runtime.GetSystem<PhysicsSystem>()?.LibraryAllocatedBytes ?? 0;
             long before = GC.GetAllocatedBytesForCurrentThread();
             runtime.RunFrame(StepSeconds);
             bytes[frames] = GC.GetAllocatedBytesForCurrentThread() - before;
+            library[frames] = (runtime.GetSystem<PhysicsSystem>()?.LibraryAllocatedBytes ?? 0) - libraryBefore;
             Scene now = runtime.Scenes.ActiveScene;
             if (!ReferenceEquals(now, scene))
             {
@@ -93,7 +96,7 @@ public static class AutoplayAllocation
 
         // Shut down while the log file is still open: the quit hooks write lines.
         runtime.Shutdown();
-        var run = new PlayedFrames(bytes, loads, saves, jobOf, frames);
+        var run = new PlayedFrames(bytes, loads, saves, jobOf, frames, library);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Autoplay allocation, {frames} frames at 60 Hz (exit status {runtime.ExitCode}), {loadedScenes} scene loads"));
         if (jobs.Count > 1)
         {
@@ -127,8 +130,10 @@ public static class AutoplayAllocation
     // The figures of one job (job -1: of the whole run).
     private static void Report(PlayedFrames run, int job)
     {
-        (long[] bytes, bool[] loads, bool[] saves, int[] jobOf, int frames) = run;
+        (long[] bytes, bool[] loads, bool[] saves, int[] jobOf, int frames, long[] library) = run;
         long total = 0;
+        long physicsLibrary = 0;
+        int ours = 0;
         long max = 0;
         int maxAt = -1;
         int measured = 0;
@@ -167,6 +172,8 @@ public static class AutoplayAllocation
             measured++;
             total += bytes[i];
             allocating += bytes[i] > 0 ? 1 : 0;
+            physicsLibrary += library[i];
+            ours += bytes[i] - library[i] > 0 ? 1 : 0;
             if (bytes[i] > max)
             {
                 max = bytes[i];
@@ -176,6 +183,7 @@ public static class AutoplayAllocation
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"""
               during play  {total} bytes over {measured} frames that wrote no save: mean {(measured > 0 ? (double)total / measured : 0):0.0} B a frame, max {max} B (frame {maxAt}), {allocating} frames allocated
+              of which     {physicsLibrary} bytes inside Jitter2's own step and motion changes; {ours} frames allocated outside it
               saves        {saveBytes} bytes in {saveFrames} frames that wrote the save ({(saveFrames > 0 ? saveBytes / saveFrames : 0)} B each); with them the mean is {(double)(total + saveBytes) / Math.Max(1, measured + saveFrames):0.0} B a frame
               scene loads  {loadBytes} bytes in the load frames and the {Settle} frames after each
             """));
@@ -183,7 +191,7 @@ public static class AutoplayAllocation
 
     private static void Worst(PlayedFrames run, string?[][] written, int worstShown)
     {
-        (long[] bytes, bool[] loads, _, _, int frames) = run;
+        (long[] bytes, bool[] loads, _, _, int frames, _) = run;
         if (worstShown <= 0)
         {
             return;
@@ -196,7 +204,7 @@ public static class AutoplayAllocation
         }
     }
 
-    private readonly record struct PlayedFrames(long[] Bytes, bool[] Loads, bool[] Saves, int[] JobOf, int Frames);
+    private readonly record struct PlayedFrames(long[] Bytes, bool[] Loads, bool[] Saves, int[] JobOf, int Frames, long[] Library);
 
     // Keeps the lines of the current frame only, in arrays made up front, so the harness's own sink allocates nothing.
     private sealed class FrameLines : ILogSink

@@ -174,6 +174,9 @@ public static class Program
         {
             var prefs = new PreferenceStore(Path.Combine(data, "preferences", "prefs.json"));
             prefs.SetInt(Scrubdown.Game.VisualOptions.QualityKey, quality);
+            // The 3D pass at the window's full size, as the yardstick draws, unless SCRUBDOWN_BENCH_SCALE asks for a
+            // fixed percentage or "auto" (the quality's own starting scale).
+            prefs.SetInt(Scrubdown.Game.VisualOptions.RenderScaleKey, BenchScalePercent());
             prefs.Save();
         }
 
@@ -223,6 +226,10 @@ public static class Program
         var gameMedians = new List<double>();
         var bareMedians = new List<double>();
         var ratios = new List<double>();
+        var cpuGame = new List<double>();
+        var cpuBare = new List<double>();
+        var cpuRatios = new List<double>();
+        using Process self = Process.GetCurrentProcess();
         long allocated = 0;
         long measuredFrames = 0;
         int shadowDraws = 0;
@@ -233,6 +240,7 @@ public static class Program
         {
             gameRound.Clear();
             bareRound.Clear();
+            TimeSpan cpuStart = CpuTime(self);
             for (int i = 0; i < framesPerRound; i++)
             {
                 long before = GC.GetAllocatedBytesForCurrentThread();
@@ -246,10 +254,17 @@ public static class Program
             }
 
             // The yardstick draws what the game's last frame of the round drew, with plain light: no shadow map, no tone map.
+            TimeSpan cpuMid = CpuTime(self);
             stats = renderer.LastFrame;
             bare = new ReferenceLoop(renderer, world);
             renderer.UsePlainLight(world);
             Time(bare, framesPerRound, watch, bareRound);
+            TimeSpan cpuEnd = CpuTime(self);
+            double gameCpu = (cpuMid - cpuStart).TotalMilliseconds / framesPerRound;
+            double bareCpu = (cpuEnd - cpuMid).TotalMilliseconds / framesPerRound;
+            cpuGame.Add(gameCpu);
+            cpuBare.Add(bareCpu);
+            cpuRatios.Add(bareCpu / gameCpu);
             double game = Median(gameRound);
             double reference = Median(bareRound);
             gameMedians.Add(game);
@@ -262,15 +277,20 @@ public static class Program
             bare.DrawFrame(Path.Combine(shots, shotName + "-bare.png"));
         }
 
-        // The game's own lighting again for the figures below, after the yardstick's plain light.
+        // The game's own lighting again for the figures below, after the yardstick's plain light; that frame is saved
+        // beside the yardstick's when pictures are asked for.
+        Action<int, int>? saveGame = string.IsNullOrEmpty(shots) ? null : (_, _) => ScreenCapture.SavePng(Path.Combine(shots, shotName + "-game.png"));
+        window.FrameDrawn += saveGame;
         window.Tick();
+        window.FrameDrawn -= saveGame;
         RenderSettings look = world.Settings;
         DrawList list = renderer.FrameDrawList;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"""
             Frame benchmark, {title}, {where}; {rounds}x{framesPerRound} frames each, 1280x720, vsync off, load average {LoadAverage()}
-              game frame   fps {Spread(gameMedians, fps: true)} (round medians), {stats.DrawCalls} draw calls (instances drawn {stats.MeshesDrawn}, culled {stats.MeshesCulled}, look switches {stats.MaterialSwitches}, outlines {list.OpaqueOutlines.Length + list.TransparentOutlines.Length}, glowing {list.Highlights.Length}); {Triangles(bare.Plan)} triangles; shadows {look.Shadows}, tone mapping {look.ToneMapping}, lamp shadow {(renderer.ShadowLamp?.GameObject.Name ?? "none")}, shadow-map draws {shadowDraws} on a frame that redraws the map
+              game frame   fps {Spread(gameMedians, fps: true)} (round medians), {stats.DrawCalls} draw calls (instances drawn {stats.MeshesDrawn}, culled {stats.MeshesCulled}, look switches {stats.MaterialSwitches}, outlines {list.OpaqueOutlines.Length + list.TransparentOutlines.Length}, glowing {list.Highlights.Length}); {Triangles(bare.Plan)} triangles; render scale {(look.DynamicRenderScale ? "auto from " : string.Empty)}{look.RenderScale * 100f:0} %, shadows {look.Shadows}, tone mapping {look.ToneMapping}, lamp shadow {(renderer.ShadowLamp?.GameObject.Name ?? "none")}, shadow-map draws {shadowDraws} on a frame that redraws the map
               bare raylib  fps {Spread(bareMedians, fps: true)} (round medians), {bare.DrawCount} plain draw calls over the game's draw list, plain light, no shadows
               ratio        game fps / bare fps per round: min {Min(ratios):0.00}x, median {Median(ratios):0.00}x, max {Max(ratios):0.00}x
+              cpu          all threads' processor time a frame, game {Spread(cpuGame, fps: false)}, bare {Spread(cpuBare, fps: false)}; bare / game per round: min {Min(cpuRatios):0.00}x, median {Median(cpuRatios):0.00}x, max {Max(cpuRatios):0.00}x
               allocated    {allocated} bytes over {measuredFrames} warm frames ({(double)allocated / measuredFrames:0.0} per frame)
               first frame  {window.FirstFrameSeconds * 1000.0:0} ms after process start
             """));
@@ -281,6 +301,18 @@ public static class Program
 
         runtime.Shutdown();
         return 0;
+    }
+
+    // SCRUBDOWN_BENCH_SCALE: a render scale in percent (50–100) or "auto"; full scale when unset or unreadable.
+    private static int BenchScalePercent()
+    {
+        string? asked = Environment.GetEnvironmentVariable("SCRUBDOWN_BENCH_SCALE");
+        if (string.Equals(asked, "auto", StringComparison.OrdinalIgnoreCase))
+        {
+            return Scrubdown.Game.VisualOptions.RenderScaleAuto;
+        }
+
+        return int.TryParse(asked, NumberStyles.Integer, CultureInfo.InvariantCulture, out int percent) && Scrubdown.Game.VisualOptions.RenderScaleSteps.Contains(percent) ? percent : 100;
     }
 
     private static string Spread(List<double> milliseconds, bool fps)
@@ -360,6 +392,14 @@ public static class Program
         }
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  outlines {list.OpaqueOutlines.Length + list.TransparentOutlines.Length}, highlights {list.Highlights.Length}"));
+    }
+
+    // The processor time of every thread of the process (the renderer's raster threads too), which a busy machine
+    // stretches far less than the wall clock.
+    private static TimeSpan CpuTime(Process self)
+    {
+        self.Refresh();
+        return self.TotalProcessorTime;
     }
 
     private static void Time(ReferenceLoop loop, int frames, Stopwatch watch, List<double> into)

@@ -13,6 +13,9 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
     private readonly Dictionary<AudioClip, Sound> clips = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<int, Voice> voices = new();
 
+    // A stopped voice's record is kept for the next one, so starting a sound allocates nothing.
+    private readonly Stack<Voice> spare = new();
+
     public void LoadClip(AudioClip clip)
     {
         if (clips.ContainsKey(clip))
@@ -47,7 +50,11 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
         Raylib.SetSoundVolume(alias, voice.Volume);
         Raylib.SetSoundPitch(alias, voice.Pitch);
         Raylib.PlaySound(alias);
-        voices[voice.VoiceId] = new Voice(alias) { Loop = voice.Loop };
+        Voice played = spare.Count > 0 ? spare.Pop() : new Voice();
+        played.Sound = alias;
+        played.Loop = voice.Loop;
+        played.Paused = false;
+        voices[voice.VoiceId] = played;
     }
 
     public void StopVoice(int voiceId)
@@ -56,6 +63,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
         {
             Raylib.StopSound(voice.Sound);
             Raylib.UnloadSoundAlias(voice.Sound);
+            spare.Push(voice);
         }
     }
 
@@ -128,9 +136,9 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
         clips.Clear();
     }
 
-    private sealed class Voice(Sound sound)
+    private sealed class Voice
     {
-        public Sound Sound { get; } = sound;
+        public Sound Sound { get; set; }
 
         public bool Loop { get; set; }
 

@@ -26,6 +26,9 @@ internal sealed unsafe class BatchDrawer : IDisposable
     private readonly float[] reachRanges = new float[LitShader.MaxPointLights];
     private int lightCount;
     private int lightsVersion;
+    private readonly Vector3[] roomLamp = new Vector3[1];
+    private readonly float[] roomLampRange = new float[1];
+    private bool hasRoomLamp;
 
     public BatchDrawer(LitShader lit, GpuMeshCache meshes, TextureCache textures)
     {
@@ -54,6 +57,20 @@ internal sealed unsafe class BatchDrawer : IDisposable
         lightsVersion++;
         MarkLights(lit.ForRaylib, AllLights);
     }
+
+    /// <summary>
+    /// The shadowed room lamp of the frame (raylib space, range in metres): batches out of its reach draw with a
+    /// program that leaves its light and shadow out.
+    /// </summary>
+    public void SetRoomLamp(Vector3 position, float range)
+    {
+        roomLamp[0] = position;
+        roomLampRange[0] = range;
+        hasRoomLamp = true;
+    }
+
+    /// <summary>The frame has no shadowed room lamp.</summary>
+    public void ClearRoomLamp() => hasRoomLamp = false;
 
     /// <summary>
     /// Which of <paramref name="positions"/> (centres) with <paramref name="ranges"/> (metres) light some point of
@@ -155,7 +172,14 @@ internal sealed unsafe class BatchDrawer : IDisposable
             // The batch's box in raylib's space (Z mirrored), against the lights given in that space.
             var box = new Bounds(RaylibSpace.Point(batch.Bounds.Center), batch.Bounds.Extents);
             int reaching = LightsReaching(box, lightPositions.AsSpan(0, lightCount), lightRanges.AsSpan(0, lightCount));
-            LitProgram program = lit.ForBatch(LitVariant.For(BitOperations.PopCount((uint)reaching), material.HasShine));
+            bool room = hasRoomLamp && LightsReaching(box, roomLamp, roomLampRange) != 0;
+            LitProgram program = lit.ForBatch(LitVariant.For(BitOperations.PopCount((uint)reaching), material.HasShine, room));
+            if (!program.IsValid)
+            {
+                // Neither the batch's own program nor the looping one compiled: the batch cannot be drawn.
+                continue;
+            }
+
             UseLights(program, reaching);
             Shader shader = program.Shader;
             int shadowLocation = program.ShadowMapLocation;

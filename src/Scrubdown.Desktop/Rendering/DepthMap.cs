@@ -40,6 +40,8 @@ internal sealed unsafe class DepthMap : IDisposable
     private long[] keys = new long[256];
     private RenderTexture2D target;
     private int size;
+    // How the map's texture answers look-ups: 0 not set yet, 1 the nearest texel compared, 2 four compared and blended.
+    private int lookUp;
 
     public DepthMap()
     {
@@ -58,6 +60,22 @@ internal sealed unsafe class DepthMap : IDisposable
 
     /// <summary>Draw calls spent on the last redraw.</summary>
     public int LastDrawCalls { get; private set; }
+
+    /// <summary>
+    /// Makes the sampler compare the map's texels itself (see <see cref="DepthCompare"/>), four blended for a
+    /// <paramref name="smooth"/> edge; set again only when it changes or the texture is remade.
+    /// </summary>
+    public void CompareInSampler(bool smooth)
+    {
+        int wanted = smooth ? 2 : 1;
+        if (wanted == lookUp || target.Depth.Id == 0)
+        {
+            return;
+        }
+
+        DepthCompare.Apply(target.Depth.Id, smooth);
+        lookUp = wanted;
+    }
 
     /// <summary>Makes the map <paramref name="pixels"/> across; true when it was remade (and so needs a redraw).</summary>
     public bool EnsureSize(int pixels)
@@ -225,6 +243,7 @@ internal sealed unsafe class DepthMap : IDisposable
         }
 
         size = pixels;
+        lookUp = 0;
         target = default;
         target.Id = Rlgl.LoadFramebuffer();
         target.Texture.Width = pixels;

@@ -57,5 +57,8 @@ internal sealed class LampShadow : IDisposable
     /// <summary>Forgets the lamp, so the next <see cref="Update"/> draws its map afresh.</summary>
     public void Forget() => lamp = null;
 
+    /// <summary>Makes the map's sampler compare depths itself, four texels blended for a <paramref name="smooth"/> edge.</summary>
+    public void CompareInSampler(bool smooth) => map.CompareInSampler(smooth);
+
     public void Dispose() => map.Dispose();
 }

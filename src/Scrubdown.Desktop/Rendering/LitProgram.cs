@@ -62,24 +62,30 @@ internal sealed unsafe class LitProgram : IDisposable
         roomViewProjection = Raylib.GetShaderLocation(Shader, "roomVP");
         roomTexel = Raylib.GetShaderLocation(Shader, "roomTexel");
         roomShadowMap = Raylib.GetShaderLocation(Shader, "roomShadowMap");
-        // The shadow map rides in the material's occlusion slot, so DrawMesh binds it with the albedo texture.
-        Shader.Locs[(int)ShaderLocationIndex.MapOcclusion] = Raylib.GetShaderLocation(Shader, "shadowMap");
         viewProjection = Raylib.GetShaderLocation(Shader, "viewProjection");
         instanced = Raylib.GetShaderLocation(Shader, "instanced");
         chartCells = Raylib.GetShaderLocation(Shader, "chartCells");
+        if (Shader.Locs == null)
+        {
+            // The program did not compile or link (the driver logged why): it stays invalid and is never drawn with.
+            return;
+        }
+
+        // The shadow map rides in the material's occlusion slot, so DrawMesh binds it with the albedo texture.
+        Shader.Locs[(int)ShaderLocationIndex.MapOcclusion] = Raylib.GetShaderLocation(Shader, "shadowMap");
         Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(Shader, "matModel");
         Shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(Shader, "matNormal");
     }
 
     public Shader Shader { get; }
 
-    public bool IsValid => Shader.Id != 0 && viewPos >= 0;
+    public bool IsValid => Shader.Id != 0 && Shader.Locs != null && viewPos >= 0;
 
     /// <summary>The room lamp's shadow map sampler's location (-1 when the program has no room shadow).</summary>
     public int RoomShadowMapLocation => roomShadowMap;
 
     /// <summary>The shadow map sampler's location, for draws that bind their textures themselves.</summary>
-    public int ShadowMapLocation => Shader.Locs[(int)ShaderLocationIndex.MapOcclusion];
+    public int ShadowMapLocation => Shader.Locs == null ? -1 : Shader.Locs[(int)ShaderLocationIndex.MapOcclusion];
 
     /// <summary>The family's frame values this program holds (see <see cref="LitShader"/>); -1 for none yet.</summary>
     public int FrameVersion { get; set; } = -1;

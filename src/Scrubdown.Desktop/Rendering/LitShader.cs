@@ -35,6 +35,14 @@ internal sealed class LitShader : IDisposable
         out vec2 fragTexCoord;
         out vec3 fragNormal;
         out vec4 fragTint;
+        #if VERTEX_LIGHT
+        // The cheap path lights by the sun and the ambient light per corner: on a flat face that is the same light a
+        // pixel would get, and a rounded prop shades a little flatter.
+        uniform vec3 ambient;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        out vec3 fragLight;
+        #endif
         uniform float chartCells;
         // An instance's texture coordinate: on a swatch chart (chartCells across) a point in one of the last four
         // cells moves to the same point of the cell the instance wears there; then into the instance's part of the texture.
@@ -86,6 +94,9 @@ internal sealed class LitShader : IDisposable
                 if (worldTile.x > 0.0) fragTexCoord = worldUv(fragPosition, fragNormal);
                 gl_Position = mvp * vec4(vertexPosition, 1.0);
             }
+        #if VERTEX_LIGHT
+            fragLight = ambient + sunColor * max(dot(fragNormal, -sunDirection), 0.0);
+        #endif
         }
         """;
 
@@ -118,10 +129,22 @@ internal sealed class LitShader : IDisposable
         uniform float exposure;
         out vec4 finalColor;
         #if SHADOW_MODE > 0
-        uniform sampler2D shadowMap;
+        #if SAMPLER_COMPARES
+        #define DEPTH_MAP sampler2DShadow
+        #else
+        #define DEPTH_MAP sampler2D
+        #endif
+        uniform DEPTH_MAP shadowMap;
         uniform mat4 lightVP;
         uniform float shadowTexel;
-        #if SHADOW_MODE == 2
+        #if SAMPLER_COMPARES
+        // The map's sampler compares: the nearest texel (hard), or the four round uv blended by where uv lies between
+        // their centres, all in one look-up.
+        float bilinear(DEPTH_MAP map, vec2 uv, float depth, float texel)
+        {
+            return texture(map, vec3(uv, depth));
+        }
+        #elif SHADOW_MODE == 2
         // The four texel centres round uv, their results blended by where uv lies between them.
         float bilinear(sampler2D map, vec2 uv, float depth, float texel)
         {
@@ -147,9 +170,11 @@ internal sealed class LitShader : IDisposable
         #endif
         // 1 where the depth map at uv lies beyond `depth`: one look-up (hard), or four blended look-ups a texel apart
         // (soft), a tent over about four texels whose edge has no steps.
-        float unshadowed(sampler2D map, vec2 uv, float depth, float texel)
+        float unshadowed(DEPTH_MAP map, vec2 uv, float depth, float texel)
         {
-        #if SHADOW_MODE == 1
+        #if SHADOW_MODE == 1 && SAMPLER_COMPARES
+            return texture(map, vec3(uv, depth));
+        #elif SHADOW_MODE == 1
             return depth > texture(map, uv).r ? 0.0 : 1.0;
         #else
             float k = 0.75 * texel;
@@ -169,7 +194,7 @@ internal sealed class LitShader : IDisposable
         uniform vec3 roomPosition;
         uniform vec3 roomColor;
         uniform float roomRange;
-        uniform sampler2D roomShadowMap;
+        uniform DEPTH_MAP roomShadowMap;
         uniform mat4 roomVP;
         uniform float roomTexel;
         // The room lamp's map holds depth seen from the lamp looking down; the point moves a little off its surface
@@ -194,6 +219,31 @@ internal sealed class LitShader : IDisposable
         {
             return clamp((c * (2.51 * c + 0.03)) / (c * (2.43 * c + 0.59) + 0.14), 0.0, 1.0);
         }
+        #if VERTEX_LIGHT
+        in vec3 fragLight;
+        // The plainest look: the corners' sun and ambient light, the point lights' diffuse light per pixel (a lamp's
+        // pool keeps its shape on a large floor), no highlights, and fog.
+        void main()
+        {
+            vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragTint;
+            vec3 light = fragLight;
+        #if POINT_LIGHTS != 0
+            vec3 n = normalize(fragNormal);
+            if (!gl_FrontFacing) n = -n;
+            for (int i = 0; i < POINT_LOOP; i++)
+            {
+                vec3 d = pointPosition[i] - fragPosition;
+                float dist = length(d);
+                vec3 pl = d / max(dist, 1e-4);
+                float fade = clamp(1.0 - dist / pointRange[i], 0.0, 1.0);
+                light += pointColor[i] * (max(dot(n, pl), 0.0) * fade * fade * downward(pl));
+            }
+        #endif
+            vec3 color = albedo.rgb * light + emission;
+            float fog = fogRange.y > fogRange.x ? clamp((length(viewPos - fragPosition) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0) : 0.0;
+            finalColor = vec4(mix(color, fogColor, fog), albedo.a);
+        }
+        #else
         void main()
         {
             vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragTint;
@@ -254,6 +304,7 @@ internal sealed class LitShader : IDisposable
             float fog = fogRange.y > fogRange.x ? clamp((eyeDistance - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0) : 0.0;
             finalColor = vec4(mix(color, fogColor, fog), albedo.a);
         }
+        #endif
         """;
 
     private readonly LitProgram any;
@@ -266,7 +317,7 @@ internal sealed class LitShader : IDisposable
     public LitShader(LitFeatures features = default)
     {
         Features = features;
-        any = new LitProgram(VertexSource, FragmentFor(features, null));
+        any = new LitProgram(VertexFor(features), FragmentFor(features, null, DepthCompare.Available));
     }
 
     /// <summary>The program for raylib's own draws: it loops over the point lights it was given last and always shines.</summary>
@@ -391,7 +442,7 @@ internal sealed class LitShader : IDisposable
         LitProgram? program = batchPrograms[variant.Index];
         if (program is null)
         {
-            program = new LitProgram(VertexSource, FragmentFor(Features, variant));
+            program = new LitProgram(VertexFor(Features), FragmentFor(Features, variant, DepthCompare.Available));
             if (!program.IsValid)
             {
                 program.Dispose();
@@ -442,28 +493,48 @@ internal sealed class LitShader : IDisposable
         any.Dispose();
     }
 
+    /// <summary>The vertex source with the cheap path's switch right after the version line.</summary>
+    internal static string VertexFor(LitFeatures features)
+        => AfterVersion(VertexSource, features.VertexLight ? "#define VERTEX_LIGHT 1\n" : "#define VERTEX_LIGHT 0\n");
+
     /// <summary>
     /// The fragment source with the features and, for a batch program, the variant as preprocessor switches right
-    /// after the version line; with no variant the light loop runs to the point-light count uniform and highlights are on.
+    /// after the version line; with no variant the light loop runs to the point-light count uniform, highlights are
+    /// on and the room lamp lights wherever the features have it. A batch the room lamp does not reach leaves its
+    /// light and shadow out.
     /// </summary>
-    internal static string FragmentFor(LitFeatures features, LitVariant? variant)
+    internal static string FragmentFor(LitFeatures features, LitVariant? variant, bool samplerCompares = true)
     {
-        int afterVersion = FragmentSource.IndexOf('\n', StringComparison.Ordinal) + 1;
         int lights = variant is LitVariant v ? Math.Clamp(v.Lights, 0, MaxPointLights) : -1;
         bool shine = variant is not LitVariant w || w.Shine;
+        bool room = features.RoomShadow && (variant is not LitVariant r || r.Room);
         string switches = string.Create(
             System.Globalization.CultureInfo.InvariantCulture,
-            $"#define SHADOW_MODE {features.Shadows}\n#define TONE_MAP {(features.ToneMap ? 1 : 0)}\n#define ROOM_SHADOW {(features.RoomShadow ? 1 : 0)}\n#define POINT_LIGHTS {lights}\n#define SHINE {(shine ? 1 : 0)}\n");
-        return FragmentSource.Insert(afterVersion, switches);
+            $"#define SHADOW_MODE {features.Shadows}\n#define TONE_MAP {(features.ToneMap ? 1 : 0)}\n#define ROOM_SHADOW {(room ? 1 : 0)}\n#define POINT_LIGHTS {lights}\n#define SHINE {(shine ? 1 : 0)}\n#define VERTEX_LIGHT {(features.VertexLight ? 1 : 0)}\n#define SAMPLER_COMPARES {(samplerCompares ? 1 : 0)}\n");
+        return AfterVersion(FragmentSource, switches);
     }
+
+    private static string AfterVersion(string source, string switches)
+        => source.Insert(source.IndexOf('\n', StringComparison.Ordinal) + 1, switches);
 }
 
-/// <summary>What a compilation of <see cref="LitShader"/> draws: the sun's shadow (0 none, 1 hard, 2 soft), tone mapping, the room lamp's shadow.</summary>
-internal readonly record struct LitFeatures(int Shadows, bool ToneMap, bool RoomShadow)
+/// <summary>
+/// What a compilation of <see cref="LitShader"/> draws: the sun's shadow (0 none, 1 hard, 2 soft), tone mapping, the
+/// room lamp's shadow, and whether it takes the cheap path of the plainest look (<see cref="VertexLight"/>).
+/// </summary>
+internal readonly record struct LitFeatures(int Shadows, bool ToneMap, bool RoomShadow, bool VertexLight = false)
 {
     /// <summary>How many different feature sets there are, for a table indexed by <see cref="Index"/>.</summary>
-    public const int Count = 12;
+    public const int Count = 24;
 
     /// <summary>A number from 0 to <see cref="Count"/> − 1 unique to this feature set.</summary>
-    public int Index => Math.Clamp(Shadows, 0, 2) + (ToneMap ? 3 : 0) + (RoomShadow ? 6 : 0);
+    public int Index => Math.Clamp(Shadows, 0, 2) + (ToneMap ? 3 : 0) + (RoomShadow ? 6 : 0) + (VertexLight ? 12 : 0);
+
+    /// <summary>
+    /// The features of a frame with <paramref name="shadows"/> (0–2), <paramref name="toneMap"/> and a shadowed room
+    /// lamp or not: the plainest look (no shadows, no tone map) takes the cheap path, sun light per corner and no
+    /// highlights, since every pixel it saves shows on the software renderer.
+    /// </summary>
+    public static LitFeatures ForFrame(int shadows, bool toneMap, bool roomShadow)
+        => new(shadows, toneMap, roomShadow, VertexLight: shadows == 0 && !toneMap);
 }

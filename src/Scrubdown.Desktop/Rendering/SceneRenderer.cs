@@ -102,7 +102,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         stats.MeshesCulled = drawList.CulledCount;
         RenderSettings look = world.Settings;
         shadowLamp = look.Shadows == ShadowQuality.Off ? null : ShadowLampFor(world.Lights, eye);
-        Use(new LitFeatures((int)look.Shadows, look.ToneMapping, shadowLamp is not null));
+        Use(LitFeatures.ForFrame((int)look.Shadows, look.ToneMapping, shadowLamp is not null));
         SetLights(world, eye, camera.Exposure);
         PrepareShadows(world, eye);
         // The shadow maps draw into their own textures first, since a texture pass ends back in the window.
@@ -324,6 +324,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void PrepareShadows(RenderSystem world, Vector3 eye)
     {
         RenderSettings settings = world.Settings;
+        batches.ClearRoomLamp();
         if (settings.Shadows == ShadowQuality.Off)
         {
             litMaterial.Maps[(int)MaterialMapIndex.Occlusion].Texture = textures.White;
@@ -334,6 +335,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         int pixels = settings.Shadows == ShadowQuality.Soft ? 2048 : 1024;
         SunShadow sunShadow = this.sunShadow ??= new SunShadow();
         sunShadow.Update(world.Renderers, meshes, sunDirectionRay, eye, pixels, world.MainCamera?.Transform);
+        bool smooth = settings.Shadows == ShadowQuality.Soft;
+        sunShadow.CompareInSampler(smooth);
         stats.ShadowDraws = sunShadow.LastDrawCalls;
         litMaterial.Maps[(int)MaterialMapIndex.Occlusion].Texture = sunShadow.Depth;
         batches.ShadowMap = sunShadow.Depth;
@@ -342,8 +345,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             LampShadow lampMap = lampShadow ??= new LampShadow();
             lampMap.Update(lamp, world.Renderers, meshes, LampPixels, world.MainCamera?.Transform);
+            lampMap.CompareInSampler(smooth);
             stats.ShadowDraws += lampMap.LastDrawCalls;
             lit.SetRoomLight(RaylibSpace.Point(lamp.Transform.Position), Rgb(lamp.Color, lamp.Intensity), MathF.Max(0.01f, lamp.Range), lampMap.LightViewProjection, 1f / LampPixels);
+            batches.SetRoomLamp(RaylibSpace.Point(lamp.Transform.Position), MathF.Max(0.01f, lamp.Range));
             BindLampShadow(lampMap.Depth);
         }
     }

@@ -48,5 +48,8 @@ internal sealed class SunShadow : IDisposable
         LastDrawCalls = map.LastDrawCalls;
     }
 
+    /// <summary>Makes the map's sampler compare depths itself, four texels blended for a <paramref name="smooth"/> edge.</summary>
+    public void CompareInSampler(bool smooth) => map.CompareInSampler(smooth);
+
     public void Dispose() => map.Dispose();
 }

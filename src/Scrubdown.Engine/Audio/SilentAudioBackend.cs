@@ -11,7 +11,13 @@ public sealed class SilentAudioBackend : IAudioBackend
     private readonly Dictionary<int, PlayedVoice> byId = new();
     private readonly List<string> loadedClips = new();
 
-    /// <summary>How many voices are kept in <see cref="Voices"/>; older ones are forgotten. 4096 by default.</summary>
+    // Records both forgotten and stopped, kept for new voices: past the record limit a voice allocates nothing.
+    private readonly Stack<PlayedVoice> spare = new();
+
+    /// <summary>
+    /// How many voices are kept in <see cref="Voices"/>; older ones are forgotten, and a forgotten record of a stopped
+    /// voice is used again for a later one. 4096 by default.
+    /// </summary>
     public int RecordLimit { get; set; } = 4096;
 
     /// <summary>The voices started so far, oldest first.</summary>
@@ -43,12 +49,23 @@ public sealed class SilentAudioBackend : IAudioBackend
     /// <inheritdoc />
     public void StartVoice(in AudioVoiceStart voice)
     {
-        var played = new PlayedVoice(voice);
+        PlayedVoice played = spare.Count > 0 ? spare.Pop().Reuse(voice) : new PlayedVoice(voice);
         voices.Add(played);
         byId[voice.VoiceId] = played;
-        if (voices.Count > Math.Max(1, RecordLimit))
+        int excess = voices.Count - Math.Max(1, RecordLimit);
+        if (excess > 0)
         {
-            voices.RemoveRange(0, voices.Count - Math.Max(1, RecordLimit));
+            for (int i = 0; i < excess; i++)
+            {
+                PlayedVoice old = voices[i];
+                old.Forgotten = true;
+                if (old.Stopped)
+                {
+                    spare.Push(old);
+                }
+            }
+
+            voices.RemoveRange(0, excess);
         }
     }
 
@@ -58,6 +75,10 @@ public sealed class SilentAudioBackend : IAudioBackend
         if (byId.Remove(voiceId, out PlayedVoice? played))
         {
             played.Stopped = true;
+            if (played.Forgotten)
+            {
+                spare.Push(played);
+            }
         }
     }
 

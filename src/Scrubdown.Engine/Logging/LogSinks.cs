@@ -67,6 +67,8 @@ public sealed class MemoryLogSink : ILogSink
 /// <summary>How a log line reads in a file or on a console.</summary>
 internal static class LogFormat
 {
+    private const int TimeWidth = 9;
+
     /// <summary>
     /// "[   12.345] [Source] WARN message": the real time in seconds, the source when known and
     /// <paramref name="withSource"/>, the level unless it is an ordinary line, and the text, written into
@@ -83,17 +85,43 @@ internal static class LogFormat
             _ => string.Empty,
         };
         bool hasSource = withSource && message.Source.Length > 0;
-        string open = hasSource ? "[" : string.Empty;
-        string close = hasSource ? "] " : string.Empty;
         string source = hasSource ? message.Source : string.Empty;
-        while (true)
-        {
-            if (buffer.AsSpan().TryWrite(CultureInfo.InvariantCulture, $"[{message.RealTime,9:0.000}] {open}{source}{close}{prefix}{message.Message}", out int written))
-            {
-                return written;
-            }
 
-            buffer = new char[Math.Max(buffer.Length * 2, message.Message.Length + source.Length + 64)];
+        // The time is formatted on its own: a double in an interpolated line is boxed on the way.
+        Span<char> time = stackalloc char[32];
+        if (!message.RealTime.TryFormat(time, out int timeLength, "0.000", CultureInfo.InvariantCulture))
+        {
+            timeLength = 0;
         }
+
+        int pad = Math.Max(0, TimeWidth - timeLength);
+        int length = 1 + pad + timeLength + 2 + (hasSource ? source.Length + 3 : 0) + prefix.Length + message.Message.Length;
+        if (buffer.Length < length)
+        {
+            buffer = new char[Math.Max(buffer.Length * 2, length)];
+        }
+
+        Span<char> line = buffer;
+        int at = 0;
+        line[at++] = '[';
+        line.Slice(at, pad).Fill(' ');
+        at += pad;
+        time[..timeLength].CopyTo(line[at..]);
+        at += timeLength;
+        line[at++] = ']';
+        line[at++] = ' ';
+        if (hasSource)
+        {
+            line[at++] = '[';
+            source.CopyTo(line[at..]);
+            at += source.Length;
+            line[at++] = ']';
+            line[at++] = ' ';
+        }
+
+        prefix.CopyTo(line[at..]);
+        at += prefix.Length;
+        message.Message.CopyTo(line[at..]);
+        return at + message.Message.Length;
     }
 }

@@ -58,6 +58,13 @@ public abstract class Collider : Component
 
     internal PhysicsSystem? System { get; set; }
 
+    /// <summary>The body kept while the collider is switched off, to be used again when it is switched on.</summary>
+    internal BodyBinding? Parked { get; set; }
+
+    internal ColliderShape? ParkedShape { get; set; }
+
+    internal Vector3 ParkedScale { get; set; }
+
     /// <summary>This collider's transform version when its shape was last placed in its body.</summary>
     internal int SyncedVersion { get; set; } = -1;
 
@@ -75,6 +82,9 @@ public abstract class Collider : Component
 
     /// <summary>Takes the collider out of the world; triggers it was inside report its exit.</summary>
     protected internal override void OnDisable() => System?.RemoveCollider(this);
+
+    /// <summary>Gives back the body kept while the collider was switched off.</summary>
+    protected internal override void OnDestroy() => System?.ReleaseParked(this);
 
     /// <summary>Rebuilds the shape after its size changed.</summary>
     protected void OnGeometryChanged() => System?.RebuildCollider(this);

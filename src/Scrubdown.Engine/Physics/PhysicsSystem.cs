@@ -68,6 +68,15 @@ public sealed class PhysicsSystem : EngineSystem
     /// <summary>Bodies in the world (rigid bodies, character controllers and static colliders).</summary>
     public int BodyCount => bindings.Count;
 
+    /// <summary>
+    /// Bytes the main thread allocated inside Jitter2's own step and motion changes since start: its pools of contacts,
+    /// islands and sleeping bodies grow there when the scene first needs more of them.
+    /// </summary>
+    public long LibraryAllocatedBytes { get; private set; }
+
+    /// <summary>Bodies the physics world holds: those of <see cref="BodyCount"/> and those kept for switched-off static colliders.</summary>
+    public int HeldBodyCount => world?.RigidBodies.Count ?? 0;
+
     /// <inheritdoc />
     public override int Order => 0;
 
@@ -161,7 +170,10 @@ public sealed class PhysicsSystem : EngineSystem
 
         collider.System = this;
         colliders.Add(collider);
-        AttachCollider(collider);
+        if (!Unpark(collider))
+        {
+            AttachCollider(collider);
+        }
     }
 
     internal void RemoveCollider(Collider collider)
@@ -172,7 +184,11 @@ public sealed class PhysicsSystem : EngineSystem
         }
 
         Triggers.OnColliderRemoved(collider);
-        DetachCollider(collider);
+        if (!Park(collider))
+        {
+            DetachCollider(collider);
+        }
+
         colliders.Remove(collider);
     }
 
@@ -180,6 +196,7 @@ public sealed class PhysicsSystem : EngineSystem
     {
         if (collider.Binding is null)
         {
+            ReleaseParked(collider);
             return;
         }
 
@@ -260,7 +277,9 @@ public sealed class PhysicsSystem : EngineSystem
 
         RigidBody body = rb.Binding.Body;
         SetKinematicListed(rb.Binding, rb.IsKinematic);
+        long before = GC.GetAllocatedBytesForCurrentThread();
         body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        LibraryAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         body.Velocity = JVector.Zero;
         body.AngularVelocity = JVector.Zero;
         if (!rb.IsKinematic)
@@ -270,7 +289,9 @@ public sealed class PhysicsSystem : EngineSystem
         }
 
         rb.ClearPending();
+        before = GC.GetAllocatedBytesForCurrentThread();
         body.SetActivationState(true);
+        LibraryAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
     internal void ApplyDamping(Rigidbody rb)
@@ -394,7 +415,9 @@ public sealed class PhysicsSystem : EngineSystem
         FlushSyncQueue(true);
         BuildPendingJoints(w);
         ApplyControls(dt);
+        long before = GC.GetAllocatedBytesForCurrentThread();
         w.Step(dt, false);
+        LibraryAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         StepCount++;
         WriteBack(w);
         Triggers.Evaluate();
@@ -700,6 +723,75 @@ public sealed class PhysicsSystem : EngineSystem
         }
     }
 
+    // A lone static collider switched off (an offer's marker, a prop put away) keeps its body and shape, out of every
+    // test, so switching it on again allocates nothing. The body stays in the world without a shape; its transform's
+    // watch stays too, and the sync passes it by while it is out of the system's list.
+    private bool Park(Collider collider)
+    {
+        BodyBinding? binding = collider.Binding;
+        if (binding is null || collider.Shape is null || binding.Rigidbody is not null || binding.Controller is not null
+            || binding.Owner != collider.Transform || binding.Colliders.Count != 1 || binding.Joints.Count > 0)
+        {
+            return false;
+        }
+
+        binding.Body.RemoveShape(collider.Shape, MassInertiaUpdateMode.Preserve);
+        binding.Colliders.Clear();
+        TakeOutOfList(binding);
+        collider.Parked = binding;
+        collider.ParkedShape = collider.Shape;
+        collider.ParkedScale = collider.Transform.LossyScale;
+        collider.Binding = null;
+        collider.Shape = null;
+        return true;
+    }
+
+    private bool Unpark(Collider collider)
+    {
+        if (collider.Parked is not BodyBinding binding || collider.ParkedShape is not ColliderShape shape)
+        {
+            return false;
+        }
+
+        if (FindRigidbody(collider) is not null || collider.Transform.LossyScale != collider.ParkedScale)
+        {
+            ReleaseParked(collider);
+            return false;
+        }
+
+        collider.Parked = null;
+        collider.ParkedShape = null;
+        binding.Body.Position = binding.Owner.Position.ToJitter();
+        binding.Body.Orientation = binding.Owner.Rotation.ToJitter();
+        binding.SyncedVersion = binding.Owner.Version;
+        binding.IndexInSystem = bindings.Count;
+        bindings.Add(binding);
+        PlaceShape(collider, shape, binding);
+        collider.Binding = binding;
+        collider.Shape = shape;
+        binding.Colliders.Add(collider);
+        Triggers.MarkMoved(binding);
+        binding.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        return true;
+    }
+
+    /// <summary>Lets go of a switched-off collider's kept body: its shape changed, or the collider is gone.</summary>
+    internal void ReleaseParked(Collider collider)
+    {
+        if (collider.Parked is not BodyBinding binding)
+        {
+            return;
+        }
+
+        collider.Parked = null;
+        collider.ParkedShape = null;
+        TransformWatch.Remove(binding.Owner, binding);
+        if (world is not null && !shutDown)
+        {
+            world.Remove(binding.Body);
+        }
+    }
+
     private BodyBinding CreateOwnBinding(Collider collider, MotionType motion, CharacterController? controller)
     {
         RigidBody body = World.CreateRigidBody();
@@ -737,6 +829,11 @@ public sealed class PhysicsSystem : EngineSystem
         TransformWatch.Remove(binding.Owner, binding);
         SetKinematicListed(binding, false);
         w.Remove(binding.Body);
+        TakeOutOfList(binding);
+    }
+
+    private void TakeOutOfList(BodyBinding binding)
+    {
         int index = binding.IndexInSystem;
         int last = bindings.Count - 1;
         if (index >= 0 && index <= last && bindings[index] == binding)

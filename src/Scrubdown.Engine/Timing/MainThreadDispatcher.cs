@@ -74,9 +74,10 @@ public sealed class MainThreadDispatcher
             Task task = background[i];
             if (!task.IsCompleted && WaitsForBackgroundWork)
             {
-                var waited = Stopwatch.StartNew();
+                // A timestamp, not a stopwatch object: waiting for late work each frame makes no garbage.
+                long started = Stopwatch.GetTimestamp();
                 var spin = default(SpinWait);
-                while (!task.IsCompleted && waited.Elapsed.TotalSeconds < BackgroundWaitSeconds)
+                while (!task.IsCompleted && Stopwatch.GetElapsedTime(started).TotalSeconds < BackgroundWaitSeconds)
                 {
                     spin.SpinOnce();
                 }

@@ -4,6 +4,15 @@ internal sealed class FillTween(TweenSystem system, Image image, float to, float
 {
     private float from;
 
+    public bool Fills(Image other) => ReferenceEquals(image, other);
+
+    public FillTween Again(float value, float seconds)
+    {
+        to = value;
+        Restart(seconds);
+        return this;
+    }
+
     private protected override void CaptureStart() => from = image.FillAmount;
 
     private protected override void Apply(float progress) => image.FillAmount = from + ((to - from) * progress);

@@ -4,6 +4,15 @@ internal sealed class MaterialFadeTween(TweenSystem system, Material material, f
 {
     private float from;
 
+    public bool Fades(Material other) => ReferenceEquals(material, other);
+
+    public MaterialFadeTween Again(float alpha, float seconds)
+    {
+        to = alpha;
+        Restart(seconds);
+        return this;
+    }
+
     private protected override void CaptureStart() => from = material.Color.A;
 
     // Not clamped: a material's alpha may stand for a level beyond 1 (a mop head's dirt), and the renderer clamps.

@@ -9,6 +9,7 @@ namespace Scrubdown.Engine;
 public abstract class Tween
 {
     private readonly TweenSystem system;
+    private readonly object? madeFor;
     private EngineObject? lifeAnchor;
     private Action? onComplete;
     private double elapsed;
@@ -23,11 +24,12 @@ public abstract class Tween
         this.system = system;
         Duration = durationSeconds;
         Target = target;
+        madeFor = target;
         lifeAnchor = AnchorOf(target);
     }
 
     /// <summary>Seconds one pass takes (game time, or real time when <see cref="IsUnscaled"/>).</summary>
-    public float Duration { get; }
+    public float Duration { get; private set; }
 
     /// <summary>Seconds waited before the first pass.</summary>
     public float Delay { get; private set; }
@@ -57,6 +59,37 @@ public abstract class Tween
     public bool IsComplete { get; private set; }
 
     private bool HasStarted { get; set; }
+
+    /// <summary>True while the tween system holds the tween in its lists.</summary>
+    internal bool Listed { get; set; }
+
+    internal bool BelongsTo(TweenSystem tweens) => ReferenceEquals(system, tweens);
+
+    /// <summary>
+    /// Makes the tween play again from now over <paramref name="durationSeconds"/>, as made: no delay, one pass,
+    /// the default easing, game time, no callback, filed under its object. The start value is read again.
+    /// </summary>
+    private protected void Restart(float durationSeconds)
+    {
+        if (!(durationSeconds >= 0f) || float.IsInfinity(durationSeconds))
+        {
+            throw new ArgumentOutOfRangeException(nameof(durationSeconds), durationSeconds, "A tween's duration must be 0 s or more.");
+        }
+
+        Duration = durationSeconds;
+        Delay = 0f;
+        Loops = 1;
+        LoopType = LoopType.Restart;
+        Ease = Ease.OutQuad;
+        IsUnscaled = false;
+        Target = madeFor;
+        lifeAnchor = AnchorOf(madeFor);
+        onComplete = null;
+        elapsed = 0;
+        HasStarted = false;
+        IsComplete = false;
+        IsActive = true;
+    }
 
     /// <summary>Waits <paramref name="seconds"/> (0 or more) before the first pass.</summary>
     public Tween SetDelay(float seconds)

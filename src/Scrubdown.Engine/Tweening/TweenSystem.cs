@@ -117,15 +117,29 @@ public sealed class TweenSystem : EngineSystem
     /// <inheritdoc />
     public override void Shutdown()
     {
+        for (int i = 0; i < active.Count; i++)
+        {
+            active[i].Listed = false;
+        }
+
+        for (int i = 0; i < joining.Count; i++)
+        {
+            joining[i].Listed = false;
+        }
+
         active.Clear();
         joining.Clear();
     }
 
     internal T Add<T>(T tween) where T : Tween
     {
+        tween.Listed = true;
         (advancing ? joining : active).Add(tween);
         return tween;
     }
+
+    /// <summary>Lists a tween played again, unless it is still listed (it was running, or ended this frame).</summary>
+    internal T Relist<T>(T tween) where T : Tween => tween.Listed ? tween : Add(tween);
 
     private static int KillIn(List<Tween> tweens, object? target, bool complete)
     {
@@ -152,6 +166,10 @@ public sealed class TweenSystem : EngineSystem
             if (tweens[i].IsActive)
             {
                 tweens[kept++] = tweens[i];
+            }
+            else
+            {
+                tweens[i].Listed = false;
             }
         }
 

@@ -13,6 +13,23 @@ public static class Tweens
     public static Tween Fill(Image image, float to, float seconds)
         => Add(new FillTween(System, NotNull(image), to, seconds));
 
+    /// <summary>
+    /// As <see cref="Fill(Image, float, float)"/>, through a tween the caller keeps in <paramref name="kept"/>: when it
+    /// fills the same image, running or done, it plays again from now as if just made (no delay, loops, easing,
+    /// callback or unscaled time kept from before), so a bar filled again and again makes no new tween.
+    /// </summary>
+    public static Tween Fill(ref Tween? kept, Image image, float to, float seconds)
+    {
+        TweenSystem system = System;
+        if (kept is FillTween fill && fill.Fills(image) && fill.BelongsTo(system))
+        {
+            return system.Relist(fill.Again(to, seconds));
+        }
+
+        kept = Fill(image, to, seconds);
+        return kept;
+    }
+
     /// <summary>Animates the alpha of <paramref name="graphic"/>'s colour to <paramref name="toAlpha"/> (0..1).</summary>
     public static Tween Fade(Graphic graphic, float toAlpha, float seconds)
         => Add(new GraphicFadeTween(System, NotNull(graphic), toAlpha, seconds));
@@ -27,6 +44,22 @@ public static class Tweens
     /// </summary>
     public static Tween Fade(Material material, float toAlpha, float seconds)
         => Add(new MaterialFadeTween(System, NotNull(material), toAlpha, seconds));
+
+    /// <summary>
+    /// As <see cref="Fade(Material, float, float)"/>, through a tween the caller keeps in <paramref name="kept"/>, played
+    /// again when it fades the same material, as <see cref="Fill(ref Tween?, Image, float, float)"/> does.
+    /// </summary>
+    public static Tween Fade(ref Tween? kept, Material material, float toAlpha, float seconds)
+    {
+        TweenSystem system = System;
+        if (kept is MaterialFadeTween fade && fade.Fades(material) && fade.BelongsTo(system))
+        {
+            return system.Relist(fade.Again(toAlpha, seconds));
+        }
+
+        kept = Fade(material, toAlpha, seconds);
+        return kept;
+    }
 
     /// <summary>Blends a material's colour to <paramref name="to"/> over <paramref name="seconds"/> seconds of game time.</summary>
     public static Tween Color(Material material, Color to, float seconds)

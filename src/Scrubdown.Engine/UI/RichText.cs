@@ -43,11 +43,21 @@ public static class RichText
     /// </summary>
     public static void Parse(string text, bool bold, List<TextRun> into)
     {
-        var tokens = new List<RichTextToken>();
+        // A text changes often (a countdown, typing): the working lists are kept, and a text without markup is its own run.
+        List<RichTextToken> tokens = scratchTokens ??= new List<RichTextToken>(8);
+        tokens.Clear();
         Tokenize(text, tokens);
-        var colors = new List<Color>();
+        if (tokens.Count == 1 && tokens[0].Kind == RichTextTokenKind.Characters && tokens[0].Start == 0 && tokens[0].Length == text.Length)
+        {
+            into.Add(new TextRun(text, Color.White, bold, false));
+            return;
+        }
+
+        List<Color> colors = scratchColors ??= new List<Color>(4);
+        colors.Clear();
         int boldDepth = 0;
-        var current = new StringBuilder();
+        StringBuilder current = scratchText ??= new StringBuilder(64);
+        current.Clear();
         bool currentBold = bold;
         bool currentHasColor = false;
         Color currentColor = Color.White;
@@ -91,6 +101,15 @@ public static class RichText
             into.Add(new TextRun(current.ToString(), currentColor, currentBold, currentHasColor));
         }
     }
+
+    [ThreadStatic]
+    private static List<RichTextToken>? scratchTokens;
+
+    [ThreadStatic]
+    private static List<Color>? scratchColors;
+
+    [ThreadStatic]
+    private static StringBuilder? scratchText;
 
     /// <summary>The text as it reads on screen: the markup's tags removed, everything else kept.</summary>
     public static string StripTags(string text)

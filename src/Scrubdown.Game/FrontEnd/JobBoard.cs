@@ -31,14 +31,29 @@ public class JobBoard : Component
     /// <summary>How many pages the cards of the last refresh fill.</summary>
     public int PageCount { get; private set; } = 1;
 
-    private bool openAtCurrentJob;
+    // Every page is built with the menu scene, so opening the board and turning its pages only show and hide them.
+    // The cards are built again on opening only when a clear or best time stored since changed what they show; a
+    // job's progress changes only in play, and the menu scene is built anew after it.
+    private GameObject[] pages = [];
+    private string[] pageLabels = [];
+    private string[] jobIds = [];
+    private string[] clearedKeys = [];
+    private string[] bestKeys = [];
+    private int builtRecords;
+    private int shownCash = -1;
 
     /// <summary>The board opens at the page holding the job last chosen, so a player back from it finds its card.</summary>
     protected override void OnEnable()
     {
         SetHoldsAds(true);
-        openAtCurrentJob = true;
-        Refresh();
+        if (pages.Length == 0 || RecordsStamp() != builtRecords)
+        {
+            Refresh();
+        }
+
+        int index = Array.IndexOf(jobIds, JobCatalog.CurrentJobId);
+        Page = index < 0 ? 0 : index / CardsPerPage;
+        ShowPage();
     }
 
     private void SetHoldsAds(bool holds)
@@ -69,11 +84,11 @@ public class JobBoard : Component
         if (page != Page)
         {
             Page = page;
-            Refresh();
+            ShowPage();
         }
     }
 
-    /// <summary>Rebuilds the cards from the job files and the stored records.</summary>
+    /// <summary>Rebuilds the cards of every page from the job files and the stored records.</summary>
     public void Refresh()
     {
         if (cards is null)
@@ -86,41 +101,78 @@ public class JobBoard : Component
             Destroy(cards.GetChild(i).GameObject);
         }
 
-        if (cashText is not null)
-        {
-            cashText.Value = "Cash $" + SaveData.Cash.ToString(CultureInfo.InvariantCulture);
-        }
-
         List<JobLoadResult> all = JobCatalog.All();
         PageCount = Math.Max(1, (all.Count + CardsPerPage - 1) / CardsPerPage);
-        if (openAtCurrentJob)
+        jobIds = new string[all.Count];
+        clearedKeys = new string[all.Count];
+        bestKeys = new string[all.Count];
+        for (int i = 0; i < all.Count; i++)
         {
-            openAtCurrentJob = false;
-            int index = all.FindIndex(static r => r.Id == JobCatalog.CurrentJobId);
-            Page = index < 0 ? 0 : index / CardsPerPage;
+            jobIds[i] = all[i].Id;
+            clearedKeys[i] = JobRecords.ClearedKey(all[i].Id);
+            bestKeys[i] = JobRecords.BestSecondsKey(all[i].Id);
+        }
+
+        builtRecords = RecordsStamp();
+
+        pages = new GameObject[PageCount];
+        pageLabels = new string[PageCount];
+        for (int p = 0; p < PageCount; p++)
+        {
+            RectTransform page = UIFactory.CreateRect(cards, "JobPage_" + (p + 1).ToString(CultureInfo.InvariantCulture), MenuStyle.Centre, MenuStyle.Centre);
+            pages[p] = page.GameObject;
+            pageLabels[p] = PageCount > 1 ? string.Create(CultureInfo.InvariantCulture, $"PAGE {p + 1} / {PageCount}") : string.Empty;
+            int first = p * CardsPerPage;
+            int count = Math.Min(all.Count - first, CardsPerPage);
+            float left = -((count * CardWidth) + ((count - 1) * CardGap)) * 0.5f;
+            for (int i = 0; i < count; i++)
+            {
+                Card(page.Transform, all[first + i], new Vector2(left + (CardWidth * 0.5f) + (i * (CardWidth + CardGap)), 0f));
+            }
         }
 
         Page = Math.Clamp(Page, 0, PageCount - 1);
-        int first = Page * CardsPerPage;
-        int count = Math.Min(all.Count - first, CardsPerPage);
-        float left = -((count * CardWidth) + ((count - 1) * CardGap)) * 0.5f;
-        for (int i = 0; i < count; i++)
+        ShowPage();
+    }
+
+    private int RecordsStamp()
+    {
+        var stamp = default(HashCode);
+        for (int i = 0; i < clearedKeys.Length; i++)
         {
-            Card(all[first + i], new Vector2(left + (CardWidth * 0.5f) + (i * (CardWidth + CardGap)), 0f));
+            stamp.Add(Preferences.GetInt(clearedKeys[i], 0));
+            stamp.Add(Preferences.GetFloat(bestKeys[i], 0f));
+        }
+
+        return stamp.ToHashCode();
+    }
+
+    private void ShowPage()
+    {
+        for (int p = 0; p < pages.Length; p++)
+        {
+            pages[p].SetActive(p == Page);
         }
 
         previousPage?.SetActive(Page > 0);
         nextPage?.SetActive(Page < PageCount - 1);
-        if (pageText is not null)
+        if (pageText is not null && Page < pageLabels.Length)
         {
-            pageText.Value = PageCount > 1 ? string.Create(CultureInfo.InvariantCulture, $"PAGE {Page + 1} / {PageCount}") : string.Empty;
+            pageText.Value = pageLabels[Page];
+        }
+
+        // Cash changes in the shop, with the board closed; the text is made again only then.
+        if (cashText is not null && SaveData.Cash != shownCash)
+        {
+            shownCash = SaveData.Cash;
+            cashText.Value = "Cash $" + shownCash.ToString(CultureInfo.InvariantCulture);
         }
     }
 
-    private void Card(JobLoadResult entry, Vector2 at)
+    private void Card(Transform page, JobLoadResult entry, Vector2 at)
     {
         string id = entry.Id;
-        Image card = UIFactory.CreateImage(cards!, "JobCard_" + id, MenuStyle.Centre, at, new Vector2(CardWidth, 700f), MenuStyle.Slate);
+        Image card = UIFactory.CreateImage(page, "JobCard_" + id, MenuStyle.Centre, at, new Vector2(CardWidth, 700f), MenuStyle.Slate);
         card.RaycastTarget = false;
         Transform t = card.Transform;
         if (entry.Job is not JobFile job)
@@ -200,6 +252,7 @@ public static class JobBoardPanel
         board.previousPage = previous.GameObject;
         board.nextPage = next.GameObject;
         board.pageText = page;
+        board.Refresh();
         return board;
     }
 }

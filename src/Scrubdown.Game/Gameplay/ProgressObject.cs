@@ -15,6 +15,9 @@ public class ProgressObject : Component
     /// <summary>The words of a row with no bar (the door key's: not found, found, used).</summary>
     public Text? statusText;
 
+    /// <summary>The bar's fill, played again at each new figure.</summary>
+    public Tween? fillTween;
+
     /// <summary>Puts a row kept from an earlier site back as the template builds it: empty bar, "0%", no tick, no status, a plain title.</summary>
     public void Clear()
     {

@@ -64,6 +64,20 @@ public class Site : Component
         Parts = parts;
     }
 
+    // The handlers are made once, so taking one off an object as it is done (during play) makes no delegate.
+    private Action<Litter>? litterHandler;
+    private Action<Stain>? stainHandler;
+    private Action<Stain>? strokeHandler;
+    private Action<DeadBody>? placedHandler;
+
+    private Action<Litter> LitterHandler => litterHandler ??= LitterCollected;
+
+    private Action<Stain> StainHandler => stainHandler ??= StainCleaned;
+
+    private Action<Stain> StrokeHandler => strokeHandler ??= StainStrokedOnce;
+
+    private Action<DeadBody> PlacedHandler => placedHandler ??= DeadBodyPlaced;
+
     /// <summary>Gathers the objects, restores the saved progress and subscribes to the objects' completion callbacks.</summary>
     public void Init()
     {
@@ -73,19 +87,19 @@ public class Site : Component
         {
             if (litter.IsAlive())
             {
-                litter.onCollect += LitterCollected;
+                litter.onCollect += LitterHandler;
             }
         }
 
         foreach (Stain stain in stains)
         {
-            stain.onClean += StainCleaned;
-            stain.onStroke += StainStrokedOnce;
+            stain.onClean += StainHandler;
+            stain.onStroke += StrokeHandler;
         }
 
         foreach (DeadBody body in deadBodies)
         {
-            body.onPlaced += DeadBodyPlaced;
+            body.onPlaced += PlacedHandler;
             body.onDrop += DeadBodyDrop;
         }
 
@@ -142,7 +156,7 @@ public class Site : Component
 
     public void LitterCollected(Litter litter)
     {
-        litter.onCollect -= LitterCollected;
+        litter.onCollect -= LitterHandler;
         int index = litters.IndexOf(litter);
         if (index >= 0 && index < dataBase.litterData.Count)
         {
@@ -161,8 +175,8 @@ public class Site : Component
 
     public void StainCleaned(Stain stain)
     {
-        stain.onClean -= StainCleaned;
-        stain.onStroke -= StainStrokedOnce;
+        stain.onClean -= StainHandler;
+        stain.onStroke -= StrokeHandler;
         int index = stains.IndexOf(stain);
         if (index >= 0 && index < dataBase.stainData.Count)
         {
@@ -188,7 +202,7 @@ public class Site : Component
 
     public void DeadBodyPlaced(DeadBody deadBody)
     {
-        deadBody.onPlaced -= DeadBodyPlaced;
+        deadBody.onPlaced -= PlacedHandler;
         int index = deadBodies.IndexOf(deadBody);
         if (index >= 0 && index < dataBase.deadBodyData.Count)
         {

@@ -333,12 +333,12 @@ public class UIManager : Component
         if (row.fillbar is not null)
         {
             // Unscaled: a prompt that stops time as the last body lands must not leave the bar short of its figure.
-            Tweens.Fill(row.fillbar, fraction, FillSeconds).SetUnscaled();
+            Tweens.Fill(ref row.fillTween, row.fillbar, fraction, FillSeconds).SetUnscaled();
         }
 
         if (row.percentageText is not null)
         {
-            row.percentageText.Value = ((int)(fraction * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
+            row.percentageText.Value = PercentTexts.Of((int)(fraction * 100f));
         }
 
         if (fraction >= 1f && row.fillbar is not null)

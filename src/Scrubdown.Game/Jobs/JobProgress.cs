@@ -20,6 +20,25 @@ public static class JobProgress
     /// <summary>Makes <paramref name="id"/> the job whose progress <paramref name="session"/>'s game reads and writes.</summary>
     public static void Use(GameSession session, string id) => session.ProgressJobId = JobCatalog.IsValidId(id) ? id : JobCatalog.FirstJobId;
 
+    // The names of what a job's play reads and writes besides its sites' records.
+    private static readonly string[] PlayKeys = ["Level", "HasAxe", "JobSeconds", "JobPay", "KeysWeHave", "PlayerPos"];
+
+    /// <summary>Makes the keys <paramref name="job"/>'s play reads and writes while its scene loads, so play builds none.</summary>
+    public static void PrepareKeys(JobFile job)
+    {
+        ArgumentNullException.ThrowIfNull(job);
+        foreach (string name in PlayKeys)
+        {
+            KeyFor(job.Id, name);
+        }
+
+        foreach (JobSite site in job.Sites)
+        {
+            KeyFor(job.Id, site.Id);
+            SaveData.PrepareEntranceKey(job.Id, site.Id);
+        }
+    }
+
     /// <summary>Back to the first job (the tests' reset).</summary>
     public static void Reset()
     {

@@ -110,7 +110,10 @@ public static class SaveData
     /// <summary>Stores that the way into the site <paramref name="id"/> is open.</summary>
     public static void SaveEntranceOpen(string id) => JobProgress.Store.Save(JobProgress.Key(EntranceKey(id)), true);
 
-    private static string EntranceKey(string id) => id + "_EntranceOpen";
+    /// <summary>Makes the key of the site <paramref name="siteId"/>'s entrance in <paramref name="jobId"/>'s save.</summary>
+    public static void PrepareEntranceKey(string jobId, string siteId) => JobProgress.KeyFor(jobId, EntranceKey(siteId));
+
+    private static string EntranceKey(string id) => GameSession.Current.KeptLines.Line(id, "_EntranceOpen", string.Empty);
 
     public static void SaveSiteProgress(string id, SiteData siteData)
     {

@@ -76,7 +76,36 @@ public class PlayerInteraction : Component
 
     protected override void Awake() => emptyHands?.SetActive(true);
 
-    protected override void Start() => StartCoroutine(RestorePosition());
+    protected override void Start()
+    {
+        StartCoroutine(RestorePosition());
+
+        // The bucket is built with the scene, under a switched-off holder, and handed out when the player first asks
+        // for one: building it mid-play took over a megabyte in one frame.
+        if (!currentSceneBucket.IsAlive() && GameRuntime.Current?.Templates.Contains(waterBucket) == true)
+        {
+            var holder = new GameObject("SpareBucket");
+            holder.SetActive(false);
+            spareBucket = GameObject.Instantiate(waterBucket, holder.Transform);
+        }
+    }
+
+    private GameObject? spareBucket;
+
+    private GameObject NewBucket()
+    {
+        GameObject? spare = spareBucket;
+        spareBucket = null;
+        if (!spare.IsAlive())
+        {
+            return GameObject.Instantiate(waterBucket);
+        }
+
+        Transform holder = spare!.Transform.Parent!;
+        spare.Transform.SetParent(null, worldPositionStays: false);
+        Destroy(holder.GameObject);
+        return spare;
+    }
 
     private IEnumerator RestorePosition()
     {
@@ -259,7 +288,7 @@ public class PlayerInteraction : Component
             return;
         }
 
-        GameObject bucket = GameObject.Instantiate(waterBucket);
+        GameObject bucket = NewBucket();
         bucket.Transform.Position = Transform.Position + Transform.Forward;
         currentSceneBucket = bucket.GetComponent<WaterBucket>();
         CarriableObject? carriable = bucket.GetComponent<CarriableObject>();

@@ -31,6 +31,7 @@ public static class GamePlayScene
         ArgumentNullException.ThrowIfNull(job);
         session.CurrentJobId = job.Id;
         JobProgress.Use(session, job.Id);
+        JobProgress.PrepareKeys(job);
         JobResume.Remember(job.Id);
         PlayerLog.Info($"job: {job.Id}, {job.Sites.Count} sites");
         var world = new GameObject("World");

@@ -23,6 +23,9 @@ public class Mope : Component
     public MeshRenderer? brush;
     public ParticleSystem? waterParticle;
     public bool isDirty;
+
+    // Every stroke's dirt and the rinse play the one fade of the brush again.
+    private Tween? dirtFade;
     public Collider? collider;
     public Animator? animator;
 
@@ -46,7 +49,7 @@ public class Mope : Component
         }
 
         float a = brush.Material.Color.A;
-        Tweens.Fade(brush.Material, a + dirtPerStroke, 0f);
+        Tweens.Fade(ref dirtFade, brush.Material, a + dirtPerStroke, 0f);
         if (a >= 1f)
         {
             isDirty = true;
@@ -70,7 +73,7 @@ public class Mope : Component
         UIManager.Instance?.cleanMopePopup?.SetActive(false);
         if (brush?.Material is not null)
         {
-            Tweens.Fade(brush.Material, 0f, rinseFadeSeconds).OnComplete(Rinsed);
+            Tweens.Fade(ref dirtFade, brush.Material, 0f, rinseFadeSeconds).OnComplete(Rinsed);
         }
         else
         {

@@ -33,6 +33,9 @@ public class Stain : Component
 
     private bool fadingOut;
 
+    // Each stroke plays the one fade again; the last stroke's fade takes over from a stroke's still running.
+    private Tween? fade;
+
     protected override void Awake() => TakeMaterial();
 
     protected override void Start() => TakeMaterial();
@@ -88,11 +91,14 @@ public class Stain : Component
         onStroke?.Invoke(this);
 
         float a = material.Color.A;
-        Tweens.Fade(material, a - StrokeFade, 0.2f);
         if (a <= FinalStrokeAlpha)
         {
             fadingOut = true;
-            Tweens.Fade(material, 0f, 0.3f).OnComplete(Wiped);
+            Tweens.Fade(ref fade, material, 0f, 0.3f).OnComplete(Wiped);
+        }
+        else
+        {
+            Tweens.Fade(ref fade, material, a - StrokeFade, 0.2f);
         }
     }
 

@@ -17,8 +17,14 @@ internal sealed class SimulatedAdScreen : IDisposable
     private const float BannerHeight = 50f;
 
     private readonly SimulatedAdNetwork network;
+
+    // The full-screen creative is built once, with the canvas, and shown again for every ad; its lines are kept too.
+    private readonly Dictionary<string, string> networkLines = new(StringComparer.Ordinal);
+    private readonly Dictionary<int, string> countdownLines = new();
     private Canvas? canvas;
     private UISystem? resizeSource;
+    private Overlay? overlay;
+    private SimulatedFullscreenAd? shown;
 
     public SimulatedAdScreen(SimulatedAdNetwork network) => this.network = network;
 
@@ -65,25 +71,25 @@ internal sealed class SimulatedAdScreen : IDisposable
 
     public void OpenFullscreen(SimulatedFullscreenAd ad)
     {
-        Transform parent = Canvas().Transform;
-        Image cover = UIFactory.CreatePanel(parent, "SimulatedFullscreenAd", Vector2.Zero, Vector2.One, new Color(0.05f, 0.05f, 0.08f, 0.97f));
-        ad.Root = cover.GameObject;
-
-        // An ad is closed only by its own close button, never by Esc.
-        ModalPanel.On(cover.GameObject);
-        Transform root = cover.Transform;
-        Vector2 middle = new(0.5f, 0.5f);
-        UIFactory.CreateText(root, "AdTitle", TitleOf(ad.Unit.Format), 72f, middle, new Vector2(0f, 220f), new Vector2(1400f, 110f));
-        UIFactory.CreateText(root, "AdNetwork", network.Config.NetworkName + " ad network" + (string.IsNullOrEmpty(ad.Placement) ? string.Empty : " · " + ad.Placement), 36f, middle, new Vector2(0f, 130f), new Vector2(1400f, 60f), TextAnchor.MiddleCenter, new Color(0.7f, 0.7f, 0.75f));
-        UIFactory.CreateButton(root, "AdCreative", "Squeaky Clean Soap - Learn more", () => network.Click(ad.Unit, ad.Placement), middle, new Vector2(0f, -40f), new Vector2(900f, 200f), new Color(0.3f, 0.75f, 0.95f), 44f);
-        if (ad.Unit.Format == AdFormat.Rewarded)
+        Overlay overlay = TheOverlay();
+        shown = ad;
+        overlay.Title.Value = TitleOf(ad.Unit.Format);
+        overlay.Network.Value = NetworkLine(ad.Placement);
+        bool rewarded = ad.Unit.Format == AdFormat.Rewarded;
+        overlay.Countdown.Value = string.Empty;
+        overlay.Countdown.GameObject.SetActive(rewarded);
+        ad.Root = overlay.Root;
+        ad.CountdownText = rewarded ? overlay.Countdown : null;
+        ad.CloseButton = overlay.Close;
+        ad.CloseButton.SetActive(network.MayClose(ad));
+        // Above any strip made since it was built.
+        Transform top = overlay.Root.Transform;
+        if (top.Parent is Transform layer && top.SiblingIndex != layer.ChildCount - 1)
         {
-            ad.CountdownText = UIFactory.CreateText(root, "AdCountdown", string.Empty, 48f, middle, new Vector2(0f, -260f), new Vector2(1200f, 80f), TextAnchor.MiddleCenter, Color.Yellow);
+            top.SetSiblingIndex(layer.ChildCount);
         }
 
-        Button close = UIFactory.CreateButton(root, "AdCloseButton", "X", () => network.CloseFullscreen(), new Vector2(1f, 1f), new Vector2(-70f, -70f), new Vector2(96f, 96f), new Color(0.9f, 0.9f, 0.9f), 48f);
-        ad.CloseButton = close.GameObject;
-        ad.CloseButton.SetActive(network.MayClose(ad));
+        overlay.Root.SetActive(true);
     }
 
     public void UpdateFullscreen(SimulatedFullscreenAd ad, double secondsLeft)
@@ -105,16 +111,19 @@ internal sealed class SimulatedAdScreen : IDisposable
         }
 
         ad.CountdownShown = whole;
-        ad.CountdownText.Value = whole > 0
-            ? "Reward in " + whole.ToString(CultureInfo.InvariantCulture) + " s - closing now forfeits it"
-            : "Reward granted - close the ad";
+        ad.CountdownText.Value = CountdownLine(whole);
     }
 
     public void CloseFullscreen(SimulatedFullscreenAd ad)
     {
+        if (ReferenceEquals(shown, ad))
+        {
+            shown = null;
+        }
+
         if (ad.Root.IsAlive())
         {
-            EngineObject.Destroy(ad.Root);
+            ad.Root.SetActive(false);
         }
 
         ad.Root = null;
@@ -134,6 +143,8 @@ internal sealed class SimulatedAdScreen : IDisposable
         }
 
         canvas = null;
+        overlay = null;
+        shown = null;
     }
 
     private GameObject BuildView(SimulatedAdUnit unit)
@@ -165,6 +176,65 @@ internal sealed class SimulatedAdScreen : IDisposable
     }
 
     private void OnScreenSizeChanged(Vector2 size) => network.PlaceViews();
+
+    private Overlay TheOverlay()
+    {
+        Transform parent = Canvas().Transform;
+        if (overlay is not null && overlay.Root.IsAlive() && overlay.Root.Transform.Parent == parent)
+        {
+            return overlay;
+        }
+
+        Image cover = UIFactory.CreatePanel(parent, "SimulatedFullscreenAd", Vector2.Zero, Vector2.One, new Color(0.05f, 0.05f, 0.08f, 0.97f));
+
+        // An ad is closed only by its own close button, never by Esc.
+        ModalPanel.On(cover.GameObject);
+        Transform root = cover.Transform;
+        Vector2 middle = new(0.5f, 0.5f);
+        Text title = UIFactory.CreateText(root, "AdTitle", string.Empty, 72f, middle, new Vector2(0f, 220f), new Vector2(1400f, 110f));
+        Text line = UIFactory.CreateText(root, "AdNetwork", string.Empty, 36f, middle, new Vector2(0f, 130f), new Vector2(1400f, 60f), TextAnchor.MiddleCenter, new Color(0.7f, 0.7f, 0.75f));
+        UIFactory.CreateButton(root, "AdCreative", "Squeaky Clean Soap - Learn more", ClickShown, middle, new Vector2(0f, -40f), new Vector2(900f, 200f), new Color(0.3f, 0.75f, 0.95f), 44f);
+        Text countdown = UIFactory.CreateText(root, "AdCountdown", string.Empty, 48f, middle, new Vector2(0f, -260f), new Vector2(1200f, 80f), TextAnchor.MiddleCenter, Color.Yellow);
+        Button close = UIFactory.CreateButton(root, "AdCloseButton", "X", () => network.CloseFullscreen(), new Vector2(1f, 1f), new Vector2(-70f, -70f), new Vector2(96f, 96f), new Color(0.9f, 0.9f, 0.9f), 48f);
+        cover.GameObject.SetActive(false);
+        overlay = new Overlay(cover.GameObject, title, line, countdown, close.GameObject);
+        return overlay;
+    }
+
+    private void ClickShown()
+    {
+        if (shown is not null)
+        {
+            network.Click(shown.Unit, shown.Placement);
+        }
+    }
+
+    private string NetworkLine(string? placement)
+    {
+        string key = placement ?? string.Empty;
+        if (!networkLines.TryGetValue(key, out string? line))
+        {
+            line = network.Config.NetworkName + " ad network" + (key.Length == 0 ? string.Empty : " · " + key);
+            networkLines[key] = line;
+        }
+
+        return line;
+    }
+
+    private string CountdownLine(int whole)
+    {
+        if (!countdownLines.TryGetValue(whole, out string? line))
+        {
+            line = whole > 0
+                ? "Reward in " + whole.ToString(CultureInfo.InvariantCulture) + " s - closing now forfeits it"
+                : "Reward granted - close the ad";
+            countdownLines[whole] = line;
+        }
+
+        return line;
+    }
+
+    private sealed record Overlay(GameObject Root, Text Title, Text Network, Text Countdown, GameObject Close);
 
     private static string TitleOf(AdFormat format) => format switch
     {

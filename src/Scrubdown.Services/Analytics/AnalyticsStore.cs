@@ -23,6 +23,7 @@ public sealed class AnalyticsStore : IDisposable
 
     // Event records the writer has finished with, for the main thread to fill again.
     private readonly ConcurrentQueue<QueuedEvent> freeEvents = new();
+    private readonly ConcurrentQueue<QueuedAdRevenue> freeRevenues = new();
     private readonly Thread writer;
     private readonly object drained = new();
     private readonly string connectionString;
@@ -93,26 +94,24 @@ public sealed class AnalyticsStore : IDisposable
     /// <summary>Queues one paid ad impression as an attribution SDK recorded it.</summary>
     public void AddAdRevenue(EventSource source, AttributionAdRevenue revenue)
     {
-        long session = SessionId;
-        string time = Stamp(utcClock());
         revenue.AdditionalParameters.TryGetValue("ad_unit_name", out string? unit);
         revenue.AdditionalParameters.TryGetValue("ad_format", out string? format);
-        Enqueue((connection, transaction) =>
+        AddAdRevenue(source, revenue.MonetizationNetwork, revenue.MediationNetwork, revenue.Revenue, revenue.Currency, unit, format);
+    }
+
+    /// <summary>
+    /// Queues one paid ad impression from its parts, in a record kept for reuse, so an impression during play makes no
+    /// garbage on the main thread.
+    /// </summary>
+    public void AddAdRevenue(EventSource source, string? network, string? mediation, double revenue, string? currency, string? unit, string? format)
+    {
+        if (!freeRevenues.TryDequeue(out QueuedAdRevenue? record))
         {
-            using SqliteCommand command = connection.CreateCommand();
-            command.Transaction = transaction;
-            command.CommandText = "INSERT INTO ad_revenue(session_id, time_utc, source, network, mediation, revenue, currency, ad_unit, ad_format) VALUES ($s, $t, $src, $n, $m, $r, $c, $u, $f)";
-            command.Parameters.AddWithValue("$s", session);
-            command.Parameters.AddWithValue("$t", time);
-            command.Parameters.AddWithValue("$src", (int)source);
-            command.Parameters.AddWithValue("$n", revenue.MonetizationNetwork ?? string.Empty);
-            command.Parameters.AddWithValue("$m", revenue.MediationNetwork ?? string.Empty);
-            command.Parameters.AddWithValue("$r", revenue.Revenue);
-            command.Parameters.AddWithValue("$c", revenue.Currency ?? string.Empty);
-            command.Parameters.AddWithValue("$u", unit ?? string.Empty);
-            command.Parameters.AddWithValue("$f", format ?? string.Empty);
-            command.ExecuteNonQuery();
-        });
+            record = new QueuedAdRevenue(this);
+        }
+
+        record.Set(SessionId, utcClock(), source, new RevenueParts(network ?? string.Empty, mediation ?? string.Empty, revenue, currency ?? string.Empty, unit ?? string.Empty, format ?? string.Empty));
+        Enqueue(record.Write);
     }
 
     /// <summary>Queues the consent settings given, in order.</summary>
@@ -361,6 +360,59 @@ public sealed class AnalyticsStore : IDisposable
                 Array.Clear(parameters, 0, count);
                 name = string.Empty;
                 owner.freeEvents.Enqueue(this);
+            }
+        }
+    }
+
+    private readonly record struct RevenueParts(string Network, string Mediation, double Revenue, string Currency, string Unit, string Format);
+
+    /// <summary>One queued paid impression, filled on the main thread and handed back by the writer thread once written.</summary>
+    private sealed class QueuedAdRevenue
+    {
+        private readonly AnalyticsStore owner;
+        private long session;
+        private DateTime utc;
+        private EventSource source;
+        private RevenueParts parts;
+
+        public QueuedAdRevenue(AnalyticsStore owner)
+        {
+            this.owner = owner;
+            Write = WriteTo;
+        }
+
+        public Action<SqliteConnection, SqliteTransaction> Write { get; }
+
+        public void Set(long session, DateTime utc, EventSource source, RevenueParts parts)
+        {
+            this.session = session;
+            this.utc = utc;
+            this.source = source;
+            this.parts = parts;
+        }
+
+        private void WriteTo(SqliteConnection connection, SqliteTransaction transaction)
+        {
+            try
+            {
+                using SqliteCommand command = connection.CreateCommand();
+                command.Transaction = transaction;
+                command.CommandText = "INSERT INTO ad_revenue(session_id, time_utc, source, network, mediation, revenue, currency, ad_unit, ad_format) VALUES ($s, $t, $src, $n, $m, $r, $c, $u, $f)";
+                command.Parameters.AddWithValue("$s", session);
+                command.Parameters.AddWithValue("$t", Stamp(utc));
+                command.Parameters.AddWithValue("$src", (int)source);
+                command.Parameters.AddWithValue("$n", parts.Network);
+                command.Parameters.AddWithValue("$m", parts.Mediation);
+                command.Parameters.AddWithValue("$r", parts.Revenue);
+                command.Parameters.AddWithValue("$c", parts.Currency);
+                command.Parameters.AddWithValue("$u", parts.Unit);
+                command.Parameters.AddWithValue("$f", parts.Format);
+                command.ExecuteNonQuery();
+            }
+            finally
+            {
+                parts = default;
+                owner.freeRevenues.Enqueue(this);
             }
         }
     }

@@ -43,7 +43,6 @@ public sealed class StoreSecondAttributionSdk : ISecondAttributionSdk
             return;
         }
 
-        var extra = new Dictionary<string, string>(2) { ["ad_unit_name"] = info.AdUnitId, ["ad_format"] = info.FormatName };
-        store.AddAdRevenue(EventSource.SecondAttributionSdk, new AttributionAdRevenue(info.NetworkName, AttributionAdRevenue.AdMediationSdk, info.RevenueUsd, "USD", extra));
+        store.AddAdRevenue(EventSource.SecondAttributionSdk, info.NetworkName, AttributionAdRevenue.AdMediationSdk, info.RevenueUsd, "USD", info.AdUnitId, info.FormatName);
     }
 }

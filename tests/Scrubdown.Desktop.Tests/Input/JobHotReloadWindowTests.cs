@@ -27,6 +27,8 @@ public sealed class JobHotReloadWindowTests
         Assert.True(game.WaitForLog("was refused (1 problem(s)); the scene stays as it was", 30), game.Log);
 
         File.WriteAllText(job, good.Replace("\"name\": \"Night Petrol\"", "\"name\": \"Night Petrol 2\"", StringComparison.Ordinal));
+        // Other window tests open windows on the same display meanwhile; the key goes to this game's window only once it has the focus again.
+        XInput.Focus(window);
         XInput.Key("F5");
         Assert.True(game.WaitForLog("Developer key F5: rebuilding the scene from " + job, 30), game.Log);
         Thread.Sleep(1000);

@@ -28,6 +28,7 @@ public sealed class FileLogSinkTests : IDisposable
         { new LogMessage("lost", string.Empty, LogLevel.Error, 0, "Ads"), "[    0.000] [Ads] ERROR lost" },
         { new LogMessage(new string('y', 3000), string.Empty, LogLevel.Info, 2, "Long"), "[    2.000] [Long] " + new string('y', 3000) },
         { new LogMessage("", string.Empty, LogLevel.Info, 3), "[    3.000] " },
+        { new LogMessage("a long run", string.Empty, LogLevel.Exception, 1234567.25, "Game"), "[1234567.250] [Game] EXCEPTION a long run" },
     };
 
     [Theory]
@@ -45,6 +46,22 @@ public sealed class FileLogSinkTests : IDisposable
         Assert.Equal(2, lines.Length);
         Assert.Equal("[    0.000] " + new string('z', 700), lines[0]);
         Assert.Equal(expected, lines[1]);
+    }
+
+    [Fact]
+    public void Lines_that_fit_the_kept_buffer_are_written_without_garbage()
+    {
+        using var sink = new FileLogSink(LogPath);
+        var message = new LogMessage("site saveing: Site_Driveway", string.Empty, LogLevel.Warning, 98.25, "Save");
+        sink.Write(message);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            sink.Write(message);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Fact]

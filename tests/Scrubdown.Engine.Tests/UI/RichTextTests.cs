@@ -43,6 +43,35 @@ public sealed class RichTextTests
         => Assert.Equal(expected, RichText.StripTags(markup));
 
     [Fact]
+    public void A_text_without_markup_is_its_own_run_and_parsing_it_again_and_again_allocates_nothing()
+    {
+        var runs = new List<TextRun>(4);
+        RichText.Parse("<b>warm</b> up", false, runs);
+        string plain = "Reward in 12 s";
+        runs.Clear();
+        RichText.Parse(plain, true, runs);
+        Assert.Same(plain, Assert.Single(runs).Text);
+        Assert.True(runs[0].Bold);
+        Assert.False(runs[0].HasColor);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            runs.Clear();
+            RichText.Parse(plain, false, runs);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        // The kept lists carry nothing over into the next text with markup.
+        runs.Clear();
+        RichText.Parse("a<color=red>b</color>", false, runs);
+        Assert.Equal(["a", "b"], runs.Select(r => r.Text));
+        Assert.False(runs[0].HasColor);
+        Assert.True(runs[1].HasColor);
+    }
+
+    [Fact]
     public void A_text_caches_its_runs_until_the_text_changes_and_honours_its_own_flags()
     {
         using var host = new TestHost();

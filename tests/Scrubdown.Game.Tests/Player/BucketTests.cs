@@ -159,6 +159,32 @@ public sealed class BucketTests
     }
 
     [Fact]
+    public void The_first_bucket_asked_for_is_the_one_built_with_the_scene_and_one_asked_for_after_it_is_gone_is_built_then()
+    {
+        using var world = new PlayerWorld().Start();
+        WaterBucket spare = Assert.Single(GameObject.FindObjectsOfType<WaterBucket>(includeInactive: true));
+        Assert.Empty(GameObject.FindObjectsOfType<WaterBucket>());
+        GameObject holder = spare.Transform.Parent!.GameObject;
+        Assert.False(holder.ActiveSelf);
+
+        world.Interaction.SpwnWaterBucket();
+        Assert.Same(spare, world.Interaction.currentSceneBucket);
+        Assert.NotSame(holder.Transform, spare.Transform.Parent);
+        Assert.True(spare.GameObject.ActiveInHierarchy);
+        Assert.Contains(spare.carriableObject!, world.Rig.Carry.carried);
+        world.Host.Step();
+        Assert.False(holder.IsAlive());
+
+        world.Choose(world.Interaction.mop);
+        GameObject.Destroy(spare.GameObject);
+        world.Host.Step();
+        world.Interaction.SpwnWaterBucket();
+        WaterBucket second = world.Interaction.currentSceneBucket!;
+        Assert.NotSame(spare, second);
+        Assert.Contains(second.carriableObject!, world.Rig.Carry.carried);
+    }
+
+    [Fact]
     public void A_bucket_refilled_at_the_tap_stands_at_its_mark_frozen_without_a_collider_for_four_seconds()
     {
         using var world = new PlayerWorld().Start();

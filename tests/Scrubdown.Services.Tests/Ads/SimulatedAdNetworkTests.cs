@@ -167,6 +167,45 @@ public class SimulatedAdNetworkTests
     }
 
     [Fact]
+    public void The_full_screen_creative_shown_again_for_a_second_ad_says_that_ads_kind_placement_and_countdown()
+    {
+        var (host, network) = Start(new AdsConfig { FillRate = 1, LoadLatencySeconds = 0.1, LoadLatencyJitterSeconds = 0, RewardedCountdownSeconds = 2, CloseButtonDelaySeconds = 1 });
+        using (host)
+        {
+            static string TextOf(string name) => GameObject.Find(name)!.GetComponent<Text>()!.Value;
+            static bool Shown(string name) => GameObject.Find(name) is GameObject found && found.ActiveInHierarchy;
+            network.LoadAd(AdFormat.Rewarded, Unit);
+            network.LoadAd(AdFormat.Interstitial, "fedcba9876543210");
+            host.StepSecondsOf(0.5);
+
+            network.ShowAd(AdFormat.Rewarded, Unit, "vision");
+            host.StepSecondsOf(0.5);
+            GameObject first = GameObject.Find("SimulatedFullscreenAd")!;
+            Assert.Equal("Rewarded ad", TextOf("AdTitle"));
+            Assert.EndsWith(" ad network · vision", TextOf("AdNetwork"), StringComparison.Ordinal);
+            Assert.StartsWith("Reward in 2 s", TextOf("AdCountdown"), StringComparison.Ordinal);
+            Assert.True(Shown("AdCloseButton"));
+            host.StepSecondsOf(2);
+            Assert.Equal("Reward granted - close the ad", TextOf("AdCountdown"));
+            Assert.True(network.CloseFullscreen());
+            host.Step(2);
+            Assert.False(first.ActiveInHierarchy);
+
+            network.ShowAd(AdFormat.Interstitial, "fedcba9876543210", null);
+            host.StepSecondsOf(0.5);
+            Assert.Same(first, GameObject.Find("SimulatedFullscreenAd"));
+            Assert.True(first.ActiveInHierarchy);
+            Assert.Equal("Interstitial ad", TextOf("AdTitle"));
+            Assert.EndsWith(" ad network", TextOf("AdNetwork"), StringComparison.Ordinal);
+            Assert.False(Shown("AdCountdown"));
+            Assert.False(Shown("AdCloseButton"));
+            host.StepSecondsOf(1);
+            Assert.True(Shown("AdCloseButton"));
+            Assert.True(network.CloseFullscreen());
+        }
+    }
+
+    [Fact]
     public void A_damaged_config_file_gives_the_defaults_and_a_log_line()
     {
         using var host = new TestHost();

@@ -157,6 +157,47 @@ public sealed class AnalyticsStoreTests : IDisposable
         }
     }
 
+    [Fact]
+    public void Paid_impressions_sent_in_waves_keep_each_its_own_time_network_unit_and_revenue()
+    {
+        var start = new DateTime(2027, 1, 3, 0, 0, 0, DateTimeKind.Utc);
+        int ticks = 0;
+        using (var store = new AnalyticsStore(DbPath, () => start.AddSeconds(ticks++)))
+        {
+            store.BeginSession("0.1.0", "Unix", "Linux");
+            for (int wave = 0; wave < 3; wave++)
+            {
+                for (int n = 0; n < 10; n++)
+                {
+                    int i = (wave * 10) + n;
+                    if (i % 2 == 0)
+                    {
+                        store.AddAdRevenue(EventSource.SecondAttributionSdk, $"net{i}", "ad_mediation_sdk", i * 0.001, "USD", $"unit{i}", i % 4 == 0 ? "BANNER" : null);
+                    }
+                    else
+                    {
+                        var extra = new Dictionary<string, string> { ["ad_unit_name"] = $"unit{i}", ["ad_format"] = "INTER" };
+                        store.AddAdRevenue(EventSource.AttributionSdk, new AttributionAdRevenue($"net{i}", "ad_mediation_sdk", i * 0.001, "USD", extra));
+                    }
+                }
+
+                Assert.True(store.Flush(TimeSpan.FromSeconds(10)));
+            }
+        }
+
+        List<object?[]> rows = Query("SELECT time_utc, source, network, revenue, ad_unit, ad_format FROM ad_revenue ORDER BY id");
+        Assert.Equal(30, rows.Count);
+        for (int i = 0; i < rows.Count; i++)
+        {
+            Assert.Equal(start.AddSeconds(i + 1).ToString("O", System.Globalization.CultureInfo.InvariantCulture), rows[i][0]);
+            Assert.Equal((long)(i % 2 == 0 ? EventSource.SecondAttributionSdk : EventSource.AttributionSdk), rows[i][1]);
+            Assert.Equal($"net{i}", rows[i][2]);
+            Assert.Equal(i * 0.001, (double)rows[i][3]!, 9);
+            Assert.Equal($"unit{i}", rows[i][4]);
+            Assert.Equal(i % 2 == 1 ? "INTER" : i % 4 == 0 ? "BANNER" : string.Empty, rows[i][5]);
+        }
+    }
+
     // None to six parameters, past the four a kept record starts with.
     private static AnalyticsParameter[] Parameters(int e)
         => Enumerable.Range(0, e % 7).Select(i => i % 2 == 0 ? AnalyticsParameter.Of($"p{i}", $"v{e}") : AnalyticsParameter.Of($"p{i}", (long)e)).ToArray();
