@@ -103,6 +103,7 @@ public sealed class JobCommandLineTests
         var (code, output, errors) = ScrubdownProcess.Run(["--headless", "--fixed-step", "60", "--autoplay", "--all-jobs", "--data-dir", dir], withDisplay: false, timeoutSeconds: 300);
         Assert.True(code == 0, output + errors);
         List<string> ids = ShippedJobIds();
+        Assert.True(ids.Count >= 8, string.Join(", ", ids));
         ids.Add("petrol");
         foreach (string id in ids)
         {
