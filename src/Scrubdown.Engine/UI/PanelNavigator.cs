@@ -59,6 +59,15 @@ public sealed class PanelNavigator : Component
         bool submit = Pressed(Submit);
         if (direction == Vector2.Zero && !submit)
         {
+            if (focused is not null && !(focused.IsAlive() && focused.IsActiveAndEnabled))
+            {
+                // The focused control went away (a page turned past it): the focus, and its frame, move to the
+                // first control still shown rather than framing an empty place.
+                Collect(ui, top?.Transform);
+                SetFocus(First());
+                return;
+            }
+
             if (Focused is Selectable shown && !IsUnder(shown.Transform, top?.Transform))
             {
                 SetFocus(null);

@@ -65,4 +65,24 @@ public sealed class PanelNavigatorTests : IDisposable
         Assert.DoesNotContain("Behind", pressed);
         Assert.Single(pressed);
     }
+
+    [Fact]
+    public void A_focused_button_that_is_hidden_hands_the_focus_and_its_frame_to_a_button_still_shown()
+    {
+        Tap(KeyCode.DownArrow);
+        Tap(KeyCode.DownArrow);
+        PanelNavigator navigator = GameObject.FindObjectsOfType<PanelNavigator>().Single();
+        Selectable settings = navigator.Focused!;
+        Assert.Equal("Settings", settings.GameObject.Name);
+
+        settings.GameObject.SetActive(false);
+        host.Step(2);
+        Assert.NotNull(navigator.Focused);
+        Assert.NotEqual("Settings", navigator.Focused!.GameObject.Name);
+        Image frame = GameObject.FindObjectsOfType<Image>().Single(i => i.GameObject.Name == "FocusFrame");
+        Assert.Equal(navigator.Focused.GetComponent<RectTransform>()!.AnchoredPosition, frame.GetComponent<RectTransform>()!.AnchoredPosition);
+
+        Tap(KeyCode.Return);
+        Assert.Equal(new[] { navigator.Focused.GameObject.Name }, pressed);
+    }
 }
