@@ -38,7 +38,7 @@ public partial class AutoplayBot
 
         Vector3 spout = tap.Transform.Position;
         Vector3 under = tap.bucketPosition?.Position ?? spout;
-        Vector3 stand = under + (Flatten(tap.Transform.Forward) * TapStandOff);
+        Vector3 stand = under + (AutoplaySteering.FlatDirection(tap.Transform.Forward, Vector3.UnitZ) * TapStandOff);
         var reached = new Result();
         yield return GoTo(stand, 0.4f, reached);
         aimTarget = spout;
@@ -128,11 +128,5 @@ public partial class AutoplayBot
         }
 
         return best;
-    }
-
-    private static Vector3 Flatten(Vector3 v)
-    {
-        v.Y = 0f;
-        return v.LengthSquared() > 1e-6f ? Vector3.Normalize(v) : Vector3.UnitZ;
     }
 }

@@ -186,9 +186,7 @@ public partial class AutoplayBot
             // first), its open prompt stays away until the player leaves the door's volume: step out and back in.
             Log.Info(lines.Line("autoplay: stepping out of the reach of the door at ", routes.Nodes[leg.From].Name, " to try it again"));
             Vector3 front = routes.Nodes[leg.From].Position;
-            Vector3 away = front - doorway;
-            away.Y = 0f;
-            away = away.LengthSquared() > 0.01f ? Vector3.Normalize(away) : Vector3.UnitX;
+            Vector3 away = AutoplaySteering.FlatDirection(front - doorway, Vector3.UnitX);
             float fromFace = MathF.Abs(Vector3.Dot(front - door!.Transform.Position, away));
             yield return Walk(front + (away * MathF.Max(0.4f, DoorReachOut - fromFace)), 0.3f, stepBack);
             yield return Walk(front, 0.3f, stepBack);

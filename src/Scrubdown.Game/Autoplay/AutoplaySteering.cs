@@ -87,9 +87,7 @@ public static class AutoplaySteering
     /// </summary>
     public static Vector3 ApproachSide(Vector3 feet, Vector3 work, int failures)
     {
-        Vector3 away = feet - work;
-        away.Y = 0f;
-        away = away.LengthSquared() > 0.01f ? Vector3.Normalize(away) : Vector3.UnitZ;
+        Vector3 away = FlatDirection(feet - work, Vector3.UnitZ);
         return (failures % 4) switch
         {
             1 => new Vector3(away.Z, 0f, -away.X),
@@ -97,6 +95,13 @@ public static class AutoplaySteering
             3 => new Vector3(-away.Z, 0f, away.X),
             _ => away,
         };
+    }
+
+    /// <summary>The unit direction of <paramref name="v"/> along the floor, or <paramref name="fallback"/> when it has next to none (under 0.1 m).</summary>
+    public static Vector3 FlatDirection(Vector3 v, Vector3 fallback)
+    {
+        v.Y = 0f;
+        return v.LengthSquared() > 0.01f ? Vector3.Normalize(v) : fallback;
     }
 
     /// <summary>The length of <paramref name="v"/> along the floor, in metres.</summary>
